@@ -1,0 +1,200 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// The game loop without a window. Each <see cref="step"/> is one frame:
+/// scene loads advance, pending starts run, then the due fixed steps (fixed updates, fixed hooks),
+/// then per-frame updates, sequences, frame hooks (tweens and the like), late updates,
+/// and finally the deferred destroys are committed. The desktop host and the tests drive the same loop.
+/// </summary>
+public sealed partial class GameHost
+{
+    private readonly List<Component> _components = new(256);
+    private readonly List<Component> _startQueue = new(64);
+    private readonly List<SceneObject> _destroyQueue = new(32);
+    private readonly List<Action> _fixedHooks = new();
+    private readonly List<Action> _frameHooks = new();
+    private bool _componentsDirty;
+
+    public GameHost(int seed = 1)
+    {
+        clock = new GameClock();
+        scenes = new SceneManager(this);
+        sequences = new SequenceRunner(clock);
+        random = new SeededRandom(seed);
+        cosmeticRandom = new SeededRandom(unchecked(seed * 7919 + 17));
+        initServices();
+    }
+
+    public GameClock clock { get; }
+    public SceneManager scenes { get; }
+    public SequenceRunner sequences { get; }
+    public Log log { get; } = new();
+    /// <summary>Gameplay randomness: the same seed and inputs give the same game.</summary>
+    public IRandomSource random { get; set; }
+    /// <summary>Randomness for effects only, so particles and shakes never change a turn's outcome.</summary>
+    public IRandomSource cosmeticRandom { get; set; }
+
+    public int componentCount => _components.Count;
+
+    partial void initServices();
+
+    /// <summary>Adds work run after every fixed step's fixed updates (physics triggers and the like).</summary>
+    public void addFixedHook(Action hook) => _fixedHooks.Add(hook);
+
+    /// <summary>Adds work run each frame after updates and sequences (tweens and the like).</summary>
+    public void addFrameHook(Action hook) => _frameHooks.Add(hook);
+
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void step(float unscaledDelta)
+    {
+        scenes.advance();
+        runStarts();
+        int fixedSteps = clock.beginFrame(unscaledDelta);
+        for (int s = 0; s < fixedSteps; s++)
+        {
+            clock.inFixedStep = true;
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c._started && c._enabledCalled) c.fixedUpdate();
+            }
+            for (int h = 0; h < _fixedHooks.Count; h++) _fixedHooks[h]();
+            sequences.advanceFixed();
+            clock.advanceFixed();
+            clock.inFixedStep = false;
+            runStarts();
+        }
+        {
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c._started && c._enabledCalled) c.update();
+            }
+        }
+        sequences.advanceFrame();
+        for (int h = 0; h < _frameHooks.Count; h++) _frameHooks[h]();
+        {
+            int count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c._started && c._enabledCalled) c.lateUpdate();
+            }
+        }
+        commitDestroys();
+    }
+
+    /// <summary>Runs frames of <paramref name="delta"/> seconds.</summary>
+    public void stepFrames(int frames, float delta = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) step(delta);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool stepUntil(Func<bool> condition, int maxFrames, float delta = 1f / 60f)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            step(delta);
+        }
+        return condition();
+    }
+
+    /// <summary>Destroys an object tree at the end of the frame.</summary>
+    public void destroy(SceneObject obj)
+    {
+        if (obj._destroyed || _destroyQueue.Contains(obj)) return;
+        _destroyQueue.Add(obj);
+    }
+
+    /// <summary>Destroys an object tree now: components are disabled, then told they are destroyed.</summary>
+    public void destroyImmediate(SceneObject obj)
+    {
+        if (obj._destroyed) return;
+        var parentTransform = obj.transform.parent;
+        markDestroyed(obj);
+        if (parentTransform != null) parentTransform.childList.Remove(obj.transform);
+        else obj.scene?.removeRoot(obj);
+        _componentsDirty = true;
+    }
+
+    private void markDestroyed(SceneObject obj)
+    {
+        for (int i = obj.transform.childCount - 1; i >= 0; i--) markDestroyed(obj.transform.getChild(i).sceneObject);
+        obj._destroyed = true;
+        foreach (var c in obj.componentList)
+        {
+            if (c._destroyed) continue;
+            if (c._enabledCalled)
+            {
+                c._enabledCalled = false;
+                sequences.stopAll(c);
+                c.onDisable();
+            }
+            c._destroyed = true;
+            sequences.stopAll(c);
+            if (c._awoken) c.onDestroy();
+        }
+    }
+
+    internal void registerComponent(Component c)
+    {
+        if (c._destroyed) return;
+        if (!_components.Contains(c)) _components.Add(c);
+        refreshEnabled(c);
+    }
+
+    /// <summary>Applies the component's effective activity: awake on first activity, then enable or disable.</summary>
+    internal void refreshEnabled(Component c)
+    {
+        if (c._destroyed || c.sceneObject.scene == null) return;
+        bool objectActive = c.sceneObject.activeInHierarchy;
+        if (objectActive && !c._awoken)
+        {
+            c._awoken = true;
+            c.awake();
+            if (c._destroyed) return;
+        }
+        bool wanted = objectActive && c.enabled;
+        if (wanted && !c._enabledCalled)
+        {
+            c._enabledCalled = true;
+            c.onEnable();
+            if (!c._started && !_startQueue.Contains(c)) _startQueue.Add(c);
+        }
+        else if (!wanted && c._enabledCalled)
+        {
+            c._enabledCalled = false;
+            sequences.stopAll(c);
+            c.onDisable();
+        }
+    }
+
+    private void runStarts()
+    {
+        // starts may enable further components; loop until none are pending
+        for (int i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            if (c._started || c._destroyed || !c._enabledCalled) continue;
+            c._started = true;
+            c.start();
+        }
+        _startQueue.Clear();
+    }
+
+    private void commitDestroys()
+    {
+        for (int i = 0; i < _destroyQueue.Count; i++) destroyImmediate(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (!_componentsDirty) return;
+        _componentsDirty = false;
+        int write = 0;
+        for (int read = 0; read < _components.Count; read++)
+            if (!_components[read]._destroyed) _components[write++] = _components[read];
+        _components.RemoveRange(write, _components.Count - write);
+    }
+}
