@@ -22,7 +22,10 @@ public sealed partial class GameHost
         sequences = new SequenceRunner(clock);
         random = new SeededRandom(seed);
         cosmeticRandom = new SeededRandom(unchecked(seed * 7919 + 17));
-        initServices();
+        initTweens();
+        initPhysics();
+        initInterface();
+        initPlatform();
     }
 
     public GameClock clock { get; }
@@ -36,7 +39,14 @@ public sealed partial class GameHost
 
     public int componentCount => _components.Count;
 
-    partial void initServices();
+    /// <summary>Pointer and keyboard state of the current frame, written by the window host or a test.</summary>
+    public InputState input { get; } = new();
+
+    // Each engine service adds itself in its own file of this partial class.
+    partial void initTweens();
+    partial void initPhysics();
+    partial void initInterface();
+    partial void initPlatform();
 
     /// <summary>Adds work run after every fixed step's fixed updates (physics triggers and the like).</summary>
     public void addFixedHook(Action hook) => _fixedHooks.Add(hook);
