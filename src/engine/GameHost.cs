@@ -13,6 +13,7 @@ public sealed partial class GameHost
     private readonly List<SceneObject> _destroyQueue = new(32);
     private readonly List<Action> _fixedHooks = new();
     private readonly List<Action> _frameHooks = new();
+    private readonly List<Action> _earlyFrameHooks = new();
     private bool _componentsDirty;
 
     public GameHost(int seed = 1)
@@ -54,12 +55,16 @@ public sealed partial class GameHost
     /// <summary>Adds work run each frame after updates and sequences (tweens and the like).</summary>
     public void addFrameHook(Action hook) => _frameHooks.Add(hook);
 
+    /// <summary>Adds work run each frame after the fixed steps and before the updates (interface pointer routing).</summary>
+    public void addEarlyFrameHook(Action hook) => _earlyFrameHooks.Add(hook);
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void step(float unscaledDelta)
     {
+        // the clock moves first so that loads and starts already see this frame's time and frame number
+        int fixedSteps = clock.beginFrame(unscaledDelta);
         scenes.advance();
         runStarts();
-        int fixedSteps = clock.beginFrame(unscaledDelta);
         for (int s = 0; s < fixedSteps; s++)
         {
             clock.inFixedStep = true;
@@ -75,6 +80,7 @@ public sealed partial class GameHost
             clock.inFixedStep = false;
             runStarts();
         }
+        for (int h = 0; h < _earlyFrameHooks.Count; h++) _earlyFrameHooks[h]();
         {
             int count = _components.Count;
             for (int i = 0; i < count; i++)
@@ -111,6 +117,14 @@ public sealed partial class GameHost
             step(delta);
         }
         return condition();
+    }
+
+    /// <summary>Ends the run: every loaded scene is unloaded, so each component gets its destroy call (the root saves there).</summary>
+    public void shutdown()
+    {
+        commitDestroys();
+        for (int i = scenes.loadedScenes.Count - 1; i >= 0; i--) scenes.unloadScene(scenes.loadedScenes[i]);
+        commitDestroys();
     }
 
     /// <summary>Destroys an object tree at the end of the frame.</summary>

@@ -80,13 +80,15 @@ public sealed class SceneManager
     /// <summary>Advances loads and unloads by one frame.</summary>
     internal void advance()
     {
-        for (int i = 0; i < _unloads.Count; i++)
+        // unloads asked for by a completion handler below wait for the next frame instead of being dropped
+        int unloadCount = _unloads.Count;
+        for (int i = 0; i < unloadCount; i++)
         {
             var op = _unloads[i];
             if (op.scene != null) unloadScene(op.scene);
             op.finish();
         }
-        _unloads.Clear();
+        _unloads.RemoveRange(0, unloadCount);
 
         for (int i = 0; i < _loads.Count; i++)
         {

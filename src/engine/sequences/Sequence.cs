@@ -8,6 +8,7 @@ public sealed class Sequence
     internal Wait current;
     internal float remaining;
     internal bool waitingFixed;
+    internal long startFrame;
 
     public bool isRunning => routine != null;
 }

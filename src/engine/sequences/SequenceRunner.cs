@@ -13,7 +13,7 @@ public sealed class SequenceRunner
     /// <summary>Starts a routine; with an owner it stops when the owner is disabled or destroyed.</summary>
     public Sequence start(IEnumerator<Wait> routine, Component? owner = null)
     {
-        var seq = new Sequence { routine = routine, owner = owner };
+        var seq = new Sequence { routine = routine, owner = owner, startFrame = _clock.frameCount };
         if (step(seq)) _running.Add(seq);
         return seq;
     }
@@ -39,6 +39,8 @@ public sealed class SequenceRunner
         {
             var seq = _running[i];
             if (seq.routine == null || seq.waitingFixed) continue;
+            // a routine started during this frame has already run its first part in it
+            if (seq.startFrame == _clock.frameCount) continue;
             if (!due(seq)) continue;
             step(seq);
         }

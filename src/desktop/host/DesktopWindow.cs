@@ -1,0 +1,190 @@
+using System.Numerics;
+using Orvane.Engine;
+using Raylib_cs;
+
+namespace Orvane.Drenna.Desktop;
+
+/// <summary>Something drawn each frame into the window's frame buffer, in order (3D board first, interface last).</summary>
+public interface IDrawPass
+{
+    void draw(GameHost host, in FrameMapping mapping);
+}
+
+/// <summary>How logical interface units map onto window pixels this frame.</summary>
+public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int pixelWidth, int pixelHeight)
+{
+    public const float ReferenceWidth = 540f;
+    public const float ReferenceHeight = 960f;
+
+    /// <summary>The logical screen always holds the 540x960 reference area; a wider or taller window adds room around it.</summary>
+    public static FrameMapping forWindow(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        float scale = MathF.Min(width / ReferenceWidth, height / ReferenceHeight);
+        return new FrameMapping(scale, new Vector2(width / scale, height / scale), width, height);
+    }
+
+    /// <summary>A point of the 540x960 reference space (scripts) in logical screen units.</summary>
+    public Vector2 fromReference(Vector2 p) =>
+        p + new Vector2((logicalSize.X - ReferenceWidth) * 0.5f, (logicalSize.Y - ReferenceHeight) * 0.5f);
+
+    public Vector2 fromPixels(Vector2 pixels) => pixels / scale;
+}
+
+/// <summary>
+/// The native window: feeds mouse, keys or a replayed script into the game's input, steps the game,
+/// draws the passes into an off-screen frame (so screenshots read exactly what was shown) and presents it.
+/// </summary>
+public sealed class DesktopWindow
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly GameHost _host;
+    private readonly CommandLineOptions _options;
+    private readonly IReadOnlyList<IDrawPass> _passes;
+    private readonly ScriptPlayer? _script;
+    private RenderTexture2D _frame;
+    private int _frameW, _frameH;
+    private double _runTime;
+    private int _appliedFps = -1;
+
+    public DesktopWindow(GameHost host, CommandLineOptions options, IReadOnlyList<IDrawPass> passes, InputScript? script)
+    {
+        _host = host;
+        _options = options;
+        _passes = passes;
+        _script = script == null ? null : new ScriptPlayer(script);
+    }
+
+    /// <summary>True when the environment names a display the window can open on.</summary>
+    public static bool displayAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window; false when no window could be made.</summary>
+    public static bool open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, "Drenna");
+        if (!Raylib.IsWindowReady()) return false;
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back/pause key, not "quit"
+        Raylib.SetWindowMinSize(270, 480);
+        return true;
+    }
+
+    public static void close() => Raylib.CloseWindow();
+
+    /// <summary>Runs until the window closes, the script quits or the screenshot is written. Returns the exit code.</summary>
+    public int run(Action<string> report)
+    {
+        bool unthrottled = _options.fixedFps.HasValue && (_options.screenshotPath != null || _script != null);
+        int frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            applyFrameRate(unthrottled);
+            float dt = _options.fixedFps is int fps ? 1f / fps : Raylib.GetFrameTime();
+            if (frame == 0 && !_options.fixedFps.HasValue) dt = 1f / 60f;
+            _runTime += dt;
+
+            var mapping = FrameMapping.forWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            feedInput(mapping);
+            if (_host.input.wasKeyPressed(Key.F11)) Raylib.ToggleFullscreen();
+
+            _host.step(dt);
+            frame++;
+
+            drawFrame(mapping);
+
+            if (_script != null)
+            {
+                foreach (var path in _script.screenshotsDue) writeScreenshot(path, report);
+                if (_script.quitRequested) return 0;
+            }
+            if (_options.screenshotPath != null && frame >= _options.screenshotFrames)
+            {
+                return writeScreenshot(_options.screenshotPath, report) ? 0 : 1;
+            }
+        }
+        return 0;
+    }
+
+    private void applyFrameRate(bool unthrottled)
+    {
+        int want = unthrottled ? 0 : _options.fixedFps ?? _host.clock.targetFrameRate;
+        if (want == _appliedFps) return;
+        Raylib.SetTargetFPS(want);
+        _appliedFps = want;
+    }
+
+    private void feedInput(in FrameMapping mapping)
+    {
+        var input = _host.input;
+        input.beginFrame();
+        input.screenSize = mapping.logicalSize;
+        if (_script != null)
+        {
+            _script.advance(_runTime, input.tapKey);
+            input.setPointer(mapping.fromReference(_script.pointer), _script.pointerDown);
+            return;
+        }
+        input.setPointer(mapping.fromPixels(Raylib.GetMousePosition() * pixelsPerScreenPoint()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        input.wheel = Raylib.GetMouseWheelMove();
+        foreach (var (raylibKey, gameKey) in KeyNames.Forwarded)
+            input.setKey(gameKey, Raylib.IsKeyDown(raylibKey));
+    }
+
+    // Mouse positions come in screen points; on high-density displays the frame buffer has more pixels.
+    private static float pixelsPerScreenPoint()
+    {
+        int sw = Raylib.GetScreenWidth();
+        return sw > 0 ? Raylib.GetRenderWidth() / (float)sw : 1f;
+    }
+
+    private void drawFrame(in FrameMapping mapping)
+    {
+        if (_frameW != mapping.pixelWidth || _frameH != mapping.pixelHeight)
+        {
+            if (_frameW > 0) Raylib.UnloadRenderTexture(_frame);
+            _frame = Raylib.LoadRenderTexture(mapping.pixelWidth, mapping.pixelHeight);
+            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+            _frameW = mapping.pixelWidth;
+            _frameH = mapping.pixelHeight;
+        }
+        Raylib.BeginTextureMode(_frame);
+        Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 28, 255));
+        foreach (var pass in _passes) pass.draw(_host, mapping);
+        Raylib.EndTextureMode();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        // render textures are stored bottom-up
+        var src = new Rectangle(0, 0, _frameW, -_frameH);
+        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndDrawing();
+    }
+
+    private bool writeScreenshot(string path, Action<string> report)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromTexture(_frame.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            report(ok ? $"screenshot written to {full}" : $"could not write the screenshot to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            report($"could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

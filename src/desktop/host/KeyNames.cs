@@ -1,0 +1,39 @@
+using Orvane.Engine;
+using Raylib_cs;
+
+namespace Orvane.Drenna.Desktop;
+
+/// <summary>Raylib key names (without the KEY_ prefix) and the game keys they stand for.</summary>
+public static class KeyNames
+{
+    /// <summary>Accepts "ESCAPE", "PAGE_UP", "KP_0", "a" and the like.</summary>
+    public static bool tryParse(string name, out KeyboardKey key)
+    {
+        key = KeyboardKey.Null;
+        string compact = name.Replace("_", "", StringComparison.Ordinal);
+        if (compact.Length == 0 || char.IsDigit(compact[0]) && compact.Length > 1) return false;
+        if (compact.Length == 1 && char.IsDigit(compact[0]))
+        {
+            key = KeyboardKey.Zero + (compact[0] - '0');
+            return true;
+        }
+        return Enum.TryParse(compact, ignoreCase: true, out key) && key != KeyboardKey.Null && Enum.IsDefined(key);
+    }
+
+    /// <summary>Pairs of window keys and game keys the host forwards each frame.</summary>
+    public static readonly (KeyboardKey raylib, Key game)[] Forwarded =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
+        (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
+        (KeyboardKey.M, Key.M), (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R),
+        (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+    };
+
+    public static Key toGameKey(KeyboardKey key)
+    {
+        foreach (var (r, g) in Forwarded) if (r == key) return g;
+        return Key.None;
+    }
+}

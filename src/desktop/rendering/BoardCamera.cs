@@ -1,0 +1,52 @@
+using System.Numerics;
+using Orvane.Engine;
+using Raylib_cs;
+
+namespace Orvane.Drenna.Desktop;
+
+/// <summary>
+/// Turns the scene's camera into a Raylib camera. The game's world is left-handed (x right, y up,
+/// z forward) and Raylib's is right-handed, so every world point is mirrored in x on the way in.
+/// </summary>
+public static class BoardCamera
+{
+    public static Vector3 toRaylib(Vector3 p) => new(-p.X, p.Y, p.Z);
+
+    /// <summary>The enabled camera with the greatest depth in the loaded scenes, or null.</summary>
+    public static SceneCamera? find(GameHost host)
+    {
+        SceneCamera? best = null;
+        var scenes = host.scenes.loadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].roots;
+            for (int r = 0; r < roots.Count; r++) findIn(roots[r], ref best);
+        }
+        return best;
+    }
+
+    private static void findIn(SceneObject obj, ref SceneCamera? best)
+    {
+        if (!obj.activeInHierarchy) return;
+        var cam = obj.getComponent<SceneCamera>();
+        if (cam != null && cam.isActiveAndEnabled && (best == null || cam.depth >= best.depth)) best = cam;
+        for (int i = 0; i < obj.transform.childCount; i++) findIn(obj.transform.getChild(i).sceneObject, ref best);
+    }
+
+    public static Camera3D toRaylib(SceneCamera cam)
+    {
+        var t = cam.transform;
+        var pos = t.position;
+        return new Camera3D
+        {
+            Position = toRaylib(pos),
+            Target = toRaylib(pos + t.forward),
+            Up = toRaylib(t.up),
+            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
+        };
+    }
+
+    public static Raylib_cs.Color toRaylib(Engine.Color c) =>
+        new(Engine.Color.toByte(c.r), Engine.Color.toByte(c.g), Engine.Color.toByte(c.b), Engine.Color.toByte(c.a));
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Replaces files so that a reader finds either the old content or the new one, never a torn mix:
+/// the content goes to a temporary file in the same folder, is flushed to the disk, and is then renamed over
+/// the target. If anything fails before the rename the old file is untouched and the temporary file removed.
+/// </summary>
+public static class AtomicFile
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes <paramref name="text"/> (UTF-8 without a byte order mark unless an encoding is given).</summary>
+    public static void writeAllText(string path, string text, Encoding? encoding = null)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        byte[] bytes = (encoding ?? Utf8NoBom).GetBytes(text);
+        write(path, stream => stream.Write(bytes, 0, bytes.Length));
+    }
+
+    public static void writeAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        // a span cannot enter the callback, so it is copied once
+        byte[] copy = bytes.ToArray();
+        write(path, stream => stream.Write(copy, 0, copy.Length));
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with whatever <paramref name="writeContent"/> writes to the stream it is given.
+    /// An exception from the callback leaves the old file as it was and is passed on.
+    /// </summary>
+    public static void write(string path, Action<Stream> writeContent)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(writeContent);
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' names no file", nameof(path));
+        string temp = Path.Combine(folder, "." + Path.GetFileName(full) + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                writeContent(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            tryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves a file that could not be read out of the way as "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" (UTC), adding
+    /// "-2", "-3"… rather than replacing an earlier one, and logs a warning with the reason.
+    /// Returns the new path, or null when there was no file or it could not be moved (also logged).
+    /// </summary>
+    public static string? keepAside(string path, string reason, Log? log = null, DateTime? whenUtc = null)
+    {
+        if (!File.Exists(path)) return null;
+        string stamp = (whenUtc ?? DateTime.UtcNow).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string baseName = path + ".corrupt-" + stamp;
+        string target = baseName;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, target, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.warning("{0} is unreadable ({1}) and could not be kept aside: {2}", path, reason, e.Message);
+            return null;
+        }
+        log?.warning("{0} is unreadable ({1}); kept as {2}", path, reason, Path.GetFileName(target));
+        return target;
+    }
+
+    private static void tryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Routes the pointer to interface handlers. A press goes to the nearest object, from the topmost element
+/// under the pointer up through its ancestors, that handles pointer down (or, failing that, click); the
+/// release goes back to that same object, and a click follows when the release is over an element whose
+/// click handler is that object. Held movement beyond the drag threshold starts a drag on the nearest drag
+/// handler, which takes the press away from a different object (so a button inside a scroll view does not click).
+/// </summary>
+internal sealed class UiPointerDispatcher
+{
+    private readonly UiSystem _ui;
+    private readonly InputState _input;
+    private readonly UiPointerEvent _event = new();
+    private SceneObject? _pressed;      // receives the release; null when the press was taken
+    private SceneObject? _pressHit;     // element hit at the press
+    private SceneObject? _dragging;
+    private bool _dragChecked;
+    private bool _held;
+    private Vector2 _lastPosition;
+
+    public UiPointerDispatcher(UiSystem ui, InputState input)
+    {
+        _ui = ui;
+        _input = input;
+    }
+
+    public SceneObject? hovered { get; private set; }
+    public bool pressStartedOverInterface { get; private set; }
+
+    public void process()
+    {
+        var pos = _input.pointerPosition;
+        hovered = _input.pointerPresent ? _ui.raycast(pos) : null;
+        _event.position = pos;
+        _event.delta = pos - _lastPosition;
+        _event.currentTarget = hovered;
+        _event.scrollDelta = 0f;
+
+        if (_input.pointerPressed) press(pos);
+        if (_held && _input.pointerDown && !_input.pointerPressed) hold(pos);
+        if (_input.pointerReleased && _held) release();
+        if (_input.wheel != 0f && hovered != null) scroll();
+
+        _lastPosition = pos;
+    }
+
+    private void press(Vector2 pos)
+    {
+        _held = true;
+        _dragChecked = false;
+        _dragging = null;
+        _pressHit = hovered;
+        pressStartedOverInterface = hovered != null;
+        _event.pressPosition = pos;
+        _event.pressTarget = hovered;
+        _event.delta = Vector2.Zero;
+        _pressed = null;
+        if (hovered == null) return;
+        _pressed = findHandler<IUiPointerDownHandler>(hovered) ?? findHandler<IUiPointerClickHandler>(hovered);
+        if (_pressed != null) send<IUiPointerDownHandler>(_pressed, EventKind.Down);
+    }
+
+    private void hold(Vector2 pos)
+    {
+        if (_dragging != null)
+        {
+            if (_event.delta != Vector2.Zero) send<IUiDragHandler>(_dragging, EventKind.Drag);
+            return;
+        }
+        if (_dragChecked || _pressHit == null) return;
+        if (Vector2.Distance(pos, _event.pressPosition) < _ui.dragThreshold) return;
+        _dragChecked = true;
+        _dragging = findHandler<IUiDragHandler>(_pressHit);
+        if (_dragging == null) return;
+        if (_pressed != null && _pressed != _dragging)
+        {
+            send<IUiPointerUpHandler>(_pressed, EventKind.Up);
+            _pressed = null;
+        }
+        send<IUiDragHandler>(_dragging, EventKind.BeginDrag);
+        send<IUiDragHandler>(_dragging, EventKind.Drag);
+    }
+
+    private void release()
+    {
+        _held = false;
+        var pressed = _pressed;
+        var dragging = _dragging;
+        _pressed = null;
+        _dragging = null;
+        if (pressed != null && !pressed.isDestroyed)
+        {
+            send<IUiPointerUpHandler>(pressed, EventKind.Up);
+            if (hovered != null && pressed.activeInHierarchy && findHandler<IUiPointerClickHandler>(hovered) == pressed)
+                send<IUiPointerClickHandler>(pressed, EventKind.Click);
+        }
+        if (dragging != null && !dragging.isDestroyed) send<IUiDragHandler>(dragging, EventKind.EndDrag);
+        _pressHit = null;
+    }
+
+    private void scroll()
+    {
+        var target = findHandler<IUiScrollHandler>(hovered!);
+        if (target == null) return;
+        _event.scrollDelta = _input.wheel;
+        send<IUiScrollHandler>(target, EventKind.Scroll);
+    }
+
+    /// <summary>The object, from <paramref name="start"/> upwards, with a live component handling <typeparamref name="T"/>.</summary>
+    private static SceneObject? findHandler<T>(SceneObject start) where T : class
+    {
+        for (var o = start; o != null; o = o.parent)
+        {
+            var comps = o.componentList;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].isActiveAndEnabled) return o;
+        }
+        return null;
+    }
+
+    private enum EventKind { Down, Up, Click, BeginDrag, Drag, EndDrag, Scroll }
+
+    private void send<T>(SceneObject target, EventKind kind) where T : class
+    {
+        var comps = target.componentList;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is not T || !c.isActiveAndEnabled) continue;
+            switch (kind)
+            {
+                case EventKind.Down: ((IUiPointerDownHandler)c).onPointerDown(_event); break;
+                case EventKind.Up: ((IUiPointerUpHandler)c).onPointerUp(_event); break;
+                case EventKind.Click: ((IUiPointerClickHandler)c).onPointerClick(_event); break;
+                case EventKind.BeginDrag: ((IUiDragHandler)c).onBeginDrag(_event); break;
+                case EventKind.Drag: ((IUiDragHandler)c).onDrag(_event); break;
+                case EventKind.EndDrag: ((IUiDragHandler)c).onEndDrag(_event); break;
+                case EventKind.Scroll: ((IUiScrollHandler)c).onScroll(_event); break;
+            }
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Orvane.Engine;
+
+/// <summary>What an image draws inside its rectangle. Icons are fitted into the largest centred square.</summary>
+public enum UiShape
+{
+    /// <summary>The whole rectangle, with rounded corners when a radius is set.</summary>
+    Rectangle,
+    /// <summary>An ellipse filling the rectangle.</summary>
+    Circle,
+    Star,
+    Heart,
+    Lock,
+    /// <summary>A triangle pointing right.</summary>
+    Play,
+    Pause,
+    Gear,
+    /// <summary>An arrow pointing right; turn the element to point elsewhere.</summary>
+    Arrow,
+    Speaker,
+    MusicNote,
+    Check,
+    Cross,
+}
+
+/// <summary>Which edge a partly filled image grows from.</summary>
+public enum UiFillDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

@@ -1,0 +1,25 @@
+namespace Orvane;
+
+/// <summary>The game's sounds, indexed by the ids of the keys in <see cref="keySet"/>.</summary>
+public sealed class AudioSet
+{
+    public AudioDef[] audios = Array.Empty<AudioDef>();
+    internal ResourceKeySet _keySet = new();
+
+    public AudioSet() { }
+
+    public AudioSet(AudioDef[] audios, ResourceKeySet keySet)
+    {
+        this.audios = audios;
+        _keySet = keySet;
+    }
+
+    public ResourceKeySet keySet
+    {
+        get => _keySet;
+        set => _keySet = value;
+    }
+
+    /// <summary>The key of the sound with this name, or null; the game's data names sounds this way.</summary>
+    public ResourceKey? keyOf(string soundName) => _keySet.find(soundName);
+}

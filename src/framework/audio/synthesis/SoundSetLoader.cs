@@ -1,0 +1,61 @@
+namespace Orvane;
+
+/// <summary>
+/// Builds the game's sound set from the recipe file: every sound synthesised at start-up, keys numbered
+/// in file order. No sound files are shipped.
+/// </summary>
+public static class SoundSetLoader
+{
+    public const string FileName = "soundset.json";
+
+    /// <summary>Loads <c>sounds/soundset.json</c> under the data folder.</summary>
+    public static AudioSet loadFromDataDirectory(string dataDirectory, Engine.IRandomSource? variantRandom = null) =>
+        loadFile(Path.Combine(dataDirectory, "sounds", FileName), variantRandom);
+
+    public static AudioSet loadFile(string path, Engine.IRandomSource? variantRandom = null)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SoundDataException(new[] { $"{path}: (file): cannot be read: {e.Message}" });
+        }
+        return loadText(json, path, variantRandom);
+    }
+
+    /// <summary>Builds the set from recipe JSON; <paramref name="file"/> names the source in error messages.</summary>
+    public static AudioSet loadText(string json, string file, Engine.IRandomSource? variantRandom = null)
+    {
+        var (recipes, sampleRate) = SoundRecipeReader.read(json, file);
+        var keys = new ResourceKey[recipes.Count];
+        var audios = new AudioDef[recipes.Count];
+        for (int i = 0; i < recipes.Count; i++)
+        {
+            var recipe = recipes[i];
+            keys[i] = new ResourceKey(recipe.name);
+            audios[i] = build(recipe, sampleRate, variantRandom);
+        }
+        return new AudioSet(audios, new ResourceKeySet(keys));
+    }
+
+    private static AudioDef build(SoundRecipe recipe, int sampleRate, Engine.IRandomSource? variantRandom)
+    {
+        if (recipe.clips.Count == 1)
+        {
+            return new SingleClipAudio
+            {
+                volume = recipe.volume,
+                pitch = recipe.pitch,
+                clip = Synthesizer.render(recipe.clips[0], sampleRate, recipe.name),
+            };
+        }
+        var clips = new AudioClip[recipe.clips.Count];
+        for (int i = 0; i < clips.Length; i++) clips[i] = Synthesizer.render(recipe.clips[i], sampleRate, $"{recipe.name}#{i}");
+        var multi = new MultiClipAudio { volume = recipe.volume, pitch = recipe.pitch, clips = clips };
+        if (variantRandom != null) multi.random = variantRandom;
+        return multi;
+    }
+}

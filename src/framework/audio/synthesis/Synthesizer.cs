@@ -1,0 +1,95 @@
+namespace Orvane;
+
+/// <summary>Renders clip recipes into clips. Deterministic: the same recipe always gives the same samples.</summary>
+public static class Synthesizer
+{
+    public const float Headroom = 0.98f;
+
+    public static AudioClip render(ClipRecipe recipe, int sampleRate, string name)
+    {
+        int length = Math.Max(1, (int)MathF.Round(recipe.length * sampleRate));
+        var mix = new float[length];
+        var voiceBuffer = new float[length];
+        for (int v = 0; v < recipe.voices.Count; v++)
+        {
+            var voice = recipe.voices[v];
+            Array.Clear(voiceBuffer);
+            var noise = new NoiseGenerator(seedOf(name, v));
+            if (voice.notes != null) renderSequence(voice, recipe, sampleRate, voiceBuffer, ref noise);
+            else renderTone(voice, recipe, sampleRate, voiceBuffer, ref noise);
+            if (voice.lowpass > 0f) OnePoleFilter.lowPass(voiceBuffer, voice.lowpass, sampleRate);
+            if (voice.highpass > 0f) OnePoleFilter.highPass(voiceBuffer, voice.highpass, sampleRate);
+            for (int i = 0; i < length; i++) mix[i] += voiceBuffer[i] * voice.gain;
+        }
+        normalize(mix);
+        return new AudioClip(name, sampleRate, mix);
+    }
+
+    private static void renderTone(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)
+    {
+        float gate = voice.duration > 0f
+            ? voice.duration
+            : MathF.Max(0f, clip.length - voice.start - voice.envelope.release);
+        float end = voice.frequencyEnd > 0f ? voice.frequencyEnd : voice.frequency;
+        renderNote(voice, sampleRate, into, clip.loop, voice.start, gate, voice.frequency, end, ref noise);
+    }
+
+    private static void renderSequence(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)
+    {
+        float secondsPerBeat = 60f / clip.tempo;
+        float at = 0f;
+        foreach (var note in voice.notes!)
+        {
+            float seconds = note.beats * secondsPerBeat;
+            if (!note.isRest)
+                renderNote(voice, sampleRate, into, clip.loop, at, seconds * voice.gate,
+                    note.frequency, note.frequency * voice.sweep, ref noise);
+            at += seconds;
+        }
+    }
+
+    /// <summary>Adds one enveloped note, sliding exponentially from <paramref name="f0"/> to <paramref name="f1"/>.</summary>
+    private static void renderNote(VoiceRecipe voice, int sampleRate, float[] into, bool wrap,
+        float startSeconds, float gate, float f0, float f1, ref NoiseGenerator noise)
+    {
+        float total = gate + voice.envelope.release;
+        int count = (int)(total * sampleRate);
+        int first = (int)MathF.Round(startSeconds * sampleRate);
+        float ratio = f0 > 0f ? f1 / f0 : 1f;
+        float phase = 0f;
+        for (int k = 0; k < count; k++)
+        {
+            int index = first + k;
+            if (index >= into.Length)
+            {
+                if (!wrap) break;
+                index %= into.Length;
+            }
+            float t = k / (float)sampleRate;
+            float freq = total > 0f && ratio != 1f ? f0 * MathF.Pow(ratio, t / total) : f0;
+            float value = voice.wave == Waveform.Noise
+                ? noise.next(freq / sampleRate)
+                : Oscillator.sample(voice.wave, phase, voice.duty);
+            phase += freq / sampleRate;
+            phase -= MathF.Floor(phase);
+            into[index] += value * voice.envelope.level(t, gate);
+        }
+    }
+
+    /// <summary>Scales a mix that would clip back under full scale; quieter mixes keep their level.</summary>
+    private static void normalize(float[] mix)
+    {
+        float peak = 0f;
+        for (int i = 0; i < mix.Length; i++) peak = MathF.Max(peak, MathF.Abs(mix[i]));
+        if (peak <= Headroom) return;
+        float scale = Headroom / peak;
+        for (int i = 0; i < mix.Length; i++) mix[i] *= scale;
+    }
+
+    private static uint seedOf(string name, int voice)
+    {
+        uint hash = 2166136261u;
+        foreach (char c in name) hash = (hash ^ c) * 16777619u;
+        return (hash ^ (uint)voice) * 16777619u;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Orvane;
+
+public enum Waveform { Sine, Square, Triangle, Saw, Noise }

@@ -1,0 +1,35 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The one control object of a control scene (title, map, level). It reports to the root when it is
+/// created and makes its scene the active one when it first starts.
+/// </summary>
+public abstract class ControlScene : Component
+{
+    /// <summary>The scene this control object lives in.</summary>
+    public Scene scene = null!;
+    protected DrennaGame _app = null!;
+
+    /// <summary>One of <see cref="ControlSceneTypes"/>.</summary>
+    public abstract int Type { get; }
+
+    /// <summary>Called by the root just before the control scene is unloaded.</summary>
+    public virtual void cleanUp() { }
+
+    protected override void awake()
+    {
+        scene = sceneObject.scene!;
+        _app = DrennaGame.Instance;
+        _app.onControlSceneLoaded(this);
+    }
+
+    protected override void start()
+    {
+        scene.host.scenes.setActiveScene(scene);
+    }
+
+    /// <summary>Alive and in a loaded scene: a destroyed control object counts as absent.</summary>
+    public bool isLive => !isDestroyed && scene is { isValid: true, isLoaded: true };
+}

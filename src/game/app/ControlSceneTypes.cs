@@ -1,0 +1,9 @@
+namespace Orvane.Drenna;
+
+/// <summary>What kind of screen a control scene is.</summary>
+public static class ControlSceneTypes
+{
+    public const int Title = 0;
+    public const int Map = 1;
+    public const int GameScene = 2;
+}

@@ -1,0 +1,192 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The root object: lives in the main scene for the whole run, owns the event bus, the progress record,
+/// the audio player and the outside services, swaps the control scenes, and answers the commands that
+/// belong to no scene. Every other part reaches the shared services through <see cref="Instance"/>.
+/// </summary>
+public sealed partial class DrennaGame : Component, IGameRoot
+{
+    // Configuration of the ad service: the app id and the unit of each of the four slots.
+    public const string AD_APPID = "drenna-desktop";
+    public const string INTERSTITIAL_ID = "drenna-interstitial";
+    public const string BANNER_ID = "drenna-banner-central";
+    public const string TOPBANNER_ID = "drenna-banner-top";
+    public const string THREESTAR_REWARD_ID = "drenna-rewarded";
+    /// <summary>The scene object named to the attribution service as the receiver of its callbacks.</summary>
+    public const string AttributionCallbackObject = "DrennaGame";
+    public const int EventPoolCapacity = 16;
+    public const int AudioSourceCount = 16;
+
+    private static DrennaGame? _instance;
+
+    // ---- set in the scene data (by the scene builder) before the object joins its scene ----
+    public CentralConfig settings = new();
+    public int initSceneIdx;
+    public int gameSceneUISceneIndex = 2;
+    public AudioSet audioSet = new();
+    public AudioPlayer? audioPlayer;
+    /// <summary>Shared interface images and texts that take a world theme's colours.</summary>
+    public readonly List<UiGraphic> mainCanvasColorChanger = new();
+    public UiImage? shopViewBackground;
+    public UiImage? communityViewBackground;
+    public UiImage? giftBoxBg;
+    public Color baseBallBGColor = Color.Black;
+    /// <summary>Background colour of the view that draws the balls, set by <see cref="changeThemeColor"/>.</summary>
+    public Color ballCameraBackground = Color.Black;
+
+    public EventAsset toggleSoundCommand = EventAsset.createInstance(GameEvents.ToggleSound, "ToggleSound");
+    public EventAsset toggleMusicCommand = EventAsset.createInstance(GameEvents.ToggleMusic, "ToggleMusic");
+    public EventAsset pauseCommand = EventAsset.createInstance(GameEvents.PauseGame, "PauseGame");
+    public EventAsset resumeCommand = EventAsset.createInstance(GameEvents.ResumeGame, "ResumeGame");
+    public EventAsset startBallTrialCommand = EventAsset.createInstance(GameEvents.StartBallTrial, "StartBallTrial");
+    public EventAsset bannerLoaded = EventAsset.createInstance(ServiceEvents.BannerLoaded, "BannerLoaded");
+    public EventAsset topBannerLoaded = EventAsset.createInstance(ServiceEvents.TopBannerLoaded, "TopBannerLoaded");
+
+    // ---- platform services, given by the bootstrap ----
+    public SettingsStore settingsStore = null!;
+    public ITrustedClock trustedClock = null!;
+    public IAdsService adsService = null!;
+    public IAnalyticsSink analytics = null!;
+
+    // ---- run-time state ----
+    public ControlScene? controlScene;
+    public IGameSceneUI? gameSceneUI;
+    public PendingTitleActions pendingTitleActions = PendingTitleActions.None;
+    public int pendingLevelIndex = -1;
+    public int pendingItemRewardAmount;
+    public GameSave gameSave = null!;
+    public EventDispatcher events = null!;
+    public EventPool eventPool = null!;
+    private AsyncOperation? _loadSceneAsync;
+    private AsyncOperation? _gameSceneUILoad;
+    private bool _halfed;
+    private bool _stageOneInitialized;
+    private bool _socialInitialized;
+
+    /// <summary>The root. Throws when no root has been created (a programming error, not a player's).</summary>
+    public static DrennaGame Instance => _instance ?? throw new InvalidOperationException("no DrennaGame root has been created");
+
+    public static bool hasInstance => _instance != null;
+
+    /// <summary>The scene load in flight, if any.</summary>
+    public AsyncOperation? loadSceneAsync => _loadSceneAsync;
+
+    EventDispatcher IGameRoot.events => events;
+    EventPool IGameRoot.eventPool => eventPool;
+    AudioPlayer? IGameRoot.audioPlayer => audioPlayer;
+
+    protected override void awake()
+    {
+        if (_instance != null && _instance != this)
+        {
+            // A second root would load a second copy of the progress and both would save it: the first stays.
+            host!.log.warning("a second DrennaGame on {0} was ignored; the first root stays", sceneObject.name);
+            return;
+        }
+        _instance = this;
+        if (_stageOneInitialized) return;
+        requireServices();
+        PauseResumeGame.attach(clock);
+        FrameworkRoot.register(host!, this);
+        _createEventBus();
+        _loadProgress();
+        _applySaveToSettings();
+        audioPlayer ??= getComponent<AudioPlayer>() ?? sceneObject.addComponent<AudioPlayer>();
+        audioPlayer.initialize(audioSet, AudioSourceCount, true);
+        adsService.Initialize(AD_APPID);
+        _initSocial();
+        _stageOneInitialized = true;
+    }
+
+    private void requireServices()
+    {
+        if (settingsStore == null || trustedClock == null || adsService == null || analytics == null)
+            throw new InvalidOperationException("DrennaGame needs settingsStore, trustedClock, adsService and analytics before it joins its scene");
+    }
+
+    private void _createEventBus()
+    {
+        if (events == null)
+        {
+            events = new EventDispatcher();
+            eventPool = new EventPool();
+            eventPool.initialize(EventPoolCapacity, EventPoolCapacity);
+            events.EventPool = eventPool;
+        }
+        events.addHandler(toggleSoundCommand.eventId, _cmdToggleSound);
+        events.addHandler(toggleMusicCommand.eventId, _cmdToggleMusic);
+        events.addHandler(pauseCommand.eventId, _cmdPauseGame);
+        events.addHandler(resumeCommand.eventId, _cmdResumeGame);
+        events.addHandler(startBallTrialCommand.eventId, _cmdStartBallTrial);
+        events.addHandler(bannerLoaded.eventId, _onBannerLoaded);
+        events.addHandler(topBannerLoaded.eventId, _onBannerLoaded);
+    }
+
+    private void _applySaveToSettings()
+    {
+        if (gameSave.goldenAimPurchased) settings.enableBrickAimLine = true;
+    }
+
+    // The social network's SDK reports an activation once its initialisation completes.
+    private void _initSocial()
+    {
+        analytics.send(AnalyticsServices.Social, "Initialize");
+        _socialInitialized = true;
+        analytics.send(AnalyticsServices.Social, "ActivateApp");
+    }
+
+    /// <summary>The window host calls this when the app comes back from the background.</summary>
+    public void onApplicationResumed()
+    {
+        if (_socialInitialized) analytics.send(AnalyticsServices.Social, "ActivateApp");
+    }
+
+    protected override void start()
+    {
+        if (_instance != this) return;
+        startSequence(_startUp());
+    }
+
+    private IEnumerator<Wait> _startUp()
+    {
+        analytics.send(AnalyticsServices.Game, "Initialize");
+        analytics.send(AnalyticsServices.Attribution, "Start", [
+            new("key", settings.attributionKey ?? ""),
+            new("appId", settings.androidAttributionAppId ?? settings.iosAttributionAppId ?? ""),
+            new("callbackObject", AttributionCallbackObject),
+        ]);
+
+        bool musicOn = settingsStore.getInt(RegKeys.MusicOff) == 0;
+        audioPlayer!.setMusicOnOff(musicOn);
+        gameSceneUI?.musicToggle?.setOn(musicOn, false);
+        bool sfxOn = settingsStore.getInt(RegKeys.SfxOff) == 0;
+        audioPlayer.setSFXOnOff(sfxOn);
+        gameSceneUI?.soundToggle?.setOn(sfxOn, false);
+
+        if (controlScene == null || !controlScene.isLive) reloadControlScene(initSceneIdx);
+        yield return Wait.frame;
+
+        if (!settings.enableAds) yield break;
+        var random = host!.cosmeticRandom;
+        adsService.RequestRewardBased(THREESTAR_REWARD_ID, Constants.InitialLoadAdWait + random.range(0f, 5f));
+        adsService.RequestInterstitial(INTERSTITIAL_ID, Constants.InitialLoadAdWait + random.range(0f, 5f));
+        adsService.RequestTopBanner(TOPBANNER_ID, Constants.InitialLoadAdWait + random.range(0f, 5f));
+        adsService.RequestCentralBanner(BANNER_ID, Constants.InitialLoadAdWait + random.range(0f, 5f));
+    }
+
+    public void quickEvent(EventAsset eventType, object? sender) => events.raise(eventType.eventId, sender);
+
+    public void quickEvent(EventAsset eventType, object? sender, MsgData data) => events.raise(eventType.eventId, sender, data);
+
+    protected override void onDestroy()
+    {
+        if (_instance != this) return;
+        if (gameSave != null) LocalSaveGame.save(gameSave);
+        _instance = null;
+        PauseResumeGame.attach(null);
+        if (host != null) FrameworkRoot.unregister(host);
+    }
+}

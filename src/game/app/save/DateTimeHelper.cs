@@ -1,0 +1,59 @@
+using System.Text;
+
+namespace Orvane.Drenna;
+
+/// <summary>Elapsed time between time stamps and the countdown text of timers.</summary>
+public static class DateTimeHelper
+{
+    public const int SecondsPerMinute = 60;
+    public const int SecondsPerHour = 3600;
+    public const int SecondsPerDay = 86400;
+    public const int SecondsPerWeek = 604800;
+    public const int HoursPerWeek = 168;
+
+    // Countdown labels are redrawn every frame; one builder keeps that to the final string only.
+    private static readonly StringBuilder _builder = new(32);
+
+    /// <summary>Whole seconds from <paramref name="startDate"/> to <paramref name="now"/>, clamped to 32 bits.</summary>
+    public static int elapsedSeconds(DateTime now, DateTime startDate) => elapsedSeconds(now, startDate.Ticks);
+
+    /// <summary>
+    /// Whole seconds from a time stamp (100 ns ticks since 0001-01-01) to <paramref name="now"/>, truncated
+    /// toward zero and clamped to 32 bits: a stamp of 0 (never set) gives <see cref="int.MaxValue"/>, a stamp
+    /// in the future a negative number.
+    /// </summary>
+    public static int elapsedSeconds(DateTime now, long startDateTicks)
+    {
+        // A stamp read from an edited file may be any 64-bit value; the difference must not wrap.
+        Int128 seconds = ((Int128)now.Ticks - startDateTicks) / TimeSpan.TicksPerSecond;
+        if (seconds > int.MaxValue) return int.MaxValue;
+        if (seconds < int.MinValue) return int.MinValue;
+        return (int)seconds;
+    }
+
+    /// <summary>The countdown text of <paramref name="time"/> seconds: "hh:mm:ss", from 25 hours on "d Days hh:mm:ss".</summary>
+    public static string formatTimer(float time)
+    {
+        // A countdown that has run past zero (or a broken value) shows zero, not a garbled label.
+        if (!(time > 0f)) time = 0f;
+        if (time > 2e9f) time = 2e9f;
+        var sb = _builder;
+        sb.Clear();
+        int t = (int)time;
+        int h = t / SecondsPerHour;
+        int r = (int)(time - h * (float)SecondsPerHour);
+        if (t >= 90000)
+        {
+            sb.Append(t / SecondsPerDay).Append(" Days ");
+            h %= 24;
+        }
+        if (h <= 9) sb.Append('0');
+        sb.Append(h).Append(':');
+        if (r < 600) sb.Append('0');
+        sb.Append(r / SecondsPerMinute).Append(':');
+        int s = r % SecondsPerMinute;
+        if (s <= 9) sb.Append('0');
+        sb.Append(s);
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,10 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>One drawn digit of a brick's health number.</summary>
+public sealed class DigitImage : Component
+{
+    public int digit;
+    public Color color = Color.Black;
+}

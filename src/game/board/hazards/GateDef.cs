@@ -1,0 +1,11 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>One toggle brick's gates being animated towards <see cref="isOpen"/>.</summary>
+public struct GateDef
+{
+    public Transform? upTr;
+    public Transform? downTr;
+    public bool isOpen;
+}

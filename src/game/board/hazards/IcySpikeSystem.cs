@@ -1,0 +1,197 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The spikes a broken ice brick throws along the four diagonals. Each spike hops cell to cell,
+/// damaging whatever it arrives at and flying on with weaker damage. Spikes are pooled and the pool
+/// only grows, so a throw allocates nothing once the pool is big enough. Runs on game time.
+/// </summary>
+public sealed class IcySpikeSystem : Component, IIcySpikes
+{
+    public static readonly int[] RowOffsets = { 1, -1, -1, 1 };
+    public static readonly int[] ColOffsets = { 1, 1, -1, -1 };
+    /// <summary>Lifts the flight off the board plane; added to both ends of every hop.</summary>
+    public static readonly Vector3 VerticalOffset = new(0f, 0f, 2.5f);
+
+    /// <summary>Parent of the spikes; its up axis orients them.</summary>
+    public Transform? containerTr;
+    /// <summary>Builds one spike; the default is the plain spike of <see cref="IcySpikeTemplate"/>.</summary>
+    public Func<SceneObject>? spikeTemplate;
+    public int expandStep = 16;
+    public GridBoard? gridBoard;
+    public int hopsPerSpike = 2;
+    public float hopDuration = 0.25f;
+    /// <summary>Gets t / hopsPerSpike and gives the fraction of the current hop covered; null flies linearly.</summary>
+    public ResponseCurve? flyCurve;
+    public SpawnRandomBricks? spawner;
+    /// <summary>Images a spike may show, drawn at random per throw.</summary>
+    public string[] imageList = Array.Empty<string>();
+    /// <summary>Tuning; taken from the spawner when not set.</summary>
+    public CentralConfig? settings;
+
+    private static readonly CentralConfig _defaults = new();
+
+    private IcySpike[] _spikes = Array.Empty<IcySpike>();
+    private int _poolSize;
+    private int _activeSpikeCount;
+    private float _flyRate;
+
+    public int activeSpikeCount => _activeSpikeCount;
+    public int poolSize => _poolSize;
+    /// <summary>Read access to the live spikes (first <see cref="activeSpikeCount"/> entries) for drawing and tests.</summary>
+    public ReadOnlySpan<IcySpike> activeSpikes => new(_spikes, 0, _activeSpikeCount);
+
+    protected override void awake()
+    {
+        _flyRate = hopDuration > 0f ? 1f / hopDuration : float.PositiveInfinity;
+        if (_poolSize == 0) _grow(Math.Max(1, expandStep));
+    }
+
+    protected override void onEnable()
+    {
+        settings ??= spawner?.settings;
+    }
+
+    /// <summary>Throws up to four spikes from (centerRow, centerCol); cells off the board get none.</summary>
+    public void shootFrom(int centerRow, int centerCol, int damage)
+    {
+        var board = gridBoard;
+        if (board == null) return;
+        if (_activeSpikeCount + 4 >= _poolSize) _grow(Math.Max(4, expandStep));
+        Vector3 centre = board[centerRow, centerCol];
+        Vector3 up = (containerTr ?? transform).up;
+        for (int i = 0; i < 4; i++)
+        {
+            int r = centerRow + RowOffsets[i], c = centerCol + ColOffsets[i];
+            if (!board.isOnBoard(r, c)) continue;
+            ref IcySpike s = ref _spikes[_activeSpikeCount];
+            s.fromPos = centre + VerticalOffset;
+            s.toPos = board[r, c] + VerticalOffset;
+            s.tr.position = centre;
+            s.tr.rotation = lookRotation(s.toPos - s.fromPos, up);
+            if (s.image != null && imageList.Length > 0)
+                s.image.image = imageList[_cosmeticRange(imageList.Length)];
+            s.t = 0f;
+            s.damage = damage;
+            s.hops = hopsPerSpike;
+            s.row = r;
+            s.col = c;
+            s.dx = ColOffsets[i];
+            s.dz = RowOffsets[i];
+            s.tr.sceneObject.setActive(true);
+            _activeSpikeCount++;
+        }
+    }
+
+    /// <summary>Stops every spike at once: all hidden, none active.</summary>
+    public void resetAll()
+    {
+        for (int i = 0; i < _activeSpikeCount; i++) _spikes[i].tr.sceneObject.setActive(false);
+        _activeSpikeCount = 0;
+    }
+
+    protected override void update()
+    {
+        if (_activeSpikeCount == 0) return;
+        float dt = clock.frameDeltaTime;
+        for (int i = 0; i < _activeSpikeCount; i++)
+        {
+            ref IcySpike s = ref _spikes[i];
+            s.t += dt * _flyRate;
+            float x = s.t / hopsPerSpike;
+            float covered = flyCurve?.evaluate(x) ?? s.t;
+            s.tr.position = Vector3.Lerp(s.fromPos, s.toPos, covered);
+        }
+        _arrivals();
+    }
+
+    private void _arrivals()
+    {
+        var board = gridBoard!;
+        float coeff = (settings ?? _defaults).icySpikeDamageCoeff;
+        int i = 0;
+        while (i < _activeSpikeCount)
+        {
+            ref IcySpike s = ref _spikes[i];
+            if (s.t < 1f) { i++; continue; }
+
+            if (_hitArrival(board, s.row, s.col, s.damage))
+            {
+                resetAll();
+                return;
+            }
+
+            s.hops -= 1;
+            s.t -= 1f;
+            int nr = s.row + s.dz, nc = s.col + s.dx;
+            if (s.hops > 0 && board.isOnBoard(nr, nc))
+            {
+                s.fromPos = s.toPos;
+                s.toPos = board[nr, nc] + VerticalOffset;
+                s.damage = Math.Max(1, (int)MathF.Floor(coeff * s.damage));
+                s.row = nr;
+                s.col = nc;
+                i++;
+                continue;
+            }
+
+            // The spike ends; the last live spike moves into its slot and is examined next.
+            var ended = s.tr;
+            int last = --_activeSpikeCount;
+            (_spikes[i], _spikes[last]) = (_spikes[last], _spikes[i]);
+            ended.sceneObject.setActive(false);
+        }
+    }
+
+    // Damages the brick on the cell; true when that broke the boss (every spike stops then).
+    private bool _hitArrival(GridBoard board, int row, int col, int damage)
+    {
+        int idx = board.indexOf(row, col);
+        var brick = board.occupyingObjects[idx];
+        if (brick == null || spawner == null) return false;
+        var type = brick.getComponent<BrickTypeComponent>();
+        if (type == null || type.isItem || !type.destructible) return false;
+        spawner.handleBrickHit(brick, type, out _, damage);
+        var health = brick.getComponent<HealthComponent>();
+        if (health == null || health.value > 0) return false;
+        board.occupyingObjects[idx] = null;
+        return type.isBoss;
+    }
+
+    private int _cosmeticRange(int count) => host?.cosmeticRandom.range(0, count) ?? 0;
+
+    private void _grow(int n)
+    {
+        if (_poolSize + n > _spikes.Length) Array.Resize(ref _spikes, _poolSize + n);
+        var parent = containerTr ?? transform;
+        for (int k = 0; k < n; k++)
+        {
+            var obj = spikeTemplate?.Invoke() ?? IcySpikeTemplate.build();
+            obj.transform.setParent(parent);
+            obj.setActive(false);
+            var rendering = obj.getComponent<RenderingComponent>();
+            var first = rendering != null && rendering.renderers.Count > 0 ? rendering.renderers[0] : null;
+            _spikes[_poolSize++] = new IcySpike { tr = obj.transform, image = first as ImagePart };
+        }
+    }
+
+    /// <summary>Rotation that turns +z onto <paramref name="forward"/> with +y as close to <paramref name="up"/> as it can be.</summary>
+    internal static Quaternion lookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var f = Vector3.Normalize(forward);
+        var right = Vector3.Cross(up, f);
+        if (right.LengthSquared() < 1e-12f) right = Vector3.Cross(Vector3.UnitX, f);
+        if (right.LengthSquared() < 1e-12f) right = Vector3.Cross(Vector3.UnitY, f);
+        right = Vector3.Normalize(right);
+        var u = Vector3.Cross(f, right);
+        var m = new Matrix4x4(
+            right.X, right.Y, right.Z, 0f,
+            u.X, u.Y, u.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>A rolling brick's turning part, between two local rotations.</summary>
+public struct RotateDef
+{
+    public Transform tr;
+    public Quaternion fromRotate;
+    public Quaternion toRotate;
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// Moves the bricks one step towards the player after a turn. Bricks that never slide (the boss,
+/// <see cref="BrickTypes.Solid"/>, <see cref="BrickTypes.Stable"/>) hold back the bricks stacked
+/// directly behind them; <see cref="BrickTypes.Rolling"/> bricks turn a quarter turn on the way.
+/// Only positions move: the caller rebuilds the board occupancy once <see cref="OnSlideComplete"/> fires.
+/// The movement runs on game time, so the speed-up and the pause apply to it.
+/// </summary>
+public sealed class SlideBricks : Component
+{
+    /// <summary>Quarter turn about the world x axis, applied before a rolling brick's own rotation.</summary>
+    public static readonly Quaternion RollStep = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+
+    public GridBoard? gridBoard;
+    /// <summary>Progress of the movement over 0..1; null moves linearly.</summary>
+    public ResponseCurve? slideCurve;
+    /// <summary>Progress of the rolling turn over 0..1; null turns linearly.</summary>
+    public ResponseCurve? rotateCurve;
+    /// <summary>Raised when a slide ends; connected to the turn controller.</summary>
+    public Action? OnSlideComplete;
+
+    private int _brickCount;
+    private SlideDef[] _slidingBricks = Array.Empty<SlideDef>();
+    private int _rollingCount;
+    private RotateDef[] _rollingBricks = Array.Empty<RotateDef>();
+    private int _blockedCount;
+    private Vector3[] _blockedPts = Array.Empty<Vector3>();
+
+    private bool _running;
+    private float _elapsed;
+    private float _duration;
+
+    public bool isSliding => _running;
+    /// <summary>Bricks moving in the current (or last) slide.</summary>
+    public int movingCount => _brickCount;
+    /// <summary>Rolling bricks turning in the current (or last) slide.</summary>
+    public int rollingCount => _rollingCount;
+
+    /// <summary>
+    /// Slides the first <paramref name="amount"/> bricks of <paramref name="brickList"/> by the world
+    /// vector <paramref name="offset"/> over <paramref name="duration"/> seconds. A slide still running
+    /// is cancelled; the new one starts from where the bricks stand now.
+    /// </summary>
+    public void slide(SceneObject?[] brickList, int amount, Vector3 offset, float duration)
+    {
+        amount = Math.Clamp(amount, 0, brickList.Length);
+        _ensureCapacity(amount);
+        _brickCount = 0;
+        _rollingCount = 0;
+        _blockedCount = 0;
+
+        for (int i = 0; i < amount; i++)
+        {
+            var brick = brickList[i];
+            if (brick == null || brick.isDestroyed) continue;
+            var pos = brick.transform.position;
+            if (_neverSlides(brick.getComponent<BrickTypeComponent>()))
+                _blockedPts[_blockedCount++] = pos;
+            else
+                _slidingBricks[_brickCount++] = new SlideDef { tr = brick.transform, fromPos = pos, toPos = pos + offset };
+        }
+
+        _propagateStops();
+        _collectRolling();
+
+        _elapsed = 0f;
+        _duration = duration;
+        _running = true;
+    }
+
+    private static bool _neverSlides(BrickTypeComponent? type) =>
+        type != null && (type.isBoss || type.type == BrickTypes.Solid || type.type == BrickTypes.Stable);
+
+    // A held brick becomes the new stop for the brick behind it, so a whole column stays.
+    private void _propagateStops()
+    {
+        for (int s = _blockedCount - 1; s >= 0; s--)
+        {
+            Vector3 stop = _blockedPts[s];
+            bool found = true;
+            while (found)
+            {
+                found = false;
+                for (int m = 0; m < _brickCount; m++)
+                {
+                    if (!_sameTile(_slidingBricks[m].toPos, stop)) continue;
+                    stop = _slidingBricks[m].fromPos;
+                    _slidingBricks[m] = _slidingBricks[--_brickCount];
+                    _slidingBricks[_brickCount] = default;
+                    found = true;
+                    break;
+                }
+            }
+        }
+    }
+
+    private bool _sameTile(Vector3 a, Vector3 b) => gridBoard?.atSameTile(a, b) ?? false;
+
+    private void _collectRolling()
+    {
+        for (int m = 0; m < _brickCount; m++)
+        {
+            var obj = _slidingBricks[m].tr.sceneObject;
+            var type = obj.getComponent<BrickTypeComponent>();
+            if (type == null || type.type != BrickTypes.Rolling) continue;
+            var rotateTr = obj.getComponent<BrickSizeComponent>()?.rotateTr;
+            if (rotateTr == null) continue;
+            var from = rotateTr.localRotation;
+            _rollingBricks[_rollingCount++] = new RotateDef { tr = rotateTr, fromRotate = from, toRotate = RollStep * from };
+        }
+    }
+
+    protected override void update()
+    {
+        if (!_running) return;
+        _elapsed += clock.frameDeltaTime;
+        if (_duration <= 0f || _elapsed >= _duration)
+        {
+            _complete();
+            return;
+        }
+        _step(_elapsed / _duration);
+    }
+
+    private void _step(float t)
+    {
+        _dropDestroyed();
+        float move = slideCurve?.evaluate(t) ?? t;
+        float turn = rotateCurve?.evaluate(t) ?? t;
+        for (int i = 0; i < _brickCount; i++)
+        {
+            ref SlideDef d = ref _slidingBricks[i];
+            d.tr.position = Vector3.Lerp(d.fromPos, d.toPos, move);
+        }
+        for (int i = 0; i < _rollingCount; i++)
+        {
+            ref RotateDef r = ref _rollingBricks[i];
+            r.tr.localRotation = Quaternion.Slerp(r.fromRotate, r.toRotate, turn);
+        }
+    }
+
+    private void _complete()
+    {
+        _running = false;
+        _dropDestroyed();
+        for (int i = 0; i < _brickCount; i++) _slidingBricks[i].tr.position = _slidingBricks[i].toPos;
+        for (int i = 0; i < _rollingCount; i++) _rollingBricks[i].tr.localRotation = _rollingBricks[i].toRotate;
+        OnSlideComplete?.Invoke();
+    }
+
+    // A brick broken mid-slide (a late explosion) simply leaves the animation.
+    private void _dropDestroyed()
+    {
+        for (int i = 0; i < _brickCount;)
+        {
+            if (_slidingBricks[i].tr.sceneObject.isDestroyed)
+            {
+                _slidingBricks[i] = _slidingBricks[--_brickCount];
+                _slidingBricks[_brickCount] = default;
+            }
+            else i++;
+        }
+        for (int i = 0; i < _rollingCount;)
+        {
+            if (_rollingBricks[i].tr.sceneObject.isDestroyed)
+            {
+                _rollingBricks[i] = _rollingBricks[--_rollingCount];
+                _rollingBricks[_rollingCount] = default;
+            }
+            else i++;
+        }
+    }
+
+    // Arrays are replaced by exactly the needed size when a slide outgrows them, and reused otherwise.
+    private void _ensureCapacity(int amount)
+    {
+        if (_slidingBricks.Length < amount) _slidingBricks = new SlideDef[amount];
+        if (_rollingBricks.Length < amount) _rollingBricks = new RotateDef[amount];
+        if (_blockedPts.Length < amount) _blockedPts = new Vector3[amount];
+    }
+}

@@ -1,0 +1,144 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+// Laying out a level and letting one more layout row enter after every slide.
+public sealed partial class SpawnRandomBricks
+{
+    /// <summary>Level start: the boss, then the layout rows below the anchoring row, all hidden until shown.</summary>
+    internal void startLevel()
+    {
+        if (levelConfig.bossConfig != null) placeBoss(levelConfig.bossConfig);
+        if (_layout != null)
+        {
+            if (_layout.columns != gridBoard.columns)
+                throw new InvalidOperationException($"layout {_layout.name}: columns {_layout.columns} differ from the board's {gridBoard.columns}");
+            int count = _layout.anchoringRow - startingRow;
+            int rowsPlaced = Math.Min(count, _layout.rows);
+            for (int j = 0; j < rowsPlaced; j++)
+            {
+                int boardRow = _layout.anchoringRow - 1 - j;
+                for (int c = _layout.columns - 1; c >= 0; c--)
+                {
+                    var cell = _layout[j, c];
+                    if (cell.blockIdx == -1) continue;
+                    if (!gridBoard.isOnBoard(boardRow, c)) continue;
+                    if (cell.isTile)
+                    {
+                        var tileDef = tileKind(cell.blockIdx, j, c);
+                        if (tileDef != null) makeTile(tileDef.baseTemplate, gridBoard[boardRow, c]);
+                        continue;
+                    }
+                    if (gridBoard.occupyingObjects[gridBoard.indexOf(boardRow, c)] != null) continue;
+                    placeLayoutBrick(cell, boardRow, c, j);
+                }
+            }
+            _nextLayoutRowIdx = Math.Max(0, count);
+        }
+        retintAll();
+        updateGridReferences();
+        gridBoard.setTileTypes(_tileCoords, _spawnedTiles, 0, _spawnedTiles.Count);
+        for (int i = 0; i < _spawnedBrickCount; i++) _spawnedBricks[i]!.setActive(false);
+    }
+
+    private BlockDef? brickKind(int blockIdx, int layoutRow, int col)
+    {
+        var list = themeDef.blockList;
+        if ((uint)blockIdx < (uint)list.Length) return list[blockIdx];
+        host?.log.warning("layout {0} cell ({1}, {2}): blockIdx {3} outside the {4} brick kinds of theme {5}", _layout?.name, layoutRow, col, blockIdx, list.Length, themeDef.name);
+        return null;
+    }
+
+    private TileDef? tileKind(int blockIdx, int layoutRow, int col)
+    {
+        var list = themeDef.tileList;
+        if ((uint)blockIdx < (uint)list.Length) return list[blockIdx];
+        host?.log.warning("layout {0} cell ({1}, {2}): blockIdx {3} outside the {4} tile kinds of theme {5}", _layout?.name, layoutRow, col, blockIdx, list.Length, themeDef.name);
+        return null;
+    }
+
+    // One layout brick on a free board cell; it occupies the cell at once so later cells see it.
+    private bool placeLayoutBrick(TileData cell, int boardRow, int col, int layoutRow)
+    {
+        var kind = brickKind(cell.blockIdx, layoutRow, col);
+        if (kind == null) return false;
+        int slot = makeBrick(kind.baseTemplate, gridBoard[boardRow, col]);
+        if (slot < 0) return false;
+        setupBrick(slot, kind, uniformHealth(cell.healthRange));
+        gridBoard.occupyingObjects[gridBoard.indexOf(boardRow, col)] = _spawnedBricks[slot];
+        _remainingBlockCount--;
+        return true;
+    }
+
+    /// <summary>Starts the entrance of the level's first bricks.</summary>
+    public void showUpBricks()
+    {
+        if (levelConfig.bossConfig != null) bossEntranceSequence?.play(_spawnedBrickCount, _spawnedBricks, _brickTypes, _brickCoords);
+        else bossEntranceSequence?.enterPendingBricks(_spawnedBricks, 0, _spawnedBrickCount, 4);
+        if (bossEntranceSequence != null) return;
+        showSlots(0, _spawnedBrickCount);
+        control?.onEntranceCompletion();
+    }
+
+    private void showSlots(int start, int count)
+    {
+        int end = Math.Min(_spawnedBrickCount, start + count);
+        for (int i = start; i < end; i++) _spawnedBricks[i]!.setActive(true);
+    }
+
+    /// <summary>Lets the next layout row enter on the entry row; true when bricks were placed and an entrance follows.</summary>
+    public bool spawnNextLayoutRow()
+    {
+        if (_layout == null || _nextLayoutRowIdx >= _layout.rows) return false;
+        for (int i = 0; i < _spawnedBrickCount; i++)
+        {
+            gridBoard.getTileCoordinate(_spawnedBricks[i]!.transform.position, out int row, out _);
+            if (row != startingRow) continue;
+            if (!_newSpawnPending) control?.onEntranceCompletion();
+            return false;
+        }
+        int first = _spawnedBrickCount;
+        for (int c = 0; c < gridBoard.columns && c < _layout.columns; c++)
+        {
+            var cell = _layout[_nextLayoutRowIdx, c];
+            if (!cell.isBrick) continue;
+            if (gridBoard.occupyingObjects[gridBoard.indexOf(startingRow, c)] != null) continue;
+            placeLayoutBrick(cell, startingRow, c, _nextLayoutRowIdx);
+        }
+        _nextLayoutRowIdx++;
+        int made = _spawnedBrickCount - first;
+        if (made == 0)
+        {
+            control?.onEntranceCompletion();
+            return false;
+        }
+        colourNew(first, made);
+        for (int i = first; i < _spawnedBrickCount; i++) _spawnedBricks[i]!.setActive(false);
+        addPending(first, made);
+        return true;
+    }
+
+    // A batch starts at its first slot or extends the one already waiting.
+    private void addPending(int first, int made)
+    {
+        if (!_newSpawnPending)
+        {
+            _newSpawnPending = true;
+            _newSpawnStartIdx = first;
+            _newSpawnAmount = made;
+        }
+        else _newSpawnAmount = first + made - _newSpawnStartIdx;
+    }
+
+    private void startPendingEntrance()
+    {
+        _newSpawnPending = false;
+        int step = host!.random.range(4, 9);
+        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_spawnedBricks, _newSpawnStartIdx, _newSpawnAmount, step);
+        else
+        {
+            showSlots(_newSpawnStartIdx, _newSpawnAmount);
+            control?.onEntranceCompletion();
+        }
+    }
+}

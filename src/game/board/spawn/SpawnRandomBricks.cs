@@ -1,0 +1,148 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The board's brick owner: the table of live bricks and the floor tiles, the layout's entry row by row,
+/// the turn snapshot, and the hit rules of every brick kind (files of this partial class, by concern).
+/// </summary>
+public sealed partial class SpawnRandomBricks : Component
+{
+    // Configuration, set in the scene before the object is created.
+    public GridBoard gridBoard = null!;
+    public IBoardListener? control;
+    public CentralConfig settings = null!;
+    public IBrickFactory factory = null!;
+    public Transform? containerTr;
+    /// <summary>Its forward axis points from the entry row towards the player.</summary>
+    public Transform? spawnLineTr;
+    public int startingRow = 1;
+    public int gameOverRow = 14;
+    public int[] laserDefIndices = [9, 10];
+    /// <summary>Kind of bricks made by magma splitting.</summary>
+    public BlockDef? magmaBlockDef;
+    public bool ignoreMeshColor = true;
+    public Color[] healthColors = [];
+    public string targetColorName = "_EmissionColor";
+    public Color regularHealthColor = Color.Black;
+    public Color dynamiteColor = new(1f, 0f, 0f);
+    public Color bossColor = new(1f, 1f, 0f);
+    public IHealthNumberDisplay? showHealth;
+    public IBrickEntrance? bossEntranceSequence;
+    public IKillBossSequence? killBossSequence;
+    public IToggleGates? toggleGates;
+    public IScreenFade? screenFade;
+
+    // Scene values that no rule reads.
+    public int noSpawningRows = 3;
+    public int baseHP = 1;
+    public int maxHP = 100;
+    public int switchVisualThreshold = 75;
+    public float slowIncrease;
+    public float[] healthWeights = [];
+    public float regularWeight = 1f;
+    public float dynamiteWeight = 0.3f;
+    public float solidWeight = 0.3f;
+    public float stableWeight = 0.3f;
+    public Color solidColor = Color.Black;
+    public Color stableColor = new(1f, 1f, 0f);
+    public float bossProbStep = 0.01f;
+    public BlockDef? cloudBlockDef;
+
+    // Run-time state.
+    public LevelConfig levelConfig = null!;
+    public ThemeDef themeDef = null!;
+    internal LevelLayout? _layout;
+    internal int _nextLayoutRowIdx;
+    internal int _remainingBlockCount;
+    internal int _spawnedBrickCount;
+    internal SceneObject?[] _spawnedBricks = [];
+    internal BrickTypeComponent?[] _brickTypes = [];
+    internal CoordinateComponent?[] _brickCoords = [];
+    internal HealthNumbers?[] _brickNumbers = [];
+    internal readonly List<TileTypeComponent> _spawnedTiles = new(32);
+    internal readonly List<CoordinateComponent> _tileCoords = new(32);
+    internal int _blockLowerId;
+    internal int _blockHigherId;
+    internal bool _newSpawnPending;
+    internal int _newSpawnStartIdx;
+    internal int _newSpawnAmount;
+    internal GameStateSave? _turnSnapshot;
+    internal bool _shouldUpdateBrickVisuals;
+    /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
+    public bool takingDot;
+    private int _tilesMade;
+    private bool _created;
+
+    public int SpawnedBrickCount => _spawnedBrickCount;
+    public SceneObject?[] SpawnedBricks => _spawnedBricks;
+    public BrickTypeComponent?[] SpawnedBrickTypes => _brickTypes;
+    public CoordinateComponent?[] BrickCoords => _brickCoords;
+    public HealthNumbers?[] BrickNumbers => _brickNumbers;
+    public bool HasLayout => _layout != null;
+    public bool HasSnapshot => _turnSnapshot != null;
+    public int RemainingBlockCount => _remainingBlockCount;
+    public int NextLayoutRowIdx => _nextLayoutRowIdx;
+    public IReadOnlyList<TileTypeComponent> SpawnedTiles => _spawnedTiles;
+    public IReadOnlyList<CoordinateComponent> TileCoords => _tileCoords;
+
+    protected override void awake() => create();
+
+    /// <summary>Picks the level, sizes every table to the board and looks up the draw layers.</summary>
+    public void create()
+    {
+        if (_created) return;
+        _created = true;
+        if (gridBoard == null) throw new InvalidOperationException("SpawnRandomBricks needs its gridBoard");
+        if (settings == null) throw new InvalidOperationException("SpawnRandomBricks needs its settings");
+        if (factory == null) throw new InvalidOperationException("SpawnRandomBricks needs a brick factory");
+        gridBoard.create();
+        containerTr ??= transform;
+
+        levelConfig = settings.currentLevel();
+        _remainingBlockCount = levelConfig.totalBrickCount;
+        _layout = levelConfig.layout;
+        if (_layout != null)
+        {
+            levelConfig.totalBrickCount = _layout.countBricks();
+            _remainingBlockCount = levelConfig.totalBrickCount;
+        }
+        themeDef = levelConfig.theme;
+
+        int cells = gridBoard.TileCount;
+        _spawnedBricks = new SceneObject?[cells];
+        _brickTypes = new BrickTypeComponent?[cells];
+        _brickCoords = new CoordinateComponent?[cells];
+        _brickNumbers = new HealthNumbers?[cells];
+        allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
+
+        _blockLowerId = DrawLayers.idOf(Constants.BlockLowerLayer);
+        _blockHigherId = DrawLayers.idOf(Constants.BlockHigherLayer);
+    }
+
+    protected override void start() => startLevel();
+
+    protected override void update()
+    {
+        showHealth?.checkHighlights(_brickNumbers, 0, _spawnedBrickCount);
+        advanceExplosions(clock.frameDeltaTime);
+        advanceEruptions(clock.unscaledDeltaTime);
+        if (_shouldUpdateBrickVisuals)
+        {
+            _shouldUpdateBrickVisuals = false;
+            destroyBrokenBricks();
+            retintAll();
+        }
+        if (takingDot) retintAll();
+        if (_newSpawnPending) startPendingEntrance();
+    }
+
+    /// <summary>Number colours and body tint of every live brick.</summary>
+    public void retintAll()
+    {
+        updateColor(0, _spawnedBrickCount);
+        updateMeshColor(0, _spawnedBrickCount);
+        applyNumberColors(0, _spawnedBrickCount);
+    }
+}

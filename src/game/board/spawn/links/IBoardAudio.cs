@@ -1,0 +1,11 @@
+namespace Orvane.Drenna;
+
+/// <summary>The sounds the board plays, by sound key.</summary>
+public interface IBoardAudio
+{
+    /// <summary>Plays unless the same key played less than <paramref name="repeatThreshold"/> seconds ago.</summary>
+    void playOnceUnique(string key, float repeatThreshold, float pitch);
+
+    /// <summary>Plays a scene sound source (impacts, explosions).</summary>
+    void play(string key);
+}

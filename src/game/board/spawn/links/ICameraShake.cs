@@ -1,0 +1,7 @@
+namespace Orvane.Drenna;
+
+/// <summary>One camera shake.</summary>
+public interface ICameraShake
+{
+    void shakeOnce(float magnitude, float roughness, float fadeInTime, float fadeOutTime);
+}

@@ -1,0 +1,7 @@
+namespace Orvane.Drenna;
+
+/// <summary>Throws the diagonal spikes of a broken ice brick.</summary>
+public interface IIcySpikes
+{
+    void shootFrom(int centerRow, int centerCol, int damage);
+}

@@ -1,0 +1,111 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// Reads config/central.json. Themes and levels are named there (<c>themeList</c>, <c>levelList</c>,
+/// <c>testConfig</c>) and each is read from its own file through the given loaders.
+/// </summary>
+internal static class CentralConfigReader
+{
+    public const string FilePath = "config/central.json";
+
+    public static CentralConfig read(DataObject o, Func<DataValue, ThemeDef> loadTheme, Func<DataValue, LevelConfig> loadLevel, Func<DataValue, LevelConfig> loadTestLevel)
+    {
+        var c = new CentralConfig();
+        c.ballRadius = o.optFloat("ballRadius", c.ballRadius, min: 0.001f);
+        c.samePtThresholdCoeff = o.optFloat("samePtThresholdCoeff", c.samePtThresholdCoeff, min: 0f);
+        c.radExtra = o.optFloat("radExtra", c.radExtra, min: 0f);
+        c.perpendicularAngle = o.optFloat("perpendicularAngle", c.perpendicularAngle);
+        c.initialSpeed = o.optFloat("initialSpeed", c.initialSpeed, min: 0.001f);
+        c.ballDistanceCoeff = o.optFloat("ballDistanceCoeff", c.ballDistanceCoeff, min: 0.001f);
+        c.shootInterval = o.optFloat("shootInterval", c.shootInterval, min: 0f);
+        c.enableBrickAimLine = o.optBool("enableBrickAimLine");
+        c.disableSliding = o.optBool("disableSliding");
+        c.enableAds = o.optBool("enableAds");
+        c.unlockAll = o.optBool("unlockAll");
+        c.wallOnlyLayers = o.optArray("wallOnlyLayers", v => v.asString());
+        c.fullLayers = o.optArray("fullLayers", v => v.asString());
+        c.aimLineLength = o.optFloat("aimLineLength", c.aimLineLength, min: 0f);
+        c.aimLineHitCount = o.optInt("aimLineHitCount", c.aimLineHitCount, min: 0);
+        c.minimalAngle = o.optFloat("minimalAngle", c.minimalAngle, 0f, 90f);
+        c.reflectLimitAngle = o.optFloat("reflectLimitAngle", c.reflectLimitAngle);
+        c.minReflectAngle = o.optFloat("minReflectAngle", c.minReflectAngle, 0f, 90f);
+        c.quantizeBuckets = o.optInt("quantizeBuckets", c.quantizeBuckets, min: 1);
+        c.maxTimeScale = o.optFloat("maxTimeScale", c.maxTimeScale, min: 1f);
+        c.targetFrameRate = o.optInt("targetFrameRate", c.targetFrameRate, min: 1);
+        c.initialIcySpikeDamageCoeff = o.optFloat("initialIcySpikeDamageCoeff", c.initialIcySpikeDamageCoeff, min: 0f);
+        c.icySpikeDamageCoeff = o.optFloat("icySpikeDamageCoeff", c.icySpikeDamageCoeff, min: 0f);
+        c.restartAreaWidthLimit = o.optFloat("restartAreaWidthLimit", c.restartAreaWidthLimit, min: 0f);
+        c.upLimit = o.optFloat("upLimit", c.upLimit);
+        c.leftLimit = o.optFloat("leftLimit", c.leftLimit);
+        c.rightLimit = o.optFloat("rightLimit", c.rightLimit);
+        c.gameSceneIndices = o.optArray("gameSceneIndices", v => v.asInt(min: 0));
+        c.itemTypes = o.optArray("itemTypes", v => v.asString());
+        c.spawnBeamOffsets = o.optArray("spawnBeamOffsets", v => v.asVector3());
+        c.upShootDirections = o.optArray("upShootDirections", v => v.asVector3());
+        c.adjacentDirections = o.optArray("adjacentDirections", v => v.asVector3());
+        c.orthographicIcon = o.optString("orthographicIcon");
+        c.perspectiveIcon = o.optString("perspectiveIcon");
+        c.slideInTime = o.optFloat("slideInTime", c.slideInTime, min: 0f);
+        c.slideOutTime = o.optFloat("slideOutTime", c.slideOutTime, min: 0f);
+        c.focusButtonCurve = readCurve(o, "focusButtonCurve", c.focusButtonCurve);
+        c.slideInCurve = readCurve(o, "slideInCurve", c.slideInCurve);
+        c.slideOutCurve = readCurve(o, "slideOutCurve", c.slideOutCurve);
+        c.suffleBgmList = o.optArray("suffleBgmList", v => v.asString());
+        c.ballDefList = o.optArray("ballDefList", readBallDef);
+        c.themeGlowColors = o.optArray("themeGlowColors", v => v.asColor());
+        c.attributionKey = o.optString("attributionKey");
+        c.iosAttributionAppId = o.optString("iosAttributionAppId");
+        c.androidAttributionAppId = o.optString("androidAttributionAppId");
+
+        var themesValue = o.required("themeList");
+        c.themeList = themesValue.asArray(loadTheme);
+        if (c.themeList.Length == 0) throw themesValue.fail("at least one theme is needed");
+        var levelsValue = o.required("levelList");
+        c.levelList = levelsValue.asArray(loadLevel);
+        if (c.levelList.Length == 0) throw levelsValue.fail("at least one level is needed");
+        var idxValue = o.get("levelConfigIdx");
+        c.levelConfigIdx = idxValue?.asInt(min: 0) ?? 0;
+        if (c.levelConfigIdx >= c.levelList.Length)
+            throw idxValue!.Value.fail($"{c.levelConfigIdx} is past levelList (length {c.levelList.Length})");
+        if (o.get("testConfig") is DataValue testValue) c.testConfig = loadTestLevel(testValue);
+        c.runTestLevel = o.optBool("runTestLevel");
+        if (c.runTestLevel && c.testConfig == null) throw o.fail("runTestLevel", "is true but no testConfig is given");
+        return c;
+    }
+
+    private static BallVisualDef readBallDef(DataValue value)
+    {
+        var o = value.asObject();
+        var def = new BallVisualDef(o.required("template").asName());
+        def.radius = o.optFloat("radius", def.radius, min: 0.001f);
+        def.indicatorTemplate = o.get("indicatorTemplate")?.asName();
+        o.rejectUnknown();
+        return def;
+    }
+
+    /// <summary>A curve is an array of keys, each [time, value] or [time, value, inTangent, outTangent], times rising within 0..1.</summary>
+    private static ResponseCurve readCurve(DataObject o, string field, ResponseCurve fallback)
+    {
+        if (o.get(field) is not DataValue value) return fallback;
+        var keys = value.asArray(curveKey);
+        if (keys.Length == 0) throw value.fail("a curve needs at least one key");
+        for (int i = 1; i < keys.Length; i++)
+            if (keys[i].time <= keys[i - 1].time)
+                throw new ContentError(value.file, $"{value.path}[{i}]", $"key time {fmt(keys[i].time)} does not come after {fmt(keys[i - 1].time)}");
+        return new ResponseCurve(keys);
+    }
+
+    private static Keyframe curveKey(DataValue value)
+    {
+        var parts = value.items();
+        if (parts.Length is not (2 or 4)) throw value.fail($"a curve key is [time, value] or [time, value, inTangent, outTangent], found {parts.Length} numbers");
+        float time = parts[0].asFloat(0f, 1f);
+        return parts.Length == 2
+            ? new Keyframe(time, parts[1].asFloat())
+            : new Keyframe(time, parts[1].asFloat(), parts[2].asFloat(), parts[3].asFloat());
+    }
+
+    private static string fmt(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using System.Text.Json;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// A JSON object read field by field. Absent (or null) optional fields take the given default;
+/// <see cref="rejectUnknown"/> then reports any field nobody asked for, which catches misspellings
+/// that would otherwise silently fall back to a default.
+/// </summary>
+internal sealed class DataObject
+{
+    public readonly string file;
+    public readonly string path;
+    private readonly JsonElement _element;
+    private readonly HashSet<string> _known = new(StringComparer.Ordinal);
+
+    public DataObject(string file, string path, JsonElement element)
+    {
+        this.file = file;
+        this.path = path;
+        _element = element;
+    }
+
+    public ContentError fail(string reason) => new(file, path, reason);
+
+    public string childPath(string name) => path.Length == 0 ? name : $"{path}.{name}";
+
+    public ContentError fail(string field, string reason) => new(file, childPath(field), reason);
+
+    /// <summary>The field's value, or null when absent or JSON null.</summary>
+    public DataValue? get(string name)
+    {
+        _known.Add(name);
+        if (!_element.TryGetProperty(name, out var e) || e.ValueKind == JsonValueKind.Null) return null;
+        return new DataValue(file, childPath(name), e);
+    }
+
+    public DataValue required(string name) => get(name) ?? throw fail(name, "required field is missing");
+
+    public int optInt(string name, int fallback, int min = int.MinValue, int max = int.MaxValue) => get(name)?.asInt(min, max) ?? fallback;
+    public float optFloat(string name, float fallback, float min = float.NegativeInfinity, float max = float.PositiveInfinity) => get(name)?.asFloat(min, max) ?? fallback;
+    public bool optBool(string name, bool fallback = false) => get(name)?.asBool() ?? fallback;
+    public string? optString(string name) => get(name)?.asString();
+    public Color optColor(string name, Color fallback) => get(name)?.asColor() ?? fallback;
+    public Vector2 optVector2(string name, Vector2 fallback) => get(name)?.asVector2() ?? fallback;
+    public T optEnum<T>(string name, T fallback) where T : struct, Enum => get(name)?.asEnum<T>() ?? fallback;
+    public T[] optArray<T>(string name, Func<DataValue, T> read) => get(name)?.asArray(read) ?? [];
+
+    public void rejectUnknown()
+    {
+        foreach (var p in _element.EnumerateObject())
+            if (!_known.Contains(p.Name))
+                throw fail(p.Name, $"unknown field (known fields: {string.Join(", ", _known.Order(StringComparer.Ordinal))})");
+    }
+}

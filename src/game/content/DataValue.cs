@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// One JSON value with the file and field path it came from, so every conversion can fail with a
+/// message that points at the exact spot.
+/// </summary>
+internal readonly struct DataValue
+{
+    public readonly string file;
+    public readonly string path;
+    public readonly JsonElement element;
+
+    public DataValue(string file, string path, JsonElement element)
+    {
+        this.file = file;
+        this.path = path;
+        this.element = element;
+    }
+
+    public ContentError fail(string reason) => new(file, path, reason);
+
+    public bool isNull => element.ValueKind == JsonValueKind.Null;
+
+    public int asInt(int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int v))
+            throw fail($"expected an integer, found {describe()}");
+        if (v < min || v > max) throw fail($"{v} is outside {rangeText(min, max)}");
+        return v;
+    }
+
+    public float asFloat(float min = float.NegativeInfinity, float max = float.PositiveInfinity)
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double d) || !float.IsFinite((float)d))
+            throw fail($"expected a number, found {describe()}");
+        float v = (float)d;
+        if (v < min || v > max) throw fail($"{v.ToString(CultureInfo.InvariantCulture)} is outside {rangeText(min, max)}");
+        return v;
+    }
+
+    public bool asBool()
+    {
+        return element.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw fail($"expected true or false, found {describe()}"),
+        };
+    }
+
+    public string asString()
+    {
+        if (element.ValueKind != JsonValueKind.String) throw fail($"expected a string, found {describe()}");
+        return element.GetString()!;
+    }
+
+    /// <summary>An asset name: used to build file paths, so it may not climb out of its folder.</summary>
+    public string asName()
+    {
+        string s = asString();
+        if (s.Length == 0 || s.Length > 64 || !s.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-'))
+            throw fail($"\"{s}\" is not a valid asset name (1 to 64 letters, digits, '_' or '-')");
+        return s;
+    }
+
+    public Color asColor()
+    {
+        string s = asString();
+        if (!Color.tryParseHex(s, out var c)) throw fail($"\"{s}\" is not a colour (expected \"#RRGGBB\" or \"#RRGGBBAA\")");
+        return c;
+    }
+
+    public T asEnum<T>() where T : struct, Enum
+    {
+        string s = asString();
+        // Names only: a number would parse to any value, defined or not.
+        if (!s.All(char.IsAsciiLetter) || !Enum.TryParse<T>(s, ignoreCase: false, out var v) || !Enum.IsDefined(v))
+            throw fail($"unknown {typeof(T).Name} \"{s}\" (expected one of {string.Join(", ", Enum.GetNames<T>())})");
+        return v;
+    }
+
+    public Vector2 asVector2()
+    {
+        var parts = items(2);
+        return new Vector2(parts[0].asFloat(), parts[1].asFloat());
+    }
+
+    public Vector3 asVector3()
+    {
+        var parts = items(3);
+        return new Vector3(parts[0].asFloat(), parts[1].asFloat(), parts[2].asFloat());
+    }
+
+    public DataObject asObject()
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw fail($"expected an object, found {describe()}");
+        return new DataObject(file, path, element);
+    }
+
+    /// <summary>The elements of an array, each with its indexed path; <paramref name="exactLength"/> -1 takes any length.</summary>
+    public DataValue[] items(int exactLength = -1)
+    {
+        if (element.ValueKind != JsonValueKind.Array) throw fail($"expected an array, found {describe()}");
+        int n = element.GetArrayLength();
+        if (exactLength >= 0 && n != exactLength) throw fail($"expected {exactLength} numbers, found {n}");
+        var result = new DataValue[n];
+        int i = 0;
+        foreach (var e in element.EnumerateArray())
+        {
+            result[i] = new DataValue(file, $"{path}[{i}]", e);
+            i++;
+        }
+        return result;
+    }
+
+    public T[] asArray<T>(Func<DataValue, T> read)
+    {
+        var parts = items();
+        var result = new T[parts.Length];
+        for (int i = 0; i < parts.Length; i++) result[i] = read(parts[i]);
+        return result;
+    }
+
+    private string describe() => element.ValueKind switch
+    {
+        JsonValueKind.String => $"string \"{element.GetString()}\"",
+        JsonValueKind.Number => $"number {element.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => "nothing",
+    };
+
+    private static string rangeText(double min, double max)
+    {
+        string lo = double.IsNegativeInfinity(min) || min == int.MinValue ? "" : min.ToString(CultureInfo.InvariantCulture);
+        string hi = double.IsPositiveInfinity(max) || max == int.MaxValue ? "" : max.ToString(CultureInfo.InvariantCulture);
+        if (lo.Length > 0 && hi.Length > 0) return $"{lo}..{hi}";
+        return lo.Length > 0 ? $"the allowed range (at least {lo})" : $"the allowed range (at most {hi})";
+    }
+}

@@ -1,0 +1,15 @@
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The game scene's board as far as level data must fit it: its size and the spawner's entry row and
+/// bottom row. Levels are checked against these.
+/// </summary>
+public readonly record struct BoardLimits(int rows, int columns, int startingRow, int gameOverRow)
+{
+    public static readonly BoardLimits Default = new(15, 11, 1, 14);
+
+    /// <summary>Layout rows placed when the level starts; later rows enter one per turn and place no tiles.</summary>
+    public int openingRows(LevelLayout layout) => Math.Clamp(layout.anchoringRow - startingRow, 0, layout.rows);
+
+    public int boardRowOfOpeningRow(LevelLayout layout, int layoutRow) => layout.anchoringRow - 1 - layoutRow;
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Orvane.Drenna;
+
+/// <summary>Checks of the central config's tables against what the levels use.</summary>
+public static class CentralChecks
+{
+    /// <summary>Entrance beams pick a start point by its direction across the ground plane; a point straight above the boss has none.</summary>
+    public static void beamOffsetsUsable(CentralConfig central, Action<string> emitError)
+    {
+        if (central.spawnBeamOffsets.Length == 0 && allLevels(central).Any(l => l.bossConfig != null))
+            emitError("spawnBeamOffsets: boss levels need at least one beam start point");
+        for (int i = 0; i < central.spawnBeamOffsets.Length; i++)
+        {
+            var v = central.spawnBeamOffsets[i];
+            if (v.X == 0f && v.Z == 0f) emitError($"spawnBeamOffsets[{i}]: has no direction across the ground (x and z are 0)");
+        }
+    }
+
+    public static void upShootDirectionsUsable(CentralConfig central, Action<string> emitError)
+    {
+        bool used = allLevels(central).Any(l => usesType(l, BrickTypes.UpShoot));
+        if (used && central.upShootDirections.Length == 0)
+            emitError("upShootDirections: levels place UpShoot items but no direction is given");
+        for (int i = 0; i < central.upShootDirections.Length; i++)
+            if (central.upShootDirections[i] == Vector3.Zero) emitError($"upShootDirections[{i}]: is a zero vector");
+    }
+
+    public static void ballSkinsPresent(CentralConfig central, Action<string> emitError)
+    {
+        if (central.ballDefList.Length == 0) emitError("ballDefList: at least the default ball skin is needed");
+    }
+
+    public static void playLimitsOrdered(CentralConfig central, Action<string> emitError)
+    {
+        if (!(central.leftLimit < central.rightLimit))
+            emitError($"leftLimit, rightLimit: {central.leftLimit} is not left of {central.rightLimit}");
+    }
+
+    public static void themeIndicesDistinct(CentralConfig central, Action<string> emitError)
+    {
+        foreach (var group in central.themeList.GroupBy(t => t.index).Where(g => g.Count() > 1))
+            emitError($"themeList: themes {string.Join(", ", group)} share index {group.Key}");
+    }
+
+    private static IEnumerable<LevelConfig> allLevels(CentralConfig central) =>
+        central.testConfig == null ? central.levelList : central.levelList.Append(central.testConfig);
+
+    private static bool usesType(LevelConfig level, BrickTypes type) =>
+        level.layout != null && level.layout.tileMap.Any(c => c.isBrick && level.theme.blockList[c.blockIdx].effectiveType == type);
+}

@@ -1,0 +1,106 @@
+namespace Orvane.Drenna;
+
+/// <summary>Checks of one level against the board and its own data; each reports through <c>emitError</c>.</summary>
+public static class LevelChecks
+{
+    public static void layoutFitsBoard(LevelConfig level, BoardLimits board, Action<string> emitError)
+    {
+        if (level.layout is not LevelLayout layout) return;
+        if (layout.columns != board.columns)
+            emitError($"layout.columns: {layout.columns} does not match the board's {board.columns} columns");
+        if (layout.anchoringRow - 1 < board.startingRow || layout.anchoringRow - 1 >= board.gameOverRow)
+            emitError($"layout.anchoringRow: {layout.anchoringRow} puts the first layout row on board row {layout.anchoringRow - 1}, outside rows {board.startingRow}..{board.gameOverRow - 1}");
+    }
+
+    /// <summary>Tiles are laid only with the opening rows; a tile cell in a later row would silently vanish.</summary>
+    public static void tilesOnlyInOpeningRows(LevelConfig level, BoardLimits board, Action<string> emitError)
+    {
+        if (level.layout is not LevelLayout layout) return;
+        int opening = board.openingRows(layout);
+        for (int j = opening; j < layout.rows; j++)
+            for (int c = 0; c < layout.columns; c++)
+                if (layout[j, c] is { isTile: true, blockIdx: not -1 })
+                    emitError($"layout.tileMap[{j * layout.columns + c}]: tile in layout row {j} is never placed (only rows 0..{opening - 1} place tiles)");
+    }
+
+    public static void brickCountMatchesLayout(LevelConfig level, Action<string> emitError)
+    {
+        if (level.layout is not LevelLayout layout) return;
+        int count = layout.countBricks();
+        if (level.totalBrickCount != count)
+            emitError($"totalBrickCount: {level.totalBrickCount} differs from the {count} bricks of the layout");
+    }
+
+    /// <summary>A level with neither a boss nor a brick to clear would be won before the first shot.</summary>
+    public static void hasSomethingToClear(LevelConfig level, Action<string> emitError)
+    {
+        if (level.bossConfig != null) return;
+        if (level.layout is LevelLayout layout)
+            foreach (var cell in layout.tileMap)
+                if (cell.isBrick && mustBeCleared(level.theme.blockList[cell.blockIdx])) return;
+        emitError("layout: the level has no brick to clear and no boss");
+    }
+
+    /// <summary>Water is never damaged yet must be cleared: one in a layout makes the level unwinnable.</summary>
+    public static void noUnclearableBricks(LevelConfig level, Action<string> emitError)
+    {
+        if (level.layout is not LevelLayout layout) return;
+        for (int i = 0; i < layout.tileMap.Length; i++)
+            if (layout.tileMap[i].isBrick && level.theme.blockList[layout.tileMap[i].blockIdx].effectiveType == BrickTypes.Water)
+                emitError($"layout.tileMap[{i}]: a Water brick can never be cleared, so the level could not be won");
+    }
+
+    public static void rankScoresRise(LevelConfig level, Action<string> emitError)
+    {
+        if (!(level.rank1Score < level.rank2Score && level.rank2Score < level.rank3Score))
+            emitError($"rank1Score, rank2Score, rank3Score: {level.rank1Score}, {level.rank2Score}, {level.rank3Score} do not rise");
+    }
+
+    public static void bossFitsBoard(LevelConfig level, BoardLimits board, Action<string> emitError)
+    {
+        if (level.bossConfig is not BossConfig boss) return;
+        int half = boss.size / 2;
+        if (boss.row - half < board.startingRow || boss.row + half >= board.gameOverRow)
+            emitError($"bossConfig.row: {boss.row} with size {boss.size} covers rows {boss.row - half}..{boss.row + half}, outside {board.startingRow}..{board.gameOverRow - 1}");
+        if (boss.col - half < 0 || boss.col + half >= board.columns)
+            emitError($"bossConfig.col: {boss.col} with size {boss.size} covers columns {boss.col - half}..{boss.col + half}, outside 0..{board.columns - 1}");
+    }
+
+    /// <summary>Opening bricks under the boss are not placed yet still counted, so the level could never run out of bricks.</summary>
+    public static void bossLeavesOpeningCellsFree(LevelConfig level, BoardLimits board, Action<string> emitError)
+    {
+        if (level.bossConfig is not BossConfig boss || level.layout is not LevelLayout layout) return;
+        int half = boss.size / 2;
+        int opening = board.openingRows(layout);
+        for (int j = 0; j < opening; j++)
+        {
+            int boardRow = board.boardRowOfOpeningRow(layout, j);
+            if (Math.Abs(boardRow - boss.row) > half) continue;
+            for (int c = Math.Max(0, boss.col - half); c <= Math.Min(layout.columns - 1, boss.col + half); c++)
+                if (layout[j, c].isBrick)
+                    emitError($"layout.tileMap[{j * layout.columns + c}]: brick lands on board cell ({boardRow}, {c}) under the boss and would never be placed");
+        }
+    }
+
+    /// <summary>The boss is re-made from its kind after a retry: it must be a plain square brick.</summary>
+    public static void bossIsPlainBrick(LevelConfig level, Action<string> emitError)
+    {
+        if (level.bossConfig is not BossConfig boss) return;
+        if (boss.baseTemplate.shape != BrickShapes.Square)
+            emitError($"bossConfig.baseTemplate: \"{boss.baseTemplate.name}\" is a {boss.baseTemplate.shape}, the boss must be a Square brick");
+        if (boss.blockDef.effectiveType != BrickTypes.Regular)
+            emitError($"bossConfig.blockDef: the boss kind behaves as {boss.blockDef.effectiveType}, it must be Regular");
+    }
+
+    public static void tutorialItemKnown(LevelConfig level, CentralConfig central, Action<string> emitError)
+    {
+        if (!level.hasItemTutorial) return;
+        if (level.itemToTutorial == null)
+            emitError("itemToTutorial: hasItemTutorial is set but no item is named");
+        else if (Array.IndexOf(central.itemTypes, level.itemToTutorial) < 1)
+            emitError($"itemToTutorial: \"{level.itemToTutorial}\" is not a power-up of the central itemTypes");
+    }
+
+    private static bool mustBeCleared(BlockDef kind) =>
+        kind.baseTemplate.shape != BrickShapes.Item && kind.effectiveType != BrickTypes.Solid;
+}

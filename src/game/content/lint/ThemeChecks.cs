@@ -1,0 +1,62 @@
+namespace Orvane.Drenna;
+
+/// <summary>Checks of one theme's brick and tile kinds against the fixed slots the board code relies on.</summary>
+public static class ThemeChecks
+{
+    /// <summary>Slots of the laser kinds placed by the laser power-up (horizontal, vertical).</summary>
+    public const int HorizontalLaserSlot = 9;
+    public const int VerticalLaserSlot = 10;
+
+    /// <summary>The worlds analytics events may name.</summary>
+    public static readonly string[] ProgressionWorlds = ["Lava", "Glacier", "NightCloud", "Desert", "Industrial"];
+
+    /// <summary>Magma splitting builds from kind 0's template and then applies the magma kind: only a square takes that kind's type.</summary>
+    public static void firstKindIsSquare(ThemeDef theme, Action<string> emitError)
+    {
+        if (theme.blockList.Length > 0 && theme.blockList[0].baseTemplate.shape != BrickShapes.Square)
+            emitError($"blockList[0]: template \"{theme.blockList[0].baseTemplate.name}\" is a {theme.blockList[0].baseTemplate.shape}; kind 0 must be a Square brick");
+    }
+
+    public static void laserKindsInTheirSlots(ThemeDef theme, Action<string> emitError)
+    {
+        checkSlot(theme, HorizontalLaserSlot, BrickTypes.HorizontalLaser, emitError);
+        checkSlot(theme, VerticalLaserSlot, BrickTypes.VerticalLaser, emitError);
+    }
+
+    /// <summary>A non-square brick keeps its template's type, so a different type on its kind would be silently ignored.</summary>
+    public static void kindTypesTakeEffect(ThemeDef theme, Action<string> emitError)
+    {
+        for (int i = 0; i < theme.blockList.Length; i++)
+        {
+            var kind = theme.blockList[i];
+            if (kind.baseTemplate.shape != BrickShapes.Square && kind.type != kind.baseTemplate.type)
+                emitError($"blockList[{i}].type: {kind.type} has no effect on a {kind.baseTemplate.shape}, which stays {kind.baseTemplate.type}");
+        }
+        for (int i = 0; i < theme.tileList.Length; i++)
+        {
+            var tile = theme.tileList[i];
+            if (tile.type != tile.baseTemplate.type)
+                emitError($"tileList[{i}].type: {tile.type} differs from template \"{tile.baseTemplate.name}\", which is {tile.baseTemplate.type}");
+        }
+    }
+
+    public static void musicNamed(ThemeDef theme, Action<string> emitError)
+    {
+        if (string.IsNullOrEmpty(theme.bgmKey)) emitError("bgmKey: no music for regular levels");
+        if (string.IsNullOrEmpty(theme.bossBgmKey)) emitError("bossBgmKey: no music for boss levels");
+    }
+
+    public static void analyticsWorldKnown(ThemeDef theme, Action<string> emitError)
+    {
+        if (Array.IndexOf(ProgressionWorlds, theme.gaWorld) < 0)
+            emitError($"gaWorld: \"{theme.gaWorld}\" is not one of {string.Join(", ", ProgressionWorlds)}");
+    }
+
+    private static void checkSlot(ThemeDef theme, int slot, BrickTypes expected, Action<string> emitError)
+    {
+        if (slot >= theme.blockList.Length)
+            emitError($"blockList: the {expected} item must be kind {slot}, but there are only {theme.blockList.Length} kinds");
+        else if (theme.blockList[slot].baseTemplate.shape != BrickShapes.Item || theme.blockList[slot].effectiveType != expected)
+            emitError($"blockList[{slot}]: must be the {expected} item, found {theme.blockList[slot].baseTemplate.shape} {theme.blockList[slot].effectiveType}");
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Orvane.Engine.Tests.Physics;
+
+public class BroadPhaseTests
+{
+    /// <summary>Random shapes, some reaching past the grid, some spanning many cells.</summary>
+    private static PhysicsScene randomWorld(Random rng, int count)
+    {
+        var s = new PhysicsScene();
+        s.world.configureGrid(new Vector2(-10f), new Vector2(20f), 0.75f);
+        float range(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 at = new(range(-13f, 13f), range(-13f, 13f));
+            switch (rng.Next(4))
+            {
+                case 0: s.box(at, new Vector2(range(0.1f, 2f), range(0.1f, 2f)), range(0f, 360f), layer: rng.Next(3)); break;
+                case 1: s.circle(at, range(0.05f, 1.5f), layer: rng.Next(3)); break;
+                case 2: s.regular(at, rng.Next(3, 9), range(0.2f, 1.5f), range(0f, 360f), layer: rng.Next(3)); break;
+                default: s.box(at, new Vector2(range(5f, 12f), range(0.2f, 0.6f)), range(0f, 180f), layer: rng.Next(3)); break;
+            }
+        }
+        return s;
+    }
+
+    private static void allOverflow(PhysicsWorld2D world) => world.configureGrid(new Vector2(1e5f), new Vector2(1f), 1f);
+
+    [Theory]
+    [InlineData(11)]
+    [InlineData(2024)]
+    public void grid_casts_find_exactly_what_testing_every_collider_finds(int seed)
+    {
+        var rng = new Random(seed);
+        var s = randomWorld(rng, 160);
+        const int casts = 400;
+        var queries = new (Vector2 origin, float radius, Vector2 dir, float distance, int mask)[casts];
+        for (int i = 0; i < casts; i++)
+        {
+            double a = rng.NextDouble() * Math.PI * 2;
+            queries[i] = (new Vector2((float)rng.NextDouble() * 30f - 15f, (float)rng.NextDouble() * 30f - 15f),
+                rng.Next(5) == 0 ? 0f : (float)rng.NextDouble(),
+                new Vector2((float)Math.Cos(a), (float)Math.Sin(a)),
+                rng.Next(6) == 0 ? float.PositiveInfinity : (float)rng.NextDouble() * 25f,
+                rng.Next(4) == 0 ? 0b101 : PhysicsWorld2D.AllLayers);
+        }
+
+        var grid = run(s.world, queries);
+        allOverflow(s.world);
+        var brute = run(s.world, queries);
+
+        int withHits = 0;
+        for (int i = 0; i < casts; i++)
+        {
+            Assert.Equal(brute[i], grid[i]);
+            if (brute[i].Length > 0) withHits++;
+        }
+        Assert.True(withHits > casts / 3, $"only {withHits} casts hit anything; the scene does not exercise the grid");
+    }
+
+    private static (Collider2D, float)[][] run(PhysicsWorld2D world, (Vector2 origin, float radius, Vector2 dir, float distance, int mask)[] queries)
+    {
+        var hits = new CastHit2D[6];
+        var results = new (Collider2D, float)[queries.Length][];
+        for (int i = 0; i < queries.Length; i++)
+        {
+            var q = queries[i];
+            int n = world.circleCast(q.origin, q.radius, q.dir, q.distance, hits, q.mask);
+            results[i] = hits.Take(n).Select(h => (h.collider, h.distance)).ToArray();
+        }
+        return results;
+    }
+
+    [Fact]
+    public void grid_overlaps_find_exactly_what_testing_every_collider_finds()
+    {
+        var rng = new Random(7);
+        var s = randomWorld(rng, 160);
+        var circles = Enumerable.Range(0, 300)
+            .Select(_ => (new Vector2((float)rng.NextDouble() * 30f - 15f, (float)rng.NextDouble() * 30f - 15f), (float)rng.NextDouble() * 2f))
+            .ToArray();
+        var buffer = new Collider2D[64];
+        Collider2D[][] run() => circles.Select(c => buffer.Take(s.world.overlapCircle(c.Item1, c.Item2, buffer)).ToArray()).ToArray();
+
+        var grid = run();
+        allOverflow(s.world);
+        var brute = run();
+
+        for (int i = 0; i < circles.Length; i++) Assert.Equal(brute[i], grid[i]);
+        Assert.Contains(grid, r => r.Length > 1);
+    }
+
+    [Fact]
+    public void overlap_circle_reports_touching_and_overlapping_shapes_only()
+    {
+        var s = new PhysicsScene();
+        var touching = s.box(new(1.5f, 0f), new(2f, 2f));
+        var inside = s.circle(new(0f, 0f), 0.1f);
+        s.circle(new(0f, 3f), 0.4f);
+        var item = s.circle(new(-0.6f, 0f), 0.2f);
+        item.isTrigger = true;
+        var results = new Collider2D[4];
+
+        Assert.Equal(new Collider2D[] { touching, inside }, results.Take(s.world.overlapCircle(Vector2.Zero, 0.5f, results)));
+        Assert.Equal(new Collider2D[] { touching, inside, item }, results.Take(s.world.overlapCircle(Vector2.Zero, 0.5f, results, includeTriggers: true)));
+        Assert.Equal(1, s.world.overlapCircle(Vector2.Zero, 0.5f, results.AsSpan(0, 1)));
+    }
+}

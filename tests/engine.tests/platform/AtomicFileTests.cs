@@ -1,0 +1,70 @@
+using System.Text;
+
+namespace Orvane.Engine.Tests;
+
+public class AtomicFileTests
+{
+    [Fact]
+    public void writes_replace_the_file_and_leave_no_temporary_file()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("save.json");
+        AtomicFile.writeAllText(path, "old");
+        AtomicFile.writeAllText(path, "nouveau é");
+        Assert.Equal("nouveau é", File.ReadAllText(path, Encoding.UTF8));
+        Assert.Equal(0xC3, File.ReadAllBytes(path)[^2]); // UTF-8 without a byte order mark
+        Assert.NotEqual(0xEF, File.ReadAllBytes(path)[0]);
+        AtomicFile.writeAllBytes(path, new byte[] { 1, 2, 3 });
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(path));
+        Assert.Equal(new[] { "save.json" }, dir.fileNames());
+    }
+
+    [Fact]
+    public void a_write_that_fails_midway_leaves_the_old_file_intact()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("save.json");
+        AtomicFile.writeAllText(path, "{\"good\":1}");
+
+        Assert.Throws<IOException>(() => AtomicFile.write(path, stream =>
+        {
+            stream.Write("{\"half"u8);
+            stream.Flush();
+            throw new IOException("disk full");
+        }));
+
+        Assert.Equal("{\"good\":1}", File.ReadAllText(path));
+        Assert.Equal(new[] { "save.json" }, dir.fileNames());
+    }
+
+    [Fact]
+    public void a_failed_write_to_a_new_path_creates_nothing()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("fresh.json");
+        Assert.Throws<InvalidOperationException>(() => AtomicFile.write(path, _ => throw new InvalidOperationException()));
+        Assert.Empty(dir.fileNames());
+    }
+
+    [Fact]
+    public void keep_aside_moves_a_bad_file_without_overwriting_an_earlier_one()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        var log = new Log();
+        var when = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+        File.WriteAllText(path, "first");
+        string? first = AtomicFile.keepAside(path, "not JSON", log, when);
+        File.WriteAllText(path, "second");
+        string? second = AtomicFile.keepAside(path, "not JSON", log, when);
+
+        Assert.Equal(dir.file("settings.json.corrupt-20260304-050607"), first);
+        Assert.Equal(dir.file("settings.json.corrupt-20260304-050607-2"), second);
+        Assert.Equal("first", File.ReadAllText(first!));
+        Assert.Equal("second", File.ReadAllText(second!));
+        Assert.False(File.Exists(path));
+        Assert.Contains(log.recent, l => l.StartsWith("[WARNING]") && l.Contains("not JSON") && l.Contains("corrupt-20260304-050607-2"));
+        Assert.Null(AtomicFile.keepAside(path, "gone", log, when));
+    }
+}

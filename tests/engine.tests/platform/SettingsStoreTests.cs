@@ -1,0 +1,89 @@
+namespace Orvane.Engine.Tests;
+
+public class SettingsStoreTests
+{
+    [Fact]
+    public void values_survive_a_restart_and_deletes_stick()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        var store = new SettingsStore(path);
+        Assert.Equal(7, store.getInt("musicOff", 7));
+        Assert.False(store.hasKey("musicOff"));
+        store.setInt("musicOff", 1);
+        store.setInt("interstitialCounter", -3);
+        store.setInt("firstTitle", 1);
+        store.deleteKey("firstTitle");
+
+        var reopened = new SettingsStore(path);
+        Assert.Equal(1, reopened.getInt("musicOff"));
+        Assert.Equal(-3, reopened.getInt("interstitialCounter"));
+        Assert.False(reopened.hasKey("firstTitle"));
+        Assert.Equal(0, reopened.getInt("firstTitle"));
+        Assert.False(reopened.hasUnsavedChanges);
+    }
+
+    [Theory]
+    [InlineData("{\"musicOff\": 1")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void an_unreadable_file_is_kept_aside_and_the_store_starts_empty(string content)
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        File.WriteAllText(path, content);
+        var log = new Log();
+
+        var store = new SettingsStore(path, log);
+
+        Assert.Equal(0, store.count);
+        var names = dir.fileNames();
+        Assert.Single(names);
+        Assert.StartsWith("settings.json.corrupt-", names[0]);
+        Assert.Equal(content, File.ReadAllText(dir.file(names[0])));
+        Assert.Contains(log.recent, l => l.StartsWith("[WARNING]") && l.Contains(path));
+
+        store.setInt("sfxOff", 1);
+        Assert.Equal(1, new SettingsStore(path).getInt("sfxOff"));
+    }
+
+    [Fact]
+    public void entries_that_are_not_integers_are_skipped_by_name()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        File.WriteAllText(path, "{\"musicOff\": 1, \"name\": \"x\", \"ratio\": 1.5, \"huge\": 9999999999}");
+        var log = new Log();
+
+        var store = new SettingsStore(path, log);
+
+        Assert.Equal(1, store.getInt("musicOff"));
+        Assert.False(store.hasKey("name"));
+        Assert.False(store.hasKey("ratio"));
+        Assert.False(store.hasKey("huge"));
+        Assert.Contains(log.recent, l => l.Contains("\"ratio\""));
+        Assert.Equal(new[] { "settings.json" }, dir.fileNames());
+    }
+
+    [Fact]
+    public void a_failed_write_is_logged_kept_in_memory_and_retried()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        var log = new Log();
+        var store = new SettingsStore(path, log);
+        Directory.CreateDirectory(path); // something the file cannot replace
+
+        store.setInt("musicOff", 1);
+
+        Assert.Equal(1, store.getInt("musicOff"));
+        Assert.True(store.hasUnsavedChanges);
+        Assert.Contains(log.recent, l => l.StartsWith("[WARNING] settings not saved"));
+
+        Directory.Delete(path);
+        Assert.True(store.save());
+        Assert.False(store.hasUnsavedChanges);
+        Assert.Equal(1, new SettingsStore(path).getInt("musicOff"));
+    }
+}

@@ -1,0 +1,198 @@
+using System.Text;
+
+namespace Orvane.Drenna.Tests.App;
+
+[Collection(RootStateCollection.Name)]
+public sealed class LocalSaveGameTests : IDisposable
+{
+    private readonly SaveFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static string repeat(string item, int count) => string.Join(",", Enumerable.Repeat(item, count));
+
+    [Fact]
+    public void without_a_file_load_gives_a_new_players_record()
+    {
+        Assert.False(LocalSaveGame.hasSaveFile());
+        var s = LocalSaveGame.load();
+
+        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.Equal(GameSave.DATA_VERSION, s.version);
+        Assert.Equal([0], Enumerable.Range(0, GameSave.LEVEL_COUNT).Where(i => s.levelUnlockedFlags[i]));
+        Assert.Equal([0], Enumerable.Range(0, GameSave.BALL_VISUAL_COUNT).Where(i => s.ballVisualUnlockedFlags[i]));
+        Assert.Equal(-1, s.lastLevelScore);
+        Assert.NotEqual(new Guid(s.guidBytes), new Guid(LocalSaveGame.load().guidBytes));
+    }
+
+    [Fact]
+    public void save_writes_the_record_as_utf8_without_mark_or_trailing_line_break_and_loads_it_back()
+    {
+        var s = new GameSave { accumulatedStars = 12, goldenAimPurchased = true };
+        s.levelRanks[5] = 3;
+        LocalSaveGame.save(s);
+
+        byte[] bytes = File.ReadAllBytes(_folder.saveFile);
+        Assert.Equal(GameSaveWriter.write(s), Encoding.UTF8.GetString(bytes));
+        Assert.StartsWith("{\"version\":130,", Encoding.UTF8.GetString(bytes));
+        Assert.Equal((byte)'{', bytes[0]);
+        Assert.Equal((byte)'}', bytes[^1]);
+        Assert.True(LocalSaveGame.hasSaveFile());
+
+        var back = LocalSaveGame.load();
+        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.Equal(GameSaveWriter.write(s), GameSaveWriter.write(back));
+        Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void an_older_file_is_migrated_entry_by_entry_and_marked_as_updated()
+    {
+        // Version 129 knew 300 levels; its ranks array happens to be longer than its unlock flags,
+        // but the flags decide how many levels are carried.
+        string file = "{\"version\":129," +
+            "\"guidBytes\":[1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16]," +
+            "\"itemAmounts\":[5,4,3,2,1,9,8,7,6]," +
+            "\"lastLevelIndex\":12,\"lastThemeIndex\":1,\"lastLevelScore\":900," +
+            "\"levelUnlockedFlags\":[" + repeat("true", 300) + "]," +
+            "\"levelRanks\":[" + repeat("2", 380) + "]," +
+            "\"levelPlayedCounts\":[" + repeat("4", 300) + "]," +
+            "\"accumulatedStars\":600,\"lastRewardStars\":570,\"ballVisualIdx\":2," +
+            "\"ballVisualUnlockedFlags\":[true,true,true]," +
+            "\"ballVisualTrialFlags\":[false,false,true,true]," +
+            "\"ballVisualTrialTimestamps\":[0,0,77,88]," +
+            "\"ballVisualTrialCounts\":[0,1]," +
+            "\"controlTutorialShown\":true,\"itemTutorialShown\":[true,false,true]," +
+            "\"goldenAimPurchased\":true," +
+            "\"timerTicks\":[11,0,0,33]," +
+            "\"freeCoinAdCounter\":6,\"nextCheckInReward\":3,\"checksum\":42,\"padding\":[9,9]}";
+        _folder.write(file);
+
+        var s = LocalSaveGame.load();
+
+        Assert.True(LocalSaveGame.justPerformedUpdate);
+        Assert.Equal(130, s.version);
+        Assert.False(s.goldenAimPurchased);
+        Assert.Equal([0, 0], s.padding);
+        Assert.Equal(Enumerable.Range(1, 16).Select(i => (byte)i), s.guidBytes);
+        Assert.Equal([5, 4, 3, 2, 1, 9, 8], s.itemAmounts);
+        Assert.Equal((12, 1, 900), (s.lastLevelIndex, s.lastThemeIndex, s.lastLevelScore));
+        Assert.All(s.levelUnlockedFlags.Take(300), Assert.True);
+        Assert.All(s.levelUnlockedFlags.Skip(300), Assert.False);
+        Assert.All(s.levelRanks.Take(300), r => Assert.Equal(2, r));
+        Assert.All(s.levelRanks.Skip(300), r => Assert.Equal(0, r));
+        Assert.All(s.levelPlayedCounts.Take(300), r => Assert.Equal(4, r));
+        Assert.Equal(GameSave.LEVEL_COUNT, s.levelPlayedCounts.Length);
+        Assert.Equal((600, 570, 2), (s.accumulatedStars, s.lastRewardStars, s.ballVisualIdx));
+        // three skins known: the fourth trial entry is not carried
+        Assert.Equal([true, true, true, false, false, false, false, false, false], s.ballVisualUnlockedFlags);
+        Assert.Equal([false, false, true, false, false, false, false, false, false], s.ballVisualTrialFlags);
+        Assert.Equal([0L, 0, 77, 0, 0, 0, 0, 0, 0], s.ballVisualTrialTimestamps);
+        Assert.Equal([0, 1, 0, 0, 0, 0, 0, 0, 0], s.ballVisualTrialCounts);
+        Assert.True(s.controlTutorialShown);
+        Assert.Equal([true, false, true, false, false, false, false], s.itemTutorialShown);
+        Assert.Equal([11L, 0, 0, 33, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], s.timerTicks);
+        Assert.Equal((6, 3, 42), (s.freeCoinAdCounter, s.nextCheckInReward, s.checksum));
+
+        // the file itself changes only with the next save
+        Assert.Equal(file, File.ReadAllText(_folder.saveFile));
+        LocalSaveGame.load();
+        Assert.True(LocalSaveGame.justPerformedUpdate);
+    }
+
+    [Fact]
+    public void a_key_the_record_does_not_have_is_gone_after_the_next_save()
+    {
+        _folder.write("{\"version\":130,\"accumulatedStars\":8,\"legacyBonus\":[1,2,3]}");
+        var s = LocalSaveGame.load();
+        LocalSaveGame.save(s);
+
+        string text = File.ReadAllText(_folder.saveFile);
+        Assert.DoesNotContain("legacyBonus", text);
+        Assert.Contains("\"accumulatedStars\":8,", text);
+        Assert.False(LocalSaveGame.justPerformedUpdate);
+    }
+
+    [Theory]
+    [InlineData("this is not JSON", "not JSON")]
+    [InlineData("{\"version\":130,\"levelRanks\":[1,\"x\"]}", "levelRanks[1]")]
+    [InlineData("", "not JSON")]
+    public void an_unparsable_file_loads_as_a_new_record_and_is_kept_aside_before_the_next_save(string content, string reason)
+    {
+        _folder.write(content);
+
+        var s = LocalSaveGame.load();
+
+        Assert.Equal(-1, s.lastLevelScore);
+        Assert.False(LocalSaveGame.justPerformedUpdate);
+        string kept = Assert.Single(_folder.corruptFiles());
+        Assert.Equal(content, File.ReadAllText(kept));
+        Assert.Contains(_folder.log.recent, l => l.StartsWith("[WARNING]") && l.Contains("GameSave.dat") && l.Contains(reason));
+
+        LocalSaveGame.save(s);
+        Assert.Equal(GameSaveWriter.write(s), File.ReadAllText(_folder.saveFile));
+        Assert.Equal(content, File.ReadAllText(Assert.Single(_folder.corruptFiles())));
+    }
+
+    [Fact]
+    public void a_current_file_with_wrong_array_lengths_is_brought_to_the_fixed_lengths()
+    {
+        _folder.write("{\"version\":131," +
+            "\"guidBytes\":[1,2,3,4]," +
+            "\"levelUnlockedFlags\":[true,true,true]," +
+            "\"levelRanks\":[" + repeat("3", 400) + "]," +
+            "\"ballVisualUnlockedFlags\":[]," +
+            "\"timerTicks\":[5]," +
+            "\"padding\":[1,2,3]}");
+
+        var s = LocalSaveGame.load();
+
+        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.Equal(131, s.version);
+        Assert.Equal([1, 2, 3, 4], s.guidBytes.Take(4));
+        Assert.Equal(16, s.guidBytes.Length);
+        Assert.Equal([true, true, true, false], s.levelUnlockedFlags.Take(4));
+        Assert.Equal(380, s.levelUnlockedFlags.Length);
+        Assert.Equal(380, s.levelRanks.Length);
+        Assert.All(s.levelRanks, r => Assert.Equal(3, r));
+        // an empty skin list gets the default: skin 0 owned
+        Assert.Equal([true, false, false, false, false, false, false, false, false], s.ballVisualUnlockedFlags);
+        Assert.Equal(16, s.timerTicks.Length);
+        Assert.Equal(5, s.timerTicks[0]);
+        Assert.Equal([1, 2], s.padding);
+        Assert.Contains(_folder.log.recent, l => l.Contains("'levelRanks' has 400 entries instead of 380"));
+
+        // the fixed record writes and reads back unchanged
+        LocalSaveGame.save(s);
+        Assert.Equal(GameSaveWriter.write(s), GameSaveWriter.write(LocalSaveGame.load()));
+    }
+
+    [Fact]
+    public void a_save_that_cannot_be_written_is_logged_not_thrown()
+    {
+        // a file where the data folder should be makes every write fail
+        string blocked = Path.Combine(_folder.path, "blocked");
+        File.WriteAllText(blocked, "");
+        LocalSaveGame.configure(blocked, _folder.log);
+
+        LocalSaveGame.save(new GameSave());
+
+        Assert.Contains(_folder.log.recent, l => l.StartsWith("[WARNING] progress not saved") && l.Contains("blocked"));
+        Assert.Equal("", File.ReadAllText(blocked));
+    }
+
+    [Fact]
+    public void loadInto_copies_the_stored_progress_into_a_live_record()
+    {
+        var stored = new GameSave { accumulatedStars = 40 };
+        stored.levelRanks[3] = 2;
+        LocalSaveGame.save(stored);
+
+        var live = new GameSave();
+        LocalSaveGame.loadInto(live);
+
+        Assert.Equal(40, live.accumulatedStars);
+        Assert.Equal(2, live.levelRanks[3]);
+        Assert.Equal(stored.guidBytes, live.guidBytes);
+    }
+}

@@ -1,0 +1,54 @@
+namespace Orvane.Drenna.Tests.Board.Core;
+
+public class ExplosionTests
+{
+    [Fact]
+    public void adjacent_dynamite_chains_a_second_explosion_two_tenths_later()
+    {
+        var f = new BoardFixture();
+        f.put(5, 3, 'D').put(5, 4, 'D').put(5, 5, 'R', 9).put(4, 2, 'R', 9).put(6, 3, 'W', 9).put(4, 4, 'S');
+        var s = f.start();
+        f.showAll();
+        var second = f.brickAt(5, 4);
+        var farRegular = f.brickAt(5, 5);
+
+        f.hit(5, 3);
+        Assert.True(s.StillExploding);
+        Assert.Single(f.listener.broken);
+
+        f.frames(10, 0.015f);                  // 0.15 s: nothing has gone off yet
+        Assert.False(second.isDestroyed);
+        f.frames(4, 0.015f);                   // 0.21 s: the first explosion
+        Assert.True(second.isDestroyed);       // destroyed at once, whatever its health
+        Assert.True(f.brickAt(4, 2).isDestroyed || f.at(4, 2) == null);
+        Assert.True(f.liveAt(4, 4) == 0);      // solid bricks fall to explosions
+        Assert.Equal(1, f.liveAt(6, 3));       // water survives
+        Assert.False(farRegular.isDestroyed);  // only next to the second dynamite
+        Assert.True(s.StillExploding);
+
+        f.frames(12, 0.015f);                  // 0.39 s
+        Assert.False(farRegular.isDestroyed);
+        f.frames(2, 0.015f);                   // 0.42 s: the chained explosion, centred on the second dynamite
+        Assert.True(farRegular.isDestroyed);
+        Assert.False(s.StillExploding);
+        Assert.Equal(1, f.liveAt(6, 3));
+        // broken by the ball, then three blast victims of the first explosion, one of the second
+        Assert.Equal(5, f.listener.broken.Count);
+    }
+
+    [Fact]
+    public void a_blast_on_the_boss_starts_its_kill_once_and_stops_the_frame()
+    {
+        var f = new BoardFixture();
+        f.level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), f.theme.blockList[0]) { row = 5, col = 5, size = 3 };
+        f.put(6, 7, 'D').put(7, 6, 'D');
+        var s = f.start();
+        f.showAll();
+        f.hit(6, 7);
+        f.hit(7, 6);
+        f.frames(20, 0.02f);
+        Assert.Equal(1, f.kill.plays);
+        Assert.Equal(1, f.listener.count("abortSimulation"));
+        Assert.False(s.SpawnedBricks[0]!.isDestroyed);
+    }
+}

@@ -1,0 +1,200 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests;
+
+public class SlideBricksTests
+{
+    private readonly BoardFixture _f = new();
+    private readonly SlideBricks _slide;
+    private int _completions;
+
+    public SlideBricksTests()
+    {
+        _slide = _f.addSystem(new SlideBricks { gridBoard = _f.board });
+        _slide.OnSlideComplete = () => _completions++;
+    }
+
+    private void slideOnce()
+    {
+        _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, BoardFixture.RowStep, 0.5f);
+        _f.stepSeconds(0.55f);
+    }
+
+    [Fact]
+    public void bricks_behind_a_brick_that_never_slides_stay_and_gaps_close()
+    {
+        // column 2: a full stack behind a stable brick; column 4: the stack has a gap at row 5;
+        // column 6: nothing in the way; column 8: a solid brick holds one brick
+        var stable2 = _f.place(BrickTypes.Stable, 8, 2);
+        var r7 = _f.place(BrickTypes.Regular, 7, 2);
+        var r5 = _f.place(BrickTypes.Regular, 5, 2);
+        var r6 = _f.place(BrickTypes.Regular, 6, 2);
+        var stable4 = _f.place(BrickTypes.Stable, 8, 4);
+        var g4 = _f.place(BrickTypes.Regular, 4, 4);
+        var g7 = _f.place(BrickTypes.Regular, 7, 4);
+        var g6 = _f.place(BrickTypes.Regular, 6, 4);
+        var free = _f.place(BrickTypes.Regular, 3, 6);
+        var solid = _f.place(BrickTypes.Solid, 10, 8);
+        var held = _f.place(BrickTypes.Magma, 9, 8);
+
+        slideOnce();
+
+        Assert.Equal((8, 2), _f.cellOf(stable2));
+        Assert.Equal((7, 2), _f.cellOf(r7));
+        Assert.Equal((6, 2), _f.cellOf(r6));
+        Assert.Equal((5, 2), _f.cellOf(r5));
+        Assert.Equal((8, 4), _f.cellOf(stable4));
+        Assert.Equal((7, 4), _f.cellOf(g7));
+        Assert.Equal((6, 4), _f.cellOf(g6));
+        Assert.Equal((5, 4), _f.cellOf(g4));
+        Assert.Equal((4, 6), _f.cellOf(free));
+        Assert.Equal((10, 8), _f.cellOf(solid));
+        Assert.Equal((9, 8), _f.cellOf(held));
+        Assert.Equal(1, _completions);
+    }
+
+    [Fact]
+    public void the_boss_holds_back_the_brick_behind_it()
+    {
+        var boss = _f.place(BrickTypes.Regular, 6, 5);
+        boss.getComponent<BrickTypeComponent>()!.isBoss = true;
+        var behind = _f.place(BrickTypes.Regular, 5, 5);
+
+        slideOnce();
+
+        Assert.Equal((6, 5), _f.cellOf(boss));
+        Assert.Equal((5, 5), _f.cellOf(behind));
+    }
+
+    private static float angleBetween(Quaternion a, Quaternion b)
+    {
+        float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))));
+        return 2f * MathF.Acos(dot) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void a_rolling_brick_turns_exactly_a_quarter_turn_per_slide_and_not_when_held()
+    {
+        var rolling = _f.place(BrickTypes.Rolling, 3, 1);
+        _f.place(BrickTypes.Stable, 9, 3);
+        var heldRolling = _f.place(BrickTypes.Rolling, 8, 3);
+        var turnTr = rolling.getComponent<BrickSizeComponent>()!.rotateTr!;
+        var heldTr = heldRolling.getComponent<BrickSizeComponent>()!.rotateTr!;
+        var start = turnTr.localRotation;
+
+        _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, BoardFixture.RowStep, 0.5f);
+        _f.stepSeconds(0.25f);
+        float midway = angleBetween(start, turnTr.localRotation);
+        Assert.InRange(midway, 10f, 80f);
+        _f.stepSeconds(0.3f);
+
+        Assert.Equal(90f, angleBetween(start, turnTr.localRotation), 3);
+        Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), turnTr.localRotation);
+        Assert.Equal(Quaternion.Identity, heldTr.localRotation);
+
+        slideOnce();
+        Assert.Equal(180f, angleBetween(start, turnTr.localRotation), 3);
+        Assert.Equal((5, 1), _f.cellOf(rolling));
+    }
+
+    [Fact]
+    public void completion_comes_after_the_duration_even_with_no_bricks()
+    {
+        _slide.slide(_f.spawner.SpawnedBricks, 0, BoardFixture.RowStep, 0.5f);
+        _f.stepSeconds(0.4f);
+        Assert.Equal(0, _completions);
+        Assert.True(_slide.isSliding);
+        _f.stepSeconds(0.15f);
+        Assert.Equal(1, _completions);
+        Assert.False(_slide.isSliding);
+        _f.stepSeconds(0.5f);
+        Assert.Equal(1, _completions);
+    }
+
+    [Fact]
+    public void the_slide_runs_on_game_time_and_waits_while_paused()
+    {
+        var brick = _f.place(BrickTypes.Regular, 2, 2);
+        _slide.slide(_f.spawner.SpawnedBricks, 1, BoardFixture.RowStep, 0.5f);
+        _f.host.clock.timeScale = 0f;
+        _f.stepSeconds(1f);
+        Assert.Equal(0, _completions);
+        Assert.Equal((2, 2), _f.cellOf(brick));
+        _f.host.clock.timeScale = 1f;
+        _f.stepSeconds(0.55f);
+        Assert.Equal((3, 2), _f.cellOf(brick));
+    }
+
+    [Fact]
+    public void a_brick_destroyed_mid_slide_leaves_the_animation()
+    {
+        var doomed = _f.place(BrickTypes.Regular, 2, 2);
+        var rollingDoomed = _f.place(BrickTypes.Rolling, 2, 3);
+        var other = _f.place(BrickTypes.Regular, 2, 4);
+        _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, BoardFixture.RowStep, 0.5f);
+        _f.stepSeconds(0.2f);
+        _f.host.destroyImmediate(doomed);
+        _f.host.destroyImmediate(rollingDoomed);
+        var frozenAt = doomed.transform.position;
+
+        _f.stepSeconds(0.4f);
+
+        Assert.Equal(1, _completions);
+        Assert.Equal(1, _slide.movingCount);
+        Assert.Equal(0, _slide.rollingCount);
+        Assert.Equal(frozenAt, doomed.transform.position);
+        Assert.Equal((3, 4), _f.cellOf(other));
+    }
+
+    [Fact]
+    public void a_new_slide_cancels_the_running_one_and_starts_where_the_bricks_stand()
+    {
+        var brick = _f.place(BrickTypes.Regular, 2, 2);
+        _slide.slide(_f.spawner.SpawnedBricks, 1, BoardFixture.RowStep, 0.5f);
+        _f.stepSeconds(0.25f);
+        var midway = brick.transform.position;
+        _slide.slide(_f.spawner.SpawnedBricks, 1, BoardFixture.RowStep, 0.5f);
+        _f.stepSeconds(0.55f);
+        Assert.Equal(1, _completions);
+        Assert.Equal(midway + BoardFixture.RowStep, brick.transform.position);
+    }
+}
+
+public class LineTestsTests
+{
+    private readonly BoardFixture _f = new();
+
+    [Theory]
+    [InlineData(BrickTypes.Regular, 13, true)]
+    [InlineData(BrickTypes.Regular, 14, false)]
+    [InlineData(BrickTypes.Regular, 12, false)]
+    [InlineData(BrickTypes.Stable, 13, false)]
+    [InlineData(BrickTypes.Solid, 13, false)]
+    [InlineData(BrickTypes.Water, 13, true)]
+    public void danger_warning_looks_at_exactly_the_row_before_the_line(BrickTypes type, int row, bool expected)
+    {
+        _f.place(type, row, 4);
+        _f.spawner.updateGridReferences();
+        Assert.Equal(expected, _f.spawner.gameOverImminent());
+    }
+
+    [Fact]
+    public void crossed_line_bricks_are_removed_with_their_cells()
+    {
+        var item = _f.place(BrickTypes.AddBall, 14, 3, shape: BrickShapes.Item);
+        var solid = _f.place(BrickTypes.Solid, 14, 5);
+        var above = _f.place(BrickTypes.Regular, 13, 3);
+        _f.spawner.updateGridReferences();
+
+        _f.spawner.removeCrossedLineItems();
+
+        Assert.Equal(1, _f.spawner.SpawnedBrickCount);
+        Assert.Same(above, _f.spawner.SpawnedBricks[0]);
+        Assert.True(item.isDestroyed);
+        Assert.True(solid.isDestroyed);
+        Assert.Null(_f.board.occupyingObjects[_f.board.indexOf(14, 3)]);
+        Assert.Null(_f.board.occupyingObjects[_f.board.indexOf(14, 5)]);
+        Assert.Same(above, _f.board.occupyingObjects[_f.board.indexOf(13, 3)]);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Orvane.Drenna.Tests;
+
+public class DataLintTests
+{
+    private static readonly Lazy<GameContent> _content = new(() => GameContent.load(GameContent.locateDataDir()));
+
+    public static TheoryData<string> DataFiles()
+    {
+        var data = new TheoryData<string>();
+        foreach (string f in DataLint.dataFiles(GameContent.locateDataDir())) data.Add(f);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DataFiles))]
+    public void data_file_passes_every_check(string relativePath)
+    {
+        Assert.Empty(DataLint.checkFile(_content.Value, relativePath));
+    }
+
+    // A theme laid out like the real ones: 0 plain square, 9/10 lasers, 20 the boss kind.
+    private static ThemeDef theme()
+    {
+        var square = new BrickTemplate("SquareBrick", BrickShapes.Square, BrickTypes.Regular);
+        var kinds = new BlockDef[21];
+        for (int i = 0; i < kinds.Length; i++) kinds[i] = new BlockDef(square, BrickTypes.Regular);
+        kinds[1] = new BlockDef(square, BrickTypes.Solid);
+        kinds[6] = new BlockDef(square, BrickTypes.Water);
+        kinds[9] = new BlockDef(new BrickTemplate("H", BrickShapes.Item, BrickTypes.HorizontalLaser), BrickTypes.HorizontalLaser);
+        kinds[10] = new BlockDef(new BrickTemplate("V", BrickShapes.Item, BrickTypes.VerticalLaser), BrickTypes.VerticalLaser);
+        kinds[11] = new BlockDef(new BrickTemplate("A", BrickShapes.Item, BrickTypes.AddBall), BrickTypes.AddBall);
+        var tile = new TileTemplate("Sand", TileTypes.QuicksandLeft);
+        return new ThemeDef("Lava")
+        {
+            blockList = kinds,
+            tileList = [new TileDef(tile, TileTypes.QuicksandLeft)],
+            bgmKey = "TitleMusic",
+            bossBgmKey = "TitleMusic",
+            gaWorld = "Lava",
+        };
+    }
+
+    /// <summary>A sound level: six rows, a brick on every opening row, rising ranks.</summary>
+    private static LevelConfig level()
+    {
+        var level = LevelConfig.create("level_x", theme());
+        level.layout = LevelLayout.create("level_x", 6);
+        for (int j = 0; j < 6; j++) level.layout.tileMap[j * 11] = TileData.brick(0, 1, 3);
+        level.totalBrickCount = 6;
+        return level;
+    }
+
+    private static readonly BoardLimits _board = BoardLimits.Default;
+
+    public static TheoryData<string, Action<LevelConfig>, string> LevelFaults => new()
+    {
+        { "sound level", _ => { }, "" },
+        { "narrow layout", l => l.layout!.columns = 10, "layout.columns: 10 does not match the board's 11 columns" },
+        { "anchor below the board", l => l.layout!.anchoringRow = 15, "layout.anchoringRow: 15 puts the first layout row on board row 14" },
+        { "tile in a row entering later", l => l.layout!.tileMap[4 * 11 + 3] = TileData.tile(0), "layout.tileMap[47]: tile in layout row 4 is never placed (only rows 0..3 place tiles)" },
+        { "stale brick count", l => l.totalBrickCount = 10, "totalBrickCount: 10 differs from the 6 bricks of the layout" },
+        { "water brick", l => l.layout!.tileMap[5] = TileData.brick(6, 1, 1), "layout.tileMap[5]: a Water brick can never be cleared" },
+        { "ranks not rising", l => (l.rank2Score, l.rank3Score) = (5, 5), "rank1Score, rank2Score, rank3Score: 1, 5, 5 do not rise" },
+        { "only items and solids", onlyItemsAndSolids, "layout: the level has no brick to clear and no boss" },
+        { "boss over an opening brick", l => addBoss(l, 5, 5, l.layout!.tileMap[5] = TileData.brick(0, 1, 1)), "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },
+        { "boss over the bottom line", l => addBoss(l, 13, 5), "bossConfig.row: 13 with size 3 covers rows 12..14, outside 1..13" },
+        { "boss off the side", l => addBoss(l, 5, 10), "bossConfig.col: 10 with size 3 covers columns 9..11, outside 0..10" },
+        { "boss made of dynamite", l => { addBoss(l, 5, 5); l.bossConfig!.blockDef = new BlockDef(l.bossConfig.baseTemplate, BrickTypes.Dynamite); }, "bossConfig.blockDef: the boss kind behaves as Dynamite" },
+        { "tutorial of an unknown item", l => (l.hasItemTutorial, l.itemToTutorial) = (true, "Rocket"), "itemToTutorial: \"Rocket\" is not a power-up" },
+        { "tutorial of coins", l => (l.hasItemTutorial, l.itemToTutorial) = (true, "Coin"), "itemToTutorial: \"Coin\" is not a power-up" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelFaults))]
+    public void level_checks_report_the_fault(string fault, Action<LevelConfig> spoil, string expected)
+    {
+        _ = fault;
+        var lvl = level();
+        spoil(lvl);
+        var central = new CentralConfig { itemTypes = ["Coin", "Laser"], levelList = [lvl] };
+        var errors = new List<string>();
+
+        DataLint.checkLevel(lvl, central, _board, errors.Add);
+
+        if (expected.Length == 0) Assert.Empty(errors);
+        else Assert.StartsWith(expected, Assert.Single(errors));
+    }
+
+    public static TheoryData<string, Action<ThemeDef>, string> ThemeFaults => new()
+    {
+        { "sound theme", _ => { }, "" },
+        { "item as kind 0", t => t.blockList[0] = t.blockList[11], "blockList[0]: template \"A\" is a Item; kind 0 must be a Square brick" },
+        { "lasers swapped", t => (t.blockList[9], t.blockList[10]) = (t.blockList[10], t.blockList[9]), "blockList[9]: must be the HorizontalLaser item, found Item VerticalLaser" },
+        { "too few kinds for the lasers", t => t.blockList = t.blockList[..9], "blockList: the HorizontalLaser item must be kind 9, but there are only 9 kinds" },
+        { "ignored type on an item", t => t.blockList[11].type = BrickTypes.Magma, "blockList[11].type: Magma has no effect on a Item, which stays AddBall" },
+        { "tile type against its template", t => t.tileList[0].type = TileTypes.QuicksandRight, "tileList[0].type: QuicksandRight differs from template \"Sand\"" },
+        { "no boss music", t => t.bossBgmKey = null, "bossBgmKey: no music for boss levels" },
+        { "unknown analytics world", t => t.gaWorld = "Moon", "gaWorld: \"Moon\" is not one of Lava," },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThemeFaults))]
+    public void theme_checks_report_the_fault(string fault, Action<ThemeDef> spoil, string expected)
+    {
+        _ = fault;
+        var t = theme();
+        spoil(t);
+        var errors = new List<string>();
+
+        DataLint.checkTheme(t, errors.Add);
+
+        if (expected.Length == 0) Assert.Empty(errors);
+        else Assert.StartsWith(expected, Assert.Single(errors));
+    }
+
+    public static TheoryData<string, Action<CentralConfig>, string> CentralFaults => new()
+    {
+        { "sound config", _ => { }, "" },
+        { "boss level without beam points", c => { addBoss(c.levelList[0], 5, 5); c.spawnBeamOffsets = []; }, "spawnBeamOffsets: boss levels need at least one beam start point" },
+        { "beam point straight up", c => c.spawnBeamOffsets = [new Vector3(0, 2, 0)], "spawnBeamOffsets[0]: has no direction across the ground" },
+        { "up-shoot items without directions", c => { c.levelList[0].layout!.tileMap[1] = TileData.brick(12, 1, 1); c.levelList[0].theme.blockList[12] = new BlockDef(new BrickTemplate("U", BrickShapes.Item, BrickTypes.UpShoot), BrickTypes.UpShoot); c.upShootDirections = []; }, "upShootDirections: levels place UpShoot items but no direction is given" },
+        { "zero up-shoot direction", c => c.upShootDirections = [Vector3.Zero], "upShootDirections[0]: is a zero vector" },
+        { "no ball skin", c => c.ballDefList = [], "ballDefList: at least the default ball skin is needed" },
+        { "limits crossed", c => (c.leftLimit, c.rightLimit) = (5, -5), "leftLimit, rightLimit: 5 is not left of -5" },
+        { "themes sharing an index", c => c.themeList = [new ThemeDef("A"), new ThemeDef("B")], "themeList: themes A, B share index 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CentralFaults))]
+    public void central_checks_report_the_fault(string fault, Action<CentralConfig> spoil, string expected)
+    {
+        _ = fault;
+        var central = new CentralConfig
+        {
+            levelList = [level()],
+            spawnBeamOffsets = [new Vector3(2, 1, 0)],
+            upShootDirections = [Vector3.UnitY],
+            ballDefList = [new BallVisualDef("BallClassic")],
+            leftLimit = -13,
+            rightLimit = 13,
+        };
+        spoil(central);
+        var errors = new List<string>();
+
+        DataLint.checkCentral(central, errors.Add);
+
+        if (expected.Length == 0) Assert.Empty(errors);
+        else Assert.StartsWith(expected, Assert.Single(errors));
+    }
+
+    [Fact]
+    public void files_the_game_never_reads_are_reported()
+    {
+        using var data = new DataFolderFixture();
+        data.write("levels/level_old.json", "{}");
+        data.write("themes/Moon.json", "{}");
+        var content = GameContent.load(data.dir);
+
+        Assert.Equal(["data/levels/level_old.json: not in config/central.json levelList or testConfig, so never read"], DataLint.checkFile(content, "levels/level_old.json"));
+        Assert.Equal(["data/themes/Moon.json: not in config/central.json themeList, so never read"], DataLint.checkFile(content, "themes/Moon.json"));
+    }
+
+    private static void onlyItemsAndSolids(LevelConfig l)
+    {
+        for (int j = 0; j < 6; j++) l.layout!.tileMap[j * 11] = TileData.brick(j % 2 == 0 ? 1 : 9, 1, 1);
+    }
+
+    private static void addBoss(LevelConfig l, int row, int col, TileData _ = default)
+    {
+        var template = new BrickTemplate("BossBrick", BrickShapes.Square, BrickTypes.Regular);
+        l.bossConfig = new BossConfig(template, new BlockDef(template, BrickTypes.Regular)) { row = row, col = col };
+    }
+}
