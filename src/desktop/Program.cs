@@ -1,5 +1,6 @@
 using Orvane.Drenna;
 using Orvane.Drenna.Desktop;
+using Orvane;
 using Orvane.Engine;
 
 // Exit codes: 0 done, 1 a screenshot could not be written, 2 bad arguments, script or data, 3 no display.
@@ -65,7 +66,14 @@ internal static class DrennaProgram
 
         var host = new GameHost(options.seed ?? Environment.TickCount);
         host.log.addSink(new ConsoleLogSink());
-        var session = DesktopSession.start(host, options, content);
+        DesktopSession session;
+        try { session = DesktopSession.start(host, options); }
+        catch (Exception e) when (e is ContentError or AppDataFolderException or SoundDataException)
+        {
+            DesktopWindow.close();
+            Console.Error.WriteLine($"Drenna: {e.Message}");
+            return 2;
+        }
         try
         {
             var window = new DesktopWindow(host, options, session.passes, script);

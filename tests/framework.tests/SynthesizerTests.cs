@@ -30,6 +30,7 @@ public class SynthesizerTests
         {
             Assert.True(rms(clip.samples) > 0.02f, $"{clip.name} is nearly silent");
             Assert.All(clip.samples, s => Assert.InRange(s, -1f, 1f));
+            if (clip.name != "TitleMusic") Assert.Equal(0f, clip.samples[^1]);
         }
     }
 

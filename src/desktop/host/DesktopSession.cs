@@ -6,18 +6,37 @@ namespace Orvane.Drenna.Desktop;
 public sealed class DesktopSession : IDisposable
 {
     private readonly List<IDisposable> _owned = new();
+    private readonly List<IDrawPass> _passes = new();
 
-    private DesktopSession(IReadOnlyList<IDrawPass> passes) { this.passes = passes; }
+    private DesktopSession() { }
 
-    public IReadOnlyList<IDrawPass> passes { get; }
+    public IReadOnlyList<IDrawPass> passes => _passes;
+    public DrennaGame game { get; private set; } = null!;
 
-    public static DesktopSession start(GameHost host, CommandLineOptions options, GameContent content)
+    /// <summary>Opens the audio device, loads the fonts, and boots the game on <paramref name="host"/>.</summary>
+    public static DesktopSession start(GameHost host, CommandLineOptions options)
     {
-        var passes = new List<IDrawPass>
+        var session = new DesktopSession();
+        var fonts = FontSet.load(warn: line => host.log.warning("{0}", line));
+        session._owned.Add(fonts);
+        var audio = RaylibAudioBackend.tryCreate(host.log);
+        if (audio is IDisposable disposableAudio) session._owned.Add(disposableAudio);
+        host.ui.textMeasurer = fonts;
+
+        session.game = DrennaBootstrap.create(host, new DrennaOptions
         {
-            new BoardRenderer(_ => Raylib_cs.Raylib.GetFontDefault()),
-        };
-        return new DesktopSession(passes);
+            dataFolder = options.dataDir,
+            contentFolder = options.contentDir,
+            seed = options.seed,
+            initialLevel = options.level - 1,
+            audioBackend = audio,
+        });
+
+        // Interface canvases with a negative sort order are backdrops: the board draws over them.
+        session._passes.Add(new UiRenderer(fonts, maxSort: -1));
+        session._passes.Add(new BoardRenderer(size => fonts.pick(size, bold: true)));
+        session._passes.Add(new UiRenderer(fonts, minSort: 0));
+        return session;
     }
 
     public void Dispose()

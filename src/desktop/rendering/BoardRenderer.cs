@@ -15,6 +15,7 @@ public sealed class BoardRenderer : IDrawPass
     private readonly Func<float, Font> _fontForSize;
     private NumberLabel[] _numbers = new NumberLabel[256];
     private int _numberCount;
+    private EngineColor _background;
     private readonly string[] _numberText = buildNumberTexts();
 
     private struct NumberLabel
@@ -31,6 +32,7 @@ public sealed class BoardRenderer : IDrawPass
     {
         var cam = BoardCamera.find(host);
         if (cam == null) return;
+        _background = cam.backgroundColor;
         if (cam.clearBackground) Raylib.ClearBackground(BoardCamera.toRaylib(cam.backgroundColor));
         var rlCam = BoardCamera.toRaylib(cam);
         _numberCount = 0;
@@ -59,6 +61,9 @@ public sealed class BoardRenderer : IDrawPass
         {
             switch (comps[i])
             {
+                case GridBoard grid when grid.isActiveAndEnabled:
+                    drawBoard(grid);
+                    break;
                 case TileVisual tile when tile.isActiveAndEnabled:
                     drawTile(tile, time);
                     break;
@@ -71,6 +76,39 @@ public sealed class BoardRenderer : IDrawPass
             }
         }
         for (int i = 0; i < obj.transform.childCount; i++) drawTree(obj.transform.getChild(i).sceneObject, time);
+    }
+
+    // Local (x, y, z) of a floor decal onto the board's plane (x, z) with height along +y.
+    private static Matrix4x4 floorFrame(Vector3 at) => new(
+        1f, 0f, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        0f, 1f, 0f, 0f,
+        at.X, at.Y, at.Z, 1f);
+
+    /// <summary>The floor under every cell in two alternating shades, and the walls around the board.</summary>
+    private void drawBoard(GridBoard grid)
+    {
+        if (grid.tiles == null) return;
+        float half = grid.tileSize * 0.5f;
+        var baseColor = EngineColor.lerp(_background, EngineColor.White, 0.09f);
+        var altColor = EngineColor.lerp(_background, EngineColor.White, 0.05f);
+        for (int r = 0; r < grid.rows; r++)
+            for (int c = 0; c < grid.columns; c++)
+            {
+                _batch.begin(floorFrame(grid[r, c]));
+                _batch.prism(4, 45f, half * MathF.Sqrt(2f) * 0.985f, -0.3f, -0.08f, (r + c) % 2 == 0 ? baseColor : altColor, EngineColor.Clear);
+            }
+        var first = grid[0, 0];
+        var last = grid[grid.rows - 1, grid.columns - 1];
+        var wall = EngineColor.lerp(_background, EngineColor.White, 0.22f);
+        float x0 = MathF.Min(first.X, last.X) - half, x1 = MathF.Max(first.X, last.X) + half;
+        float z0 = MathF.Min(first.Z, last.Z) - half, z1 = MathF.Max(first.Z, last.Z) + half;
+        float far = first.Z > last.Z ? z1 : z0;
+        const float t = 0.35f, height = 0.6f;
+        _batch.begin(floorFrame(Vector3.Zero));
+        _batch.box(new Vector3(x0 - t, -0.3f, z0), new Vector3(x0, height, z1), wall);
+        _batch.box(new Vector3(x1, -0.3f, z0), new Vector3(x1 + t, height, z1), wall);
+        _batch.box(new Vector3(x0 - t, -0.3f, far - (far == z1 ? 0f : t)), new Vector3(x1 + t, height, far + (far == z1 ? t : 0f)), wall);
     }
 
     private void drawTile(TileVisual tile, float time)

@@ -15,7 +15,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     /// <summary>Pixel sizes each style is rasterised at; text picks the smallest that is not much smaller than it needs.</summary>
-    private static readonly int[] _sizes = { 20, 40, 80 };
+    private static readonly int[] _sizes = { 20, 40, 80, 144 };
 
     private readonly Style _regular;
     private readonly Style _bold;

@@ -40,6 +40,26 @@ public sealed class SolidBatch
         Rlgl.End();
     }
 
+    /// <summary>An axis-aligned box between two world corners (call with an identity frame).</summary>
+    public void box(Vector3 min, Vector3 max, EngineColor color)
+    {
+        var saved = _m;
+        _m = Matrix4x4.Identity;
+        open(36);
+        var a = new Vector3(min.X, min.Y, min.Z); var b = new Vector3(max.X, min.Y, min.Z);
+        var c = new Vector3(max.X, min.Y, max.Z); var d = new Vector3(min.X, min.Y, max.Z);
+        var e = new Vector3(min.X, max.Y, min.Z); var f = new Vector3(max.X, max.Y, min.Z);
+        var g = new Vector3(max.X, max.Y, max.Z); var h = new Vector3(min.X, max.Y, max.Z);
+        quad(e, f, g, h, color, EngineColor.Clear);
+        quad(a, b, f, e, color, EngineColor.Clear);
+        quad(b, c, g, f, color, EngineColor.Clear);
+        quad(c, d, h, g, color, EngineColor.Clear);
+        quad(d, a, e, h, color, EngineColor.Clear);
+        quad(a, b, c, d, color, EngineColor.Clear);
+        Rlgl.End();
+        _m = saved;
+    }
+
     /// <summary>A flat regular polygon at height z (decals on top faces).</summary>
     public void disc(int corners, float firstCornerDeg, float radius, Vector2 centre, float z, EngineColor color)
     {

@@ -61,15 +61,15 @@ public sealed class CameraProjection
     /// <summary>The ray from the camera through a screen point: from the eye (perspective) or the view plane (orthographic).</summary>
     public Ray3 screenPointToRay(Vector2 screenPoint, Vector2 screenSize)
     {
-        Vector2 ndc = toNdc(screenPoint, screenSize);
+        Vector2 ndc = _toNdc(screenPoint, screenSize);
         Vector3 f = forward, r = right, u = Vector3.Cross(r, f);
         if (orthographic)
         {
-            Vector3 origin = position + r * (ndc.X * halfWidth(screenSize)) + u * (ndc.Y * orthographicSize);
+            Vector3 origin = position + r * (ndc.X * _halfWidth(screenSize)) + u * (ndc.Y * orthographicSize);
             return new Ray3(origin, f);
         }
         float tanHalf = MathF.Tan(fovY * (MathF.PI / 360f));
-        return new Ray3(position, f + r * (ndc.X * tanHalf * aspect(screenSize)) + u * (ndc.Y * tanHalf));
+        return new Ray3(position, f + r * (ndc.X * tanHalf * _aspect(screenSize)) + u * (ndc.Y * tanHalf));
     }
 
     /// <summary>
@@ -78,20 +78,20 @@ public sealed class CameraProjection
     /// </summary>
     public Vector3 worldToScreenPoint(Vector3 world, Vector2 screenSize)
     {
-        Vector2 ndc = toNdc(Vector2.Zero, screenSize); // validates the screen size
+        Vector2 ndc = _toNdc(Vector2.Zero, screenSize); // validates the screen size
         Vector3 f = forward, r = right, u = Vector3.Cross(r, f);
         Vector3 v = world - position;
         float depth = Vector3.Dot(v, f);
         float x = Vector3.Dot(v, r), y = Vector3.Dot(v, u);
         if (orthographic)
         {
-            ndc = new Vector2(x / halfWidth(screenSize), y / orthographicSize);
+            ndc = new Vector2(x / _halfWidth(screenSize), y / orthographicSize);
         }
         else
         {
             float tanHalf = MathF.Tan(fovY * (MathF.PI / 360f));
             float w = depth == 0f ? float.Epsilon : depth;
-            ndc = new Vector2(x / (w * tanHalf * aspect(screenSize)), y / (w * tanHalf));
+            ndc = new Vector2(x / (w * tanHalf * _aspect(screenSize)), y / (w * tanHalf));
         }
         return new Vector3((ndc.X + 1f) * 0.5f * screenSize.X, (1f - ndc.Y) * 0.5f * screenSize.Y, depth);
     }
@@ -99,19 +99,19 @@ public sealed class CameraProjection
     /// <summary>The world point at a screen point and a depth (its z) along the camera's forward axis.</summary>
     public Vector3 screenToWorldPoint(Vector3 screenPoint, Vector2 screenSize)
     {
-        Vector2 ndc = toNdc(new Vector2(screenPoint.X, screenPoint.Y), screenSize);
+        Vector2 ndc = _toNdc(new Vector2(screenPoint.X, screenPoint.Y), screenSize);
         Vector3 f = forward, r = right, u = Vector3.Cross(r, f);
         if (orthographic)
-            return position + r * (ndc.X * halfWidth(screenSize)) + u * (ndc.Y * orthographicSize) + f * screenPoint.Z;
+            return position + r * (ndc.X * _halfWidth(screenSize)) + u * (ndc.Y * orthographicSize) + f * screenPoint.Z;
         float tanHalf = MathF.Tan(fovY * (MathF.PI / 360f));
-        return position + (f + r * (ndc.X * tanHalf * aspect(screenSize)) + u * (ndc.Y * tanHalf)) * screenPoint.Z;
+        return position + (f + r * (ndc.X * tanHalf * _aspect(screenSize)) + u * (ndc.Y * tanHalf)) * screenPoint.Z;
     }
 
-    private float halfWidth(Vector2 screenSize) => orthographicSize * aspect(screenSize);
+    private float _halfWidth(Vector2 screenSize) => orthographicSize * _aspect(screenSize);
 
-    private static float aspect(Vector2 screenSize) => screenSize.X / screenSize.Y;
+    private static float _aspect(Vector2 screenSize) => screenSize.X / screenSize.Y;
 
-    private static Vector2 toNdc(Vector2 screenPoint, Vector2 screenSize)
+    private static Vector2 _toNdc(Vector2 screenPoint, Vector2 screenSize)
     {
         if (!(screenSize.X > 0f && screenSize.Y > 0f))
             throw new ArgumentOutOfRangeException(nameof(screenSize), screenSize, "screen size must be above 0 on both axes");

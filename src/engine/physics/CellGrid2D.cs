@@ -57,7 +57,7 @@ internal sealed class CellGrid2D
         // A little slack so rounding on a cell border never leaves a collider out of a cell it touches.
         float slack = _cellSize * 1e-4f;
         Vector2 lo = c._boundsMin - new Vector2(slack), hi = c._boundsMax + new Vector2(slack);
-        int x0 = cellX(lo.X), y0 = cellY(lo.Y), x1 = cellX(hi.X), y1 = cellY(hi.Y);
+        int x0 = _cellX(lo.X), y0 = _cellY(lo.Y), x1 = _cellX(hi.X), y1 = _cellY(hi.Y);
         bool inside = lo.X >= _min.X && lo.Y >= _min.Y && x1 < _columns && y1 < _rows
                       && float.IsFinite(lo.X) && float.IsFinite(hi.X) && float.IsFinite(lo.Y) && float.IsFinite(hi.Y);
         if (!inside || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerCollider)
@@ -68,12 +68,13 @@ internal sealed class CellGrid2D
             return;
         }
         c._inCells = true;
+        c._overflowSlot = -1;
         c._cellMinX = x0; c._cellMinY = y0; c._cellMaxX = x1; c._cellMaxY = y1;
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
                 int cell = x + y * _columns;
-                int e = takeEntry();
+                int e = _takeEntry();
                 _entryCollider[e] = c;
                 _entryNext[e] = _heads[cell];
                 _heads[cell] = e;
@@ -120,7 +121,7 @@ internal sealed class CellGrid2D
             float slack = _cellSize * 1e-4f;
             Vector2 lo = c._boundsMin - new Vector2(slack), hi = c._boundsMax + new Vector2(slack);
             if (lo.X >= _min.X && lo.Y >= _min.Y
-                && cellX(lo.X) == c._cellMinX && cellY(lo.Y) == c._cellMinY && cellX(hi.X) == c._cellMaxX && cellY(hi.Y) == c._cellMaxY)
+                && _cellX(lo.X) == c._cellMinX && _cellY(lo.Y) == c._cellMinY && _cellX(hi.X) == c._cellMaxX && _cellY(hi.Y) == c._cellMaxY)
                 return;
         }
         remove(c);
@@ -135,41 +136,41 @@ internal sealed class CellGrid2D
     /// </summary>
     public void gatherSwept(Vector2 o, Vector2 d, float length, float r, int stamp, List<Collider2D> into)
     {
-        gatherOverflow(stamp, into);
+        _gatherOverflow(stamp, into);
         float pad = r + _cellSize * 1e-4f;
         Vector2 lo = _min - new Vector2(pad), hi = max + new Vector2(pad);
         double t0 = 0, t1 = length;
-        if (!clipAxis(o.X, d.X, lo.X, hi.X, ref t0, ref t1) || !clipAxis(o.Y, d.Y, lo.Y, hi.Y, ref t0, ref t1)) return;
+        if (!_clipAxis(o.X, d.X, lo.X, hi.X, ref t0, ref t1) || !_clipAxis(o.Y, d.Y, lo.Y, hi.Y, ref t0, ref t1)) return;
         double ay = o.Y + d.Y * t0, by = o.Y + d.Y * t1;
-        int y0 = Math.Max(0, cellY((float)Math.Min(ay, by) - pad));
-        int y1 = Math.Min(_rows - 1, cellY((float)Math.Max(ay, by) + pad));
+        int y0 = Math.Max(0, _cellY((float)Math.Min(ay, by) - pad));
+        int y1 = Math.Min(_rows - 1, _cellY((float)Math.Max(ay, by) + pad));
         for (int y = y0; y <= y1; y++)
         {
             double bandLo = _min.Y + (double)y * _cellSize - pad, bandHi = _min.Y + (double)(y + 1) * _cellSize + pad;
             double s0 = t0, s1 = t1;
-            if (!clipAxis(o.Y, d.Y, bandLo, bandHi, ref s0, ref s1)) continue;
+            if (!_clipAxis(o.Y, d.Y, bandLo, bandHi, ref s0, ref s1)) continue;
             double xa = o.X + d.X * s0, xb = o.X + d.X * s1;
-            int x0 = Math.Max(0, cellX((float)(Math.Min(xa, xb) - pad)));
-            int x1 = Math.Min(_columns - 1, cellX((float)(Math.Max(xa, xb) + pad)));
-            for (int x = x0; x <= x1; x++) gatherCell(x + y * _columns, stamp, into);
+            int x0 = Math.Max(0, _cellX((float)(Math.Min(xa, xb) - pad)));
+            int x1 = Math.Min(_columns - 1, _cellX((float)(Math.Max(xa, xb) + pad)));
+            for (int x = x0; x <= x1; x++) _gatherCell(x + y * _columns, stamp, into);
         }
     }
 
     /// <summary>Adds every collider, once, listed in cells touching the box, plus the overflow list.</summary>
     public void gatherBox(Vector2 lo, Vector2 hi, int stamp, List<Collider2D> into)
     {
-        gatherOverflow(stamp, into);
+        _gatherOverflow(stamp, into);
         float slack = _cellSize * 1e-4f;
         if (hi.X < _min.X - slack || hi.Y < _min.Y - slack) return;
         Vector2 top = max;
         if (lo.X > top.X + slack || lo.Y > top.Y + slack) return;
-        int x0 = Math.Max(0, cellX(lo.X - slack)), y0 = Math.Max(0, cellY(lo.Y - slack));
-        int x1 = Math.Min(_columns - 1, cellX(hi.X + slack)), y1 = Math.Min(_rows - 1, cellY(hi.Y + slack));
+        int x0 = Math.Max(0, _cellX(lo.X - slack)), y0 = Math.Max(0, _cellY(lo.Y - slack));
+        int x1 = Math.Min(_columns - 1, _cellX(hi.X + slack)), y1 = Math.Min(_rows - 1, _cellY(hi.Y + slack));
         for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++) gatherCell(x + y * _columns, stamp, into);
+            for (int x = x0; x <= x1; x++) _gatherCell(x + y * _columns, stamp, into);
     }
 
-    private void gatherOverflow(int stamp, List<Collider2D> into)
+    private void _gatherOverflow(int stamp, List<Collider2D> into)
     {
         for (int i = 0; i < _overflow.Count; i++)
         {
@@ -180,7 +181,7 @@ internal sealed class CellGrid2D
         }
     }
 
-    private void gatherCell(int cell, int stamp, List<Collider2D> into)
+    private void _gatherCell(int cell, int stamp, List<Collider2D> into)
     {
         for (int e = _heads[cell]; e >= 0; e = _entryNext[e])
         {
@@ -192,7 +193,7 @@ internal sealed class CellGrid2D
     }
 
     /// <summary>Narrows [t0, t1] to where o + d t lies within [lo, hi] on one axis; false when nothing is left.</summary>
-    private static bool clipAxis(double o, double d, double lo, double hi, ref double t0, ref double t1)
+    private static bool _clipAxis(double o, double d, double lo, double hi, ref double t0, ref double t1)
     {
         if (d == 0) return o >= lo && o <= hi;
         double a = (lo - o) / d, b = (hi - o) / d;
@@ -202,13 +203,13 @@ internal sealed class CellGrid2D
         return t0 <= t1;
     }
 
-    private int cellX(float x) => clampIndex(MathF.Floor((x - _min.X) * _inverse));
-    private int cellY(float y) => clampIndex(MathF.Floor((y - _min.Y) * _inverse));
+    private int _cellX(float x) => _clampIndex(MathF.Floor((x - _min.X) * _inverse));
+    private int _cellY(float y) => _clampIndex(MathF.Floor((y - _min.Y) * _inverse));
 
     // Keeps far-away or infinite coordinates from overflowing int; real indices are clamped by the callers.
-    private static int clampIndex(float f) => f < -1e8f ? -100_000_000 : f > 1e8f ? 100_000_000 : (int)f;
+    private static int _clampIndex(float f) => f < -1e8f ? -100_000_000 : f > 1e8f ? 100_000_000 : (int)f;
 
-    private int takeEntry()
+    private int _takeEntry()
     {
         if (_freeEntry >= 0)
         {

@@ -71,18 +71,7 @@ public abstract class Collider2D : Component
     public Vector2 boundsMax => _boundsMax;
 
     /// <summary>The nearest <see cref="Body2D"/> on this object or an ancestor; null for a plain surface.</summary>
-    public Body2D? attachedBody
-    {
-        get
-        {
-            for (var o = sceneObject; o != null; o = o.parent)
-            {
-                var body = o.getComponent<Body2D>();
-                if (body != null) return body;
-            }
-            return null;
-        }
-    }
+    public Body2D? attachedBody => BodyLookup.nearest<Body2D>(sceneObject);
 
     /// <summary>Re-reads this collider's transform now, without waiting for the world's next sync.</summary>
     public void syncTransform() => _world?.refresh(this);

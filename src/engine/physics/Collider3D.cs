@@ -25,18 +25,7 @@ public abstract class Collider3D : Component
     public bool isInWorld => _world != null;
 
     /// <summary>The nearest <see cref="Body3D"/> on this object or an ancestor; null when there is none.</summary>
-    public Body3D? attachedBody
-    {
-        get
-        {
-            for (var o = sceneObject; o != null; o = o.parent)
-            {
-                var body = o.getComponent<Body3D>();
-                if (body != null) return body;
-            }
-            return null;
-        }
-    }
+    public Body3D? attachedBody => BodyLookup.nearest<Body3D>(sceneObject);
 
     /// <summary>Entry of the ray into the shape as currently placed.</summary>
     internal abstract bool raycast(in Ray3 ray, out float distance, out Vector3 normal);

@@ -73,7 +73,7 @@ public sealed class PhysicsWorld2D
     public void syncTransforms()
     {
         _transformsMoved = false;
-        for (int i = 0; i < _colliders.Count; i++) place(_colliders[i]);
+        for (int i = 0; i < _colliders.Count; i++) _place(_colliders[i]);
     }
 
     /// <summary>Tells the world that transforms may have moved; the next query re-reads them.</summary>
@@ -82,6 +82,11 @@ public sealed class PhysicsWorld2D
     /// <summary>One fixed step's physics work: re-read transforms, then report trigger enters and exits.</summary>
     public void fixedStep()
     {
+        if (_triggers.idle)
+        {
+            _transformsMoved = true;
+            return;
+        }
         syncTransforms();
         _triggers.update();
         // Trigger listeners may have moved things.
@@ -111,17 +116,28 @@ public sealed class PhysicsWorld2D
         if (!(len > 0f) || float.IsInfinity(len)) return 0;
         Vector2 d = direction / len;
 
-        ensureSynced();
+        _ensureSynced();
         _candidates.Clear();
-        _grid.gatherSwept(origin, d, distance, radius, nextStamp(), _candidates);
+        _grid.gatherSwept(origin, d, distance, radius, _nextStamp(), _candidates);
 
+        // Bounds of the whole sweep: a cheap first rejection of the cells' other occupants.
+        Vector2 end = float.IsPositiveInfinity(distance) ? origin : origin + d * distance;
+        Vector2 sweepMin = Vector2.Min(origin, end) - new Vector2(radius), sweepMax = Vector2.Max(origin, end) + new Vector2(radius);
+        if (float.IsPositiveInfinity(distance))
+        {
+            if (d.X < 0f) sweepMin.X = float.NegativeInfinity; else if (d.X > 0f) sweepMax.X = float.PositiveInfinity;
+            if (d.Y < 0f) sweepMin.Y = float.NegativeInfinity; else if (d.Y > 0f) sweepMax.Y = float.PositiveInfinity;
+        }
         int count = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (!passes(c, layerMask, includeTriggers, minDepth, maxDepth)) continue;
-            if (ShapeQueries2D.separation(origin, radius, c) <= TouchTolerance) continue;
+            if (c._boundsMax.X < sweepMin.X || c._boundsMin.X > sweepMax.X || c._boundsMax.Y < sweepMin.Y || c._boundsMin.Y > sweepMax.Y) continue;
+            if (!_passes(c, layerMask, includeTriggers, minDepth, maxDepth)) continue;
+            // The contact is only real when the circle starts clear of the shape; a shape it already touches
+            // is never reported, whatever the sweep would say.
             if (!ShapeQueries2D.cast(origin, d, radius, distance, c, out float t, out Vector2 normal)) continue;
+            if (ShapeQueries2D.separation(origin, radius, c) <= TouchTolerance) continue;
             Vector2 centre = origin + d * t;
             var hit = new CastHit2D
             {
@@ -132,7 +148,7 @@ public sealed class PhysicsWorld2D
                 fraction = float.IsPositiveInfinity(distance) ? 0f : t / distance,
                 centroid = centre,
             };
-            count = insertSorted(hits, count, hit);
+            count = _insertSorted(hits, count, hit);
         }
         _candidates.Clear();
         return count;
@@ -156,16 +172,16 @@ public sealed class PhysicsWorld2D
         if (!(radius >= 0f) || float.IsInfinity(radius))
             throw new ArgumentOutOfRangeException(nameof(radius), radius, "circle radius must be a finite number of at least 0");
         if (results.Length == 0) return 0;
-        ensureSynced();
+        _ensureSynced();
         _candidates.Clear();
-        _grid.gatherBox(center - new Vector2(radius), center + new Vector2(radius), nextStamp(), _candidates);
+        _grid.gatherBox(center - new Vector2(radius), center + new Vector2(radius), _nextStamp(), _candidates);
         int count = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {
             var c = _candidates[i];
-            if (!passes(c, layerMask, includeTriggers, float.NegativeInfinity, float.PositiveInfinity)) continue;
+            if (!_passes(c, layerMask, includeTriggers, float.NegativeInfinity, float.PositiveInfinity)) continue;
             if (ShapeQueries2D.separation(center, radius, c) > TouchTolerance) continue;
-            count = insertById(results, count, c);
+            count = _insertById(results, count, c);
         }
         _candidates.Clear();
         return count;
@@ -179,7 +195,7 @@ public sealed class PhysicsWorld2D
         if (c._id == 0) c._id = ++_nextId;
         c._slot = _colliders.Count;
         _colliders.Add(c);
-        placeShape(c);
+        _placeShape(c);
         _grid.insert(c);
         if (c.isTrigger) _triggers.addTrigger(c);
     }
@@ -202,7 +218,7 @@ public sealed class PhysicsWorld2D
     internal void refresh(Collider2D c)
     {
         if (c._world != this) return;
-        place(c);
+        _place(c);
     }
 
     internal void triggerFlagChanged(Collider2D c)
@@ -213,27 +229,27 @@ public sealed class PhysicsWorld2D
     }
 
     /// <summary>Gathers the colliders whose cells touch the box, for the trigger pass.</summary>
-    internal void gatherNear(Vector2 lo, Vector2 hi, List<Collider2D> into) => _grid.gatherBox(lo, hi, nextStamp(), into);
+    internal void gatherNear(Vector2 lo, Vector2 hi, List<Collider2D> into) => _grid.gatherBox(lo, hi, _nextStamp(), into);
 
-    private void place(Collider2D c)
+    private void _place(Collider2D c)
     {
-        placeShape(c);
+        _placeShape(c);
         _grid.update(c);
     }
 
-    private void placeShape(Collider2D c)
+    private void _placeShape(Collider2D c)
     {
         var pose = Pose2D.of(c.transform, _plane);
         c.buildWorldShape(pose);
         c._depth = pose.depth;
     }
 
-    private void ensureSynced()
+    private void _ensureSynced()
     {
         if (_transformsMoved) syncTransforms();
     }
 
-    private int nextStamp()
+    private int _nextStamp()
     {
         if (++_stamp == int.MaxValue)
         {
@@ -244,17 +260,17 @@ public sealed class PhysicsWorld2D
         return _stamp;
     }
 
-    private static bool passes(Collider2D c, int layerMask, bool includeTriggers, float minDepth, float maxDepth)
+    private static bool _passes(Collider2D c, int layerMask, bool includeTriggers, float minDepth, float maxDepth)
     {
         if (c.isTrigger && !includeTriggers) return false;
         if ((layerMask & (1 << (c.layer & 31))) == 0) return false;
         return c._depth >= minDepth && c._depth <= maxDepth;
     }
 
-    private static int insertSorted(Span<CastHit2D> hits, int count, in CastHit2D hit)
+    private static int _insertSorted(Span<CastHit2D> hits, int count, in CastHit2D hit)
     {
         int at = count;
-        while (at > 0 && precedes(hit, hits[at - 1])) at--;
+        while (at > 0 && _precedes(hit, hits[at - 1])) at--;
         if (at >= hits.Length) return count;
         int end = Math.Min(count, hits.Length - 1);
         for (int i = end; i > at; i--) hits[i] = hits[i - 1];
@@ -262,10 +278,10 @@ public sealed class PhysicsWorld2D
         return Math.Min(count + 1, hits.Length);
     }
 
-    private static bool precedes(in CastHit2D a, in CastHit2D b)
+    private static bool _precedes(in CastHit2D a, in CastHit2D b)
         => a.distance < b.distance || (a.distance == b.distance && a.collider._id < b.collider._id);
 
-    private static int insertById(Span<Collider2D> results, int count, Collider2D c)
+    private static int _insertById(Span<Collider2D> results, int count, Collider2D c)
     {
         int at = count;
         while (at > 0 && c._id < results[at - 1]._id) at--;

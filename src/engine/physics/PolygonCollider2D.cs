@@ -16,7 +16,7 @@ public sealed class PolygonCollider2D : Collider2D
     /// <summary>Replaces the shape. Throws when the points are fewer than 3, not finite, or not a convex outline.</summary>
     public void setPoints(ReadOnlySpan<Vector2> newPoints)
     {
-        validateConvex(newPoints);
+        _validateConvex(newPoints);
         if (_points.Length != newPoints.Length) _points = new Vector2[newPoints.Length];
         newPoints.CopyTo(_points);
         shapeChanged();
@@ -44,13 +44,13 @@ public sealed class PolygonCollider2D : Collider2D
     {
         int n = _points.Length;
         setPolygonCapacity(n);
-        bool clockwise = signedArea(_points) < 0f;
+        bool clockwise = _signedArea(_points) < 0f;
         for (int i = 0; i < n; i++) _vertices[i] = pose.apply(_points[i] + offset);
         // Mirroring flips the winding a second time.
         finishPolygon(clockwise != (pose.determinant < 0f));
     }
 
-    private static float signedArea(ReadOnlySpan<Vector2> p)
+    private static float _signedArea(ReadOnlySpan<Vector2> p)
     {
         float area = 0f;
         for (int i = 0; i < p.Length; i++)
@@ -61,7 +61,7 @@ public sealed class PolygonCollider2D : Collider2D
         return area * 0.5f;
     }
 
-    private static void validateConvex(ReadOnlySpan<Vector2> p)
+    private static void _validateConvex(ReadOnlySpan<Vector2> p)
     {
         if (p.Length < 3) throw new ArgumentException($"a polygon needs at least 3 points, got {p.Length}", nameof(p));
         for (int i = 0; i < p.Length; i++)

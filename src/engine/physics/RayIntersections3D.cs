@@ -52,7 +52,7 @@ public static class RayIntersections3D
         float sign = 0f;
         for (int i = 0; i < 3; i++)
         {
-            float oi = component(o, i), di = component(d, i), lo = component(min, i), hi = component(max, i);
+            float oi = _component(o, i), di = _component(d, i), lo = _component(min, i), hi = _component(max, i);
             if (di == 0f)
             {
                 if (oi < lo || oi > hi) return false;
@@ -71,5 +71,5 @@ public static class RayIntersections3D
         return true;
     }
 
-    private static float component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
+    private static float _component(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 }

@@ -33,10 +33,10 @@ internal static class ShapeQueries2D
         if (a._isCircle) return separation(a._center, a._worldRadius, b) <= tolerance;
         if (b._isCircle) return separation(b._center, b._worldRadius, a) <= tolerance;
         if (a._vertexCount == 0 || b._vertexCount == 0) return false;
-        return !separatedByEdgeOf(a, b, tolerance) && !separatedByEdgeOf(b, a, tolerance);
+        return !_separatedByEdgeOf(a, b, tolerance) && !_separatedByEdgeOf(b, a, tolerance);
     }
 
-    private static bool separatedByEdgeOf(Collider2D a, Collider2D b, float tolerance)
+    private static bool _separatedByEdgeOf(Collider2D a, Collider2D b, float tolerance)
     {
         for (int i = 0; i < a._vertexCount; i++)
         {
@@ -51,23 +51,24 @@ internal static class ShapeQueries2D
 
     /// <summary>
     /// First contact of a circle of radius <paramref name="r"/> moving from <paramref name="o"/> along the unit
-    /// direction <paramref name="d"/> with the shape, within <paramref name="maxT"/>. The circle must start clear of
-    /// the shape. Gives the distance travelled and the unit surface normal at the contact.
+    /// direction <paramref name="d"/> with the shape, within <paramref name="maxT"/>. Gives the distance travelled and
+    /// the unit surface normal at the contact. Meaningless when the circle starts on or in the shape: callers
+    /// check <see cref="separation"/> for the hits they keep.
     /// </summary>
     public static bool cast(Vector2 o, Vector2 d, float r, float maxT, Collider2D c, out float t, out Vector2 normal)
     {
         return c._isCircle
-            ? castVsCircle(o, d, r, maxT, c._center, c._worldRadius, out t, out normal)
-            : castVsPolygon(o, d, r, maxT, c, out t, out normal);
+            ? _castVsCircle(o, d, r, maxT, c._center, c._worldRadius, out t, out normal)
+            : _castVsPolygon(o, d, r, maxT, c, out t, out normal);
     }
 
-    private static bool castVsCircle(Vector2 o, Vector2 d, float r, float maxT, Vector2 centre, float rc, out float t, out Vector2 normal)
+    private static bool _castVsCircle(Vector2 o, Vector2 d, float r, float maxT, Vector2 centre, float rc, out float t, out Vector2 normal)
     {
         t = 0f;
         normal = default;
         double reach = (double)r + rc;
         if (reach <= 0) return false;
-        if (!firstRoot(o, d, centre, reach, out double root) || root > maxT) return false;
+        if (!_firstRoot(o, d, centre, reach, out double root) || root > maxT) return false;
         t = (float)root;
         double px = o.X + d.X * root - centre.X, py = o.Y + d.Y * root - centre.Y;
         double len = Math.Sqrt(px * px + py * py);
@@ -75,7 +76,7 @@ internal static class ShapeQueries2D
         return true;
     }
 
-    private static bool castVsPolygon(Vector2 o, Vector2 d, float r, float maxT, Collider2D c, out float t, out Vector2 normal)
+    private static bool _castVsPolygon(Vector2 o, Vector2 d, float r, float maxT, Collider2D c, out float t, out Vector2 normal)
     {
         t = 0f;
         normal = default;
@@ -106,7 +107,7 @@ internal static class ShapeQueries2D
         {
             for (int i = 0; i < n; i++)
             {
-                if (!firstRoot(o, d, v[i], r, out double root) || root > maxT || root >= best) continue;
+                if (!_firstRoot(o, d, v[i], r, out double root) || root > maxT || root >= best) continue;
                 best = root;
                 double px = o.X + d.X * root - v[i].X, py = o.Y + d.Y * root - v[i].Y;
                 double len = Math.Sqrt(px * px + py * py);
@@ -119,7 +120,7 @@ internal static class ShapeQueries2D
     }
 
     /// <summary>Smallest t ≥ 0 with |o + d t − centre| = reach, for a start outside the circle moving inwards.</summary>
-    private static bool firstRoot(Vector2 o, Vector2 d, Vector2 centre, double reach, out double t)
+    private static bool _firstRoot(Vector2 o, Vector2 d, Vector2 centre, double reach, out double t)
     {
         t = 0;
         double mx = (double)o.X - centre.X, my = (double)o.Y - centre.Y;

@@ -30,7 +30,8 @@ internal sealed class TriggerContacts2D
 
     public TriggerContacts2D(PhysicsWorld2D world) { _world = world; }
 
-    public int pairCount => _pairs.Count;
+    /// <summary>No triggers and no open contacts: a pass would find and report nothing.</summary>
+    public bool idle => _triggers.Count == 0 && _pairs.Count == 0;
 
     public void addTrigger(Collider2D c)
     {
@@ -70,7 +71,7 @@ internal sealed class TriggerContacts2D
                 var otherBody = other.attachedBody;
                 if (otherBody == null ? triggerBody == null : otherBody == triggerBody) continue;
                 if (!ShapeQueries2D.overlaps(trigger, other, PhysicsWorld2D.TouchTolerance)) continue;
-                see(trigger, other);
+                _see(trigger, other);
             }
         }
         _near.Clear();
@@ -86,13 +87,13 @@ internal sealed class TriggerContacts2D
         for (int i = 0; i < _changes.Count; i++)
         {
             var ch = _changes[i];
-            tell(ch.trigger, ch.other, ch.enter);
-            tell(ch.other, ch.trigger, ch.enter);
+            _tell(ch.trigger, ch.other, ch.enter);
+            _tell(ch.other, ch.trigger, ch.enter);
         }
         _changes.Clear();
     }
 
-    private void see(Collider2D trigger, Collider2D other)
+    private void _see(Collider2D trigger, Collider2D other)
     {
         for (int i = 0; i < _pairs.Count; i++)
         {
@@ -106,15 +107,15 @@ internal sealed class TriggerContacts2D
         _changes.Add(new Change { trigger = trigger, other = other, enter = true });
     }
 
-    private static void tell(Collider2D self, Collider2D other, bool enter)
+    private static void _tell(Collider2D self, Collider2D other, bool enter)
     {
         var owner = self.sceneObject;
-        tellObject(owner, other, enter);
+        _tellObject(owner, other, enter);
         var body = self.attachedBody;
-        if (body != null && body.sceneObject != owner) tellObject(body.sceneObject, other, enter);
+        if (body != null && body.sceneObject != owner) _tellObject(body.sceneObject, other, enter);
     }
 
-    private static void tellObject(SceneObject obj, Collider2D other, bool enter)
+    private static void _tellObject(SceneObject obj, Collider2D other, bool enter)
     {
         var components = obj.components;
         for (int i = 0; i < components.Count; i++)

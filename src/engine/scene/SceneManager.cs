@@ -6,7 +6,7 @@ public sealed class SceneManager
     private readonly GameHost _host;
     private readonly List<SceneDefinition> _table = new();
     private readonly List<Scene> _loaded = new();
-    private readonly List<(AsyncOperation op, SceneDefinition def, int framesLeft)> _loads = new();
+    private readonly List<(AsyncOperation op, int index, int framesLeft)> _loads = new();
     private readonly List<AsyncOperation> _unloads = new();
     private Scene? _active;
 
@@ -55,7 +55,7 @@ public sealed class SceneManager
     {
         if (index < 0 || index >= _table.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "no scene with this index");
         var op = new AsyncOperation();
-        _loads.Add((op, _table[index], Math.Max(1, _table[index].loadFrames)));
+        _loads.Add((op, index, Math.Max(1, _table[index].loadFrames)));
         return op;
     }
 
@@ -92,17 +92,18 @@ public sealed class SceneManager
 
         for (int i = 0; i < _loads.Count; i++)
         {
-            var (op, def, framesLeft) = _loads[i];
+            var (op, index, framesLeft) = _loads[i];
+            var def = _table[index];
             if (framesLeft > 0)
             {
                 framesLeft--;
                 op.progress = 0.9f * (1f - framesLeft / (float)Math.Max(1, def.loadFrames));
-                _loads[i] = (op, def, framesLeft);
+                _loads[i] = (op, index, framesLeft);
                 continue;
             }
             op.progress = 0.9f;
             if (!op.allowSceneActivation) continue;
-            op.scene = activate(def, _table.IndexOf(def));
+            op.scene = activate(def, index); // by index: equal definitions may sit at several places
             _loads.RemoveAt(i--);
             op.finish();
         }

@@ -138,7 +138,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Advances every running tween by the frame's game or real time; the host calls it once per frame.</summary>
-    public void update()
+    internal void update()
     {
         long frame = _clock.frameCount;
         float gameDelta = _clock.frameDeltaTime;

@@ -49,6 +49,7 @@ internal sealed class UiPointerDispatcher
 
     private void press(Vector2 pos)
     {
+        if (_held) abandonPress(); // a release the window never reported (focus lost)
         _held = true;
         _dragChecked = false;
         _dragging = null;
@@ -99,6 +100,16 @@ internal sealed class UiPointerDispatcher
         }
         if (dragging != null && !dragging.isDestroyed) send<IUiDragHandler>(dragging, EventKind.EndDrag);
         _pressHit = null;
+    }
+
+    /// <summary>Ends a press without a click.</summary>
+    private void abandonPress()
+    {
+        if (_pressed != null && !_pressed.isDestroyed) send<IUiPointerUpHandler>(_pressed, EventKind.Up);
+        if (_dragging != null && !_dragging.isDestroyed) send<IUiDragHandler>(_dragging, EventKind.EndDrag);
+        _pressed = null;
+        _dragging = null;
+        _held = false;
     }
 
     private void scroll()

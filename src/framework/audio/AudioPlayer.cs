@@ -95,16 +95,8 @@ public sealed class AudioPlayer : Component
     public void playOnce(ResourceKey targetKey, float pitchCoeff)
     {
         var def = defOf(targetKey);
-        var source = _audioSourcePool.dequeue();
+        var source = start(def, def.pitch * pitchCoeff, false, 0f, sfxMixerGroup);
         if (source == null) return;
-        source.enabled = true;
-        source.clip = def.Clip;
-        source.volume = def.volume;
-        source.pitch = def.pitch * pitchCoeff;
-        source.loop = false;
-        source.time = 0f;
-        source.output = sfxMixerGroup;
-        source.play();
         append(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, targetKey, source, def.volume);
     }
 
@@ -139,16 +131,8 @@ public sealed class AudioPlayer : Component
     public void playLooping(ResourceKey targetKey, float offset, bool isMusic)
     {
         var def = defOf(targetKey);
-        var source = _audioSourcePool.dequeue();
+        var source = start(def, def.pitch, true, offset, isMusic ? musicMixerGroup : sfxMixerGroup);
         if (source == null) return;
-        source.enabled = true;
-        source.clip = def.Clip;
-        source.volume = def.volume;
-        source.pitch = def.pitch;
-        source.loop = true;
-        source.time = offset;
-        source.output = isMusic ? musicMixerGroup : sfxMixerGroup;
-        source.play();
         append(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount, targetKey, source, def.volume);
     }
 
@@ -213,8 +197,8 @@ public sealed class AudioPlayer : Component
         sweep(clock.deltaTime);
     }
 
-    /// <summary>Adds game time and, once per <see cref="CHECK_INTERVAL"/>, returns finished one-shots to the idle queue.</summary>
-    internal void sweep(float gameDelta)
+    /// <summary>Adds game time and, once per <see cref="CHECK_INTERVAL"/>, returns finished one-shots to the idle queue. <see cref="update"/> calls it each frame.</summary>
+    public void sweep(float gameDelta)
     {
         _ticks += gameDelta;
         if (_ticks < CHECK_INTERVAL) return;
@@ -238,6 +222,22 @@ public sealed class AudioPlayer : Component
             throw new ArgumentOutOfRangeException(nameof(targetKey), targetKey.id,
                 $"sound key '{targetKey.name}' has id {targetKey.id}, outside the sound set of {audios.Length} sounds");
         return audios[targetKey.id];
+    }
+
+    /// <summary>Takes an idle source and starts the definition's clip on it; null (the sound is dropped) when none is idle.</summary>
+    private ISoundSource? start(AudioDef def, float pitch, bool loop, float position, AudioMixerGroup output)
+    {
+        var source = _audioSourcePool.dequeue();
+        if (source == null) return null;
+        source.enabled = true;
+        source.clip = def.Clip;
+        source.volume = def.volume;
+        source.pitch = pitch;
+        source.loop = loop;
+        source.time = position;
+        source.output = output;
+        source.play();
+        return source;
     }
 
     private static int indexOf(ResourceKey?[] keys, int count, ResourceKey targetKey)

@@ -55,10 +55,10 @@ public sealed partial class DrennaGame
     public void onControlSceneLoaded(ControlScene scene)
     {
         controlScene = scene;
-        if (scene is not IGameSceneControl level) return;
+        if (scene.Type != ControlSceneTypes.GameScene) return;
         if (gameSceneUI != null)
         {
-            level.linkGameSceneUI(gameSceneUI);
+            (scene as IGameSceneControl)?.linkGameSceneUI(gameSceneUI);
             return;
         }
         // A level restarted before the interface arrived must not load a second interface.
@@ -80,6 +80,9 @@ public sealed partial class DrennaGame
         gameUI.soundToggle?.setOn(settingsStore.getInt(RegKeys.SfxOff) == 0, false);
         if (gameUI.guidLabel != null) gameUI.guidLabel.text = playerIdText(gameSave.guidBytes);
     }
+
+    /// <summary>True while a level is the live control scene.</summary>
+    public bool inGameScene => controlScene is { isLive: true, Type: ControlSceneTypes.GameScene };
 
     /// <summary>The player id as 32 lower-case hex digits in groups of 8-4-4-4-12, in the standard GUID byte layout.</summary>
     public static string playerIdText(byte[] guidBytes) => new Guid(guidBytes).ToString("D");

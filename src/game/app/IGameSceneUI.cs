@@ -13,7 +13,10 @@ public interface IGameSceneUI
     UiLabel? guidLabel { get; }
 }
 
-/// <summary>A level's control object, which works its interface through the hub once both have loaded.</summary>
+/// <summary>
+/// A level's control object that works its interface through the hub: the root links the two once both
+/// have loaded, in whichever order they arrive.
+/// </summary>
 public interface IGameSceneControl
 {
     void linkGameSceneUI(IGameSceneUI gameUI);

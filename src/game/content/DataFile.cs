@@ -63,7 +63,12 @@ internal static class DataFile
 
     private static string firstSentence(string message)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd();
+        // The parser appends its own position, already given in front of the message.
+        foreach (string tail in new[] { " LineNumber:", " Path:" })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message[..cut];
+        }
+        return message.TrimEnd();
     }
 }

@@ -48,6 +48,12 @@ internal sealed class DataObject
     public T optEnum<T>(string name, T fallback) where T : struct, Enum => get(name)?.asEnum<T>() ?? fallback;
     public T[] optArray<T>(string name, Func<DataValue, T> read) => get(name)?.asArray(read) ?? [];
 
+    /// <summary>For files owned by another reader: take the remaining fields as known.</summary>
+    public void ignoreRest()
+    {
+        foreach (var p in _element.EnumerateObject()) _known.Add(p.Name);
+    }
+
     public void rejectUnknown()
     {
         foreach (var p in _element.EnumerateObject())

@@ -52,6 +52,18 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void a_definition_registered_twice_loads_with_the_index_it_was_asked_for()
+    {
+        var host = new GameHost();
+        var def = new SceneDefinition("level", _ => { }, loadFrames: 1);
+        host.scenes.register(def);
+        int second = host.scenes.register(def);
+        var op = host.scenes.loadSceneAsync(second);
+        host.stepFrames(3, 0.016f);
+        Assert.Equal(second, op.scene!.buildIndex);
+    }
+
+    [Fact]
     public void unloading_destroys_every_object_of_the_scene_and_only_that_scene()
     {
         var host = new GameHost();

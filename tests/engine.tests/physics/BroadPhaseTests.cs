@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.Physics;
 public class BroadPhaseTests
 {
     /// <summary>Random shapes, some reaching past the grid, some spanning many cells.</summary>
-    private static PhysicsScene randomWorld(Random rng, int count)
+    private static PhysicsScene _randomWorld(Random rng, int count)
     {
         var s = new PhysicsScene();
         s.world.configureGrid(new Vector2(-10f), new Vector2(20f), 0.75f);
@@ -24,7 +24,7 @@ public class BroadPhaseTests
         return s;
     }
 
-    private static void allOverflow(PhysicsWorld2D world) => world.configureGrid(new Vector2(1e5f), new Vector2(1f), 1f);
+    private static void _allOverflow(PhysicsWorld2D world) => world.configureGrid(new Vector2(1e5f), new Vector2(1f), 1f);
 
     [Theory]
     [InlineData(11)]
@@ -32,7 +32,7 @@ public class BroadPhaseTests
     public void grid_casts_find_exactly_what_testing_every_collider_finds(int seed)
     {
         var rng = new Random(seed);
-        var s = randomWorld(rng, 160);
+        var s = _randomWorld(rng, 160);
         const int casts = 400;
         var queries = new (Vector2 origin, float radius, Vector2 dir, float distance, int mask)[casts];
         for (int i = 0; i < casts; i++)
@@ -45,9 +45,9 @@ public class BroadPhaseTests
                 rng.Next(4) == 0 ? 0b101 : PhysicsWorld2D.AllLayers);
         }
 
-        var grid = run(s.world, queries);
-        allOverflow(s.world);
-        var brute = run(s.world, queries);
+        var grid = _run(s.world, queries);
+        _allOverflow(s.world);
+        var brute = _run(s.world, queries);
 
         int withHits = 0;
         for (int i = 0; i < casts; i++)
@@ -58,7 +58,7 @@ public class BroadPhaseTests
         Assert.True(withHits > casts / 3, $"only {withHits} casts hit anything; the scene does not exercise the grid");
     }
 
-    private static (Collider2D, float)[][] run(PhysicsWorld2D world, (Vector2 origin, float radius, Vector2 dir, float distance, int mask)[] queries)
+    private static (Collider2D, float)[][] _run(PhysicsWorld2D world, (Vector2 origin, float radius, Vector2 dir, float distance, int mask)[] queries)
     {
         var hits = new CastHit2D[6];
         var results = new (Collider2D, float)[queries.Length][];
@@ -72,19 +72,40 @@ public class BroadPhaseTests
     }
 
     [Fact]
+    public void a_regridded_world_still_finds_and_forgets_every_collider()
+    {
+        var rng = new Random(5);
+        var s = _randomWorld(rng, 60);
+        var colliders = s.scene.roots.Select(o => o.getComponent<Collider2D>()!).ToArray();
+        var buffer = new Collider2D[64];
+        int everything() => s.world.overlapCircle(Vector2.Zero, 30f, buffer);
+        var before = buffer.Take(everything()).ToArray();
+
+        _allOverflow(s.world);
+        s.world.configureGrid(new Vector2(-10f), new Vector2(20f), 0.75f);
+        Assert.Equal(before, buffer.Take(everything()));
+
+        foreach (var c in colliders) c.enabled = false;
+        Assert.Equal(0, s.world.colliderCount);
+        Assert.Equal(0, everything());
+        foreach (var c in colliders) c.enabled = true;
+        Assert.Equal(before, buffer.Take(everything()));
+    }
+
+    [Fact]
     public void grid_overlaps_find_exactly_what_testing_every_collider_finds()
     {
         var rng = new Random(7);
-        var s = randomWorld(rng, 160);
+        var s = _randomWorld(rng, 160);
         var circles = Enumerable.Range(0, 300)
             .Select(_ => (new Vector2((float)rng.NextDouble() * 30f - 15f, (float)rng.NextDouble() * 30f - 15f), (float)rng.NextDouble() * 2f))
             .ToArray();
         var buffer = new Collider2D[64];
-        Collider2D[][] run() => circles.Select(c => buffer.Take(s.world.overlapCircle(c.Item1, c.Item2, buffer)).ToArray()).ToArray();
+        Collider2D[][] _run() => circles.Select(c => buffer.Take(s.world.overlapCircle(c.Item1, c.Item2, buffer)).ToArray()).ToArray();
 
-        var grid = run();
-        allOverflow(s.world);
-        var brute = run();
+        var grid = _run();
+        _allOverflow(s.world);
+        var brute = _run();
 
         for (int i = 0; i < circles.Length; i++) Assert.Equal(brute[i], grid[i]);
         Assert.Contains(grid, r => r.Length > 1);

@@ -4,9 +4,9 @@ namespace Orvane.Engine.Tests.Physics;
 
 public class CameraProjectionTests
 {
-    private static readonly Vector2 Screen = new(540f, 960f);
+    private static readonly Vector2 _screen = new(540f, 960f);
 
-    private static CameraProjection boardCamera(bool orthographic) => new()
+    private static CameraProjection _boardCamera(bool orthographic) => new()
     {
         position = new Vector3(2f, 25f, 12f),
         target = new Vector3(0f, 0f, -3f),
@@ -20,15 +20,15 @@ public class CameraProjectionTests
     [InlineData(true)]
     public void screen_rays_land_back_on_the_ground_point_they_were_projected_from(bool orthographic)
     {
-        var cam = boardCamera(orthographic);
+        var cam = _boardCamera(orthographic);
         foreach (var ground in new[] { new Vector3(0f, 0f, -3f), new Vector3(-9f, 0f, 10f), new Vector3(7.5f, 0f, -14f), new Vector3(3f, 0f, 2f) })
         {
-            Vector3 screen = cam.worldToScreenPoint(ground, Screen);
+            Vector3 screen = cam.worldToScreenPoint(ground, _screen);
             Assert.True(screen.Z > 0f);
-            var ray = cam.screenPointToRay(new Vector2(screen.X, screen.Y), Screen);
+            var ray = cam.screenPointToRay(new Vector2(screen.X, screen.Y), _screen);
             Assert.True(RayIntersections3D.rayPlane(ray, Vector3.Zero, Vector3.UnitY, out float t));
             Assert.True(Vector3.Distance(ground, ray.getPoint(t)) < 1e-3f, $"{ground} came back as {ray.getPoint(t)}");
-            Vector3 back = cam.screenToWorldPoint(screen, Screen);
+            Vector3 back = cam.screenToWorldPoint(screen, _screen);
             Assert.True(Vector3.Distance(ground, back) < 1e-3f);
         }
     }
@@ -38,14 +38,14 @@ public class CameraProjectionTests
     [InlineData(true)]
     public void screen_points_agree_with_the_view_and_projection_matrices(bool orthographic)
     {
-        var cam = boardCamera(orthographic);
-        Matrix4x4 viewProj = cam.viewMatrix * cam.projectionMatrix(Screen.X / Screen.Y);
+        var cam = _boardCamera(orthographic);
+        Matrix4x4 viewProj = cam.viewMatrix * cam.projectionMatrix(_screen.X / _screen.Y);
         foreach (var p in new[] { new Vector3(4f, 1f, 3f), new Vector3(-6f, 0f, -10f), new Vector3(0f, 5f, 0f) })
         {
             Vector4 clip = Vector4.Transform(new Vector4(p, 1f), viewProj);
             Vector2 ndc = new(clip.X / clip.W, clip.Y / clip.W);
-            Vector2 expected = new((ndc.X + 1f) * 0.5f * Screen.X, (1f - ndc.Y) * 0.5f * Screen.Y);
-            Vector3 actual = cam.worldToScreenPoint(p, Screen);
+            Vector2 expected = new((ndc.X + 1f) * 0.5f * _screen.X, (1f - ndc.Y) * 0.5f * _screen.Y);
+            Vector3 actual = cam.worldToScreenPoint(p, _screen);
             Assert.True(Vector2.Distance(expected, new Vector2(actual.X, actual.Y)) < 1e-2f, $"{p}: {expected} vs {actual}");
         }
     }
@@ -54,18 +54,18 @@ public class CameraProjectionTests
     public void screen_y_grows_downwards_and_the_centre_looks_along_forward()
     {
         var cam = new CameraProjection { position = new Vector3(0f, 0f, 10f), target = Vector3.Zero };
-        var centre = cam.screenPointToRay(Screen / 2f, Screen);
+        var centre = cam.screenPointToRay(_screen / 2f, _screen);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, centre.direction) < 1e-5f);
 
-        Vector3 above = cam.worldToScreenPoint(new Vector3(0f, 1f, 0f), Screen);
-        Vector3 right = cam.worldToScreenPoint(new Vector3(1f, 0f, 0f), Screen);
-        Assert.True(above.Y < Screen.Y / 2f);
-        Assert.True(right.X > Screen.X / 2f);
+        Vector3 above = cam.worldToScreenPoint(new Vector3(0f, 1f, 0f), _screen);
+        Vector3 right = cam.worldToScreenPoint(new Vector3(1f, 0f, 0f), _screen);
+        Assert.True(above.Y < _screen.Y / 2f);
+        Assert.True(right.X > _screen.X / 2f);
         Assert.Equal(10f, above.Z, 1e-4f);
-        Assert.True(cam.worldToScreenPoint(new Vector3(0f, 0f, 20f), Screen).Z < 0f);
+        Assert.True(cam.worldToScreenPoint(new Vector3(0f, 0f, 20f), _screen).Z < 0f);
 
         // Half the vertical field of view reaches the top edge.
-        var top = cam.screenPointToRay(new Vector2(Screen.X / 2f, 0f), Screen);
+        var top = cam.screenPointToRay(new Vector2(_screen.X / 2f, 0f), _screen);
         float angle = MathF.Acos(Vector3.Dot(top.direction, -Vector3.UnitZ)) * 180f / MathF.PI;
         Assert.Equal(22.5f, angle, 1e-3f);
         Assert.Throws<ArgumentOutOfRangeException>(() => cam.screenPointToRay(Vector2.Zero, Vector2.Zero));

@@ -5,9 +5,9 @@ namespace Orvane.Engine.Tests.Physics;
 public class CircleCastTests
 {
     private const float Eps = 1e-4f;
-    private static readonly float S3 = MathF.Sqrt(3f) / 2f;
+    private static readonly float _halfRoot3 = MathF.Sqrt(3f) / 2f;
 
-    private static void near(Vector2 expected, Vector2 actual)
+    private static void _near(Vector2 expected, Vector2 actual)
     {
         Assert.True(Vector2.Distance(expected, actual) < Eps, $"expected {expected}, got {actual}");
     }
@@ -20,7 +20,7 @@ public class CircleCastTests
         { "box turned 45", new(0f, 0f), new(0f, 1f), new(0f, 5f - MathF.Sqrt(2f)), 4.5f - MathF.Sqrt(2f), new(0f, -1f) },
         { "circle", new(0f, 0f), new(3f, 4f), new(2.4f, 3.2f), 3.5f, new(-0.6f, -0.8f) },
         { "triangle flat side", new(0f, 0f), new(0f, 1f), new(0f, 4.5f), 4f, new(0f, -1f) },
-        { "triangle slanted side", new(0f, 0f), new(1f, 0f), new(4.278312f, -0.25f), 3.845299f, new(-S3, 0.5f) },
+        { "triangle slanted side", new(0f, 0f), new(1f, 0f), new(4.278312f, -0.25f), 3.845299f, new(-_halfRoot3, 0.5f) },
         { "octagon corner", new(0f, 0f), new(1f, 0f), new(4f, 0f), 3.5f, new(-1f, 0f) },
     };
 
@@ -47,9 +47,9 @@ public class CircleCastTests
         Assert.Same(target, hit.collider);
         Assert.Equal(distance, hit.distance, Eps);
         Assert.Equal(distance / 10f, hit.fraction, Eps);
-        near(point, hit.point);
-        near(normal, hit.normal);
-        near(origin + Vector2.Normalize(direction) * distance, hit.centroid);
+        _near(point, hit.point);
+        _near(normal, hit.normal);
+        _near(origin + Vector2.Normalize(direction) * distance, hit.centroid);
     }
 
     [Fact]
@@ -77,12 +77,12 @@ public class CircleCastTests
 
         Assert.Equal(1, n);
         Assert.Same(box, hits[0].collider);
-        near(hits[0].point, hits[0].centroid);
+        _near(hits[0].point, hits[0].centroid);
         Assert.Equal(0f, hits[0].fraction);
         // The near faces of a box turned by 30 degrees have normals (-cos 30, -sin 30) and (-sin 30, cos 30).
-        Vector2 face = new(-S3, -0.5f);
+        Vector2 face = new(-_halfRoot3, -0.5f);
         Assert.Equal(Vector2.Dot(face, new Vector2(5f, 0f)) + 1f, Vector2.Dot(face, hits[0].point), Eps);
-        near(face, hits[0].normal);
+        _near(face, hits[0].normal);
     }
 
     [Fact]
@@ -100,6 +100,25 @@ public class CircleCastTests
         Assert.Equal(new[] { 1.25f, 3.25f, 5.25f, 7.25f, 9.25f }, all.Take(n).Select(h => MathF.Round(h.distance, 4)));
         Assert.Equal(3, m);
         Assert.Equal(all.Take(3).Select(h => h.collider), three.Select(h => h.collider));
+    }
+
+    [Fact]
+    public void a_cast_along_the_seam_of_two_bricks_reports_both_at_the_same_distance()
+    {
+        var s = new PhysicsScene();
+        var left = s.box(new(-1f, 5f), new(2f, 2f));
+        var right = s.box(new(1f, 5f), new(2f, 2f));
+        var hits = new CastHit2D[4];
+
+        int n = s.world.circleCast(Vector2.Zero, 0.5f, Vector2.UnitY, 10f, hits);
+
+        Assert.Equal(2, n);
+        Assert.Equal(new Collider2D[] { left, right }, hits.Take(2).Select(h => h.collider));
+        foreach (var h in hits.Take(2))
+        {
+            Assert.Equal(3.5f, h.distance, Eps);
+            _near(new Vector2(0f, -1f), h.normal);
+        }
     }
 
     [Fact]

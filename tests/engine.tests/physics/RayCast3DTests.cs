@@ -6,7 +6,7 @@ public class RayCast3DTests
 {
     private const float Eps = 1e-4f;
 
-    private static void near(Vector3 expected, Vector3 actual) =>
+    private static void _near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < Eps, $"expected {expected}, got {actual}");
 
     [Theory]
@@ -32,12 +32,12 @@ public class RayCast3DTests
         var ray = new Ray3(new Vector3(0.5f, 0f, 10f), -Vector3.UnitZ);
         Assert.True(RayIntersections3D.rayBox(ray, new Vector3(-1f), new Vector3(1f), out float tb, out var nb));
         Assert.Equal(9f, tb, Eps);
-        near(Vector3.UnitZ, nb);
+        _near(Vector3.UnitZ, nb);
 
         Assert.True(RayIntersections3D.raySphere(ray, Vector3.Zero, 1f, out float ts, out var ns));
         float z = MathF.Sqrt(0.75f);
         Assert.Equal(10f - z, ts, Eps);
-        near(new Vector3(0.5f, 0f, z), ns);
+        _near(new Vector3(0.5f, 0f, z), ns);
 
         var inside = new Ray3(Vector3.Zero, Vector3.UnitX);
         Assert.False(RayIntersections3D.rayBox(inside, new Vector3(-1f), new Vector3(1f), out _, out _));
@@ -45,7 +45,7 @@ public class RayCast3DTests
         Assert.False(RayIntersections3D.rayBox(new Ray3(new Vector3(0f, 2f, 10f), -Vector3.UnitZ), new Vector3(-1f), new Vector3(1f), out _, out _));
     }
 
-    private static SceneObject place(Scene scene, Vector3 at, int layer = 0)
+    private static SceneObject _place(Scene scene, Vector3 at, int layer = 0)
     {
         var obj = new SceneObject("o") { layer = layer };
         obj.transform.localPosition = at;
@@ -58,20 +58,20 @@ public class RayCast3DTests
     {
         var host = new GameHost();
         var scene = host.scenes.createScene("map");
-        var ground = place(scene, new Vector3(0f, 0f, -10f), layer: 1).addComponent<BoxCollider3D>();
+        var ground = _place(scene, new Vector3(0f, 0f, -10f), layer: 1).addComponent<BoxCollider3D>();
         ground.size = new Vector3(2f);
-        var button = place(scene, new Vector3(0f, 0f, -5f), layer: 2);
+        var button = _place(scene, new Vector3(0f, 0f, -5f), layer: 2);
         button.addComponent<Body3D>();
         var ball = button.createChild("shape").addComponent<SphereCollider3D>();
         ball.radius = 1f;
-        var glass = place(scene, new Vector3(0f, 0f, -2f), layer: 2).addComponent<BoxCollider3D>();
+        var glass = _place(scene, new Vector3(0f, 0f, -2f), layer: 2).addComponent<BoxCollider3D>();
         glass.isTrigger = true;
         var ray = new Ray3(Vector3.Zero, -Vector3.UnitZ);
 
         Assert.True(host.physics3D.raycast(ray, float.PositiveInfinity, out var hit));
         Assert.Same(ball, hit.collider);
         Assert.Equal(4f, hit.distance, Eps);
-        near(new Vector3(0f, 0f, -4f), hit.point);
+        _near(new Vector3(0f, 0f, -4f), hit.point);
         Assert.Same(button.getComponent<Body3D>(), hit.attachedBody);
 
         Assert.True(host.physics3D.raycast(ray, 100f, out hit, includeTriggers: true));
@@ -92,7 +92,7 @@ public class RayCast3DTests
     {
         var host = new GameHost();
         var scene = host.scenes.createScene("map");
-        var obj = place(scene, Vector3.Zero);
+        var obj = _place(scene, Vector3.Zero);
         // Stretched 3 along local y, then turned so local y lies along world z.
         obj.transform.localScale = new Vector3(1f, 3f, 1f);
         obj.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
@@ -100,10 +100,10 @@ public class RayCast3DTests
 
         Assert.True(host.physics3D.raycast(new Ray3(new Vector3(0.2f, 0.3f, 10f), -Vector3.UnitZ), 100f, out var hit));
         Assert.Equal(8.5f, hit.distance, Eps);
-        near(Vector3.UnitZ, hit.normal);
+        _near(Vector3.UnitZ, hit.normal);
 
         Assert.True(host.physics3D.raycast(new Ray3(new Vector3(0f, 10f, 1f), -Vector3.UnitY), 100f, out hit));
         Assert.Equal(9.5f, hit.distance, Eps);
-        near(Vector3.UnitY, hit.normal);
+        _near(Vector3.UnitY, hit.normal);
     }
 }

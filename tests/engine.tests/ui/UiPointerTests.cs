@@ -18,6 +18,19 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void a_press_and_release_within_one_frame_still_clicks()
+    {
+        var f = new UiFixture();
+        var log = new List<string>();
+        f.button(f.root, "ok", 100, 100, 100, 100, log);
+        f.host.input.beginFrame();
+        f.host.input.setPointer(Centre, true);
+        f.host.input.setPointer(Centre, false);
+        f.host.step(1f / 60f);
+        Assert.Equal(new[] { "ok:press", "ok:release", "ok:click" }, log);
+    }
+
+    [Fact]
     public void click_needs_the_release_over_the_same_button()
     {
         var f = new UiFixture();

@@ -6,8 +6,6 @@ public class GameSaveFormatTests
 {
     private static readonly Guid FixedId = new("00112233-4455-6677-8899-aabbccddeeff");
 
-    private static string repeat(string item, int count) => string.Join(",", Enumerable.Repeat(item, count));
-
     [Fact]
     public void new_player_record_is_written_in_the_exact_file_form()
     {
@@ -16,18 +14,18 @@ public class GameSaveFormatTests
             "\"guidBytes\":[51,34,17,0,85,68,119,102,136,153,170,187,204,221,238,255]," +
             "\"itemAmounts\":[0,0,0,0,0,0,0]," +
             "\"lastLevelIndex\":0,\"lastThemeIndex\":0,\"lastLevelScore\":-1," +
-            "\"levelUnlockedFlags\":[true," + repeat("false", 379) + "]," +
-            "\"levelRanks\":[" + repeat("0", 380) + "]," +
-            "\"levelPlayedCounts\":[" + repeat("0", 380) + "]," +
+            "\"levelUnlockedFlags\":[true," + JsonText.repeat("false", 379) + "]," +
+            "\"levelRanks\":[" + JsonText.repeat("0", 380) + "]," +
+            "\"levelPlayedCounts\":[" + JsonText.repeat("0", 380) + "]," +
             "\"accumulatedStars\":0,\"lastRewardStars\":0,\"ballVisualIdx\":0," +
-            "\"ballVisualUnlockedFlags\":[true," + repeat("false", 8) + "]," +
-            "\"ballVisualTrialFlags\":[" + repeat("false", 9) + "]," +
-            "\"ballVisualTrialTimestamps\":[" + repeat("0", 9) + "]," +
-            "\"ballVisualTrialCounts\":[" + repeat("0", 9) + "]," +
+            "\"ballVisualUnlockedFlags\":[true," + JsonText.repeat("false", 8) + "]," +
+            "\"ballVisualTrialFlags\":[" + JsonText.repeat("false", 9) + "]," +
+            "\"ballVisualTrialTimestamps\":[" + JsonText.repeat("0", 9) + "]," +
+            "\"ballVisualTrialCounts\":[" + JsonText.repeat("0", 9) + "]," +
             "\"controlTutorialShown\":false," +
-            "\"itemTutorialShown\":[" + repeat("false", 7) + "]," +
+            "\"itemTutorialShown\":[" + JsonText.repeat("false", 7) + "]," +
             "\"goldenAimPurchased\":false," +
-            "\"timerTicks\":[" + repeat("0", 16) + "]," +
+            "\"timerTicks\":[" + JsonText.repeat("0", 16) + "]," +
             "\"freeCoinAdCounter\":0,\"nextCheckInReward\":0,\"checksum\":0," +
             "\"padding\":[0,0]}";
 

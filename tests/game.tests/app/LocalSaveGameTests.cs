@@ -9,8 +9,6 @@ public sealed class LocalSaveGameTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static string repeat(string item, int count) => string.Join(",", Enumerable.Repeat(item, count));
-
     [Fact]
     public void without_a_file_load_gives_a_new_players_record()
     {
@@ -54,9 +52,9 @@ public sealed class LocalSaveGameTests : IDisposable
             "\"guidBytes\":[1,2,3,4,5,6,7,8,9,10,11,12,13,14,15,16]," +
             "\"itemAmounts\":[5,4,3,2,1,9,8,7,6]," +
             "\"lastLevelIndex\":12,\"lastThemeIndex\":1,\"lastLevelScore\":900," +
-            "\"levelUnlockedFlags\":[" + repeat("true", 300) + "]," +
-            "\"levelRanks\":[" + repeat("2", 380) + "]," +
-            "\"levelPlayedCounts\":[" + repeat("4", 300) + "]," +
+            "\"levelUnlockedFlags\":[" + JsonText.repeat("true", 300) + "]," +
+            "\"levelRanks\":[" + JsonText.repeat("2", 380) + "]," +
+            "\"levelPlayedCounts\":[" + JsonText.repeat("4", 300) + "]," +
             "\"accumulatedStars\":600,\"lastRewardStars\":570,\"ballVisualIdx\":2," +
             "\"ballVisualUnlockedFlags\":[true,true,true]," +
             "\"ballVisualTrialFlags\":[false,false,true,true]," +
@@ -140,7 +138,7 @@ public sealed class LocalSaveGameTests : IDisposable
         _folder.write("{\"version\":131," +
             "\"guidBytes\":[1,2,3,4]," +
             "\"levelUnlockedFlags\":[true,true,true]," +
-            "\"levelRanks\":[" + repeat("3", 400) + "]," +
+            "\"levelRanks\":[" + JsonText.repeat("3", 400) + "]," +
             "\"ballVisualUnlockedFlags\":[]," +
             "\"timerTicks\":[5]," +
             "\"padding\":[1,2,3]}");

@@ -36,3 +36,10 @@ public sealed class SaveFolder : IDisposable
         catch (IOException) { }
     }
 }
+
+/// <summary>Builds pieces of progress-file text.</summary>
+public static class JsonText
+{
+    /// <summary>"item,item,…" with <paramref name="count"/> items, for array contents.</summary>
+    public static string repeat(string item, int count) => string.Join(",", Enumerable.Repeat(item, count));
+}

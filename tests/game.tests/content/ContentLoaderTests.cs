@@ -41,6 +41,21 @@ public class ContentLoaderTests
     }
 
     [Fact]
+    public void boss_with_only_its_kind_and_template_takes_the_defaults()
+    {
+        using var data = new DataFolderFixture();
+        data.replace("levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 1, \"baseTemplate\": \"BossBrick\" }");
+        var content = GameContent.load(data.dir);
+
+        var boss = content.levels[0].bossConfig!;
+        Assert.Same(boss, Assert.Single(content.bossConfigs));
+        Assert.Same(content.theme("Lava").blockList[1], boss.blockDef);
+        Assert.Equal("BossBrick", boss.baseTemplate.name);
+        Assert.Equal((3, 5, 5, 100, 200, 1), (boss.size, boss.row, boss.col, boss.health, boss.shieldHealth, boss.newSpawnInterval));
+        Assert.Equal((BrickTypes.Regular, Vector2.Zero), (boss.bossType, boss.spawnedHealthRange));
+    }
+
+    [Fact]
     public void cells_read_in_both_forms()
     {
         using var data = new DataFolderFixture();

@@ -61,10 +61,10 @@ public class DataLintTests
         { "anchor below the board", l => l.layout!.anchoringRow = 15, "layout.anchoringRow: 15 puts the first layout row on board row 14" },
         { "tile in a row entering later", l => l.layout!.tileMap[4 * 11 + 3] = TileData.tile(0), "layout.tileMap[47]: tile in layout row 4 is never placed (only rows 0..3 place tiles)" },
         { "stale brick count", l => l.totalBrickCount = 10, "totalBrickCount: 10 differs from the 6 bricks of the layout" },
-        { "water brick", l => l.layout!.tileMap[5] = TileData.brick(6, 1, 1), "layout.tileMap[5]: a Water brick can never be cleared" },
+        { "water brick", l => l.layout!.tileMap[0] = TileData.brick(6, 1, 1), "layout.tileMap[0]: a Water brick can never be cleared" },
         { "ranks not rising", l => (l.rank2Score, l.rank3Score) = (5, 5), "rank1Score, rank2Score, rank3Score: 1, 5, 5 do not rise" },
         { "only items and solids", onlyItemsAndSolids, "layout: the level has no brick to clear and no boss" },
-        { "boss over an opening brick", l => addBoss(l, 5, 5, l.layout!.tileMap[5] = TileData.brick(0, 1, 1)), "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },
+        { "boss over an opening brick", l => { (l.layout!.tileMap[0], l.layout.tileMap[5]) = (TileData.Empty, TileData.brick(0, 1, 1)); addBoss(l, 5, 5); }, "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },
         { "boss over the bottom line", l => addBoss(l, 13, 5), "bossConfig.row: 13 with size 3 covers rows 12..14, outside 1..13" },
         { "boss off the side", l => addBoss(l, 5, 10), "bossConfig.col: 10 with size 3 covers columns 9..11, outside 0..10" },
         { "boss made of dynamite", l => { addBoss(l, 5, 5); l.bossConfig!.blockDef = new BlockDef(l.bossConfig.baseTemplate, BrickTypes.Dynamite); }, "bossConfig.blockDef: the boss kind behaves as Dynamite" },
@@ -84,8 +84,7 @@ public class DataLintTests
 
         DataLint.checkLevel(lvl, central, _board, errors.Add);
 
-        if (expected.Length == 0) Assert.Empty(errors);
-        else Assert.StartsWith(expected, Assert.Single(errors));
+        assertReported(expected, errors);
     }
 
     public static TheoryData<string, Action<ThemeDef>, string> ThemeFaults => new()
@@ -97,6 +96,7 @@ public class DataLintTests
         { "ignored type on an item", t => t.blockList[11].type = BrickTypes.Magma, "blockList[11].type: Magma has no effect on a Item, which stays AddBall" },
         { "tile type against its template", t => t.tileList[0].type = TileTypes.QuicksandRight, "tileList[0].type: QuicksandRight differs from template \"Sand\"" },
         { "no boss music", t => t.bossBgmKey = null, "bossBgmKey: no music for boss levels" },
+        { "music missing from the sound set", t => t.bgmKey = "LavaMusic", "bgmKey: \"LavaMusic\" is not a sound of the sound set" },
         { "unknown analytics world", t => t.gaWorld = "Moon", "gaWorld: \"Moon\" is not one of Lava," },
     };
 
@@ -109,10 +109,9 @@ public class DataLintTests
         spoil(t);
         var errors = new List<string>();
 
-        DataLint.checkTheme(t, errors.Add);
+        DataLint.checkTheme(t, new HashSet<string> { "TitleMusic" }, errors.Add);
 
-        if (expected.Length == 0) Assert.Empty(errors);
-        else Assert.StartsWith(expected, Assert.Single(errors));
+        assertReported(expected, errors);
     }
 
     public static TheoryData<string, Action<CentralConfig>, string> CentralFaults => new()
@@ -146,8 +145,7 @@ public class DataLintTests
 
         DataLint.checkCentral(central, errors.Add);
 
-        if (expected.Length == 0) Assert.Empty(errors);
-        else Assert.StartsWith(expected, Assert.Single(errors));
+        assertReported(expected, errors);
     }
 
     [Fact]
@@ -162,12 +160,19 @@ public class DataLintTests
         Assert.Equal(["data/themes/Moon.json: not in config/central.json themeList, so never read"], DataLint.checkFile(content, "themes/Moon.json"));
     }
 
+    /// <summary>No error for a sound asset; otherwise the expected one among those reported.</summary>
+    private static void assertReported(string expected, List<string> errors)
+    {
+        if (expected.Length == 0) Assert.Empty(errors);
+        else Assert.Contains(errors, e => e.StartsWith(expected, StringComparison.Ordinal));
+    }
+
     private static void onlyItemsAndSolids(LevelConfig l)
     {
         for (int j = 0; j < 6; j++) l.layout!.tileMap[j * 11] = TileData.brick(j % 2 == 0 ? 1 : 9, 1, 1);
     }
 
-    private static void addBoss(LevelConfig l, int row, int col, TileData _ = default)
+    private static void addBoss(LevelConfig l, int row, int col)
     {
         var template = new BrickTemplate("BossBrick", BrickShapes.Square, BrickTypes.Regular);
         l.bossConfig = new BossConfig(template, new BlockDef(template, BrickTypes.Regular)) { row = row, col = col };

@@ -4,6 +4,8 @@ namespace Orvane;
 public static class Synthesizer
 {
     public const float Headroom = 0.98f;
+    /// <summary>A one-shot cut mid-note would click; its last few milliseconds fade to silence.</summary>
+    public const float EndFadeSeconds = 0.004f;
 
     public static AudioClip render(ClipRecipe recipe, int sampleRate, string name)
     {
@@ -22,6 +24,7 @@ public static class Synthesizer
             for (int i = 0; i < length; i++) mix[i] += voiceBuffer[i] * voice.gain;
         }
         normalize(mix);
+        if (!recipe.loop) fadeOut(mix, (int)(EndFadeSeconds * sampleRate));
         return new AudioClip(name, sampleRate, mix);
     }
 
@@ -84,6 +87,12 @@ public static class Synthesizer
         if (peak <= Headroom) return;
         float scale = Headroom / peak;
         for (int i = 0; i < mix.Length; i++) mix[i] *= scale;
+    }
+
+    private static void fadeOut(float[] mix, int count)
+    {
+        count = Math.Min(count, mix.Length);
+        for (int i = 0; i < count; i++) mix[mix.Length - 1 - i] *= i / (float)count;
     }
 
     private static uint seedOf(string name, int voice)

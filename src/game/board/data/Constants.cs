@@ -25,9 +25,12 @@ public static class Constants
     public const int BallTrialHours = 24;
 
     // Read together by index: neighbours (row + 1, col), (row, col + 1), (row - 1, col), (row, col - 1).
-    // Spans over constant data: no allocation and nobody can overwrite them.
-    public static ReadOnlySpan<int> TileColOffsets => [0, 1, 0, -1];
-    public static ReadOnlySpan<int> TileRowOffsets => [1, 0, -1, 0];
+    // Read-only spans over private arrays: nobody can overwrite them, and a read allocates nothing
+    // (a span over a literal was measured to allocate a new array on every read).
+    public static ReadOnlySpan<int> TileColOffsets => _tileColOffsets;
+    public static ReadOnlySpan<int> TileRowOffsets => _tileRowOffsets;
+    private static readonly int[] _tileColOffsets = [0, 1, 0, -1];
+    private static readonly int[] _tileRowOffsets = [1, 0, -1, 0];
 
     public const string StatusUnlocked = "UNLOCKED";
     public const string StatusInTrial = "TRIAL";

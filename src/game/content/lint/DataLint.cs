@@ -39,7 +39,7 @@ public static class DataLint
         else if (relativePath == TemplateReader.FilePath) { /* fully checked by loading */ }
         else if (folder == "themes")
         {
-            if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, emit);
+            if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, SoundNames.read(content.dataDir), emit);
             else emit($"not in {CentralConfigReader.FilePath} themeList, so never read");
         }
         else if (folder == "levels")
@@ -65,12 +65,12 @@ public static class DataLint
         LevelChecks.tutorialItemKnown(level, central, emitError);
     }
 
-    public static void checkTheme(ThemeDef theme, Action<string> emitError)
+    public static void checkTheme(ThemeDef theme, IReadOnlySet<string>? soundNames, Action<string> emitError)
     {
         ThemeChecks.firstKindIsSquare(theme, emitError);
         ThemeChecks.laserKindsInTheirSlots(theme, emitError);
         ThemeChecks.kindTypesTakeEffect(theme, emitError);
-        ThemeChecks.musicNamed(theme, emitError);
+        ThemeChecks.musicNamed(theme, soundNames, emitError);
         ThemeChecks.analyticsWorldKnown(theme, emitError);
     }
 

@@ -40,16 +40,23 @@ public static class ThemeChecks
         }
     }
 
-    public static void musicNamed(ThemeDef theme, Action<string> emitError)
+    /// <summary>Music keys must name sounds of the sound set (when it is known), or the level plays in silence.</summary>
+    public static void musicNamed(ThemeDef theme, IReadOnlySet<string>? soundNames, Action<string> emitError)
     {
-        if (string.IsNullOrEmpty(theme.bgmKey)) emitError("bgmKey: no music for regular levels");
-        if (string.IsNullOrEmpty(theme.bossBgmKey)) emitError("bossBgmKey: no music for boss levels");
+        checkMusic("bgmKey", "regular", theme.bgmKey, soundNames, emitError);
+        checkMusic("bossBgmKey", "boss", theme.bossBgmKey, soundNames, emitError);
     }
 
     public static void analyticsWorldKnown(ThemeDef theme, Action<string> emitError)
     {
         if (Array.IndexOf(ProgressionWorlds, theme.gaWorld) < 0)
             emitError($"gaWorld: \"{theme.gaWorld}\" is not one of {string.Join(", ", ProgressionWorlds)}");
+    }
+
+    private static void checkMusic(string field, string levels, string? key, IReadOnlySet<string>? soundNames, Action<string> emitError)
+    {
+        if (string.IsNullOrEmpty(key)) emitError($"{field}: no music for {levels} levels");
+        else if (soundNames != null && !soundNames.Contains(key)) emitError($"{field}: \"{key}\" is not a sound of the sound set");
     }
 
     private static void checkSlot(ThemeDef theme, int slot, BrickTypes expected, Action<string> emitError)

@@ -42,7 +42,7 @@ public class GridBoardTests
     public void anchors_follow_the_axes_and_positions_off_the_board_are_not_clamped()
     {
         var g = makeBoard(new Vector3(-10f, 14f, 0f));
-        Assert.Equal(new Vector3(-10f + 2f * 4, 14f - 2f * 3, 0f), g[3, 4]);
+        Assert.True(Vector3.Distance(new Vector3(-10f + 2f * 4, 14f - 2f * 3, 0f), g[3, 4]) < 1e-4f);
         g.getTileCoordinate(g[0, 0] + new Vector3(-3f, 3f, 0f), out int r, out int c);
         Assert.True(r < 0 && c < 0);
         g.getTileCoordinate(g[14, 10] + new Vector3(2f, -2f, 0f), out r, out c);

@@ -74,7 +74,7 @@ public class LaserTests
         Assert.Null(f.at(5, 0));
         Assert.Null(f.at(5, 5));
         Assert.NotNull(f.at(9, 5));
-        Assert.Equal(4 - 2, s.SpawnedBrickCount - 1);
+        Assert.Equal(3, s.SpawnedBrickCount);
     }
 
     [Fact]

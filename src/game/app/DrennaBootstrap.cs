@@ -1,0 +1,46 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>Starts the game on a host: opens the data folder and the content, fills the scene table and makes the root.</summary>
+public static class DrennaBootstrap
+{
+    /// <summary>
+    /// Creates the game. Faults in the data folder or the content are thrown with a message naming the
+    /// file and the reason (<see cref="AppDataFolderException"/>, <see cref="ContentError"/>, <see cref="SoundDataException"/>).
+    /// </summary>
+    public static DrennaGame create(GameHost host, DrennaOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.seed is int seed) host.random = new SeededRandom(seed);
+
+        var folder = AppDataFolder.open(options.dataFolder);
+        string contentFolder = options.contentFolder ?? GameContent.locateDataDir();
+        var content = GameContent.load(contentFolder);
+        var sounds = SoundSetLoader.loadFromDataDirectory(contentFolder, host.cosmeticRandom);
+        LocalSaveGame.configure(folder.path, host.log);
+
+        DrennaScenes.registerTable(host);
+        return DrennaScenes.createMainScene(host, root =>
+        {
+            root.settings = content.central;
+            root.audioSet = sounds;
+            root.audioPlayer!.backend = options.audioBackend;
+            root.settingsStore = SettingsStore.open(folder, host.log);
+            root.trustedClock = options.clock ?? GuardedSystemClock.open(folder, host.log);
+            root.adsService = options.ads ?? new LogOnlyAdsService(host.log);
+            root.analytics = options.analytics ?? new JsonLinesAnalyticsSink(folder.path, host.log);
+            if (options.initialLevel is int level) openLevelFirst(root, level);
+        });
+    }
+
+    private static void openLevelFirst(DrennaGame root, int level)
+    {
+        int count = root.settings.levelList.Length;
+        if ((uint)level >= (uint)count)
+            throw new ArgumentOutOfRangeException(nameof(level), level, $"there are {count} levels (0 to {count - 1})");
+        root.settings.levelConfigIdx = level;
+        root.initSceneIdx = DrennaScenes.LevelIndex;
+    }
+}

@@ -1,0 +1,22 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>What the window host (or a test) chooses when it starts the game.</summary>
+public sealed class DrennaOptions
+{
+    /// <summary>Where progress and settings live; the platform's app data folder when null.</summary>
+    public string? dataFolder;
+    /// <summary>The data assets folder (tuning, themes, levels, sounds); found beside the executable when null.</summary>
+    public string? contentFolder;
+    /// <summary>Seed of the gameplay randomness; the host's own when null.</summary>
+    public int? seed;
+    /// <summary>A level (0-based) to open at once instead of the title screen.</summary>
+    public int? initialLevel;
+    /// <summary>Where sounds are played; silent when null.</summary>
+    public IAudioBackend? audioBackend;
+    /// <summary>The tamper-resistant clock; the guarded system clock when null.</summary>
+    public ITrustedClock? clock;
+    public IAdsService? ads;
+    public IAnalyticsSink? analytics;
+}

@@ -1,0 +1,46 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The game's scene table and its main scene. The main scene holds the root and the interface shared by
+/// all screens; the table holds the control scenes and the level interface, by index.
+/// </summary>
+public static class DrennaScenes
+{
+    public const int TitleIndex = 0;
+    public const int MapIndex = 1;
+    public const int GameSceneUIIndex = 2;
+    public const int LevelIndex = 3;
+
+    /// <summary>Registers the table on the host; the indices above are the positions in it.</summary>
+    public static void registerTable(GameHost host)
+    {
+        if (host.scenes.tableSize != 0) throw new InvalidOperationException("the scene table is already filled");
+        host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, MapIndex)));
+        host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, TitleIndex, LevelIndex)));
+        host.scenes.register(new SceneDefinition("GameSceneUI", GameSceneInterfacePlaceholder.build));
+        host.scenes.register(new SceneDefinition("Level", s => LevelView.build(s, MapIndex)));
+    }
+
+    /// <summary>
+    /// Builds the main scene: the shared background and the root, configured by <paramref name="configure"/>
+    /// before it joins the scene (its creation steps run as it joins).
+    /// </summary>
+    public static DrennaGame createMainScene(GameHost host, Action<DrennaGame> configure)
+    {
+        var main = host.scenes.createScene("Main");
+        host.scenes.setActiveScene(main);
+        var shared = ScreenStyle.canvas(main, "SharedInterface", -100);
+        ScreenStyle.background(shared);
+
+        var rootObject = new SceneObject("DrennaGame");
+        var root = rootObject.addComponent<DrennaGame>();
+        root.audioPlayer = rootObject.addComponent<AudioPlayer>();
+        root.initSceneIdx = TitleIndex;
+        root.gameSceneUISceneIndex = GameSceneUIIndex;
+        configure(root);
+        main.add(rootObject);
+        return root;
+    }
+}

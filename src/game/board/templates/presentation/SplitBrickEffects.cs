@@ -1,0 +1,55 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// Grows bricks made by magma splitting out of their host: each moves from the host's position to
+/// its own and scales up from nothing, on game time. The turn controller waits while
+/// <see cref="RunningEffect"/> holds.
+/// </summary>
+public sealed class SplitBrickEffects : Component, ISplitEffect
+{
+    public int expandAmount = 8;
+    public float expandTime = 0.5f;
+    /// <summary>Progress of the move and of the growth over 0..1; null is linear.</summary>
+    public ResponseCurve? moveCurve;
+    public ResponseCurve? scaleCurve;
+
+    private float _rate;
+    private int _activeEffectCount;
+    private SplitComponent[] _effects = Array.Empty<SplitComponent>();
+
+    public bool RunningEffect => _activeEffectCount > 0;
+    public int activeEffectCount => _activeEffectCount;
+
+    protected override void awake() => _rate = expandTime > 0f ? 1f / expandTime : float.PositiveInfinity;
+
+    public void addPair(Transform hostTr, Transform splitTr)
+    {
+        if (_activeEffectCount >= _effects.Length) Array.Resize(ref _effects, _effects.Length + Math.Max(1, expandAmount));
+        _effects[_activeEffectCount++] = new SplitComponent { t = 0f, targetTr = splitTr, fromPos = hostTr.position, toPos = splitTr.position };
+        splitTr.localScale = Vector3.Zero;
+    }
+
+    protected override void update()
+    {
+        float dt = clock.frameDeltaTime;
+        int i = 0;
+        while (i < _activeEffectCount)
+        {
+            ref SplitComponent s = ref _effects[i];
+            s.t += dt * _rate;
+            bool gone = s.targetTr.sceneObject.isDestroyed;
+            if (!gone)
+            {
+                float u = Math.Clamp(s.t, 0f, 1f);
+                s.targetTr.position = Vector3.Lerp(s.fromPos, s.toPos, moveCurve?.evaluate(u) ?? u);
+                s.targetTr.localScale = Vector3.One * (scaleCurve?.evaluate(u) ?? u);
+            }
+            if (!gone && s.t < 1f) { i++; continue; }
+            _effects[i] = _effects[--_activeEffectCount];
+            _effects[_activeEffectCount] = default;
+        }
+    }
+}

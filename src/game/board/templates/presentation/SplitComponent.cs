@@ -1,0 +1,13 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>A brick made by magma splitting growing out of its host.</summary>
+public struct SplitComponent
+{
+    public float t;
+    public Transform targetTr;
+    public Vector3 fromPos;
+    public Vector3 toPos;
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// Builds the board of one level in a scene: the level camera, the grid, the floor and brick container,
+/// and the spawner fed by the level's data. World frame: the board lies in the x-z plane with bricks
+/// standing along +y; columns grow along +x and rows grow along -z, towards the player.
+/// </summary>
+public static class LevelBoardScene
+{
+    public const float TileSize = 2f;
+
+    /// <summary>The board's parts, for the level's control object.</summary>
+    public sealed record Parts(SceneObject root, GridBoard grid, SpawnRandomBricks spawner, SceneCamera camera);
+
+    public static Parts build(Scene scene, CentralConfig central, int levelIdx, IBoardListener? listener)
+    {
+        central.levelConfigIdx = Math.Clamp(levelIdx, 0, Math.Max(0, central.levelList.Length - 1));
+        var level = central.currentLevel();
+        const int rows = 15, columns = 11;
+
+        // The board lies in the x-z plane, so hit boxes and casts do too.
+        scene.host.physics2D.plane = PhysicsPlane.XZ;
+
+        var root = new SceneObject("Level");
+        var board = root.createChild("Board");
+
+        // The grid origin's right axis is +x and its forward axis -z: a half turn about x.
+        var origin = board.createChild("GridOrigin");
+        origin.transform.localPosition = new Vector3(-(columns - 1) * TileSize * 0.5f, 0f, (rows - 1) * TileSize * 0.5f);
+        origin.transform.localRotation = Rotations.axisAngle(Vector3.UnitX, 180f);
+
+        // Brick and tile objects are made with their local +z along the board's up and local +y towards
+        // the far edge; a quarter turn about x and a half turn about y give that (their outlines are
+        // symmetric about local y, so the mirrored local x does not show).
+        var container = board.createChild("Bricks");
+        container.transform.localRotation = Quaternion.Concatenate(Rotations.axisAngle(Vector3.UnitX, -90f), Rotations.axisAngle(Vector3.UnitY, 180f));
+
+        var spawnLine = board.createChild("SpawnLine");
+        spawnLine.transform.localRotation = origin.transform.localRotation;
+
+        var grid = board.addComponent(new GridBoard { rows = rows, columns = columns, tileSize = TileSize, originTr = origin.transform });
+        var spawner = board.addComponent(new SpawnRandomBricks
+        {
+            gridBoard = grid,
+            control = listener,
+            settings = central,
+            factory = new BrickTemplates { cellSize = TileSize },
+            containerTr = container.transform,
+            spawnLineTr = spawnLine.transform,
+            gameOverRow = rows - 1,
+        });
+
+        var camObj = root.createChild("LevelCamera");
+        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, backgroundColor = backgroundOf(level.theme) });
+        frame(camObj.transform, rows, columns);
+
+        scene.add(root);
+        return new Parts(root, grid, spawner, camera);
+    }
+
+    /// <summary>A deep shade of the world's colour behind the board.</summary>
+    public static Color backgroundOf(ThemeDef theme) => Color.lerp(new Color(0.03f, 0.03f, 0.06f), theme.themeColor, 0.22f);
+
+    /// <summary>Places the camera above the player's edge so the whole board fits a portrait screen.</summary>
+    private static void frame(Transform cam, int rows, int columns)
+    {
+        float depth = rows * TileSize;
+        var target = new Vector3(0f, 0f, -depth * 0.12f);
+        var position = new Vector3(0f, depth * 2.95f, -depth * 0.72f);
+        cam.localPosition = position;
+        cam.localRotation = Rotations.lookRotation(target - position, Vector3.UnitZ);
+    }
+}

@@ -1,0 +1,45 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The level screen until play arrives: it lays the level's board out, lets the bricks make their
+/// entrance and then shows the board as it stands. Esc goes back to the map.
+/// </summary>
+public sealed class LevelView : PlaceholderScreen, IBoardListener
+{
+    public LevelBoardScene.Parts? board;
+    /// <summary>Set once the first bricks have made their entrance.</summary>
+    public bool entranceDone { get; private set; }
+
+    public override int Type => ControlSceneTypes.GameScene;
+
+    public static void build(Scene scene, int mapSceneIndex)
+    {
+        var app = DrennaGame.Instance;
+        var control = new LevelView { backSceneIndex = mapSceneIndex };
+        control.board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control);
+        scene.createObject("LevelView").addComponent(control);
+    }
+
+    protected override void start()
+    {
+        base.start();
+        board?.spawner.showUpBricks();
+    }
+
+    // A level always leaves the game running.
+    public override void cleanUp() => PauseResumeGame.resume();
+
+    public void onEntranceCompletion() => entranceDone = true;
+
+    // The turn cycle that answers these arrives with play; the board view only shows the board.
+    public void onPlacedLasers() { }
+    public void abortSimulation() { }
+    public void addBrokenBrick(Transform brickTr) { }
+    public void continueEnd() { }
+    public void onPreSlideTasksComplete() { }
+    public void retryCurrentTurnEnd() { }
+    public void onQuicksandComplete() { }
+    public void addBall(SceneObject itemObj) { }
+}

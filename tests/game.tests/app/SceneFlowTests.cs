@@ -1,0 +1,160 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests.App;
+
+[Collection(RootStateCollection.Name)]
+public sealed class SceneFlowTests : IDisposable
+{
+    private readonly RootFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void start_up_loads_the_first_screen_beside_the_main_scene_holding_activation_until_the_data_is_read()
+    {
+        var root = _f.create();
+        var seen = new List<(float progress, bool allowed)>();
+        for (int frame = 0; frame < 10 && root.controlScene == null; frame++)
+        {
+            _f.host.step(1f / 60f);
+            if (root.loadSceneAsync is { isDone: false } op) seen.Add((op.progress, op.allowSceneActivation));
+        }
+
+        Assert.IsType<TitleScene>(root.controlScene);
+        Assert.Contains(seen, s => s.progress < 0.9f && !s.allowed);
+        Assert.All(seen.Where(s => s.progress < 0.9f), s => Assert.False(s.allowed));
+        Assert.Contains(seen, s => s.progress >= 0.9f && s.allowed);
+        Assert.Equal(["Main", "Title"], _f.host.scenes.loadedScenes.Select(s => s.name));
+        _f.host.step(1f / 60f);
+        Assert.Same(root.controlScene!.scene, _f.host.scenes.activeScene);
+    }
+
+    [Fact]
+    public void leaving_a_level_cleans_it_up_unloads_it_then_loads_the_next_screen_and_the_interface_stays()
+    {
+        var root = _f.createAndShow();
+        root.reloadControlScene(DrennaScenes.LevelIndex);
+        var level = _f.waitForScreen<LevelView>();
+        Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
+        Assert.True(_f.find<GameSceneInterfacePlaceholder>().shown);
+        var levelScene = level.scene;
+        PauseResumeGame.pause();
+
+        root.reloadControlScene(DrennaScenes.MapIndex);
+
+        // clean-up ran at once (the level resumes the game), the unload starts with the main scene active
+        Assert.False(PauseResumeGame.IsPaused);
+        Assert.Equal("Main", _f.host.scenes.activeScene!.name);
+        _f.host.step(1f / 60f);
+        Assert.False(levelScene.isLoaded);
+        Assert.True(level.isDestroyed);
+        Assert.Equal(0, _f.loadedCount("Map"));
+
+        _f.waitForScreen<MapPlaceholderScene>();
+        Assert.Equal(1, _f.loadedCount("GameSceneUI"));
+        Assert.False(_f.find<GameSceneInterfacePlaceholder>().shown);
+
+        root.reloadControlScene(DrennaScenes.LevelIndex);
+        _f.waitForScreen<LevelView>();
+        Assert.Equal(1, _f.loadedCount("GameSceneUI"));
+        Assert.True(_f.find<GameSceneInterfacePlaceholder>().shown);
+    }
+
+    [Fact]
+    public void the_interface_is_linked_to_the_level_whichever_arrives_first()
+    {
+        var root = _f.createAndShow();
+        root.reloadControlScene(_f.linkingLevelIndex);
+        var first = _f.waitForScreen<LinkingLevel>();
+        Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
+        // the level came first: linked when the interface arrived
+        Assert.Same(root.gameSceneUI, first.linked);
+
+        root.reloadControlScene(_f.linkingLevelIndex);
+        var second = _f.waitForScreen<LinkingLevel>();
+        // the interface was there: linked at the level's arrival, to the same hub
+        Assert.Same(root.gameSceneUI, second.linked);
+        Assert.Equal(1, second.linkCount);
+    }
+
+    [Fact]
+    public void a_level_restarted_before_its_interface_arrived_loads_only_one_interface()
+    {
+        var root = _f.createAndShow();
+        root.reloadControlScene(_f.linkingLevelIndex);
+        Assert.True(_f.host.stepUntil(() => root.controlScene is LinkingLevel { isLive: true }, 30));
+        var first = root.controlScene;
+        Assert.Null(root.gameSceneUI);
+        root.reloadControlScene(_f.linkingLevelIndex);
+        Assert.True(_f.host.stepUntil(() => root.controlScene is LinkingLevel { isLive: true } && root.controlScene != first, 30));
+        var restarted = (LinkingLevel)root.controlScene!;
+        _f.host.stepFrames(10);
+
+        Assert.Equal(1, _f.loadedCount("GameSceneUI"));
+        Assert.Same(root.gameSceneUI, restarted.linked);
+    }
+
+    [Fact]
+    public void play_opens_the_map_and_esc_walks_back_from_level_to_map_to_title()
+    {
+        _f.createAndShow();
+        var view = _f.find<TitleScreenView>();
+        Assert.True(view.playButton.click());
+        Assert.False(view.playButton.click());
+        var map = _f.waitForScreen<MapPlaceholderScene>();
+
+        map.sceneObject.scene!.find("MapCanvas")!.findChild("OpenLevel")!.getComponent<UiButton>()!.click();
+        _f.waitForScreen<LevelView>();
+
+        _f.host.input.tapKey(Key.Escape);
+        _f.host.step(1f / 60f);
+        _f.waitForScreen<MapPlaceholderScene>();
+        _f.host.input.beginFrame();
+        _f.host.input.tapKey(Key.Escape);
+        _f.host.step(1f / 60f);
+        _f.waitForScreen<TitleScene>();
+        Assert.Equal(1, _f.loadedCount("Title"));
+    }
+
+    [Fact]
+    public void a_scene_index_outside_the_table_is_refused_with_a_warning()
+    {
+        var root = _f.create();
+        root.reloadControlScene(99);
+        Assert.Contains(_f.host.log.recent, l => l.StartsWith("[WARNING] no scene with index 99"));
+    }
+
+    [Fact]
+    public void the_title_sends_its_onboarding_event_once_per_installation()
+    {
+        var root = _f.createAndShow();
+        Assert.Equal(1, _f.settingsStore.getInt(RegKeys.OnBoardTitleEventSent));
+        root.reloadControlScene(DrennaScenes.MapIndex);
+        _f.waitForScreen<MapPlaceholderScene>();
+        root.reloadControlScene(DrennaScenes.TitleIndex);
+        _f.waitForScreen<TitleScene>();
+
+        Assert.Equal(1, _f.analytics.events.Count(e => e == "game:OnBoardEvent:Title"));
+        Assert.Equal(1, _f.analytics.events.Count(e => e == "social:OnBoarding(Stage=Title)"));
+    }
+
+    [Fact]
+    public void banners_are_hidden_while_no_screen_is_up_and_on_the_title_but_left_alone_on_the_map()
+    {
+        var root = _f.create();
+        _f.raise(ServiceEvents.BannerLoaded);
+        Assert.Equal(["HiddenBannerView", "HideTopBanner"], _f.ads.calls.Skip(1));
+
+        _f.waitForScreen<TitleScene>();
+        _f.ads.calls.Clear();
+        _f.raise(ServiceEvents.TopBannerLoaded);
+        Assert.Equal(["HiddenBannerView", "HideTopBanner"], _f.ads.calls);
+
+        root.reloadControlScene(DrennaScenes.MapIndex);
+        _f.waitForScreen<MapPlaceholderScene>();
+        _f.ads.calls.Clear();
+        _f.raise(ServiceEvents.BannerLoaded);
+        Assert.Empty(_f.ads.calls);
+        Assert.Equal(1, root.events.handlerCount(ServiceEvents.BannerLoaded));
+    }
+}

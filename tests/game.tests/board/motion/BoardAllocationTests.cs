@@ -1,0 +1,140 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests;
+
+/// <summary>
+/// Once a level is laid out, the board's play work allocates nothing: hits, explosions, laser chains,
+/// eruptions, ice spikes, slides, quicksand, gates and decay. Each case runs once to warm up, then
+/// again under measurement.
+/// </summary>
+public class BoardAllocationTests
+{
+    private readonly BoardFixture _f;
+    private readonly IcySpikeSystem _spikes;
+    private readonly SlideBricks _slide;
+    private readonly QuicksandBricks _sand;
+    private readonly ReduceHealthOvertime _decay;
+    private readonly ToggleGateSystem _gates = new();
+
+    public BoardAllocationTests()
+    {
+        _f = new BoardFixture(s => s.toggleGates = _gates);
+        _f.addSystem(_gates);
+        _spikes = _f.addSystem(new IcySpikeSystem { gridBoard = _f.board, spawner = _f.spawner, imageList = new[] { "a" } });
+        _f.spawner.icySpikes = _spikes;
+        _slide = _f.addSystem(new SlideBricks { gridBoard = _f.board });
+        _sand = _f.addSystem(new QuicksandBricks { gridBoard = _f.board });
+        _f.spawner.quicksandBricks = _sand;
+        _decay = _f.addSystem(new ReduceHealthOvertime());
+        _f.spawner.reduceHealth = _decay;
+
+        // a laser row with items that chain, and tough bricks everywhere else on rows 2 .. 6
+        for (int c = 0; c < 11; c++)
+        {
+            if (c == 2 || c == 7) _f.place(BrickTypes.HorizontalLaser, 4, c, shape: BrickShapes.Item);
+            else _f.place(BrickTypes.Regular, 4, c, hp: 999_999);
+        }
+        for (int r = 2; r <= 6; r++)
+            for (int c = 0; c < 11; c++)
+                if (r != 4) _f.place(r == 6 ? BrickTypes.Toggle : BrickTypes.Regular, r, c, hp: 999_999);
+        _f.board.tileTypes[_f.board.indexOf(8, 3)] = TileTypes.QuicksandLeft;
+        _f.spawner.updateGridReferences();
+        _f.host.stepFrames(2);
+    }
+
+    // A real allocation repeats on every run; the first runs of freshly compiled code may allocate
+    // once (unoptimised code paths), so the case gets a few rounds to settle before it must be clean.
+    private static long measure(Action action)
+    {
+        long allocated = 0;
+        for (int round = 0; round < 40; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0 && round > 0) return 0;
+            Thread.Sleep(20);
+        }
+        return allocated;
+    }
+
+    private SceneObject brickAt(int row, int col) => _f.board.occupyingObjects[_f.board.indexOf(row, col)]!;
+
+    private void frames(int n) => _f.host.stepFrames(n, BoardFixture.Frame);
+
+    [Fact]
+    public void hits_and_the_frame_after_them_allocate_nothing()
+    {
+        var brick = brickAt(3, 3);
+        var type = brick.getComponent<BrickTypeComponent>()!;
+        Assert.Equal(0, measure(() =>
+        {
+            for (int i = 0; i < 50; i++) _f.spawner.handleBrickHit(brick, type, out _, 1);
+            frames(2);
+        }));
+        Assert.True(BoardFixture.health(brick) < 999_999 - 50);
+    }
+
+    [Fact]
+    public void a_laser_chain_allocates_nothing()
+    {
+        var item = brickAt(4, 2);
+        var beyondSecondLaser = brickAt(4, 9);
+        Assert.Equal(0, measure(() =>
+        {
+            _f.spawner.triggerLaser(item);
+            _f.spawner.clearTriggeredCounters();
+            frames(1);
+        }));
+        Assert.True(BoardFixture.health(beyondSecondLaser) < 999_999);
+    }
+
+    [Fact]
+    public void an_eruption_allocates_nothing()
+    {
+        Assert.Equal(0, measure(() =>
+        {
+            _f.spawner._eruptions.enqueue(new Eruption(Constants.EruptInterval, 3, 3, 5));
+            frames(12);
+        }));
+        Assert.True(BoardFixture.health(brickAt(4, 5)) < 999_999);
+        Assert.Equal(0, _f.spawner.PendingEruptionCount);
+    }
+
+    [Fact]
+    public void an_explosion_allocates_nothing_beyond_its_victims()
+    {
+        // the blast destroys its victims, so each round lays new ones outside the measurement
+        long total = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            for (int c = 3; c <= 5; c++) _f.place(BrickTypes.Regular, 9, c, hp: 5);
+            frames(1);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _f.spawner.markForExplosion(_f.board[9, 4] + new Vector3(0f, 2f, 0f));
+            frames(20);
+            if (round == 1) total = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(_f.spawner.StillExploding);
+        }
+        Assert.Equal(0, total);
+    }
+
+    [Fact]
+    public void spikes_slides_quicksand_gates_and_decay_allocate_nothing()
+    {
+        Assert.Equal(0, measure(() =>
+        {
+            _spikes.shootFrom(4, 5, 1);
+            frames(40);
+            _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, Vector3.Zero, 0.1f);
+            frames(10);
+            _f.spawner.toggleToggleBlocks();
+            frames(20);
+            _f.spawner.handleQuicksandTiles();
+            frames(15);
+            _f.spawner.subtractHealthOverTime(0.01f, 0.1f);
+            frames(10);
+        }));
+    }
+}
