@@ -185,6 +185,8 @@ public sealed partial class DrennaGame : Component, IGameRoot
     {
         if (_instance != this) return;
         if (gameSave != null) LocalSaveGame.save(gameSave);
+        // the guard keeps its exact last stamp only when told the run is over
+        if (trustedClock is GuardedSystemClock guarded) guarded.save();
         _instance = null;
         PauseResumeGame.attach(null);
         if (host != null) FrameworkRoot.unregister(host);

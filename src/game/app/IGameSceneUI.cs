@@ -12,12 +12,3 @@ public interface IGameSceneUI
     UiSwitch? soundToggle { get; }
     UiLabel? guidLabel { get; }
 }
-
-/// <summary>
-/// A level's control object that works its interface through the hub: the root links the two once both
-/// have loaded, in whichever order they arrive.
-/// </summary>
-public interface IGameSceneControl
-{
-    void linkGameSceneUI(IGameSceneUI gameUI);
-}

@@ -21,6 +21,16 @@ public class DateTimeHelperTests
         Assert.Equal(expected, DateTimeHelper.formatTimer(seconds));
     }
 
+    [Fact]
+    public void the_countdown_is_written_into_the_label()
+    {
+        var label = new Orvane.Engine.UiLabel();
+        DateTimeHelper.updateTimerLabel(90061f, label);
+        Assert.Equal("1 Days 01:01:01", label.text);
+        DateTimeHelper.updateTimerLabel(5f, label);
+        Assert.Equal("00:00:05", label.text);
+    }
+
     public static TheoryData<long, long, int> Elapsed => new()
     {
         { 0L, new DateTime(2026, 1, 1).Ticks, int.MaxValue },

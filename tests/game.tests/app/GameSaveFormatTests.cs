@@ -63,9 +63,10 @@ public class GameSaveFormatTests
     [Fact]
     public void reading_takes_keys_in_any_order_ignores_unknown_ones_and_defaults_missing_ones()
     {
-        var s = GameSaveReader.read("{\"futureKey\":{\"a\":[1,2]},\"lastLevelScore\":50,\"version\":130}"u8);
+        var s = GameSaveReader.read("{\"futureKey\":{\"a\":[1,2]},\"lastLevelScore\":50,\"levelRanks\":null,\"version\":130}"u8);
 
         Assert.Equal(50, s.lastLevelScore);
+        Assert.Equal(0, s.accumulatedStars);
         Assert.Equal(GameSave.LEVEL_COUNT, s.levelRanks.Length);
         Assert.True(s.levelUnlockedFlags[0]);
         Assert.DoesNotContain("futureKey", GameSaveWriter.write(s));

@@ -1,4 +1,5 @@
 using System.Text;
+using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
@@ -29,6 +30,13 @@ public static class DateTimeHelper
         if (seconds > int.MaxValue) return int.MaxValue;
         if (seconds < int.MinValue) return int.MinValue;
         return (int)seconds;
+    }
+
+    /// <summary>Writes a countdown of <paramref name="time"/> seconds into <paramref name="label"/>.</summary>
+    public static void updateTimerLabel(float time, UiLabel label)
+    {
+        if (label == null) return;
+        label.text = formatTimer(time);
     }
 
     /// <summary>The countdown text of <paramref name="time"/> seconds: "hh:mm:ss", from 25 hours on "d Days hh:mm:ss".</summary>

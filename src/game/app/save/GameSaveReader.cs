@@ -38,6 +38,9 @@ public static class GameSaveReader
 
     private static void readField(GameSave s, string name, JsonElement v)
     {
+        // An empty value is treated as a missing key: the field keeps its default rather than the whole
+        // record being thrown away.
+        if (v.ValueKind == JsonValueKind.Null) return;
         switch (name)
         {
             case "version": s.version = int32(name, v); break;

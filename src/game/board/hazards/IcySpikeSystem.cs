@@ -12,8 +12,11 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
 {
     public static readonly int[] RowOffsets = { 1, -1, -1, 1 };
     public static readonly int[] ColOffsets = { 1, 1, -1, -1 };
-    /// <summary>Lifts the flight off the board plane; added to both ends of every hop.</summary>
+    /// <summary>Lifts the flight off a board lying in world x-y; added to both ends of every hop.</summary>
     public static readonly Vector3 VerticalOffset = new(0f, 0f, 2.5f);
+
+    /// <summary>The lift actually used; a scene whose board lies in another world plane sets its own.</summary>
+    public Vector3 liftOffset = VerticalOffset;
 
     /// <summary>Parent of the spikes; its up axis orients them.</summary>
     public Transform? containerTr;
@@ -67,10 +70,10 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
             int r = centerRow + RowOffsets[i], c = centerCol + ColOffsets[i];
             if (!board.isOnBoard(r, c)) continue;
             ref IcySpike s = ref _spikes[_activeSpikeCount];
-            s.fromPos = centre + VerticalOffset;
-            s.toPos = board[r, c] + VerticalOffset;
+            s.fromPos = centre + liftOffset;
+            s.toPos = board[r, c] + liftOffset;
             s.tr.position = centre;
-            s.tr.rotation = lookRotation(s.toPos - s.fromPos, up);
+            s.tr.rotation = Rotations.lookRotation(s.toPos - s.fromPos, up);
             if (s.image != null && imageList.Length > 0)
                 s.image.image = imageList[_cosmeticRange(imageList.Length)];
             s.t = 0f;
@@ -129,7 +132,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
             if (s.hops > 0 && board.isOnBoard(nr, nc))
             {
                 s.fromPos = s.toPos;
-                s.toPos = board[nr, nc] + VerticalOffset;
+                s.toPos = board[nr, nc] + liftOffset;
                 s.damage = Math.Max(1, (int)MathF.Floor(coeff * s.damage));
                 s.row = nr;
                 s.col = nc;
@@ -175,23 +178,5 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
             var first = rendering != null && rendering.renderers.Count > 0 ? rendering.renderers[0] : null;
             _spikes[_poolSize++] = new IcySpike { tr = obj.transform, image = first as ImagePart };
         }
-    }
-
-    /// <summary>Rotation that turns +z onto <paramref name="forward"/> with +y as close to <paramref name="up"/> as it can be.</summary>
-    internal static Quaternion lookRotation(Vector3 forward, Vector3 up)
-    {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
-        var right = Vector3.Cross(up, f);
-        if (right.LengthSquared() < 1e-12f) right = Vector3.Cross(Vector3.UnitX, f);
-        if (right.LengthSquared() < 1e-12f) right = Vector3.Cross(Vector3.UnitY, f);
-        right = Vector3.Normalize(right);
-        var u = Vector3.Cross(f, right);
-        var m = new Matrix4x4(
-            right.X, right.Y, right.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 }

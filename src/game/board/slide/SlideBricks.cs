@@ -98,7 +98,15 @@ public sealed class SlideBricks : Component
         }
     }
 
-    private bool _sameTile(Vector3 a, Vector3 b) => gridBoard?.atSameTile(a, b) ?? false;
+    // Compared as grid cells rather than by raw world x and y, so the test holds in whichever world
+    // plane the scene lays the board; for a board in x-y with bricks on anchors the two agree.
+    private bool _sameTile(Vector3 a, Vector3 b)
+    {
+        if (gridBoard == null) return false;
+        gridBoard.getTileCoordinate(a, out int rowA, out int colA);
+        gridBoard.getTileCoordinate(b, out int rowB, out int colB);
+        return rowA == rowB && colA == colB;
+    }
 
     private void _collectRolling()
     {

@@ -89,7 +89,7 @@ public sealed class BrickTemplates : IBrickFactory
             shown = initialLook(template.type);
         }
         _show(visuals, rendering, shown);
-        _hitBox(root, size, template.shape);
+        _hitBox(root, size, template.shape, _planeOf(parent));
 
         root.transform.setParent(parent);
         root.transform.position = position;
@@ -215,10 +215,14 @@ public sealed class BrickTemplates : IBrickFactory
         numbers.highlightObj = obj;
     }
 
-    private void _hitBox(SceneObject root, BrickSizeComponent size, BrickShapes shape)
+    private void _hitBox(SceneObject root, BrickSizeComponent size, BrickShapes shape, PhysicsPlane plane)
     {
         var obj = root.createChild("HitBox");
         obj.layer = brickLayer;
+        // A collider's 2D frame is its local x and y on an x-y physics plane, but its local x and z on
+        // an x-z plane: there the hit box is turned so its local z runs along the brick's local y.
+        if (plane == PhysicsPlane.XZ)
+            obj.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         size.hitBoxTr = obj.transform;
         if (shape == BrickShapes.Item)
         {
@@ -252,6 +256,10 @@ public sealed class BrickTemplates : IBrickFactory
             size.hitBox = polygon;
         }
     }
+
+    // The plane of the physics world the brick is made for: that of the scene holding its parent.
+    private static PhysicsPlane _planeOf(Transform parent) =>
+        parent.sceneObject.scene?.host?.physics2D.plane ?? PhysicsPlane.XY;
 
     private static void _show(SwitchBrickVisualComponent visuals, RenderingComponent rendering, int look)
     {

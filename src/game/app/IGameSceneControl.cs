@@ -1,0 +1,10 @@
+namespace Orvane.Drenna;
+
+/// <summary>
+/// A level's control object that works its interface through the hub: the root links the two once both
+/// have loaded, in whichever order they arrive.
+/// </summary>
+public interface IGameSceneControl
+{
+    void linkGameSceneUI(IGameSceneUI gameUI);
+}

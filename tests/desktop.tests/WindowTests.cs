@@ -1,0 +1,122 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Desktop.Tests;
+
+/// <summary>The real executable under a virtual display, driven by scripts and checked by its screenshots.</summary>
+[Collection("window")]
+public class WindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "drenna-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() { Directory.CreateDirectory(_dir); }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string file(string name) => Path.Combine(_dir, name);
+
+    private static bool near((byte r, byte g, byte b, byte a) px, Color c, int tolerance) =>
+        Math.Abs(px.r - c.r * 255) <= tolerance && Math.Abs(px.g - c.g * 255) <= tolerance && Math.Abs(px.b - c.b * 255) <= tolerance;
+
+    [Fact]
+    public void clicking_play_on_the_title_opens_the_map_and_writes_a_fresh_save()
+    {
+        string data = file("data");
+        File.WriteAllLines(file("play.txt"), new[]
+        {
+            "# title first, then Play",
+            $"0.4 screenshot {file("title.png")}",
+            "0.5 click 270 583",
+            $"1.5 screenshot {file("map.png")}",
+            "1.6 quit",
+        });
+        var result = GameProcess.run(display: true, "--script", file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
+        Assert.True(result.exitCode == 0, result.all);
+
+        // The map's "Back to title" button sits where the title shows its music switch row.
+        var buttonColour = Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f);
+        var title = PngImage.load(file("title.png"));
+        var map = PngImage.load(file("map.png"));
+        Assert.Equal(540, map.width);
+        Assert.Equal(960, map.height);
+        Assert.True(near(map.pixel(150, 713), buttonColour, 24), $"map pixel {map.pixel(150, 713)}");
+        Assert.False(near(title.pixel(150, 713), buttonColour, 24), $"title pixel {title.pixel(150, 713)}");
+        // the title's Play button is orange; the map shows its own button lower down
+        var play = title.pixel(270, 560);
+        Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
+
+        string save = File.ReadAllText(Path.Combine(data, "GameSave.dat"));
+        Assert.StartsWith("{\"version\":130,\"guidBytes\":[", save);
+    }
+
+    [Fact]
+    public void a_screenshot_run_writes_a_png_of_the_requested_frame()
+    {
+        var result = GameProcess.run(display: true, "--screenshot", file("shot.png"), "--frames", "20", "--data-dir", file("data"));
+        Assert.True(result.exitCode == 0, result.all);
+        var shot = PngImage.load(file("shot.png"));
+        Assert.Equal((540, 960), (shot.width, shot.height));
+    }
+
+    [Fact]
+    public void level_option_opens_straight_onto_the_board()
+    {
+        var result = GameProcess.run(display: true, "--level", "1", "--screenshot", file("board.png"), "--frames", "40", "--data-dir", file("data"));
+        Assert.True(result.exitCode == 0, result.all);
+        var shot = PngImage.load(file("board.png"));
+        // the board's floor fills the middle of the screen in checkered shades of the world's colour,
+        // unlike the flat blue gradient of the title screen
+        var a = shot.pixel(270, 500);
+        var b = shot.pixel(270 + 44, 500);
+        Assert.NotEqual(a, b);
+    }
+
+    [Fact]
+    public void bad_data_is_reported_with_its_file_and_field_before_any_window_opens()
+    {
+        string content = file("content");
+        copyDirectory(Path.Combine(GameProcess.repoRoot(), "data"), content);
+        string level = Path.Combine(content, "levels", "level_001.json");
+        File.WriteAllText(level, File.ReadAllText(level).Replace("\"theme\": \"Lava\"", "\"theme\": \"Lavva\""));
+        // no display at all: the data is checked before the window is needed
+        var result = GameProcess.run(display: false, "--content", content, "--data-dir", file("data"));
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains("level_001.json", result.stderr);
+        Assert.Contains("theme", result.stderr);
+        Assert.Contains("Lavva", result.stderr);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames", "5" }, 2, "--frames goes with --screenshot", true)]
+    [InlineData(new[] { "--level", "x" }, 2, "--level needs a level number", true)]
+    [InlineData(new[] { "--level", "999" }, 2, "the game has", false)]
+    [InlineData(new string[0], 3, "no display found", false)]
+    [InlineData(new[] { "--help" }, 0, "Usage: Drenna [options]", true)]
+    public void arguments_and_environment_are_checked_before_the_window(string[] args, int exit, string message, bool usage)
+    {
+        var result = GameProcess.run(display: false, args.Concat(new[] { "--data-dir", file("data") }).ToArray());
+        Assert.Equal(exit, result.exitCode);
+        Assert.Contains(message, result.all);
+        Assert.Equal(usage, result.all.Contains("Usage: Drenna [options]"));
+    }
+
+    [Fact]
+    public void a_malformed_script_line_stops_the_run_with_its_line_number()
+    {
+        File.WriteAllLines(file("bad.txt"), new[] { "0.1 click 10 10", "0.2 tap 5 5" });
+        var result = GameProcess.run(display: false, "--script", file("bad.txt"), "--data-dir", file("data"));
+        Assert.Equal(2, result.exitCode);
+        Assert.Contains("line 2: unknown command 'tap'", result.stderr);
+    }
+
+    private static void copyDirectory(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(dir.Replace(from, to));
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(f, f.Replace(from, to), overwrite: true);
+    }
+}
