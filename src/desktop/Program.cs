@@ -67,7 +67,7 @@ internal static class DrennaProgram
         var host = new GameHost(options.seed ?? Environment.TickCount);
         host.log.addSink(new ConsoleLogSink());
         DesktopSession session;
-        try { session = DesktopSession.start(host, options); }
+        try { session = DesktopSession.start(host, options, content); }
         catch (Exception e) when (e is ContentError or AppDataFolderException or SoundDataException)
         {
             DesktopWindow.close();

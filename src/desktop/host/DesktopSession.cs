@@ -14,7 +14,7 @@ public sealed class DesktopSession : IDisposable
     public DrennaGame game { get; private set; } = null!;
 
     /// <summary>Opens the audio device, loads the fonts, and boots the game on <paramref name="host"/>.</summary>
-    public static DesktopSession start(GameHost host, CommandLineOptions options)
+    public static DesktopSession start(GameHost host, CommandLineOptions options, GameContent content)
     {
         var session = new DesktopSession();
         var fonts = FontSet.load(warn: line => host.log.warning("{0}", line));
@@ -26,7 +26,8 @@ public sealed class DesktopSession : IDisposable
         session.game = DrennaBootstrap.create(host, new DrennaOptions
         {
             dataFolder = options.dataDir,
-            contentFolder = options.contentDir,
+            contentFolder = content.dataDir,
+            content = content,
             seed = options.seed,
             initialLevel = options.level - 1,
             audioBackend = audio,

@@ -49,6 +49,7 @@ public sealed class DesktopWindow
     private int _frameW, _frameH;
     private double _runTime;
     private int _appliedFps = -1;
+    private readonly Action<Key> _tapKey;
 
     public DesktopWindow(GameHost host, CommandLineOptions options, IReadOnlyList<IDrawPass> passes, InputScript? script)
     {
@@ -56,6 +57,7 @@ public sealed class DesktopWindow
         _options = options;
         _passes = passes;
         _script = script == null ? null : new ScriptPlayer(script);
+        _tapKey = host.input.tapKey; // made once: a method group would allocate a delegate every frame
     }
 
     /// <summary>True when the environment names a display the window can open on.</summary>
@@ -126,7 +128,7 @@ public sealed class DesktopWindow
         input.screenSize = mapping.logicalSize;
         if (_script != null)
         {
-            _script.advance(_runTime, input.tapKey);
+            _script.advance(_runTime, _tapKey);
             input.setPointer(mapping.fromReference(_script.pointer), _script.pointerDown);
             return;
         }

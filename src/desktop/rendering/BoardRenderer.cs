@@ -9,14 +9,15 @@ namespace Orvane.Drenna.Desktop;
 /// Draws the 3D world through the scene camera: floor tiles, brick bodies with their markings, and then
 /// every shown health number as crisp 2D text over its brick (numbers batched after all solids).
 /// </summary>
-public sealed class BoardRenderer : IDrawPass
+public sealed unsafe class BoardRenderer : IDrawPass
 {
     private readonly SolidBatch _batch = new();
     private readonly Func<float, Font> _fontForSize;
     private NumberLabel[] _numbers = new NumberLabel[256];
     private int _numberCount;
     private EngineColor _background;
-    private readonly string[] _numberText = buildNumberTexts();
+    // Health numbers are 0..999: their zero-terminated UTF-8 texts are made once so drawing allocates nothing.
+    private readonly byte[][] _numberText = buildNumberTexts();
 
     private struct NumberLabel
     {
@@ -186,22 +187,24 @@ public sealed class BoardRenderer : IDrawPass
         {
             ref var n = ref _numbers[i];
             var p = Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(n.world), cam, w, h);
-            string text = _numberText[n.value];
             float s = n.highlighted ? size * 1.12f : size;
-            var m = Raylib.MeasureTextEx(font, text, s, 0f);
-            var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
             var col = n.highlighted ? EngineColor.White : n.color;
             var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)110);
-            Raylib.DrawTextEx(font, text, at + new Vector2(0, MathF.Max(1f, s * 0.05f)), s, 0f, shadow);
-            Raylib.DrawTextEx(font, text, at, s, 0f, BoardCamera.toRaylib(col));
+            fixed (byte* text = _numberText[n.value])
+            {
+                var m = Raylib.MeasureTextEx(font, (sbyte*)text, s, 0f);
+                var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, MathF.Max(1f, s * 0.05f)), s, 0f, shadow);
+                Raylib.DrawTextEx(font, (sbyte*)text, at, s, 0f, BoardCamera.toRaylib(col));
+            }
         }
     }
 
-    // Health numbers are 0..999: their texts are made once so drawing allocates nothing.
-    private static string[] buildNumberTexts()
+    private static byte[][] buildNumberTexts()
     {
-        var texts = new string[1000];
-        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var texts = new byte[1000][];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = System.Text.Encoding.ASCII.GetBytes(i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\0");
         return texts;
     }
 }

@@ -16,8 +16,8 @@ public static class DrennaBootstrap
         if (options.seed is int seed) host.random = new SeededRandom(seed);
 
         var folder = AppDataFolder.open(options.dataFolder);
-        string contentFolder = options.contentFolder ?? GameContent.locateDataDir();
-        var content = GameContent.load(contentFolder);
+        var content = options.content ?? GameContent.load(options.contentFolder ?? GameContent.locateDataDir());
+        string contentFolder = content.dataDir;
         var sounds = SoundSetLoader.loadFromDataDirectory(contentFolder, host.cosmeticRandom);
         LocalSaveGame.configure(folder.path, host.log);
 

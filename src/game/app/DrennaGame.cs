@@ -88,10 +88,10 @@ public sealed partial class DrennaGame : Component, IGameRoot
         }
         _instance = this;
         if (_stageOneInitialized) return;
-        requireServices();
+        _requireServices();
         PauseResumeGame.attach(clock);
-        FrameworkRoot.register(host!, this);
         _createEventBus();
+        FrameworkRoot.register(host!, this);
         _loadProgress();
         _applySaveToSettings();
         audioPlayer ??= getComponent<AudioPlayer>() ?? sceneObject.addComponent<AudioPlayer>();
@@ -101,7 +101,7 @@ public sealed partial class DrennaGame : Component, IGameRoot
         _stageOneInitialized = true;
     }
 
-    private void requireServices()
+    private void _requireServices()
     {
         if (settingsStore == null || trustedClock == null || adsService == null || analytics == null)
             throw new InvalidOperationException("DrennaGame needs settingsStore, trustedClock, adsService and analytics before it joins its scene");

@@ -9,6 +9,8 @@ public sealed class DrennaOptions
     public string? dataFolder;
     /// <summary>The data assets folder (tuning, themes, levels, sounds); found beside the executable when null.</summary>
     public string? contentFolder;
+    /// <summary>The content already read from <see cref="contentFolder"/>, so it is not read twice.</summary>
+    public GameContent? content;
     /// <summary>Seed of the gameplay randomness; the host's own when null.</summary>
     public int? seed;
     /// <summary>A level (0-based) to open at once instead of the title screen.</summary>

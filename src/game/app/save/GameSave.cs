@@ -22,13 +22,13 @@ public sealed class GameSave
     public int lastThemeIndex;
     /// <summary>Score of the last completed level; -1 while none.</summary>
     public int lastLevelScore = -1;
-    public bool[] levelUnlockedFlags = newFlagsFirstSet(LEVEL_COUNT);
+    public bool[] levelUnlockedFlags = _newFlagsFirstSet(LEVEL_COUNT);
     public int[] levelRanks = new int[LEVEL_COUNT];
     public int[] levelPlayedCounts = new int[LEVEL_COUNT];
     public int accumulatedStars;
     public int lastRewardStars;
     public int ballVisualIdx;
-    public bool[] ballVisualUnlockedFlags = newFlagsFirstSet(BALL_VISUAL_COUNT);
+    public bool[] ballVisualUnlockedFlags = _newFlagsFirstSet(BALL_VISUAL_COUNT);
     public bool[] ballVisualTrialFlags = new bool[BALL_VISUAL_COUNT];
     public long[] ballVisualTrialTimestamps = new long[BALL_VISUAL_COUNT];
     public int[] ballVisualTrialCounts = new int[BALL_VISUAL_COUNT];
@@ -53,7 +53,7 @@ public sealed class GameSave
         guidBytes = playerId.ToByteArray();
     }
 
-    private static bool[] newFlagsFirstSet(int length)
+    private static bool[] _newFlagsFirstSet(int length)
     {
         var flags = new bool[length];
         flags[0] = true;
@@ -66,31 +66,31 @@ public sealed class GameSave
     /// </summary>
     public void copyFrom(GameSave other)
     {
-        copyPrefix(other.itemAmounts, itemAmounts, ITEM_TYPE_COUNT);
+        _copyPrefix(other.itemAmounts, itemAmounts, ITEM_TYPE_COUNT);
         lastLevelIndex = other.lastLevelIndex;
         lastThemeIndex = other.lastThemeIndex;
         lastLevelScore = other.lastLevelScore;
 
         // The unlock flags decide how many levels the old file knew about.
         int levels = Math.Min(LEVEL_COUNT, other.levelUnlockedFlags.Length);
-        copyPrefix(other.levelUnlockedFlags, levelUnlockedFlags, levels);
-        copyPrefix(other.levelRanks, levelRanks, levels);
-        copyPrefix(other.levelPlayedCounts, levelPlayedCounts, levels);
+        _copyPrefix(other.levelUnlockedFlags, levelUnlockedFlags, levels);
+        _copyPrefix(other.levelRanks, levelRanks, levels);
+        _copyPrefix(other.levelPlayedCounts, levelPlayedCounts, levels);
 
         accumulatedStars = other.accumulatedStars;
         lastRewardStars = other.lastRewardStars;
         ballVisualIdx = other.ballVisualIdx;
 
         int skins = Math.Min(BALL_VISUAL_COUNT, other.ballVisualUnlockedFlags.Length);
-        copyPrefix(other.ballVisualUnlockedFlags, ballVisualUnlockedFlags, skins);
-        copyPrefix(other.ballVisualTrialFlags, ballVisualTrialFlags, skins);
-        copyPrefix(other.ballVisualTrialTimestamps, ballVisualTrialTimestamps, skins);
-        copyPrefix(other.ballVisualTrialCounts, ballVisualTrialCounts, skins);
+        _copyPrefix(other.ballVisualUnlockedFlags, ballVisualUnlockedFlags, skins);
+        _copyPrefix(other.ballVisualTrialFlags, ballVisualTrialFlags, skins);
+        _copyPrefix(other.ballVisualTrialTimestamps, ballVisualTrialTimestamps, skins);
+        _copyPrefix(other.ballVisualTrialCounts, ballVisualTrialCounts, skins);
 
         controlTutorialShown = other.controlTutorialShown;
-        copyPrefix(other.itemTutorialShown, itemTutorialShown, ITEM_TYPE_COUNT);
-        copyPrefix(other.timerTicks, timerTicks, TIMER_COUNT);
-        copyPrefix(other.guidBytes, guidBytes, GUID_LENGTH);
+        _copyPrefix(other.itemTutorialShown, itemTutorialShown, ITEM_TYPE_COUNT);
+        _copyPrefix(other.timerTicks, timerTicks, TIMER_COUNT);
+        _copyPrefix(other.guidBytes, guidBytes, GUID_LENGTH);
 
         freeCoinAdCounter = other.freeCoinAdCounter;
         nextCheckInReward = other.nextCheckInReward;
@@ -104,39 +104,39 @@ public sealed class GameSave
     /// <param name="onFixed">told the field, the length found and the length it now has, for each array fixed.</param>
     public void normalizeLengths(Action<string, int, int>? onFixed = null)
     {
-        var defaults = new GameSave(new Guid(guidPrefixOrFresh()));
-        guidBytes = fitted(nameof(guidBytes), guidBytes, defaults.guidBytes, onFixed);
-        itemAmounts = fitted(nameof(itemAmounts), itemAmounts, defaults.itemAmounts, onFixed);
-        levelUnlockedFlags = fitted(nameof(levelUnlockedFlags), levelUnlockedFlags, defaults.levelUnlockedFlags, onFixed);
-        levelRanks = fitted(nameof(levelRanks), levelRanks, defaults.levelRanks, onFixed);
-        levelPlayedCounts = fitted(nameof(levelPlayedCounts), levelPlayedCounts, defaults.levelPlayedCounts, onFixed);
-        ballVisualUnlockedFlags = fitted(nameof(ballVisualUnlockedFlags), ballVisualUnlockedFlags, defaults.ballVisualUnlockedFlags, onFixed);
-        ballVisualTrialFlags = fitted(nameof(ballVisualTrialFlags), ballVisualTrialFlags, defaults.ballVisualTrialFlags, onFixed);
-        ballVisualTrialTimestamps = fitted(nameof(ballVisualTrialTimestamps), ballVisualTrialTimestamps, defaults.ballVisualTrialTimestamps, onFixed);
-        ballVisualTrialCounts = fitted(nameof(ballVisualTrialCounts), ballVisualTrialCounts, defaults.ballVisualTrialCounts, onFixed);
-        itemTutorialShown = fitted(nameof(itemTutorialShown), itemTutorialShown, defaults.itemTutorialShown, onFixed);
-        timerTicks = fitted(nameof(timerTicks), timerTicks, defaults.timerTicks, onFixed);
-        padding = fitted(nameof(padding), padding, defaults.padding, onFixed);
+        var defaults = new GameSave(new Guid(_guidPrefixOrFresh()));
+        guidBytes = _fitted(nameof(guidBytes), guidBytes, defaults.guidBytes, onFixed);
+        itemAmounts = _fitted(nameof(itemAmounts), itemAmounts, defaults.itemAmounts, onFixed);
+        levelUnlockedFlags = _fitted(nameof(levelUnlockedFlags), levelUnlockedFlags, defaults.levelUnlockedFlags, onFixed);
+        levelRanks = _fitted(nameof(levelRanks), levelRanks, defaults.levelRanks, onFixed);
+        levelPlayedCounts = _fitted(nameof(levelPlayedCounts), levelPlayedCounts, defaults.levelPlayedCounts, onFixed);
+        ballVisualUnlockedFlags = _fitted(nameof(ballVisualUnlockedFlags), ballVisualUnlockedFlags, defaults.ballVisualUnlockedFlags, onFixed);
+        ballVisualTrialFlags = _fitted(nameof(ballVisualTrialFlags), ballVisualTrialFlags, defaults.ballVisualTrialFlags, onFixed);
+        ballVisualTrialTimestamps = _fitted(nameof(ballVisualTrialTimestamps), ballVisualTrialTimestamps, defaults.ballVisualTrialTimestamps, onFixed);
+        ballVisualTrialCounts = _fitted(nameof(ballVisualTrialCounts), ballVisualTrialCounts, defaults.ballVisualTrialCounts, onFixed);
+        itemTutorialShown = _fitted(nameof(itemTutorialShown), itemTutorialShown, defaults.itemTutorialShown, onFixed);
+        timerTicks = _fitted(nameof(timerTicks), timerTicks, defaults.timerTicks, onFixed);
+        padding = _fitted(nameof(padding), padding, defaults.padding, onFixed);
     }
 
     // A short player id is completed with fresh random bytes rather than zeros.
-    private byte[] guidPrefixOrFresh()
+    private byte[] _guidPrefixOrFresh()
     {
         if (guidBytes.Length == GUID_LENGTH) return guidBytes;
         var bytes = Guid.NewGuid().ToByteArray();
-        copyPrefix(guidBytes, bytes, GUID_LENGTH);
+        _copyPrefix(guidBytes, bytes, GUID_LENGTH);
         return bytes;
     }
 
-    private static T[] fitted<T>(string field, T[] current, T[] defaults, Action<string, int, int>? onFixed)
+    private static T[] _fitted<T>(string field, T[] current, T[] defaults, Action<string, int, int>? onFixed)
     {
         if (current.Length == defaults.Length) return current;
-        copyPrefix(current, defaults, defaults.Length);
+        _copyPrefix(current, defaults, defaults.Length);
         onFixed?.Invoke(field, current.Length, defaults.Length);
         return defaults;
     }
 
-    private static void copyPrefix<T>(T[] source, T[] target, int limit)
+    private static void _copyPrefix<T>(T[] source, T[] target, int limit)
     {
         int n = Math.Min(limit, Math.Min(source.Length, target.Length));
         Array.Copy(source, target, n);

@@ -31,73 +31,73 @@ public static class GameSaveReader
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new SaveFormatException($"expected an object, found {root.ValueKind}");
             var save = new GameSave();
-            foreach (var p in root.EnumerateObject()) readField(save, p.Name, p.Value);
+            foreach (var p in root.EnumerateObject()) _readField(save, p.Name, p.Value);
             return save;
         }
     }
 
-    private static void readField(GameSave s, string name, JsonElement v)
+    private static void _readField(GameSave s, string name, JsonElement v)
     {
         // An empty value is treated as a missing key: the field keeps its default rather than the whole
         // record being thrown away.
         if (v.ValueKind == JsonValueKind.Null) return;
         switch (name)
         {
-            case "version": s.version = int32(name, v); break;
-            case "guidBytes": s.guidBytes = array(name, v, bytes); break;
-            case "itemAmounts": s.itemAmounts = array(name, v, int32); break;
-            case "lastLevelIndex": s.lastLevelIndex = int32(name, v); break;
-            case "lastThemeIndex": s.lastThemeIndex = int32(name, v); break;
-            case "lastLevelScore": s.lastLevelScore = int32(name, v); break;
-            case "levelUnlockedFlags": s.levelUnlockedFlags = array(name, v, boolean); break;
-            case "levelRanks": s.levelRanks = array(name, v, int32); break;
-            case "levelPlayedCounts": s.levelPlayedCounts = array(name, v, int32); break;
-            case "accumulatedStars": s.accumulatedStars = int32(name, v); break;
-            case "lastRewardStars": s.lastRewardStars = int32(name, v); break;
-            case "ballVisualIdx": s.ballVisualIdx = int32(name, v); break;
-            case "ballVisualUnlockedFlags": s.ballVisualUnlockedFlags = array(name, v, boolean); break;
-            case "ballVisualTrialFlags": s.ballVisualTrialFlags = array(name, v, boolean); break;
-            case "ballVisualTrialTimestamps": s.ballVisualTrialTimestamps = array(name, v, int64); break;
-            case "ballVisualTrialCounts": s.ballVisualTrialCounts = array(name, v, int32); break;
-            case "controlTutorialShown": s.controlTutorialShown = boolean(name, v); break;
-            case "itemTutorialShown": s.itemTutorialShown = array(name, v, boolean); break;
-            case "goldenAimPurchased": s.goldenAimPurchased = boolean(name, v); break;
-            case "timerTicks": s.timerTicks = array(name, v, int64); break;
-            case "freeCoinAdCounter": s.freeCoinAdCounter = int32(name, v); break;
-            case "nextCheckInReward": s.nextCheckInReward = int32(name, v); break;
-            case "checksum": s.checksum = int32(name, v); break;
-            case "padding": s.padding = array(name, v, bytes); break;
+            case "version": s.version = _int32(name, v); break;
+            case "guidBytes": s.guidBytes = _array(name, v, _bytes); break;
+            case "itemAmounts": s.itemAmounts = _array(name, v, _int32); break;
+            case "lastLevelIndex": s.lastLevelIndex = _int32(name, v); break;
+            case "lastThemeIndex": s.lastThemeIndex = _int32(name, v); break;
+            case "lastLevelScore": s.lastLevelScore = _int32(name, v); break;
+            case "levelUnlockedFlags": s.levelUnlockedFlags = _array(name, v, _boolean); break;
+            case "levelRanks": s.levelRanks = _array(name, v, _int32); break;
+            case "levelPlayedCounts": s.levelPlayedCounts = _array(name, v, _int32); break;
+            case "accumulatedStars": s.accumulatedStars = _int32(name, v); break;
+            case "lastRewardStars": s.lastRewardStars = _int32(name, v); break;
+            case "ballVisualIdx": s.ballVisualIdx = _int32(name, v); break;
+            case "ballVisualUnlockedFlags": s.ballVisualUnlockedFlags = _array(name, v, _boolean); break;
+            case "ballVisualTrialFlags": s.ballVisualTrialFlags = _array(name, v, _boolean); break;
+            case "ballVisualTrialTimestamps": s.ballVisualTrialTimestamps = _array(name, v, _int64); break;
+            case "ballVisualTrialCounts": s.ballVisualTrialCounts = _array(name, v, _int32); break;
+            case "controlTutorialShown": s.controlTutorialShown = _boolean(name, v); break;
+            case "itemTutorialShown": s.itemTutorialShown = _array(name, v, _boolean); break;
+            case "goldenAimPurchased": s.goldenAimPurchased = _boolean(name, v); break;
+            case "timerTicks": s.timerTicks = _array(name, v, _int64); break;
+            case "freeCoinAdCounter": s.freeCoinAdCounter = _int32(name, v); break;
+            case "nextCheckInReward": s.nextCheckInReward = _int32(name, v); break;
+            case "checksum": s.checksum = _int32(name, v); break;
+            case "padding": s.padding = _array(name, v, _bytes); break;
         }
     }
 
-    private static int int32(string field, JsonElement v)
+    private static int _int32(string field, JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int n)) return n;
-        throw wrong(field, v, "a 32-bit integer");
+        throw _wrong(field, v, "a 32-bit integer");
     }
 
-    private static long int64(string field, JsonElement v)
+    private static long _int64(string field, JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out long n)) return n;
-        throw wrong(field, v, "a 64-bit integer");
+        throw _wrong(field, v, "a 64-bit integer");
     }
 
-    private static byte bytes(string field, JsonElement v)
+    private static byte _bytes(string field, JsonElement v)
     {
         if (v.ValueKind == JsonValueKind.Number && v.TryGetByte(out byte n)) return n;
-        throw wrong(field, v, "an integer 0 to 255");
+        throw _wrong(field, v, "an integer 0 to 255");
     }
 
-    private static bool boolean(string field, JsonElement v) => v.ValueKind switch
+    private static bool _boolean(string field, JsonElement v) => v.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
-        _ => throw wrong(field, v, "true or false"),
+        _ => throw _wrong(field, v, "true or false"),
     };
 
-    private static T[] array<T>(string field, JsonElement v, Func<string, JsonElement, T> element)
+    private static T[] _array<T>(string field, JsonElement v, Func<string, JsonElement, T> element)
     {
-        if (v.ValueKind != JsonValueKind.Array) throw wrong(field, v, "an array");
+        if (v.ValueKind != JsonValueKind.Array) throw _wrong(field, v, "an array");
         var result = new T[v.GetArrayLength()];
         int i = 0;
         foreach (var e in v.EnumerateArray())
@@ -108,7 +108,7 @@ public static class GameSaveReader
         return result;
     }
 
-    private static SaveFormatException wrong(string field, JsonElement v, string expected)
+    private static SaveFormatException _wrong(string field, JsonElement v, string expected)
     {
         string found = v.ValueKind == JsonValueKind.Number ? v.GetRawText() : v.ValueKind.ToString();
         return new SaveFormatException($"field '{field}': expected {expected}, found {found}");

@@ -13,60 +13,60 @@ public static class GameSaveWriter
     {
         var sb = new StringBuilder(4096);
         sb.Append('{');
-        number(sb, "version", save.version, first: true);
-        array(sb, "guidBytes", save.guidBytes);
-        array(sb, "itemAmounts", save.itemAmounts);
-        number(sb, "lastLevelIndex", save.lastLevelIndex);
-        number(sb, "lastThemeIndex", save.lastThemeIndex);
-        number(sb, "lastLevelScore", save.lastLevelScore);
-        array(sb, "levelUnlockedFlags", save.levelUnlockedFlags);
-        array(sb, "levelRanks", save.levelRanks);
-        array(sb, "levelPlayedCounts", save.levelPlayedCounts);
-        number(sb, "accumulatedStars", save.accumulatedStars);
-        number(sb, "lastRewardStars", save.lastRewardStars);
-        number(sb, "ballVisualIdx", save.ballVisualIdx);
-        array(sb, "ballVisualUnlockedFlags", save.ballVisualUnlockedFlags);
-        array(sb, "ballVisualTrialFlags", save.ballVisualTrialFlags);
-        array(sb, "ballVisualTrialTimestamps", save.ballVisualTrialTimestamps);
-        array(sb, "ballVisualTrialCounts", save.ballVisualTrialCounts);
-        boolean(sb, "controlTutorialShown", save.controlTutorialShown);
-        array(sb, "itemTutorialShown", save.itemTutorialShown);
-        boolean(sb, "goldenAimPurchased", save.goldenAimPurchased);
-        array(sb, "timerTicks", save.timerTicks);
-        number(sb, "freeCoinAdCounter", save.freeCoinAdCounter);
-        number(sb, "nextCheckInReward", save.nextCheckInReward);
-        number(sb, "checksum", save.checksum);
-        array(sb, "padding", save.padding);
+        _number(sb, "version", save.version, first: true);
+        _array(sb, "guidBytes", save.guidBytes);
+        _array(sb, "itemAmounts", save.itemAmounts);
+        _number(sb, "lastLevelIndex", save.lastLevelIndex);
+        _number(sb, "lastThemeIndex", save.lastThemeIndex);
+        _number(sb, "lastLevelScore", save.lastLevelScore);
+        _array(sb, "levelUnlockedFlags", save.levelUnlockedFlags);
+        _array(sb, "levelRanks", save.levelRanks);
+        _array(sb, "levelPlayedCounts", save.levelPlayedCounts);
+        _number(sb, "accumulatedStars", save.accumulatedStars);
+        _number(sb, "lastRewardStars", save.lastRewardStars);
+        _number(sb, "ballVisualIdx", save.ballVisualIdx);
+        _array(sb, "ballVisualUnlockedFlags", save.ballVisualUnlockedFlags);
+        _array(sb, "ballVisualTrialFlags", save.ballVisualTrialFlags);
+        _array(sb, "ballVisualTrialTimestamps", save.ballVisualTrialTimestamps);
+        _array(sb, "ballVisualTrialCounts", save.ballVisualTrialCounts);
+        _boolean(sb, "controlTutorialShown", save.controlTutorialShown);
+        _array(sb, "itemTutorialShown", save.itemTutorialShown);
+        _boolean(sb, "goldenAimPurchased", save.goldenAimPurchased);
+        _array(sb, "timerTicks", save.timerTicks);
+        _number(sb, "freeCoinAdCounter", save.freeCoinAdCounter);
+        _number(sb, "nextCheckInReward", save.nextCheckInReward);
+        _number(sb, "checksum", save.checksum);
+        _array(sb, "padding", save.padding);
         sb.Append('}');
         return sb.ToString();
     }
 
-    private static void key(StringBuilder sb, string name, bool first)
+    private static void _key(StringBuilder sb, string name, bool first)
     {
         if (!first) sb.Append(',');
         sb.Append('"').Append(name).Append("\":");
     }
 
-    private static void number(StringBuilder sb, string name, long value, bool first = false)
+    private static void _number(StringBuilder sb, string name, long value, bool first = false)
     {
-        key(sb, name, first);
+        _key(sb, name, first);
         sb.Append(value.ToString(CultureInfo.InvariantCulture));
     }
 
-    private static void boolean(StringBuilder sb, string name, bool value)
+    private static void _boolean(StringBuilder sb, string name, bool value)
     {
-        key(sb, name, false);
+        _key(sb, name, false);
         sb.Append(value ? "true" : "false");
     }
 
-    private static void array(StringBuilder sb, string name, bool[] values) => array(sb, name, values, static v => v ? "true" : "false");
-    private static void array(StringBuilder sb, string name, byte[] values) => array(sb, name, values, static v => v.ToString(CultureInfo.InvariantCulture));
-    private static void array(StringBuilder sb, string name, int[] values) => array(sb, name, values, static v => v.ToString(CultureInfo.InvariantCulture));
-    private static void array(StringBuilder sb, string name, long[] values) => array(sb, name, values, static v => v.ToString(CultureInfo.InvariantCulture));
+    private static void _array(StringBuilder sb, string name, bool[] values) => _array(sb, name, values, static v => v ? "true" : "false");
+    private static void _array(StringBuilder sb, string name, byte[] values) => _array(sb, name, values, static v => v.ToString(CultureInfo.InvariantCulture));
+    private static void _array(StringBuilder sb, string name, int[] values) => _array(sb, name, values, static v => v.ToString(CultureInfo.InvariantCulture));
+    private static void _array(StringBuilder sb, string name, long[] values) => _array(sb, name, values, static v => v.ToString(CultureInfo.InvariantCulture));
 
-    private static void array<T>(StringBuilder sb, string name, T[] values, Func<T, string> format)
+    private static void _array<T>(StringBuilder sb, string name, T[] values, Func<T, string> format)
     {
-        key(sb, name, false);
+        _key(sb, name, false);
         sb.Append('[');
         for (int i = 0; i < values.Length; i++)
         {

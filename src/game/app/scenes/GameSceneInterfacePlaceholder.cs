@@ -33,7 +33,7 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
         view._guid.fontSize = 18f;
         view._guid.color = ScreenStyle.FaintText;
         view._guid.shrinkToFit = true;
-        view.applyVisibility();
+        view._applyVisibility();
     }
 
     protected override void start()
@@ -42,7 +42,7 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
         _music.changed += _onMusic;
         _sound.changed += _onSound;
         app.onGameSceneUILoaded(this);
-        applyVisibility();
+        _applyVisibility();
     }
 
     protected override void onDestroy()
@@ -51,9 +51,9 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
         _sound.changed -= _onSound;
     }
 
-    protected override void update() => applyVisibility();
+    protected override void update() => _applyVisibility();
 
-    private void applyVisibility()
+    private void _applyVisibility()
     {
         bool inLevel = DrennaGame.hasInstance && DrennaGame.Instance.inGameScene;
         _group.alpha = inLevel ? 1f : 0f;

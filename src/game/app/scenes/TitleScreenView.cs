@@ -22,7 +22,7 @@ public sealed class TitleScreenView : Component
         var title = new TitleScene { mapSceneIndex = mapSceneIndex };
 
         var canvas = ScreenStyle.canvas(scene, "TitleCanvas", 0);
-        brickRow(canvas, 170f);
+        _brickRow(canvas, 170f);
         ScreenStyle.label(canvas, "Name", "Drenna", 250f, 150f, 120f, ScreenStyle.TitleText, bold: true);
         ScreenStyle.label(canvas, "Tagline", "Aim, bounce, break every brick", 400f, 44f, 28f, ScreenStyle.FaintText);
         var view = canvas.addComponent<TitleScreenView>();
@@ -34,7 +34,7 @@ public sealed class TitleScreenView : Component
     }
 
     // A little row of bricks and a ball above the name, in the colours of the five worlds.
-    private static void brickRow(SceneObject canvas, float top)
+    private static void _brickRow(SceneObject canvas, float top)
     {
         Color[] colors =
         [

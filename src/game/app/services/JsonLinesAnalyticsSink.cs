@@ -50,7 +50,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
             if (parameters != null && parameters.Count > 0)
             {
                 w.WriteStartObject("params");
-                foreach (var (key, value) in parameters) writeValue(w, key, value);
+                foreach (var (key, value) in parameters) _writeValue(w, key, value);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
@@ -58,7 +58,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    private static void writeValue(Utf8JsonWriter w, string key, object? value)
+    private static void _writeValue(Utf8JsonWriter w, string key, object? value)
     {
         switch (value)
         {

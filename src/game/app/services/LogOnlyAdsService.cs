@@ -9,13 +9,13 @@ namespace Orvane.Drenna;
 public sealed class LogOnlyAdsService(Log log) : IAdsService
 {
     public void Initialize(string appId) => log.write(Log.Ads, "Initialize {0}", appId);
-    public void RequestRewardBased(string adUnitId, float waitTime) => request("RequestRewardBased", adUnitId, waitTime);
-    public void RequestInterstitial(string adUnitId, float waitTime) => request("RequestInterstitial", adUnitId, waitTime);
-    public void RequestTopBanner(string adUnitId, float waitTime) => request("RequestTopBanner", adUnitId, waitTime);
-    public void RequestCentralBanner(string adUnitId, float waitTime) => request("RequestCentralBanner", adUnitId, waitTime);
+    public void RequestRewardBased(string adUnitId, float waitTime) => _request("RequestRewardBased", adUnitId, waitTime);
+    public void RequestInterstitial(string adUnitId, float waitTime) => _request("RequestInterstitial", adUnitId, waitTime);
+    public void RequestTopBanner(string adUnitId, float waitTime) => _request("RequestTopBanner", adUnitId, waitTime);
+    public void RequestCentralBanner(string adUnitId, float waitTime) => _request("RequestCentralBanner", adUnitId, waitTime);
     public void HiddenBannerView() => log.write(Log.Ads, "HiddenBannerView");
     public void HideTopBanner() => log.write(Log.Ads, "HideTopBanner");
 
-    private void request(string call, string adUnitId, float waitTime) =>
+    private void _request(string call, string adUnitId, float waitTime) =>
         log.write(Log.Ads, "{0} {1} after {2:0.00} s", call, adUnitId, waitTime);
 }

@@ -149,6 +149,9 @@ public sealed partial class SpawnRandomBricks
             }
     }
 
+    /// <summary>A ball struck a cloud brick. Cloud bricks behave as regular bricks: the hit point drives nothing.</summary>
+    public void addCloudCounter(SceneObject brickObj, Vector3 hitPt) { }
+
     /// <summary>Nothing has to happen before a slide; the turn controller goes on at once.</summary>
     public void preSlideTasks() => control?.onPreSlideTasksComplete();
 }

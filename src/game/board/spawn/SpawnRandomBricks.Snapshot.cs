@@ -23,12 +23,7 @@ public sealed partial class SpawnRandomBricks
     {
         var save = _turnSnapshot;
         if (save == null) return;
-        // bricks broken but not yet cleaned up are live slots too: clear the list so nothing is destroyed twice
-        for (int i = 0; i < _markedBrickCount; i++) _pendingDestroyBricks[i] = null;
-        _markedBrickCount = 0;
-        while (_spawnedBrickCount > 0) destroySlot(_spawnedBrickCount - 1);
-        gridBoard.invalidateTileReferences();
-        _newSpawnPending = false;
+        clearTable();
 
         for (int k = 0; k < save.brickCount; k++)
         {
@@ -43,6 +38,17 @@ public sealed partial class SpawnRandomBricks
         _onRetryFadedIn ??= onRetryFadedIn;
         if (screenFade != null) screenFade.fadeIn(1f, _onRetryFadedIn);
         else onRetryFadedIn();
+    }
+
+    // Destroys every live brick; bricks broken but not yet cleaned up are live slots too, so their list is
+    // emptied first and nothing is destroyed twice.
+    private void clearTable()
+    {
+        for (int i = 0; i < _markedBrickCount; i++) _pendingDestroyBricks[i] = null;
+        _markedBrickCount = 0;
+        while (_spawnedBrickCount > 0) destroySlot(_spawnedBrickCount - 1);
+        gridBoard.invalidateTileReferences();
+        _newSpawnPending = false;
     }
 
     private void onRetryFadedIn() => control?.retryCurrentTurnEnd();

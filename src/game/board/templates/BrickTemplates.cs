@@ -91,8 +91,7 @@ public sealed class BrickTemplates : IBrickFactory
         _show(visuals, rendering, shown);
         _hitBox(root, size, template.shape, _planeOf(parent));
 
-        root.transform.setParent(parent);
-        root.transform.position = position;
+        _attach(root, parent, position);
         return root;
     }
 
@@ -106,8 +105,7 @@ public sealed class BrickTemplates : IBrickFactory
         visual.type = template.type;
         visual.size = cellSize;
         visual.color = template.type == TileTypes.Regular ? palette.regularTile : palette.quicksandTile;
-        root.transform.setParent(parent);
-        root.transform.position = position;
+        _attach(root, parent, position);
         return root;
     }
 
@@ -255,6 +253,13 @@ public sealed class BrickTemplates : IBrickFactory
             polygon.setRegular(corners, radius, BrickOutline.firstCornerDegrees(shape));
             size.hitBox = polygon;
         }
+    }
+
+    // Placed before it joins the parent's scene, so colliders enter the physics world where they stand.
+    private static void _attach(SceneObject root, Transform parent, Vector3 position)
+    {
+        root.transform.localPosition = parent.inverseTransformPoint(position);
+        root.transform.setParent(parent);
     }
 
     // The plane of the physics world the brick is made for: that of the scene holding its parent.

@@ -7,7 +7,9 @@ namespace Orvane.Drenna;
 /// the board's up, towards the camera). The renderer draws it in <see cref="DrawPart.color"/>,
 /// adds <see cref="DrawPart.propertyColor"/> as a glow when health tinting wrote one, and paints
 /// <see cref="pattern"/> on its top face. It is drawn only while its object is active in the
-/// hierarchy: the shown visual candidate decides which solids a brick shows.
+/// hierarchy: the shown visual candidate decides which solids a brick shows. A lowered binary brick
+/// (<see cref="BrickTypeComponent.lowered"/> on the brick's root) is drawn sunk and faded, as it can
+/// be passed.
 /// </summary>
 public sealed class BrickVisual : DrawPart
 {

@@ -186,3 +186,29 @@ public class BrickTemplatesOnBoardTests
         Assert.Same(ball, trigger.triggeringObj);
     }
 }
+
+public class BrickTemplatesOnFloorPlaneTests
+{
+    // A board lying in world x-z: bricks stand along +y with their far edge towards +z.
+    [Theory]
+    [InlineData(BrickShapes.Square, 0f, -0.7f, true)]
+    [InlineData(BrickShapes.Triangle, 0f, -0.7f, false)]
+    [InlineData(BrickShapes.Triangle, 0f, 0.8f, true)]
+    [InlineData(BrickShapes.Octagon, 0.6f, 0.6f, false)]
+    [InlineData(BrickShapes.Circle, 0.6f, 0.6f, true)]
+    public void hit_boxes_lie_in_an_x_z_physics_plane_too(BrickShapes shape, float x, float z, bool inside)
+    {
+        var host = new GameHost();
+        host.physics2D.plane = PhysicsPlane.XZ;
+        var scene = host.scenes.createScene("floor");
+        var container = scene.createObject("Bricks");
+        container.transform.localRotation = Quaternion.Concatenate(
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var pos = new Vector3(4f, 0f, 6f);
+        new BrickTemplates().createBrick(new BrickTemplate("t", shape, BrickTypes.Regular), container.transform, pos);
+
+        var hits = new Collider2D[2];
+        int n = host.physics2D.overlapCircle(new Vector2(pos.X + x, pos.Z + z), 0.001f, hits, 1 << BoardLayers.Brick);
+        Assert.Equal(inside, n > 0);
+    }
+}
