@@ -50,6 +50,10 @@ public sealed class DesktopWindow
     private double _runTime;
     private int _appliedFps = -1;
     private readonly Action<Key> _tapKey;
+    private bool _wasFocused = true;
+
+    /// <summary>Called when the window gets the focus back after losing it (the app "returns from the background").</summary>
+    public Action? focusRegained;
 
     public DesktopWindow(GameHost host, CommandLineOptions options, IReadOnlyList<IDrawPass> passes, InputScript? script)
     {
@@ -90,6 +94,10 @@ public sealed class DesktopWindow
             float dt = _options.fixedFps is int fps ? 1f / fps : Raylib.GetFrameTime();
             if (frame == 0 && !_options.fixedFps.HasValue) dt = 1f / 60f;
             _runTime += dt;
+
+            bool focused = Raylib.IsWindowFocused();
+            if (focused && !_wasFocused) focusRegained?.Invoke();
+            _wasFocused = focused;
 
             var mapping = FrameMapping.forWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             feedInput(mapping);

@@ -22,12 +22,17 @@ public sealed class TitleScene : ControlScene
         _app.events.addHandler(bannerLoaded.eventId, _onBannerLoaded);
         _app.events.addHandler(topBannerLoaded.eventId, _onBannerLoaded);
         _registered = true;
+        ScreenSounds.playMusic(ScreenSounds.TitleMusic);
     }
 
     /// <summary>Wired to the Play control.</summary>
     public void loadMapScene() => _app.reloadControlScene(mapSceneIndex);
 
-    public override void cleanUp() => _unregister();
+    public override void cleanUp()
+    {
+        ScreenSounds.stopMusic(ScreenSounds.TitleMusic);
+        _unregister();
+    }
 
     protected override void onDestroy() => _unregister();
 

@@ -48,7 +48,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
 
     protected override void awake()
     {
-        _flyRate = hopDuration > 0f ? 1f / hopDuration : float.PositiveInfinity;
+        _flyRate = ProgressRate.of(hopDuration);
         if (_poolSize == 0) _grow(Math.Max(1, expandStep));
     }
 

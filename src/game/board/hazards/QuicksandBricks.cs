@@ -27,7 +27,7 @@ public sealed class QuicksandBricks : Component
 
     protected override void awake()
     {
-        _rate = slideTime > 0f ? 1f / slideTime : float.PositiveInfinity;
+        _rate = ProgressRate.of(slideTime);
         if (_slidingBricks.Length == 0) _slidingBricks = new SlideDef[Math.Max(1, expandStep)];
     }
 

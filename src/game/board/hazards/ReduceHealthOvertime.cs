@@ -50,7 +50,7 @@ public sealed class ReduceHealthOvertime : Component
             _components.Add(new ReduceComponent { health = health, fromValue = v, toValue = v - c, healthNumbers = brick.getComponent<HealthNumbers>() });
         }
         _t = 0f;
-        _rate = duration > 0f ? 1f / duration : float.PositiveInfinity;
+        _rate = ProgressRate.of(duration);
         _running = _components.Count > 0;
         if (!_running) _finish();
     }

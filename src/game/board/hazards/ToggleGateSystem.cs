@@ -25,7 +25,7 @@ public sealed class ToggleGateSystem : Component, IToggleGates
 
     protected override void awake()
     {
-        _rate = duration > 0f ? 1f / duration : float.PositiveInfinity;
+        _rate = ProgressRate.of(duration);
         if (_gateList.Length == 0) _gateList = new GateDef[Math.Max(1, expandStep)];
     }
 

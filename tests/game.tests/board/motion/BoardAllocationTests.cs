@@ -5,8 +5,8 @@ namespace Orvane.Drenna.Tests;
 
 /// <summary>
 /// Once a level is laid out, the board's play work allocates nothing: hits, explosions, laser chains,
-/// eruptions, ice spikes, slides, quicksand, gates and decay. Each case runs once to warm up, then
-/// again under measurement.
+/// eruptions, ice spikes, slides, quicksand, gates and decay, with the numbers, beams and cell
+/// effects they show.
 /// </summary>
 public class BoardAllocationTests
 {
@@ -28,6 +28,11 @@ public class BoardAllocationTests
         _f.spawner.quicksandBricks = _sand;
         _decay = _f.addSystem(new ReduceHealthOvertime());
         _f.spawner.reduceHealth = _decay;
+        _decay.showHealth = _f.spawner.showHealth = _f.addSystem(new ShowBrickHealthNumbers());
+        _f.spawner.brickBreakEffect = _f.addSystem(new TileEffectManager { gridBoard = _f.board, endRow = 14 });
+        _f.spawner.brickExplosionEffect = _f.addSystem(new TileEffectManager { gridBoard = _f.board, endRow = 14, kind = CellEffectKind.BrickExplosion });
+        _f.spawner.laserBeams = _f.addSystem(new LaserBeamEffects());
+        _f.spawner.splitBrickEffects = _f.addSystem(new SplitBrickEffects());
 
         // a laser row with items that chain, and tough bricks everywhere else on rows 2 .. 6
         for (int c = 0; c < 11; c++)

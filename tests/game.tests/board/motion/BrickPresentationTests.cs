@@ -106,4 +106,27 @@ public class BrickPresentationTests
         Assert.Equal(Vector3.One, grown.transform.localScale);
         Assert.Equal(target, grown.transform.position);
     }
+
+    [Fact]
+    public void a_cracking_light_bursts_then_fades_and_hides()
+    {
+        var light = new SceneObject("Light");
+        var part = light.addComponent<ImagePart>();
+        light.setActive(false);
+        _f.scene.add(light);
+        var lights = _f.addSystem(new CrackingLights { lightObjects = new[] { light }, scales = new[] { 3f } });
+
+        lights.show(0);
+        Assert.True(light.activeSelf);
+        Assert.Equal(Vector3.Zero, light.transform.localScale);
+        _f.stepSeconds(0.05f);
+        Assert.InRange(light.transform.localScale.X, 1.2f, 1.8f);
+        _f.stepSeconds(0.52f);
+        Assert.InRange(light.transform.localScale.X, 1f, 2f);
+        Assert.InRange(part.propertyColor.a, 0.3f, 0.7f);
+        _f.stepSeconds(0.5f);
+        Assert.False(light.activeSelf);
+        Assert.Equal(0f, part.propertyColor.a);
+        Assert.Equal(0, lights.runningCount);
+    }
 }

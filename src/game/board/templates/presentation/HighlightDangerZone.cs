@@ -27,7 +27,7 @@ public sealed class HighlightDangerZone : Component
     protected override void onEnable()
     {
         _t = 0f;
-        _rate = interval > 0f ? 1f / interval : 0f;
+        _rate = ProgressRate.of(interval);
         if (zoneImg != null) zoneImg.color = Color.White;
         _setWalls(redColor);
     }

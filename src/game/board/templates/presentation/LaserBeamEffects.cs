@@ -34,7 +34,7 @@ public sealed class LaserBeamEffects : Component, IBeamEffect
 
     protected override void awake()
     {
-        _rate = duration > 0f ? 1f / duration : float.PositiveInfinity;
+        _rate = ProgressRate.of(duration);
         var parent = containerTr ?? transform;
         _runningBeams = new Beam[Math.Max(0, maxBeamCount)];
         for (int i = 0; i < _runningBeams.Length; i++)

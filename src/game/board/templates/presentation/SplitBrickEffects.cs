@@ -23,7 +23,7 @@ public sealed class SplitBrickEffects : Component, ISplitEffect
     public bool RunningEffect => _activeEffectCount > 0;
     public int activeEffectCount => _activeEffectCount;
 
-    protected override void awake() => _rate = expandTime > 0f ? 1f / expandTime : float.PositiveInfinity;
+    protected override void awake() => _rate = ProgressRate.of(expandTime);
 
     public void addPair(Transform hostTr, Transform splitTr)
     {
