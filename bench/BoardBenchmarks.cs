@@ -39,6 +39,11 @@ public class BoardBenchmarks
         _spawner = new SpawnRandomBricks { gridBoard = _board, settings = settings, factory = new BrickTemplates() };
         var spawnerObj = new SceneObject("Spawner");
         spawnerObj.addComponent(_spawner);
+        // what the board shows while it plays: numbers and their highlight, cell effects, beams
+        _spawner.showHealth = spawnerObj.addComponent(new ShowBrickHealthNumbers());
+        _spawner.brickBreakEffect = spawnerObj.addComponent(new TileEffectManager { gridBoard = _board, endRow = 14 });
+        _spawner.brickExplosionEffect = spawnerObj.addComponent(new TileEffectManager { gridBoard = _board, endRow = 14, kind = CellEffectKind.BrickExplosion });
+        _spawner.laserBeams = spawnerObj.addComponent(new LaserBeamEffects());
         scene.add(spawnerObj);
         _host.step(Frame);
 

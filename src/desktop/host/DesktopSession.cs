@@ -36,6 +36,7 @@ public sealed class DesktopSession : IDisposable
         // Interface canvases with a negative sort order are backdrops: the board draws over them.
         session._passes.Add(new UiRenderer(fonts, maxSort: -1));
         session._passes.Add(new BoardRenderer(size => fonts.pick(size, bold: true)));
+        session._passes.Add(new BoardEffectsRenderer());
         session._passes.Add(new UiRenderer(fonts, minSort: 0));
         return session;
     }

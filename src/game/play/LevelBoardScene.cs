@@ -13,7 +13,11 @@ public static class LevelBoardScene
     public const float TileSize = 2f;
 
     /// <summary>The board's parts, for the level's control object.</summary>
-    public sealed record Parts(SceneObject root, GridBoard grid, SpawnRandomBricks spawner, SceneCamera camera);
+    public sealed record Parts(SceneObject root, GridBoard grid, SpawnRandomBricks spawner, SceneCamera camera)
+    {
+        /// <summary>Numbers, effects, beams, walls and the danger warning of the board.</summary>
+        public BoardPresentation presentation { get; init; } = null!;
+    }
 
     public static Parts build(Scene scene, CentralConfig central, int levelIdx, IBoardListener? listener)
     {
@@ -53,12 +57,14 @@ public static class LevelBoardScene
             gameOverRow = rows - 1,
         });
 
+        var presentation = BoardPresentation.build(board, grid, spawner, level.theme);
+
         var camObj = root.createChild("LevelCamera");
         var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, backgroundColor = backgroundOf(level.theme) });
         frame(camObj.transform, rows, columns);
 
         scene.add(root);
-        return new Parts(root, grid, spawner, camera);
+        return new Parts(root, grid, spawner, camera) { presentation = presentation };
     }
 
     /// <summary>A deep shade of the world's colour behind the board.</summary>

@@ -158,7 +158,7 @@ public class ContentLoaderTests
         var usedShapes = content.levels.SelectMany(bricksOf).Select(k => k.baseTemplate.shape).ToHashSet();
         Assert.Equal(Enum.GetValues<BrickShapes>().ToHashSet(), usedShapes);
         var usedTypes = content.levels.SelectMany(bricksOf).Select(k => k.effectiveType).ToHashSet();
-        Assert.Superset(new HashSet<BrickTypes>(Enum.GetValues<BrickTypes>().Except([BrickTypes.Water])), usedTypes);
+        Assert.Superset(new HashSet<BrickTypes>(Enum.GetValues<BrickTypes>()), usedTypes);
         var usedTiles = content.levels.SelectMany(l => l.layout!.tileMap.Where(c => c is { isTile: true, blockIdx: >= 0 }).Select(c => l.theme.tileList[c.blockIdx].type)).ToHashSet();
         Assert.Superset(new HashSet<TileTypes> { TileTypes.QuicksandLeft, TileTypes.QuicksandRight }, usedTiles);
     }

@@ -61,7 +61,6 @@ public class DataLintTests
         { "anchor below the board", l => l.layout!.anchoringRow = 15, "layout.anchoringRow: 15 puts the first layout row on board row 14" },
         { "tile in a row entering later", l => l.layout!.tileMap[4 * 11 + 3] = TileData.tile(0), "layout.tileMap[47]: tile in layout row 4 is never placed (only rows 0..3 place tiles)" },
         { "stale brick count", l => l.totalBrickCount = 10, "totalBrickCount: 10 differs from the 6 bricks of the layout" },
-        { "water brick", l => l.layout!.tileMap[0] = TileData.brick(6, 1, 1), "layout.tileMap[0]: a Water brick can never be cleared" },
         { "ranks not rising", l => (l.rank2Score, l.rank3Score) = (5, 5), "rank1Score, rank2Score, rank3Score: 1, 5, 5 do not rise" },
         { "only items and solids", onlyItemsAndSolids, "layout: the level has no brick to clear and no boss" },
         { "boss over an opening brick", l => { (l.layout!.tileMap[0], l.layout.tileMap[5]) = (TileData.Empty, TileData.brick(0, 1, 1)); addBoss(l, 5, 5); }, "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },

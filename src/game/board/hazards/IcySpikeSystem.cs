@@ -10,8 +10,11 @@ namespace Orvane.Drenna;
 /// </summary>
 public sealed class IcySpikeSystem : Component, IIcySpikes
 {
-    public static readonly int[] RowOffsets = { 1, -1, -1, 1 };
-    public static readonly int[] ColOffsets = { 1, 1, -1, -1 };
+    // Read together by index: the diagonals (+1, +1), (-1, +1), (-1, -1), (+1, -1) as (row, col), in throw order.
+    public static ReadOnlySpan<int> RowOffsets => _rowOffsets;
+    public static ReadOnlySpan<int> ColOffsets => _colOffsets;
+    private static readonly int[] _rowOffsets = { 1, -1, -1, 1 };
+    private static readonly int[] _colOffsets = { 1, 1, -1, -1 };
     /// <summary>Lifts the flight off a board lying in world x-y; added to both ends of every hop.</summary>
     public static readonly Vector3 VerticalOffset = new(0f, 0f, 2.5f);
 
@@ -61,7 +64,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
     public void shootFrom(int centerRow, int centerCol, int damage)
     {
         var board = gridBoard;
-        if (board == null) return;
+        if (board == null || !board.isOnBoard(centerRow, centerCol)) return;
         if (_activeSpikeCount + 4 >= _poolSize) _grow(Math.Max(4, expandStep));
         Vector3 centre = board[centerRow, centerCol];
         Vector3 up = (containerTr ?? transform).up;

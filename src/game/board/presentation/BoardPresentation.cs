@@ -18,6 +18,8 @@ public sealed class BoardPresentation
     public const float BeamLift = 1.1f;
     public const float WallThickness = 0.6f;
     public const float WallHeight = 1.3f;
+    /// <summary>Rows from the game-over row back that the danger overlay covers.</summary>
+    public const int DangerRows = 2;
 
     public required ShowBrickHealthNumbers numbers { get; init; }
     public required TileEffectManager tileExplosions { get; init; }
@@ -35,31 +37,32 @@ public sealed class BoardPresentation
 
     /// <summary>
     /// Builds the presentation under <paramref name="board"/> for <paramref name="grid"/> and links it to
-    /// <paramref name="spawner"/>, whose brick container's +z axis is the board's up.
+    /// <paramref name="spawner"/>, whose brick container's +z axis is the board's up. Call it before the
+    /// board joins its scene, so every part is made when the scene creates its objects.
     /// </summary>
     public static BoardPresentation build(SceneObject board, GridBoard grid, SpawnRandomBricks spawner, ThemeDef theme)
     {
         var brickFrame = spawner.containerTr ?? throw new InvalidOperationException("the spawner needs its brick container before the presentation is built");
         var up = Vector3.Normalize(brickFrame.forward);
+        grid.create(); // the anchors place the effects and the warning
 
         var effectsObj = board.createChild("Effects");
         // The effects' up axis is the board's up: cell effects are lifted along it and beams lie across it.
         effectsObj.transform.rotation = Rotations.lookRotation(grid.Forward, up);
         var effects = effectsObj.transform;
 
-        var numbers = board.addComponent(new ShowBrickHealthNumbers());
-        var breakColor = Color.lerp(theme.themeColor, Color.White, 0.35f);
+        var walls = sideWalls(board, grid, brickFrame, theme);
         var presentation = new BoardPresentation
         {
-            numbers = numbers,
+            numbers = board.addComponent(new ShowBrickHealthNumbers()),
             tileExplosions = cellEffects(board, grid, effects, CellEffectKind.TileExplosion, 0.9f, new Color(1f, 0.42f, 0.16f)),
             brickExplosions = cellEffects(board, grid, effects, CellEffectKind.BrickExplosion, 0.9f, new Color(1f, 0.66f, 0.2f)),
-            brickBreaks = cellEffects(board, grid, effects, CellEffectKind.BrickBreak, 0.6f, breakColor),
+            brickBreaks = cellEffects(board, grid, effects, CellEffectKind.BrickBreak, 0.6f, Color.lerp(theme.themeColor, Color.White, 0.35f)),
             iceBreaks = cellEffects(board, grid, effects, CellEffectKind.IceBreak, 0.7f, new Color(0.72f, 0.94f, 1f)),
             laserBeams = board.addComponent(new LaserBeamEffects
             {
                 containerTr = effects,
-                // full at once, holding most of the width before it narrows away
+                // full at once, holding most of its width before it narrows away
                 widthCurve = new ResponseCurve(new Keyframe(0f, 1f), new Keyframe(0.55f, 0.8f, -0.6f, -0.6f), new Keyframe(1f, 0f, -3f, -3f)),
             }),
             splitEffects = board.addComponent(new SplitBrickEffects
@@ -68,24 +71,87 @@ public sealed class BoardPresentation
                 // grows a little past full size and settles
                 scaleCurve = new ResponseCurve(new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f)),
             }),
-            walls = sideWalls(board, grid, brickFrame, theme),
-            dangerZone = null!,
+            walls = walls,
+            dangerZone = makeDangerWarning(board, grid, spawner, brickFrame, walls),
         };
-        var warning = dangerWarning(board, grid, spawner, brickFrame, presentation.walls);
-        presentation = presentation with { } ?? presentation;
-        var result = new BoardPresentation
-        {
-            numbers = presentation.numbers,
-            tileExplosions = presentation.tileExplosions,
-            brickExplosions = presentation.brickExplosions,
-            brickBreaks = presentation.brickBreaks,
-            iceBreaks = presentation.iceBreaks,
-            laserBeams = presentation.laserBeams,
-            splitEffects = presentation.splitEffects,
-            walls = presentation.walls,
-            dangerZone = warning,
-        };
-        result.attach(spawner, up);
-        return result;
+        presentation.attach(spawner, up);
+        return presentation;
     }
+
+    private void attach(SpawnRandomBricks spawner, Vector3 up)
+    {
+        spawner.showHealth = numbers;
+        spawner.tileExplosionEffect = tileExplosions;
+        spawner.brickExplosionEffect = brickExplosions;
+        spawner.brickBreakEffect = brickBreaks;
+        spawner.iceBreakEffect = iceBreaks;
+        spawner.laserBeams = laserBeams;
+        spawner.splitBrickEffects = splitEffects;
+        spawner.beamOffset = up * BeamLift;
+    }
+
+    private static TileEffectManager cellEffects(SceneObject board, GridBoard grid, Transform container, CellEffectKind kind, float duration, Color tint) =>
+        board.addComponent(new TileEffectManager
+        {
+            gridBoard = grid,
+            startRow = 0,
+            endRow = grid.rows - 1,
+            yOffset = EffectLift,
+            kind = kind,
+            containerTr = container,
+            effectTemplate = () =>
+            {
+                var obj = new SceneObject(kind.ToString());
+                obj.addComponent(new TileEffectComponent { duration = duration });
+                obj.addComponent(new CellEffectTint { color = tint });
+                return obj;
+            },
+        });
+
+    // Walls stand along both sides of the board, outside its outer columns, over its full depth.
+    private static BrickVisual[] sideWalls(SceneObject board, GridBoard grid, Transform brickFrame, ThemeDef theme)
+    {
+        var wallsObj = board.createChild("Walls");
+        var walls = new BrickVisual[2];
+        float length = grid.rows * grid.tileSize;
+        float side = (grid.columns * grid.tileSize + WallThickness) * 0.5f;
+        var centre = boardCentre(grid);
+        var color = Color.lerp(new Color(0.2f, 0.21f, 0.26f), theme.themeColor, 0.25f);
+        for (int i = 0; i < walls.Length; i++)
+        {
+            var obj = wallsObj.createChild(i == 0 ? "LeftWall" : "RightWall");
+            obj.transform.rotation = brickFrame.rotation;
+            obj.transform.position = centre + grid.Right * (i == 0 ? -side : side);
+            // a unit square stretched to the wall's footprint (local y runs along the rows)
+            obj.transform.localScale = new Vector3(WallThickness, length, 1f);
+            var wall = obj.addComponent(new BrickVisual
+            {
+                shape = BrickShapes.Square,
+                radius = MathF.Sqrt(0.5f),
+                depth = WallHeight,
+                color = color,
+                drawLayer = DrawLayers.BlockHigh,
+            });
+            walls[i] = wall;
+        }
+        return walls;
+    }
+
+    private static HighlightDangerZone makeDangerWarning(SceneObject board, GridBoard grid, SpawnRandomBricks spawner, Transform brickFrame, BrickVisual[] walls)
+    {
+        var warning = board.createChild("DangerWarning");
+        int lastRow = Math.Clamp(spawner.gameOverRow, 0, grid.rows - 1);
+        int firstRow = Math.Max(0, lastRow - DangerRows + 1);
+        var zone = warning.createChild("Zone");
+        zone.transform.rotation = brickFrame.rotation;
+        zone.transform.position = (grid[firstRow, 0] + grid[lastRow, grid.columns - 1]) * 0.5f + Vector3.Normalize(brickFrame.forward) * 0.03f;
+        zone.transform.localScale = new Vector3(grid.columns * grid.tileSize, (lastRow - firstRow + 1) * grid.tileSize, 1f);
+        var image = zone.addComponent(new ImagePart { image = DangerZoneImage });
+
+        var highlight = warning.addComponent(new HighlightDangerZone { zoneImg = image, wallRenderers = walls, oldColor = Color.Clear });
+        warning.setActive(false);
+        return highlight;
+    }
+
+    private static Vector3 boardCentre(GridBoard grid) => (grid[0, 0] + grid[grid.rows - 1, grid.columns - 1]) * 0.5f;
 }

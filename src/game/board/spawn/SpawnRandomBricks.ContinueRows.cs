@@ -49,16 +49,7 @@ public sealed partial class SpawnRandomBricks
             if (!entered) held.bricks[keep++] = data;
         }
         held.brickCount = keep;
-        int made = _spawnedBrickCount - first;
-        if (made == 0)
-        {
-            control?.onEntranceCompletion();
-            return false;
-        }
-        colourNew(first, made);
-        for (int i = first; i < _spawnedBrickCount; i++) _spawnedBricks[i]!.setActive(false);
-        addPending(first, made);
-        return true;
+        return finishEntry(first);
     }
 
     private bool enterHeld(BrickData data)

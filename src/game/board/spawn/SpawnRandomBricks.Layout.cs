@@ -11,18 +11,20 @@ public sealed partial class SpawnRandomBricks
         if (levelConfig.bossConfig != null) placeBoss(levelConfig.bossConfig);
         if (_layout != null)
         {
+            // a mismatch is a data fault: said once, and the columns both share are still placed
             if (_layout.columns != gridBoard.columns)
-                throw new InvalidOperationException($"layout {_layout.name}: columns {_layout.columns} differ from the board's {gridBoard.columns}");
+                host?.log.warning("layout {0}: columns {1} differ from the board's {2}", _layout.name, _layout.columns, gridBoard.columns);
+            int sharedColumns = Math.Min(_layout.columns, gridBoard.columns);
             int count = _layout.anchoringRow - startingRow;
             int rowsPlaced = Math.Min(count, _layout.rows);
             for (int j = 0; j < rowsPlaced; j++)
             {
                 int boardRow = _layout.anchoringRow - 1 - j;
-                for (int c = _layout.columns - 1; c >= 0; c--)
+                for (int c = sharedColumns - 1; c >= 0; c--)
                 {
                     var cell = _layout[j, c];
                     if (cell.blockIdx == -1) continue;
-                    if (!gridBoard.isOnBoard(boardRow, c)) continue;
+                    if (boardRow < 0 || boardRow >= gridBoard.rows) continue;
                     if (cell.isTile)
                     {
                         var tileDef = tileKind(cell.blockIdx, j, c);
@@ -106,6 +108,13 @@ public sealed partial class SpawnRandomBricks
             placeLayoutBrick(cell, startingRow, c, _nextLayoutRowIdx);
         }
         _nextLayoutRowIdx++;
+        return finishEntry(first);
+    }
+
+    // The end of a row entry from slot `first` on: nothing made ends it at once; new bricks are
+    // coloured, hidden and wait for their entrance on the next frame.
+    internal bool finishEntry(int first)
+    {
         int made = _spawnedBrickCount - first;
         if (made == 0)
         {

@@ -48,7 +48,10 @@ public sealed partial class SpawnRandomBricks
                     toggleGates?.setOpenClosed(brick, true);
                     break;
                 case BrickTypes.Water:
+                    // Never damaged, so it cannot be a brick the player must clear: like Solid it
+                    // neither counts to clear nor loses the level by reaching the line.
                     type.destructible = false;
+                    type.shouldDestroy = false;
                     _brickNumbers[slot]?.setVisible(false);
                     break;
             }

@@ -41,11 +41,14 @@ public sealed partial class SpawnRandomBricks
     }
 
     // Destroys every live brick; bricks broken but not yet cleaned up are live slots too, so their list is
-    // emptied first and nothing is destroyed twice.
+    // emptied first and nothing is destroyed twice. Blasts and eruptions still pending belong to the board
+    // being replaced and are dropped with it.
     private void clearTable()
     {
         for (int i = 0; i < _markedBrickCount; i++) _pendingDestroyBricks[i] = null;
         _markedBrickCount = 0;
+        _dynamiteHead = _dynamiteTail = _dynamiteCount = 0;
+        _eruptions.clear();
         while (_spawnedBrickCount > 0) destroySlot(_spawnedBrickCount - 1);
         gridBoard.invalidateTileReferences();
         _newSpawnPending = false;

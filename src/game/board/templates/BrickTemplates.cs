@@ -10,10 +10,12 @@ namespace Orvane.Drenna;
 ///   Scale            BrickSizeComponent.scaleTr (big bricks scale it)
 ///     Rotate         BrickSizeComponent.rotateTr (rolling bricks turn it)
 ///       Visual_0..8  the looks the spawner switches between (one BrickVisual each; look 8 adds two gates)
+///     Highlight      HealthNumbers.highlightObj, hidden until a hit
 ///   Number           HealthNumbers.groupTr, above the body: Three / Two / One digit groups
-///   Highlight        HealthNumbers.highlightObj, hidden until a hit
 ///   HitBox           BrickSizeComponent.hitBoxTr: the collider on <see cref="BoardLayers.Brick"/>
 /// </code>
+/// Local axes: x along the row, y towards the far edge of the board, z the board's up; the brick
+/// container turns them onto the world's board plane.
 /// The collider follows the outline (<see cref="BrickOutline"/>): a box for squares, a convex polygon
 /// for triangles, pentagons and octagons, a circle for circles. Items have a single round look, no
 /// digits and a trigger instead of a solid hit box. Shapes other than squares keep their template's
@@ -85,7 +87,7 @@ public sealed class BrickTemplates : IBrickFactory
         {
             visuals.candidates = _brickLooks(root, rotateObj, template.shape);
             _digits(root, numbers);
-            _highlight(root, numbers, template.shape);
+            _highlight(scaleObj, numbers, template.shape);
             shown = initialLook(template.type);
         }
         _show(visuals, rendering, shown);
@@ -204,9 +206,10 @@ public sealed class BrickTemplates : IBrickFactory
         return obj.addComponent<DigitImage>();
     }
 
-    private void _highlight(SceneObject root, HealthNumbers numbers, BrickShapes shape)
+    // Under the scaled part, so a big brick's highlight covers all of it.
+    private void _highlight(SceneObject scaleObj, HealthNumbers numbers, BrickShapes shape)
     {
-        var obj = root.createChild("Highlight");
+        var obj = scaleObj.createChild("Highlight");
         var ring = _solid(obj, shape, BrickOutline.cornerRadius(shape, cellSize, fill) * 1.04f, 0.01f, palette.highlight, BrickPattern.Highlight, palette.highlight);
         ring.elevation = brickDepth;
         obj.setActive(false);

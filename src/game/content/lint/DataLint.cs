@@ -57,7 +57,6 @@ public static class DataLint
         LevelChecks.tilesOnlyInOpeningRows(level, board, emitError);
         LevelChecks.brickCountMatchesLayout(level, emitError);
         LevelChecks.hasSomethingToClear(level, emitError);
-        LevelChecks.noUnclearableBricks(level, emitError);
         LevelChecks.rankScoresRise(level, emitError);
         LevelChecks.bossFitsBoard(level, board, emitError);
         LevelChecks.bossLeavesOpeningCellsFree(level, board, emitError);

@@ -41,15 +41,6 @@ public static class LevelChecks
         emitError("layout: the level has no brick to clear and no boss");
     }
 
-    /// <summary>Water is never damaged yet must be cleared: one in a layout makes the level unwinnable.</summary>
-    public static void noUnclearableBricks(LevelConfig level, Action<string> emitError)
-    {
-        if (level.layout is not LevelLayout layout) return;
-        for (int i = 0; i < layout.tileMap.Length; i++)
-            if (layout.tileMap[i].isBrick && level.theme.blockList[layout.tileMap[i].blockIdx].effectiveType == BrickTypes.Water)
-                emitError($"layout.tileMap[{i}]: a Water brick can never be cleared, so the level could not be won");
-    }
-
     public static void rankScoresRise(LevelConfig level, Action<string> emitError)
     {
         if (!(level.rank1Score < level.rank2Score && level.rank2Score < level.rank3Score))
@@ -102,5 +93,5 @@ public static class LevelChecks
     }
 
     private static bool mustBeCleared(BlockDef kind) =>
-        kind.baseTemplate.shape != BrickShapes.Item && kind.effectiveType != BrickTypes.Solid;
+        kind.baseTemplate.shape != BrickShapes.Item && kind.effectiveType is not (BrickTypes.Solid or BrickTypes.Water);
 }

@@ -59,6 +59,16 @@ internal sealed class BoardFixture
         settings = new CentralConfig { levelList = [level] };
     }
 
+    /// <summary>Makes the level a boss level, the boss made of the regular kind.</summary>
+    public BoardFixture withBoss(int row, int col, int size, int health = 100)
+    {
+        level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), theme.blockList[0])
+        {
+            row = row, col = col, size = size, health = health,
+        };
+        return this;
+    }
+
     public static int kindIndex(char kind) => Kinds.IndexOf(kind) is int i && i >= 0 ? i : throw new ArgumentException($"unknown kind {kind}");
 
     /// <summary>Layout row that lands on a board row at level start.</summary>

@@ -41,7 +41,7 @@ public class ExplosionTests
     {
         var f = new BoardFixture();
         // a one-cell boss: blasts find bricks by the cell of their centre
-        f.level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), f.theme.blockList[0]) { row = 5, col = 5, size = 1 };
+        f.withBoss(5, 5, 1);
         f.put(5, 6, 'D').put(4, 5, 'D').put(6, 6, 'R');
         var s = f.start();
         f.showAll();

@@ -73,8 +73,7 @@ public class LayoutTests
         var f = new BoardFixture();
         for (int r = 3; r <= 7; r++)
             for (int c = 3; c <= 7; c++) f.put(r, c, 'R');
-        var bossKind = f.theme.blockList[0];
-        f.level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), bossKind) { row = 5, col = 5, size = 3, health = 40 };
+        f.withBoss(5, 5, 3, 40);
         var s = f.start();
 
         var boss = s.SpawnedBricks[0]!;
@@ -106,7 +105,7 @@ public class LayoutTests
         Assert.False(f.brickAt(3, 0).getComponent<HealthNumbers>()!.groupTr!.sceneObject.activeSelf);
         var water = f.typeAt(3, 1);
         Assert.False(water.destructible);
-        Assert.True(water.shouldDestroy);
+        Assert.False(water.shouldDestroy);
         Assert.True(f.gates.open[f.brickAt(3, 2)]);
         Assert.Equal(BrickShapes.Item, f.typeAt(3, 3).shape);
         Assert.Equal(4, s.levelConfig.totalBrickCount);
@@ -114,8 +113,8 @@ public class LayoutTests
         Assert.Equal(TileTypes.QuicksandLeft, f.grid.tileTypes[f.grid.indexOf(3, 4)]);
 
         f.showAll();
-        // water must be cleared, solid and items need not
-        Assert.Equal(2, s.countBricksToClear());
+        // the gate brick is the only one to clear: water and solid are never damaged, items need not be
+        Assert.Equal(1, s.countBricksToClear());
     }
 
     [Theory]
@@ -132,6 +131,37 @@ public class LayoutTests
         var s = f.start();
         s.levelConfig.totalBrickCount = total;
         Assert.Equal(expected, s.pickHealth(rank));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void random_lasers_land_on_empty_cells_of_the_given_rows(int seed)
+    {
+        var f = new BoardFixture(seed: seed);
+        for (int c = 0; c < 11; c++)
+            for (int r = 2; r <= 12; r++)
+                if ((r + c) % 3 != 0) f.put(r, c, 'R', 2);
+        var s = f.start();
+        f.showAll();
+        var before = s.SpawnedBricks.Take(s.SpawnedBrickCount).ToHashSet();
+
+        s.spawnRandomLasers(1, 13, 4);
+
+        var placed = s.SpawnedBricks.Take(s.SpawnedBrickCount).Where(b => !before.Contains(b)).ToList();
+        Assert.Equal(4, placed.Count);
+        Assert.Equal(1, f.listener.count("onPlacedLasers"));
+        foreach (var laser in placed)
+        {
+            var type = laser!.getComponent<BrickTypeComponent>()!;
+            Assert.True(type.isItem);
+            Assert.Contains(type.type, new[] { BrickTypes.HorizontalLaser, BrickTypes.VerticalLaser });
+            f.grid.getTileCoordinate(laser.transform.position, out int row, out int col);
+            Assert.InRange(row, 1, 13);
+            Assert.Same(laser, f.at(row, col));
+            Assert.Equal(1, f.liveAt(row, col));
+        }
     }
 
     [Fact]

@@ -60,10 +60,28 @@ public class SwitchingAndRetryTests
     }
 
     [Fact]
+    public void a_retry_drops_the_blasts_still_pending_from_the_replaced_board()
+    {
+        var f = new BoardFixture();
+        f.put(5, 5, 'D').put(5, 6, 'R', 3);
+        var s = f.start();
+        f.showAll();
+        s.takeTurnSnapshot();
+        f.hit(5, 5);
+        Assert.True(s.StillExploding);
+
+        s.respawnTurnSnapshot();
+        f.frames(30);
+        Assert.False(s.StillExploding);
+        Assert.Equal(2, s.SpawnedBrickCount);
+        Assert.Equal(3, f.health(5, 6));
+    }
+
+    [Fact]
     public void a_retry_re_makes_the_boss_in_its_slot_and_an_empty_snapshot_empties_the_board()
     {
         var f = new BoardFixture();
-        f.level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), f.theme.blockList[0]) { row = 5, col = 5, size = 3, health = 50 };
+        f.withBoss(5, 5, 3, 50);
         f.put(9, 1, 'R', 2);
         var s = f.start();
         f.showAll();
@@ -107,7 +125,7 @@ public class SwitchingAndRetryTests
     public void breaking_the_boss_aborts_the_flight_and_starts_the_kill_once()
     {
         var f = new BoardFixture();
-        f.level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), f.theme.blockList[0]) { row = 5, col = 5, size = 3, health = 2 };
+        f.withBoss(5, 5, 3, 2);
         var s = f.start();
         f.showAll();
         var boss = s.SpawnedBricks[0]!;

@@ -8,7 +8,7 @@ public class TableOperationsTests
     public void the_kill_sequence_table_keeps_the_boss_first_drops_items_and_sorts_by_distance()
     {
         var f = new BoardFixture();
-        f.level.bossConfig = new BossConfig(new BrickTemplate("boss", BrickShapes.Square, BrickTypes.Regular), f.theme.blockList[0]) { row = 5, col = 5, size = 3 };
+        f.withBoss(5, 5, 3);
         f.put(12, 5, 'R').put(8, 5, 'H').put(5, 9, 'R').put(2, 0, 'A').put(3, 5, 'R').put(10, 5, 'R');
         var s = f.start();
         f.showAll();

@@ -161,6 +161,39 @@ public class SlideBricksTests
     }
 }
 
+public class SlideOnFloorPlaneTests
+{
+    // A board lying in world x-z (rows grow along -z): a stop holds only the bricks stacked on it.
+    [Fact]
+    public void stops_hold_only_their_own_stack_on_an_x_z_board()
+    {
+        var host = new GameHost();
+        var scene = host.scenes.createScene("floor");
+        var origin = scene.createObject("Origin");
+        origin.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        var board = scene.createObject("Board").addComponent(new GridBoard { originTr = origin.transform });
+        var slide = scene.createObject("Slide").addComponent(new SlideBricks { gridBoard = board });
+        SceneObject brick(BrickTypes type, int row, int col)
+        {
+            var obj = scene.createObject($"{type}_{row}_{col}");
+            obj.addComponent<BrickTypeComponent>().type = type;
+            obj.transform.position = board[row, col];
+            return obj;
+        }
+        var stable = brick(BrickTypes.Stable, 9, 2);
+        var held = brick(BrickTypes.Regular, 8, 2);
+        var gapped = brick(BrickTypes.Regular, 6, 2);
+        var bricks = new SceneObject?[] { stable, held, gapped };
+
+        slide.slide(bricks, bricks.Length, board.Forward * board.tileSize, 0.5f);
+        host.stepFrames(40);
+
+        Assert.Equal(board[9, 2], stable.transform.position);
+        Assert.Equal(board[8, 2], held.transform.position);
+        Assert.Equal(board[7, 2], gapped.transform.position);
+    }
+}
+
 public class LineTestsTests
 {
     private readonly BoardFixture _f = new();
@@ -171,7 +204,7 @@ public class LineTestsTests
     [InlineData(BrickTypes.Regular, 12, false)]
     [InlineData(BrickTypes.Stable, 13, false)]
     [InlineData(BrickTypes.Solid, 13, false)]
-    [InlineData(BrickTypes.Water, 13, true)]
+    [InlineData(BrickTypes.Water, 13, false)] // never damaged, so like Solid it threatens nothing
     public void danger_warning_looks_at_exactly_the_row_before_the_line(BrickTypes type, int row, bool expected)
     {
         _f.place(type, row, 4);

@@ -1,0 +1,443 @@
+using System.Numerics;
+using Orvane.Engine;
+using Raylib_cs;
+using EngineColor = Orvane.Engine.Color;
+
+namespace Orvane.Drenna.Desktop;
+
+/// <summary>
+/// Draws the board's short-lived visuals over the bricks, through the scene camera: the danger warning
+/// (a pulsing red overlay on the rows nearest the player and a glow beside the side walls), laser
+/// beams as glowing bars, and every running cell effect as a small burst of shards, rings and sparks.
+/// Bursts are a pure function of the effect's progress and its cell, so a frame is drawn the same
+/// every time and nothing here draws on randomness. Translucent shapes test depth but never write it.
+/// </summary>
+public sealed class BoardEffectsRenderer : IDrawPass
+{
+    private const int FirstCapacity = 64;
+    private const int ShardCount = 9;
+    private const int SparkCount = 12;
+    private const int CircleSegments = 24;
+
+    private TileEffectComponent[] _effects = new TileEffectComponent[FirstCapacity];
+    private int _effectCount;
+    private BeamLine[] _beams = new BeamLine[FirstCapacity];
+    private int _beamCount;
+    private HighlightDangerZone[] _dangers = new HighlightDangerZone[4];
+    private int _dangerCount;
+    private readonly Vector2[] _circle = buildCircle();
+
+    // The frame of the shape being emitted: origin and the three axes in world space.
+    private Vector3 _o, _r, _f, _u;
+
+    public void draw(GameHost host, in FrameMapping mapping)
+    {
+        _effectCount = _beamCount = _dangerCount = 0;
+        var scenes = host.scenes.loadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].roots;
+            for (int r = 0; r < roots.Count; r++) collect(roots[r]);
+        }
+        if (_effectCount + _beamCount + _dangerCount == 0) return;
+        var cam = BoardCamera.find(host);
+        if (cam == null) return;
+
+        float time = (float)host.clock.unscaledTime;
+        Raylib.BeginMode3D(BoardCamera.toRaylib(cam));
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+
+        for (int i = 0; i < _dangerCount; i++) drawDangerOverlay(_dangers[i], time);
+        for (int i = 0; i < _effectCount; i++) drawBurstBody(_effects[i]);
+        Rlgl.DrawRenderBatchActive();
+
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        for (int i = 0; i < _dangerCount; i++) drawDangerGlow(_dangers[i], time);
+        for (int i = 0; i < _effectCount; i++) drawBurstGlow(_effects[i]);
+        for (int i = 0; i < _beamCount; i++) drawBeam(_beams[i], time);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndBlendMode();
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndMode3D();
+    }
+
+    private void collect(SceneObject obj)
+    {
+        if (!obj.activeInHierarchy) return;
+        var comps = obj.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            switch (comps[i])
+            {
+                case TileEffectComponent e when e.isActiveAndEnabled && e.particlesPlaying:
+                    add(ref _effects, ref _effectCount, e);
+                    break;
+                case BeamLine b when b.isActiveAndEnabled && b.width > 0f:
+                    add(ref _beams, ref _beamCount, b);
+                    break;
+                case HighlightDangerZone d when d.isActiveAndEnabled:
+                    add(ref _dangers, ref _dangerCount, d);
+                    break;
+            }
+        }
+        for (int i = 0; i < obj.transform.childCount; i++) collect(obj.transform.getChild(i).sceneObject);
+    }
+
+    private static void add<T>(ref T[] list, ref int count, T item)
+    {
+        if (count == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[count++] = item;
+    }
+
+    // ---- danger warning ----
+
+    private void drawDangerOverlay(HighlightDangerZone danger, float time)
+    {
+        var img = danger.zoneImg;
+        if (img == null || !img.sceneObject.activeInHierarchy) return;
+        float a = img.color.a;
+        if (a <= 0.001f) return;
+        setFrame(img.transform, out float halfW, out float halfH);
+        var far = new EngineColor(1f, 0.1f, 0.08f, 0.5f * a);
+        var near = new EngineColor(0.9f, 0.05f, 0.05f, 0.22f * a);
+        // local -y is the zone's far edge (the line the bricks must not reach), +y the player's side
+        quad(new Vector3(-halfW, -halfH, 0f), new Vector3(halfW, -halfH, 0f), new Vector3(halfW, halfH, 0f), new Vector3(-halfW, halfH, 0f), far, far, near, near);
+    }
+
+    private void drawDangerGlow(HighlightDangerZone danger, float time)
+    {
+        var img = danger.zoneImg;
+        if (img != null && img.sceneObject.activeInHierarchy && img.color.a > 0.001f)
+        {
+            float a = img.color.a;
+            setFrame(img.transform, out float halfW, out float halfH);
+            // the warning line along the far edge, and slow diagonal stripes drifting towards the player
+            var line = new EngineColor(1f, 0.25f, 0.15f, 0.9f * a);
+            band(new Vector2(-halfW, -halfH), new Vector2(halfW, -halfH), 0.16f, 0.02f, line, line);
+            var stripe = new EngineColor(0.8f, 0.1f, 0.05f, 0.22f * a);
+            float step = halfH;
+            float shift = time * 0.6f % 1f * step * 2f;
+            for (float x = -halfW - halfH * 2f + shift; x < halfW; x += step * 2f)
+            {
+                float x0 = Math.Clamp(x, -halfW, halfW), x1 = Math.Clamp(x + halfH * 2f, -halfW, halfW);
+                if (x1 - x0 < 0.01f) continue;
+                // a stripe leaning across the zone, clipped to its sides
+                float y0 = -halfH + (x0 - x), y1 = -halfH + (x1 - x);
+                band(new Vector2(x0, y0), new Vector2(x1, y1), 0.35f, 0.015f, stripe, stripe);
+            }
+        }
+        var walls = danger.wallRenderers;
+        for (int i = 0; i < walls.Length; i++) drawWallGlow(walls[i]);
+    }
+
+    private void drawWallGlow(DrawPart wall)
+    {
+        var glow = wall.propertyColor;
+        if (wall.colorProperty != HighlightDangerZone.EmissionColor || glow.a <= 0.001f || !wall.sceneObject.activeInHierarchy) return;
+        setFrame(wall.transform, out float halfT, out float halfL);
+        float height = wall is BrickVisual v ? (v.elevation + v.depth) * wall.transform.lossyScale.Z : 1f;
+        var inner = glow.withAlpha(0.75f * glow.a);
+        var clear = glow.withAlpha(0f);
+        const float reach = 1.4f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float x0 = side * halfT, x1 = side * (halfT + reach);
+            // on the floor beside the wall and up its face
+            quad(new Vector3(x0, -halfL, 0.03f), new Vector3(x1, -halfL, 0.03f), new Vector3(x1, halfL, 0.03f), new Vector3(x0, halfL, 0.03f), inner, clear, clear, inner);
+            quad(new Vector3(x0 * 1.02f, -halfL, 0f), new Vector3(x0 * 1.02f, -halfL, height * 1.6f), new Vector3(x0 * 1.02f, halfL, height * 1.6f), new Vector3(x0 * 1.02f, halfL, 0f), inner, clear, clear, inner);
+        }
+    }
+
+    // ---- laser beams ----
+
+    private void drawBeam(BeamLine beam, float time)
+    {
+        var a = beam.fromPos;
+        var b = beam.toPos;
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-4f) return;
+        var up = beam.transform.up;
+        var side = Vector3.Cross(up, d / len);
+        if (side.LengthSquared() < 1e-8f) side = Vector3.Cross(Vector3.UnitX, d / len);
+        side = Vector3.Normalize(side);
+        float flicker = 1f + 0.07f * MathF.Sin(time * 71f + a.X + b.Z);
+        float w = beam.width * flicker;
+        var c = beam.color;
+        var clear = c.withAlpha(0f);
+        // soft glow, coloured body, white-hot core
+        worldBand(a, b, side, up, w * 1.6f, c.withAlpha(0.45f), clear);
+        worldBand(a, b, side, up, w * 0.5f, c.withAlpha(0.95f), c.withAlpha(0.35f));
+        worldBand(a, b, side, up, w * 0.16f, EngineColor.White, EngineColor.White.withAlpha(0.6f));
+        // flares where the beam starts and stops
+        _o = a; _r = side; _f = Vector3.Cross(side, up); _u = up;
+        disc(Vector2.Zero, w * 0.9f, 0.01f, c.withAlpha(0.7f), clear);
+        _o = b;
+        disc(Vector2.Zero, w * 0.9f, 0.01f, c.withAlpha(0.7f), clear);
+    }
+
+    // A flat band from a to b across `side`, brightest on its centre line.
+    private static void worldBand(Vector3 a, Vector3 b, Vector3 side, Vector3 up, float width, EngineColor centre, EngineColor edge)
+    {
+        var h = side * (width * 0.5f);
+        open(12);
+        worldTri(a, b, b + h, centre, centre, edge);
+        worldTri(a, b + h, a + h, centre, edge, edge);
+        worldTri(a, b, b - h, centre, centre, edge);
+        worldTri(a, b - h, a - h, centre, edge, edge);
+        Rlgl.End();
+    }
+
+    // ---- cell effects ----
+
+    private void drawBurstBody(TileEffectComponent e)
+    {
+        float p = e.progress;
+        if (p >= 1f) return;
+        var tint = tintOf(e);
+        setEffectFrame(e);
+        int seed = seedOf(e);
+        float fade = 1f - p;
+        switch (e.kind)
+        {
+            case CellEffectKind.BrickBreak:
+                shards(seed, p, tint, 0.34f, 1f, 1.9f, 2.2f, fade);
+                break;
+            case CellEffectKind.IceBreak:
+                shards(seed, p, tint, 0.42f, 0.35f, 1.7f, 1.6f, fade);
+                break;
+            case CellEffectKind.BrickExplosion:
+            case CellEffectKind.TileExplosion:
+            {
+                // dark smoke puffs rising after the flash
+                float big = e.kind == CellEffectKind.BrickExplosion ? 1f : 0.7f;
+                for (int i = 0; i < 5; i++)
+                {
+                    float ang = (i + hash01(seed, i, 7)) * MathF.Tau / 5f;
+                    float dist = (0.4f + 1.3f * easeOut(p)) * big;
+                    var at = new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * dist;
+                    var smoke = new EngineColor(0.16f, 0.13f, 0.12f, 0.45f * fade * MathF.Min(1f, p * 4f));
+                    disc(at, (0.35f + 0.6f * p) * big, 0.3f + 1.6f * p, smoke, smoke.withAlpha(0f));
+                }
+                break;
+            }
+        }
+    }
+
+    private void drawBurstGlow(TileEffectComponent e)
+    {
+        float p = e.progress;
+        if (p >= 1f) return;
+        var tint = tintOf(e);
+        setEffectFrame(e);
+        int seed = seedOf(e);
+        float fade = 1f - p;
+        switch (e.kind)
+        {
+            case CellEffectKind.BrickBreak:
+                flash(p, 0.22f, 1.1f, tint);
+                ring(0.35f + 1.6f * easeOut(p), 0.22f * fade, 0.05f, tint.withAlpha(0.75f * fade));
+                break;
+            case CellEffectKind.IceBreak:
+                flash(p, 0.2f, 1f, EngineColor.lerp(tint, EngineColor.White, 0.5f));
+                ring(0.3f + 1.4f * easeOut(p), 0.14f * fade, 0.05f, tint.withAlpha(0.8f * fade));
+                // a frost star that fades where the brick stood
+                for (int i = 0; i < 6; i++)
+                {
+                    float ang = i * MathF.Tau / 6f + hash01(seed, i, 3) * 0.3f;
+                    var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+                    band(dir * 0.15f, dir * (0.5f + 0.9f * easeOut(p)), 0.09f * fade + 0.02f, 0.06f, tint.withAlpha(0.7f * fade), tint.withAlpha(0f));
+                }
+                break;
+            case CellEffectKind.BrickExplosion:
+            case CellEffectKind.TileExplosion:
+            {
+                float big = e.kind == CellEffectKind.BrickExplosion ? 1f : 0.7f;
+                var hot = EngineColor.lerp(tint, new EngineColor(1f, 0.95f, 0.7f), 0.6f);
+                // fireball: white-yellow core cooling to the tint
+                float core = MathF.Max(0f, 1f - p * 1.8f);
+                disc(Vector2.Zero, (0.7f + 1.5f * easeOut(p)) * big, 0.1f, hot.withAlpha(core), tint.withAlpha(0f));
+                // shock ring over the neighbouring cells
+                ring((0.5f + 3.0f * easeOut(p)) * big, 0.4f * fade * big, 0.06f, tint.withAlpha(0.85f * fade * fade));
+                for (int i = 0; i < SparkCount; i++)
+                {
+                    float ang = (i + 0.6f * hash01(seed, i, 1)) * MathF.Tau / SparkCount;
+                    float speed = 0.75f + 0.5f * hash01(seed, i, 2);
+                    var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+                    float dist = (0.3f + 3.2f * speed * easeOut(p)) * big;
+                    float tail = 0.7f * fade * big;
+                    float z = 0.2f + 1.8f * speed * p * (1f - p);
+                    band(dir * MathF.Max(0f, dist - tail), dir * dist, 0.1f * fade + 0.03f, z, hot.withAlpha(fade), hot.withAlpha(0.2f * fade));
+                }
+                break;
+            }
+        }
+    }
+
+    // Shards fly out on low arcs, spinning and shrinking as they fade.
+    private void shards(int seed, float p, EngineColor tint, float size, float widthShare, float reach, float lift, float fade)
+    {
+        for (int i = 0; i < ShardCount; i++)
+        {
+            float ang = (i + 0.7f * hash01(seed, i, 0)) * MathF.Tau / ShardCount;
+            float speed = 0.65f + 0.6f * hash01(seed, i, 1);
+            var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
+            var at = dir * (0.25f + reach * speed * easeOut(p));
+            float z = 0.15f + lift * speed * p * (1f - p) * 2f;
+            float spin = ang + p * (hash01(seed, i, 2) < 0.5f ? -7f : 7f);
+            float s = size * (1f - 0.55f * p) * (0.8f + 0.4f * hash01(seed, i, 3));
+            var tip = new Vector2(MathF.Cos(spin), MathF.Sin(spin));
+            var across = new Vector2(-tip.Y, tip.X) * widthShare;
+            float shade = 0.8f + 0.35f * hash01(seed, i, 4);
+            var c = new EngineColor(MathF.Min(1f, tint.r * shade), MathF.Min(1f, tint.g * shade), MathF.Min(1f, tint.b * shade), MathF.Pow(fade, 1.2f));
+            open(3);
+            tri(new Vector3(at + tip * s, z), new Vector3(at - tip * s * 0.6f + across * s * 0.7f, z), new Vector3(at - tip * s * 0.6f - across * s * 0.7f, z + s * 0.3f), c, c, c.withAlpha(c.a * 0.7f));
+            Rlgl.End();
+        }
+    }
+
+    // A bright disc at the start of the effect, gone after the first `share` of it.
+    private void flash(float p, float share, float radius, EngineColor tint)
+    {
+        if (p >= share) return;
+        float k = 1f - p / share;
+        disc(Vector2.Zero, radius * (1f + 0.3f * (1f - k)), 0.08f, EngineColor.lerp(tint, EngineColor.White, 0.6f).withAlpha(0.8f * k), tint.withAlpha(0f));
+    }
+
+    private static EngineColor tintOf(TileEffectComponent e) => e.getComponent<CellEffectTint>()?.color ?? EngineColor.White;
+
+    // Every cell keeps its own shard pattern: the seed comes from where the effect sits.
+    private static int seedOf(TileEffectComponent e)
+    {
+        var p = e.transform.position;
+        return (int)MathF.Floor(p.X * 2f) * 73856093 ^ (int)MathF.Floor(p.Z * 2f) * 19349663 ^ (int)e.kind * 83492791;
+    }
+
+    private static float hash01(int seed, int i, int k)
+    {
+        uint x = unchecked((uint)(seed + i * 668265263 + k * 374761393));
+        x = (x ^ (x >> 15)) * 2246822519u;
+        x = (x ^ (x >> 13)) * 3266489917u;
+        x ^= x >> 16;
+        return (x & 0xFFFFFF) / 16777216f;
+    }
+
+    private static float easeOut(float t)
+    {
+        float u = 1f - t;
+        return 1f - u * u * u;
+    }
+
+    // ---- frames and primitives ----
+
+    // Effects lie across their object's up axis, lifted a hair so they never fight the brick tops.
+    private void setEffectFrame(TileEffectComponent e)
+    {
+        var t = e.transform;
+        _r = t.right; _f = t.forward; _u = t.up;
+        _o = t.position + _u * 0.04f;
+    }
+
+    // Parts drawn in their local x-y plane (local +z up); returns the half extents their scale gives.
+    private void setFrame(Orvane.Engine.Transform t, out float halfX, out float halfY)
+    {
+        var rot = t.rotation;
+        var s = t.lossyScale;
+        _o = t.position;
+        _r = Vector3.Transform(Vector3.UnitX, rot);
+        _f = Vector3.Transform(Vector3.UnitY, rot);
+        _u = Vector3.Transform(Vector3.UnitZ, rot);
+        halfX = MathF.Abs(s.X) * 0.5f;
+        halfY = MathF.Abs(s.Y) * 0.5f;
+    }
+
+    private Vector3 world(Vector3 local) => _o + _r * local.X + _f * local.Y + _u * local.Z;
+
+    private void disc(Vector2 centre, float radius, float z, EngineColor inner, EngineColor outer)
+    {
+        if (radius <= 0f) return;
+        open(CircleSegments * 3);
+        var c = new Vector3(centre, z);
+        for (int i = 0; i < CircleSegments; i++)
+        {
+            var a = _circle[i] * radius + centre;
+            var b = _circle[(i + 1) % CircleSegments] * radius + centre;
+            tri(c, new Vector3(a, z), new Vector3(b, z), inner, outer, outer);
+        }
+        Rlgl.End();
+    }
+
+    // A ring whose colour is strongest on its middle line and fades to both edges.
+    private void ring(float radius, float width, float z, EngineColor color)
+    {
+        if (width <= 0f || color.a <= 0f) return;
+        float inner = MathF.Max(0f, radius - width), outer = radius + width;
+        var clear = color.withAlpha(0f);
+        open(CircleSegments * 12);
+        for (int i = 0; i < CircleSegments; i++)
+        {
+            var a = _circle[i];
+            var b = _circle[(i + 1) % CircleSegments];
+            quad(new Vector3(a * inner, z), new Vector3(b * inner, z), new Vector3(b * radius, z), new Vector3(a * radius, z), clear, clear, color, color);
+            quad(new Vector3(a * radius, z), new Vector3(b * radius, z), new Vector3(b * outer, z), new Vector3(a * outer, z), color, color, clear, clear);
+        }
+        Rlgl.End();
+    }
+
+    private void band(Vector2 a, Vector2 b, float width, float z, EngineColor from, EngineColor to)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-5f) return;
+        var n = new Vector2(-d.Y, d.X) / len * (width * 0.5f);
+        open(6);
+        quad(new Vector3(a - n, z), new Vector3(b - n, z), new Vector3(b + n, z), new Vector3(a + n, z), from, to, to, from);
+        Rlgl.End();
+    }
+
+    private void quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
+    {
+        tri(a, b, c, ca, cb, cc);
+        tri(a, c, d, ca, cc, cd);
+    }
+
+    private void tri(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
+    {
+        worldTri(world(a), world(b), world(c), ca, cb, cc);
+    }
+
+    private static void worldTri(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
+    {
+        vertex(a, ca);
+        vertex(b, cb);
+        vertex(c, cc);
+    }
+
+    // The game's world is mirrored in x on its way into Raylib (see BoardCamera).
+    private static void vertex(Vector3 p, EngineColor c)
+    {
+        Rlgl.Color4ub(EngineColor.toByte(c.r), EngineColor.toByte(c.g), EngineColor.toByte(c.b), EngineColor.toByte(c.a));
+        Rlgl.Vertex3f(-p.X, p.Y, p.Z);
+    }
+
+    // Flushes the batch first when the shape would not fit, as Raylib's own shape calls do.
+    private static void open(int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.Begin(DrawMode.Triangles);
+    }
+
+    private static Vector2[] buildCircle()
+    {
+        var c = new Vector2[CircleSegments];
+        for (int i = 0; i < c.Length; i++)
+        {
+            float a = MathF.Tau * i / CircleSegments;
+            c[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return c;
+    }
+}
