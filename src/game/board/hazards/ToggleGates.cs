@@ -2,7 +2,10 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-/// <summary>The two gate parts of a toggle brick; they stand apart while the brick takes damage.</summary>
+/// <summary>
+/// The two gate parts of a toggle brick, on the brick's root object; they stand apart while the brick
+/// takes damage and close in while it does not (<see cref="ToggleGateSystem"/> moves them).
+/// </summary>
 public sealed class ToggleGates : Component
 {
     public Transform? upTr;
