@@ -14,7 +14,7 @@ namespace Orvane.Drenna.Desktop;
 /// </summary>
 public sealed class BoardEffectsRenderer : IDrawPass
 {
-    private const int FirstCapacity = 64;
+    private const int FirstCapacity = 256;
     private const int ShardCount = 9;
     private const int SparkCount = 12;
     private const int CircleSegments = 24;
@@ -48,7 +48,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        for (int i = 0; i < _dangerCount; i++) drawDangerOverlay(_dangers[i], time);
+        for (int i = 0; i < _dangerCount; i++) drawDangerOverlay(_dangers[i]);
         for (int i = 0; i < _effectCount; i++) drawBurstBody(_effects[i]);
         Rlgl.DrawRenderBatchActive();
 
@@ -94,7 +94,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
     // ---- danger warning ----
 
-    private void drawDangerOverlay(HighlightDangerZone danger, float time)
+    private void drawDangerOverlay(HighlightDangerZone danger)
     {
         var img = danger.zoneImg;
         if (img == null || !img.sceneObject.activeInHierarchy) return;
@@ -103,8 +103,10 @@ public sealed class BoardEffectsRenderer : IDrawPass
         setFrame(img.transform, out float halfW, out float halfH);
         var far = new EngineColor(1f, 0.1f, 0.08f, 0.5f * a);
         var near = new EngineColor(0.9f, 0.05f, 0.05f, 0.22f * a);
-        // local -y is the zone's far edge (the line the bricks must not reach), +y the player's side
-        quad(new Vector3(-halfW, -halfH, 0f), new Vector3(halfW, -halfH, 0f), new Vector3(halfW, halfH, 0f), new Vector3(-halfW, halfH, 0f), far, far, near, near);
+        // local +y is the zone's far edge (the line the bricks must not reach), -y the player's side
+        open(6);
+        quad(new Vector3(-halfW, halfH, 0f), new Vector3(halfW, halfH, 0f), new Vector3(halfW, -halfH, 0f), new Vector3(-halfW, -halfH, 0f), far, far, near, near);
+        Rlgl.End();
     }
 
     private void drawDangerGlow(HighlightDangerZone danger, float time)
@@ -114,9 +116,9 @@ public sealed class BoardEffectsRenderer : IDrawPass
         {
             float a = img.color.a;
             setFrame(img.transform, out float halfW, out float halfH);
-            // the warning line along the far edge, and slow diagonal stripes drifting towards the player
+            // the warning line along the far edge, and slow diagonal stripes drifting across the zone
             var line = new EngineColor(1f, 0.25f, 0.15f, 0.9f * a);
-            band(new Vector2(-halfW, -halfH), new Vector2(halfW, -halfH), 0.16f, 0.02f, line, line);
+            band(new Vector2(-halfW, halfH), new Vector2(halfW, halfH), 0.16f, 0.02f, line, line);
             var stripe = new EngineColor(0.8f, 0.1f, 0.05f, 0.22f * a);
             float step = halfH;
             float shift = time * 0.6f % 1f * step * 2f;
@@ -142,6 +144,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
         var inner = glow.withAlpha(0.75f * glow.a);
         var clear = glow.withAlpha(0f);
         const float reach = 1.4f;
+        open(24);
         for (int side = -1; side <= 1; side += 2)
         {
             float x0 = side * halfT, x1 = side * (halfT + reach);
@@ -149,6 +152,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
             quad(new Vector3(x0, -halfL, 0.03f), new Vector3(x1, -halfL, 0.03f), new Vector3(x1, halfL, 0.03f), new Vector3(x0, halfL, 0.03f), inner, clear, clear, inner);
             quad(new Vector3(x0 * 1.02f, -halfL, 0f), new Vector3(x0 * 1.02f, -halfL, height * 1.6f), new Vector3(x0 * 1.02f, halfL, height * 1.6f), new Vector3(x0 * 1.02f, halfL, 0f), inner, clear, clear, inner);
         }
+        Rlgl.End();
     }
 
     // ---- laser beams ----

@@ -45,7 +45,7 @@ public sealed unsafe class BoardRenderer : IDrawPass
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].roots;
-            for (int r = 0; r < roots.Count; r++) drawTree(roots[r], time);
+            for (int r = 0; r < roots.Count; r++) drawTree(roots[r], time, null);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -54,10 +54,11 @@ public sealed unsafe class BoardRenderer : IDrawPass
         drawNumbers(rlCam, mapping);
     }
 
-    private void drawTree(SceneObject obj, float time)
+    private void drawTree(SceneObject obj, float time, BrickTypeComponent? brick)
     {
         if (!obj.activeInHierarchy) return;
         var comps = obj.components;
+        brick = obj.getComponent<BrickTypeComponent>() ?? brick;
         for (int i = 0; i < comps.Count; i++)
         {
             switch (comps[i])
@@ -68,48 +69,47 @@ public sealed unsafe class BoardRenderer : IDrawPass
                 case TileVisual tile when tile.isActiveAndEnabled:
                     drawTile(tile, time);
                     break;
-                case BrickVisual brick when brick.isActiveAndEnabled:
-                    drawBrick(brick, time);
+                case BrickVisual visual when visual.isActiveAndEnabled:
+                    drawBrick(visual, brick, time);
                     break;
                 case HealthNumbers numbers when numbers.isActiveAndEnabled:
                     collectNumber(numbers);
                     break;
             }
         }
-        for (int i = 0; i < obj.transform.childCount; i++) drawTree(obj.transform.getChild(i).sceneObject, time);
+        for (int i = 0; i < obj.transform.childCount; i++) drawTree(obj.transform.getChild(i).sceneObject, time, brick);
     }
 
-    // Local (x, y, z) of a floor decal onto the board's plane (x, z) with height along +y.
-    private static Matrix4x4 floorFrame(Vector3 at) => new(
-        1f, 0f, 0f, 0f,
-        0f, 0f, 1f, 0f,
-        0f, 1f, 0f, 0f,
-        at.X, at.Y, at.Z, 1f);
+    /// <summary>
+    /// The board's own frame at <paramref name="at"/>: local x along the columns, local y towards the far
+    /// edge and local z up out of the board, whatever plane the board lies in.
+    /// </summary>
+    private static Matrix4x4 boardFrame(GridBoard grid, Vector3 at)
+    {
+        var x = grid.Right;
+        var y = -grid.Forward;
+        var z = Vector3.Normalize(Vector3.Cross(grid.Right, grid.Forward));
+        return new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, at.X, at.Y, at.Z, 1f);
+    }
 
-    /// <summary>The floor under every cell in two alternating shades, and the walls around the board.</summary>
+    /// <summary>The floor under every cell in two alternating shades, and the far wall.</summary>
     private void drawBoard(GridBoard grid)
     {
         if (grid.tiles == null) return;
-        float half = grid.tileSize * 0.5f;
+        float size = grid.tileSize, half = size * 0.5f;
         var baseColor = EngineColor.lerp(_background, EngineColor.White, 0.09f);
         var altColor = EngineColor.lerp(_background, EngineColor.White, 0.05f);
         for (int r = 0; r < grid.rows; r++)
             for (int c = 0; c < grid.columns; c++)
             {
-                _batch.begin(floorFrame(grid[r, c]));
+                _batch.begin(boardFrame(grid, grid[r, c]));
                 _batch.prism(4, 45f, half * MathF.Sqrt(2f) * 0.985f, -0.3f, -0.08f, (r + c) % 2 == 0 ? baseColor : altColor, EngineColor.Clear);
             }
-        var first = grid[0, 0];
-        var last = grid[grid.rows - 1, grid.columns - 1];
+        // the far wall closes the board between the side walls (in the board frame of cell (0, 0))
         var wall = EngineColor.lerp(_background, EngineColor.White, 0.22f);
-        float x0 = MathF.Min(first.X, last.X) - half, x1 = MathF.Max(first.X, last.X) + half;
-        float z0 = MathF.Min(first.Z, last.Z) - half, z1 = MathF.Max(first.Z, last.Z) + half;
-        float far = first.Z > last.Z ? z1 : z0;
-        const float t = 0.35f, height = 0.6f;
-        _batch.begin(floorFrame(Vector3.Zero));
-        _batch.box(new Vector3(x0 - t, -0.3f, z0), new Vector3(x0, height, z1), wall);
-        _batch.box(new Vector3(x1, -0.3f, z0), new Vector3(x1 + t, height, z1), wall);
-        _batch.box(new Vector3(x0 - t, -0.3f, far - (far == z1 ? 0f : t)), new Vector3(x1 + t, height, far + (far == z1 ? t : 0f)), wall);
+        const float t = 0.6f, height = 1.3f;
+        _batch.begin(boardFrame(grid, grid[0, 0]));
+        _batch.box(new Vector3(-half - t, half, -0.3f), new Vector3((grid.columns - 1) * size + half + t, half + t, height), wall);
     }
 
     private void drawTile(TileVisual tile, float time)
@@ -132,7 +132,7 @@ public sealed unsafe class BoardRenderer : IDrawPass
         }
     }
 
-    private void drawBrick(BrickVisual v, float time)
+    private void drawBrick(BrickVisual v, BrickTypeComponent? brick, float time)
     {
         _batch.begin(v.transform.localToWorld);
         int corners = BrickOutline.cornerCount(v.shape);
@@ -141,13 +141,33 @@ public sealed unsafe class BoardRenderer : IDrawPass
         float z0 = v.elevation, z1 = v.elevation + v.depth;
         if (v.pattern == BrickPattern.Highlight)
         {
-            BrickPatternPainter.paint(_batch, v.pattern, v.radius, z1, v.color, v.patternColor, time);
+            BrickPatternPainter.paint(_batch, v.pattern, corners, first, v.radius, z1, v.color, v.patternColor, time);
             return;
         }
-        _batch.prism(corners, first, v.radius, z0, z1, v.color, glow, 1.08f);
-        if (v.pattern != BrickPattern.None)
-            BrickPatternPainter.paint(_batch, v.pattern, v.radius, z1, v.color, v.patternColor, time);
+        var body = v.color;
+        var pattern = v.pattern;
+        var mark = v.patternColor;
+        // Kinds that keep the ordinary look still read at a glance: they get their own marking.
+        if (pattern == BrickPattern.None && brick != null && !brick.isItem)
+            (body, pattern, mark) = kindLook(brick.type, body, mark);
+        if (brick is { type: BrickTypes.Binary, lowered: true })
+        {
+            // a lowered binary brick sinks into the board and lets balls and beams pass
+            z1 = z0 + v.depth * 0.22f;
+            body = EngineColor.lerp(body, _background, 0.45f);
+        }
+        _batch.prism(corners, first, v.radius, z0, z1, body, glow, 1.08f);
+        if (pattern != BrickPattern.None)
+            BrickPatternPainter.paint(_batch, pattern, corners, first, v.radius, z1, body, mark, time);
     }
+
+    private static (EngineColor body, BrickPattern pattern, EngineColor mark) kindLook(BrickTypes type, EngineColor body, EngineColor mark) => type switch
+    {
+        BrickTypes.Water => (new EngineColor(0.22f, 0.55f, 0.92f), BrickPattern.Waves, new EngineColor(0.75f, 0.92f, 1f)),
+        BrickTypes.Rolling => (body, BrickPattern.Turn, EngineColor.White),
+        BrickTypes.Cloud => (new EngineColor(0.86f, 0.9f, 0.98f), BrickPattern.Puffs, EngineColor.White),
+        _ => (body, BrickPattern.None, mark),
+    };
 
     private void collectNumber(HealthNumbers n)
     {
@@ -170,6 +190,8 @@ public sealed unsafe class BoardRenderer : IDrawPass
         };
     }
 
+    private static bool isDark(EngineColor c) => c.r * 0.3f + c.g * 0.59f + c.b * 0.11f < 0.35f;
+
     private static int first(DigitImage[] images) => images.Length > 0 ? images[0].digit : 0;
 
     private void drawNumbers(Camera3D cam, in FrameMapping mapping)
@@ -190,11 +212,21 @@ public sealed unsafe class BoardRenderer : IDrawPass
             float s = n.highlighted ? size * 1.12f : size;
             var col = n.highlighted ? EngineColor.White : n.color;
             var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)110);
+            var rim = new Raylib_cs.Color((byte)20, (byte)16, (byte)24, (byte)235);
             fixed (byte* text = _numberText[n.value])
             {
                 var m = Raylib.MeasureTextEx(font, (sbyte*)text, s, 0f);
                 var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
-                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, MathF.Max(1f, s * 0.05f)), s, 0f, shadow);
+                // a dark rim keeps every number readable on any body colour
+                float o = MathF.Max(1f, MathF.Round(s * 0.045f));
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o * 1.6f), s, 0f, shadow);
+                if (!isDark(col))
+                {
+                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(-o, 0), s, 0f, rim);
+                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(o, 0), s, 0f, rim);
+                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, -o), s, 0f, rim);
+                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o), s, 0f, rim);
+                }
                 Raylib.DrawTextEx(font, (sbyte*)text, at, s, 0f, BoardCamera.toRaylib(col));
             }
         }

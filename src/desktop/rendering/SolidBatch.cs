@@ -40,11 +40,9 @@ public sealed class SolidBatch
         Rlgl.End();
     }
 
-    /// <summary>An axis-aligned box between two world corners (call with an identity frame).</summary>
+    /// <summary>A box between two corners of the current frame.</summary>
     public void box(Vector3 min, Vector3 max, EngineColor color)
     {
-        var saved = _m;
-        _m = Matrix4x4.Identity;
         open(36);
         var a = new Vector3(min.X, min.Y, min.Z); var b = new Vector3(max.X, min.Y, min.Z);
         var c = new Vector3(max.X, min.Y, max.Z); var d = new Vector3(min.X, min.Y, max.Z);
@@ -57,7 +55,6 @@ public sealed class SolidBatch
         quad(d, a, e, h, color, EngineColor.Clear);
         quad(a, b, c, d, color, EngineColor.Clear);
         Rlgl.End();
-        _m = saved;
     }
 
     /// <summary>A flat regular polygon at height z (decals on top faces).</summary>

@@ -23,6 +23,7 @@ internal static class ThemeReader
             buttonTileColors = o.optArray("buttonTileColors", v => v.asColor()),
             levelButtonAlpha = o.optFloat("levelButtonAlpha", 0.2f, 0f, 1f),
             themeColor = o.optColor("themeColor", Color.White),
+            brickColor = o.optColor("brickColor", ThemeDef.DefaultBrickColor),
             goldenAimColor = o.optColor("goldenAimColor", ThemeDef.DefaultGoldenAimColor),
             cloudOnColor = o.optColor("cloudOnColor", Color.Clear),
             cloudOffColor = o.optColor("cloudOffColor", Color.Clear),

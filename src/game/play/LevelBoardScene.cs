@@ -5,8 +5,9 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// Builds the board of one level in a scene: the level camera, the grid, the floor and brick container,
-/// and the spawner fed by the level's data. World frame: the board lies in the x-z plane with bricks
-/// standing along +y; columns grow along +x and rows grow along -z, towards the player.
+/// and the spawner fed by the level's data. World frame: the board lies in the x-y plane, the plane of the
+/// 2D physics; columns grow along +x, rows grow along -y towards the player, and bricks stand out of the
+/// board along -z, towards the camera.
 /// </summary>
 public static class LevelBoardScene
 {
@@ -25,22 +26,19 @@ public static class LevelBoardScene
         var level = central.currentLevel();
         const int rows = 15, columns = 11;
 
-        // The board lies in the x-z plane, so hit boxes and casts do too.
-        scene.host.physics2D.plane = PhysicsPlane.XZ;
-
         var root = new SceneObject("Level");
         var board = root.createChild("Board");
 
-        // The grid origin's right axis is +x and its forward axis -z: a half turn about x.
+        // The grid origin's right axis is +x and its forward axis -y: a quarter turn about x.
         var origin = board.createChild("GridOrigin");
-        origin.transform.localPosition = new Vector3(-(columns - 1) * TileSize * 0.5f, 0f, (rows - 1) * TileSize * 0.5f);
-        origin.transform.localRotation = Rotations.axisAngle(Vector3.UnitX, 180f);
+        origin.transform.localPosition = new Vector3(-(columns - 1) * TileSize * 0.5f, (rows - 1) * TileSize * 0.5f, 0f);
+        origin.transform.localRotation = Rotations.axisAngle(Vector3.UnitX, 90f);
 
-        // Brick and tile objects are made with their local +z along the board's up and local +y towards
-        // the far edge; a quarter turn about x and a half turn about y give that (their outlines are
-        // symmetric about local y, so the mirrored local x does not show).
+        // Brick and tile objects are made with their local +z along the board's up (-z, towards the
+        // camera) and local +y towards the far edge: a half turn about y (their outlines are symmetric
+        // about local y, so the mirrored local x does not show).
         var container = board.createChild("Bricks");
-        container.transform.localRotation = Quaternion.Concatenate(Rotations.axisAngle(Vector3.UnitX, -90f), Rotations.axisAngle(Vector3.UnitY, 180f));
+        container.transform.localRotation = Rotations.axisAngle(Vector3.UnitY, 180f);
 
         var spawnLine = board.createChild("SpawnLine");
         spawnLine.transform.localRotation = origin.transform.localRotation;
@@ -51,7 +49,7 @@ public static class LevelBoardScene
             gridBoard = grid,
             control = listener,
             settings = central,
-            factory = new BrickTemplates { cellSize = TileSize },
+            factory = new BrickTemplates { cellSize = TileSize, palette = BrickPalette.forTheme(level.theme) },
             containerTr = container.transform,
             spawnLineTr = spawnLine.transform,
             gameOverRow = rows - 1,
@@ -74,9 +72,9 @@ public static class LevelBoardScene
     private static void frame(Transform cam, int rows, int columns)
     {
         float depth = rows * TileSize;
-        var target = new Vector3(0f, 0f, -depth * 0.12f);
-        var position = new Vector3(0f, depth * 2.95f, -depth * 0.72f);
+        var target = new Vector3(0f, -depth * 0.12f, 0f);
+        var position = new Vector3(0f, -depth * 0.72f, -depth * 2.95f);
         cam.localPosition = position;
-        cam.localRotation = Rotations.lookRotation(target - position, Vector3.UnitZ);
+        cam.localRotation = Rotations.lookRotation(target - position, Vector3.UnitY);
     }
 }

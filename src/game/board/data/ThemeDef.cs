@@ -24,6 +24,9 @@ public sealed class ThemeDef
     public Color[] buttonTileColors = [];
     public float levelButtonAlpha = 0.2f;
     public Color themeColor = Color.White;
+    public static readonly Color DefaultBrickColor = new(0.33f, 0.62f, 0.95f);
+    /// <summary>Body colour of the world's ordinary bricks (the other kinds keep their own colours).</summary>
+    public Color brickColor = DefaultBrickColor;
     public static readonly Color DefaultGoldenAimColor = new(1f, 1f, 0f);
 
     public Color goldenAimColor = DefaultGoldenAimColor;

@@ -51,7 +51,9 @@ public sealed class BoardPresentation
         effectsObj.transform.rotation = Rotations.lookRotation(grid.Forward, up);
         var effects = effectsObj.transform;
 
-        var walls = sideWalls(board, grid, brickFrame, theme);
+        // Flat parts lie in their local x-y plane with +z up and +y towards the far edge, as bricks do.
+        var flat = Rotations.lookRotation(up, -grid.Forward);
+        var walls = sideWalls(board, grid, flat, theme);
         var presentation = new BoardPresentation
         {
             numbers = board.addComponent(new ShowBrickHealthNumbers()),
@@ -72,7 +74,7 @@ public sealed class BoardPresentation
                 scaleCurve = new ResponseCurve(new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f)),
             }),
             walls = walls,
-            dangerZone = makeDangerWarning(board, grid, spawner, brickFrame, walls),
+            dangerZone = makeDangerWarning(board, grid, spawner, flat, up, walls),
         };
         presentation.attach(spawner, up);
         return presentation;
@@ -109,7 +111,7 @@ public sealed class BoardPresentation
         });
 
     // Walls stand along both sides of the board, outside its outer columns, over its full depth.
-    private static BrickVisual[] sideWalls(SceneObject board, GridBoard grid, Transform brickFrame, ThemeDef theme)
+    private static BrickVisual[] sideWalls(SceneObject board, GridBoard grid, Quaternion flat, ThemeDef theme)
     {
         var wallsObj = board.createChild("Walls");
         var walls = new BrickVisual[2];
@@ -120,7 +122,7 @@ public sealed class BoardPresentation
         for (int i = 0; i < walls.Length; i++)
         {
             var obj = wallsObj.createChild(i == 0 ? "LeftWall" : "RightWall");
-            obj.transform.rotation = brickFrame.rotation;
+            obj.transform.rotation = flat;
             obj.transform.position = centre + grid.Right * (i == 0 ? -side : side);
             // a unit square stretched to the wall's footprint (local y runs along the rows)
             obj.transform.localScale = new Vector3(WallThickness, length, 1f);
@@ -137,14 +139,14 @@ public sealed class BoardPresentation
         return walls;
     }
 
-    private static HighlightDangerZone makeDangerWarning(SceneObject board, GridBoard grid, SpawnRandomBricks spawner, Transform brickFrame, BrickVisual[] walls)
+    private static HighlightDangerZone makeDangerWarning(SceneObject board, GridBoard grid, SpawnRandomBricks spawner, Quaternion flat, Vector3 up, BrickVisual[] walls)
     {
         var warning = board.createChild("DangerWarning");
         int lastRow = Math.Clamp(spawner.gameOverRow, 0, grid.rows - 1);
         int firstRow = Math.Max(0, lastRow - DangerRows + 1);
         var zone = warning.createChild("Zone");
-        zone.transform.rotation = brickFrame.rotation;
-        zone.transform.position = (grid[firstRow, 0] + grid[lastRow, grid.columns - 1]) * 0.5f + Vector3.Normalize(brickFrame.forward) * 0.03f;
+        zone.transform.rotation = flat;
+        zone.transform.position = (grid[firstRow, 0] + grid[lastRow, grid.columns - 1]) * 0.5f + up * 0.03f;
         zone.transform.localScale = new Vector3(grid.columns * grid.tileSize, (lastRow - firstRow + 1) * grid.tileSize, 1f);
         var image = zone.addComponent(new ImagePart { image = DangerZoneImage });
 

@@ -36,4 +36,10 @@ public enum BrickPattern
     Highlight,
     /// <summary>Ice spike shard.</summary>
     Spike,
+    /// <summary>Ripples (water: never damaged).</summary>
+    Waves,
+    /// <summary>Curved arrows (rolling: turns as it slides).</summary>
+    Turn,
+    /// <summary>Cloud puffs (cloud).</summary>
+    Puffs,
 }

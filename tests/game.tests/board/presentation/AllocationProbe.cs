@@ -1,0 +1,22 @@
+namespace Orvane.Drenna.Tests.Board.Presentation;
+
+internal static class AllocationProbe
+{
+    /// <summary>
+    /// Bytes the action allocates on this thread once it has settled: the first runs of freshly compiled
+    /// code may allocate once, a real per-frame allocation repeats on every run.
+    /// </summary>
+    public static long measure(Action action)
+    {
+        long allocated = 0;
+        for (int round = 0; round < 40; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            action();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0 && round > 0) return 0;
+            Thread.Sleep(20);
+        }
+        return allocated;
+    }
+}
