@@ -29,6 +29,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         try
         {
+            AlsaQuiet.apply();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend();
             log.warning("no audio device could be opened; the game runs without sound");
