@@ -48,22 +48,6 @@ public class BoardAllocationTests
         _f.host.stepFrames(2);
     }
 
-    // A real allocation repeats on every run; the first runs of freshly compiled code may allocate
-    // once (unoptimised code paths), so the case gets a few rounds to settle before it must be clean.
-    private static long measure(Action action)
-    {
-        long allocated = 0;
-        for (int round = 0; round < 40; round++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            action();
-            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated == 0 && round > 0) return 0;
-            Thread.Sleep(20);
-        }
-        return allocated;
-    }
-
     private SceneObject brickAt(int row, int col) => _f.board.occupyingObjects[_f.board.indexOf(row, col)]!;
 
     private void frames(int n) => _f.host.stepFrames(n, BoardFixture.Frame);
@@ -73,7 +57,7 @@ public class BoardAllocationTests
     {
         var brick = brickAt(3, 3);
         var type = brick.getComponent<BrickTypeComponent>()!;
-        Assert.Equal(0, measure(() =>
+        Assert.Equal(0, AllocationProbe.measure(() =>
         {
             for (int i = 0; i < 50; i++) _f.spawner.handleBrickHit(brick, type, out _, 1);
             frames(2);
@@ -86,7 +70,7 @@ public class BoardAllocationTests
     {
         var item = brickAt(4, 2);
         var beyondSecondLaser = brickAt(4, 9);
-        Assert.Equal(0, measure(() =>
+        Assert.Equal(0, AllocationProbe.measure(() =>
         {
             _f.spawner.triggerLaser(item);
             _f.spawner.clearTriggeredCounters();
@@ -98,7 +82,7 @@ public class BoardAllocationTests
     [Fact]
     public void an_eruption_allocates_nothing()
     {
-        Assert.Equal(0, measure(() =>
+        Assert.Equal(0, AllocationProbe.measure(() =>
         {
             _f.spawner._eruptions.enqueue(new Eruption(Constants.EruptInterval, 3, 3, 5));
             frames(12);
@@ -128,7 +112,7 @@ public class BoardAllocationTests
     [Fact]
     public void spikes_slides_quicksand_gates_and_decay_allocate_nothing()
     {
-        Assert.Equal(0, measure(() =>
+        Assert.Equal(0, AllocationProbe.measure(() =>
         {
             _spikes.shootFrom(4, 5, 1);
             frames(40);

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna.Tests.Board.Presentation;
+namespace Orvane.Drenna.Tests;
 
 internal static class AllocationProbe
 {
