@@ -33,8 +33,9 @@ public static class BoardCamera
         for (int i = 0; i < obj.transform.childCount; i++) findIn(obj.transform.getChild(i).sceneObject, ref best);
     }
 
-    public static Camera3D toRaylib(SceneCamera cam)
+    public static Camera3D toRaylib(SceneCamera cam, float aspect)
     {
+        float vertical = cam.fitVertical(aspect);
         var t = cam.transform;
         var pos = t.position;
         return new Camera3D
@@ -42,7 +43,7 @@ public static class BoardCamera
             Position = toRaylib(pos),
             Target = toRaylib(pos + t.forward),
             Up = toRaylib(t.up),
-            FovY = cam.orthographic ? cam.orthographicSize * 2f : cam.fieldOfView,
+            FovY = cam.orthographic ? vertical * 2f : vertical,
             Projection = cam.orthographic ? Raylib_cs.CameraProjection.Orthographic : Raylib_cs.CameraProjection.Perspective,
         };
     }

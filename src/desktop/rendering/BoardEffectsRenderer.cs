@@ -44,7 +44,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
         if (cam == null) return;
 
         float time = (float)host.clock.unscaledTime;
-        Raylib.BeginMode3D(BoardCamera.toRaylib(cam));
+        Raylib.BeginMode3D(BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 

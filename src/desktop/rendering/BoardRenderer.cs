@@ -35,7 +35,7 @@ public sealed unsafe class BoardRenderer : IDrawPass
         if (cam == null) return;
         _background = cam.backgroundColor;
         if (cam.clearBackground) Raylib.ClearBackground(BoardCamera.toRaylib(cam.backgroundColor));
-        var rlCam = BoardCamera.toRaylib(cam);
+        var rlCam = BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight);
         _numberCount = 0;
         float time = (float)host.clock.time;
 

@@ -58,7 +58,7 @@ public static class LevelBoardScene
         var presentation = BoardPresentation.build(board, grid, spawner, level.theme);
 
         var camObj = root.createChild("LevelCamera");
-        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, backgroundColor = backgroundOf(level.theme) });
+        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, referenceAspect = 540f / 960f, backgroundColor = backgroundOf(level.theme) });
         frame(camObj.transform, rows, columns);
 
         scene.add(root);
