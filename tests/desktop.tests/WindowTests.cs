@@ -26,11 +26,15 @@ public class WindowTests : IDisposable
         string data = file("data");
         File.WriteAllLines(file("play.txt"), new[]
         {
-            "# title first, then Play",
+            "# title first, then Play, then a level and back to the map with the mouse",
             $"0.4 screenshot {file("title.png")}",
             "0.5 click 270 583",
             $"1.5 screenshot {file("map.png")}",
-            "1.6 quit",
+            "1.6 click 270 603   # Open a level",
+            $"2.6 screenshot {file("level.png")}",
+            "2.7 click 90 50     # the level interface's Map button",
+            $"3.7 screenshot {file("map-again.png")}",
+            "3.8 quit",
         });
         var result = GameProcess.run(display: true, "--script", file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
         Assert.True(result.exitCode == 0, result.all);
@@ -46,6 +50,10 @@ public class WindowTests : IDisposable
         // the title's Play button is orange; the map shows its own button lower down
         var play = title.pixel(270, 560);
         Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
+        // the level shows its checkered board; its Map button leads back to the map
+        var level = PngImage.load(file("level.png"));
+        Assert.NotEqual(level.pixel(270, 500), level.pixel(314, 500));
+        Assert.True(near(PngImage.load(file("map-again.png")).pixel(150, 713), buttonColour, 24));
 
         string save = File.ReadAllText(Path.Combine(data, "GameSave.dat"));
         Assert.StartsWith("{\"version\":130,\"guidBytes\":[", save);

@@ -4,7 +4,8 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// The level screen until play arrives: it lays the level's board out, lets the bricks make their
-/// entrance and then shows the board as it stands. Esc goes back to the map.
+/// entrance and then shows the board as it stands. Esc, and the interface's back-to-map command, go back
+/// to the map.
 /// </summary>
 public sealed class LevelView : PlaceholderScreen, IBoardListener
 {
@@ -22,14 +23,34 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener
         scene.createObject("LevelView").addComponent(control);
     }
 
+    public EventAsset backToHomeCommand = EventAsset.createInstance(GameEvents.BackToHome, "BackToHome");
+    private bool _registered;
+
     protected override void start()
     {
         base.start();
+        _app.events.addHandler(backToHomeCommand.eventId, _cmdBackToHome);
+        _registered = true;
         board?.spawner.showUpBricks();
     }
 
     // A level always leaves the game running.
-    public override void cleanUp() => PauseResumeGame.resume();
+    public override void cleanUp()
+    {
+        _unregister();
+        PauseResumeGame.resume();
+    }
+
+    protected override void onDestroy() => _unregister();
+
+    private void _unregister()
+    {
+        if (!_registered) return;
+        _registered = false;
+        _app.events.removeHandler(backToHomeCommand.eventId, _cmdBackToHome);
+    }
+
+    private void _cmdBackToHome(Message msg) => leaveTo(backSceneIndex);
 
     public void onEntranceCompletion() => entranceDone = true;
 

@@ -4,9 +4,10 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// Stands in for the level interface: a bar with the music and sound switches and the player id. It loads
-/// beside the first level, stays for the run, and shows only while a level is the current screen. Its
-/// switches raise the toggle commands, which the root answers by sliding them to the new state.
+/// Stands in for the level interface: a way back to the map, the music and sound switches and the player
+/// id. It loads beside the first level, stays for the run, and shows only while a level is the current
+/// screen. Its switches raise the toggle commands, which the root answers by sliding them to the new
+/// state; its back button raises the back-to-map command, which the level answers.
 /// </summary>
 public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
 {
@@ -14,6 +15,9 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
     private UiSwitch _music = null!;
     private UiSwitch _sound = null!;
     private UiLabel _guid = null!;
+    private UiButton _back = null!;
+
+    public EventAsset backToHomeCommand = EventAsset.createInstance(GameEvents.BackToHome, "BackToHome");
 
     public UiSwitch? musicToggle => _music;
     public UiSwitch? soundToggle => _sound;
@@ -25,6 +29,8 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
         var canvas = ScreenStyle.canvas(scene, "GameSceneInterface", 10);
         var view = canvas.addComponent<GameSceneInterfacePlaceholder>();
         view._group = canvas.addComponent<UiGroup>();
+        view._back = ScreenStyle.button(canvas, "BackToMap", "Map", 0f, primary: false, width: 140f);
+        view._back.sceneObject.getComponent<UiRect>()!.place(new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(140f, 60f), new Vector2(0f, 1f));
         view._music = ScreenStyle.switchRow(canvas, "Music", "Music", UiShape.MusicNote, 760f);
         view._sound = ScreenStyle.switchRow(canvas, "Sound", "Sound", UiShape.Speaker, 836f);
         var id = canvas.createChild("PlayerId");
@@ -41,6 +47,7 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
         var app = DrennaGame.Instance;
         _music.changed += _onMusic;
         _sound.changed += _onSound;
+        _back.onClick += _onBack;
         app.onGameSceneUILoaded(this);
         _applyVisibility();
     }
@@ -49,6 +56,7 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
     {
         _music.changed -= _onMusic;
         _sound.changed -= _onSound;
+        _back.onClick -= _onBack;
     }
 
     protected override void update() => _applyVisibility();
@@ -59,6 +67,8 @@ public sealed class GameSceneInterfacePlaceholder : Component, IGameSceneUI
         _group.alpha = inLevel ? 1f : 0f;
         _group.blocksInput = inLevel;
     }
+
+    private void _onBack() => DrennaGame.Instance.quickEvent(backToHomeCommand, this);
 
     private void _onMusic(bool _) => DrennaGame.Instance.quickEvent(DrennaGame.Instance.toggleMusicCommand, this);
 

@@ -1,0 +1,47 @@
+using Orvane.Drenna.Tests.App;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests.Play;
+
+public sealed class LevelViewTests : IDisposable
+{
+    private readonly RootFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private LevelView openLevel(int levelIdx)
+    {
+        var root = _f.createAndShow();
+        root.settings.levelConfigIdx = levelIdx;
+        root.reloadControlScene(DrennaScenes.LevelIndex);
+        return _f.waitForScreen<LevelView>();
+    }
+
+    [Fact]
+    public void the_level_lays_its_board_out_and_shows_it_after_the_entrance()
+    {
+        var view = openLevel(1);
+        Assert.True(view.entranceDone);
+        var spawner = view.board!.spawner;
+        Assert.True(spawner.SpawnedBrickCount > 0);
+        for (int i = 0; i < spawner.SpawnedBrickCount; i++) Assert.True(spawner.SpawnedBricks[i]!.activeInHierarchy);
+        Assert.Equal(_f.root.settings.levelList[1], spawner.levelConfig);
+    }
+
+    [Fact]
+    public void the_interface_back_button_leaves_the_level_for_the_map_and_stops_listening()
+    {
+        openLevel(0);
+        Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
+        _f.host.stepFrames(2);
+        var ui = _f.host.scenes.loadedScenes.Single(s => s.name == "GameSceneUI");
+        var back = ui.find("GameSceneInterface")!.findChild("BackToMap")!.getComponent<UiButton>()!;
+        Assert.True(back.click());
+        _f.waitForScreen<MapPlaceholderScene>();
+        // the level's handler went with it: the command on the map does nothing
+        _f.raise(GameEvents.BackToHome);
+        _f.host.stepFrames(5);
+        Assert.IsType<MapPlaceholderScene>(_f.root.controlScene);
+        Assert.Equal(1, _f.loadedCount("Map"));
+    }
+}
