@@ -34,7 +34,6 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
             _feedCursor = (int)(time * c.sampleRate) % c.samples.Length;
             _streamActive = true;
             refill();
-            Raylib.PlayAudioStream(_stream);
         }
         else
         {
@@ -47,13 +46,18 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
         }
         _appliedVolume = -1f;
         _appliedPitch = -1f;
+        // Levels first: a stream or alias keeps the volume of its last use, which a muted output must not let through.
         applyLevels();
         if (_soundActive) Raylib.PlaySound(_activeSound);
+        if (_streamActive) Raylib.PlayAudioStream(_stream);
     }
 
     protected override void onStop() => silence();
 
-    protected override void onFinished() => silence();
+    // The tracked position runs up to a frame ahead of the device (a sound started mid-frame is advanced by the
+    // whole frame), so stopping here would clip the tail; the device ends a one-shot by itself, and the next
+    // play or stop of this source still silences it.
+    protected override void onFinished() { }
 
     protected override void onPause()
     {
