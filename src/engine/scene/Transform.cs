@@ -50,10 +50,11 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation: the local rotation applied first, then the parent's (a product applies its right side first).</summary>
     public Quaternion rotation
     {
-        get => _parent == null ? localRotation : localRotation * _parent.rotation;
-        set => localRotation = _parent == null ? value : value * Quaternion.Inverse(_parent.rotation);
+        get => _parent == null ? localRotation : _parent.rotation * localRotation;
+        set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
     public Vector3 lossyScale => _parent == null ? localScale : localScale * _parent.lossyScale;

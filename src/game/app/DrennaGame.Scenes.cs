@@ -11,16 +11,17 @@ public sealed partial class DrennaGame
     /// </summary>
     public void reloadControlScene(int sceneIdx)
     {
+        // Checked before the clean-up: a bad index must not take the current screen down with it.
+        if (sceneIdx < 0 || sceneIdx >= host!.scenes.tableSize)
+        {
+            host!.log.warning("no scene with index {0}; the control scene stays as it is", sceneIdx);
+            return;
+        }
         var current = controlScene;
         if (current != null && current.isLive)
         {
             current.cleanUp();
             startSequence(_unloadThenReload(current.scene, sceneIdx));
-            return;
-        }
-        if (sceneIdx < 0 || sceneIdx >= host!.scenes.tableSize)
-        {
-            host!.log.warning("no scene with index {0}; the control scene stays as it is", sceneIdx);
             return;
         }
         startSequence(_loadControlScene(sceneIdx));

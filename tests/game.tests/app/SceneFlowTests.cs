@@ -125,6 +125,21 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
+    public void a_scene_index_outside_the_table_leaves_the_current_screen_up()
+    {
+        var root = _f.createAndShow();
+        var title = root.controlScene!;
+
+        root.reloadControlScene(-1);
+        _f.host.stepFrames(10);
+
+        Assert.Same(title, root.controlScene);
+        Assert.True(title.isLive);
+        Assert.Equal(1, _f.loadedCount("Title"));
+        Assert.Contains(_f.host.log.recent, l => l.StartsWith("[WARNING] no scene with index -1"));
+    }
+
+    [Fact]
     public void the_title_sends_its_onboarding_event_once_per_installation()
     {
         var root = _f.createAndShow();
