@@ -15,8 +15,11 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
     public static ReadOnlySpan<int> ColOffsets => _colOffsets;
     private static readonly int[] _rowOffsets = { 1, -1, -1, 1 };
     private static readonly int[] _colOffsets = { 1, 1, -1, -1 };
-    /// <summary>Lifts the flight off a board lying in world x-y; added to both ends of every hop.</summary>
-    public static readonly Vector3 VerticalOffset = new(0f, 0f, 2.5f);
+    /// <summary>
+    /// Lifts the flight off a board lying in world x-y; added to both ends of every hop. Bricks stand
+    /// along -z, towards the camera, so the lift is along -z: along +z the spikes would fly under the floor.
+    /// </summary>
+    public static readonly Vector3 VerticalOffset = new(0f, 0f, -2.5f);
 
     /// <summary>The lift actually used; a scene whose board lies in another world plane sets its own.</summary>
     public Vector3 liftOffset = VerticalOffset;

@@ -18,7 +18,8 @@ public sealed partial class SpawnRandomBricks
     {
         int a = _applyQuicksand(TileTypes.QuicksandLeft, -1);
         int b = _applyQuicksand(TileTypes.QuicksandRight, +1);
-        if (a == 0 && b == 0) control?.onQuicksandComplete();
+        // With no animator the bricks have already jumped, and no completion would ever come from it.
+        if ((a == 0 && b == 0) || quicksandBricks == null) control?.onQuicksandComplete();
     }
 
     private int _applyQuicksand(TileTypes kind, int offset)

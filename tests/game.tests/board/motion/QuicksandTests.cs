@@ -101,6 +101,20 @@ public class QuicksandTests
     }
 
     [Fact]
+    public void without_an_animator_the_brick_jumps_and_the_turn_goes_on_at_once()
+    {
+        _f.spawner.quicksandBricks = null;
+        floor(3, 3, TileTypes.QuicksandLeft);
+        var brick = _f.place(BrickTypes.Regular, 3, 3);
+        _f.spawner.updateGridReferences();
+
+        _f.spawner.handleQuicksandTiles();
+
+        Assert.Equal((3, 2), _f.cellOf(brick));
+        Assert.Equal(1, _f.listener.quicksandCompletes);
+    }
+
+    [Fact]
     public void the_animation_runs_on_real_time()
     {
         floor(3, 3, TileTypes.QuicksandLeft);
