@@ -79,7 +79,7 @@ public sealed partial class SpawnRandomBricks
         int made = _spawnedBrickCount - first;
         if (made == 0) return;
         colourNew(first, made);
-        audio?.playOnceUnique(magmaMultiplySfxKey, 0f, 1f);
+        audio?.playOnce(magmaMultiplySfxKey, 1f);
     }
 
     private void spreadInto(int hostSlot, int row, int col, int health)
