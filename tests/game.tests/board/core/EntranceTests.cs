@@ -1,0 +1,53 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests.Board.Core;
+
+public class EntranceTests
+{
+    private sealed class RecordingEntrance : IBrickEntrance
+    {
+        public readonly List<string> calls = new();
+        public void play(int count, SceneObject?[] bricks, BrickTypeComponent?[] types, CoordinateComponent?[] coords) => calls.Add($"play {count}");
+        public void enterPendingBricks(SceneObject?[] bricks, int start, int count, int step) => calls.Add($"enter {start} {count} {step}");
+    }
+
+    [Fact]
+    public void the_first_bricks_enter_with_step_four_and_a_new_row_on_the_next_frame_with_a_drawn_step()
+    {
+        var f = new BoardFixture(anchoringRow: 3, layoutRows: 4);
+        f.putLayout(0, 0, 'R').putLayout(0, 4, 'R').putLayout(1, 2, 'R').putLayout(2, 6, 'R').putLayout(2, 7, 'R').putLayout(3, 9, 'R');
+        var entrance = new RecordingEntrance();
+        var s = f.start(sp => sp.bossEntranceSequence = entrance);
+        s.showUpBricks();
+        Assert.Equal(new[] { "enter 0 3 4" }, entrance.calls);
+
+        // slots from layout row 0, last column first
+        Assert.Same(f.at(2, 4), s.SpawnedBricks[0]);
+        Assert.Same(f.at(2, 0), s.SpawnedBricks[1]);
+
+        f.brickAt(1, 2).transform.position = f.grid[2, 2];   // as after a slide
+        s.updateGridReferences();
+        Assert.True(s.spawnNextLayoutRow());
+        Assert.False(s.spawnNextLayoutRow());                  // entry row now taken by the pending batch: no callback
+        Assert.Empty(f.listener.calls);
+        Assert.Single(entrance.calls);
+
+        f.frames(1);
+        var call = entrance.calls[1].Split(' ');
+        Assert.Equal(("enter", "3", "2"), (call[0], call[1], call[2]));
+        Assert.InRange(int.Parse(call[3]), 4, 8);
+        f.frames(1);
+        Assert.Equal(2, entrance.calls.Count);
+    }
+
+    [Fact]
+    public void a_boss_level_plays_the_boss_entrance_with_every_brick()
+    {
+        var f = new BoardFixture();
+        f.withBoss(5, 5, 3).put(9, 1, 'R').put(9, 2, 'R');
+        var entrance = new RecordingEntrance();
+        var s = f.start(sp => sp.bossEntranceSequence = entrance);
+        s.showUpBricks();
+        Assert.Equal(new[] { "play 3" }, entrance.calls);
+    }
+}
