@@ -12,6 +12,8 @@ namespace Orvane.Drenna;
 public static class LevelBoardScene
 {
     public const float TileSize = 2f;
+    /// <summary>Where the middle of the board is in the world.</summary>
+    public static readonly Vector3 BoardCentre = new(TileSize * 0.5f, TileSize * 0.5f, 0f);
 
     /// <summary>The board's parts, for the level's control object.</summary>
     public sealed record Parts(SceneObject root, GridBoard grid, SpawnRandomBricks spawner, SceneCamera camera)
@@ -28,6 +30,9 @@ public static class LevelBoardScene
 
         var root = new SceneObject("Level");
         var board = root.createChild("Board");
+        // Cell centres sit half a cell off the world's multiples of the cell size, so a position read
+        // back by flooring world coordinates (same-cell tests) never lands on a boundary between cells.
+        board.transform.localPosition = BoardCentre;
 
         // The grid origin's right axis is +x and its forward axis -y: a quarter turn about x.
         var origin = board.createChild("GridOrigin");
@@ -72,8 +77,8 @@ public static class LevelBoardScene
     private static void frame(Transform cam, int rows, int columns)
     {
         float depth = rows * TileSize;
-        var target = new Vector3(0f, -depth * 0.12f, 0f);
-        var position = new Vector3(0f, -depth * 0.72f, -depth * 2.95f);
+        var target = BoardCentre + new Vector3(0f, -depth * 0.12f, 0f);
+        var position = BoardCentre + new Vector3(0f, -depth * 0.72f, -depth * 2.95f);
         cam.localPosition = position;
         cam.localRotation = Rotations.lookRotation(target - position, Vector3.UnitY);
     }
