@@ -15,6 +15,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     {
         color = default;
         if (text == null || text.Length is not (7 or 9) || text[0] != '#') return false;
+        for (int i = 1; i < text.Length; i++) if (!char.IsAsciiHexDigit(text[i])) return false;
         if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out uint v)) return false;
         if (text.Length == 7) v = (v << 8) | 0xFF;
         color = fromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);

@@ -56,6 +56,10 @@ internal sealed class DataObject
 
     public void rejectUnknown()
     {
+        // The parser keeps one of two same-named fields without a word, so the other value would be lost.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in _element.EnumerateObject())
+            if (!seen.Add(p.Name)) throw fail(p.Name, "given more than once");
         foreach (var p in _element.EnumerateObject())
             if (!_known.Contains(p.Name))
                 throw fail(p.Name, $"unknown field (known fields: {string.Join(", ", _known.Order(StringComparer.Ordinal))})");

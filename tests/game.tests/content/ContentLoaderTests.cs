@@ -86,6 +86,7 @@ public class ContentLoaderTests
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": \"30\"", "data/levels/level_001.json: initialBallCount: expected an integer, found string \"30\"" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 0", "data/levels/level_001.json: initialBallCount: 0 is outside the allowed range (at least 1)" },
         { "levels/level_001.json", "\"anchoringRow\": 5", "\"anchoringRows\": 5", "data/levels/level_001.json: layout.anchoringRows: unknown field" },
+        { "levels/level_001.json", "\"anchoringRow\": 5", "\"anchoringRow\": 5, \"anchoringRow\": 9", "data/levels/level_001.json: layout.anchoringRow: given more than once" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 3, \"baseTemplate\": \"BossBrick\" }", "data/levels/level_001.json: bossConfig.blockDef: blockDef 3 is past theme \"Lava\" blockList (length 3)" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 0, \"baseTemplate\": \"BossBrick\", \"health\": 1000 }", "data/levels/level_001.json: bossConfig.health: 1000 is outside 1..999" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 0 }", "data/levels/level_001.json: bossConfig.baseTemplate: required field is missing" },

@@ -67,6 +67,10 @@ public class DataLintTests
         { "boss over the bottom line", l => addBoss(l, 13, 5), "bossConfig.row: 13 with size 3 covers rows 12..14, outside 1..13" },
         { "boss off the side", l => addBoss(l, 5, 10), "bossConfig.col: 10 with size 3 covers columns 9..11, outside 0..10" },
         { "boss made of dynamite", l => { addBoss(l, 5, 5); l.bossConfig!.blockDef = new BlockDef(l.bossConfig.baseTemplate, BrickTypes.Dynamite); }, "bossConfig.blockDef: the boss kind behaves as Dynamite" },
+        { "solid reaching the entry row", l => addSolid(l, 3), "layout.tileMap[38]: Solid brick reaches the entry row (board row 1) and keeps layout rows 4..5 out" },
+        { "solid entering later", l => addSolid(l, 4), "layout.tileMap[49]: Solid brick reaches the entry row (board row 1) and keeps layout rows 5..5 out" },
+        { "solid on an opening row below the entry row", l => addSolid(l, 2), "" },
+        { "solid in the last row", l => addSolid(l, 5), "" },
         { "tutorial of an unknown item", l => (l.hasItemTutorial, l.itemToTutorial) = (true, "Rocket"), "itemToTutorial: \"Rocket\" is not a power-up" },
         { "tutorial of coins", l => (l.hasItemTutorial, l.itemToTutorial) = (true, "Coin"), "itemToTutorial: \"Coin\" is not a power-up" },
     };
@@ -169,6 +173,12 @@ public class DataLintTests
     private static void onlyItemsAndSolids(LevelConfig l)
     {
         for (int j = 0; j < 6; j++) l.layout!.tileMap[j * 11] = TileData.brick(j % 2 == 0 ? 1 : 9, 1, 1);
+    }
+
+    private static void addSolid(LevelConfig l, int layoutRow)
+    {
+        l.layout!.tileMap[layoutRow * 11 + 5] = TileData.brick(1, 1, 1);
+        l.totalBrickCount++;
     }
 
     private static void addBoss(LevelConfig l, int row, int col)

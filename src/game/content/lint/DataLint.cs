@@ -55,6 +55,7 @@ public static class DataLint
     {
         LevelChecks.layoutFitsBoard(level, board, emitError);
         LevelChecks.tilesOnlyInOpeningRows(level, board, emitError);
+        LevelChecks.noSolidOnEntryRow(level, board, emitError);
         LevelChecks.brickCountMatchesLayout(level, emitError);
         LevelChecks.hasSomethingToClear(level, emitError);
         LevelChecks.rankScoresRise(level, emitError);

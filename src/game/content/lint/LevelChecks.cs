@@ -23,6 +23,28 @@ public static class LevelChecks
                     emitError($"layout.tileMap[{j * layout.columns + c}]: tile in layout row {j} is never placed (only rows 0..{opening - 1} place tiles)");
     }
 
+    /// <summary>
+    /// A Solid brick neither slides nor breaks: once on the entry row it blocks every later row entry,
+    /// so the layout's remaining bricks would never be placed and the level could not end.
+    /// </summary>
+    public static void noSolidOnEntryRow(LevelConfig level, BoardLimits board, Action<string> emitError)
+    {
+        if (level.layout is not LevelLayout layout) return;
+        int lastRowWithBricks = -1;
+        for (int j = 0; j < layout.rows; j++)
+            for (int c = 0; c < layout.columns; c++)
+                if (layout[j, c].isBrick) lastRowWithBricks = j;
+        int opening = board.openingRows(layout);
+        for (int j = 0; j < lastRowWithBricks; j++)
+        {
+            int boardRow = j < opening ? board.boardRowOfOpeningRow(layout, j) : board.startingRow;
+            if (boardRow != board.startingRow) continue;
+            for (int c = 0; c < layout.columns; c++)
+                if (layout[j, c].isBrick && level.theme.blockList[layout[j, c].blockIdx].effectiveType == BrickTypes.Solid)
+                    emitError($"layout.tileMap[{j * layout.columns + c}]: Solid brick reaches the entry row (board row {board.startingRow}) and keeps layout rows {j + 1}..{lastRowWithBricks} out");
+        }
+    }
+
     public static void brickCountMatchesLayout(LevelConfig level, Action<string> emitError)
     {
         if (level.layout is not LevelLayout layout) return;
