@@ -30,6 +30,9 @@ public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int
         p + new Vector2((logicalSize.X - ReferenceWidth) * 0.5f, (logicalSize.Y - ReferenceHeight) * 0.5f);
 
     public Vector2 fromPixels(Vector2 pixels) => pixels / scale;
+
+    /// <summary>The same logical screen drawn at <paramref name="factor"/> times the pixels.</summary>
+    public FrameMapping supersampled(int factor) => new(scale * factor, logicalSize, pixelWidth * factor, pixelHeight * factor);
 }
 
 /// <summary>
@@ -40,6 +43,11 @@ public sealed class DesktopWindow
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    /// <summary>
+    /// The frame is drawn at twice the window's pixels and filtered down: smooth edges on every shape,
+    /// since the off-screen frame gets none of the window's multisampling.
+    /// </summary>
+    public const int Supersampling = 2;
 
     private readonly GameHost _host;
     private readonly CommandLineOptions _options;
@@ -47,6 +55,7 @@ public sealed class DesktopWindow
     private readonly ScriptPlayer? _script;
     private RenderTexture2D _frame;
     private int _frameW, _frameH;
+    private int _shownW, _shownH;
     private double _runTime;
     private int _appliedFps = -1;
     private readonly Action<Key> _tapKey;
@@ -106,7 +115,7 @@ public sealed class DesktopWindow
             _host.step(dt);
             frame++;
 
-            drawFrame(mapping);
+            drawFrame(mapping.supersampled(Supersampling), mapping);
 
             if (_script != null)
             {
@@ -153,7 +162,7 @@ public sealed class DesktopWindow
         return sw > 0 ? Raylib.GetRenderWidth() / (float)sw : 1f;
     }
 
-    private void drawFrame(in FrameMapping mapping)
+    private void drawFrame(in FrameMapping mapping, in FrameMapping window)
     {
         if (_frameW != mapping.pixelWidth || _frameH != mapping.pixelHeight)
         {
@@ -173,6 +182,8 @@ public sealed class DesktopWindow
         // render textures are stored bottom-up
         var src = new Rectangle(0, 0, _frameW, -_frameH);
         var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _shownW = window.pixelWidth;
+        _shownH = window.pixelHeight;
         Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
     }
@@ -186,6 +197,8 @@ public sealed class DesktopWindow
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var image = Raylib.LoadImageFromTexture(_frame.Texture);
             Raylib.ImageFlipVertical(ref image);
+            // the picture is what the window showed: the supersampled frame at the window's size
+            if (_shownW > 0 && (image.Width != _shownW || image.Height != _shownH)) Raylib.ImageResize(ref image, _shownW, _shownH);
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             report(ok ? $"screenshot written to {full}" : $"could not write the screenshot to {full}");
