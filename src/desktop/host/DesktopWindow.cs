@@ -48,6 +48,7 @@ public sealed class DesktopWindow
     /// since the off-screen frame gets none of the window's multisampling.
     /// </summary>
     public const int Supersampling = 2;
+    private const int MaxFramePixels = 4096;
 
     private readonly GameHost _host;
     private readonly CommandLineOptions _options;
@@ -115,7 +116,9 @@ public sealed class DesktopWindow
             _host.step(dt);
             frame++;
 
-            drawFrame(mapping.supersampled(Supersampling), mapping);
+            // a large (full-screen) window already has the pixels; its frame stays within common texture limits
+            int factor = Math.Max(mapping.pixelWidth, mapping.pixelHeight) * Supersampling <= MaxFramePixels ? Supersampling : 1;
+            drawFrame(mapping.supersampled(factor), mapping);
 
             if (_script != null)
             {

@@ -20,6 +20,10 @@ public static class LevelBoardScene
     {
         /// <summary>Numbers, effects, beams, walls and the danger warning of the board.</summary>
         public BoardPresentation presentation { get; init; } = null!;
+        /// <summary>Slide, ice spikes, quicksand, gates and decay, linked to the spawner.</summary>
+        public BoardSystems systems { get; init; } = null!;
+        /// <summary>The slide after a turn; the turn controller subscribes to its completion.</summary>
+        public SlideBricks slider => systems.slider;
     }
 
     public static Parts build(Scene scene, CentralConfig central, int levelIdx, IBoardListener? listener)
@@ -49,25 +53,27 @@ public static class LevelBoardScene
         spawnLine.transform.localRotation = origin.transform.localRotation;
 
         var grid = board.addComponent(new GridBoard { rows = rows, columns = columns, tileSize = TileSize, originTr = origin.transform });
+        var palette = BrickPalette.forTheme(level.theme);
         var spawner = board.addComponent(new SpawnRandomBricks
         {
             gridBoard = grid,
             control = listener,
             settings = central,
-            factory = new BrickTemplates { cellSize = TileSize, palette = BrickPalette.forTheme(level.theme) },
+            factory = new BrickTemplates { cellSize = TileSize, palette = palette },
             containerTr = container.transform,
             spawnLineTr = spawnLine.transform,
             gameOverRow = rows - 1,
         });
 
         var presentation = BoardPresentation.build(board, grid, spawner, level.theme);
+        var systems = BoardSystems.build(board, grid, spawner, presentation, palette);
 
         var camObj = root.createChild("LevelCamera");
         var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, referenceAspect = 540f / 960f, backgroundColor = backgroundOf(level.theme) });
         frame(camObj.transform, rows, columns);
 
         scene.add(root);
-        return new Parts(root, grid, spawner, camera) { presentation = presentation };
+        return new Parts(root, grid, spawner, camera) { presentation = presentation, systems = systems };
     }
 
     /// <summary>A deep shade of the world's colour behind the board.</summary>
