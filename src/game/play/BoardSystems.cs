@@ -45,8 +45,13 @@ public sealed record BoardSystems(SlideBricks slider, IcySpikeSystem icySpikes, 
             imageList = [IcySpikeTemplate.DefaultImage],
         });
 
-        var quicksand = board.addComponent(new QuicksandBricks { gridBoard = grid, slideCurve = ResponseCurve.easeInOut });
-        if (spawner.control != null) quicksand.onComplete = spawner.control.onQuicksandComplete;
+        // read at the call, so a listener set on the spawner later still hears it
+        var quicksand = board.addComponent(new QuicksandBricks
+        {
+            gridBoard = grid,
+            slideCurve = ResponseCurve.easeInOut,
+            onComplete = () => spawner.control?.onQuicksandComplete(),
+        });
 
         var toggleGates = board.addComponent(new ToggleGateSystem());
         var decay = board.addComponent(new ReduceHealthOvertime { showHealth = presentation.numbers });

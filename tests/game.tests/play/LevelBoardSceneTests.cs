@@ -48,4 +48,22 @@ public sealed class LevelBoardSceneTests
         Assert.True(Vector3.Dot(parts.camera.transform.up, grid[0, 5] - grid[14, 5]) > 0f);
         Assert.True(Vector3.Dot(parts.camera.transform.right, grid[7, 10] - grid[7, 0]) > 0f);
     }
+
+    [Fact]
+    public void the_board_systems_are_linked_and_spikes_fly_on_the_camera_side_of_the_board()
+    {
+        var parts = build();
+        var s = parts.systems;
+        Assert.Same(s.icySpikes, parts.spawner.icySpikes);
+        Assert.Same(s.quicksand, parts.spawner.quicksandBricks);
+        Assert.Same(s.toggleGates, parts.spawner.toggleGates);
+        Assert.Same(s.decay, parts.spawner.reduceHealth);
+        Assert.Same(parts.presentation.numbers, s.decay.showHealth);
+        Assert.Same(parts.grid, s.slider.gridBoard);
+
+        var up = Vector3.Normalize(parts.spawner.containerTr!.forward);
+        Assert.True(Vector3.Dot(s.icySpikes.containerTr!.up, up) > 0.999f);
+        var toCamera = Vector3.Normalize(parts.camera.transform.position - parts.grid[7, 5]);
+        Assert.True(Vector3.Dot(s.icySpikes.liftOffset, toCamera) > 0f);
+    }
 }

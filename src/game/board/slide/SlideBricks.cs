@@ -59,7 +59,7 @@ public sealed class SlideBricks : Component
             if (brick == null || brick.isDestroyed) continue;
             var pos = brick.transform.position;
             if (_neverSlides(brick.getComponent<BrickTypeComponent>()))
-                _blockedPts[_blockedCount++] = pos;
+                _addStops(brick, pos);
             else
                 _slidingBricks[_brickCount++] = new SlideDef { tr = brick.transform, fromPos = pos, toPos = pos + offset };
         }
@@ -74,6 +74,28 @@ public sealed class SlideBricks : Component
 
     private static bool _neverSlides(BrickTypeComponent? type) =>
         type != null && (type.isBoss || type.type == BrickTypes.Solid || type.type == BrickTypes.Stable);
+
+    // A brick covering several cells (the boss) stops the bricks behind every cell it covers, not
+    // only the one behind its centre, or they would slide into it.
+    private void _addStops(SceneObject brick, Vector3 pos)
+    {
+        var coord = brick.getComponent<CoordinateComponent>();
+        if (gridBoard == null || coord == null || (coord.rowSize <= 1 && coord.colSize <= 1))
+        {
+            _pushStop(pos);
+            return;
+        }
+        gridBoard.footprint(coord, out int r0, out int r1, out int c0, out int c1);
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+                _pushStop(gridBoard[r, c]);
+    }
+
+    private void _pushStop(Vector3 pt)
+    {
+        if (_blockedCount == _blockedPts.Length) Array.Resize(ref _blockedPts, _blockedPts.Length + 16);
+        _blockedPts[_blockedCount++] = pt;
+    }
 
     // A held brick becomes the new stop for the brick behind it, so a whole column stays.
     private void _propagateStops()

@@ -67,6 +67,24 @@ public class SlideBricksTests
         Assert.Equal((5, 5), _f.cellOf(behind));
     }
 
+    [Fact]
+    public void a_big_boss_holds_back_the_bricks_behind_every_cell_it_covers()
+    {
+        // a boss over rows 5..7 and columns 4..6: bricks behind its side columns must not slide into it
+        var boss = _f.place(BrickTypes.Regular, 6, 5);
+        boss.getComponent<BrickTypeComponent>()!.isBoss = true;
+        var coord = boss.getComponent<CoordinateComponent>()!;
+        coord.rowSize = coord.colSize = 3;
+        var left = _f.place(BrickTypes.Regular, 4, 4);
+        var stacked = _f.place(BrickTypes.Regular, 3, 4);
+        var right = _f.place(BrickTypes.Regular, 4, 6);
+        var beside = _f.place(BrickTypes.Regular, 4, 7);
+
+        slideOnce();
+
+        Assert.Equal([(6, 5), (4, 4), (3, 4), (4, 6), (5, 7)], new[] { boss, left, stacked, right, beside }.Select(_f.cellOf));
+    }
+
     private static float angleBetween(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))));
