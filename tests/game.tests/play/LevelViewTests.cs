@@ -3,6 +3,7 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Play;
 
+[Collection(RootStateCollection.Name)]
 public sealed class LevelViewTests : IDisposable
 {
     private readonly RootFixture _f = new();
