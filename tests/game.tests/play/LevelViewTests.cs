@@ -30,6 +30,15 @@ public sealed class LevelViewTests : IDisposable
     }
 
     [Fact]
+    public void frames_of_a_shown_level_allocate_nothing()
+    {
+        openLevel(7); // the boss level: every system of the board is present
+        Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
+        _f.host.stepFrames(30);
+        Assert.Equal(0, AllocationProbe.measure(() => _f.host.stepFrames(60)));
+    }
+
+    [Fact]
     public void the_interface_back_button_leaves_the_level_for_the_map_and_stops_listening()
     {
         openLevel(0);
