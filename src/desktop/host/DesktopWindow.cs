@@ -111,7 +111,8 @@ public sealed class DesktopWindow
 
             var mapping = FrameMapping.forWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             feedInput(mapping);
-            if (_host.input.wasKeyPressed(Key.F11)) Raylib.ToggleFullscreen();
+            // borderless full screen at the desktop's own resolution, rather than switching the monitor's mode
+            if (_host.input.wasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
 
             _host.step(dt);
             frame++;
