@@ -197,14 +197,23 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
     // ---- cell effects ----
 
+    // Shared start of both burst layers: false once the effect has run its course.
+    private bool beginBurst(TileEffectComponent e, out float p, out EngineColor tint, out int seed, out float fade)
+    {
+        p = e.progress;
+        tint = default;
+        seed = 0;
+        fade = 1f - p;
+        if (p >= 1f) return false;
+        tint = tintOf(e);
+        setEffectFrame(e);
+        seed = seedOf(e);
+        return true;
+    }
+
     private void drawBurstBody(TileEffectComponent e)
     {
-        float p = e.progress;
-        if (p >= 1f) return;
-        var tint = tintOf(e);
-        setEffectFrame(e);
-        int seed = seedOf(e);
-        float fade = 1f - p;
+        if (!beginBurst(e, out float p, out var tint, out int seed, out float fade)) return;
         switch (e.kind)
         {
             case CellEffectKind.BrickBreak:
@@ -233,12 +242,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
     private void drawBurstGlow(TileEffectComponent e)
     {
-        float p = e.progress;
-        if (p >= 1f) return;
-        var tint = tintOf(e);
-        setEffectFrame(e);
-        int seed = seedOf(e);
-        float fade = 1f - p;
+        if (!beginBurst(e, out float p, out var tint, out int seed, out float fade)) return;
         switch (e.kind)
         {
             case CellEffectKind.BrickBreak:
