@@ -101,17 +101,66 @@ public class EventPoolTests
         Assert.Same(b, c);
     }
 
-    [Fact]
-    public void a_second_release_of_the_same_record_does_not_overfill_the_ring()
+    [Theory]
+    [InlineData(2, 0)] // the ring is full after the first release
+    [InlineData(3, 1)] // another record is still lent: the ring has room for the duplicate
+    [InlineData(4, 2)]
+    public void a_second_release_of_the_same_record_is_ignored(int capacity, int othersHeld)
     {
         var pool = new EventPool();
-        pool.initialize(2, 2);
+        pool.initialize(capacity, 2);
+        var held = new List<Message>();
+        for (int i = 0; i < othersHeld; i++) held.Add(pool.fetch(1, null));
         var a = pool.fetch(1, null);
         Message? first = a, again = a;
         pool.release(ref first);
+        a.data.iv = 7; // a stale holder writing into a record it already returned
         pool.release(ref again);
-        Assert.Equal(2, pool.size);
-        Assert.NotSame(pool.fetch(0, null), pool.fetch(0, null));
+        Assert.Null(again);
+
+        Assert.Equal(capacity - othersHeld, pool.size);
+        var lent = new HashSet<Message>(ReferenceEqualityComparer.Instance);
+        for (int i = othersHeld; i < capacity; i++)
+        {
+            var m = pool.fetch(0, null);
+            Assert.True(lent.Add(m));
+            Assert.Equal(default, m.data);
+        }
+        foreach (var m in held) Assert.DoesNotContain(m, lent);
+        Assert.Equal(capacity, pool.capacity);
+    }
+
+    [Fact]
+    public void records_that_this_pool_did_not_lend_are_not_taken_in()
+    {
+        var pool = new EventPool();
+        pool.initialize(2, 2);
+        var other = new EventPool();
+        other.initialize(1, 1);
+        Message? foreign = other.fetch(1, null);
+        pool.release(ref foreign); // the ring is full
+        Assert.Null(foreign);
+
+        var held = pool.fetch(1, null);
+        Message? stranger = new Message();
+        pool.release(ref stranger);
+        Assert.Null(stranger);
+
+        Assert.Equal(1, pool.size);
+        Assert.NotSame(held, pool.fetch(0, null));
+        Assert.Equal(2, pool.capacity);
+    }
+
+    [Fact]
+    public void lent_records_are_marked_until_they_come_back()
+    {
+        var pool = new EventPool();
+        pool.initialize(1, 1);
+        Message? m = pool.fetch(1, null);
+        Assert.True(m.inUse);
+        var kept = m;
+        pool.release(ref m);
+        Assert.False(kept.inUse);
     }
 
     [Fact]

@@ -51,25 +51,30 @@ public sealed class EventPool
         msg.id = msgId;
         msg.sender = sender;
         msg.data = default;
+        msg.inUse = true;
         _size--;
         _head = (_head + 1) % _capacity;
         return msg;
     }
 
-    /// <summary>Takes a record back, clears its payload and nulls the caller's reference.</summary>
+    /// <summary>
+    /// Takes a lent record back, clears its payload and nulls the caller's reference. A record that is not lent
+    /// (returned already, or never from this pool) is ignored, so it cannot sit in two free slots and be lent twice.
+    /// </summary>
     public void release(ref Message? msg)
     {
         if (msg == null) return;
+        // The capacity check covers a record lent by another pool: a full ring has no free slot to put it in.
+        if (!msg.inUse || _size == _capacity)
+        {
+            msg = null;
+            return;
+        }
         resetMessageData(msg);
         msg.inUse = false;
-        // A pool cannot take back more records than it owns; a second release of the same record is ignored
-        // rather than left to overwrite a free slot.
-        if (_size < _capacity)
-        {
-            _pool[_tail] = msg;
-            _size++;
-            _tail = (_tail + 1) % _capacity;
-        }
+        _pool[_tail] = msg;
+        _size++;
+        _tail = (_tail + 1) % _capacity;
         msg = null;
     }
 
