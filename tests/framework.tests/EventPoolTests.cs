@@ -101,6 +101,39 @@ public class EventPoolTests
         Assert.Same(b, c);
     }
 
+    [Fact]
+    public void releaseAll_after_growth_frees_the_old_and_the_new_records()
+    {
+        var pool = new EventPool();
+        pool.initialize(2, 3);
+        var everLent = new HashSet<Message>(ReferenceEqualityComparer.Instance);
+        var held = new List<Message>();
+        for (int i = 0; i < 4; i++)
+        {
+            var m = pool.fetch(i, null);
+            m.data.iv = i + 1;
+            everLent.Add(m);
+            held.Add(m);
+        }
+        Message? back = held[0];
+        pool.release(ref back);
+        Assert.Equal(5, pool.capacity);
+
+        pool.releaseAll();
+
+        Assert.Equal((5, 5, 0, 0), (pool.capacity, pool.size, pool.head, pool.tail));
+        foreach (var m in held) Assert.Equal((false, default(MsgData)), (m.inUse, m.data));
+        // A holder that returns its record after releaseAll must not put it in the ring a second time.
+        Message? late = held[3];
+        pool.release(ref late);
+        Assert.Equal(5, pool.size);
+
+        var lent = new HashSet<Message>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < 5; i++) Assert.True(lent.Add(pool.fetch(0, null)));
+        Assert.Superset(everLent, lent);
+        Assert.Equal(5, pool.capacity);
+    }
+
     [Theory]
     [InlineData(2, 0)] // the ring is full after the first release
     [InlineData(3, 1)] // another record is still lent: the ring has room for the duplicate
