@@ -205,6 +205,33 @@ public class AudioPlayerTests
     }
 
     [Fact]
+    public void pauseAll_and_resumeAll_hold_and_restart_the_looping_music_and_the_one_shots()
+    {
+        var rig = new Rig();
+        var music = rig.key("music");
+        rig.player.playLooping(music, 0f, true);
+        rig.player.playLooping(rig.key("b"), 0f, false);
+        rig.player.playOnce(rig.key("a"), 0.5f);
+        var sources = rig.backend.sources.Where(s => s.isPlaying).ToList();
+        Assert.Equal(3, sources.Count);
+        rig.backend.update(0.5f);
+
+        rig.player.pauseAll();
+        Assert.All(sources, s => Assert.True(s.isPaused));
+        Assert.Equal(0f, rig.player.getCurrentNormalizedTime(music));
+        rig.backend.update(1f);
+
+        rig.player.resumeAll();
+        Assert.All(sources, s => Assert.True(s.isPlaying));
+        Assert.Equal(0.5f / 4f, rig.player.getCurrentNormalizedTime(music), 4);
+
+        // A loop paused on its own is resumed by resumeAll too: both go by the same paused mark.
+        rig.player.pauseBgm(music);
+        rig.player.resumeAll();
+        Assert.True(rig.player.getCurrentBgmSource(music)!.isPlaying);
+    }
+
+    [Fact]
     public void reset_returns_every_source_to_the_idle_queue()
     {
         var rig = new Rig(4);
