@@ -246,11 +246,13 @@ public class AudioPlayerTests
         Assert.Equal(4, rig.player.oncePlayingCount);
     }
 
-    [Fact]
-    public void a_key_outside_the_sound_set_is_reported_and_changes_nothing()
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void a_key_outside_the_sound_set_is_reported_and_changes_nothing(int id)
     {
         var rig = new Rig();
-        var stray = new ResourceKey("stray") { id = 3 };
+        var stray = new ResourceKey("stray") { id = id };
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => rig.player.playOnce(stray, 1f));
         Assert.Contains("stray", e.Message);
         Assert.Equal(16, rig.player.idleSourceCount);

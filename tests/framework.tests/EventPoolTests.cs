@@ -196,6 +196,18 @@ public class EventPoolTests
         Assert.False(kept.inUse);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void a_pool_set_up_with_no_growth_step_still_lends_when_empty(int capacity)
+    {
+        var pool = new EventPool();
+        pool.initialize(capacity, 0);
+        var lent = new HashSet<Message>(ReferenceEqualityComparer.Instance);
+        for (int i = 0; i < capacity + 2; i++) Assert.True(lent.Add(pool.fetch(i, null)));
+        Assert.Equal(capacity + 2, pool.capacity);
+    }
+
     [Fact]
     public void resetMessageData_clears_only_the_payload()
     {
