@@ -16,6 +16,18 @@ public class CommandLineAndScriptTests
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
     [InlineData(new[] { "stray" }, "unexpected argument 'stray'")]
     [InlineData(new[] { "--data-dir", "--seed", "3" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--level", "3", "--level", "4" }, "--level is given more than once")]
+    [InlineData(new[] { "--level=3", "--level", "4" }, "--level is given more than once")]
+    [InlineData(new[] { "-h", "--help" }, "--help is given more than once")]
+    [InlineData(new[] { "--level=0" }, "--level needs a level number, 1 or more")]
+    [InlineData(new[] { "--seed=" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--bogus=1" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
+    [InlineData(new[] { "--window", "100x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
+    [InlineData(new[] { "--window", "540x9000" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
+    [InlineData(new[] { "--window", "x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     public void bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLineOptions.parse(args, out var error));
@@ -34,6 +46,16 @@ public class CommandLineAndScriptTests
         Assert.Equal(30, o.fixedFps);
         Assert.Equal(3, o.level);
         Assert.Equal("/tmp/x", o.dataDir);
+        Assert.Null(o.windowSize);
+    }
+
+    [Fact]
+    public void every_option_with_a_value_also_takes_it_after_an_equals_sign()
+    {
+        var o = CommandLineOptions.parse(new[] { "--seed=-5", "--screenshot=a=b.png", "--frames=90", "--fixed-fps=30", "--level=3", "--data-dir=/tmp/x", "--window=360X960" }, out var error);
+        Assert.Null(error);
+        Assert.Equal((-5, "a=b.png", 90, 30, 3, "/tmp/x"), (o!.seed, o.screenshotPath, o.screenshotFrames, o.fixedFps, o.level, o.dataDir));
+        Assert.Equal((360, 960), o.windowSize);
     }
 
     [Theory]

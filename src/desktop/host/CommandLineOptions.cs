@@ -6,6 +6,8 @@ namespace Orvane.Drenna.Desktop;
 public sealed class CommandLineOptions
 {
     public const int DefaultScreenshotFrames = 60;
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 8192;
 
     public string? dataDir;
     public string? contentDir;
@@ -17,40 +19,69 @@ public sealed class CommandLineOptions
     public string? scriptPath;
     /// <summary>Level number as the player sees it (1-based).</summary>
     public int? level;
+    /// <summary>Window size asked for with --window, in pixels; null lets the window fit the screen.</summary>
+    public (int width, int height)? windowSize;
     public bool showHelp;
+
+    /// <summary>Screenshot and script runs draw the same frame on every machine, so they ignore the screen and the remembered window.</summary>
+    public bool reproducible => screenshotPath != null || scriptPath != null;
 
     public const string Usage =
         "Usage: Drenna [options]\n" +
         "\n" +
-        "Options:\n" +
+        "Options (each at most once; a value may also follow '=', as in --level=3):\n" +
         "  --data-dir DIR      keep progress and settings in DIR (default: $XDG_DATA_HOME/drenna)\n" +
         "  --content DIR       read the game's data assets from DIR instead of its own data/\n" +
         "  --level N           open straight onto level N (1-based, as shown on the map)\n" +
         "  --seed N            seed for the game's random draws (reproducible runs)\n" +
         "  --fixed-fps N       every frame advances exactly 1/N s of game time (1 to 1000)\n" +
+        "  --window WxH        open the window at W by H pixels (200 to 8192 each); by default it fits\n" +
+        "                      the screen, or 540x960 for --script and --screenshot runs\n" +
         "  --script FILE       replay timed input from FILE\n" +
         "  --screenshot PATH   write a PNG of the frame after --frames frames, then exit\n" +
-        "  --frames N          frames to render before the screenshot (default 60)\n" +
+        "  --frames N          frames to render before the screenshot (1 to 1000000, default 60)\n" +
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +
         "  T click X Y | T press X Y | T move X Y | T release X Y\n" +
         "  T drag X1 Y1 X2 Y2 DURATION | T key NAME | T screenshot PATH | T quit\n";
 
+    private static readonly string[] ValueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--seed", "--frames", "--fixed-fps", "--level", "--window"];
+
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/>.</summary>
     public static CommandLineOptions? parse(IReadOnlyList<string> args, out string? error)
     {
         var o = new CommandLineOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         error = null;
         for (int i = 0; i < args.Count; i++)
         {
             string a = args[i];
+            string name = a;
+            string? inline = null;
+            int eq = a.IndexOf('=');
+            if (a.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = a[..eq];
+                inline = a[(eq + 1)..];
+            }
+            bool takesValue = Array.IndexOf(ValueOptions, name) >= 0;
+            if (inline != null && name == "--help") { error = "--help takes no value"; return null; }
+            if (takesValue || name is "--help" or "-h")
+            {
+                // a repeated option would silently let the last one win; say so instead
+                string key = name == "-h" ? "--help" : name;
+                if (!seen.Add(key)) { error = $"{key} is given more than once"; return null; }
+            }
+
             string? value()
             {
+                if (inline != null) return inline;
+                // a following option is not this option's value: "--data-dir --seed 3" lacks its folder
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
                 return args[++i];
             }
-            switch (a)
+            switch (name)
             {
                 case "--help":
                 case "-h":
@@ -92,8 +123,12 @@ public sealed class CommandLineOptions
                     if (!tryInt(value(), 1, 100_000, out int level)) { error = "--level needs a level number, 1 or more"; return null; }
                     o.level = level;
                     break;
+                case "--window":
+                    if (!trySize(value(), out var size)) { error = $"--window needs a size such as 540x960 (each side {MinWindowSide} to {MaxWindowSide})"; return null; }
+                    o.windowSize = size;
+                    break;
                 default:
-                    error = a.StartsWith('-') ? $"unknown option '{a}'" : $"unexpected argument '{a}'";
+                    error = a.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{a}'";
                     return null;
             }
         }
@@ -106,5 +141,15 @@ public sealed class CommandLineOptions
         result = 0;
         if (text == null || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result)) return false;
         return result >= min && result <= max;
+    }
+
+    private static bool trySize(string? text, out (int width, int height) size)
+    {
+        size = default;
+        int x = text?.IndexOf('x', StringComparison.OrdinalIgnoreCase) ?? -1;
+        if (text == null || x <= 0) return false;
+        if (!tryInt(text[..x], MinWindowSide, MaxWindowSide, out int w) || !tryInt(text[(x + 1)..], MinWindowSide, MaxWindowSide, out int h)) return false;
+        size = (w, h);
+        return true;
     }
 }
