@@ -61,13 +61,17 @@ public sealed class DesktopWindow
     private int _appliedFps = -1;
     private readonly Action<Key> _tapKey;
     private bool _wasFocused = true;
+    private readonly SettingsStore? _settings;
+    private PixelRect? _lastWindowed;
 
     /// <summary>Called when the window gets the focus back after losing it (the app "returns from the background").</summary>
     public Action? focusRegained;
 
-    public DesktopWindow(GameHost host, CommandLineOptions options, IReadOnlyList<IDrawPass> passes, InputScript? script)
+    /// <param name="settings">Where the window's size and place are remembered between runs; null remembers nothing.</param>
+    public DesktopWindow(GameHost host, CommandLineOptions options, IReadOnlyList<IDrawPass> passes, InputScript? script, SettingsStore? settings = null)
     {
         _host = host;
+        _settings = settings;
         _options = options;
         _passes = passes;
         _script = script == null ? null : new ScriptPlayer(script);
@@ -79,15 +83,19 @@ public sealed class DesktopWindow
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    /// <summary>Opens the window; false when no window could be made.</summary>
+    /// <summary>Opens the window, still hidden (<see cref="run"/> places and shows it); false when no window could be made.</summary>
     public static bool open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // shown only once it has its size and place, so it never flashes up at the wrong one
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Drenna");
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back/pause key, not "quit"
-        Raylib.SetWindowMinSize(270, 480);
+        var icon = WindowIcon.paint();
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
         return true;
     }
 
@@ -96,9 +104,10 @@ public sealed class DesktopWindow
     /// <summary>Runs until the window closes, the script quits or the screenshot is written. Returns the exit code.</summary>
     public int run(Action<string> report)
     {
+        placeAndShow();
         bool unthrottled = _options.fixedFps.HasValue && (_options.screenshotPath != null || _script != null);
         int frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !_host.quitRequested)
         {
             applyFrameRate(unthrottled);
             float dt = _options.fixedFps is int fps ? 1f / fps : Raylib.GetFrameTime();
@@ -112,7 +121,11 @@ public sealed class DesktopWindow
             var mapping = FrameMapping.forWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             feedInput(mapping);
             // borderless full screen at the desktop's own resolution, rather than switching the monitor's mode
-            if (_host.input.wasKeyPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (_host.input.wasKeyPressed(Key.F11))
+            {
+                if (isWindowed()) _lastWindowed = windowRect();
+                Raylib.ToggleBorderlessWindowed();
+            }
 
             _host.step(dt);
             frame++;
@@ -131,7 +144,54 @@ public sealed class DesktopWindow
                 return writeScreenshot(_options.screenshotPath, report) ? 0 : 1;
             }
         }
+        rememberPlacement();
         return 0;
+    }
+
+    /// <summary>
+    /// Sizes and places the window, then shows it: the size asked for on the command line; the reference
+    /// size for scripts and screenshots, so their frames are alike everywhere; else where the player left it,
+    /// kept on the screen; else the largest portrait window that fits the screen.
+    /// </summary>
+    private void placeAndShow()
+    {
+        var areas = ScreenAreas.workAreas();
+        if (ScreenAreas.current(areas) is PixelRect area)
+        {
+            PixelRect rect;
+            if (_options.windowSize is var (w, h)) rect = centred(w, h, area);
+            else if (_options.reproducible) rect = centred(DefaultWidth, DefaultHeight, area);
+            else if (_settings != null && RememberedWindow.read(_settings) is PixelRect remembered)
+                rect = WindowPlacement.restored(remembered, WindowPlacement.workAreaOf(remembered, areas, area));
+            else rect = WindowPlacement.fitted(area);
+
+            var (minW, minH) = WindowPlacement.minimumSize(area);
+            Raylib.SetWindowMinSize(Math.Min(minW, rect.width), Math.Min(minH, rect.height));
+            Raylib.SetWindowSize(rect.width, rect.height);
+            Raylib.SetWindowPosition(rect.x, rect.y);
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static PixelRect centred(int width, int height, PixelRect area) =>
+        new(area.x + (area.width - width) / 2, area.y + (area.height - height) / 2, width, height);
+
+    private static bool isWindowed() =>
+        !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) &&
+        !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized();
+
+    private static PixelRect windowRect()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Keeps the window's size and place for the next start (the windowed ones, not full screen).</summary>
+    private void rememberPlacement()
+    {
+        if (_settings == null || _options.reproducible || _options.windowSize != null) return;
+        var rect = isWindowed() ? windowRect() : _lastWindowed;
+        if (rect is PixelRect r && !r.isEmpty) RememberedWindow.write(_settings, r);
     }
 
     private void applyFrameRate(bool unthrottled)

@@ -58,6 +58,22 @@ public sealed class SettingsStore
         save();
     }
 
+    /// <summary>Stores several values with one write of the file; a bad key changes none of them.</summary>
+    public void setInts(ReadOnlySpan<(string key, int value)> entries)
+    {
+        foreach (var (key, _) in entries) checkKey(key);
+        bool changed = false;
+        foreach (var (key, value) in entries)
+        {
+            if (_values.TryGetValue(key, out int old) && old == value) continue;
+            _values[key] = value;
+            changed = true;
+        }
+        if (!changed && !_dirty) return;
+        _dirty = true;
+        save();
+    }
+
     public void deleteKey(string key)
     {
         checkKey(key);
