@@ -25,9 +25,12 @@ public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int
         return new FrameMapping(scale, new Vector2(width / scale, height / scale), width, height);
     }
 
-    /// <summary>A point of the 540x960 reference space (scripts) in logical screen units.</summary>
+    /// <summary>
+    /// A point of the 540x960 reference space (scripts) in logical screen units, where the interface shows it:
+    /// centred across a wide screen and spread over a tall one, as the canvases lay it out.
+    /// </summary>
     public Vector2 fromReference(Vector2 p) =>
-        p + new Vector2((logicalSize.X - ReferenceWidth) * 0.5f, (logicalSize.Y - ReferenceHeight) * 0.5f);
+        new(p.X + (logicalSize.X - ReferenceWidth) * 0.5f, p.Y * logicalSize.Y / ReferenceHeight);
 
     public Vector2 fromPixels(Vector2 pixels) => pixels / scale;
 

@@ -127,6 +127,14 @@ public sealed class UiRect : Component
     /// <summary>This element's rectangle inside a parent rectangle (both in screen orientation).</summary>
     internal Rect layoutIn(Rect parent)
     {
+        // the float test first: on screens of the reference height no canvas lookup happens
+        if (parent.height > UiCanvas.ReferenceHeight && anchorMin.Y == anchorMax.Y && UiCanvas.spreads(transform.parent))
+            return UiCanvas.spreadOverHeight(placeIn(new Rect(parent.x, parent.y, parent.width, UiCanvas.ReferenceHeight)), pivot.Y, parent);
+        return placeIn(parent);
+    }
+
+    private Rect placeIn(Rect parent)
+    {
         float left0 = parent.x + anchorMin.X * parent.width;
         float left1 = parent.x + anchorMax.X * parent.width;
         // y-up anchors: 0 is the parent's bottom edge
