@@ -15,16 +15,19 @@ internal sealed partial class X11Properties : IDisposable
 
     private X11Properties(nint display) { _display = display; }
 
-    /// <summary>A connection to the display named by DISPLAY, or null when there is none.</summary>
-    public static X11Properties? open()
+    /// <summary>A connection to the named display (DISPLAY when null), or null when there is none.</summary>
+    public static X11Properties? open(string? displayName = null)
     {
         try
         {
-            nint d = XOpenDisplay(0);
+            nint d = XOpenDisplay(displayName);
             return d == 0 ? null : new X11Properties(d);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
     }
+
+    /// <summary>The connection's Xlib handle.</summary>
+    public nint display => _display;
 
     public nint rootWindow => XDefaultRootWindow(_display);
 
@@ -67,11 +70,11 @@ internal sealed partial class X11Properties : IDisposable
         _display = 0;
     }
 
-    [LibraryImport(Lib)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XOpenDisplay(string? name);
     [LibraryImport(Lib)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(Lib)] private static partial nint XDefaultRootWindow(nint display);
-    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XInternAtom(nint display, string name, int onlyIfExists);
-    [LibraryImport(Lib)] private static partial int XFree(nint data);
+    [LibraryImport(Lib, StringMarshalling = StringMarshalling.Utf8)] internal static partial nint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(Lib)] internal static partial int XFree(nint data);
     [LibraryImport(Lib)]
     private static partial int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete,
         nint reqType, out nint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out nint data);
