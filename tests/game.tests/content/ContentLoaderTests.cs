@@ -9,7 +9,7 @@ public class ContentLoaderTests
     public void fixture_loads_with_references_resolved_and_defaults_for_absent_fields()
     {
         using var data = new DataFolderFixture();
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
 
         var level = Assert.Single(content.levels);
         var theme = content.theme("Lava");
@@ -45,7 +45,7 @@ public class ContentLoaderTests
     {
         using var data = new DataFolderFixture();
         data.replace("levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 1, \"baseTemplate\": \"BossBrick\" }");
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
 
         var boss = content.levels[0].bossConfig!;
         Assert.Same(boss, Assert.Single(content.bossConfigs));
@@ -59,7 +59,7 @@ public class ContentLoaderTests
     public void cells_read_in_both_forms()
     {
         using var data = new DataFolderFixture();
-        var map = GameContent.load(data.dir).levels[0].layout!.tileMap;
+        var map = GameContent.read(data.dir).levels[0].layout!.tileMap;
 
         Assert.Equal(TileData.tile(0), map[0]);
         Assert.Equal(TileData.Empty, map[1]);
@@ -119,7 +119,7 @@ public class ContentLoaderTests
         using var data = new DataFolderFixture();
         data.replace(file, find, with);
 
-        var error = Assert.Throws<ContentError>(() => GameContent.load(data.dir));
+        var error = Assert.Throws<ContentError>(() => GameContent.read(data.dir));
 
         Assert.StartsWith(expectedStart, error.Message);
     }
@@ -129,7 +129,7 @@ public class ContentLoaderTests
     {
         using var data = new DataFolderFixture();
         File.Delete(Path.Combine(data.dir, "config/central.json"));
-        Assert.Equal("data/config/central.json: file not found", Assert.Throws<ContentError>(() => GameContent.load(data.dir)).Message);
+        Assert.Equal("data/config/central.json: file not found", Assert.Throws<ContentError>(() => GameContent.read(data.dir)).Message);
 
         string nowhere = Path.Combine(data.dir, "nothing-here");
         Assert.Contains("data folder not found", Assert.Throws<ContentError>(() => GameContent.load(nowhere)).Message);
@@ -140,7 +140,7 @@ public class ContentLoaderTests
     {
         using var data = new DataFolderFixture();
         data.replace("config/central.json", "\"levelList\"", "\"testConfig\": \"level_001\", \"runTestLevel\": true, \"levelList\"");
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
         Assert.Same(content.levels[0], content.central.testConfig);
         Assert.Same(content.levels[0], content.central.currentLevel());
     }
