@@ -75,8 +75,8 @@ public static class LevelBoardScene
             gameOverRow = limits.gameOverRow,
             magmaBlockDef = level.theme.magmaBlockDef,
             screenFade = screenFade,
+            audio = audio,
         });
-        BoardSounds.assign(spawner, audio);
 
         var presentation = BoardPresentation.build(board, grid, spawner, level.theme);
         var systems = BoardSystems.build(board, grid, spawner, presentation, palette);

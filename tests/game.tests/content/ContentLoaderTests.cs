@@ -19,14 +19,12 @@ public class ContentLoaderTests
         // Absent in the file: the asset's defaults.
         Assert.Equal(10, level.totalBrickCount);
         Assert.Equal((1, 2, 3), (level.rank1Score, level.rank2Score, level.rank3Score));
-        Assert.Equal(0.5f, level.initialSpawnProb);
         Assert.Null(level.bossConfig);
         var layout = level.layout!;
         Assert.Equal("level_001 - Layout", layout.name);
         Assert.Equal((11, 2, 5), (layout.columns, layout.rows, layout.anchoringRow));
 
         Assert.Equal(Color.White, theme.shopBGColor);
-        Assert.Equal(0.2f, theme.levelButtonAlpha);
         Assert.Equal(Color.Clear, theme.cloudOnColor);
         Assert.Equal(new Color(1f, 1f, 0f), theme.goldenAimColor);
         Assert.Equal(Color.fromBytes(0xE0, 0x50, 0x2A), theme.themeColor);

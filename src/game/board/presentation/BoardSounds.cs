@@ -10,15 +10,4 @@ public static class BoardSounds
     public const string MagmaMultiply = "MagmaMultiply";
 
     public static readonly string[] All = [Impact, Explosion, Laser, AddBall, MagmaMultiply];
-
-    /// <summary>Gives the spawner these names and the audio that plays them.</summary>
-    public static void assign(SpawnRandomBricks spawner, IBoardAudio? audio)
-    {
-        spawner.audio = audio;
-        spawner.impactSfxKey = Impact;
-        spawner.explosionSfxKey = Explosion;
-        spawner.laserSfxKey = Laser;
-        spawner.addBallSfxKey = AddBall;
-        spawner.magmaMultiplySfxKey = MagmaMultiply;
-    }
 }

@@ -125,11 +125,14 @@ public class BoardOutputsTests
         var body = brick.getComponent<RenderingComponent>()!.renderers[0];
         Assert.IsType<BrickVisual>(body);
 
+        var type = brick.getComponent<BrickTypeComponent>()!;
         f.spawner.toggleBinaryBlocks();
+        Assert.True(type.lowered);
         Assert.Equal(f.theme.cloudOffColor, body.color);
         Assert.Equal(DrawLayers.BlockLow, body.drawLayer);
 
         f.spawner.toggleBinaryBlocks();
+        Assert.False(type.lowered);
         Assert.Equal(f.theme.cloudOnColor, body.color);
         Assert.Equal(DrawLayers.BlockHigh, body.drawLayer);
     }
