@@ -124,6 +124,7 @@ public class BoardOutputsTests
         var brick = f.place(f.theme.blockList[2], 6, 5, hp: 3);
         var body = brick.getComponent<RenderingComponent>()!.renderers[0];
         Assert.IsType<BrickVisual>(body);
+        Assert.Equal(f.theme.cloudOnColor, body.color);
 
         var type = brick.getComponent<BrickTypeComponent>()!;
         f.spawner.toggleBinaryBlocks();
