@@ -22,6 +22,10 @@ public sealed class RootBoardAudio : IBoardAudio
         if (_set.keyOf(key) is ResourceKey k) _player.playOnceUnique(k, repeatThreshold, pitch);
     }
 
-    // The board's scene sources (impacts, explosions) play as one-shots at their own pitch.
-    public void play(string key) => playOnce(key, 1f);
+    /// <summary>Shortest time between two restarts of a scene source, so a stream of hits ticks instead of buzzing.</summary>
+    public const float SceneSourceRestart = 0.05f;
+
+    // A scene source (impacts, explosions) is one voice that a new play restarts; hundreds of hits a second
+    // must not take every source of the player from the other sounds.
+    public void play(string key) => playOnceUnique(key, SceneSourceRestart, 1f);
 }

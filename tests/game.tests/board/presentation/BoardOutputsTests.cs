@@ -51,6 +51,10 @@ public class BoardOutputsTests
         var brick = heard.place(BrickTypes.Dynamite, 6, 5, hp: 2);
         heard.hit(brick);
         Assert.Equal(1, audio.playing(BoardSounds.Impact));
+        // a stream of hits restarts the one impact voice instead of taking the player's other sources
+        var tough = heard.place(BrickTypes.Regular, 3, 3, hp: 100);
+        for (int i = 0; i < 20; i++) heard.hit(tough);
+        Assert.Equal(1, audio.playing(BoardSounds.Impact));
         heard.hit(brick);
         heard.host.step(LevelSceneFixture.Frame);
         Assert.Equal(1, audio.playing(BoardSounds.Explosion));
