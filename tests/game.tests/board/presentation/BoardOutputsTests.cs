@@ -59,6 +59,12 @@ public class BoardOutputsTests
         heard.host.step(LevelSceneFixture.Frame);
         Assert.Equal(1, audio.playing(BoardSounds.Explosion));
 
+        Assert.Equal(0, AllocationProbe.measure(() =>
+        {
+            heard.hit(tough);
+            heard.spawner.audio!.playOnceUnique(BoardSounds.Laser, 0.5f, 1f);
+        }));
+
         heard.place(heard.theme.blockList[1], 8, 2, hp: 4);
         heard.spawner.preEntranceTasks();
         Assert.Equal(1, audio.playing(BoardSounds.MagmaMultiply));
