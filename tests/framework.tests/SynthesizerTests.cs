@@ -15,14 +15,13 @@ public class SynthesizerTests
     private static IEnumerable<AudioClip> clipsOf(AudioDef def) =>
         def is MultiClipAudio m ? m.clips : new[] { ((SingleClipAudio)def).clip! };
 
+    // Which names the game plays is checked with the game's data; here every shipped sound must be fit to play.
     [Fact]
-    public void shipped_sound_set_names_the_game_sounds_in_order_with_audible_clips_inside_full_scale()
+    public void shipped_sounds_are_found_by_exact_name_with_audible_clips_inside_full_scale()
     {
         var set = Shipped.Value;
-        string[] required = { "ButtonClick", "BrickHit", "BrickBreak", "Shoot", "TitleMusic" };
-        foreach (var name in required) Assert.NotNull(set.keyOf(name));
-        for (int i = 0; i < set.keySet.keys.Length; i++) Assert.Equal(i, set.keySet.keys[i].id);
         Assert.Equal(set.keySet.keys.Length, set.audios.Length);
+        Assert.NotNull(set.keyOf("BrickHit"));
         Assert.Null(set.keyOf("brickhit"));
 
         foreach (var def in set.audios)
@@ -114,6 +113,24 @@ public class SynthesizerTests
         };
         Assert.True(rms(Synthesizer.render(make(true), 8000, "l").samples, 0, 800) > 0.05f);
         Assert.Equal(0f, rms(Synthesizer.render(make(false), 8000, "l").samples, 0, 800));
+    }
+
+    [Theory]
+    [InlineData(60f)]
+    [InlineData(120f)]
+    [InlineData(45f)]
+    public void a_note_lasts_its_beats_at_the_clips_tempo(float tempo)
+    {
+        var recipe = new ClipRecipe
+        {
+            length = 2f,
+            tempo = tempo,
+            voices = { new VoiceRecipe { wave = Waveform.Square, gain = 0.5f, notes = new List<Note> { new(200, 1f), new(0, 8f) }, gate = 1f, envelope = new Envelope(0, 0, 1, 0) } },
+        };
+        var s = Synthesizer.render(recipe, 8000, "beat").samples;
+        int noteEnd = (int)(8000 * 60f / tempo);
+        Assert.True(rms(s, noteEnd - 400, noteEnd - 40) > 0.3f, "the note stops early");
+        Assert.True(rms(s, noteEnd + 40, Math.Min(s.Length, noteEnd + 400)) < 1e-4f, "the note runs on");
     }
 
     [Theory]

@@ -13,8 +13,8 @@ public interface IDrawPass
 /// <summary>How logical interface units map onto window pixels this frame.</summary>
 public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int pixelWidth, int pixelHeight)
 {
-    public const float ReferenceWidth = 540f;
-    public const float ReferenceHeight = 960f;
+    public const float ReferenceWidth = ReferenceScreen.Width;
+    public const float ReferenceHeight = ReferenceScreen.Height;
 
     /// <summary>The logical screen always holds the 540x960 reference area; a wider or taller window adds room around it.</summary>
     public static FrameMapping forWindow(int width, int height)
@@ -44,8 +44,8 @@ public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int
 /// </summary>
 public sealed class DesktopWindow
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
+    public const int DefaultWidth = (int)ReferenceScreen.Width;
+    public const int DefaultHeight = (int)ReferenceScreen.Height;
     /// <summary>
     /// The frame is drawn at twice the window's pixels and filtered down: smooth edges on every shape,
     /// since the off-screen frame gets none of the window's multisampling.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Orvane.Engine;
 
 namespace Orvane.Drenna.Desktop;
 
@@ -99,7 +100,8 @@ public sealed class InputScript
     {
         float x = (float)number(xs, line, "X");
         float y = (float)number(ys, line, "Y");
-        if (x < 0 || x > 540 || y < 0 || y > 960) throw new ScriptError(line, $"point ({xs}, {ys}) is outside the 540x960 window");
+        if (x < 0 || x > ReferenceScreen.Width || y < 0 || y > ReferenceScreen.Height)
+            throw new ScriptError(line, $"point ({xs}, {ys}) is outside the {ReferenceScreen.Width}x{ReferenceScreen.Height} window");
         return new Vector2(x, y);
     }
 }

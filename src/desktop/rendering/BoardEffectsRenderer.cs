@@ -101,8 +101,9 @@ public sealed class BoardEffectsRenderer : IDrawPass
         float a = img.color.a;
         if (a <= 0.001f) return;
         setFrame(img.transform, out float halfW, out float halfH);
-        var far = new EngineColor(1f, 0.1f, 0.08f, 0.5f * a);
-        var near = new EngineColor(0.9f, 0.05f, 0.05f, 0.22f * a);
+        var style = danger.style;
+        var far = style.farColor.withAlpha(style.farColor.a * a);
+        var near = style.nearColor.withAlpha(style.nearColor.a * a);
         // local +y is the zone's far edge (the line the bricks must not reach), -y the player's side
         open(6);
         quad(new Vector3(-halfW, halfH, 0f), new Vector3(halfW, halfH, 0f), new Vector3(halfW, -halfH, 0f), new Vector3(-halfW, -halfH, 0f), far, far, near, near);
@@ -117,40 +118,41 @@ public sealed class BoardEffectsRenderer : IDrawPass
             float a = img.color.a;
             setFrame(img.transform, out float halfW, out float halfH);
             // the warning line along the far edge, and slow diagonal stripes drifting across the zone
-            var line = new EngineColor(1f, 0.25f, 0.15f, 0.9f * a);
-            band(new Vector2(-halfW, halfH), new Vector2(halfW, halfH), 0.16f, 0.02f, line, line);
-            var stripe = new EngineColor(0.8f, 0.1f, 0.05f, 0.22f * a);
+            var style = danger.style;
+            var line = style.lineColor.withAlpha(style.lineColor.a * a);
+            band(new Vector2(-halfW, halfH), new Vector2(halfW, halfH), style.lineWidth, 0.02f, line, line);
+            var stripe = style.stripeColor.withAlpha(style.stripeColor.a * a);
             float step = halfH;
-            float shift = time * 0.6f % 1f * step * 2f;
+            float shift = time * style.stripeSpeed % 1f * step * 2f;
             for (float x = -halfW - halfH * 2f + shift; x < halfW; x += step * 2f)
             {
                 float x0 = Math.Clamp(x, -halfW, halfW), x1 = Math.Clamp(x + halfH * 2f, -halfW, halfW);
                 if (x1 - x0 < 0.01f) continue;
                 // a stripe leaning across the zone, clipped to its sides
                 float y0 = -halfH + (x0 - x), y1 = -halfH + (x1 - x);
-                band(new Vector2(x0, y0), new Vector2(x1, y1), 0.35f, 0.015f, stripe, stripe);
+                band(new Vector2(x0, y0), new Vector2(x1, y1), style.stripeWidth, 0.015f, stripe, stripe);
             }
         }
         var walls = danger.wallRenderers;
-        for (int i = 0; i < walls.Length; i++) drawWallGlow(walls[i]);
+        for (int i = 0; i < walls.Length; i++) drawWallGlow(walls[i], danger.style);
     }
 
-    private void drawWallGlow(DrawPart wall)
+    private void drawWallGlow(DrawPart wall, DangerWarningStyle style)
     {
         var glow = wall.propertyColor;
         if (wall.colorProperty != HighlightDangerZone.EmissionColor || glow.a <= 0.001f || !wall.sceneObject.activeInHierarchy) return;
         setFrame(wall.transform, out float halfT, out float halfL);
         float height = wall is BrickVisual v ? (v.elevation + v.depth) * wall.transform.lossyScale.Z : 1f;
-        var inner = glow.withAlpha(0.75f * glow.a);
+        var inner = glow.withAlpha(style.wallGlowAlpha * glow.a);
         var clear = glow.withAlpha(0f);
-        const float reach = 1.4f;
+        float reach = style.wallGlowReach, up = height * style.wallGlowHeight;
         open(24);
         for (int side = -1; side <= 1; side += 2)
         {
             float x0 = side * halfT, x1 = side * (halfT + reach);
             // on the floor beside the wall and up its face
             quad(new Vector3(x0, -halfL, 0.03f), new Vector3(x1, -halfL, 0.03f), new Vector3(x1, halfL, 0.03f), new Vector3(x0, halfL, 0.03f), inner, clear, clear, inner);
-            quad(new Vector3(x0 * 1.02f, -halfL, 0f), new Vector3(x0 * 1.02f, -halfL, height * 1.6f), new Vector3(x0 * 1.02f, halfL, height * 1.6f), new Vector3(x0 * 1.02f, halfL, 0f), inner, clear, clear, inner);
+            quad(new Vector3(x0 * 1.02f, -halfL, 0f), new Vector3(x0 * 1.02f, -halfL, up), new Vector3(x0 * 1.02f, halfL, up), new Vector3(x0 * 1.02f, halfL, 0f), inner, clear, clear, inner);
         }
         Rlgl.End();
     }
@@ -168,19 +170,20 @@ public sealed class BoardEffectsRenderer : IDrawPass
         var side = Vector3.Cross(up, d / len);
         if (side.LengthSquared() < 1e-8f) side = Vector3.Cross(Vector3.UnitX, d / len);
         side = Vector3.Normalize(side);
-        float flicker = 1f + 0.07f * MathF.Sin(time * 71f + a.X + b.Z);
+        var style = beam.style;
+        float flicker = 1f + style.flicker * MathF.Sin(time * style.flickerRate + a.X + b.Z);
         float w = beam.width * flicker;
-        var c = beam.color;
+        var c = style.color;
         var clear = c.withAlpha(0f);
         // soft glow, coloured body, white-hot core
-        worldBand(a, b, side, up, w * 1.6f, c.withAlpha(0.45f), clear);
-        worldBand(a, b, side, up, w * 0.5f, c.withAlpha(0.95f), c.withAlpha(0.35f));
-        worldBand(a, b, side, up, w * 0.16f, EngineColor.White, EngineColor.White.withAlpha(0.6f));
+        worldBand(a, b, side, up, w * style.glowWidth, c.withAlpha(0.45f), clear);
+        worldBand(a, b, side, up, w * style.bodyWidth, c.withAlpha(0.95f), c.withAlpha(0.35f));
+        worldBand(a, b, side, up, w * style.coreWidth, EngineColor.White, EngineColor.White.withAlpha(0.6f));
         // flares where the beam starts and stops
         _o = a; _r = side; _f = Vector3.Cross(side, up); _u = up;
-        disc(Vector2.Zero, w * 0.9f, 0.01f, c.withAlpha(0.7f), clear);
+        disc(Vector2.Zero, w * style.flareRadius, 0.01f, c.withAlpha(0.7f), clear);
         _o = b;
-        disc(Vector2.Zero, w * 0.9f, 0.01f, c.withAlpha(0.7f), clear);
+        disc(Vector2.Zero, w * style.flareRadius, 0.01f, c.withAlpha(0.7f), clear);
     }
 
     // A flat band from a to b across `side`, brightest on its centre line.
@@ -198,14 +201,14 @@ public sealed class BoardEffectsRenderer : IDrawPass
     // ---- cell effects ----
 
     // Shared start of both burst layers: false once the effect has run its course.
-    private bool beginBurst(TileEffectComponent e, out float p, out EngineColor tint, out int seed, out float fade)
+    private bool beginBurst(TileEffectComponent e, out float p, out CellEffectStyle style, out EngineColor tint, out int seed, out float fade)
     {
         p = e.progress;
-        tint = default;
+        style = styleOf(e);
+        tint = style.tint;
         seed = 0;
         fade = 1f - p;
         if (p >= 1f) return false;
-        tint = tintOf(e);
         setEffectFrame(e);
         seed = seedOf(e);
         return true;
@@ -213,20 +216,18 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
     private void drawBurstBody(TileEffectComponent e)
     {
-        if (!beginBurst(e, out float p, out var tint, out int seed, out float fade)) return;
+        if (!beginBurst(e, out float p, out var style, out var tint, out int seed, out float fade)) return;
         switch (e.kind)
         {
             case CellEffectKind.BrickBreak:
-                shards(seed, p, tint, 0.34f, 1f, 1.9f, 2.2f, fade);
-                break;
             case CellEffectKind.IceBreak:
-                shards(seed, p, tint, 0.42f, 0.35f, 1.7f, 1.6f, fade);
+                shards(seed, p, tint, style.shardSize, style.shardWidthShare, style.shardReach, style.shardLift, fade);
                 break;
             case CellEffectKind.BrickExplosion:
             case CellEffectKind.TileExplosion:
             {
                 // dark smoke puffs rising after the flash
-                float big = e.kind == CellEffectKind.BrickExplosion ? 1f : 0.7f;
+                float big = style.size;
                 for (int i = 0; i < 5; i++)
                 {
                     float ang = (i + hash01(seed, i, 7)) * MathF.Tau / 5f;
@@ -242,16 +243,16 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
     private void drawBurstGlow(TileEffectComponent e)
     {
-        if (!beginBurst(e, out float p, out var tint, out int seed, out float fade)) return;
+        if (!beginBurst(e, out float p, out var style, out var tint, out int seed, out float fade)) return;
         switch (e.kind)
         {
             case CellEffectKind.BrickBreak:
-                flash(p, 0.22f, 1.1f, tint);
-                ring(0.35f + 1.6f * easeOut(p), 0.22f * fade, 0.05f, tint.withAlpha(0.75f * fade));
+                flash(p, style.flashShare, style.flashRadius, tint);
+                ring(style.ringStart + style.ringGrowth * easeOut(p), style.ringWidth * fade, 0.05f, tint.withAlpha(style.ringAlpha * fade));
                 break;
             case CellEffectKind.IceBreak:
-                flash(p, 0.2f, 1f, EngineColor.lerp(tint, EngineColor.White, 0.5f));
-                ring(0.3f + 1.4f * easeOut(p), 0.14f * fade, 0.05f, tint.withAlpha(0.8f * fade));
+                flash(p, style.flashShare, style.flashRadius, EngineColor.lerp(tint, EngineColor.White, 0.5f));
+                ring(style.ringStart + style.ringGrowth * easeOut(p), style.ringWidth * fade, 0.05f, tint.withAlpha(style.ringAlpha * fade));
                 // a frost star that fades where the brick stood
                 for (int i = 0; i < 6; i++)
                 {
@@ -263,13 +264,13 @@ public sealed class BoardEffectsRenderer : IDrawPass
             case CellEffectKind.BrickExplosion:
             case CellEffectKind.TileExplosion:
             {
-                float big = e.kind == CellEffectKind.BrickExplosion ? 1f : 0.7f;
+                float big = style.size;
                 var hot = EngineColor.lerp(tint, new EngineColor(1f, 0.95f, 0.7f), 0.6f);
                 // fireball: white-yellow core cooling to the tint
                 float core = MathF.Max(0f, 1f - p * 1.8f);
                 disc(Vector2.Zero, (0.7f + 1.5f * easeOut(p)) * big, 0.1f, hot.withAlpha(core), tint.withAlpha(0f));
                 // shock ring over the neighbouring cells
-                ring((0.5f + 3.0f * easeOut(p)) * big, 0.4f * fade * big, 0.06f, tint.withAlpha(0.85f * fade * fade));
+                ring((style.ringStart + style.ringGrowth * easeOut(p)) * big, style.ringWidth * fade * big, 0.06f, tint.withAlpha(style.ringAlpha * fade * fade));
                 for (int i = 0; i < SparkCount; i++)
                 {
                     float ang = (i + 0.6f * hash01(seed, i, 1)) * MathF.Tau / SparkCount;
@@ -315,7 +316,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
         disc(Vector2.Zero, radius * (1f + 0.3f * (1f - k)), 0.08f, EngineColor.lerp(tint, EngineColor.White, 0.6f).withAlpha(0.8f * k), tint.withAlpha(0f));
     }
 
-    private static EngineColor tintOf(TileEffectComponent e) => e.getComponent<CellEffectTint>()?.color ?? EngineColor.White;
+    private static CellEffectStyle styleOf(TileEffectComponent e) => e.getComponent<CellEffectLook>()?.style ?? CellEffectStyle.BrickBreak;
 
     // Every cell keeps its own shard pattern: the seed comes from where the effect sits.
     private static int seedOf(TileEffectComponent e)

@@ -19,7 +19,7 @@ public sealed class InputState
     private readonly bool[] _keysPressed = new bool[Enum.GetValues<Key>().Length];
 
     /// <summary>Logical size of the screen the interface lays out in.</summary>
-    public Vector2 screenSize = new(540f, 960f);
+    public Vector2 screenSize = ReferenceScreen.Size;
     public Vector2 pointerPosition;
     public bool pointerDown { get; private set; }
     public bool pointerPressed { get; private set; }

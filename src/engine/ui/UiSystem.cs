@@ -10,7 +10,7 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class UiSystem
 {
-    public static readonly Vector2 DefaultScreenSize = new(540f, 960f);
+    public static readonly Vector2 DefaultScreenSize = ReferenceScreen.Size;
 
     private readonly GameHost _host;
     private readonly List<UiCanvas> _registered = new(8);

@@ -28,6 +28,8 @@ public sealed partial class DrennaGame : Component, IGameRoot
     public int gameSceneUISceneIndex = 2;
     public AudioSet audioSet = new();
     public AudioPlayer? audioPlayer;
+    /// <summary>The screen fader over every scene.</summary>
+    public FadingMask? fadingMask;
     /// <summary>Shared interface images and texts that take a world theme's colours.</summary>
     public readonly List<UiGraphic> mainCanvasColorChanger = new();
     public UiImage? shopViewBackground;

@@ -38,8 +38,22 @@ public sealed class GameContent
     public LevelConfig level(string name) =>
         levelsByName.TryGetValue(name, out var l) ? l : throw new KeyNotFoundException($"no level \"{name}\"");
 
-    /// <summary>Reads and validates the whole data folder; throws <see cref="ContentError"/> at the first fault.</summary>
+    /// <summary>
+    /// Reads the whole data folder and runs every data check on it; throws <see cref="ContentError"/>
+    /// at the first fault, whether the reading or a check found it.
+    /// </summary>
     public static GameContent load(string dataDir)
+    {
+        var content = read(dataDir);
+        if (DataLint.firstError(content) is ContentError fault) throw fault;
+        return content;
+    }
+
+    /// <summary>
+    /// Reads the data folder, rejecting malformed data, without the checks of how the data would play;
+    /// for looking at deliberately incomplete data. The game loads through <see cref="load"/>.
+    /// </summary>
+    internal static GameContent read(string dataDir)
     {
         dataDir = Path.GetFullPath(dataDir);
         if (!Directory.Exists(dataDir)) throw new ContentError(dataDir, "", "data folder not found");

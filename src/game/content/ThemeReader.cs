@@ -34,6 +34,7 @@ internal static class ThemeReader
         var blocks = o.required("blockList");
         theme.blockList = blocks.asArray(v => readBlockDef(v, templates));
         if (theme.blockList.Length == 0) throw blocks.fail("a theme needs at least one brick kind");
+        if (o.get("magmaBlockDef") is DataValue magma) theme.magmaBlockDef = theme.blockList[magma.asInt(0, theme.blockList.Length - 1)];
         theme.tileList = o.optArray("tileList", v => readTileDef(v, templates));
         return theme;
     }

@@ -18,6 +18,8 @@ public static class LevelBoardScene
     /// <summary>The board's parts, for the level's control object.</summary>
     public sealed record Parts(SceneObject root, GridBoard grid, SpawnRandomBricks spawner, SceneCamera camera)
     {
+        /// <summary>The shake on the camera; the camera's rig above it keeps the framing.</summary>
+        public CameraShake cameraShake { get; init; } = null!;
         /// <summary>Numbers, effects, beams, walls and the danger warning of the board.</summary>
         public BoardPresentation presentation { get; init; } = null!;
         /// <summary>Slide, ice spikes, quicksand, gates and decay, linked to the spawner.</summary>
@@ -26,11 +28,18 @@ public static class LevelBoardScene
         public SlideBricks slider => systems.slider;
     }
 
-    public static Parts build(Scene scene, CentralConfig central, int levelIdx, IBoardListener? listener)
+    /// <summary>
+    /// Builds the board of level <paramref name="levelIdx"/>. The spawner plays its sounds through
+    /// <paramref name="audio"/> and fades the screen back in after a retry through <paramref name="screenFade"/>;
+    /// without them it is silent and retries end at once.
+    /// </summary>
+    public static Parts build(Scene scene, CentralConfig central, int levelIdx, IBoardListener? listener,
+        IBoardAudio? audio = null, IScreenFade? screenFade = null)
     {
         central.levelConfigIdx = Math.Clamp(levelIdx, 0, Math.Max(0, central.levelList.Length - 1));
         var level = central.currentLevel();
-        const int rows = 15, columns = 11;
+        var limits = BoardLimits.Default;
+        int rows = limits.rows, columns = limits.columns;
 
         var root = new SceneObject("Level");
         var board = root.createChild("Board");
@@ -62,18 +71,25 @@ public static class LevelBoardScene
             factory = new BrickTemplates { cellSize = TileSize, palette = palette },
             containerTr = container.transform,
             spawnLineTr = spawnLine.transform,
-            gameOverRow = rows - 1,
+            startingRow = limits.startingRow,
+            gameOverRow = limits.gameOverRow,
+            magmaBlockDef = level.theme.magmaBlockDef,
+            screenFade = screenFade,
+            audio = audio,
         });
 
         var presentation = BoardPresentation.build(board, grid, spawner, level.theme);
         var systems = BoardSystems.build(board, grid, spawner, presentation, palette);
 
-        var camObj = root.createChild("LevelCamera");
-        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, referenceAspect = 540f / 960f, backgroundColor = backgroundOf(level.theme) });
-        frame(camObj.transform, rows, columns);
+        var rig = root.createChild("LevelCamera");
+        frame(rig.transform, rows, columns);
+        var camObj = rig.createChild("Shake");
+        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, referenceAspect = ReferenceScreen.Aspect, backgroundColor = backgroundOf(level.theme) });
+        var shake = camObj.addComponent<CameraShake>();
+        spawner.cameraShake = shake;
 
         scene.add(root);
-        return new Parts(root, grid, spawner, camera) { presentation = presentation, systems = systems };
+        return new Parts(root, grid, spawner, camera) { presentation = presentation, systems = systems, cameraShake = shake };
     }
 
     /// <summary>A deep shade of the world's colour behind the board.</summary>

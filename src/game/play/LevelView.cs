@@ -19,7 +19,8 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener
     {
         var app = DrennaGame.Instance;
         var control = new LevelView { backSceneIndex = mapSceneIndex };
-        control.board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control);
+        var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
+        control.board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
         scene.createObject("LevelView").addComponent(control);
     }
 

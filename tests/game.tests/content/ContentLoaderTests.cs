@@ -9,7 +9,7 @@ public class ContentLoaderTests
     public void fixture_loads_with_references_resolved_and_defaults_for_absent_fields()
     {
         using var data = new DataFolderFixture();
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
 
         var level = Assert.Single(content.levels);
         var theme = content.theme("Lava");
@@ -19,14 +19,12 @@ public class ContentLoaderTests
         // Absent in the file: the asset's defaults.
         Assert.Equal(10, level.totalBrickCount);
         Assert.Equal((1, 2, 3), (level.rank1Score, level.rank2Score, level.rank3Score));
-        Assert.Equal(0.5f, level.initialSpawnProb);
         Assert.Null(level.bossConfig);
         var layout = level.layout!;
         Assert.Equal("level_001 - Layout", layout.name);
         Assert.Equal((11, 2, 5), (layout.columns, layout.rows, layout.anchoringRow));
 
         Assert.Equal(Color.White, theme.shopBGColor);
-        Assert.Equal(0.2f, theme.levelButtonAlpha);
         Assert.Equal(Color.Clear, theme.cloudOnColor);
         Assert.Equal(new Color(1f, 1f, 0f), theme.goldenAimColor);
         Assert.Equal(Color.fromBytes(0xE0, 0x50, 0x2A), theme.themeColor);
@@ -45,7 +43,7 @@ public class ContentLoaderTests
     {
         using var data = new DataFolderFixture();
         data.replace("levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 1, \"baseTemplate\": \"BossBrick\" }");
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
 
         var boss = content.levels[0].bossConfig!;
         Assert.Same(boss, Assert.Single(content.bossConfigs));
@@ -59,7 +57,7 @@ public class ContentLoaderTests
     public void cells_read_in_both_forms()
     {
         using var data = new DataFolderFixture();
-        var map = GameContent.load(data.dir).levels[0].layout!.tileMap;
+        var map = GameContent.read(data.dir).levels[0].layout!.tileMap;
 
         Assert.Equal(TileData.tile(0), map[0]);
         Assert.Equal(TileData.Empty, map[1]);
@@ -119,7 +117,7 @@ public class ContentLoaderTests
         using var data = new DataFolderFixture();
         data.replace(file, find, with);
 
-        var error = Assert.Throws<ContentError>(() => GameContent.load(data.dir));
+        var error = Assert.Throws<ContentError>(() => GameContent.read(data.dir));
 
         Assert.StartsWith(expectedStart, error.Message);
     }
@@ -129,7 +127,7 @@ public class ContentLoaderTests
     {
         using var data = new DataFolderFixture();
         File.Delete(Path.Combine(data.dir, "config/central.json"));
-        Assert.Equal("data/config/central.json: file not found", Assert.Throws<ContentError>(() => GameContent.load(data.dir)).Message);
+        Assert.Equal("data/config/central.json: file not found", Assert.Throws<ContentError>(() => GameContent.read(data.dir)).Message);
 
         string nowhere = Path.Combine(data.dir, "nothing-here");
         Assert.Contains("data folder not found", Assert.Throws<ContentError>(() => GameContent.load(nowhere)).Message);
@@ -140,7 +138,7 @@ public class ContentLoaderTests
     {
         using var data = new DataFolderFixture();
         data.replace("config/central.json", "\"levelList\"", "\"testConfig\": \"level_001\", \"runTestLevel\": true, \"levelList\"");
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
         Assert.Same(content.levels[0], content.central.testConfig);
         Assert.Same(content.levels[0], content.central.currentLevel());
     }

@@ -157,10 +157,10 @@ public class DataLintTests
         using var data = new DataFolderFixture();
         data.write("levels/level_old.json", "{}");
         data.write("themes/Moon.json", "{}");
-        var content = GameContent.load(data.dir);
+        var content = GameContent.read(data.dir);
 
-        Assert.Equal(["data/levels/level_old.json: not in config/central.json levelList or testConfig, so never read"], DataLint.checkFile(content, "levels/level_old.json"));
-        Assert.Equal(["data/themes/Moon.json: not in config/central.json themeList, so never read"], DataLint.checkFile(content, "themes/Moon.json"));
+        Assert.Equal(["data/levels/level_old.json: not in config/central.json levelList or testConfig, so never read"], DataLint.checkFile(content, "levels/level_old.json").Select(e => e.Message));
+        Assert.Equal(["data/themes/Moon.json: not in config/central.json themeList, so never read"], DataLint.checkFile(content, "themes/Moon.json").Select(e => e.Message));
     }
 
     /// <summary>No error for a sound asset; otherwise the expected one among those reported.</summary>

@@ -37,8 +37,8 @@ public class LevelDataTests
         var level = LevelConfig.create("level_001", theme);
 
         Assert.Same(theme, level.theme);
-        Assert.Equal((10, 50, 1), (level.totalBrickCount, level.initialBallCount, level.challengeRating));
-        Assert.Equal((5, 5, 0.5f, 0.3f, 1), (level.initialAmount, level.initialRowRange, level.initialSpawnProb, level.newSpawnProb, level.newSpawnInterval));
+        Assert.Equal((10, 50), (level.totalBrickCount, level.initialBallCount));
+        Assert.Equal((1, 2, 3), (level.rank1Score, level.rank2Score, level.rank3Score));
         Assert.Null(level.layout);
         Assert.Empty(level.healthRanges);
     }

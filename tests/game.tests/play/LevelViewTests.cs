@@ -30,6 +30,25 @@ public sealed class LevelViewTests : IDisposable
     }
 
     [Fact]
+    public void the_level_plays_board_sounds_through_the_roots_player_and_retries_fade_through_its_mask()
+    {
+        var audio = new RecordingAudioBackend();
+        var root = _f.createAndShow(r =>
+        {
+            r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), _f.host.cosmeticRandom);
+            r.audioPlayer!.backend = audio;
+        });
+        root.settings.levelConfigIdx = 0;
+        root.reloadControlScene(DrennaScenes.LevelIndex);
+        var spawner = _f.waitForScreen<LevelView>().board!.spawner;
+        Assert.Same(root.fadingMask, spawner.screenFade);
+
+        var brick = spawner.SpawnedBricks[0]!;
+        spawner.handleBrickHit(brick, brick.getComponent<BrickTypeComponent>()!, out _, 1);
+        Assert.Contains(audio.sources, s => s.isPlaying && s.clip != null && s.clip.name.StartsWith(BoardSounds.Impact, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void frames_of_a_shown_level_allocate_nothing()
     {
         openLevel(7); // the boss level: every system of the board is present

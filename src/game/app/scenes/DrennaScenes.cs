@@ -37,6 +37,7 @@ public static class DrennaScenes
         var rootObject = new SceneObject("DrennaGame");
         var root = rootObject.addComponent<DrennaGame>();
         root.audioPlayer = rootObject.addComponent<AudioPlayer>();
+        root.fadingMask = FadingMask.create(main);
         root.initSceneIdx = TitleIndex;
         root.gameSceneUISceneIndex = GameSceneUIIndex;
         configure(root);

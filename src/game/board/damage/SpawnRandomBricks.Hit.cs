@@ -15,9 +15,9 @@ public sealed partial class SpawnRandomBricks
     public ISplitEffect? splitBrickEffects;
     public IIcySpikes? icySpikes;
     public ICameraShake? cameraShake;
-    public string impactSfxKey = "impact";
-    public string explosionSfxKey = "explosion";
-    public string magmaMultiplySfxKey = "magmaMultiply";
+    public string impactSfxKey = BoardSounds.Impact;
+    public string explosionSfxKey = BoardSounds.Explosion;
+    public string magmaMultiplySfxKey = BoardSounds.MagmaMultiply;
 
     internal int _markedBrickCount;
     internal SceneObject?[] _pendingDestroyBricks = [];

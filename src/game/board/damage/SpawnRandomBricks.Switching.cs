@@ -41,10 +41,12 @@ public sealed partial class SpawnRandomBricks
         var hitBox = brick.getComponent<BrickSizeComponent>()?.hitBox;
         if (hitBox != null) hitBox.enabled = raised;
         var rendering = brick.getComponent<RenderingComponent>();
-        if (rendering != null && rendering.renderers.Count > 0 && rendering.renderers[0] is ImagePart image)
+        // The brick's first drawable part is its body, whatever kind of part the template made.
+        if (rendering != null && rendering.renderers.Count > 0)
         {
-            image.color = raised ? themeDef.cloudOnColor : themeDef.cloudOffColor;
-            image.drawLayer = raised ? _blockHigherId : _blockLowerId;
+            var body = rendering.renderers[0];
+            body.color = raised ? themeDef.cloudOnColor : themeDef.cloudOffColor;
+            body.drawLayer = raised ? _blockHigherId : _blockLowerId;
         }
     }
 

@@ -3,7 +3,7 @@ namespace Orvane.Drenna;
 /// <summary>Tile map of one level; cell (j, c) is <c>tileMap[j * columns + c]</c>, layout row 0 reaches the player first.</summary>
 public sealed class LevelLayout
 {
-    public const int DefaultColumns = 11;
+    public const int DefaultColumns = GridBoard.DefaultColumns;
 
     public string name = "";
     public int columns = DefaultColumns;

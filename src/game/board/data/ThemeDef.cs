@@ -17,6 +17,8 @@ public sealed class ThemeDef
     /// <summary>Brick kinds; element 0 is also the kind of bricks made by magma splitting.</summary>
     public BlockDef[] blockList = [];
     public TileDef[] tileList = [];
+    /// <summary>Kind given to the bricks magma splitting makes (built from kind 0's template); null when the data names none.</summary>
+    public BlockDef? magmaBlockDef;
     public Color shopBGColor = Color.White;
     public Color uiImageColor = Color.White;
     public Color uiTextColor = Color.White;

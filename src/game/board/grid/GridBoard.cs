@@ -9,8 +9,11 @@ namespace Orvane.Drenna;
 /// </summary>
 public sealed class GridBoard : Component
 {
-    public int rows = 15;
-    public int columns = 11;
+    /// <summary>The board every level is played on; level data is checked against it.</summary>
+    public const int DefaultRows = 15, DefaultColumns = 11;
+
+    public int rows = DefaultRows;
+    public int columns = DefaultColumns;
     public float tileSize = 2f;
     /// <summary>Grid origin: anchor of cell (0, 0); its right and forward axes are the column and row axes.</summary>
     public Transform? originTr;

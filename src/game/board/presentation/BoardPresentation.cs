@@ -57,21 +57,19 @@ public sealed class BoardPresentation
         var presentation = new BoardPresentation
         {
             numbers = board.addComponent(new ShowBrickHealthNumbers()),
-            tileExplosions = cellEffects(board, grid, effects, CellEffectKind.TileExplosion, 0.9f, new Color(1f, 0.42f, 0.16f)),
-            brickExplosions = cellEffects(board, grid, effects, CellEffectKind.BrickExplosion, 0.9f, new Color(1f, 0.66f, 0.2f)),
-            brickBreaks = cellEffects(board, grid, effects, CellEffectKind.BrickBreak, 0.6f, Color.lerp(theme.themeColor, Color.White, 0.35f)),
-            iceBreaks = cellEffects(board, grid, effects, CellEffectKind.IceBreak, 0.7f, new Color(0.72f, 0.94f, 1f)),
+            tileExplosions = cellEffects(board, grid, effects, CellEffectKind.TileExplosion, CellEffectStyle.TileExplosion),
+            brickExplosions = cellEffects(board, grid, effects, CellEffectKind.BrickExplosion, CellEffectStyle.BrickExplosion),
+            brickBreaks = cellEffects(board, grid, effects, CellEffectKind.BrickBreak, CellEffectStyle.brickBreakOf(theme)),
+            iceBreaks = cellEffects(board, grid, effects, CellEffectKind.IceBreak, CellEffectStyle.IceBreak),
             laserBeams = board.addComponent(new LaserBeamEffects
             {
                 containerTr = effects,
-                // full at once, holding most of its width before it narrows away
-                widthCurve = new ResponseCurve(new Keyframe(0f, 1f), new Keyframe(0.55f, 0.8f, -0.6f, -0.6f), new Keyframe(1f, 0f, -3f, -3f)),
+                widthCurve = BeamStyle.Default.widthCurve,
             }),
             splitEffects = board.addComponent(new SplitBrickEffects
             {
-                moveCurve = ResponseCurve.easeInOut,
-                // grows a little past full size and settles
-                scaleCurve = new ResponseCurve(new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.7f, 1.08f), new Keyframe(1f, 1f)),
+                moveCurve = SplitGrowStyle.Default.moveCurve,
+                scaleCurve = SplitGrowStyle.Default.scaleCurve,
             }),
             walls = walls,
             dangerZone = makeDangerWarning(board, grid, spawner, flat, up, walls),
@@ -92,7 +90,7 @@ public sealed class BoardPresentation
         spawner.beamOffset = up * BeamLift;
     }
 
-    private static TileEffectManager cellEffects(SceneObject board, GridBoard grid, Transform container, CellEffectKind kind, float duration, Color tint) =>
+    private static TileEffectManager cellEffects(SceneObject board, GridBoard grid, Transform container, CellEffectKind kind, CellEffectStyle style) =>
         board.addComponent(new TileEffectManager
         {
             gridBoard = grid,
@@ -104,8 +102,8 @@ public sealed class BoardPresentation
             effectTemplate = () =>
             {
                 var obj = new SceneObject(kind.ToString());
-                obj.addComponent(new TileEffectComponent { duration = duration });
-                obj.addComponent(new CellEffectTint { color = tint });
+                obj.addComponent(new TileEffectComponent { duration = style.duration });
+                obj.addComponent(new CellEffectLook { style = style });
                 return obj;
             },
         });

@@ -19,6 +19,8 @@ public sealed class HighlightDangerZone : Component
     /// <summary>The walls' normal emission colour, put back when the warning hides.</summary>
     public Color oldColor = Color.Clear;
     public float interval = 1f;
+    /// <summary>How the renderer draws the warning.</summary>
+    public DangerWarningStyle style = DangerWarningStyle.Default;
 
     private float _t;
     private float _rate;

@@ -9,8 +9,8 @@ public sealed partial class SpawnRandomBricks
     public const int VisualRegular = 0, VisualDynamite = 1, VisualSolid = 2, VisualStable = 3, VisualBoss = 4,
         VisualMagma = 5, VisualIce = 6, VisualBinary = 7, VisualToggle = 8;
 
-    public string laserSfxKey = "laser";
-    public string addBallSfxKey = "addBall";
+    public string laserSfxKey = BoardSounds.Laser;
+    public string addBallSfxKey = BoardSounds.AddBall;
     public IBoardAudio? audio;
 
     private Action<BallTriggerComponent>? _onItemEntered;

@@ -42,11 +42,15 @@ public sealed class BrickPalette
     public Color regularTile = new(0.16f, 0.16f, 0.20f);
     public Color quicksandTile = new(0.80f, 0.65f, 0.35f);
 
-    /// <summary>The default palette with the world's colour for ordinary bricks.</summary>
+    /// <summary>
+    /// The default palette with the world's colour for ordinary bricks, and its raised binary colour
+    /// (when it has one) so a binary brick looks the same before its first switch as after.
+    /// </summary>
     public static BrickPalette forTheme(ThemeDef theme)
     {
         var palette = new BrickPalette();
-        palette.looks[0] = theme.brickColor;
+        palette.looks[SpawnRandomBricks.VisualRegular] = theme.brickColor;
+        if (theme.cloudOnColor.a > 0f) palette.looks[SpawnRandomBricks.VisualBinary] = theme.cloudOnColor;
         return palette;
     }
 

@@ -6,8 +6,8 @@ namespace Orvane.Drenna;
 /// </summary>
 public static class DataLint
 {
-    /// <summary>The folders of data/ whose files are level and theme data.</summary>
-    public static readonly string[] CheckedFolders = ["config", "themes", "levels"];
+    /// <summary>The folders of data/ whose files are checked.</summary>
+    public static readonly string[] CheckedFolders = ["config", "themes", "levels", "sounds"];
 
     /// <summary>Paths (relative to the data folder, '/'-separated, sorted) of every JSON file in <see cref="CheckedFolders"/>.</summary>
     public static IReadOnlyList<string> dataFiles(string dataDir)
@@ -24,30 +24,50 @@ public static class DataLint
         return files;
     }
 
-    /// <summary>Every error found in the asset read from <paramref name="relativePath"/>, each as "file: field: reason".</summary>
-    public static List<string> checkFile(GameContent content, string relativePath) => checkFile(content, relativePath, BoardLimits.Default);
-
-    public static List<string> checkFile(GameContent content, string relativePath, BoardLimits board)
+    /// <summary>The first fault of the whole folder, in <see cref="dataFiles"/> order, or null when every check passes.</summary>
+    public static ContentError? firstError(GameContent content)
     {
-        var errors = new List<string>();
+        var soundNames = SoundNames.read(content.dataDir);
+        foreach (string file in dataFiles(content.dataDir))
+        {
+            var errors = checkFile(content, file, BoardLimits.Default, soundNames);
+            if (errors.Count > 0) return errors[0];
+        }
+        return null;
+    }
+
+    /// <summary>Every error found in the asset read from <paramref name="relativePath"/>, each naming the file, the field and the reason.</summary>
+    public static List<ContentError> checkFile(GameContent content, string relativePath) =>
+        checkFile(content, relativePath, BoardLimits.Default, SoundNames.read(content.dataDir));
+
+    public static List<ContentError> checkFile(GameContent content, string relativePath, BoardLimits board, IReadOnlySet<string>? soundNames)
+    {
+        var errors = new List<ContentError>();
         string shown = DataFile.displayName(content.dataDir, relativePath);
-        void emit(string message) => errors.Add($"{shown}: {message}");
+        // Every check reports "field path: reason".
+        void emit(string message)
+        {
+            int colon = message.IndexOf(": ", StringComparison.Ordinal);
+            errors.Add(colon < 0 ? new ContentError(shown, "", message) : new ContentError(shown, message[..colon], message[(colon + 2)..]));
+        }
+        void emitForFile(string reason) => errors.Add(new ContentError(shown, "", reason));
 
         string folder = Path.GetDirectoryName(relativePath)?.Replace('\\', '/') ?? "";
         string name = Path.GetFileNameWithoutExtension(relativePath);
         if (relativePath == CentralConfigReader.FilePath) checkCentral(content.central, emit);
         else if (relativePath == TemplateReader.FilePath) { /* fully checked by loading */ }
+        else if (relativePath == SoundNames.FilePath) checkSounds(soundNames, emit);
         else if (folder == "themes")
         {
-            if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, SoundNames.read(content.dataDir), emit);
-            else emit($"not in {CentralConfigReader.FilePath} themeList, so never read");
+            if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, soundNames, emit);
+            else emitForFile($"not in {CentralConfigReader.FilePath} themeList, so never read");
         }
         else if (folder == "levels")
         {
             if (content.levelsByName.TryGetValue(name, out var level)) checkLevel(level, content.central, board, emit);
-            else emit($"not in {CentralConfigReader.FilePath} levelList or testConfig, so never read");
+            else emitForFile($"not in {CentralConfigReader.FilePath} levelList or testConfig, so never read");
         }
-        else emit("not a data file the game reads");
+        else emitForFile("not a data file the game reads");
         return errors;
     }
 
@@ -72,6 +92,12 @@ public static class DataLint
         ThemeChecks.kindTypesTakeEffect(theme, emitError);
         ThemeChecks.musicNamed(theme, soundNames, emitError);
         ThemeChecks.analyticsWorldKnown(theme, emitError);
+        ThemeChecks.magmaSplitKindUsable(theme, emitError);
+    }
+
+    public static void checkSounds(IReadOnlySet<string>? soundNames, Action<string> emitError)
+    {
+        SoundChecks.playedSoundsHaveRecipes(soundNames, emitError);
     }
 
     public static void checkCentral(CentralConfig central, Action<string> emitError)

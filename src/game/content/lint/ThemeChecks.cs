@@ -53,6 +53,22 @@ public static class ThemeChecks
             emitError($"gaWorld: \"{theme.gaWorld}\" is not one of {string.Join(", ", ProgressionWorlds)}");
     }
 
+    /// <summary>
+    /// Magma splitting gives its new bricks <see cref="ThemeDef.magmaBlockDef"/>: a world with magma needs one,
+    /// and it must make a brick that can be broken and does not split again.
+    /// </summary>
+    public static void magmaSplitKindUsable(ThemeDef theme, Action<string> emitError)
+    {
+        if (theme.magmaBlockDef is not BlockDef kind)
+        {
+            if (theme.blockList.Any(k => k.effectiveType == BrickTypes.Magma))
+                emitError("magmaBlockDef: the theme has magma bricks but names no kind for the bricks they split into");
+            return;
+        }
+        if (kind.baseTemplate.shape == BrickShapes.Item || kind.effectiveType is BrickTypes.Magma or BrickTypes.Solid or BrickTypes.Water)
+            emitError($"magmaBlockDef: split bricks would be {kind.baseTemplate.shape} {kind.effectiveType}; they must be breakable bricks that do not split again");
+    }
+
     private static void checkMusic(string field, string levels, string? key, IReadOnlySet<string>? soundNames, Action<string> emitError)
     {
         if (string.IsNullOrEmpty(key)) emitError($"{field}: no music for {levels} levels");

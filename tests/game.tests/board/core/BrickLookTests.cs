@@ -64,6 +64,6 @@ public class BrickLookTests
         Assert.Equal(2, f.health(9, 5));
         f.ballEnters(11, 2);
         Assert.Equal(1, f.listener.count("addBall"));
-        Assert.Equal(new[] { ("laser", 0.5f, 1f), ("addBall", 0.1f, 1f) }, audio.unique);
+        Assert.Equal(new[] { (BoardSounds.Laser, 0.5f, 1f), (BoardSounds.AddBall, 0.1f, 1f) }, audio.unique);
     }
 }

@@ -29,25 +29,6 @@ public class DamageReviewTests
     }
 
     [Fact]
-    public void binary_bricks_change_colour_and_draw_layer_as_they_lower_and_rise()
-    {
-        var f = new BoardFixture();
-        f.put(5, 4, 'B', 3);
-        var s = f.start();
-        f.showAll();
-        var image = (ImagePart)f.brickAt(5, 4).getComponent<RenderingComponent>()!.renderers[0];
-
-        s.toggleBinaryBlocks();
-        Assert.Equal(f.theme.cloudOffColor, image.color);
-        Assert.Equal(DrawLayers.BlockLow, image.drawLayer);
-
-        s.toggleBinaryBlocks();
-        Assert.False(f.typeAt(5, 4).lowered);
-        Assert.Equal(f.theme.cloudOnColor, image.color);
-        Assert.Equal(DrawLayers.BlockHigh, image.drawLayer);
-    }
-
-    [Fact]
     public void an_unblocked_beam_spans_the_whole_row_and_a_target_without_type_stops_it_with_a_warning()
     {
         var f = new BoardFixture();

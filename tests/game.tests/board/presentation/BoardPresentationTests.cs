@@ -162,8 +162,10 @@ public class BoardPresentationTests
                 p.laserBeams.play(_f.grid[c, 0], _f.grid[c, 10]);
             }
             p.splitEffects.addPair(host.transform, split.transform);
+            _f.parts.cameraShake.shakeOnce(5f, 5f, 0.05f, 0.15f);
             _f.host.stepFrames(4, LevelSceneFixture.Frame);
         }));
         Assert.True(p.splitEffects.RunningEffect);
+        Assert.True(_f.parts.cameraShake.runningCount > 0);
     }
 }

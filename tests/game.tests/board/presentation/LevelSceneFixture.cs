@@ -11,11 +11,13 @@ internal sealed class LevelSceneFixture
     public readonly GameHost host = new(seed: 3);
     public readonly LevelBoardScene.Parts parts;
 
-    public LevelSceneFixture()
+    public readonly ThemeDef theme;
+
+    public LevelSceneFixture(ThemeDef? theme = null, IBoardListener? listener = null, IBoardAudio? audio = null, IScreenFade? screenFade = null)
     {
-        var theme = new ThemeDef("Lava") { themeColor = new Color(0.9f, 0.35f, 0.2f) };
-        var central = new CentralConfig { levelList = [new LevelConfig("level", theme)] };
-        parts = LevelBoardScene.build(host.scenes.createScene("Level"), central, 0, listener: null);
+        this.theme = theme ?? new ThemeDef("Lava") { themeColor = new Color(0.9f, 0.35f, 0.2f) };
+        var central = new CentralConfig { levelList = [new LevelConfig("level", this.theme)] };
+        parts = LevelBoardScene.build(host.scenes.createScene("Level"), central, 0, listener, audio, screenFade);
         host.step(Frame);
     }
 
@@ -26,9 +28,11 @@ internal sealed class LevelSceneFixture
     public Vector3 up => Vector3.Normalize(spawner.containerTr!.forward);
 
     /// <summary>Places and sets up a brick on (row, col) and marks its cell occupied.</summary>
-    public SceneObject place(BrickTypes type, int row, int col, int hp)
+    public SceneObject place(BrickTypes type, int row, int col, int hp) =>
+        place(new BlockDef(new BrickTemplate($"Square_{type}", BrickShapes.Square, type), type), row, col, hp);
+
+    public SceneObject place(BlockDef kind, int row, int col, int hp)
     {
-        var kind = new BlockDef(new BrickTemplate($"Square_{type}", BrickShapes.Square, type), type);
         int slot = spawner.makeBrick(kind.baseTemplate, grid[row, col]);
         spawner.setupBrick(slot, kind, hp);
         var brick = spawner.SpawnedBricks[slot]!;

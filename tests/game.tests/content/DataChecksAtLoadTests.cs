@@ -1,0 +1,59 @@
+namespace Orvane.Drenna.Tests;
+
+/// <summary>Loading refuses data that reads well but would play wrong, naming file, field and reason.</summary>
+public sealed class DataChecksAtLoadTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "drenna-checked-" + Guid.NewGuid().ToString("N"), "data");
+
+    public DataChecksAtLoadTests()
+    {
+        string from = GameContent.locateDataDir();
+        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(_dir, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(Path.GetDirectoryName(_dir)!, recursive: true);
+
+    public static TheoryData<string, string, string, string, string, string> Faults => new()
+    {
+        // fault, file, text found, replaced by; then the field path and the start of the reason reported
+        { "Solid brick blocking the entry row", "levels/level_001.json", "\".\", \".\", \"0:5\"", "\".\", \".\", \"1:5\"",
+            "layout.tileMap[35]", "Solid brick reaches the entry row" },
+        { "boss below the board's last row", "levels/level_008.json", "\"row\": 5", "\"row\": 13",
+            "bossConfig.row", "13 with size 3 covers rows 12..14" },
+        { "no kind for split magma bricks", "themes/Glacier.json", "\"magmaBlockDef\": 0,", "",
+            "magmaBlockDef", "the theme has magma bricks" },
+        { "split magma bricks that split again", "themes/Lava.json", "\"magmaBlockDef\": 0,", "\"magmaBlockDef\": 4,",
+            "magmaBlockDef", "split bricks would be Square Magma" },
+        { "a board sound with no recipe", "sounds/soundset.json", "\"name\": \"MagmaMultiply\"", "\"name\": \"MagmaMultiplied\"",
+            "sounds", "no recipe named \"MagmaMultiply\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void a_fault_found_by_a_check_stops_the_load(string fault, string file, string find, string replace, string field, string reason)
+    {
+        _ = fault;
+        string path = Path.Combine(_dir, file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
+
+        var error = Assert.Throws<ContentError>(() => GameContent.load(_dir));
+
+        Assert.Equal("data/" + file, error.file);
+        Assert.Equal(field, error.fieldPath);
+        Assert.StartsWith(reason, error.reason);
+    }
+
+    [Fact]
+    public void the_game_data_loads_with_every_check_passing()
+    {
+        var content = GameContent.load(_dir);
+        Assert.All(content.themes.Values, t => Assert.NotNull(t.magmaBlockDef));
+    }
+}
