@@ -2,19 +2,30 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// The game loop without a window. Each <see cref="step"/> is one frame:
-/// scene loads advance, pending starts run, then the due fixed steps (fixed updates, fixed hooks),
-/// then per-frame updates, sequences, frame hooks (tweens and the like), late updates,
-/// and finally the deferred destroys are committed. The desktop host and the tests drive the same loop.
+/// scene loads advance, pending starts run, then the due fixed steps (fixed updates, fixed hooks, fixed-step
+/// sequences), then early hooks, per-frame updates, sequences, frame hooks (tweens and the like), late updates,
+/// the deferred destroys, and last the end-of-frame hooks (the interface layout that gets drawn).
+/// The desktop host and the tests drive the same loop.
+/// <para>
+/// Each phase visits its own list, holding only the components whose type overrides that phase's operation
+/// (decided once per type), in registration order; disabled members are skipped, destroyed ones are dropped
+/// when the destroys are committed.
+/// </para>
 /// </summary>
 public sealed partial class GameHost
 {
     private readonly List<Component> _components = new(256);
+    private readonly List<Component> _fixedUpdates = new(64);
+    private readonly List<Component> _updates = new(64);
+    private readonly List<Component> _lateUpdates = new(16);
     private readonly List<Component> _startQueue = new(64);
     private readonly List<SceneObject> _destroyQueue = new(32);
     private readonly List<Action> _fixedHooks = new();
     private readonly List<Action> _frameHooks = new();
     private readonly List<Action> _earlyFrameHooks = new();
+    private readonly List<Action> _endFrameHooks = new();
     private bool _componentsDirty;
+    private int _nextRegistration;
 
     public GameHost(int seed = 1)
     {
@@ -58,6 +69,9 @@ public sealed partial class GameHost
     /// <summary>Adds work run each frame after the fixed steps and before the updates (interface pointer routing).</summary>
     public void addEarlyFrameHook(Action hook) => _earlyFrameHooks.Add(hook);
 
+    /// <summary>Adds work run last in each frame, after the destroys, on the state that gets drawn (interface layout).</summary>
+    public void addEndFrameHook(Action hook) => _endFrameHooks.Add(hook);
+
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void step(float unscaledDelta)
     {
@@ -68,38 +82,43 @@ public sealed partial class GameHost
         for (int s = 0; s < fixedSteps; s++)
         {
             clock.inFixedStep = true;
-            int count = _components.Count;
-            for (int i = 0; i < count; i++)
+            beginFixedPoses();
             {
-                var c = _components[i];
-                if (c._started && c._enabledCalled) c.fixedUpdate();
+                int count = _fixedUpdates.Count;
+                for (int i = 0; i < count; i++)
+                {
+                    var c = _fixedUpdates[i];
+                    if (c._started && c._enabledCalled) c.fixedUpdate();
+                }
             }
             for (int h = 0; h < _fixedHooks.Count; h++) _fixedHooks[h]();
             sequences.advanceFixed();
+            endFixedPoses();
             clock.advanceFixed();
             clock.inFixedStep = false;
             runStarts();
         }
         for (int h = 0; h < _earlyFrameHooks.Count; h++) _earlyFrameHooks[h]();
         {
-            int count = _components.Count;
+            int count = _updates.Count;
             for (int i = 0; i < count; i++)
             {
-                var c = _components[i];
+                var c = _updates[i];
                 if (c._started && c._enabledCalled) c.update();
             }
         }
         sequences.advanceFrame();
         for (int h = 0; h < _frameHooks.Count; h++) _frameHooks[h]();
         {
-            int count = _components.Count;
+            int count = _lateUpdates.Count;
             for (int i = 0; i < count; i++)
             {
-                var c = _components[i];
+                var c = _lateUpdates[i];
                 if (c._started && c._enabledCalled) c.lateUpdate();
             }
         }
         commitDestroys();
+        for (int h = 0; h < _endFrameHooks.Count; h++) _endFrameHooks[h]();
     }
 
     /// <summary>Runs frames of <paramref name="delta"/> seconds.</summary>
@@ -130,7 +149,8 @@ public sealed partial class GameHost
     /// <summary>Destroys an object tree at the end of the frame.</summary>
     public void destroy(SceneObject obj)
     {
-        if (obj._destroyed || _destroyQueue.Contains(obj)) return;
+        if (obj._destroyed || obj._destroyQueued) return;
+        obj._destroyQueued = true;
         _destroyQueue.Add(obj);
     }
 
@@ -155,6 +175,7 @@ public sealed partial class GameHost
             if (c._enabledCalled)
             {
                 c._enabledCalled = false;
+                leaveRegistries(c);
                 sequences.stopAll(c);
                 c.onDisable();
             }
@@ -167,7 +188,16 @@ public sealed partial class GameHost
     internal void registerComponent(Component c)
     {
         if (c._destroyed) return;
-        if (!_components.Contains(c)) _components.Add(c);
+        if (!c._registered)
+        {
+            c._registered = true;
+            c._registrationOrder = _nextRegistration++;
+            _components.Add(c);
+            var phases = ComponentType.of(c.GetType()).phases;
+            if ((phases & ComponentPhases.FixedUpdate) != 0) _fixedUpdates.Add(c);
+            if ((phases & ComponentPhases.Update) != 0) _updates.Add(c);
+            if ((phases & ComponentPhases.LateUpdate) != 0) _lateUpdates.Add(c);
+        }
         refreshEnabled(c);
     }
 
@@ -186,12 +216,18 @@ public sealed partial class GameHost
         if (wanted && !c._enabledCalled)
         {
             c._enabledCalled = true;
+            enterRegistries(c);
             c.onEnable();
-            if (!c._started && !_startQueue.Contains(c)) _startQueue.Add(c);
+            if (!c._started && !c._startQueued && !c._destroyed)
+            {
+                c._startQueued = true;
+                _startQueue.Add(c);
+            }
         }
         else if (!wanted && c._enabledCalled)
         {
             c._enabledCalled = false;
+            leaveRegistries(c);
             sequences.stopAll(c);
             c.onDisable();
         }
@@ -203,6 +239,7 @@ public sealed partial class GameHost
         for (int i = 0; i < _startQueue.Count; i++)
         {
             var c = _startQueue[i];
+            c._startQueued = false;
             if (c._started || c._destroyed || !c._enabledCalled) continue;
             c._started = true;
             c.start();
@@ -212,13 +249,26 @@ public sealed partial class GameHost
 
     private void commitDestroys()
     {
-        for (int i = 0; i < _destroyQueue.Count; i++) destroyImmediate(_destroyQueue[i]);
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            _destroyQueue[i]._destroyQueued = false;
+            destroyImmediate(_destroyQueue[i]);
+        }
         _destroyQueue.Clear();
         if (!_componentsDirty) return;
         _componentsDirty = false;
+        dropDestroyed(_components);
+        dropDestroyed(_fixedUpdates);
+        dropDestroyed(_updates);
+        dropDestroyed(_lateUpdates);
+    }
+
+    // Compacts in place, keeping the order of the rest.
+    private static void dropDestroyed(List<Component> list)
+    {
         int write = 0;
-        for (int read = 0; read < _components.Count; read++)
-            if (!_components[read]._destroyed) _components[write++] = _components[read];
-        _components.RemoveRange(write, _components.Count - write);
+        for (int read = 0; read < list.Count; read++)
+            if (!list[read]._destroyed) list[write++] = list[read];
+        list.RemoveRange(write, list.Count - write);
     }
 }

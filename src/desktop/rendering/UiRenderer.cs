@@ -38,7 +38,7 @@ public sealed class UiRenderer : IDrawPass
     {
         var ui = host.ui;
         if (ui.textMeasurer != _fonts) ui.textMeasurer = _fonts;
-        ui.refresh();
+        ui.ensureLayout();
         if (ui.itemCount == 0) return;
 
         float px = mapping.scale;

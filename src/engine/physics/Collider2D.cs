@@ -19,6 +19,8 @@ public abstract class Collider2D : Component
     internal int _triggerSlot = -1;
     internal int _id;
     internal int _stamp;
+    /// <summary>The transform version the world shape was built from; another version means it moved.</summary>
+    internal int _placedVersion;
 
     // Placement in the broad phase.
     internal int _cellMinX, _cellMinY, _cellMaxX, _cellMaxY;

@@ -10,7 +10,7 @@ namespace Orvane.Engine;
 /// Placement: colliders take their 2D pose from their transforms projected onto <see cref="plane"/>
 /// (by default 2D x = world X, 2D y = world Y, depth = world Z). Transforms are re-read lazily: the host
 /// marks them moved after every fixed step and every frame's updates, and the next query (or
-/// <see cref="syncTransforms"/>) re-reads all of them once. Code that moves a collider and queries again
+/// <see cref="syncTransforms"/>) re-places the colliders whose transform version changed since they were placed. Code that moves a collider and queries again
 /// within the same step calls <see cref="Collider2D.syncTransform"/> or <see cref="syncTransforms"/> in between.
 /// </para>
 /// </summary>
@@ -44,7 +44,8 @@ public sealed class PhysicsWorld2D
         {
             if (_plane == value) return;
             _plane = value;
-            syncTransforms();
+            _transformsMoved = false;
+            for (int i = 0; i < _colliders.Count; i++) _place(_colliders[i]);
         }
     }
 
@@ -69,11 +70,15 @@ public sealed class PhysicsWorld2D
         for (int i = 0; i < _colliders.Count; i++) _grid.insert(_colliders[i]);
     }
 
-    /// <summary>Re-reads every collider's transform now.</summary>
+    /// <summary>Re-places now every collider whose transform moved since it was placed.</summary>
     public void syncTransforms()
     {
         _transformsMoved = false;
-        for (int i = 0; i < _colliders.Count; i++) _place(_colliders[i]);
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c.transform.version != c._placedVersion) _place(c);
+        }
     }
 
     /// <summary>Tells the world that transforms may have moved; the next query re-reads them.</summary>
@@ -242,6 +247,7 @@ public sealed class PhysicsWorld2D
         var pose = Pose2D.of(c.transform, _plane);
         c.buildWorldShape(pose);
         c._depth = pose.depth;
+        c._placedVersion = c.transform.version;
     }
 
     private void _ensureSynced()

@@ -13,6 +13,11 @@ public abstract class Component
     internal bool _started;
     internal bool _enabledCalled;
     internal bool _destroyed;
+    // host bookkeeping: listed in the host's phase lists, waiting for start, and where it sits in each registry
+    internal bool _registered;
+    internal bool _startQueued;
+    internal int _registrationOrder;
+    internal int[] _registrySlots = Array.Empty<int>();
 
     /// <summary>The object this component lives on.</summary>
     public SceneObject sceneObject { get; internal set; } = null!;

@@ -7,6 +7,7 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
     internal bool _destroyed;
+    internal bool _destroyQueued;
 
     public SceneObject(string name = "Object")
     {

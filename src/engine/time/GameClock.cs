@@ -37,6 +37,13 @@ public sealed class GameClock
 
     internal float accumulator;
 
+    /// <summary>
+    /// How far game time has run past the last fixed step, as a fraction of a step (0 to 1), once this
+    /// frame's fixed steps are done. Drawing fixed-step motion this far between its last two fixed-step
+    /// poses (<see cref="InterpolatedPose"/>) shows it moving every frame, even in frames without a fixed step.
+    /// </summary>
+    public float interpolationFraction => Math.Clamp(accumulator / FixedStep, 0f, 1f);
+
     /// <summary>Starts a frame of <paramref name="unscaledDelta"/> real seconds and returns how many fixed steps are due.</summary>
     internal int beginFrame(float unscaledDelta)
     {

@@ -11,5 +11,7 @@ public sealed partial class GameHost
         // the pointer is routed before the updates, so a control's click and the game's own
         // "was this press on the interface?" question agree within the frame
         addEarlyFrameHook(ui.processFrame);
+        // the layout the renderer draws, and the next frame's routing uses, is made once on the frame's final state
+        addEndFrameHook(ui.layoutFrame);
     }
 }

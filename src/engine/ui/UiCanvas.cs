@@ -13,7 +13,18 @@ public sealed class UiCanvas : Component
     /// <summary>Height of the screen the interface is laid out for, in logical units (the window keeps the width at 540 or more).</summary>
     public const float ReferenceHeight = 960f;
 
-    public int sortOrder;
+    private int _sortOrder;
+
+    public int sortOrder
+    {
+        get => _sortOrder;
+        set
+        {
+            if (_sortOrder == value) return;
+            _sortOrder = value;
+            host?.ui.markLayoutStale(); // the draw order, and so what is on top, changes
+        }
+    }
 
     /// <summary>
     /// On a screen taller than <see cref="ReferenceHeight"/>, the canvas's fixed-height elements keep their size

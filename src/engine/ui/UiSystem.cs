@@ -3,10 +3,11 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The host's interface service (<see cref="GameHost.ui"/>). Once per frame, before the updates, it lays out
-/// every canvas and routes the pointer to the topmost control under it; the renderer asks it again for
-/// the draw list after the frame (<see cref="refresh"/>). Nothing is allocated per frame: the lists keep
-/// their capacity.
+/// The host's interface service (<see cref="GameHost.ui"/>). It lays out every canvas once per frame, at the
+/// end of the frame, into the draw list the renderer reads; the next frame routes the pointer, before the
+/// updates, through that same layout (what the player saw), laying out again first only when the layout went
+/// stale in between (a canvas came or went, the screen or the text measurer changed, or
+/// <see cref="markLayoutStale"/>). Nothing is allocated per frame: the lists keep their capacity.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,6 +19,9 @@ public sealed class UiSystem
     private readonly List<UiDrawItem> _items = new(256);
     private readonly UiPointerDispatcher _pointer;
     private int _nextRegistration;
+    private bool _stale = true;
+    private Vector2 _laidOutScreen;
+    private ITextMeasurer _textMeasurer = EstimatedTextMeasurer.Instance;
 
     internal UiSystem(GameHost host)
     {
@@ -26,7 +30,16 @@ public sealed class UiSystem
     }
 
     /// <summary>Character widths used by label layout; the window host installs the real font's.</summary>
-    public ITextMeasurer textMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+    public ITextMeasurer textMeasurer
+    {
+        get => _textMeasurer;
+        set
+        {
+            if (_textMeasurer == value) return;
+            _textMeasurer = value;
+            _stale = true;
+        }
+    }
 
     /// <summary>Pointer travel (screen units) after which a held press becomes a drag.</summary>
     public float dragThreshold = 8f;
@@ -52,13 +65,32 @@ public sealed class UiSystem
     {
         if (c.registration < 0) c.registration = _nextRegistration++;
         if (!_registered.Contains(c)) _registered.Add(c);
+        _stale = true;
     }
 
-    internal void unregisterCanvas(UiCanvas c) => _registered.Remove(c);
+    internal void unregisterCanvas(UiCanvas c)
+    {
+        _registered.Remove(c);
+        _stale = true;
+    }
 
-    /// <summary>Lays out every canvas and rebuilds the draw list.</summary>
+    /// <summary>True when something changed that the current draw list does not show yet.</summary>
+    public bool layoutStale => _stale || _host.input.screenSize != _laidOutScreen;
+
+    /// <summary>Asks for a new layout before the next pointer routing or <see cref="ensureLayout"/>.</summary>
+    public void markLayoutStale() => _stale = true;
+
+    /// <summary>Lays out only when the layout is stale; what a renderer calls before reading the draw list.</summary>
+    public void ensureLayout()
+    {
+        if (layoutStale) refresh();
+    }
+
+    /// <summary>Lays out every canvas now and rebuilds the draw list.</summary>
     public void refresh()
     {
+        _stale = false;
+        _laidOutScreen = _host.input.screenSize;
         sortCanvases();
         _items.Clear();
         var screen = new Rect(0f, 0f, _host.input.screenSize.X, _host.input.screenSize.Y);
@@ -83,9 +115,12 @@ public sealed class UiSystem
     /// <summary>Runs the frame's pointer routing; the host calls this before the updates.</summary>
     internal void processFrame()
     {
-        refresh();
+        ensureLayout();
         _pointer.process();
     }
+
+    /// <summary>The frame's one layout, on the frame's final state; the host calls this last in the frame.</summary>
+    internal void layoutFrame() => refresh();
 
     /// <summary>False when a <see cref="UiGroup"/> at or above the object is not interactable.</summary>
     public static bool groupsAllowInteraction(SceneObject obj)

@@ -73,7 +73,7 @@ public sealed class ToggleGateSystem : Component, IToggleGates
 
     private static void _place(Transform? upTr, Transform? downTr, float offset)
     {
-        if (upTr != null) upTr.localPosition.Y = -offset;
-        if (downTr != null) downTr.localPosition.Y = offset;
+        if (upTr != null) upTr.localPosition = upTr.localPosition with { Y = -offset };
+        if (downTr != null) downTr.localPosition = downTr.localPosition with { Y = offset };
     }
 }

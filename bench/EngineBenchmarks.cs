@@ -1,0 +1,60 @@
+using BenchmarkDotNet.Attributes;
+using Orvane.Drenna;
+using Orvane.Engine;
+
+namespace Orvane.Bench;
+
+/// <summary>
+/// The engine's own cost on the boss level (index 7): building its scene, and one frame of the loop
+/// with the board laid out and its bricks entered. The frame should allocate 0 bytes.
+/// </summary>
+[MemoryDiagnoser]
+public class EngineBenchmarks
+{
+    private const int BossLevel = 7;
+    private const float Frame = 1f / 60f;
+
+    private CentralConfig _central = null!;
+    private GameHost _shown = null!;
+
+    private sealed class QuietListener : IBoardListener
+    {
+        public bool entered;
+        public void onEntranceCompletion() => entered = true;
+        public void onPlacedLasers() { }
+        public void abortSimulation() { }
+        public void addBrokenBrick(Transform brickTr) { }
+        public void continueEnd() { }
+        public void onPreSlideTasksComplete() { }
+        public void retryCurrentTurnEnd() { }
+        public void onQuicksandComplete() { }
+        public void addBall(SceneObject itemObj) { }
+    }
+
+    [GlobalSetup]
+    public void setup()
+    {
+        _central = GameContent.load(GameContent.locateDataDir()).central;
+        var listener = new QuietListener();
+        _shown = new GameHost(seed: 7);
+        var parts = LevelBoardScene.build(_shown.scenes.createScene("Level"), _central, BossLevel, listener);
+        _shown.step(Frame);
+        parts.spawner.showUpBricks();
+        if (!_shown.stepUntil(() => listener.entered, 600, Frame)) throw new InvalidOperationException("the boss level's bricks never entered");
+        _shown.stepFrames(120, Frame);
+    }
+
+    /// <summary>A fresh host with the boss level's scene built and brought to life by its first frame.</summary>
+    [Benchmark]
+    public GameHost buildBossLevel()
+    {
+        var host = new GameHost(seed: 7);
+        LevelBoardScene.build(host.scenes.createScene("Level"), _central, BossLevel, new QuietListener());
+        host.step(Frame);
+        return host;
+    }
+
+    /// <summary>One frame of the loop with the boss level shown.</summary>
+    [Benchmark]
+    public void stepShownBossLevel() => _shown.step(Frame);
+}
