@@ -51,6 +51,9 @@ public sealed partial class GameHost
 
     public int componentCount => _components.Count;
 
+    /// <summary>How many components each phase visits (disabled members included), for tests and diagnostics.</summary>
+    internal (int fixedUpdates, int updates, int lateUpdates) phaseListCounts => (_fixedUpdates.Count, _updates.Count, _lateUpdates.Count);
+
     /// <summary>Pointer and keyboard state of the current frame, written by the window host or a test.</summary>
     public InputState input { get; } = new();
 

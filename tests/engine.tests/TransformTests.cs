@@ -46,4 +46,75 @@ public class TransformTests
         near(new Vector3(5f, 6f, 7f), child.transform.position);
         near(child.transform.position, parent.transform.transformPoint(child.transform.localPosition));
     }
+
+    // The world matrix computed from scratch, the way the cache must agree with.
+    private static Matrix4x4 uncached(Transform t) => t.parent == null ? t.localMatrix : t.localMatrix * uncached(t.parent);
+
+    private static Quaternion uncachedRotation(Transform t) => t.parent == null ? t.localRotation : uncachedRotation(t.parent) * t.localRotation;
+    private static Vector3 uncachedScale(Transform t) => t.parent == null ? t.localScale : t.localScale * uncachedScale(t.parent);
+
+    public static TheoryData<string> Changes() => new() { "position", "rotation", "scale", "reparent", "reparentKeepingWorld", "worldPosition" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void a_change_high_in_the_chain_reaches_cached_world_values_below_it(string change)
+    {
+        var root = new SceneObject("root");
+        var other = new SceneObject("other");
+        other.transform.localPosition = new Vector3(-4f, 1f, 2f);
+        var mid = root.createChild("mid");
+        mid.transform.localPosition = new Vector3(1f, 2f, 3f);
+        var leaf = mid.createChild("leaf");
+        leaf.transform.localPosition = new Vector3(0.5f, 0f, -1f);
+        leaf.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.4f);
+        var sibling = root.createChild("sibling");
+
+        _ = leaf.transform.localToWorld; // cached now
+        int leafVersion = leaf.transform.version, otherVersion = other.transform.version;
+        // a stale middle transform must not stop the next change from reaching the leaf
+        mid.transform.localScale = new Vector3(1f, 1f, 1f);
+
+        switch (change)
+        {
+            case "position": root.transform.localPosition = new Vector3(7f, -3f, 2f); break;
+            case "rotation": root.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f); break;
+            case "scale": root.transform.localScale = new Vector3(2f, 3f, 0.5f); break;
+            case "reparent": mid.transform.setParent(other.transform); break;
+            case "reparentKeepingWorld":
+                other.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f);
+                mid.transform.setParent(other.transform, keepWorld: true);
+                otherVersion = other.transform.version;
+                break;
+            case "worldPosition": mid.transform.position = new Vector3(9f, 9f, 9f); break;
+        }
+
+        var t = leaf.transform;
+        Assert.NotEqual(leafVersion, t.version);
+        Assert.Equal(uncached(t), t.localToWorld);
+        Assert.Equal(Vector3.Transform(t.localPosition, uncached(t.parent!)), t.position);
+        Assert.Equal(uncachedRotation(t), t.rotation);
+        Assert.Equal(t.localScale * uncachedScale(t.parent!), t.lossyScale);
+        Assert.Equal(otherVersion, other.transform.version);
+        int siblingVersion = sibling.transform.version;
+        Assert.Equal(siblingVersion, sibling.transform.version);
+    }
+
+    [Fact]
+    public void an_untouched_transform_keeps_its_version_while_a_sibling_moves()
+    {
+        var root = new SceneObject("root");
+        var a = root.createChild("a");
+        var b = root.createChild("b");
+        int version = a.transform.version;
+        for (int i = 0; i < 3; i++)
+        {
+            b.transform.localPosition = new Vector3(i, 0f, 0f);
+            _ = b.transform.position;
+        }
+        Assert.Equal(version, a.transform.version);
+        a.transform.localPosition = new Vector3(0f, 1f, 0f);
+        a.transform.localPosition = new Vector3(0f, 2f, 0f); // two changes between reads are still a change
+        Assert.NotEqual(version, a.transform.version);
+        Assert.Equal(new Vector3(0f, 2f, 0f), a.transform.position);
+    }
 }

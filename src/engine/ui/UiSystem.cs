@@ -23,6 +23,9 @@ public sealed class UiSystem
     private Vector2 _laidOutScreen;
     private ITextMeasurer _textMeasurer = EstimatedTextMeasurer.Instance;
 
+    /// <summary>Layouts made since the start, for tests and diagnostics.</summary>
+    internal int layoutCount { get; private set; }
+
     internal UiSystem(GameHost host)
     {
         _host = host;
@@ -90,6 +93,7 @@ public sealed class UiSystem
     public void refresh()
     {
         _stale = false;
+        layoutCount++;
         _laidOutScreen = _host.input.screenSize;
         sortCanvases();
         _items.Clear();

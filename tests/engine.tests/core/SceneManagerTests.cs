@@ -51,6 +51,30 @@ public class SceneManagerTests
         Assert.True(probe!.started);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void a_load_reads_for_its_frames_then_builds_once_and_leaves_the_queue(int loadFrames)
+    {
+        var host = new GameHost();
+        int builds = 0, completions = 0;
+        int index = host.scenes.register(new SceneDefinition("level", _ => builds++, loadFrames));
+        var op = host.scenes.loadSceneAsync(index);
+        op.completed += _ => completions++;
+
+        for (int frame = 1; frame <= loadFrames; frame++)
+        {
+            host.step(0.016f);
+            Assert.Equal(0, builds);
+            Assert.False(op.isDone);
+        }
+        host.step(0.016f);
+        Assert.Equal(1, builds);
+        host.stepFrames(5, 0.016f);
+        Assert.Equal((1, 1), (builds, completions));
+        Assert.Single(host.scenes.loadedScenes);
+    }
+
     [Fact]
     public void a_definition_registered_twice_loads_with_the_index_it_was_asked_for()
     {

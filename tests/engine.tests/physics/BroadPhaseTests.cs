@@ -126,4 +126,43 @@ public class BroadPhaseTests
         Assert.Equal(new Collider2D[] { touching, inside, item }, results.Take(s.world.overlapCircle(Vector2.Zero, 0.5f, results, includeTriggers: true)));
         Assert.Equal(1, s.world.overlapCircle(Vector2.Zero, 0.5f, results.AsSpan(0, 1)));
     }
+
+    [Fact]
+    public void the_first_collider_stored_is_found_when_it_sits_inside_one_cell()
+    {
+        var s = new PhysicsScene();
+        // shaped before it enters the world, so its first placement is one cell: (0, 0), and grid entry 0
+        var obj = new SceneObject("first");
+        obj.setActive(false);
+        obj.transform.localPosition = new Vector3(0.5f, 0.5f, 0f);
+        s.scene.add(obj);
+        var first = obj.addComponent<CircleCollider2D>();
+        first.radius = 0.2f;
+        obj.setActive(true);
+        var results = new Collider2D[4];
+        var hits = new CastHit2D[4];
+
+        Assert.Equal(new Collider2D[] { first }, results.Take(s.world.overlapCircle(new Vector2(0.5f, 0.5f), 0.05f, results)));
+        Assert.Equal(1, s.world.raycast(new Vector2(-3f, 0.5f), Vector2.UnitX, 10f, hits));
+        Assert.Same(first, hits[0].collider);
+    }
+
+    [Fact]
+    public void a_collider_moved_by_its_parent_is_found_at_its_new_place_and_the_rest_stay()
+    {
+        var s = new PhysicsScene();
+        var carrier = s.place(Vector2.Zero, name: "carrier");
+        var carried = carrier.createChild("carried").addComponent<CircleCollider2D>();
+        carried.radius = 0.3f;
+        var still = s.circle(new Vector2(5f, 5f), 0.3f);
+        var results = new Collider2D[4];
+        Assert.Equal(1, s.world.overlapCircle(Vector2.Zero, 0.1f, results));
+
+        carrier.transform.localPosition = new Vector3(-6f, 2f, 0f);
+        s.host.step(GameClock.FixedStep);
+
+        Assert.Equal(0, s.world.overlapCircle(Vector2.Zero, 0.1f, results));
+        Assert.Equal(new Collider2D[] { carried }, results.Take(s.world.overlapCircle(new Vector2(-6f, 2f), 0.1f, results)));
+        Assert.Equal(new Collider2D[] { still }, results.Take(s.world.overlapCircle(new Vector2(5f, 5f), 0.1f, results)));
+    }
 }

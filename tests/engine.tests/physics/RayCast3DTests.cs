@@ -66,6 +66,8 @@ public class RayCast3DTests
         ball.radius = 1f;
         var glass = _place(scene, new Vector3(0f, 0f, -2f), layer: 2).addComponent<BoxCollider3D>();
         glass.isTrigger = true;
+        // enabled last and further along the same ray: the nearer collider must still win
+        _place(scene, new Vector3(0f, 0f, -20f), layer: 2).addComponent<BoxCollider3D>().size = new Vector3(2f);
         var ray = new Ray3(Vector3.Zero, -Vector3.UnitZ);
 
         Assert.True(host.physics3D.raycast(ray, float.PositiveInfinity, out var hit));

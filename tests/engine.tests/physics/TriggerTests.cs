@@ -57,6 +57,20 @@ public class TriggerTests
         Assert.Equal(new[] { "enter ball", "exit ball", "enter ball" }, f.itemLog.events);
     }
 
+    [Theory]
+    [InlineData(PhysicsWorld2D.AllLayers, true)]
+    [InlineData(1 << 3, true)]
+    [InlineData(~(1 << 3), false)]
+    [InlineData(0, false)]
+    public void only_layers_in_the_trigger_contact_mask_enter_triggers(int mask, bool enters)
+    {
+        var f = new Fixture();
+        f.ball.layer = 3;
+        f.s.world.triggerContactMask = mask;
+        f.ballAt(0f);
+        Assert.Equal(enters ? new[] { "enter ball" } : Array.Empty<string>(), f.itemLog.events);
+    }
+
     [Fact]
     public void a_trigger_or_body_going_away_ends_the_contact()
     {

@@ -5,6 +5,56 @@ namespace Orvane.Engine.Tests.Ui;
 
 public class UiDrawListTests
 {
+    private sealed class TextSetter : Component
+    {
+        public UiLabel label = null!;
+        public int frame;
+        protected internal override void update() => label.text = "frame " + ++frame;
+    }
+
+    [Fact]
+    public void the_interface_is_laid_out_once_a_frame_on_the_state_the_frame_ended_with()
+    {
+        var f = new UiFixture();
+        var box = UiFixture.box(f.root, "box", 0, 0, 200, 50);
+        var label = box.sceneObject.addComponent<UiLabel>();
+        f.root.addComponent(new TextSetter { label = label });
+        f.host.step(1f / 60f);
+
+        var ui = f.host.ui;
+        int before = ui.layoutCount;
+        for (int i = 0; i < 5; i++)
+        {
+            f.host.step(1f / 60f);
+            ui.ensureLayout(); // what each draw pass calls
+            ui.ensureLayout();
+        }
+        Assert.Equal(before + 5, ui.layoutCount);
+        // the draw list shows this frame's updates, not the previous frame's
+        Assert.Equal("frame 6", new string(((UiLabel)ui.item(0).graphic).chars));
+
+        ui.textMeasurer = new EstimatedTextMeasurer();
+        ui.ensureLayout();
+        ui.ensureLayout();
+        Assert.Equal(before + 6, ui.layoutCount);
+    }
+
+    [Fact]
+    public void the_pointer_follows_a_screen_resized_between_frames()
+    {
+        var f = new UiFixture();
+        int clicks = 0;
+        var r = f.root.createChild("corner").addComponent<UiRect>();
+        r.place(new Vector2(1f, 1f), new Vector2(-10f, -10f), new Vector2(100f, 100f)); // hugs the top-right corner
+        r.sceneObject.addComponent<UiImage>();
+        r.sceneObject.addComponent<UiButton>().onClick += () => clicks++;
+        f.host.step(1f / 60f);
+
+        f.host.input.screenSize = new Vector2(800f, 600f);
+        f.tap(new Vector2(740f, 60f));
+        Assert.Equal(1, clicks);
+    }
+
     [Fact]
     public void draw_order_is_depth_first_and_group_alpha_multiplies_down_the_tree()
     {
