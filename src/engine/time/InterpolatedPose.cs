@@ -5,15 +5,15 @@ namespace Orvane.Engine;
 /// <summary>
 /// Lets an object that moves on the fixed step be drawn smoothly: the host records its world position and
 /// rotation before and after every fixed step, and <see cref="position"/> and <see cref="rotation"/> give the
-/// pose <see cref="GameClock.interpolationFraction"/> of the way between the two. When the transform changed
-/// after the last fixed step (moved by per-frame work, or placed anew), they give the transform's own pose,
-/// so a jump is never smeared.
+/// pose <see cref="GameClock.interpolationFraction"/> of the way between the two. Position and rotation are
+/// judged apart: one that changed after the last fixed step (moved by per-frame work, placed anew, a spin
+/// drawn per frame) is given as the transform has it, so a jump is never smeared and per-frame motion is not
+/// held back.
 /// </summary>
 public sealed class InterpolatedPose : Component
 {
     private Vector3 _previousPosition, _currentPosition;
     private Quaternion _previousRotation = Quaternion.Identity, _currentRotation = Quaternion.Identity;
-    private int _currentVersion;
     private bool _recorded;
     private bool _begun;
 
@@ -22,8 +22,9 @@ public sealed class InterpolatedPose : Component
     {
         get
         {
-            if (!follows()) return transform.position;
-            return Vector3.Lerp(_previousPosition, _currentPosition, host!.clock.interpolationFraction);
+            var live = transform.position;
+            if (!_recorded || host == null || live != _currentPosition) return live;
+            return Vector3.Lerp(_previousPosition, _currentPosition, host.clock.interpolationFraction);
         }
     }
 
@@ -32,8 +33,9 @@ public sealed class InterpolatedPose : Component
     {
         get
         {
-            if (!follows()) return transform.rotation;
-            return Quaternion.Slerp(_previousRotation, _currentRotation, host!.clock.interpolationFraction);
+            var live = transform.rotation;
+            if (!_recorded || host == null || live != _currentRotation) return live;
+            return Quaternion.Slerp(_previousRotation, _currentRotation, host.clock.interpolationFraction);
         }
     }
 
@@ -43,7 +45,8 @@ public sealed class InterpolatedPose : Component
         get
         {
             var t = transform;
-            if (!follows()) return t.localToWorld;
+            if (!_recorded || (_previousPosition == _currentPosition && _previousRotation == _currentRotation))
+                return t.localToWorld; // nothing to blend: the cached matrix as it is
             return Matrix4x4.CreateScale(t.lossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         }
     }
@@ -64,7 +67,6 @@ public sealed class InterpolatedPose : Component
         var t = transform;
         _currentPosition = t.position;
         _currentRotation = t.rotation;
-        _currentVersion = t.version;
         if (!_begun)
         {
             // enabled during this step: there is no earlier pose to come from
@@ -74,6 +76,4 @@ public sealed class InterpolatedPose : Component
         _begun = false;
         _recorded = true;
     }
-
-    private bool follows() => _recorded && transform.version == _currentVersion && host != null;
 }

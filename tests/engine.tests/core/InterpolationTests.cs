@@ -12,6 +12,13 @@ public class InterpolationTests
             transform.localPosition += new Vector3(speed * clock.deltaTime, 0f, 0f);
     }
 
+    /// <summary>Turns its object every frame, as a drawn spin does.</summary>
+    private sealed class Spinner : Component
+    {
+        protected internal override void update() =>
+            transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (float)clock.time);
+    }
+
     /// <summary>Frames at 60 Hz measured on a manual clock, as the window host measures real ones.</summary>
     private static IEnumerable<int> frames(GameHost host, int count)
     {
@@ -46,6 +53,7 @@ public class InterpolationTests
         var host = new GameHost();
         var obj = host.scenes.createScene("s").createObject("ball");
         obj.addComponent<FixedMover>();
+        obj.addComponent<Spinner>(); // a per-frame turn must not stop the position from being blended
         var pose = obj.addComponent<InterpolatedPose>();
 
         float lastRaw = 0f, lastDrawn = 0f;
@@ -60,6 +68,7 @@ public class InterpolationTests
                 Assert.InRange(drawn - lastDrawn, 10f / 60f - 1e-3f, 10f / 60f + 1e-3f);
                 Assert.InRange(raw - drawn, 0f, 10f * GameClock.FixedStep + 1e-4f); // at most one step behind
             }
+            Assert.Equal(obj.transform.rotation, pose.rotation);
             lastRaw = raw;
             lastDrawn = drawn;
         }
