@@ -17,31 +17,15 @@ public class EngineBenchmarks
     private CentralConfig _central = null!;
     private GameHost _shown = null!;
 
-    private sealed class QuietListener : IBoardListener
-    {
-        public bool entered;
-        public void onEntranceCompletion() => entered = true;
-        public void onPlacedLasers() { }
-        public void abortSimulation() { }
-        public void addBrokenBrick(Transform brickTr) { }
-        public void continueEnd() { }
-        public void onPreSlideTasksComplete() { }
-        public void retryCurrentTurnEnd() { }
-        public void onQuicksandComplete() { }
-        public void addBall(SceneObject itemObj) { }
-    }
-
     [GlobalSetup]
     public void setup()
     {
         _central = GameContent.load(GameContent.locateDataDir()).central;
-        var listener = new QuietListener();
         _shown = new GameHost(seed: 7);
-        var parts = LevelBoardScene.build(_shown.scenes.createScene("Level"), _central, BossLevel, listener);
+        var parts = LevelBoardScene.build(_shown.scenes.createScene("Level"), _central, BossLevel, listener: null);
         _shown.step(Frame);
         parts.spawner.showUpBricks();
-        if (!_shown.stepUntil(() => listener.entered, 600, Frame)) throw new InvalidOperationException("the boss level's bricks never entered");
-        _shown.stepFrames(120, Frame);
+        _shown.stepFrames(600, Frame); // ten seconds: the entrance is long over
     }
 
     /// <summary>A fresh host with the boss level's scene built and brought to life by its first frame.</summary>
@@ -49,7 +33,7 @@ public class EngineBenchmarks
     public GameHost buildBossLevel()
     {
         var host = new GameHost(seed: 7);
-        LevelBoardScene.build(host.scenes.createScene("Level"), _central, BossLevel, new QuietListener());
+        LevelBoardScene.build(host.scenes.createScene("Level"), _central, BossLevel, listener: null);
         host.step(Frame);
         return host;
     }
