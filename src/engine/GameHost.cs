@@ -37,7 +37,6 @@ public sealed partial class GameHost
         initTweens();
         initPhysics();
         initInterface();
-        initPlatform();
     }
 
     public GameClock clock { get; }
@@ -61,7 +60,6 @@ public sealed partial class GameHost
     partial void initTweens();
     partial void initPhysics();
     partial void initInterface();
-    partial void initPlatform();
 
     /// <summary>Adds work run after every fixed step's fixed updates (physics triggers and the like).</summary>
     public void addFixedHook(Action hook) => _fixedHooks.Add(hook);
