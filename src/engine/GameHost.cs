@@ -83,7 +83,7 @@ public sealed partial class GameHost
         for (int s = 0; s < fixedSteps; s++)
         {
             clock.inFixedStep = true;
-            beginFixedPoses();
+            _beginFixedPoses();
             {
                 int count = _fixedUpdates.Count;
                 for (int i = 0; i < count; i++)
@@ -94,7 +94,7 @@ public sealed partial class GameHost
             }
             for (int h = 0; h < _fixedHooks.Count; h++) _fixedHooks[h]();
             sequences.advanceFixed();
-            endFixedPoses();
+            _endFixedPoses();
             clock.advanceFixed();
             clock.inFixedStep = false;
             runStarts();
@@ -176,7 +176,7 @@ public sealed partial class GameHost
             if (c._enabledCalled)
             {
                 c._enabledCalled = false;
-                leaveRegistries(c);
+                _leaveRegistries(c);
                 sequences.stopAll(c);
                 c.onDisable();
             }
@@ -217,7 +217,7 @@ public sealed partial class GameHost
         if (wanted && !c._enabledCalled)
         {
             c._enabledCalled = true;
-            enterRegistries(c);
+            _enterRegistries(c);
             c.onEnable();
             if (!c._started && !c._startQueued && !c._destroyed)
             {
@@ -228,7 +228,7 @@ public sealed partial class GameHost
         else if (!wanted && c._enabledCalled)
         {
             c._enabledCalled = false;
-            leaveRegistries(c);
+            _leaveRegistries(c);
             sequences.stopAll(c);
             c.onDisable();
         }
@@ -258,14 +258,14 @@ public sealed partial class GameHost
         _destroyQueue.Clear();
         if (!_componentsDirty) return;
         _componentsDirty = false;
-        dropDestroyed(_components);
-        dropDestroyed(_fixedUpdates);
-        dropDestroyed(_updates);
-        dropDestroyed(_lateUpdates);
+        _dropDestroyed(_components);
+        _dropDestroyed(_fixedUpdates);
+        _dropDestroyed(_updates);
+        _dropDestroyed(_lateUpdates);
     }
 
     // Compacts in place, keeping the order of the rest.
-    private static void dropDestroyed(List<Component> list)
+    private static void _dropDestroyed(List<Component> list)
     {
         int write = 0;
         for (int read = 0; read < list.Count; read++)

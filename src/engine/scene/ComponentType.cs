@@ -23,9 +23,9 @@ internal sealed class ComponentType
     private ComponentType(Type type)
     {
         this.type = type;
-        phases = (overrides(type, "update") ? ComponentPhases.Update : 0)
-                 | (overrides(type, "fixedUpdate") ? ComponentPhases.FixedUpdate : 0)
-                 | (overrides(type, "lateUpdate") ? ComponentPhases.LateUpdate : 0);
+        phases = (_overrides(type, "update") ? ComponentPhases.Update : 0)
+                 | (_overrides(type, "fixedUpdate") ? ComponentPhases.FixedUpdate : 0)
+                 | (_overrides(type, "lateUpdate") ? ComponentPhases.LateUpdate : 0);
     }
 
     public Type type { get; }
@@ -44,7 +44,7 @@ internal sealed class ComponentType
         }
     }
 
-    private static bool overrides(Type type, string name)
+    private static bool _overrides(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var m in type.GetMethods(flags))

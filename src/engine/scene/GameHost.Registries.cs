@@ -31,12 +31,12 @@ public sealed partial class GameHost
         for (int i = 0; i < _components.Count; i++)
         {
             var c = _components[i];
-            if (c._enabledCalled && !c._destroyed && c is T) join(c, registriesOf(c), created);
+            if (c._enabledCalled && !c._destroyed && c is T) _join(c, _registriesOf(c), created);
         }
         return created;
     }
 
-    private ComponentRegistry[] registriesOf(Component c)
+    private ComponentRegistry[] _registriesOf(Component c)
     {
         var type = c.GetType();
         if (_registriesOfType.TryGetValue(type, out var list)) return list;
@@ -49,28 +49,28 @@ public sealed partial class GameHost
         return list;
     }
 
-    private void enterRegistries(Component c)
+    private void _enterRegistries(Component c)
     {
-        var list = registriesOf(c);
-        for (int k = 0; k < list.Length; k++) join(c, list, list[k]);
+        var list = _registriesOf(c);
+        for (int k = 0; k < list.Length; k++) _join(c, list, list[k]);
     }
 
-    private void leaveRegistries(Component c)
+    private void _leaveRegistries(Component c)
     {
         var slots = c._registrySlots;
         if (slots.Length == 0) return;
-        var list = registriesOf(c);
+        var list = _registriesOf(c);
         for (int k = 0; k < list.Length && k < slots.Length; k++)
         {
             int slot = slots[k];
             if (slot < 0) continue;
             slots[k] = -1;
             var moved = list[k].removeAt(slot);
-            if (moved != null) moved._registrySlots[Array.IndexOf(registriesOf(moved), list[k])] = slot;
+            if (moved != null) moved._registrySlots[Array.IndexOf(_registriesOf(moved), list[k])] = slot;
         }
     }
 
-    private static void join(Component c, ComponentRegistry[] list, ComponentRegistry registry)
+    private static void _join(Component c, ComponentRegistry[] list, ComponentRegistry registry)
     {
         int k = Array.IndexOf(list, registry);
         if (c._registrySlots.Length < list.Length)

@@ -39,19 +39,19 @@ public sealed class Transform
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; markStale(); }
+        set { _localPosition = value; _markStale(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = value; markStale(); }
+        set { _localRotation = value; _markStale(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; markStale(); }
+        set { _localScale = value; _markStale(); }
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) recompute();
+            if (_stale) _recompute();
             return _version;
         }
     }
@@ -77,7 +77,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
-        markStale();
+        _markStale();
         if (keepWorld) setWorldMatrix(world);
         sceneObject.onParentChanged();
     }
@@ -89,7 +89,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) recompute();
+            if (_stale) _recompute();
             return _world;
         }
     }
@@ -98,7 +98,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) recompute();
+            if (_stale) _recompute();
             return _worldPosition;
         }
         set
@@ -114,7 +114,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) recompute();
+            if (_stale) _recompute();
             return _worldRotation;
         }
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
@@ -124,7 +124,7 @@ public sealed class Transform
     {
         get
         {
-            if (_stale) recompute();
+            if (_stale) _recompute();
             return _worldScale;
         }
     }
@@ -141,15 +141,15 @@ public sealed class Transform
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
     public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
-    private void markStale()
+    private void _markStale()
     {
         if (_stale) return;
         _stale = true;
-        for (int i = 0; i < _children.Count; i++) _children[i].markStale();
+        for (int i = 0; i < _children.Count; i++) _children[i]._markStale();
     }
 
     // Each world value keeps the formula it had before caching, so cached and recomputed results agree to the bit.
-    private void recompute()
+    private void _recompute()
     {
         Matrix4x4 local = localMatrix;
         if (_parent == null)
@@ -182,7 +182,7 @@ public sealed class Transform
         if (Matrix4x4.Decompose(local, out var s, out var r, out var t))
         {
             _localScale = s; _localRotation = r; _localPosition = t;
-            markStale();
+            _markStale();
         }
     }
 }
