@@ -1,7 +1,10 @@
 namespace Orvane.Engine;
 
-/// <summary>Raised when the folder for progress and settings cannot be found, made or written.</summary>
-public sealed class AppDataFolderException : IOException
+/// <summary>
+/// Raised when the folder for progress and settings cannot be found, made, written or locked, or a file in it
+/// cannot be read. The message names the path and is meant for the player; the host shows it and stops.
+/// </summary>
+public class AppDataFolderException : IOException
 {
     public AppDataFolderException(string message, Exception? inner = null) : base(message, inner) { }
 }

@@ -11,6 +11,7 @@ namespace Orvane.Engine;
 public static class AtomicFile
 {
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static long _tempCounter;
 
     /// <summary>Writes <paramref name="text"/> (UTF-8 without a byte order mark unless an encoding is given).</summary>
     public static void writeAllText(string path, string text, Encoding? encoding = null)
@@ -37,7 +38,9 @@ public static class AtomicFile
         ArgumentNullException.ThrowIfNull(writeContent);
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' names no file", nameof(path));
-        string temp = Path.Combine(folder, "." + Path.GetFileName(full) + ".tmp");
+        // Unique per process and per write: two writers never share (and tear) one temporary file.
+        long n = Interlocked.Increment(ref _tempCounter);
+        string temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}-{n}.tmp");
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -62,20 +65,46 @@ public static class AtomicFile
     public static string? keepAside(string path, string reason, Log? log = null, DateTime? whenUtc = null)
     {
         if (!File.Exists(path)) return null;
-        string stamp = (whenUtc ?? DateTime.UtcNow).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string baseName = path + ".corrupt-" + stamp;
-        string target = baseName;
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
+        string target = freeName(path, "corrupt", whenUtc);
         try
         {
             File.Move(path, target, overwrite: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.warning("{0} is unreadable ({1}) and could not be kept aside: {2}", path, reason, e.Message);
+            log?.warning("{0} is corrupt ({1}) and could not be kept aside: {2}", path, reason, e.Message);
             return null;
         }
-        log?.warning("{0} is unreadable ({1}); kept as {2}", path, reason, Path.GetFileName(target));
+        log?.warning("{0} is corrupt ({1}); kept as {2}", path, reason, Path.GetFileName(target));
+        return target;
+    }
+
+    /// <summary>
+    /// Keeps <paramref name="original"/> (the bytes once read from <paramref name="path"/>) beside it as
+    /// "&lt;name&gt;.&lt;label&gt;-&lt;yyyyMMdd-HHmmss&gt;" (UTC), never replacing an earlier copy. Returns the copy's path,
+    /// or null when it could not be written (logged).
+    /// </summary>
+    public static string? keepCopy(string path, ReadOnlySpan<byte> original, string label, Log? log = null, DateTime? whenUtc = null)
+    {
+        string target = freeName(path, label, whenUtc);
+        try
+        {
+            writeAllBytes(target, original);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.warning("a copy of {0} could not be kept as {1}: {2}", path, Path.GetFileName(target), e.Message);
+            return null;
+        }
+        return target;
+    }
+
+    private static string freeName(string path, string label, DateTime? whenUtc)
+    {
+        string stamp = (whenUtc ?? DateTime.UtcNow).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string baseName = path + "." + label + "-" + stamp;
+        string target = baseName;
+        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);
         return target;
     }
 

@@ -6,8 +6,10 @@ namespace Orvane.Engine;
 /// The key-value settings store: integers by string key, kept as one small JSON object in a file.
 /// The file is read once when the store is made. Every change is written at once (atomically), because the
 /// store holds a handful of flags that change at rare moments and a flag set just before a crash must stick.
-/// A file that is not a JSON object is kept aside and the store starts empty; an entry that is not an
-/// integer is skipped with a warning. Failed writes are logged and retried on the next change or <see cref="save"/>.
+/// A file that is not a JSON object of valid text is kept aside and the store starts empty; an entry that is
+/// not an integer is skipped, and the original file is kept as a repaired copy. A file that exists but cannot
+/// be read stops the start (<see cref="UnreadableFileException"/>) and is left alone. Failed writes are logged
+/// and retried on the next change or <see cref="save"/>.
 /// </summary>
 public sealed class SettingsStore
 {
@@ -16,8 +18,12 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _dirty;
+    // The bytes of a file that needed keeping aside but could not be: no write may replace them until kept.
+    private byte[]? _unkeptOriginal;
+    private string _unkeptLabel = "";
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, reading what is there.</summary>
+    /// <exception cref="UnreadableFileException">when the file exists but cannot be read.</exception>
     public SettingsStore(string filePath, Log? log = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
@@ -86,6 +92,15 @@ public sealed class SettingsStore
     public bool save()
     {
         if (!_dirty) return true;
+        if (_unkeptOriginal != null)
+        {
+            if (AtomicFile.keepCopy(filePath, _unkeptOriginal, _unkeptLabel, _log) == null)
+            {
+                _log?.warning("settings not saved to {0}: its earlier content could not be kept aside first", filePath);
+                return false;
+            }
+            _unkeptOriginal = null;
+        }
         try
         {
             AtomicFile.write(filePath, writeJson);
@@ -111,45 +126,75 @@ public sealed class SettingsStore
 
     private void load()
     {
+        if (!File.Exists(filePath) && !Directory.Exists(filePath)) return;
         byte[] bytes;
         try
         {
-            if (!File.Exists(filePath)) return;
             bytes = File.ReadAllBytes(filePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log?.warning("settings not read from {0}: {1}", filePath, e.Message);
-            return;
+            // Not corrupt, only out of reach: replacing it would lose the player's settings.
+            throw new UnreadableFileException(filePath, e.Message, e);
         }
 
+        string shown = Path.GetFileName(filePath);
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes);
+            doc = CheckedJson.parse(bytes, shown, CheckedJson.Strict);
         }
-        catch (JsonException e)
+        catch (DataError e)
         {
-            AtomicFile.keepAside(filePath, "not JSON: " + e.Message, _log);
+            keepAsideCorrupt(bytes, e.Message);
             return;
         }
         using (doc)
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            var root = CheckedJson.root(doc, shown);
+            if (root.element.ValueKind != JsonValueKind.Object)
             {
-                AtomicFile.keepAside(filePath, "expected a JSON object, found " + doc.RootElement.ValueKind, _log);
+                keepAsideCorrupt(bytes, "expected a JSON object, found " + root.element.ValueKind);
                 return;
             }
-            foreach (var property in doc.RootElement.EnumerateObject())
+            var repairs = new List<string>();
+            foreach (var property in root.asObject().entries)
             {
                 if (property.Name.Length == 0)
-                    _log?.warning("{0}: skipped an entry with an empty key", filePath);
+                    repairs.Add("skipped an entry with an empty key");
                 else if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out int v))
-                    _values[property.Name] = v;
+                {
+                    if (!_values.TryAdd(property.Name, v))
+                    {
+                        repairs.Add($"key \"{property.Name}\" given more than once; the last value is used");
+                        _values[property.Name] = v;
+                    }
+                }
                 else
-                    _log?.warning("{0}: skipped key \"{1}\": not a 32-bit integer", filePath, property.Name);
+                    repairs.Add($"skipped key \"{property.Name}\": not a 32-bit integer");
             }
+            if (repairs.Count > 0) keepRepaired(bytes, repairs);
         }
+    }
+
+    private void keepAsideCorrupt(byte[] bytes, string reason)
+    {
+        // A file that cannot be moved must still not be overwritten by the next change.
+        if (AtomicFile.keepAside(filePath, reason, _log) == null) holdOriginal(bytes, "corrupt");
+    }
+
+    private void keepRepaired(byte[] bytes, List<string> repairs)
+    {
+        string? kept = AtomicFile.keepCopy(filePath, bytes, "repaired", _log);
+        if (kept == null) holdOriginal(bytes, "repaired");
+        _log?.warning("{0} was repaired on loading ({1}): {2}", filePath,
+            kept == null ? "the original could not be kept yet" : "the original is kept as " + Path.GetFileName(kept), string.Join("; ", repairs));
+    }
+
+    private void holdOriginal(byte[] bytes, string label)
+    {
+        _unkeptOriginal = bytes;
+        _unkeptLabel = label;
     }
 
     private static void checkKey(string key)

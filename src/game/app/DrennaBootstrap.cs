@@ -7,7 +7,9 @@ public static class DrennaBootstrap
 {
     /// <summary>
     /// Creates the game. Faults in the data folder or the content are thrown with a message naming the
-    /// file and the reason (<see cref="AppDataFolderException"/>, <see cref="ContentError"/>, <see cref="SoundDataException"/>).
+    /// file and the reason (<see cref="AppDataFolderException"/>, <see cref="ContentError"/>, <see cref="SoundDataException"/>);
+    /// so is a data folder already in use by another copy of the game, or a progress or settings file that
+    /// cannot be read (<see cref="UnreadableFileException"/>).
     /// </summary>
     public static DrennaGame create(GameHost host, DrennaOptions options)
     {
@@ -16,6 +18,22 @@ public static class DrennaBootstrap
         if (options.seed is int seed) host.random = new SeededRandom(seed);
 
         var folder = AppDataFolder.open(options.dataFolder);
+        // Two copies on one folder would each save over the other's progress.
+        var folderLock = DataFolderLock.tryAcquire(folder)
+            ?? throw new AppDataFolderException($"Drenna is already running with this data folder ({folder.path})");
+        try
+        {
+            return _create(host, options, folder, folderLock);
+        }
+        catch
+        {
+            folderLock.Dispose();
+            throw;
+        }
+    }
+
+    private static DrennaGame _create(GameHost host, DrennaOptions options, AppDataFolder folder, DataFolderLock folderLock)
+    {
         var content = options.content ?? GameContent.load(options.contentFolder ?? GameContent.locateDataDir());
         string contentFolder = content.dataDir;
         var sounds = SoundSetLoader.loadFromDataDirectory(contentFolder, host.cosmeticRandom);
@@ -24,6 +42,7 @@ public static class DrennaBootstrap
         DrennaScenes.registerTable(host);
         return DrennaScenes.createMainScene(host, root =>
         {
+            root.dataFolderLock = folderLock;
             root.settings = content.central;
             root.audioSet = sounds;
             root.audioPlayer!.backend = options.audioBackend;

@@ -52,6 +52,8 @@ public sealed partial class DrennaGame : Component, IGameRoot
     public ITrustedClock trustedClock = null!;
     public IAdsService adsService = null!;
     public IAnalyticsSink analytics = null!;
+    /// <summary>Held for the run so no second copy of the game uses the same data folder.</summary>
+    public IDisposable? dataFolderLock;
 
     // ---- run-time state ----
     public ControlScene? controlScene;
@@ -189,6 +191,7 @@ public sealed partial class DrennaGame : Component, IGameRoot
         if (gameSave != null) LocalSaveGame.save(gameSave);
         // the guard keeps its exact last stamp only when told the run is over
         if (trustedClock is GuardedSystemClock guarded) guarded.save();
+        dataFolderLock?.Dispose();
         _instance = null;
         PauseResumeGame.attach(null);
         if (host != null) FrameworkRoot.unregister(host);

@@ -1,18 +1,13 @@
-using System.Text.Json;
+using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-/// <summary>Opens one JSON data file and hands its root object to a reader, turning syntax errors into <see cref="ContentError"/>.</summary>
+/// <summary>
+/// Opens one JSON data file and hands its root object to a reader. Whatever goes wrong while reading it,
+/// of any kind, comes out as one <see cref="ContentError"/> naming the file.
+/// </summary>
 internal static class DataFile
 {
-    // Hand-edited files: comments and trailing commas are allowed.
-    private static readonly JsonDocumentOptions _options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        MaxDepth = 32,
-    };
-
     /// <summary>The name used in messages: the data folder's own name and the path inside it, e.g. "data/levels/level_003.json".</summary>
     public static string displayName(string dataDir, string relativePath)
     {
@@ -24,10 +19,10 @@ internal static class DataFile
     {
         string shown = displayName(dataDir, relativePath);
         string full = Path.Combine(dataDir, relativePath);
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(full);
+            bytes = File.ReadAllBytes(full);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -37,38 +32,34 @@ internal static class DataFile
         {
             throw new ContentError(shown, "", $"cannot be read: {e.Message}", e);
         }
-        return parse(shown, text, reader);
+        return parse(shown, bytes, reader);
     }
 
-    public static T parse<T>(string shownName, string text, Func<DataObject, T> reader)
+    public static T parse<T>(string shownName, string text, Func<DataObject, T> reader) =>
+        parse(shownName, System.Text.Encoding.UTF8.GetBytes(text), reader);
+
+    public static T parse<T>(string shownName, byte[] utf8, Func<DataObject, T> reader)
     {
-        JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(text, _options);
-        }
-        catch (JsonException e)
-        {
-            string where = e.LineNumber is long line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new ContentError(shownName, where, $"not valid JSON: {firstSentence(e.Message)}", e);
-        }
-        using (doc)
-        {
-            var root = new DataValue(shownName, "", doc.RootElement).asObject();
+            using var doc = CheckedJson.parse(utf8, shownName, CheckedJson.HandEdited);
+            var root = CheckedJson.root(doc, shownName).asObject();
             T result = reader(root);
             root.rejectUnknown();
             return result;
         }
-    }
-
-    private static string firstSentence(string message)
-    {
-        // The parser appends its own position, already given in front of the message.
-        foreach (string tail in new[] { " LineNumber:", " Path:" })
+        catch (ContentError)
         {
-            int cut = message.IndexOf(tail, StringComparison.Ordinal);
-            if (cut > 0) message = message[..cut];
+            throw;
         }
-        return message.TrimEnd();
+        catch (DataError e)
+        {
+            throw new ContentError(e.file, e.fieldPath, e.reason, e);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // A reader fault is still bad data to the player: one line, not a stack trace.
+            throw new ContentError(shownName, "", $"cannot be read ({e.GetType().Name}: {e.Message})", e);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.Drenna;
 
 /// <summary>

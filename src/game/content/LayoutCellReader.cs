@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
@@ -78,7 +79,7 @@ internal static class LayoutCellReader
     private static bool tryHealth(ReadOnlySpan<char> s, out float v) =>
         float.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
 
-    private static ContentError badShort(DataValue value, string s) =>
+    private static DataError badShort(DataValue value, string s) =>
         value.fail($"\"{s}\" is not a cell (expected \".\", \"<kind>\", \"<kind>:<health>\", \"<kind>:<min>-<max>\" or \"t<tile>\")");
 
     private static string fmt(float f) => f.ToString(CultureInfo.InvariantCulture);

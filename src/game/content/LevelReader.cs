@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.Drenna;
 
 /// <summary>Reads levels/{name}.json into a <see cref="LevelConfig"/> with its layout and boss; the asset's name is its file name.</summary>

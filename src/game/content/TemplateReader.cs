@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.Drenna;
 
 /// <summary>Reads config/templates.json: <c>{ "bricks": [{name, shape, type}], "tiles": [{name, type}] }</c>.</summary>

@@ -1,4 +1,5 @@
 using System.Text;
+using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
 
@@ -92,10 +93,12 @@ public sealed class LocalSaveGameTests : IDisposable
         Assert.Equal([11L, 0, 0, 33, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0], s.timerTicks);
         Assert.Equal((6, 3, 42), (s.freeCoinAdCounter, s.nextCheckInReward, s.checksum));
 
-        // the file itself changes only with the next save
+        // the file itself changes only with the next save, and the old one is kept as it was
         Assert.Equal(file, File.ReadAllText(_folder.saveFile));
+        Assert.Equal(file, File.ReadAllText(Assert.Single(_folder.repairedFiles())));
         LocalSaveGame.load();
         Assert.True(LocalSaveGame.justPerformedUpdate);
+        Assert.Equal(2, _folder.repairedFiles().Length);
     }
 
     [Fact]
@@ -109,13 +112,14 @@ public sealed class LocalSaveGameTests : IDisposable
         Assert.DoesNotContain("legacyBonus", text);
         Assert.Contains("\"accumulatedStars\":8,", text);
         Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.Contains("legacyBonus", File.ReadAllText(Assert.Single(_folder.repairedFiles())));
     }
 
     [Theory]
-    [InlineData("this is not JSON", "not JSON")]
-    [InlineData("{\"version\":130,\"levelRanks\":[1,\"x\"]}", "levelRanks[1]")]
-    [InlineData("", "not JSON")]
-    public void an_unparsable_file_loads_as_a_new_record_and_is_kept_aside_before_the_next_save(string content, string reason)
+    [InlineData("this is not JSON", "not valid JSON")]
+    [InlineData("{\"version\":130,\"level\\ud800Ranks\":[1]}", "key number 2 is not valid text")]
+    [InlineData("", "not valid JSON")]
+    public void a_corrupt_file_loads_as_a_new_record_and_is_kept_aside_before_the_next_save(string content, string reason)
     {
         _folder.write(content);
 
@@ -133,20 +137,85 @@ public sealed class LocalSaveGameTests : IDisposable
     }
 
     [Fact]
+    public void invalid_utf8_in_a_key_is_kept_aside_instead_of_stopping_every_start()
+    {
+        byte[] bytes = [.. "{\"version\":130,\"a"u8, 0xFF, .. "\":1}"u8];
+        File.WriteAllBytes(_folder.saveFile, bytes);
+
+        var s = LocalSaveGame.load();
+        LocalSaveGame.save(s);
+
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(_folder.corruptFiles())));
+        Assert.Equal(SaveReadStatus.Loaded, GameSaveReader.read(File.ReadAllBytes(_folder.saveFile)).status);
+    }
+
+    [Theory]
+    [InlineData("\"levelRcnks\"", "levelRanks: missing")]
+    [InlineData("\"levelRanks\":[2],\"levelRanks\"", "levelRanks: given more than once")]
+    public void a_repaired_file_keeps_its_original_bytes_before_anything_is_saved_over_it(string ranksKey, string repair)
+    {
+        // one flipped bit in a key name: the ranks would fall to their defaults without a word
+        string original = GameSaveWriter.write(new GameSave { accumulatedStars = 9 }).Replace("\"levelRanks\"", ranksKey);
+        _folder.write(original);
+
+        var s = LocalSaveGame.load();
+
+        Assert.Equal(9, s.accumulatedStars);
+        string kept = Assert.Single(_folder.repairedFiles());
+        Assert.Equal(original, File.ReadAllText(kept));
+        Assert.Contains(_folder.log.recent, l => l.StartsWith("[WARNING]") && l.Contains("repaired") && l.Contains(repair)
+            && l.Contains(Path.GetFileName(kept)));
+        Assert.Empty(_folder.corruptFiles());
+
+        LocalSaveGame.save(s);
+        Assert.Equal(original, File.ReadAllText(kept));
+        // the saved file is clean, so the next start keeps no further copy
+        LocalSaveGame.load();
+        Assert.Single(_folder.repairedFiles());
+    }
+
+    [Fact]
+    public void a_clean_file_keeps_no_copy()
+    {
+        LocalSaveGame.save(GameSaveFormatTests.everyFieldSet());
+        LocalSaveGame.load();
+        Assert.Empty(_folder.repairedFiles());
+        Assert.Empty(_folder.corruptFiles());
+    }
+
+    [Fact]
+    public void a_file_that_exists_but_cannot_be_read_stops_the_start_and_is_left_alone()
+    {
+        // a folder in the file's place cannot be read (permission checks do not stop a test run as root)
+        Directory.CreateDirectory(_folder.saveFile);
+        File.WriteAllText(Path.Combine(_folder.saveFile, "inside"), "x");
+
+        var e = Assert.Throws<UnreadableFileException>(LocalSaveGame.load);
+
+        Assert.Contains(_folder.saveFile, e.Message);
+        Assert.True(Directory.Exists(_folder.saveFile));
+        Assert.Empty(_folder.corruptFiles());
+        Assert.Equal("x", File.ReadAllText(Path.Combine(_folder.saveFile, "inside")));
+    }
+
+    [Fact]
     public void a_current_file_with_wrong_array_lengths_is_brought_to_the_fixed_lengths()
     {
-        _folder.write("{\"version\":131," +
+        string original = "{\"version\":131," +
             "\"guidBytes\":[1,2,3,4]," +
             "\"levelUnlockedFlags\":[true,true,true]," +
             "\"levelRanks\":[" + JsonText.repeat("3", 400) + "]," +
             "\"ballVisualUnlockedFlags\":[]," +
             "\"timerTicks\":[5]," +
-            "\"padding\":[1,2,3]}");
+            "\"padding\":[1,2,3]}";
+        _folder.write(original);
 
         var s = LocalSaveGame.load();
 
         Assert.False(LocalSaveGame.justPerformedUpdate);
-        Assert.Equal(131, s.version);
+        // written back in this game's format, the newer original kept
+        Assert.Equal(130, s.version);
+        Assert.Equal(original, File.ReadAllText(Assert.Single(_folder.repairedFiles())));
         Assert.Equal([1, 2, 3, 4], s.guidBytes.Take(4));
         Assert.Equal(16, s.guidBytes.Length);
         Assert.Equal([true, true, true, false], s.levelUnlockedFlags.Take(4));
@@ -158,11 +227,12 @@ public sealed class LocalSaveGameTests : IDisposable
         Assert.Equal(16, s.timerTicks.Length);
         Assert.Equal(5, s.timerTicks[0]);
         Assert.Equal([1, 2], s.padding);
-        Assert.Contains(_folder.log.recent, l => l.Contains("'levelRanks' has 400 entries instead of 380"));
+        Assert.Contains(_folder.log.recent, l => l.Contains("levelRanks: 400 entries instead of 380") && l.Contains("version: 131 is newer"));
 
         // the fixed record writes and reads back unchanged
         LocalSaveGame.save(s);
         Assert.Equal(GameSaveWriter.write(s), GameSaveWriter.write(LocalSaveGame.load()));
+        Assert.Single(_folder.repairedFiles());
     }
 
     [Fact]

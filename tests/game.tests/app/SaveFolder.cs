@@ -30,6 +30,8 @@ public sealed class SaveFolder : IDisposable
 
     public string[] corruptFiles() => Directory.GetFiles(path, "GameSave.dat.corrupt-*");
 
+    public string[] repairedFiles() => Directory.GetFiles(path, "GameSave.dat.repaired-*");
+
     public void Dispose()
     {
         try { Directory.Delete(path, recursive: true); }

@@ -43,7 +43,9 @@ public sealed class SaveKillTests : IDisposable
             }
 
             // read the raw file: a torn write would fail here or give a record at odds with itself
-            var s = GameSaveReader.read(File.ReadAllBytes(_folder.saveFile));
+            var read = GameSaveReader.read(File.ReadAllBytes(_folder.saveFile));
+            Assert.Equal(SaveReadStatus.Loaded, read.status);
+            var s = read.save!;
             Assert.Equal(GameSave.LEVEL_COUNT, s.levelPlayedCounts.Length);
             int expected = s.lastLevelScore;
             Assert.True(expected is 0 or 1_234_567_890, $"round {round}: lastLevelScore {expected}");

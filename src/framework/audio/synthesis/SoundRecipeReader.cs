@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using Orvane.Engine;
 
 namespace Orvane;
 
@@ -15,17 +17,18 @@ namespace Orvane;
 /// </code>
 /// A voice has either a tone (<c>frequency</c>, optional <c>frequencyEnd</c>, <c>start</c>, <c>duration</c>)
 /// or <c>notes</c> (["C4:1", "R:0.5", ...], with optional <c>sweep</c> and <c>gate</c>).
+/// Every sound is synthesised at start-up, so the set has a budget, checked here before any synthesis:
+/// the sample rate, each clip's length, the voices of a clip and the samples of all clips together.
 /// </summary>
 public sealed class SoundRecipeReader
 {
     public const int DefaultSampleRate = 44100;
-
-    private static readonly string[] SetFields = { "sampleRate", "sounds" };
-    private static readonly string[] SoundFields = { "name", "volume", "pitch", "clips" };
-    private static readonly string[] ClipFields = { "length", "tempo", "loop", "voices" };
-    private static readonly string[] VoiceFields =
-        { "wave", "gain", "duty", "envelope", "lowpass", "highpass", "frequency", "frequencyEnd", "start", "duration", "notes", "sweep", "gate" };
-    private static readonly string[] EnvelopeFields = { "attack", "decay", "sustain", "release" };
+    public const int MinSampleRate = 8000;
+    public const int MaxSampleRate = 96000;
+    public const float MaxClipSeconds = 120f;
+    public const int MaxVoicesPerClip = 16;
+    /// <summary>All clips together: about three minutes at 44.1 kHz, a fraction of a second to synthesise.</summary>
+    public const long MaxTotalSamples = 8_000_000;
 
     private readonly string _file;
     private readonly List<string> _errors = new();
@@ -33,257 +36,207 @@ public sealed class SoundRecipeReader
     private SoundRecipeReader(string file) => _file = file;
 
     /// <summary>The recipes in file order and the sample rate; throws <see cref="SoundDataException"/> listing every problem.</summary>
-    public static (List<SoundRecipe> sounds, int sampleRate) read(string json, string file)
+    public static (List<SoundRecipe> sounds, int sampleRate) read(string json, string file) =>
+        read(System.Text.Encoding.UTF8.GetBytes(json), file);
+
+    /// <inheritdoc cref="read(string, string)"/>
+    public static (List<SoundRecipe> sounds, int sampleRate) read(byte[] utf8, string file)
     {
         var reader = new SoundRecipeReader(file);
-        var result = reader.readDocument(json);
+        var result = reader.readDocument(utf8);
         if (reader._errors.Count > 0) throw new SoundDataException(reader._errors);
         return result;
     }
 
-    private (List<SoundRecipe>, int) readDocument(string json)
+    /// <summary>Samples a clip of <paramref name="seconds"/> takes at <paramref name="sampleRate"/>, as the synthesiser makes it.</summary>
+    public static long samplesOf(float seconds, int sampleRate) => Math.Max(1L, (long)MathF.Round(seconds * sampleRate));
+
+    private (List<SoundRecipe>, int) readDocument(byte[] utf8)
     {
         var sounds = new List<SoundRecipe>();
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = CheckedJson.parse(utf8, _file, CheckedJson.HandEdited);
         }
-        catch (JsonException e)
+        catch (DataError e)
         {
-            error("(document)", $"not valid JSON (line {e.LineNumber + 1}): {e.Message}");
+            _errors.Add(e.Message);
             return (sounds, DefaultSampleRate);
         }
         using (doc)
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                error("(document)", "expected an object with \"sounds\"");
-                return (sounds, DefaultSampleRate);
-            }
-            checkFields(root, "", SetFields);
-            int sampleRate = (int)number(root, "", "sampleRate", DefaultSampleRate, 8000, 192000, integer: true);
-            if (!root.TryGetProperty("sounds", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                error("sounds", "missing or not an array");
-                return (sounds, sampleRate);
-            }
-            if (list.GetArrayLength() == 0) error("sounds", "must hold at least one sound");
+            var root = take(() => CheckedJson.root(doc, _file).asObject(), null);
+            if (root == null) return (sounds, DefaultSampleRate);
+            int sampleRate = take(() => root.optInt("sampleRate", DefaultSampleRate, MinSampleRate, MaxSampleRate), DefaultSampleRate);
+            var list = take(() => root.required("sounds").items(), null);
+            finish(root);
+            if (list == null) return (sounds, sampleRate);
+            if (list.Length == 0) error(root.childPath("sounds"), "must hold at least one sound");
             var seen = new HashSet<string>(StringComparer.Ordinal);
-            int i = 0;
-            foreach (var item in list.EnumerateArray())
+            foreach (var item in list)
             {
-                var sound = readSound(item, $"sounds[{i}]");
-                if (sound != null)
-                {
-                    if (sound.name.Length > 0 && !seen.Add(sound.name))
-                        error($"sounds[{i}].name", $"\"{sound.name}\" is already the name of an earlier sound");
-                    sounds.Add(sound);
-                }
-                i++;
+                var sound = readSound(item);
+                if (sound == null) continue;
+                if (sound.name.Length > 0 && !seen.Add(sound.name))
+                    error(item.path + ".name", $"\"{sound.name}\" is already the name of an earlier sound");
+                sounds.Add(sound);
             }
+            checkBudget(sounds, sampleRate, root.childPath("sounds"));
             return (sounds, sampleRate);
         }
     }
 
-    private SoundRecipe? readSound(JsonElement e, string path)
+    private void checkBudget(List<SoundRecipe> sounds, int sampleRate, string path)
     {
-        if (!isObject(e, path)) return null;
-        checkFields(e, path, SoundFields);
+        long total = 0;
+        foreach (var sound in sounds)
+            foreach (var clip in sound.clips)
+                total += samplesOf(clip.length, sampleRate);
+        if (total > MaxTotalSamples)
+            error(path, $"the clips add up to {total} samples ({(total / (double)sampleRate).ToString("0.#", CultureInfo.InvariantCulture)} s at {sampleRate} Hz); at most {MaxTotalSamples} are allowed");
+    }
+
+    private SoundRecipe? readSound(DataValue value)
+    {
+        var o = take(value.asObject, null);
+        if (o == null) return null;
         var sound = new SoundRecipe
         {
-            name = text(e, path, "name"),
-            volume = number(e, path, "volume", 1f, 0f, 1f),
-            pitch = number(e, path, "pitch", 1f, 0.01f, 10f),
+            name = take(() => nonEmpty(o.required("name")), ""),
+            volume = take(() => o.optFloat("volume", 1f, 0f, 1f), 1f),
+            pitch = take(() => o.optFloat("pitch", 1f, 0.01f, 10f), 1f),
         };
-        if (!e.TryGetProperty("clips", out var clips) || clips.ValueKind != JsonValueKind.Array || clips.GetArrayLength() == 0)
-        {
-            error(path + ".clips", "missing, not an array, or empty");
-            return sound;
-        }
-        int i = 0;
-        foreach (var c in clips.EnumerateArray())
-        {
-            var clip = readClip(c, $"{path}.clips[{i}]");
-            if (clip != null) sound.clips.Add(clip);
-            i++;
-        }
+        foreach (var c in nonEmptyList(o, "clips"))
+            if (readClip(c) is ClipRecipe clip) sound.clips.Add(clip);
+        finish(o);
         return sound;
     }
 
-    private ClipRecipe? readClip(JsonElement e, string path)
+    private ClipRecipe? readClip(DataValue value)
     {
-        if (!isObject(e, path)) return null;
-        checkFields(e, path, ClipFields);
+        var o = take(value.asObject, null);
+        if (o == null) return null;
         var clip = new ClipRecipe
         {
-            length = number(e, path, "length", float.NaN, 0.005f, 120f),
-            tempo = number(e, path, "tempo", 120f, 20f, 1000f),
-            loop = flag(e, path, "loop"),
+            length = take(() => o.required("length").asFloat(0.005f, MaxClipSeconds), 0.005f),
+            tempo = take(() => o.optFloat("tempo", 120f, 20f, 1000f), 120f),
+            loop = take(() => o.optBool("loop"), false),
         };
-        if (!e.TryGetProperty("voices", out var voices) || voices.ValueKind != JsonValueKind.Array || voices.GetArrayLength() == 0)
-        {
-            error(path + ".voices", "missing, not an array, or empty");
-            return clip;
-        }
-        int i = 0;
-        foreach (var v in voices.EnumerateArray())
-        {
-            var voice = readVoice(v, $"{path}.voices[{i}]");
-            if (voice != null) clip.voices.Add(voice);
-            i++;
-        }
+        var voices = nonEmptyList(o, "voices");
+        if (voices.Length > MaxVoicesPerClip) error(o.childPath("voices"), $"{voices.Length} voices; at most {MaxVoicesPerClip} are allowed");
+        foreach (var v in voices)
+            if (readVoice(v) is VoiceRecipe voice) clip.voices.Add(voice);
+        finish(o);
         return clip;
     }
 
-    private VoiceRecipe? readVoice(JsonElement e, string path)
+    private VoiceRecipe? readVoice(DataValue value)
     {
-        if (!isObject(e, path)) return null;
-        checkFields(e, path, VoiceFields);
+        var o = take(value.asObject, null);
+        if (o == null) return null;
         var voice = new VoiceRecipe
         {
-            wave = waveform(e, path),
-            gain = number(e, path, "gain", 0.5f, 0f, 1f),
-            duty = number(e, path, "duty", 0.5f, 0.01f, 0.99f),
-            lowpass = number(e, path, "lowpass", 0f, 20f, 20000f),
-            highpass = number(e, path, "highpass", 0f, 20f, 20000f),
-            start = number(e, path, "start", 0f, 0f, 120f),
-            duration = number(e, path, "duration", 0f, 0.001f, 120f),
-            sweep = number(e, path, "sweep", 1f, 0.01f, 100f),
-            gate = number(e, path, "gate", 0.9f, 0.01f, 1f),
+            wave = take(() => waveform(o.required("wave")), Waveform.Sine),
+            gain = take(() => o.optFloat("gain", 0.5f, 0f, 1f), 0.5f),
+            duty = take(() => o.optFloat("duty", 0.5f, 0.01f, 0.99f), 0.5f),
+            lowpass = take(() => o.optFloat("lowpass", 0f, 20f, 20000f), 0f),
+            highpass = take(() => o.optFloat("highpass", 0f, 20f, 20000f), 0f),
+            start = take(() => o.optFloat("start", 0f, 0f, MaxClipSeconds), 0f),
+            duration = take(() => o.optFloat("duration", 0f, 0.001f, MaxClipSeconds), 0f),
+            sweep = take(() => o.optFloat("sweep", 1f, 0.01f, 100f), 1f),
+            gate = take(() => o.optFloat("gate", 0.9f, 0.01f, 1f), 0.9f),
         };
-        if (e.TryGetProperty("envelope", out var env)) voice.envelope = readEnvelope(env, path + ".envelope");
-        bool hasNotes = e.TryGetProperty("notes", out var notes);
-        bool hasFrequency = e.TryGetProperty("frequency", out _);
-        if (hasNotes == hasFrequency)
+        if (o.get("envelope") is DataValue env) voice.envelope = readEnvelope(env);
+        var notes = o.get("notes");
+        var frequency = o.get("frequency");
+        var frequencyEnd = o.get("frequencyEnd");
+        if (notes.HasValue == frequency.HasValue)
+            error(value.path, "needs exactly one of \"frequency\" (a tone) or \"notes\" (a sequence)");
+        else if (frequency is DataValue f)
         {
-            error(path, "needs exactly one of \"frequency\" (a tone) or \"notes\" (a sequence)");
-            return voice;
-        }
-        if (hasFrequency)
-        {
-            voice.frequency = number(e, path, "frequency", 0f, 1f, 20000f);
-            voice.frequencyEnd = number(e, path, "frequencyEnd", 0f, 1f, 20000f);
+            voice.frequency = take(() => f.asFloat(1f, 20000f), 0f);
+            if (frequencyEnd is DataValue fe) voice.frequencyEnd = take(() => fe.asFloat(1f, 20000f), 0f);
         }
         else
         {
-            if (e.TryGetProperty("frequencyEnd", out _)) error(path + ".frequencyEnd", "applies to a tone, not to notes (use \"sweep\")");
-            voice.notes = readNotes(notes, path + ".notes");
+            if (frequencyEnd is DataValue fe) error(fe.path, "applies to a tone, not to notes (use \"sweep\")");
+            voice.notes = readNotes(notes!.Value);
         }
+        finish(o);
         return voice;
     }
 
-    private Envelope readEnvelope(JsonElement e, string path)
+    private Envelope readEnvelope(DataValue value)
     {
-        if (!isObject(e, path)) return Envelope.Default;
-        checkFields(e, path, EnvelopeFields);
+        var o = take(value.asObject, null);
+        if (o == null) return Envelope.Default;
         var d = Envelope.Default;
-        return new Envelope(
-            number(e, path, "attack", d.attack, 0f, 10f),
-            number(e, path, "decay", d.decay, 0f, 10f),
-            number(e, path, "sustain", d.sustain, 0f, 1f),
-            number(e, path, "release", d.release, 0f, 10f));
+        var envelope = new Envelope(
+            take(() => o.optFloat("attack", d.attack, 0f, 10f), d.attack),
+            take(() => o.optFloat("decay", d.decay, 0f, 10f), d.decay),
+            take(() => o.optFloat("sustain", d.sustain, 0f, 1f), d.sustain),
+            take(() => o.optFloat("release", d.release, 0f, 10f), d.release));
+        finish(o);
+        return envelope;
     }
 
-    private List<Note> readNotes(JsonElement e, string path)
+    private List<Note> readNotes(DataValue value)
     {
         var notes = new List<Note>();
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() == 0)
+        var items = take(() => value.items(), null);
+        if (items == null) return notes;
+        if (items.Length == 0) error(value.path, "must be a non-empty array of \"NAME:BEATS\" strings");
+        foreach (var item in items)
         {
-            error(path, "must be a non-empty array of \"NAME:BEATS\" strings");
-            return notes;
-        }
-        int i = 0;
-        foreach (var item in e.EnumerateArray())
-        {
-            if (item.ValueKind != JsonValueKind.String) error($"{path}[{i}]", "must be a string such as \"C4:1\"");
-            else if (Note.parse(item.GetString()!, out var reason) is Note note) notes.Add(note);
-            else error($"{path}[{i}]", reason);
-            i++;
+            string? text = take(item.asString, null);
+            if (text == null) continue;
+            if (Note.parse(text, out var reason) is Note note) notes.Add(note);
+            else error(item.path, reason);
         }
         return notes;
     }
 
-    private Waveform waveform(JsonElement e, string path)
+    private DataValue[] nonEmptyList(DataObject o, string field)
     {
-        if (!e.TryGetProperty("wave", out var w))
-        {
-            error(path + ".wave", "missing (sine, square, triangle, saw or noise)");
-            return Waveform.Sine;
-        }
-        string? name = w.ValueKind == JsonValueKind.String ? w.GetString() : null;
-        switch (name)
-        {
-            case "sine": return Waveform.Sine;
-            case "square": return Waveform.Square;
-            case "triangle": return Waveform.Triangle;
-            case "saw": return Waveform.Saw;
-            case "noise": return Waveform.Noise;
-        }
-        error(path + ".wave", $"unknown waveform {w.GetRawText()} (expected sine, square, triangle, saw or noise)");
-        return Waveform.Sine;
+        var items = take(() => o.required(field).items(), null);
+        if (items != null && items.Length == 0) error(o.childPath(field), "must not be empty");
+        return items ?? [];
     }
 
-    private string text(JsonElement e, string path, string field)
+    private static Waveform waveform(DataValue v) => v.asString() switch
     {
-        if (!e.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
-        {
-            error(join(path, field), "missing or not a non-empty string");
-            return "";
-        }
-        return v.GetString()!;
+        "sine" => Waveform.Sine,
+        "square" => Waveform.Square,
+        "triangle" => Waveform.Triangle,
+        "saw" => Waveform.Saw,
+        "noise" => Waveform.Noise,
+        var other => throw v.fail($"unknown waveform \"{other}\" (expected sine, square, triangle, saw or noise)"),
+    };
+
+    private static string nonEmpty(DataValue v)
+    {
+        string s = v.asString();
+        if (string.IsNullOrWhiteSpace(s)) throw v.fail("must not be empty");
+        return s;
     }
 
-    /// <summary>A number in [min, max]; <paramref name="fallback"/> when absent (NaN marks a required field).</summary>
-    private float number(JsonElement e, string path, string field, float fallback, float min, float max, bool integer = false)
+    /// <summary>Reports keys given twice and keys no read asked for.</summary>
+    private void finish(DataObject o)
     {
-        if (!e.TryGetProperty(field, out var v))
-        {
-            if (float.IsNaN(fallback)) error(join(path, field), "missing");
-            return float.IsNaN(fallback) ? min : fallback;
-        }
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out double d))
-        {
-            error(join(path, field), $"must be a number, found {v.GetRawText()}");
-            return float.IsNaN(fallback) ? min : fallback;
-        }
-        if (integer && d != Math.Floor(d))
-        {
-            error(join(path, field), $"must be a whole number, found {v.GetRawText()}");
-            return float.IsNaN(fallback) ? min : fallback;
-        }
-        if (d < min || d > max)
-        {
-            error(join(path, field), $"{v.GetRawText()} is outside {min.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {max.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
-            return float.IsNaN(fallback) ? min : fallback;
-        }
-        return (float)d;
+        foreach (string key in o.duplicateKeys()) error(o.childPath(key), "given more than once");
+        foreach (string key in o.unknownKeys()) error(o.childPath(key), "unknown field");
     }
 
-    private bool flag(JsonElement e, string path, string field)
+    private T take<T>(Func<T> read, T fallback)
     {
-        if (!e.TryGetProperty(field, out var v)) return false;
-        if (v.ValueKind is JsonValueKind.True or JsonValueKind.False) return v.GetBoolean();
-        error(join(path, field), $"must be true or false, found {v.GetRawText()}");
-        return false;
+        try { return read(); }
+        catch (DataError e)
+        {
+            _errors.Add(e.Message);
+            return fallback;
+        }
     }
 
-    private bool isObject(JsonElement e, string path)
-    {
-        if (e.ValueKind == JsonValueKind.Object) return true;
-        error(path, "must be an object");
-        return false;
-    }
-
-    private void checkFields(JsonElement e, string path, string[] known)
-    {
-        foreach (var p in e.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0)
-                error(join(path, p.Name), $"unknown field (known: {string.Join(", ", known)})");
-    }
-
-    private static string join(string path, string field) => path.Length == 0 ? field : path + "." + field;
-
-    private void error(string field, string reason) => _errors.Add($"{_file}: {field}: {reason}");
+    private void error(string field, string reason) => _errors.Add(new DataError(_file, field, reason).Message);
 }

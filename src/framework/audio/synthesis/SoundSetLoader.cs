@@ -14,22 +14,38 @@ public static class SoundSetLoader
 
     public static AudioSet loadFile(string path, Engine.IRandomSource? variantRandom = null)
     {
-        string json;
+        byte[] bytes;
         try
         {
-            json = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SoundDataException(new[] { $"{path}: (file): cannot be read: {e.Message}" });
+            throw new SoundDataException(new[] { $"{path}: cannot be read: {e.Message}" });
         }
-        return loadText(json, path, variantRandom);
+        return load(bytes, path, variantRandom);
     }
 
     /// <summary>Builds the set from recipe JSON; <paramref name="file"/> names the source in error messages.</summary>
-    public static AudioSet loadText(string json, string file, Engine.IRandomSource? variantRandom = null)
+    public static AudioSet loadText(string json, string file, Engine.IRandomSource? variantRandom = null) =>
+        load(System.Text.Encoding.UTF8.GetBytes(json), file, variantRandom);
+
+    private static AudioSet load(byte[] utf8, string file, Engine.IRandomSource? variantRandom)
     {
-        var (recipes, sampleRate) = SoundRecipeReader.read(json, file);
+        try
+        {
+            return build(utf8, file, variantRandom);
+        }
+        catch (Exception e) when (e is not (SoundDataException or OutOfMemoryException))
+        {
+            // A fault while reading or synthesising is still bad data to the player: one line, not a stack trace.
+            throw new SoundDataException(new[] { $"{file}: cannot be used ({e.GetType().Name}: {e.Message})" });
+        }
+    }
+
+    private static AudioSet build(byte[] utf8, string file, Engine.IRandomSource? variantRandom)
+    {
+        var (recipes, sampleRate) = SoundRecipeReader.read(utf8, file);
         var keys = new ResourceKey[recipes.Count];
         var audios = new AudioDef[recipes.Count];
         for (int i = 0; i < recipes.Count; i++)

@@ -100,40 +100,13 @@ public sealed class GameSave
     /// <summary>
     /// Brings every array to its fixed length: entries a file lacked keep their defaults, extra ones are
     /// dropped. A current-version file with short arrays would otherwise fail later at an index.
+    /// A short player id is completed with fresh random bytes rather than zeros.
     /// </summary>
-    /// <param name="onFixed">told the field, the length found and the length it now has, for each array fixed.</param>
-    public void normalizeLengths(Action<string, int, int>? onFixed = null)
+    /// <param name="repairs">told one line per array fixed.</param>
+    public void normalizeLengths(List<string> repairs)
     {
-        var defaults = new GameSave(new Guid(_guidPrefixOrFresh()));
-        guidBytes = _fitted(nameof(guidBytes), guidBytes, defaults.guidBytes, onFixed);
-        itemAmounts = _fitted(nameof(itemAmounts), itemAmounts, defaults.itemAmounts, onFixed);
-        levelUnlockedFlags = _fitted(nameof(levelUnlockedFlags), levelUnlockedFlags, defaults.levelUnlockedFlags, onFixed);
-        levelRanks = _fitted(nameof(levelRanks), levelRanks, defaults.levelRanks, onFixed);
-        levelPlayedCounts = _fitted(nameof(levelPlayedCounts), levelPlayedCounts, defaults.levelPlayedCounts, onFixed);
-        ballVisualUnlockedFlags = _fitted(nameof(ballVisualUnlockedFlags), ballVisualUnlockedFlags, defaults.ballVisualUnlockedFlags, onFixed);
-        ballVisualTrialFlags = _fitted(nameof(ballVisualTrialFlags), ballVisualTrialFlags, defaults.ballVisualTrialFlags, onFixed);
-        ballVisualTrialTimestamps = _fitted(nameof(ballVisualTrialTimestamps), ballVisualTrialTimestamps, defaults.ballVisualTrialTimestamps, onFixed);
-        ballVisualTrialCounts = _fitted(nameof(ballVisualTrialCounts), ballVisualTrialCounts, defaults.ballVisualTrialCounts, onFixed);
-        itemTutorialShown = _fitted(nameof(itemTutorialShown), itemTutorialShown, defaults.itemTutorialShown, onFixed);
-        timerTicks = _fitted(nameof(timerTicks), timerTicks, defaults.timerTicks, onFixed);
-        padding = _fitted(nameof(padding), padding, defaults.padding, onFixed);
-    }
-
-    // A short player id is completed with fresh random bytes rather than zeros.
-    private byte[] _guidPrefixOrFresh()
-    {
-        if (guidBytes.Length == GUID_LENGTH) return guidBytes;
-        var bytes = Guid.NewGuid().ToByteArray();
-        _copyPrefix(guidBytes, bytes, GUID_LENGTH);
-        return bytes;
-    }
-
-    private static T[] _fitted<T>(string field, T[] current, T[] defaults, Action<string, int, int>? onFixed)
-    {
-        if (current.Length == defaults.Length) return current;
-        _copyPrefix(current, defaults, defaults.Length);
-        onFixed?.Invoke(field, current.Length, defaults.Length);
-        return defaults;
+        var defaults = new GameSave();
+        foreach (var field in GameSaveFields.all) field.fit(this, defaults, repairs);
     }
 
     private static void _copyPrefix<T>(T[] source, T[] target, int limit)

@@ -4,14 +4,22 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// The progress file: one JSON document in the app's data folder, always written whole. Loading never
-/// fails: a missing or broken file gives a fresh record, and a broken one is first kept aside so nothing
-/// the player had is destroyed by the next save.
+/// The progress file: one JSON document in the app's data folder, always written whole. Loading ends in a
+/// record and loses nothing: a corrupt file is moved aside (<c>.corrupt-&lt;time&gt;</c>) and a fresh record
+/// starts; a file that needed repairs is loaded and its original bytes are kept (<c>.repaired-&lt;time&gt;</c>)
+/// before anything is saved over it. A file that exists but cannot be read stops the start instead
+/// (<see cref="UnreadableFileException"/>): it is neither moved nor replaced.
 /// </summary>
 public static class LocalSaveGame
 {
+    // Repairs beyond this many are counted in the log, not listed.
+    private const int LoggedRepairs = 12;
+
     private static string? _folder;
     private static Log? _log;
+    // The bytes of a file that needed keeping aside but could not be: no save may replace them until kept.
+    private static byte[]? _unkeptOriginal;
+    private static string _unkeptLabel = "";
 
     /// <summary>Set by <see cref="load"/> when it migrated a file of an older version.</summary>
     public static bool justPerformedUpdate;
@@ -23,6 +31,7 @@ public static class LocalSaveGame
         _folder = dataFolder;
         _log = log;
         justPerformedUpdate = false;
+        _unkeptOriginal = null;
     }
 
     public static string savePath => string.Format(CultureInfo.InvariantCulture, Constants.SavePathTemplate,
@@ -30,31 +39,59 @@ public static class LocalSaveGame
 
     public static bool hasSaveFile() => File.Exists(savePath);
 
+    /// <exception cref="UnreadableFileException">when the file exists but cannot be read.</exception>
     public static GameSave load()
     {
         justPerformedUpdate = false;
+        _unkeptOriginal = null;
         string path = savePath;
-        if (!File.Exists(path)) return new GameSave();
+        if (!File.Exists(path) && !Directory.Exists(path)) return new GameSave();
 
-        GameSave parsed;
+        byte[] bytes;
         try
         {
-            parsed = GameSaveReader.read(File.ReadAllBytes(path));
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            AtomicFile.keepAside(path, e.Message, _log);
+            throw new UnreadableFileException(path, e.Message, e);
+        }
+
+        GameSaveReadResult result;
+        try
+        {
+            result = GameSaveReader.read(bytes);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The reader is meant never to throw; if it does, the file still must not stop every start.
+            result = GameSaveReadResult.corrupt($"{e.GetType().Name}: {e.Message}");
+        }
+
+        if (result.status == SaveReadStatus.Corrupt)
+        {
+            if (AtomicFile.keepAside(path, result.corruptReason!, _log) == null) _holdOriginal(bytes, "corrupt");
             return new GameSave();
         }
 
+        var parsed = result.save!;
+        var repairs = result.repairs;
         if (parsed.version >= GameSave.DATA_VERSION)
         {
-            parsed.normalizeLengths((field, found, expected) =>
-                _log?.warning("{0}: field '{1}' has {2} entries instead of {3}; missing ones take their defaults, extra ones are dropped",
-                    path, field, found, expected));
+            if (parsed.version > GameSave.DATA_VERSION)
+            {
+                // Written back in this game's format, so it must say so; the newer original is kept.
+                repairs.Add($"version: {parsed.version} is newer than this game's {GameSave.DATA_VERSION}; read as {GameSave.DATA_VERSION}");
+                parsed.version = GameSave.DATA_VERSION;
+            }
+            parsed.normalizeLengths(repairs);
+            if (repairs.Count > 0) _keepRepaired(path, bytes, repairs);
             return parsed;
         }
 
+        // Migration drops what the new version does not carry, so the old file is kept as it was.
+        repairs.Add($"version: {parsed.version} migrated to {GameSave.DATA_VERSION}");
+        _keepRepaired(path, bytes, repairs);
         var migrated = new GameSave();
         migrated.copyFrom(parsed);
         justPerformedUpdate = true;
@@ -69,6 +106,15 @@ public static class LocalSaveGame
     {
         if (save == null) return;
         string path = savePath;
+        if (_unkeptOriginal != null)
+        {
+            if (AtomicFile.keepCopy(path, _unkeptOriginal, _unkeptLabel, _log) == null)
+            {
+                _log?.warning("progress not saved to {0}: its earlier content could not be kept aside first", path);
+                return;
+            }
+            _unkeptOriginal = null;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -84,5 +130,21 @@ public static class LocalSaveGame
     {
         if (target == null) return;
         target.copyFrom(load());
+    }
+
+    private static void _keepRepaired(string path, byte[] original, List<string> repairs)
+    {
+        string? kept = AtomicFile.keepCopy(path, original, "repaired", _log);
+        if (kept == null) _holdOriginal(original, "repaired");
+        string listed = string.Join("; ", repairs.Take(LoggedRepairs));
+        if (repairs.Count > LoggedRepairs) listed += $"; and {repairs.Count - LoggedRepairs} more";
+        _log?.warning("{0} was repaired on loading ({1}): {2}", path,
+            kept == null ? "the original could not be kept yet" : "the original is kept as " + Path.GetFileName(kept), listed);
+    }
+
+    private static void _holdOriginal(byte[] original, string label)
+    {
+        _unkeptOriginal = original;
+        _unkeptLabel = label;
     }
 }

@@ -6,37 +6,101 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// Keeps analytics events on this machine: each event is appended to a file as one JSON line
-/// {"service":..,"event":..,"params":{..}}. A write that fails is dropped with a warning; play goes on.
+/// {"service":..,"event":..,"params":{..}}. A line is written whole or not at all: it goes out in one write,
+/// and a write that fails (a full disk) is cut back off, so the next line never lands on half a line. A torn
+/// last line left by a crash is cut off when the sink opens. A failed write is dropped with a warning; play goes on.
 /// </summary>
 public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
     private readonly Log? _log;
+    private readonly Func<string, Stream> _openForAppend;
     private bool _warned;
 
-    public JsonLinesAnalyticsSink(string folder, Log? log = null)
+    /// <param name="openForAppend">opens the file for reading and writing at its end; a test seam for failing disks.</param>
+    public JsonLinesAnalyticsSink(string folder, Log? log = null, Func<string, Stream>? openForAppend = null)
     {
         path = Path.Combine(folder, FileName);
         _log = log;
+        _openForAppend = openForAppend ?? openFile;
+        _cutTornLine();
     }
 
     public string path { get; }
 
     public void send(string service, string eventName, IReadOnlyList<KeyValuePair<string, object?>>? parameters = null)
     {
-        string line = format(service, eventName, parameters);
+        byte[] line = Encoding.UTF8.GetBytes(format(service, eventName, parameters) + "\n");
         try
         {
-            File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
+            using var stream = _openForAppend(path);
+            long before = stream.Length;
+            stream.Seek(0, SeekOrigin.End);
+            try
+            {
+                stream.Write(line, 0, line.Length);
+                stream.Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stream.SetLength(before);
+                throw;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // One warning per run is enough to notice; repeating it every event would flood the log.
-            if (_warned) return;
-            _warned = true;
-            _log?.warning("analytics events not written to {0}: {1}", path, e.Message);
+            _warnOnce(e.Message);
         }
+    }
+
+    private static Stream openFile(string file) => new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+
+    private void _cutTornLine()
+    {
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var stream = _openForAppend(path);
+            long length = stream.Length;
+            if (length == 0) return;
+            // Lines are short; the last line break is found by reading back from the end in small blocks.
+            var block = new byte[4096];
+            long end = length;
+            while (end > 0)
+            {
+                int n = (int)Math.Min(block.Length, end);
+                stream.Seek(end - n, SeekOrigin.Begin);
+                stream.ReadExactly(block, 0, n);
+                int last = Array.LastIndexOf(block, (byte)'\n', n - 1, n);
+                if (last >= 0)
+                {
+                    long keep = end - n + last + 1;
+                    if (keep < length) _cut(stream, keep, length);
+                    return;
+                }
+                end -= n;
+            }
+            _cut(stream, 0, length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _warnOnce(e.Message);
+        }
+    }
+
+    private void _cut(Stream stream, long keep, long length)
+    {
+        stream.SetLength(keep);
+        _log?.warning("{0}: cut off a torn last line of {1} bytes", path, length - keep);
+    }
+
+    // One warning per run is enough to notice; repeating it every event would flood the log.
+    private void _warnOnce(string message)
+    {
+        if (_warned) return;
+        _warned = true;
+        _log?.warning("analytics events not written to {0}: {1}", path, message);
     }
 
     internal static string format(string service, string eventName, IReadOnlyList<KeyValuePair<string, object?>>? parameters)

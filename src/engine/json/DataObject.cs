@@ -1,15 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
-using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Engine;
 
 /// <summary>
 /// A JSON object read field by field. Absent (or null) optional fields take the given default;
 /// <see cref="rejectUnknown"/> then reports any field nobody asked for, which catches misspellings
-/// that would otherwise silently fall back to a default.
+/// that would otherwise silently fall back to a default. Readers that repair rather than refuse ask
+/// for <see cref="unknownKeys"/> and <see cref="duplicateKeys"/> instead.
 /// </summary>
-internal sealed class DataObject
+public sealed class DataObject
 {
     public readonly string file;
     public readonly string path;
@@ -23,13 +23,13 @@ internal sealed class DataObject
         _element = element;
     }
 
-    public ContentError fail(string reason) => new(file, path, reason);
+    public DataError fail(string reason) => new(file, path, reason);
 
     public string childPath(string name) => path.Length == 0 ? name : $"{path}.{name}";
 
-    public ContentError fail(string field, string reason) => new(file, childPath(field), reason);
+    public DataError fail(string field, string reason) => new(file, childPath(field), reason);
 
-    /// <summary>The field's value, or null when absent or JSON null.</summary>
+    /// <summary>The field's value, or null when absent or JSON null. A field given twice reads its last value.</summary>
     public DataValue? get(string name)
     {
         _known.Add(name);
@@ -54,14 +54,35 @@ internal sealed class DataObject
         foreach (var p in _element.EnumerateObject()) _known.Add(p.Name);
     }
 
+    /// <summary>Every key with its value, in file order (a key given twice comes twice).</summary>
+    public JsonElement.ObjectEnumerator entries => _element.EnumerateObject();
+
+    /// <summary>Keys that appear more than once, each named once, in file order.</summary>
+    public List<string> duplicateKeys()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var twice = new List<string>();
+        foreach (var p in _element.EnumerateObject())
+            if (!seen.Add(p.Name) && !twice.Contains(p.Name)) twice.Add(p.Name);
+        return twice;
+    }
+
+    /// <summary>Keys that no read asked for, in file order.</summary>
+    public List<string> unknownKeys()
+    {
+        var unknown = new List<string>();
+        foreach (var p in _element.EnumerateObject())
+            if (!_known.Contains(p.Name) && !unknown.Contains(p.Name)) unknown.Add(p.Name);
+        return unknown;
+    }
+
     public void rejectUnknown()
     {
         // The parser keeps one of two same-named fields without a word, so the other value would be lost.
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var p in _element.EnumerateObject())
-            if (!seen.Add(p.Name)) throw fail(p.Name, "given more than once");
-        foreach (var p in _element.EnumerateObject())
-            if (!_known.Contains(p.Name))
-                throw fail(p.Name, $"unknown field (known fields: {string.Join(", ", _known.Order(StringComparer.Ordinal))})");
+        var twice = duplicateKeys();
+        if (twice.Count > 0) throw fail(twice[0], "given more than once");
+        var unknown = unknownKeys();
+        if (unknown.Count > 0)
+            throw fail(unknown[0], $"unknown field (known fields: {string.Join(", ", _known.Order(StringComparer.Ordinal))})");
     }
 }

@@ -1,15 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Orvane.Engine;
-
-namespace Orvane.Drenna;
+namespace Orvane.Engine;
 
 /// <summary>
 /// One JSON value with the file and field path it came from, so every conversion can fail with a
 /// message that points at the exact spot.
 /// </summary>
-internal readonly struct DataValue
+public readonly struct DataValue
 {
     public readonly string file;
     public readonly string path;
@@ -22,7 +20,7 @@ internal readonly struct DataValue
         this.element = element;
     }
 
-    public ContentError fail(string reason) => new(file, path, reason);
+    public DataError fail(string reason) => new(file, path, reason);
 
     public bool isNull => element.ValueKind == JsonValueKind.Null;
 
@@ -31,6 +29,20 @@ internal readonly struct DataValue
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int v))
             throw fail($"expected an integer, found {describe()}");
         if (v < min || v > max) throw fail($"{v} is outside {rangeText(min, max)}");
+        return v;
+    }
+
+    public long asLong()
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt64(out long v))
+            throw fail($"expected a 64-bit integer, found {describe()}");
+        return v;
+    }
+
+    public byte asByte()
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetByte(out byte v))
+            throw fail($"expected an integer 0 to 255, found {describe()}");
         return v;
     }
 
@@ -128,14 +140,17 @@ internal readonly struct DataValue
 
     private string describe() => element.ValueKind switch
     {
-        JsonValueKind.String => $"string \"{element.GetString()}\"",
-        JsonValueKind.Number => $"number {element.GetRawText()}",
+        JsonValueKind.String => $"string \"{shortText(element.GetString()!)}\"",
+        JsonValueKind.Number => $"number {shortText(element.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",
         JsonValueKind.Object => "an object",
         _ => "nothing",
     };
+
+    // A message stays one readable line even when the value is a page of text.
+    private static string shortText(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
     private static string rangeText(double min, double max)
     {

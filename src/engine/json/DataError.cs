@@ -1,0 +1,20 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// A value read from a JSON file that cannot be used. Says which file, which field (as a path like
+/// <c>layout.tileMap[17].blockIdx</c>; empty for the whole file) and why.
+/// </summary>
+public class DataError : Exception
+{
+    public string file { get; }
+    public string fieldPath { get; }
+    public string reason { get; }
+
+    public DataError(string file, string fieldPath, string reason, Exception? inner = null)
+        : base(fieldPath.Length == 0 ? $"{file}: {reason}" : $"{file}: {fieldPath}: {reason}", inner)
+    {
+        this.file = file;
+        this.fieldPath = fieldPath;
+        this.reason = reason;
+    }
+}
