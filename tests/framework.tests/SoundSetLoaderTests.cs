@@ -22,24 +22,23 @@ public class SoundSetLoaderTests
 
     public static TheoryData<string, string> BadData => new()
     {
-        { "{ \"sounds\": [", "t.json: (document): not valid JSON" },
-        { "[]", "t.json: (document): expected an object" },
-        { "{ \"sampleRate\": 100, \"sounds\": [] }", "t.json: sampleRate: 100 is outside 8000 to 192000" },
-        { "{ \"sampleRate\": 8000 }", "t.json: sounds: missing or not an array" },
+        { "{ \"sounds\": [", "t.json: line 1, column 14: not valid JSON" },
+        { "[]", "t.json: expected an object" },
+        { "{ \"sampleRate\": 100, \"sounds\": [] }", "t.json: sampleRate: 100 is outside 8000..96000" },
+        { "{ \"sampleRate\": 8000 }", "t.json: sounds: required field is missing" },
         { set(sound("A") + "," + sound("A")), "t.json: sounds[1].name: \"A\" is already the name of an earlier sound" },
-        { set("{\"clips\": []}"), "t.json: sounds[0].name: missing" },
+        { set("{\"clips\": []}"), "t.json: sounds[0].name: required field is missing" },
         { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sqare\", \"frequency\": 440}]}")),
             "t.json: sounds[0].clips[0].voices[0].wave: unknown waveform \"sqare\"" },
-        { set(sound("A", "{\"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: missing" },
-        { set(sound("A", "{\"length\": \"long\", \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: must be a number, found \"long\"" },
-        { set(sound("A", "{\"length\": 0.1, \"lenght\": 2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].lenght: unknown field" },
+        { set(sound("A", "{\"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: required field is missing" },
+        { set(sound("A", "{\"length\": \"long\", \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: expected a number, found string \"long\"" },
         { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"notes\": [\"C4:1\"]}]}")),
             "t.json: sounds[0].clips[0].voices[0]: needs exactly one of \"frequency\"" },
         { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"notes\": [\"C4:1\", \"X9:1\"]}]}")),
             "t.json: sounds[0].clips[0].voices[0].notes[1]: \"X9\" is not a note name" },
         { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"envelope\": {\"sustain\": 2}}]}")),
-            "t.json: sounds[0].clips[0].voices[0].envelope.sustain: 2 is outside 0 to 1" },
-        { set(sound("A", "{\"length\": 0.1, \"loop\": 1, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].loop: must be true or false" },
+            "t.json: sounds[0].clips[0].voices[0].envelope.sustain: 2 is outside 0..1" },
+        { set(sound("A", "{\"length\": 0.1, \"loop\": 1, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].loop: expected true or false" },
     };
 
     [Theory]
@@ -48,6 +47,54 @@ public class SoundSetLoaderTests
     {
         var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadText(json, "t.json"));
         Assert.Contains(e.errors, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> UnknownFields => new()
+    {
+        { "{ \"sampleRate\": 8000, \"sonds\": 1, \"sounds\": [" + sound("A") + "] }", "t.json: sonds: unknown field" },
+        { set("{\"name\": \"A\", \"volme\": 1, \"clips\": [{\"length\": 0.1, \"voices\": [" + Voice + "]}]}"), "t.json: sounds[0].volme: unknown field" },
+        { set(sound("A", "{\"length\": 0.1, \"lenght\": 2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].lenght: unknown field" },
+        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"gian\": 1}]}")),
+            "t.json: sounds[0].clips[0].voices[0].gian: unknown field" },
+        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"envelope\": {\"atack\": 0.1}}]}")),
+            "t.json: sounds[0].clips[0].voices[0].envelope.atack: unknown field" },
+        { set(sound("A", "{\"length\": 0.1, \"length\": 0.2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: given more than once" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownFields))]
+    public void a_misspelt_or_repeated_field_is_refused_at_every_level(string json, string expected)
+    {
+        var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadText(json, "t.json"));
+        Assert.Contains(e.errors, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string> OverBudget => new()
+    {
+        // ten sounds of two minutes at a high rate would take seconds and gigabytes to synthesise
+        { "{ \"sampleRate\": 96000, \"sounds\": [" + string.Join(",", Enumerable.Range(0, 10).Select(i =>
+            sound("S" + i, "{\"length\": 120, \"voices\": [" + Voice + "]}"))) + "] }", "t.json: sounds: the clips add up to 115200000 samples" },
+        { "{ \"sampleRate\": 192000, \"sounds\": [" + sound("A") + "] }", "t.json: sampleRate: 192000 is outside 8000..96000" },
+        { set(sound("A", "{\"length\": 121, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: 121 is outside 0.005..120" },
+        { set(sound("A", "{\"length\": 1, \"voices\": [" + string.Join(",", Enumerable.Repeat(Voice, 17)) + "]}")),
+            "t.json: sounds[0].clips[0].voices: 17 voices; at most 16" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OverBudget))]
+    public void a_set_over_its_budget_is_refused_before_any_synthesis(string json, string expected)
+    {
+        var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadText(json, "t.json"));
+        Assert.Contains(e.errors, line => line.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("{ \"sampleRate\": 8000, \"sounds\": [{\"name\": \"A\\ud800\", \"clips\": []}] }", "t.json: sounds[0].name: string is not valid text")]
+    [InlineData("{ \"sampleRate\": 8000, \"sounds\": [{\"na\\udc00me\": \"A\"}] }", "t.json: sounds[0]: key number 1 is not valid text")]
+    public void text_that_does_not_decode_is_refused_by_field(string json, string expected)
+    {
+        var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadText(json, "t.json"));
+        Assert.Equal(expected, Assert.Single(e.errors)[..expected.Length]);
     }
 
     [Fact]
@@ -64,6 +111,6 @@ public class SoundSetLoaderTests
     {
         var path = Path.Combine(Path.GetTempPath(), "no-such-dir-fw", "soundset.json");
         var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadFile(path));
-        Assert.StartsWith(path + ": (file): cannot be read", e.Message);
+        Assert.StartsWith(path + ": cannot be read", e.Message);
     }
 }

@@ -152,10 +152,15 @@ public readonly struct DataValue
     // A message stays one readable line even when the value is a page of text.
     private static string shortText(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
-    private static string rangeText(double min, double max)
+    private static string rangeText(int min, int max) =>
+        rangeText(min == int.MinValue ? "" : min.ToString(CultureInfo.InvariantCulture), max == int.MaxValue ? "" : max.ToString(CultureInfo.InvariantCulture));
+
+    // Formatted as floats, so a limit of 0.005 reads "0.005" and not its nearest double.
+    private static string rangeText(float min, float max) =>
+        rangeText(float.IsNegativeInfinity(min) ? "" : min.ToString(CultureInfo.InvariantCulture), float.IsPositiveInfinity(max) ? "" : max.ToString(CultureInfo.InvariantCulture));
+
+    private static string rangeText(string lo, string hi)
     {
-        string lo = double.IsNegativeInfinity(min) || min == int.MinValue ? "" : min.ToString(CultureInfo.InvariantCulture);
-        string hi = double.IsPositiveInfinity(max) || max == int.MaxValue ? "" : max.ToString(CultureInfo.InvariantCulture);
         if (lo.Length > 0 && hi.Length > 0) return $"{lo}..{hi}";
         return lo.Length > 0 ? $"the allowed range (at least {lo})" : $"the allowed range (at most {hi})";
     }

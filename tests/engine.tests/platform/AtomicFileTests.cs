@@ -67,4 +67,46 @@ public class AtomicFileTests
         Assert.Contains(log.recent, l => l.StartsWith("[WARNING]") && l.Contains("not JSON") && l.Contains("corrupt-20260304-050607-2"));
         Assert.Null(AtomicFile.keepAside(path, "gone", log, when));
     }
+
+    [Fact]
+    public void writers_racing_on_one_file_each_use_their_own_temporary_file()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("shared.dat");
+        // with one fixed temporary name, one writer's rename takes the other's half-written file
+        var failures = new System.Collections.Concurrent.ConcurrentBag<Exception>();
+        Parallel.For(0, 4, w =>
+        {
+            string text = new string((char)('a' + w), 2000);
+            for (int i = 0; i < 100; i++)
+            {
+                try { AtomicFile.writeAllText(path, text); }
+                catch (Exception e) { failures.Add(e); }
+            }
+        });
+
+        Assert.Empty(failures);
+        string last = File.ReadAllText(path);
+        Assert.Equal(2000, last.Length);
+        Assert.All(last, ch => Assert.Equal(last[0], ch));
+        Assert.Equal(new[] { "shared.dat" }, dir.fileNames());
+    }
+
+    [Fact]
+    public void keep_copy_writes_the_bytes_beside_the_file_without_replacing_an_earlier_copy()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("GameSave.dat");
+        File.WriteAllText(path, "now");
+        var when = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+
+        string? first = AtomicFile.keepCopy(path, "old"u8, "repaired", whenUtc: when);
+        string? second = AtomicFile.keepCopy(path, "older"u8, "repaired", whenUtc: when);
+
+        Assert.Equal(path + ".repaired-20260301-120000", first);
+        Assert.Equal(path + ".repaired-20260301-120000-2", second);
+        Assert.Equal("old", File.ReadAllText(first!));
+        Assert.Equal("older", File.ReadAllText(second!));
+        Assert.Equal("now", File.ReadAllText(path));
+    }
 }

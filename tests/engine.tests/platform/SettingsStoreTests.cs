@@ -63,7 +63,63 @@ public class SettingsStoreTests
         Assert.False(store.hasKey("ratio"));
         Assert.False(store.hasKey("huge"));
         Assert.Contains(log.recent, l => l.Contains("\"ratio\""));
+        // the skipped entries would be gone with the next write: the original is kept first
+        var names = dir.fileNames();
+        Assert.Equal(2, names.Length);
+        Assert.StartsWith("settings.json.repaired-", names[1]);
+        Assert.Contains("\"ratio\": 1.5", File.ReadAllText(dir.file(names[1])));
+    }
+
+    public static TheoryData<byte[], string> UndecodableKeys => new()
+    {
+        { "{\"musicOff\": 1, \"sfx\\ud800Off\": 1}"u8.ToArray(), "key number 2 is not valid text" },
+        { [.. "{\"mus"u8, 0xC3, 0x28, .. "icOff\": 1}"u8], "key number 1 is not valid text" },
+        { "{\"a\": 1, \"b\": 2,"u8.ToArray(), "not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UndecodableKeys))]
+    public void text_the_reader_cannot_take_is_a_corrupt_file_kept_aside_not_a_crash(byte[] content, string reason)
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        File.WriteAllBytes(path, content);
+        var log = new Log();
+
+        var store = new SettingsStore(path, log);
+
+        Assert.Equal(0, store.count);
+        string kept = Assert.Single(dir.fileNames());
+        Assert.StartsWith("settings.json.corrupt-", kept);
+        Assert.Equal(content, File.ReadAllBytes(dir.file(kept)));
+        Assert.Contains(log.recent, l => l.Contains(reason));
+    }
+
+    [Fact]
+    public void a_file_with_a_byte_order_mark_is_read()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"musicOff\": 1}"u8]);
+
+        Assert.Equal(1, new SettingsStore(path).getInt("musicOff"));
         Assert.Equal(new[] { "settings.json" }, dir.fileNames());
+    }
+
+    [Fact]
+    public void a_file_that_exists_but_cannot_be_read_stops_the_start_and_is_left_alone()
+    {
+        using var dir = new TempFolder();
+        // a folder in the file's place cannot be read (permission checks do not stop a test run as root)
+        string path = dir.file("settings.json");
+        Directory.CreateDirectory(path);
+
+        var e = Assert.Throws<UnreadableFileException>(() => new SettingsStore(path));
+
+        Assert.Equal(path, e.path);
+        Assert.Contains(path, e.Message);
+        Assert.Equal(new[] { "settings.json" }, dir.fileNames());
+        Assert.True(Directory.Exists(path));
     }
 
     [Fact]
