@@ -11,6 +11,7 @@ namespace Orvane.Engine;
 public static class CheckedJson
 {
     public const int MaxDepth = 32;
+    private const int MaxMessage = 160;
 
     /// <summary>Files the game writes itself: plain JSON only.</summary>
     public static readonly JsonDocumentOptions Strict = new() { MaxDepth = MaxDepth };
@@ -97,6 +98,8 @@ public static class CheckedJson
             int cut = message.IndexOf(tail, StringComparison.Ordinal);
             if (cut > 0) message = message[..cut];
         }
-        return message.TrimEnd();
+        // The parser may quote a long stretch of the file: the message stays short.
+        message = message.TrimEnd();
+        return message.Length <= MaxMessage ? message : message[..MaxMessage] + "…";
     }
 }
