@@ -91,6 +91,10 @@ public class ContentLoaderTests
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"healthRanges\": [[4, 2]]", "data/levels/level_001.json: healthRanges[0]: health range (4, 2): min is greater than max" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBrickTypeList\": [\"Regular\", \"3\"]", "data/levels/level_001.json: initialBrickTypeList[1]: unknown BrickTypes \"3\"" },
         { "levels/level_001.json", "\"layout\": {", "\"layout\": {,", "data/levels/level_001.json: line 4, column " },
+        // text the parser takes but cannot decode: refused by field, not thrown at the first read
+        { "levels/level_001.json", "\"1:3\"", "\"1:\\ud800\"", "data/levels/level_001.json: layout.tileMap[13]: string is not valid text" },
+        { "levels/level_001.json", "\"anchoringRow\"", "\"anchoring\\udc00Row\"", "data/levels/level_001.json: layout: key number 2 is not valid text" },
+        { "themes/Lava.json", "\"#E0502A\"", "\"#E05\\ud83d\"", "data/themes/Lava.json: themeColor: string is not valid text" },
         { "themes/Lava.json", "\"type\": \"Dynamite\"", "\"type\": \"Dynamit\"", "data/themes/Lava.json: blockList[1].type: unknown BrickTypes \"Dynamit\" (expected one of Regular, Solid," },
         { "themes/Lava.json", "\"#E0502A\"", "\"#E0502\"", "data/themes/Lava.json: themeColor: \"#E0502\" is not a colour (expected \"#RRGGBB\" or \"#RRGGBBAA\")" },
         { "themes/Lava.json", "\"baseTemplate\": \"LaserItem\"", "\"baseTemplate\": \"Laser\"", "data/themes/Lava.json: blockList[2].baseTemplate: unknown brick template \"Laser\"" },
@@ -120,6 +124,22 @@ public class ContentLoaderTests
         var error = Assert.Throws<ContentError>(() => GameContent.read(data.dir));
 
         Assert.StartsWith(expectedStart, error.Message);
+    }
+
+    [Fact]
+    public void bytes_that_are_not_utf8_are_refused_by_field()
+    {
+        using var data = new DataFolderFixture();
+        string path = Path.Combine(data.dir, "levels/level_001.json");
+        byte[] text = File.ReadAllBytes(path);
+        int at = System.Text.Encoding.UTF8.GetString(text).IndexOf("Lava", StringComparison.Ordinal);
+        text[at + 1] = 0xFF;
+        File.WriteAllBytes(path, text);
+
+        var error = Assert.Throws<ContentError>(() => GameContent.load(data.dir));
+
+        Assert.StartsWith("data/levels/level_001.json: ", error.Message);
+        Assert.Contains("theme", error.Message);
     }
 
     [Fact]
