@@ -18,9 +18,7 @@ public sealed class SettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _dirty;
-    // The bytes of a file that needed keeping aside but could not be: no write may replace them until kept.
-    private byte[]? _unkeptOriginal;
-    private string _unkeptLabel = "";
+    private readonly FileOriginalGuard _guard;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, reading what is there.</summary>
     /// <exception cref="UnreadableFileException">when the file exists but cannot be read.</exception>
@@ -29,6 +27,7 @@ public sealed class SettingsStore
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         this.filePath = Path.GetFullPath(filePath);
         _log = log;
+        _guard = new FileOriginalGuard(this.filePath, log);
         load();
     }
 
@@ -92,15 +91,7 @@ public sealed class SettingsStore
     public bool save()
     {
         if (!_dirty) return true;
-        if (_unkeptOriginal != null)
-        {
-            if (AtomicFile.keepCopy(filePath, _unkeptOriginal, _unkeptLabel, _log) == null)
-            {
-                _log?.warning("settings not saved to {0}: its earlier content could not be kept aside first", filePath);
-                return false;
-            }
-            _unkeptOriginal = null;
-        }
+        if (!_guard.readyToReplace()) return false;
         try
         {
             AtomicFile.write(filePath, writeJson);
@@ -146,7 +137,7 @@ public sealed class SettingsStore
         }
         catch (DataError e)
         {
-            keepAsideCorrupt(bytes, e.Message);
+            _guard.keepCorrupt(bytes, e.Message);
             return;
         }
         using (doc)
@@ -154,7 +145,7 @@ public sealed class SettingsStore
             var root = CheckedJson.root(doc, shown);
             if (root.element.ValueKind != JsonValueKind.Object)
             {
-                keepAsideCorrupt(bytes, "expected a JSON object, found " + root.element.ValueKind);
+                _guard.keepCorrupt(bytes, "expected a JSON object, found " + root.element.ValueKind);
                 return;
             }
             var repairs = new List<string>();
@@ -173,28 +164,8 @@ public sealed class SettingsStore
                 else
                     repairs.Add($"skipped key \"{property.Name}\": not a 32-bit integer");
             }
-            if (repairs.Count > 0) keepRepaired(bytes, repairs);
+            if (repairs.Count > 0) _guard.keepRepaired(bytes, repairs);
         }
-    }
-
-    private void keepAsideCorrupt(byte[] bytes, string reason)
-    {
-        // A file that cannot be moved must still not be overwritten by the next change.
-        if (AtomicFile.keepAside(filePath, reason, _log) == null) holdOriginal(bytes, "corrupt");
-    }
-
-    private void keepRepaired(byte[] bytes, List<string> repairs)
-    {
-        string? kept = AtomicFile.keepCopy(filePath, bytes, "repaired", _log);
-        if (kept == null) holdOriginal(bytes, "repaired");
-        _log?.warning("{0} was repaired on loading ({1}): {2}", filePath,
-            kept == null ? "the original could not be kept yet" : "the original is kept as " + Path.GetFileName(kept), string.Join("; ", repairs));
-    }
-
-    private void holdOriginal(byte[] bytes, string label)
-    {
-        _unkeptOriginal = bytes;
-        _unkeptLabel = label;
     }
 
     private static void checkKey(string key)

@@ -175,6 +175,24 @@ public sealed class LocalSaveGameTests : IDisposable
     }
 
     [Fact]
+    public void a_repaired_file_whose_original_cannot_be_kept_is_not_saved_over()
+    {
+        // a folder whose path leaves room for the file and its temporary file but not for a kept copy's name
+        string folder = _folder.path;
+        while (folder.Length < 4062) folder = Path.Combine(folder, new string('d', Math.Min(200, 4062 - folder.Length - 1)));
+        Directory.CreateDirectory(folder);
+        LocalSaveGame.configure(folder, _folder.log);
+        string path = Path.Combine(folder, "GameSave.dat");
+        File.WriteAllText(path, "{\"version\":130,\"accumulatedStars\":8,\"legacyBonus\":[1,2,3]}");
+
+        var s = LocalSaveGame.load();
+        LocalSaveGame.save(s);
+
+        Assert.Contains("legacyBonus", File.ReadAllText(path));
+        Assert.Contains(_folder.log.recent, l => l.Contains("could not be kept aside first"));
+    }
+
+    [Fact]
     public void a_clean_file_keeps_no_copy()
     {
         LocalSaveGame.save(GameSaveFormatTests.everyFieldSet());

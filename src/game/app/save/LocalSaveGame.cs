@@ -12,14 +12,9 @@ namespace Orvane.Drenna;
 /// </summary>
 public static class LocalSaveGame
 {
-    // Repairs beyond this many are counted in the log, not listed.
-    private const int LoggedRepairs = 12;
-
     private static string? _folder;
     private static Log? _log;
-    // The bytes of a file that needed keeping aside but could not be: no save may replace them until kept.
-    private static byte[]? _unkeptOriginal;
-    private static string _unkeptLabel = "";
+    private static FileOriginalGuard? _guard;
 
     /// <summary>Set by <see cref="load"/> when it migrated a file of an older version.</summary>
     public static bool justPerformedUpdate;
@@ -31,7 +26,7 @@ public static class LocalSaveGame
         _folder = dataFolder;
         _log = log;
         justPerformedUpdate = false;
-        _unkeptOriginal = null;
+        _guard = null;
     }
 
     public static string savePath => string.Format(CultureInfo.InvariantCulture, Constants.SavePathTemplate,
@@ -43,8 +38,8 @@ public static class LocalSaveGame
     public static GameSave load()
     {
         justPerformedUpdate = false;
-        _unkeptOriginal = null;
         string path = savePath;
+        var guard = _guard = new FileOriginalGuard(path, _log);
         if (!File.Exists(path) && !Directory.Exists(path)) return new GameSave();
 
         byte[] bytes;
@@ -70,7 +65,7 @@ public static class LocalSaveGame
 
         if (result.status == SaveReadStatus.Corrupt)
         {
-            if (AtomicFile.keepAside(path, result.corruptReason!, _log) == null) _holdOriginal(bytes, "corrupt");
+            guard.keepCorrupt(bytes, result.corruptReason!);
             return new GameSave();
         }
 
@@ -85,13 +80,13 @@ public static class LocalSaveGame
                 parsed.version = GameSave.DATA_VERSION;
             }
             parsed.normalizeLengths(repairs);
-            if (repairs.Count > 0) _keepRepaired(path, bytes, repairs);
+            if (repairs.Count > 0) guard.keepRepaired(bytes, repairs);
             return parsed;
         }
 
         // Migration drops what the new version does not carry, so the old file is kept as it was.
         repairs.Add($"version: {parsed.version} migrated to {GameSave.DATA_VERSION}");
-        _keepRepaired(path, bytes, repairs);
+        guard.keepRepaired(bytes, repairs);
         var migrated = new GameSave();
         migrated.copyFrom(parsed);
         justPerformedUpdate = true;
@@ -106,15 +101,7 @@ public static class LocalSaveGame
     {
         if (save == null) return;
         string path = savePath;
-        if (_unkeptOriginal != null)
-        {
-            if (AtomicFile.keepCopy(path, _unkeptOriginal, _unkeptLabel, _log) == null)
-            {
-                _log?.warning("progress not saved to {0}: its earlier content could not be kept aside first", path);
-                return;
-            }
-            _unkeptOriginal = null;
-        }
+        if (_guard != null && _guard.path == path && !_guard.readyToReplace()) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -130,21 +117,5 @@ public static class LocalSaveGame
     {
         if (target == null) return;
         target.copyFrom(load());
-    }
-
-    private static void _keepRepaired(string path, byte[] original, List<string> repairs)
-    {
-        string? kept = AtomicFile.keepCopy(path, original, "repaired", _log);
-        if (kept == null) _holdOriginal(original, "repaired");
-        string listed = string.Join("; ", repairs.Take(LoggedRepairs));
-        if (repairs.Count > LoggedRepairs) listed += $"; and {repairs.Count - LoggedRepairs} more";
-        _log?.warning("{0} was repaired on loading ({1}): {2}", path,
-            kept == null ? "the original could not be kept yet" : "the original is kept as " + Path.GetFileName(kept), listed);
-    }
-
-    private static void _holdOriginal(byte[] original, string label)
-    {
-        _unkeptOriginal = original;
-        _unkeptLabel = label;
     }
 }
