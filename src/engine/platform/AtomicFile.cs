@@ -58,6 +58,33 @@ public static class AtomicFile
     }
 
     /// <summary>
+    /// Removes temporary files that writes in <paramref name="folder"/> left behind when the process was
+    /// killed mid-write. Only safe while no other process writes there (the data folder's lock is held).
+    /// </summary>
+    public static int deleteLeftoverTemporaries(string folder)
+    {
+        int removed = 0;
+        foreach (string file in Directory.EnumerateFiles(folder, ".*.tmp"))
+        {
+            if (!isTemporaryName(Path.GetFileName(file))) continue;
+            tryDelete(file);
+            removed++;
+        }
+        return removed;
+    }
+
+    // ".<name>.<pid>-<n>.tmp", as made by write.
+    private static bool isTemporaryName(string name)
+    {
+        if (!name.StartsWith('.') || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
+        string middle = name[..^4];
+        int dot = middle.LastIndexOf('.');
+        if (dot <= 0) return false;
+        string[] parts = middle[(dot + 1)..].Split('-');
+        return parts.Length == 2 && parts.All(p => p.Length > 0 && p.All(char.IsAsciiDigit));
+    }
+
+    /// <summary>
     /// Moves a file that could not be read out of the way as "&lt;name&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;" (UTC), adding
     /// "-2", "-3"… rather than replacing an earlier one, and logs a warning with the reason.
     /// Returns the new path, or null when there was no file or it could not be moved (also logged).

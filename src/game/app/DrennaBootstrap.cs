@@ -23,6 +23,8 @@ public static class DrennaBootstrap
             ?? throw new AppDataFolderException($"Drenna is already running with this data folder ({folder.path})");
         try
         {
+            // Only now, with the folder to ourselves, are leftovers of a write killed midway surely stale.
+            AtomicFile.deleteLeftoverTemporaries(folder.path);
             return _create(host, options, folder, folderLock);
         }
         catch

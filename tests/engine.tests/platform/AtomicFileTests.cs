@@ -109,4 +109,18 @@ public class AtomicFileTests
         Assert.Equal("older", File.ReadAllText(second!));
         Assert.Equal("now", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void leftover_temporary_files_are_removed_and_nothing_else()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.file(".GameSave.dat.4242-7.tmp"), "torn");
+        File.WriteAllText(dir.file(".settings.json.1-1.tmp"), "torn");
+        File.WriteAllText(dir.file(".notes.tmp"), "mine");
+        File.WriteAllText(dir.file("GameSave.dat"), "kept");
+
+        Assert.Equal(2, AtomicFile.deleteLeftoverTemporaries(dir.path));
+
+        Assert.Equal(new[] { ".notes.tmp", "GameSave.dat" }, dir.fileNames());
+    }
 }
