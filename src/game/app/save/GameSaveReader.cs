@@ -46,7 +46,8 @@ public sealed class GameSaveReadResult
 /// </summary>
 public static class GameSaveReader
 {
-    public const string FileName = "GameSave.dat";
+    /// <summary>The file's name, used in messages.</summary>
+    public static readonly string FileName = Path.GetFileName(Constants.SavePathTemplate);
 
     public static GameSaveReadResult read(ReadOnlyMemory<byte> utf8)
     {
