@@ -62,7 +62,8 @@ public sealed class DesktopWindow
     private int _shownW, _shownH;
     private double _runTime;
     private int _appliedFps = -1;
-    private readonly Action<Key> _tapKey;
+    private readonly WindowInput? _windowInput;
+    private bool _scriptScreenshotFailed;
     private bool _wasFocused = true;
     private readonly SettingsStore? _settings;
     private PixelRect? _lastWindowed;
@@ -78,7 +79,8 @@ public sealed class DesktopWindow
         _options = options;
         _passes = passes;
         _script = script == null ? null : new ScriptPlayer(script);
-        _tapKey = host.input.tapKey; // made once: a method group would allocate a delegate every frame
+        // a scripted run ignores the real mouse and keys
+        if (_script == null) _windowInput = new WindowInput(host.log);
     }
 
     /// <summary>True when the environment names a display the window can open on.</summary>
@@ -104,7 +106,10 @@ public sealed class DesktopWindow
 
     public static void close() => Raylib.CloseWindow();
 
-    /// <summary>Runs until the window closes, the script quits or the screenshot is written. Returns the exit code.</summary>
+    /// <summary>
+    /// Runs until the window closes, the game or the script quits or the screenshot is written. Returns the exit
+    /// code: 1 when a screenshot could not be written.
+    /// </summary>
     public int run(Action<string> report)
     {
         placeAndShow();
@@ -132,6 +137,7 @@ public sealed class DesktopWindow
 
             _host.step(dt);
             frame++;
+            _windowInput?.showPointer(_host.ui.pointerOverClickable);
 
             // a large (full-screen) window already has the pixels; its frame stays within common texture limits
             int factor = Math.Max(mapping.pixelWidth, mapping.pixelHeight) * Supersampling <= MaxFramePixels ? Supersampling : 1;
@@ -139,8 +145,9 @@ public sealed class DesktopWindow
 
             if (_script != null)
             {
-                foreach (var path in _script.screenshotsDue) writeScreenshot(path, report);
-                if (_script.quitRequested) return 0;
+                foreach (var path in _script.screenshotsDue)
+                    if (!writeScreenshot(path, report)) _scriptScreenshotFailed = true;
+                if (_script.quitRequested) return _scriptScreenshotFailed ? 1 : 0;
             }
             if (_options.screenshotPath != null && frame >= _options.screenshotFrames)
             {
@@ -148,7 +155,7 @@ public sealed class DesktopWindow
             }
         }
         rememberPlacement();
-        return 0;
+        return _scriptScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>
@@ -210,23 +217,8 @@ public sealed class DesktopWindow
         var input = _host.input;
         input.beginFrame();
         input.screenSize = mapping.logicalSize;
-        if (_script != null)
-        {
-            _script.advance(_runTime, _tapKey);
-            input.setPointer(mapping.fromReference(_script.pointer), _script.pointerDown);
-            return;
-        }
-        input.setPointer(mapping.fromPixels(Raylib.GetMousePosition() * pixelsPerScreenPoint()), Raylib.IsMouseButtonDown(MouseButton.Left));
-        input.wheel = Raylib.GetMouseWheelMove();
-        foreach (var (raylibKey, gameKey) in KeyNames.Forwarded)
-            input.setKey(gameKey, Raylib.IsKeyDown(raylibKey));
-    }
-
-    // Mouse positions come in screen points; on high-density displays the frame buffer has more pixels.
-    private static float pixelsPerScreenPoint()
-    {
-        int sw = Raylib.GetScreenWidth();
-        return sw > 0 ? Raylib.GetRenderWidth() / (float)sw : 1f;
+        if (_script != null) _script.advance(_runTime, input, mapping);
+        else _windowInput!.feed(input, mapping);
     }
 
     private void drawFrame(in FrameMapping mapping, in FrameMapping window)

@@ -4,7 +4,7 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Desktop;
 
-public enum ScriptAction { Click, Press, Move, Release, Drag, Key, Screenshot, Quit }
+public enum ScriptAction { Click, Tap, Press, Move, Release, Drag, Key, Screenshot, Quit }
 
 /// <summary>One timed command of an input script. Positions are in the 540x960 window space.</summary>
 public readonly record struct ScriptCommand(double time, ScriptAction action, Vector2 from, Vector2 to, float duration, string? text, int line);
@@ -12,12 +12,39 @@ public readonly record struct ScriptCommand(double time, ScriptAction action, Ve
 /// <summary>A script of timed input, one command per line; '#' starts a comment.</summary>
 public sealed class InputScript
 {
+    /// <summary>Latest time a command may have, in seconds: a script is a test run, not a day's session.</summary>
+    public const double MaxTime = 3600;
+    /// <summary>Longest drag, in seconds; later commands wait for a drag to end.</summary>
+    public const double MaxDuration = 60;
+    /// <summary>Largest script file read; anything bigger is not a hand-written script.</summary>
+    public const int MaxFileChars = 1 << 20;
+
     private InputScript(List<ScriptCommand> commands) { this.commands = commands; }
 
-    /// <summary>Commands ordered by time (lines with equal times keep their file order).</summary>
+    /// <summary>Commands in file order, which is also time order.</summary>
     public IReadOnlyList<ScriptCommand> commands { get; }
 
-    public static InputScript load(string path) => parse(File.ReadAllLines(path));
+    /// <summary>Reads and parses a script file; a file that cannot be read throws <see cref="ScriptError"/> saying why.</summary>
+    public static InputScript load(string path)
+    {
+        string text;
+        try { text = readBounded(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
+        {
+            throw new ScriptError($"cannot be read: {e.Message}");
+        }
+        return parse(text.Split('\n'));
+    }
+
+    private static string readBounded(string path)
+    {
+        using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
+        var buffer = new char[MaxFileChars + 1];
+        int read = 0, n;
+        while (read < buffer.Length && (n = reader.Read(buffer, read, buffer.Length - read)) > 0) read += n;
+        if (read > MaxFileChars) throw new IOException($"it is larger than {MaxFileChars} characters");
+        return new string(buffer, 0, read);
+    }
 
     /// <summary>Parses script lines; a malformed line throws <see cref="ScriptError"/> naming its line and reason.</summary>
     public static InputScript parse(IEnumerable<string> lines)
@@ -31,11 +58,13 @@ public sealed class InputScript
             string text = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (text.Length == 0) continue;
             var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            list.Add(parseLine(parts, lineNo));
+            var command = parseLine(parts, lineNo);
+            // a script reads top to bottom: a line timed before the one above it is a slip, not a reorder
+            if (list.Count > 0 && command.time < list[^1].time)
+                throw new ScriptError(lineNo, $"time {parts[0]} is before the time of line {list[^1].line}");
+            list.Add(command);
         }
-        // stable: equal times keep file order
-        var ordered = list.Select((c, i) => (c, i)).OrderBy(p => p.c.time).ThenBy(p => p.i).Select(p => p.c).ToList();
-        return new InputScript(ordered);
+        return new InputScript(list);
     }
 
     private static ScriptCommand parseLine(string[] p, int line)
@@ -43,6 +72,7 @@ public sealed class InputScript
         if (p.Length < 2) throw new ScriptError(line, "expected a time and a command");
         double time = number(p[0], line, "time");
         if (time < 0) throw new ScriptError(line, "time must not be negative");
+        if (time > MaxTime) throw new ScriptError(line, $"time must be at most {MaxTime} seconds");
         string cmd = p[1].ToLowerInvariant();
         void expect(int args, string form)
         {
@@ -51,13 +81,18 @@ public sealed class InputScript
         switch (cmd)
         {
             case "click":
+            case "tap":
             case "press":
             case "move":
             case "release":
             {
                 expect(2, cmd + " X Y");
                 var at = point(p[2], p[3], line);
-                var action = cmd switch { "click" => ScriptAction.Click, "press" => ScriptAction.Press, "move" => ScriptAction.Move, _ => ScriptAction.Release };
+                var action = cmd switch
+                {
+                    "click" => ScriptAction.Click, "tap" => ScriptAction.Tap, "press" => ScriptAction.Press,
+                    "move" => ScriptAction.Move, _ => ScriptAction.Release,
+                };
                 return new ScriptCommand(time, action, at, at, 0f, null, line);
             }
             case "drag":
@@ -66,13 +101,14 @@ public sealed class InputScript
                 var a = point(p[2], p[3], line);
                 var b = point(p[4], p[5], line);
                 float d = (float)number(p[6], line, "duration");
-                if (d <= 0) throw new ScriptError(line, "duration must be greater than 0");
+                if (d <= 0 || d > MaxDuration) throw new ScriptError(line, $"duration must be greater than 0 and at most {MaxDuration} seconds");
                 return new ScriptCommand(time, ScriptAction.Drag, a, b, d, null, line);
             }
             case "key":
             {
                 expect(1, "key NAME");
-                if (!KeyNames.tryParse(p[2], out _)) throw new ScriptError(line, $"unknown key '{p[2]}' (use key names such as ESCAPE, ENTER, SPACE, F11, A)");
+                foreach (var name in p[2].Split('+'))
+                    if (!KeyNames.tryParse(name, out _)) throw new ScriptError(line, $"unknown key '{name}' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)");
                 return new ScriptCommand(time, ScriptAction.Key, default, default, 0f, p[2], line);
             }
             case "screenshot":
@@ -106,7 +142,7 @@ public sealed class InputScript
     }
 }
 
-/// <summary>A malformed script line.</summary>
+/// <summary>A malformed script line, or a script file that cannot be read (line 0).</summary>
 public sealed class ScriptError : Exception
 {
     public ScriptError(int line, string reason) : base($"line {line}: {reason}")
@@ -114,6 +150,8 @@ public sealed class ScriptError : Exception
         this.line = line;
         this.reason = reason;
     }
+
+    public ScriptError(string reason) : base(reason) { this.reason = reason; }
 
     public int line { get; }
     public string reason { get; }

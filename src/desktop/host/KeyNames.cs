@@ -6,11 +6,16 @@ namespace Orvane.Drenna.Desktop;
 /// <summary>Raylib key names (without the KEY_ prefix) and the game keys they stand for.</summary>
 public static class KeyNames
 {
-    /// <summary>Accepts "ESCAPE", "PAGE_UP", "KP_0", "a" and the like.</summary>
+    /// <summary>Accepts "ESCAPE", "PAGE_UP", "KP_0", "a" and the like; "SHIFT" stands for the left shift key.</summary>
     public static bool tryParse(string name, out KeyboardKey key)
     {
         key = KeyboardKey.Null;
         string compact = name.Replace("_", "", StringComparison.Ordinal);
+        if (compact.Equals("shift", StringComparison.OrdinalIgnoreCase))
+        {
+            key = KeyboardKey.LeftShift;
+            return true;
+        }
         if (compact.Length == 0 || char.IsDigit(compact[0]) && compact.Length > 1) return false;
         if (compact.Length == 1 && char.IsDigit(compact[0]))
         {
@@ -29,6 +34,7 @@ public static class KeyNames
         (KeyboardKey.F1, Key.F1), (KeyboardKey.F2, Key.F2), (KeyboardKey.F3, Key.F3), (KeyboardKey.F11, Key.F11),
         (KeyboardKey.M, Key.M), (KeyboardKey.S, Key.S), (KeyboardKey.P, Key.P), (KeyboardKey.R, Key.R),
         (KeyboardKey.Equal, Key.Plus), (KeyboardKey.KpAdd, Key.Plus), (KeyboardKey.Minus, Key.Minus), (KeyboardKey.KpSubtract, Key.Minus),
+        (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.KpEnter, Key.Enter),
     };
 
     public static Key toGameKey(KeyboardKey key)

@@ -4,16 +4,18 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Desktop;
 
 /// <summary>
-/// Feeds a script's commands into the input state as run time passes. A click presses on one frame and
-/// releases on the next, so the interface sees both edges; a drag presses, moves every frame, then releases.
+/// Feeds a script's commands into the input as run time passes, as the events a player's hands would make.
+/// A click presses on one frame and releases on the next; a tap presses and releases within one frame, as
+/// a quick real click does; a key goes down and up within one frame (SHIFT+TAB: shift first, up last);
+/// a drag presses, moves every frame, then releases, and later commands wait for it.
 /// </summary>
 public sealed class ScriptPlayer
 {
     private readonly IReadOnlyList<ScriptCommand> _commands;
+    private readonly Key[] _chord = new Key[8];
     private int _next;
     private bool _releasePending;
     private Vector2 _pointer;
-    private bool _down;
     private ScriptCommand? _drag;
     private double _dragStart;
 
@@ -25,61 +27,63 @@ public sealed class ScriptPlayer
     public bool finished => _next >= _commands.Count && _drag == null && !_releasePending;
     /// <summary>Where the scripted pointer is, in 540x960 window space.</summary>
     public Vector2 pointer => _pointer;
-    public bool pointerDown => _down;
 
-    /// <summary>Applies everything due at <paramref name="now"/> seconds; returns the pointer state to feed.</summary>
-    public void advance(double now, Action<Key> tapKey)
+    /// <summary>Feeds everything due at <paramref name="now"/> seconds into <paramref name="input"/>.</summary>
+    public void advance(double now, InputState input, in FrameMapping mapping)
     {
         screenshotsDue.Clear();
+        input.movePointer(mapping.fromReference(_pointer)); // the window may have changed size
         if (_releasePending)
         {
-            _down = false;
+            input.releasePointer(mapping.fromReference(_pointer));
             _releasePending = false;
         }
         if (_drag is { } d)
         {
             float t = (float)Math.Clamp((now - _dragStart) / d.duration, 0, 1);
             _pointer = Vector2.Lerp(d.from, d.to, t);
-            if (t >= 1f)
-            {
-                _down = false;
-                _drag = null;
-            }
-            return; // a drag owns the pointer until it ends; later commands wait
+            input.movePointer(mapping.fromReference(_pointer));
+            if (t < 1f) return; // a drag owns the pointer until it ends; later commands wait
+            input.releasePointer(mapping.fromReference(_pointer));
+            _drag = null;
+            return;
         }
         while (_next < _commands.Count && _commands[_next].time <= now)
         {
             var c = _commands[_next++];
+            var at = mapping.fromReference(c.from);
             switch (c.action)
             {
                 case ScriptAction.Click:
                     _pointer = c.from;
-                    _down = true;
+                    input.pressPointer(at);
                     _releasePending = true;
                     return; // the release needs its own frame
+                case ScriptAction.Tap:
+                    _pointer = c.from;
+                    input.pressPointer(at);
+                    input.releasePointer(at);
+                    break;
                 case ScriptAction.Press:
                     _pointer = c.from;
-                    _down = true;
+                    input.pressPointer(at);
                     break;
                 case ScriptAction.Move:
                     _pointer = c.from;
+                    input.movePointer(at);
                     break;
                 case ScriptAction.Release:
                     _pointer = c.from;
-                    _down = false;
+                    input.releasePointer(at);
                     break;
                 case ScriptAction.Drag:
                     _pointer = c.from;
-                    _down = true;
+                    input.pressPointer(at);
                     _drag = c;
                     _dragStart = now;
                     return;
                 case ScriptAction.Key:
-                    if (KeyNames.tryParse(c.text!, out var k))
-                    {
-                        var game = KeyNames.toGameKey(k);
-                        if (game != Key.None) tapKey(game);
-                    }
+                    pressChord(c.text!, input);
                     break;
                 case ScriptAction.Screenshot:
                     screenshotsDue.Add(c.text!);
@@ -89,5 +93,21 @@ public sealed class ScriptPlayer
                     return;
             }
         }
+    }
+
+    // Keys of a chord go down in order and come up in reverse, all within the frame.
+    private void pressChord(string names, InputState input)
+    {
+        int count = 0;
+        foreach (var range in names.AsSpan().Split('+'))
+        {
+            if (count == _chord.Length) break;
+            if (!KeyNames.tryParse(names[range], out var k)) continue;
+            var game = KeyNames.toGameKey(k);
+            if (game == Key.None) continue;
+            _chord[count++] = game;
+            input.pressKey(game);
+        }
+        for (int i = count - 1; i >= 0; i--) input.releaseKey(_chord[i]);
     }
 }

@@ -4,7 +4,8 @@ namespace Orvane.Engine;
 /// A pressable control. It needs a graphic that catches the pointer on its object or below it (usually a
 /// <see cref="UiImage"/>). Press and release follow the pointer going down on it and back up anywhere;
 /// a click needs the release over this same button. A button that is not interactable (its own flag or a
-/// <see cref="UiGroup"/> above it) ignores the pointer but still blocks it, and is drawn tinted.
+/// <see cref="UiGroup"/> above it) ignores the pointer but still blocks it, and is drawn tinted. Under the
+/// pointer it is drawn lighter, and darker while pressed with the pointer on it.
 /// </summary>
 public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, IUiPointerClickHandler
 {
@@ -15,12 +16,18 @@ public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, I
     public float pressedScale = 0.94f;
     /// <summary>Multiplies the colours of the button's graphics while it is not interactable.</summary>
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.85f);
+    /// <summary>Multiplies the colours while the pointer is over the button (channels above 1 lighten).</summary>
+    public Color hoverTint = new(1.15f, 1.15f, 1.15f);
+    /// <summary>Multiplies the colours while it is held with the pointer on it.</summary>
+    public Color pressedTint = new(0.78f, 0.78f, 0.78f);
 
     public event Action? onPress;
     public event Action? onRelease;
     public event Action? onClick;
 
     public bool isPressed { get; private set; }
+    /// <summary>The pointer is over the button (and, during a press, the press is this button's).</summary>
+    public bool isHovered { get; internal set; }
 
     /// <summary>Its own flag, enabled, and no group above it switched off.</summary>
     public bool isInteractable => interactable && isActiveAndEnabled && UiSystem.groupsAllowInteraction(sceneObject);
@@ -58,10 +65,19 @@ public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, I
         return true;
     }
 
+    /// <summary>The tint its state gives the button's graphics; <paramref name="groupsInteractable"/> is the groups' verdict.</summary>
+    public Color stateTint(bool groupsInteractable)
+    {
+        if (!groupsInteractable || !interactable || !enabled) return disabledTint;
+        if (isPressed && isHovered) return pressedTint;
+        return isHovered ? hoverTint : Color.White;
+    }
+
     protected internal override void onDisable()
     {
         // a button hidden mid-press forgets the press without raising a release
         isPressed = false;
+        isHovered = false;
         setPressVisual(1f);
     }
 

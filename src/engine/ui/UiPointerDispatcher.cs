@@ -8,6 +8,7 @@ namespace Orvane.Engine;
 /// release goes back to that same object, and a click follows when the release is over an element whose
 /// click handler is that object. Held movement beyond the drag threshold starts a drag on the nearest drag
 /// handler, which takes the press away from a different object (so a button inside a scroll view does not click).
+/// The frame's events are handled in the order they happened, so a press and a release within one frame are a click.
 /// </summary>
 internal sealed class UiPointerDispatcher
 {
@@ -20,6 +21,7 @@ internal sealed class UiPointerDispatcher
     private bool _dragChecked;
     private bool _held;
     private Vector2 _lastPosition;
+    private UiButton? _hoveredButton;
 
     public UiPointerDispatcher(UiSystem ui, InputState input)
     {
@@ -29,22 +31,54 @@ internal sealed class UiPointerDispatcher
 
     public SceneObject? hovered { get; private set; }
     public bool pressStartedOverInterface { get; private set; }
+    /// <summary>The pointer is over a button that would take a click.</summary>
+    public bool hoveringClickable { get; private set; }
 
+    /// <summary>Routes the frame's pointer events in the order they happened, then the wheel.</summary>
     public void process()
     {
-        var pos = _input.pointerPosition;
+        _event.scrollDelta = 0f;
+        for (int i = 0; i < _input.eventCount; i++)
+        {
+            var e = _input.eventAt(i);
+            if (!e.isPointer) continue;
+            pointAt(e.position);
+            switch (e.kind)
+            {
+                case InputEventKind.PointerDown: press(e.position); break;
+                case InputEventKind.PointerUp: if (_held) release(); break;
+                default: if (_held) hold(e.position); break;
+            }
+            _lastPosition = e.position;
+        }
+        // the layout may have moved under a still pointer
+        pointAt(_input.pointerPosition);
+        if (_input.wheel != 0f && hovered != null) scroll();
+        _lastPosition = _input.pointerPosition;
+        updateHover();
+    }
+
+    private void pointAt(Vector2 pos)
+    {
         hovered = _input.pointerPresent ? _ui.raycast(pos) : null;
         _event.position = pos;
         _event.delta = pos - _lastPosition;
         _event.currentTarget = hovered;
-        _event.scrollDelta = 0f;
+    }
 
-        if (_input.pointerPressed) press(pos);
-        if (_held && _input.pointerDown && !_input.pointerPressed) hold(pos);
-        if (_input.pointerReleased && _held) release();
-        if (_input.wheel != 0f && hovered != null) scroll();
-
-        _lastPosition = pos;
+    // The hovered button is told so it can light up; a held press keeps the light on the pressed one only.
+    private void updateHover()
+    {
+        var target = hovered == null ? null : findHandler<IUiPointerClickHandler>(hovered);
+        var button = target?.getComponent<UiButton>();
+        if (button != null && _held && _pressed != target) button = null;
+        if (button != _hoveredButton)
+        {
+            if (_hoveredButton != null) _hoveredButton.isHovered = false;
+            _hoveredButton = button;
+        }
+        if (button != null) button.isHovered = true;
+        hoveringClickable = button != null && button.isInteractable;
     }
 
     private void press(Vector2 pos)

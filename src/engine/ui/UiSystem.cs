@@ -25,12 +25,17 @@ public sealed class UiSystem
 
     /// <summary>Layouts made since the start, for tests and diagnostics.</summary>
     internal int layoutCount { get; private set; }
+    private int _focusedItem = -1;
 
     internal UiSystem(GameHost host)
     {
         _host = host;
         _pointer = new UiPointerDispatcher(this, host.input);
+        focus = new UiFocus(this, host.input);
     }
+
+    /// <summary>Keyboard focus: Tab order, Enter to click, Esc to back out, and the focus ring.</summary>
+    public UiFocus focus { get; }
 
     /// <summary>Character widths used by label layout; the window host installs the real font's.</summary>
     public ITextMeasurer textMeasurer
@@ -60,6 +65,9 @@ public sealed class UiSystem
 
     /// <summary>The current (or last) press went down on a control, so the game world should ignore it.</summary>
     public bool pressStartedOverInterface => _pointer.pressStartedOverInterface;
+
+    /// <summary>The pointer is over a button that would take a click (the window shows a hand).</summary>
+    public bool pointerOverClickable => _pointer.hoveringClickable;
 
     /// <summary>The element under the pointer this frame, or null.</summary>
     public SceneObject? hoveredObject => _pointer.hovered;
@@ -97,9 +105,11 @@ public sealed class UiSystem
         _laidOutScreen = _host.input.screenSize;
         sortCanvases();
         _items.Clear();
+        _focusedItem = -1;
         var screen = new Rect(0f, 0f, _host.input.screenSize.X, _host.input.screenSize.Y);
         for (int i = 0; i < _sorted.Count; i++)
             walk(_sorted[i].sceneObject, screen, UiAffine.Identity, Color.White, true, true, false, default, i);
+        if (_focusedItem >= 0 && focus.ringVisible) _items.Add(focus.ringItem(_items[_focusedItem]));
     }
 
     /// <summary>The topmost element catching the pointer at <paramref name="point"/> in the last refresh, or null.</summary>
@@ -121,6 +131,7 @@ public sealed class UiSystem
     {
         ensureLayout();
         _pointer.process();
+        focus.process();
     }
 
     /// <summary>The frame's one layout, on the frame's final state; the host calls this last in the frame.</summary>
@@ -222,7 +233,7 @@ public sealed class UiSystem
             interactable &= group.interactable;
             blocks &= group.blocksInput;
         }
-        if (button != null && (!interactable || !button.interactable || !button.enabled)) tint *= button.disabledTint;
+        if (button != null) tint *= button.stateTint(interactable);
         if (tint.a <= 0f) return; // an invisible group is neither drawn nor hit
 
         if (graphic != null && rect != null)
@@ -230,6 +241,7 @@ public sealed class UiSystem
             if (graphic is UiLabel label) label.layout(layout.size, textMeasurer);
             _items.Add(new UiDrawItem(graphic, layout, affine, rect.screenRotationDegrees, rect.pivotPoint(layout),
                 tint, clipped, clip, canvasIndex, blocks && graphic.raycastTarget));
+            if (button != null && button == focus.focused) _focusedItem = _items.Count - 1;
         }
         if (masks && rect != null)
         {
