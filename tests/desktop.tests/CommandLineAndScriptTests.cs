@@ -63,14 +63,19 @@ public class CommandLineAndScriptTests
     [InlineData("x click 1 2", "line 1: time 'x' is not a number")]
     [InlineData("-1 quit", "line 1: time must not be negative")]
     [InlineData("1 jump", "line 1: unknown command 'jump'")]
-    [InlineData("1 key NOPE", "line 1: unknown key 'NOPE' (use key names such as ESCAPE, ENTER, SPACE, F11, A)")]
-    [InlineData("1 drag 0 0 10 10 0", "line 1: duration must be greater than 0")]
+    [InlineData("1 key NOPE", "line 1: unknown key 'NOPE' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)")]
+    [InlineData("1 drag 0 0 10 10 0", "line 1: duration must be greater than 0 and at most 60 seconds")]
     [InlineData("1 click 600 10", "line 1: point (600, 10) is outside the 540x960 window")]
     [InlineData("1 screenshot a.bmp", "line 1: screenshot path must end in .png")]
     [InlineData("1", "line 1: expected a time and a command")]
+    [InlineData("1 tap 5", "line 1: 'tap' takes 2 arguments: T tap X Y")]
+    [InlineData("3601 quit", "line 1: time must be at most 3600 seconds")]
+    [InlineData("1 drag 0 0 10 10 1e9", "line 1: duration must be greater than 0 and at most 60 seconds")]
+    [InlineData("1 key SHIFT+NOPE", "line 1: unknown key 'NOPE' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)")]
+    [InlineData("2 quit\n1 click 5 5", "line 2: time 1 is before the time of line 1")]
     public void malformed_script_lines_name_their_line_and_reason(string line, string message)
     {
-        var e = Assert.Throws<ScriptError>(() => InputScript.parse(new[] { line }));
+        var e = Assert.Throws<ScriptError>(() => InputScript.parse(line.Split('\n')));
         Assert.Equal(message, e.Message);
     }
 
@@ -92,22 +97,54 @@ public class CommandLineAndScriptTests
     [InlineData("12", false)]
     public void raylib_key_names_parse(string name, bool ok) => Assert.Equal(ok, KeyNames.tryParse(name, out _));
 
+    /// <summary>The events one frame of the script feeds, as "down 100,200", "key-down Enter" and the like.</summary>
+    private static string frame(ScriptPlayer player, InputState input, double now)
+    {
+        input.beginFrame();
+        player.advance(now, input, FrameMapping.forWindow(540, 960));
+        var parts = new List<string>();
+        for (int i = 0; i < input.eventCount; i++)
+        {
+            var e = input.eventAt(i);
+            parts.Add(e.kind switch
+            {
+                InputEventKind.PointerDown => $"down {e.position.X},{e.position.Y}",
+                InputEventKind.PointerUp => $"up {e.position.X},{e.position.Y}",
+                InputEventKind.PointerMove => $"move {e.position.X},{e.position.Y}",
+                InputEventKind.KeyDown => $"key-down {e.key}",
+                _ => $"key-up {e.key}",
+            });
+        }
+        return string.Join(" | ", parts);
+    }
+
+    [Theory]
+    [InlineData("0.1 tap 100 200", new[] { "move 100,200 | down 100,200 | up 100,200" })]
+    [InlineData("0.1 click 100 200", new[] { "move 100,200 | down 100,200", "up 100,200" })]
+    [InlineData("0.1 key ENTER", new[] { "key-down Enter | key-up Enter" })]
+    [InlineData("0.1 key SHIFT+TAB", new[] { "key-down Shift | key-down Tab | key-up Tab | key-up Shift" })]
+    [InlineData("0.1 press 10 20\n0.1 move 30 40\n0.2 release 30 40", new[] { "move 10,20 | down 10,20 | move 30,40", "up 30,40" })]
+    public void script_commands_feed_the_events_of_real_hands_frame_by_frame(string script, string[] frames)
+    {
+        var player = new ScriptPlayer(InputScript.parse(script.Split('\n')));
+        var input = new InputState();
+        Assert.Equal("", frame(player, input, 0.05));
+        var seen = new List<string>();
+        for (int i = 0; i < frames.Length; i++) seen.Add(frame(player, input, 0.1 + i * 0.1));
+        Assert.Equal(frames, seen);
+        Assert.True(player.finished);
+        Assert.False(input.pointerDown);
+    }
+
     [Fact]
-    public void a_click_presses_on_one_frame_and_releases_on_the_next()
+    public void commands_after_a_click_wait_for_its_release_frame()
     {
         var player = new ScriptPlayer(InputScript.parse(new[] { "0.1 click 100 200", "0.1 key ESCAPE", "0.5 quit" }));
-        var keys = new List<Key>();
-        player.advance(0.05, keys.Add);
-        Assert.False(player.pointerDown);
-        player.advance(0.1, keys.Add);
-        Assert.True(player.pointerDown);
-        Assert.Equal(new Vector2(100, 200), player.pointer);
-        Assert.Empty(keys); // the key waits for the click's release frame
-        player.advance(0.12, keys.Add);
-        Assert.False(player.pointerDown);
-        Assert.Equal(new[] { Key.Escape }, keys);
+        var input = new InputState();
+        Assert.Equal("move 100,200 | down 100,200", frame(player, input, 0.1));
+        Assert.Equal("up 100,200 | key-down Escape | key-up Escape", frame(player, input, 0.12));
         Assert.False(player.quitRequested);
-        player.advance(0.5, keys.Add);
+        frame(player, input, 0.5);
         Assert.True(player.quitRequested);
     }
 
@@ -115,14 +152,28 @@ public class CommandLineAndScriptTests
     public void a_drag_moves_the_held_pointer_over_its_duration_then_releases()
     {
         var player = new ScriptPlayer(InputScript.parse(new[] { "1 drag 0 0 100 200 1" }));
-        player.advance(1.0, _ => { });
-        Assert.True(player.pointerDown);
-        player.advance(1.5, _ => { });
-        Assert.True(player.pointerDown);
-        Assert.Equal(new Vector2(50, 100), player.pointer);
-        player.advance(2.0, _ => { });
-        Assert.False(player.pointerDown);
-        Assert.Equal(new Vector2(100, 200), player.pointer);
+        var input = new InputState();
+        frame(player, input, 1.0);
+        Assert.True(input.pointerDown);
+        Assert.Equal("move 50,100", frame(player, input, 1.5));
+        Assert.True(input.pointerDown);
+        Assert.Equal("move 100,200 | up 100,200", frame(player, input, 2.0));
         Assert.True(player.finished);
+    }
+
+    [Fact]
+    public void a_script_file_that_cannot_be_read_is_refused_with_the_reason()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "drenna-script-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var e = Assert.Throws<ScriptError>(() => InputScript.load(dir)); // a folder, not a file
+            Assert.StartsWith("cannot be read: ", e.Message);
+            string big = Path.Combine(dir, "big.txt");
+            File.WriteAllText(big, new string('#', InputScript.MaxFileChars + 1));
+            Assert.Contains("larger than", Assert.Throws<ScriptError>(() => InputScript.load(big)).Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

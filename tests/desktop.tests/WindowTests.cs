@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Desktop.Tests;
@@ -59,6 +60,44 @@ public class WindowTests : IDisposable
         Assert.StartsWith("{\"version\":130,\"guidBytes\":[", save);
     }
 
+    private static readonly Vector2 PlayCentre = new(270, 584);
+    private static readonly Vector2 SoundSwitchCentre = new(372, 816);
+    private static readonly Vector2 BackToTitlePoint = new(150, 713);
+
+    private bool showsTheMap(string shot, RealInputRun run)
+    {
+        var image = PngImage.load(shot);
+        var (x, y) = run.pixelOf(BackToTitlePoint);
+        return near(image.pixel(x, y), Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f), 24);
+    }
+
+    [Fact]
+    public void real_instant_clicks_flip_the_sound_switch_and_open_the_map_from_play()
+    {
+        string data = file("data");
+        using var run = RealInputRun.start("--data-dir", data, "--screenshot", file("map.png"), "--frames", "300");
+        run.click(SoundSwitchCentre);
+        Thread.Sleep(300);
+        run.click(PlayCentre);
+        var result = run.waitForExit();
+
+        Assert.True(result.exitCode == 0, result.all);
+        Assert.Contains("\"sfxOff\": 1", File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.True(showsTheMap(file("map.png"), run), "the map did not open");
+    }
+
+    [Fact]
+    public void a_real_tap_of_enter_on_the_title_opens_the_map()
+    {
+        using var run = RealInputRun.start("--data-dir", file("data"), "--screenshot", file("map.png"), "--frames", "240");
+        run.move(new Vector2(270, 300)); // the keyboard follows the pointer on a display with no window manager
+        run.key("Return");
+        var result = run.waitForExit();
+
+        Assert.True(result.exitCode == 0, result.all);
+        Assert.True(showsTheMap(file("map.png"), run), "the map did not open");
+    }
+
     [Fact]
     public void a_screenshot_run_writes_a_png_of_the_requested_frame()
     {
@@ -113,10 +152,20 @@ public class WindowTests : IDisposable
     [Fact]
     public void a_malformed_script_line_stops_the_run_with_its_line_number()
     {
-        File.WriteAllLines(file("bad.txt"), new[] { "0.1 click 10 10", "0.2 tap 5 5" });
+        File.WriteAllLines(file("bad.txt"), new[] { "0.1 click 10 10", "0.2 jump 5 5" });
         var result = GameProcess.run(display: false, "--script", file("bad.txt"), "--data-dir", file("data"));
         Assert.Equal(2, result.exitCode);
-        Assert.Contains("line 2: unknown command 'tap'", result.stderr);
+        Assert.Contains("line 2: unknown command 'jump'", result.stderr);
+    }
+
+    [Fact]
+    public void a_script_screenshot_that_cannot_be_written_ends_the_run_with_exit_1()
+    {
+        File.WriteAllLines(file("shot.txt"), new[] { "0.1 screenshot /proc/drenna/shot.png", $"0.2 screenshot {file("fine.png")}", "0.3 quit" });
+        var result = GameProcess.run(display: true, "--script", file("shot.txt"), "--fixed-fps", "60", "--data-dir", file("data"));
+        Assert.Equal(1, result.exitCode);
+        Assert.Contains("could not write the screenshot", result.all);
+        Assert.True(File.Exists(file("fine.png")), "the later screenshot was still taken");
     }
 
     private static void copyDirectory(string from, string to)

@@ -17,6 +17,7 @@ public abstract class PlaceholderScreen : ControlScene
     protected static SceneObject screen(Scene scene, string name, string heading, string body)
     {
         var canvas = ScreenStyle.canvas(scene, name, 0);
+        canvas.addComponent<UiFocusScope>(); // the arrow keys move between its buttons
         ScreenStyle.label(canvas, "Heading", heading, 220f, 110f, 64f, ScreenStyle.TitleText, bold: true);
         ScreenStyle.label(canvas, "Body", body, 350f, 140f, 30f, ScreenStyle.BodyText, width: 440f);
         return canvas;

@@ -1,11 +1,13 @@
 using System.Numerics;
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
 /// <summary>
 /// The title screen's interface: the game's name, Play, and the music and sound switches, which show and
-/// change the stored settings through the root's toggles.
+/// change the stored settings through the root's toggles. Play has the focus, so Enter or Space plays;
+/// Esc asks whether to quit the game.
 /// </summary>
 public sealed class TitleScreenView : Component
 {
@@ -13,6 +15,7 @@ public sealed class TitleScreenView : Component
     public UiButton playButton = null!;
     public UiSwitch musicSwitch = null!;
     public UiSwitch soundSwitch = null!;
+    public ConfirmDialog quitDialog = null!;
     private bool _leaving;
 
     /// <summary>Fills a title scene: its control object and its interface.</summary>
@@ -30,6 +33,9 @@ public sealed class TitleScreenView : Component
         view.playButton = ScreenStyle.button(canvas, "Play", "Play", 540f, primary: true);
         view.musicSwitch = ScreenStyle.switchRow(canvas, "Music", "Music", UiShape.MusicNote, 700f);
         view.soundSwitch = ScreenStyle.switchRow(canvas, "Sound", "Sound", UiShape.Speaker, 784f);
+        // Quit is the main answer: the question only comes from Esc, Esc again backs out, and quitting saves
+        view.quitDialog = ConfirmDialog.create(canvas, "QuitDialog", "Quit Drenna?", "Quit", "Cancel", confirmIsMain: true);
+        canvas.addComponent(new UiFocusScope { initialFocus = view.playButton, showRingOnOpen = false });
         control.addComponent(title);
     }
 
@@ -70,6 +76,7 @@ public sealed class TitleScreenView : Component
         musicSwitch.changed += _onMusicSwitched;
         soundSwitch.changed += _onSoundSwitched;
         playButton.onClick += _play;
+        quitDialog.confirmed += _quit;
     }
 
     protected override void onDestroy()
@@ -77,13 +84,17 @@ public sealed class TitleScreenView : Component
         musicSwitch.changed -= _onMusicSwitched;
         soundSwitch.changed -= _onSoundSwitched;
         playButton.onClick -= _play;
+        quitDialog.confirmed -= _quit;
     }
 
     protected override void update()
     {
-        var input = host!.input;
-        if (input.wasKeyPressed(Key.Enter) || input.wasKeyPressed(Key.Space)) _play();
+        // with the dialog open its own Esc (Cancel) has taken the key before this runs
+        if (host!.input.wasKeyPressed(Key.Escape) && !quitDialog.isOpen && !_leaving) quitDialog.open();
     }
+
+    // The run ends after this frame; the root writes the progress file as the scenes unload.
+    private void _quit() => host!.requestQuit();
 
     private void _onMusicSwitched(bool shown)
     {

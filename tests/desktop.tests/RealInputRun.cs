@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Orvane.Drenna.Desktop.Tests;
+
+/// <summary>
+/// The game on its own virtual display, driven by real X input (xdotool) instead of a script: a click there is
+/// a press and a release sent at once, as a quick real click or a touchpad tap arrives.
+/// </summary>
+public sealed class RealInputRun : IDisposable
+{
+    private readonly Process _xvfb;
+    private readonly Process _game;
+    private readonly Task<string> _stdout, _stderr;
+    private readonly string _display;
+
+    private RealInputRun(Process xvfb, string display, Process game)
+    {
+        _xvfb = xvfb;
+        _display = display;
+        _game = game;
+        _stdout = game.StandardOutput.ReadToEndAsync();
+        _stderr = game.StandardError.ReadToEndAsync();
+        window = xdotool("search", "--sync", "--onlyvisible", "--name", "^Drenna$").Split('\n')[0].Trim();
+        var geometry = xdotool("getwindowgeometry", "--shell", window);
+        int value(string name) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(name + "=")).Split('=')[1]);
+        size = (value("WIDTH"), value("HEIGHT"));
+    }
+
+    public string window { get; }
+    public (int width, int height) size { get; }
+
+    /// <summary>Starts a display and the game on it with <paramref name="args"/>; returns once its window shows.</summary>
+    public static RealInputRun start(params string[] args)
+    {
+        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        }) ?? throw new InvalidOperationException("could not start Xvfb");
+        string display = ":" + (xvfb.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
+        var psi = new ProcessStartInfo(GameProcess.executable())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display;
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        var game = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
+        return new RealInputRun(xvfb, display, game);
+    }
+
+    /// <summary>The window pixel of a point of the 540x960 reference space, as the game maps it.</summary>
+    public (int x, int y) pixelOf(Vector2 reference)
+    {
+        float scale = MathF.Min(size.width / 540f, size.height / 960f);
+        float x = (reference.X + (size.width / scale - 540f) * 0.5f) * scale;
+        float y = (reference.Y + (size.height / scale - 960f) * 0.5f) * scale;
+        return ((int)MathF.Round(x), (int)MathF.Round(y));
+    }
+
+    /// <summary>Moves there and clicks at once (press and release in one go).</summary>
+    public void click(Vector2 reference)
+    {
+        var (x, y) = pixelOf(reference);
+        xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+    }
+
+    public void move(Vector2 reference)
+    {
+        var (x, y) = pixelOf(reference);
+        xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+    }
+
+    /// <summary>Taps a key (down and up at once), e.g. "Return".</summary>
+    public void key(string name) => xdotool("key", name);
+
+    /// <summary>Waits for the game to end by itself (a screenshot run); its exit code and what it printed.</summary>
+    public GameProcess.Result waitForExit()
+    {
+        if (!_game.WaitForExit(TimeSpan.FromMinutes(1)))
+        {
+            _game.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within a minute");
+        }
+        return new GameProcess.Result(_game.ExitCode, _stdout.Result, _stderr.Result);
+    }
+
+    private string xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = _display;
+        using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start xdotool");
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(TimeSpan.FromSeconds(30)))
+        {
+            p.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', args) + " did not finish");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {p.StandardError.ReadToEnd()}");
+        return output.Result;
+    }
+
+    public void Dispose()
+    {
+        if (!_game.HasExited) _game.Kill(entireProcessTree: true);
+        _game.Dispose();
+        if (!_xvfb.HasExited) _xvfb.Kill();
+        _xvfb.WaitForExit(5000);
+        _xvfb.Dispose();
+    }
+}
