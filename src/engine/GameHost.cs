@@ -120,6 +120,7 @@ public sealed partial class GameHost
         }
         commitDestroys();
         for (int h = 0; h < _endFrameHooks.Count; h++) _endFrameHooks[h]();
+        input.endFrame(); // a frame's presses and events are acted on once, even when the next frame feeds nothing
     }
 
     /// <summary>Runs frames of <paramref name="delta"/> seconds.</summary>

@@ -48,7 +48,10 @@ public sealed class InputState
         : throw new ArgumentOutOfRangeException(nameof(index), index, $"the frame has {_eventCount} input events");
 
     /// <summary>Clears the frame's events and edges; call once before feeding a frame's input.</summary>
-    public void beginFrame()
+    public void beginFrame() => endFrame();
+
+    /// <summary>Forgets the frame's events and edges, keeping what is held; the host runs it after each frame.</summary>
+    internal void endFrame()
     {
         pointerPressed = false;
         pointerReleased = false;

@@ -15,6 +15,7 @@ public sealed class UiFocus
     private readonly UiSystem _ui;
     private readonly InputState _input;
     private readonly List<UiButton> _candidates = new(32);
+    private int _focusedSlot; // where the focused button would stand among the candidates when it is not one
     private readonly UiImage _ring;
     private bool _shiftHeld;
 
@@ -89,8 +90,12 @@ public sealed class UiFocus
         if (arrows && (scope == null || !scope.arrowKeys)) return false;
         collect(scope);
         if (_candidates.Count == 0) return false;
+        int n = _candidates.Count;
         int at = _candidates.IndexOf(focused!);
-        int next = at < 0 ? (step > 0 ? 0 : _candidates.Count - 1) : (at + step + _candidates.Count) % _candidates.Count;
+        // from a focused button that has been switched off, the step goes to its neighbour in draw order
+        int next = at >= 0 ? (at + step + n) % n
+            : _focusedSlot >= 0 ? (step > 0 ? _focusedSlot % n : (_focusedSlot - 1 + n) % n)
+            : (step > 0 ? 0 : n - 1);
         focus(_candidates[next], true);
         return true;
     }
@@ -124,13 +129,16 @@ public sealed class UiFocus
     private void collect(UiFocusScope? scope)
     {
         _candidates.Clear();
+        _focusedSlot = -1;
         for (int i = 0; i < _ui.itemCount; i++)
         {
             var item = _ui.item(i);
             var obj = item.graphic.sceneObject;
-            if (!item.hittable || obj == null || obj.isDestroyed) continue;
+            if (obj == null || obj.isDestroyed) continue;
             var button = obj.getComponent<UiButton>();
-            if (button == null || !button.isInteractable) continue;
+            if (button == null) continue;
+            if (button == focused && _focusedSlot < 0) _focusedSlot = _candidates.Count;
+            if (!item.hittable || !button.isInteractable) continue;
             if (scope != null && !isInside(obj, scope.sceneObject)) continue;
             if (_candidates.Count > 0 && _candidates[^1] == button) continue;
             _candidates.Add(button);

@@ -56,6 +56,25 @@ internal sealed class UiFixture
         host.step(1f / 60f);
     }
 
+    /// <summary>One frame whose input <paramref name="feed"/> reports, in order.</summary>
+    public void frame(Action<InputState> feed)
+    {
+        host.input.beginFrame();
+        feed(host.input);
+        host.step(1f / 60f);
+    }
+
+    public void key(Key key) => frame(i => i.tapKey(key));
+
+    /// <summary>The tint the last layout gave the graphic on <paramref name="obj"/>.</summary>
+    public Color tintOf(SceneObject obj)
+    {
+        host.ui.refresh();
+        for (int i = 0; i < host.ui.itemCount; i++)
+            if (host.ui.item(i).graphic.sceneObject == obj) return host.ui.item(i).tint;
+        throw new InvalidOperationException(obj.name + " is not drawn");
+    }
+
     public void tap(Vector2 at)
     {
         pointer(at, true);

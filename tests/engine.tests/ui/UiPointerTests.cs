@@ -17,17 +17,69 @@ public class UiPointerTests
         Assert.Equal(new[] { "ok:press", "ok:release", "ok:click" }, log);
     }
 
-    [Fact]
-    public void a_press_and_release_within_one_frame_still_clicks()
+    private static readonly Vector2 OnB = new(350, 150);
+
+    /// <summary>Frames of pointer events: "d" down, "u" up, "m" move; "a"/"b" where (over button a or b). Frames split by '|'.</summary>
+    private static void feed(UiFixture f, string frames)
+    {
+        foreach (var frame in frames.Split('|'))
+        {
+            f.frame(input =>
+            {
+                foreach (var ev in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+                {
+                    var at = ev[1] == 'a' ? Centre : OnB;
+                    if (ev[0] == 'd') input.pressPointer(at);
+                    else if (ev[0] == 'u') input.releasePointer(at);
+                    else input.movePointer(at);
+                }
+            });
+        }
+    }
+
+    [Theory]
+    [InlineData("da ua", "a:press a:release a:click")]
+    [InlineData("da ua da ua", "a:press a:release a:click a:press a:release a:click")]
+    [InlineData("da ub", "a:press a:release")]
+    [InlineData("da mb ma ua", "a:press a:release a:click")]
+    [InlineData("da | ua db | ub", "a:press a:release a:click b:press b:release b:click")]
+    [InlineData("da | mb ub", "a:press a:release")]
+    public void the_events_of_a_frame_are_routed_in_the_order_they_happened(string frames, string expected)
     {
         var f = new UiFixture();
         var log = new List<string>();
-        f.button(f.root, "ok", 100, 100, 100, 100, log);
-        f.host.input.beginFrame();
-        f.host.input.setPointer(Centre, true);
-        f.host.input.setPointer(Centre, false);
-        f.host.step(1f / 60f);
-        Assert.Equal(new[] { "ok:press", "ok:release", "ok:click" }, log);
+        f.button(f.root, "a", 100, 100, 100, 100, log);
+        f.button(f.root, "b", 300, 100, 100, 100, log);
+        feed(f, frames);
+        Assert.Equal(expected, string.Join(' ', log));
+    }
+
+    [Fact]
+    public void a_button_lights_up_under_the_pointer_darkens_while_pressed_and_the_pointer_shows_a_hand()
+    {
+        var f = new UiFixture();
+        var a = f.button(f.root, "a", 100, 100, 100, 100);
+        var b = f.button(f.root, "b", 300, 100, 100, 100);
+        f.pointer(new Vector2(20, 20), false);
+        Assert.Equal(Color.White, f.tintOf(a.sceneObject));
+        Assert.False(f.host.ui.pointerOverClickable);
+
+        f.pointer(Centre, false);
+        Assert.Equal(a.hoverTint, f.tintOf(a.sceneObject));
+        Assert.True(f.host.ui.pointerOverClickable);
+
+        f.pointer(Centre, true);
+        Assert.Equal(a.pressedTint, f.tintOf(a.sceneObject));
+        f.pointer(OnB, true); // held off the button: neither it nor the one below lights up
+        Assert.Equal(Color.White, f.tintOf(a.sceneObject));
+        Assert.Equal(Color.White, f.tintOf(b.sceneObject));
+        f.pointer(OnB, false);
+        Assert.Equal(b.hoverTint, f.tintOf(b.sceneObject));
+
+        b.interactable = false;
+        f.pointer(OnB, false);
+        Assert.Equal(b.disabledTint, f.tintOf(b.sceneObject));
+        Assert.False(f.host.ui.pointerOverClickable);
     }
 
     [Fact]

@@ -45,4 +45,20 @@ public class UiSwitchTests
         sw.setOn(true, animate: false);
         Assert.Equal(0, reports);
     }
+
+    [Fact]
+    public void a_switch_shows_it_is_held_and_flips_on_a_press_and_release_within_one_frame()
+    {
+        var f = new UiFixture();
+        var sw = UiSwitch.create(f.root, "sound", new Vector2(120, 60), on: true);
+        sw.getComponent<UiRect>()!.place(new Vector2(0, 1), new Vector2(100, -100), new Vector2(120, 60));
+        var at = new Vector2(160, 130);
+        f.pointer(at, true);
+        Assert.Equal(sw.pressedTint, f.tintOf(sw.knob!.sceneObject)); // the knob darkens with its switch
+        f.pointer(at, false);
+        Assert.False(sw.isOn);
+
+        f.frame(input => { input.pressPointer(at); input.releasePointer(at); });
+        Assert.True(sw.isOn);
+    }
 }
