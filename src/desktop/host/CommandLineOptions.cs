@@ -43,7 +43,7 @@ public sealed class CommandLineOptions
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +
-        "  T click X Y | T press X Y | T move X Y | T release X Y\n" +
+        "  T click X Y | T tap X Y | T press X Y | T move X Y | T release X Y\n" +
         "  T drag X1 Y1 X2 Y2 DURATION | T key NAME | T screenshot PATH | T quit\n";
 
     private static readonly string[] ValueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--seed", "--frames", "--fixed-fps", "--level", "--window"];

@@ -16,6 +16,8 @@ public sealed class InputScript
     public const double MaxTime = 3600;
     /// <summary>Longest drag, in seconds; later commands wait for a drag to end.</summary>
     public const double MaxDuration = 60;
+    /// <summary>Keys one <c>key</c> line may hold down together (SHIFT+TAB is two).</summary>
+    public const int MaxChordKeys = 4;
     /// <summary>Largest script file read; anything bigger is not a hand-written script.</summary>
     public const int MaxFileChars = 1 << 20;
 
@@ -107,7 +109,9 @@ public sealed class InputScript
             case "key":
             {
                 expect(1, "key NAME");
-                foreach (var name in p[2].Split('+'))
+                var names = p[2].Split('+');
+                if (names.Length > MaxChordKeys) throw new ScriptError(line, $"a key chord has at most {MaxChordKeys} keys");
+                foreach (var name in names)
                     if (!KeyNames.tryParse(name, out _)) throw new ScriptError(line, $"unknown key '{name}' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)");
                 return new ScriptCommand(time, ScriptAction.Key, default, default, 0f, p[2], line);
             }

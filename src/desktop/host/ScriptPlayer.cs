@@ -12,7 +12,7 @@ namespace Orvane.Drenna.Desktop;
 public sealed class ScriptPlayer
 {
     private readonly IReadOnlyList<ScriptCommand> _commands;
-    private readonly Key[] _chord = new Key[8];
+    private readonly Key[] _chord = new Key[InputScript.MaxChordKeys];
     private int _next;
     private bool _releasePending;
     private Vector2 _pointer;

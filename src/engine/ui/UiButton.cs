@@ -17,7 +17,7 @@ public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, I
     /// <summary>Multiplies the colours of the button's graphics while it is not interactable.</summary>
     public Color disabledTint = new(0.6f, 0.6f, 0.6f, 0.85f);
     /// <summary>Multiplies the colours while the pointer is over the button (channels above 1 lighten).</summary>
-    public Color hoverTint = new(1.15f, 1.15f, 1.15f);
+    public Color hoverTint = new(1.25f, 1.25f, 1.25f);
     /// <summary>Multiplies the colours while it is held with the pointer on it.</summary>
     public Color pressedTint = new(0.78f, 0.78f, 0.78f);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
