@@ -53,12 +53,12 @@ public sealed class RealInputRun : IDisposable
         return new RealInputRun(xvfb, display, game);
     }
 
-    /// <summary>The window pixel of a point of the 540x960 reference space, as the game maps it.</summary>
+    /// <summary>The window pixel of a point of the 540x960 reference space, as the game maps it (<see cref="FrameMapping.fromReference"/>).</summary>
     public (int x, int y) pixelOf(Vector2 reference)
     {
         float scale = MathF.Min(size.width / 540f, size.height / 960f);
         float x = (reference.X + (size.width / scale - 540f) * 0.5f) * scale;
-        float y = (reference.Y + (size.height / scale - 960f) * 0.5f) * scale;
+        float y = reference.Y * size.height / 960f; // the interface stretches to the window's height
         return ((int)MathF.Round(x), (int)MathF.Round(y));
     }
 

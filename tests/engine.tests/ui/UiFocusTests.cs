@@ -125,7 +125,8 @@ public class UiFocusTests
         var s = new Screen();
         s.keys(Key.Tab);
         s.dialog.setActive(true);
-        s.f.host.ui.focus.focus(s.a); // the dialog chose no focus of its own
+        s.f.host.step(1f / 60f);
+        s.f.host.ui.focus.focus(s.a); // as if the dialog chose no focus of its own
         s.f.key(Key.Enter);
         Assert.Empty(s.log);
     }
