@@ -15,8 +15,8 @@ public sealed partial class SpawnRandomBricks
         {
             var type = _brickTypes[i];
             var coord = _brickCoords[i];
-            if (type == null || coord == null || type.type == BrickTypes.Stable) continue;
-            if (!(type.destructible || type.shouldDestroy)) continue;
+            // items are removed at the line, not lost on: only a brick that must be cleared can end the level
+            if (coord == null || type == null || type.type == BrickTypes.Stable || !countsToClear(_spawnedBricks[i], type)) continue;
             if (coord.row == warnRow) return true;
         }
         return false;
