@@ -58,9 +58,7 @@ public sealed partial class SpawnRandomBricks
         {
             var brick = _spawnedBricks[i]!;
             var type = _brickTypes[i];
-            gridBoard.getTileCoordinate(brick.transform.position, out int row, out int col);
-            bool inBlast = Math.Abs(row - row0) <= 1 && Math.Abs(col - col0) <= 1 && !(row == row0 && col == col0);
-            if (!inBlast || type == null || !(type.destructible || type.type == BrickTypes.Solid) || isMarked(brick))
+            if (!inBlast(brick, _brickCoords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || isMarked(brick))
             {
                 i++;
                 continue;
@@ -78,5 +76,19 @@ public sealed partial class SpawnRandomBricks
             // the last slot moved into i: examine it again
         }
         return false;
+    }
+
+    // The blast covers the eight cells around its centre. A brick is in it when any cell of its
+    // footprint (taken around the cell of its current position) is one of them, so a big boss is hit
+    // from beside any of its cells, once.
+    private bool inBlast(SceneObject brick, CoordinateComponent? coord, int row0, int col0)
+    {
+        gridBoard.getTileCoordinate(brick.transform.position, out int row, out int col);
+        int halfRows = coord == null ? 0 : coord.rowSize / 2, halfCols = coord == null ? 0 : coord.colSize / 2;
+        int r0 = Math.Max(row - halfRows, row0 - 1), r1 = Math.Min(row + halfRows, row0 + 1);
+        int c0 = Math.Max(col - halfCols, col0 - 1), c1 = Math.Min(col + halfCols, col0 + 1);
+        if (r0 > r1 || c0 > c1) return false;
+        // the overlap is only the centre cell itself: the blast's own brick
+        return !(r0 == row0 && r1 == row0 && c0 == col0 && c1 == col0);
     }
 }
