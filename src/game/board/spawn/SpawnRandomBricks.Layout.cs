@@ -127,26 +127,47 @@ public sealed partial class SpawnRandomBricks
         return true;
     }
 
-    // A batch starts at its first slot or extends the one already waiting.
+    // The waiting batch is kept by object: a clean-up before its entrance moves slots about (the last
+    // slot fills a freed one), and a batch kept as a slot range would lose a brick to that.
     private void addPending(int first, int made)
     {
-        if (!_newSpawnPending)
+        _newSpawnPending = true;
+        for (int i = first; i < first + made && _waitingCount < _waitingBricks.Length; i++)
+            _waitingBricks[_waitingCount++] = _spawnedBricks[i];
+    }
+
+    // Gathers the waiting bricks still in the table into the last slots, in the order they were made,
+    // and returns the first of those slots.
+    private int gatherWaiting()
+    {
+        int kept = 0;
+        for (int k = 0; k < _waitingCount; k++)
         {
-            _newSpawnPending = true;
-            _newSpawnStartIdx = first;
-            _newSpawnAmount = made;
+            var brick = _waitingBricks[k];
+            _waitingBricks[k] = null;
+            if (brick != null && findSlot(brick) >= 0) _waitingBricks[kept++] = brick;
         }
-        else _newSpawnAmount = first + made - _newSpawnStartIdx;
+        int start = _spawnedBrickCount - kept;
+        for (int k = 0; k < kept; k++)
+        {
+            int slot = findSlot(_waitingBricks[k]!);
+            if (slot != start + k) swapSlots(slot, start + k);
+            _waitingBricks[k] = null;
+        }
+        _waitingCount = 0;
+        return start;
     }
 
     private void startPendingEntrance()
     {
         _newSpawnPending = false;
+        int start = gatherWaiting();
+        int amount = _spawnedBrickCount - start;
         int step = host!.random.range(4, 9);
-        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_spawnedBricks, _newSpawnStartIdx, _newSpawnAmount, step);
+        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_spawnedBricks, start, amount, step);
         else
         {
-            showSlots(_newSpawnStartIdx, _newSpawnAmount);
+            showSlots(start, amount);
             control?.onEntranceCompletion();
         }
     }

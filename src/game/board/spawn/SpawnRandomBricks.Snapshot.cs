@@ -52,6 +52,8 @@ public sealed partial class SpawnRandomBricks
         while (_spawnedBrickCount > 0) destroySlot(_spawnedBrickCount - 1);
         gridBoard.invalidateTileReferences();
         _newSpawnPending = false;
+        Array.Clear(_waitingBricks);
+        _waitingCount = 0;
     }
 
     private void onRetryFadedIn() => control?.retryCurrentTurnEnd();

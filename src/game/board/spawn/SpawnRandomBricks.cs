@@ -66,8 +66,8 @@ public sealed partial class SpawnRandomBricks : Component
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
-    internal int _newSpawnStartIdx;
-    internal int _newSpawnAmount;
+    private SceneObject?[] _waitingBricks = [];
+    private int _waitingCount;
     internal GameStateSave? _turnSnapshot;
     internal bool _shouldUpdateBrickVisuals;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
@@ -115,6 +115,7 @@ public sealed partial class SpawnRandomBricks : Component
         _brickTypes = new BrickTypeComponent?[cells];
         _brickCoords = new CoordinateComponent?[cells];
         _brickNumbers = new HealthNumbers?[cells];
+        _waitingBricks = new SceneObject?[cells];
         allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
 
         _blockLowerId = DrawLayers.idOf(Constants.BlockLowerLayer);
