@@ -54,11 +54,11 @@ public sealed partial class SpawnRandomBricks
     {
         gridBoard.getTileCoordinate(center, out int row0, out int col0);
         int i = 0;
-        while (i < _spawnedBrickCount)
+        while (i < _table.count)
         {
-            var brick = _spawnedBricks[i]!;
-            var type = _brickTypes[i];
-            if (!inBlast(brick, _brickCoords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || isMarked(brick))
+            var brick = _table.bricks[i]!;
+            var type = _table.types[i];
+            if (!inBlast(brick, _table.coords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || isMarked(brick))
             {
                 i++;
                 continue;
@@ -71,8 +71,8 @@ public sealed partial class SpawnRandomBricks
             if (type.type == BrickTypes.Dynamite) markForExplosion(brick.transform.position);
             else brickBreakEffect?.play(brick.transform.position, -1f);
             control?.addBrokenBrick(brick.transform);
-            clearCells(_brickCoords[i], brick);
-            destroySlot(i);
+            _table.clearCells(_table.coords[i], brick);
+            _table.destroySlot(i);
             // the last slot moved into i: examine it again
         }
         return false;

@@ -97,7 +97,7 @@ public sealed partial class SpawnRandomBricks
         if (_bossKillStarted) return;
         _bossKillStarted = true;
         control?.abortSimulation();
-        killBossSequence?.play(_spawnedBrickCount, 4, _spawnedBricks, _brickTypes, _brickCoords);
+        killBossSequence?.play(_table.count, 4, _table.bricks, _table.types, _table.coords);
     }
 
     public bool BossKillStarted => _bossKillStarted;
@@ -128,25 +128,12 @@ public sealed partial class SpawnRandomBricks
         for (int i = 0; i < _markedBrickCount; i++)
         {
             var brick = _pendingDestroyBricks[i]!;
-            int slot = findSlot(brick);
-            if (slot >= 0) destroySlot(slot);
+            int slot = _table.findSlot(brick);
+            if (slot >= 0) _table.destroySlot(slot);
             else host!.destroyImmediate(brick);
             _pendingDestroyBricks[i] = null;
         }
         _markedBrickCount = 0;
-    }
-
-    /// <summary>Empties every cell of a brick's footprint that still names it.</summary>
-    internal void clearCells(CoordinateComponent? coord, SceneObject brick)
-    {
-        if (coord == null) return;
-        gridBoard.footprint(coord, out int r0, out int r1, out int c0, out int c1);
-        for (int r = r0; r <= r1; r++)
-            for (int c = c0; c <= c1; c++)
-            {
-                int idx = gridBoard.indexOf(r, c);
-                if (ReferenceEquals(gridBoard.occupyingObjects[idx], brick)) gridBoard.occupyingObjects[idx] = null;
-            }
     }
 
     /// <summary>A ball struck a cloud brick. Cloud bricks behave as regular bricks: the hit point drives nothing.</summary>

@@ -128,11 +128,11 @@ public sealed partial class SpawnRandomBricks
     {
         if (!_triggeredItem) return;
         _triggeredItem = false;
-        for (int i = 0; i < _spawnedBrickCount; i++)
+        for (int i = 0; i < _table.count; i++)
         {
-            var t = _brickTypes[i];
+            var t = _table.types[i];
             if (t == null || !t.isItem) continue;
-            var trigger = _spawnedBricks[i]!.getComponent<BallTriggerComponent>();
+            var trigger = _table.bricks[i]!.getComponent<BallTriggerComponent>();
             if (trigger != null) trigger.triggeredCounter = 0;
         }
     }
@@ -141,18 +141,18 @@ public sealed partial class SpawnRandomBricks
     public void removeTriggeredItems()
     {
         int i = 0;
-        while (i < _spawnedBrickCount)
+        while (i < _table.count)
         {
-            var t = _brickTypes[i];
-            var brick = _spawnedBricks[i]!;
+            var t = _table.types[i];
+            var brick = _table.bricks[i]!;
             var trigger = t != null && t.isItem ? brick.getComponent<BallTriggerComponent>() : null;
             if (trigger == null || !trigger.removePending)
             {
                 i++;
                 continue;
             }
-            clearCells(_brickCoords[i], brick);
-            destroySlot(i);
+            _table.clearCells(_table.coords[i], brick);
+            _table.destroySlot(i);
         }
     }
 }

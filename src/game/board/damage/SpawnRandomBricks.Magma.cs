@@ -48,7 +48,7 @@ public sealed partial class SpawnRandomBricks
             var type = occupant.getComponent<BrickTypeComponent>();
             if (type == null || type.isItem || !type.destructible) continue;
             handleBrickHit(occupant, type, out bool killShot, e.damage);
-            if (killShot) clearCells(occupant.getComponent<CoordinateComponent>(), occupant);
+            if (killShot) _table.clearCells(occupant.getComponent<CoordinateComponent>(), occupant);
             if (type.isBoss && (occupant.getComponent<HealthComponent>()?.value ?? 1) <= 0) return true;
         }
         return false;
@@ -58,16 +58,16 @@ public sealed partial class SpawnRandomBricks
     public void preEntranceTasks()
     {
         _splitingMagmaIndices.Clear();
-        for (int i = 0; i < _spawnedBrickCount; i++)
-            if (_brickTypes[i]?.type == BrickTypes.Magma) _splitingMagmaIndices.Add(i);
+        for (int i = 0; i < _table.count; i++)
+            if (_table.types[i]?.type == BrickTypes.Magma) _splitingMagmaIndices.Add(i);
         if (_splitingMagmaIndices.Count == 0) return;
 
-        int first = _spawnedBrickCount;
+        int first = _table.count;
         for (int k = 0; k < _splitingMagmaIndices.Count; k++)
         {
             int slot = _splitingMagmaIndices[k];
-            var h = healthOf(slot);
-            var coord = _brickCoords[slot];
+            var h = _table.healthOf(slot);
+            var coord = _table.coords[slot];
             if (h == null || coord == null || h.value <= 1) continue;
             int half = h.value / 2;
             int row = coord.row, col = coord.col;
@@ -76,7 +76,7 @@ public sealed partial class SpawnRandomBricks
             if (col + 1 < gridBoard.columns) spreadInto(slot, row, col + 1, half);
             if (col > 0) spreadInto(slot, row, col - 1, half);
         }
-        int made = _spawnedBrickCount - first;
+        int made = _table.count - first;
         if (made == 0) return;
         colourNew(first, made);
         audio?.playOnce(magmaMultiplySfxKey, 1f);
@@ -89,11 +89,11 @@ public sealed partial class SpawnRandomBricks
         if (gridBoard.occupyingObjects[idx] != null) return;
         var blocks = themeDef.blockList;
         if (blocks.Length == 0) return;
-        var kind = magmaBlockDef ?? _brickTypes[hostSlot]!.typeDef ?? blocks[0];
+        var kind = magmaBlockDef ?? _table.types[hostSlot]!.typeDef ?? blocks[0];
         int slot = makeBrick(blocks[0].baseTemplate, gridBoard[row, col]);
         if (slot < 0) return;
         setupBrick(slot, kind, health);
-        splitBrickEffects?.addPair(_spawnedBricks[hostSlot]!.transform, _spawnedBricks[slot]!.transform);
-        gridBoard.occupyingObjects[idx] = _spawnedBricks[slot];
+        splitBrickEffects?.addPair(_table.bricks[hostSlot]!.transform, _table.bricks[slot]!.transform);
+        gridBoard.occupyingObjects[idx] = _table.bricks[slot];
     }
 }

@@ -9,24 +9,24 @@ public sealed partial class SpawnRandomBricks
     public void toggleToggleBlocks()
     {
         toggleGates?.reset();
-        for (int i = 0; i < _spawnedBrickCount; i++)
+        for (int i = 0; i < _table.count; i++)
         {
-            var t = _brickTypes[i];
+            var t = _table.types[i];
             if (t == null || t.type != BrickTypes.Toggle) continue;
             t.destructible = !t.destructible;
-            _brickNumbers[i]?.setVisible(t.destructible);
-            toggleGates?.addTarget(_spawnedBricks[i]!, t.destructible);
+            _table.numbers[i]?.setVisible(t.destructible);
+            toggleGates?.addTarget(_table.bricks[i]!, t.destructible);
         }
     }
 
     /// <summary>Every binary brick with a hit box flips between raised and lowered.</summary>
     public void toggleBinaryBlocks()
     {
-        for (int i = 0; i < _spawnedBrickCount; i++)
+        for (int i = 0; i < _table.count; i++)
         {
-            var t = _brickTypes[i];
+            var t = _table.types[i];
             if (t == null || t.type != BrickTypes.Binary) continue;
-            var hitBox = _spawnedBricks[i]!.getComponent<BrickSizeComponent>()?.hitBox;
+            var hitBox = _table.bricks[i]!.getComponent<BrickSizeComponent>()?.hitBox;
             if (hitBox == null) continue;
             setBinaryRaised(i, !hitBox.enabled);
         }
@@ -35,8 +35,8 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Raises (hit box on, high layer) or lowers (hit box off, low layer) the binary brick of a slot.</summary>
     internal void setBinaryRaised(int slot, bool raised)
     {
-        var brick = _spawnedBricks[slot]!;
-        var t = _brickTypes[slot]!;
+        var brick = _table.bricks[slot]!;
+        var t = _table.types[slot]!;
         t.lowered = !raised;
         var hitBox = brick.getComponent<BrickSizeComponent>()?.hitBox;
         if (hitBox != null) hitBox.enabled = raised;
@@ -53,9 +53,9 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Opens (destructible, number shown) or closes the toggle brick of a slot, gates set at once.</summary>
     internal void setToggleOpen(int slot, bool open)
     {
-        var t = _brickTypes[slot]!;
+        var t = _table.types[slot]!;
         t.destructible = open;
-        _brickNumbers[slot]?.setVisible(open);
-        toggleGates?.setOpenClosed(_spawnedBricks[slot]!, open);
+        _table.numbers[slot]?.setVisible(open);
+        toggleGates?.setOpenClosed(_table.bricks[slot]!, open);
     }
 }

@@ -26,9 +26,9 @@ public sealed partial class SpawnRandomBricks
     {
         var slots = _splitingMagmaIndices;
         slots.Clear();
-        for (int i = 0; i < _spawnedBrickCount; i++)
+        for (int i = 0; i < _table.count; i++)
         {
-            var coord = _brickCoords[i];
+            var coord = _table.coords[i];
             if (coord == null || !gridBoard.isOnBoard(coord.row, coord.col)) continue;
             if (gridBoard.tileTypes[gridBoard.indexOf(coord.row, coord.col)] == kind) slots.Add(i);
         }
@@ -41,8 +41,8 @@ public sealed partial class SpawnRandomBricks
         for (int k = 0; k < n; k++)
         {
             int slot = slots[k];
-            var coord = _brickCoords[slot]!;
-            var brick = _spawnedBricks[slot]!;
+            var coord = _table.coords[slot]!;
+            var brick = _table.bricks[slot]!;
             int target = coord.col + offset;
             if (!gridBoard.isOnBoard(coord.row, target)) continue;
             int to = gridBoard.indexOf(coord.row, target);
@@ -65,9 +65,9 @@ public sealed partial class SpawnRandomBricks
         for (int i = 1; i < slots.Count; i++)
         {
             int slot = slots[i];
-            int key = _brickCoords[slot]!.col;
+            int key = _table.coords[slot]!.col;
             int j = i - 1;
-            while (j >= 0 && _columnBefore(key, _brickCoords[slots[j]]!.col, offset))
+            while (j >= 0 && _columnBefore(key, _table.coords[slots[j]]!.col, offset))
             {
                 slots[j + 1] = slots[j];
                 j--;

@@ -11,12 +11,12 @@ public sealed partial class SpawnRandomBricks
     public bool gameOverImminent()
     {
         int warnRow = gameOverRow - 1;
-        for (int i = 0; i < _spawnedBrickCount; i++)
+        for (int i = 0; i < _table.count; i++)
         {
-            var type = _brickTypes[i];
-            var coord = _brickCoords[i];
+            var type = _table.types[i];
+            var coord = _table.coords[i];
             // items are removed at the line, not lost on: only a brick that must be cleared can end the level
-            if (coord == null || type == null || type.type == BrickTypes.Stable || !countsToClear(_spawnedBricks[i], type)) continue;
+            if (coord == null || type == null || type.type == BrickTypes.Stable || !countsToClear(_table.bricks[i], type)) continue;
             if (coord.row == warnRow) return true;
         }
         return false;
@@ -30,12 +30,12 @@ public sealed partial class SpawnRandomBricks
     public void removeCrossedLineItems()
     {
         int i = 0;
-        while (i < _spawnedBrickCount)
+        while (i < _table.count)
         {
-            var coord = _brickCoords[i];
+            var coord = _table.coords[i];
             if (coord == null || coord.row < gameOverRow) { i++; continue; }
-            clearCells(coord, coord.sceneObject);
-            destroySlot(i);
+            _table.clearCells(coord, coord.sceneObject);
+            _table.destroySlot(i);
         }
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class SpawnRandomBricks
     {
         var held = _continueRows;
         if (held == null || held.brickCount == 0) return false;
-        int first = _spawnedBrickCount, keep = 0;
+        int first = _table.count, keep = 0;
         for (int k = 0; k < held.brickCount; k++)
         {
             var data = held.bricks[k];
@@ -54,11 +54,11 @@ public sealed partial class SpawnRandomBricks
 
     private bool enterHeld(BrickData data)
     {
-        int before = _spawnedBrickCount;
+        int before = _table.count;
         if (data.size == 1) respawnBrick(data);
         else respawnBoss(data);
-        if (_spawnedBrickCount == before) return false;
-        gridBoard.setTileReferences(_brickCoords, before, 1);
+        if (_table.count == before) return false;
+        gridBoard.setTileReferences(_table.coords, before, 1);
         return true;
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class SpawnRandomBricks
                     if (cell.isTile)
                     {
                         var tileDef = tileKind(cell.blockIdx, j, c);
-                        if (tileDef != null) makeTile(tileDef.baseTemplate, gridBoard[boardRow, c]);
+                        if (tileDef != null) _table.makeTile(tileDef.baseTemplate, gridBoard[boardRow, c]);
                         continue;
                     }
                     if (gridBoard.occupyingObjects[gridBoard.indexOf(boardRow, c)] != null) continue;
@@ -39,8 +39,8 @@ public sealed partial class SpawnRandomBricks
         }
         retintAll();
         updateGridReferences();
-        gridBoard.setTileTypes(_tileCoords, _spawnedTiles, 0, _spawnedTiles.Count);
-        for (int i = 0; i < _spawnedBrickCount; i++) _spawnedBricks[i]!.setActive(false);
+        _table.applyTileTypes();
+        for (int i = 0; i < _table.count; i++) _table.bricks[i]!.setActive(false);
     }
 
     private BlockDef? brickKind(int blockIdx, int layoutRow, int col)
@@ -67,7 +67,7 @@ public sealed partial class SpawnRandomBricks
         int slot = makeBrick(kind.baseTemplate, gridBoard[boardRow, col]);
         if (slot < 0) return false;
         setupBrick(slot, kind, uniformHealth(cell.healthRange));
-        gridBoard.occupyingObjects[gridBoard.indexOf(boardRow, col)] = _spawnedBricks[slot];
+        gridBoard.occupyingObjects[gridBoard.indexOf(boardRow, col)] = _table.bricks[slot];
         _remainingBlockCount--;
         return true;
     }
@@ -75,31 +75,31 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Starts the entrance of the level's first bricks.</summary>
     public void showUpBricks()
     {
-        if (levelConfig.bossConfig != null) bossEntranceSequence?.play(_spawnedBrickCount, _spawnedBricks, _brickTypes, _brickCoords);
-        else bossEntranceSequence?.enterPendingBricks(_spawnedBricks, 0, _spawnedBrickCount, 4);
+        if (levelConfig.bossConfig != null) bossEntranceSequence?.play(_table.count, _table.bricks, _table.types, _table.coords);
+        else bossEntranceSequence?.enterPendingBricks(_table.bricks, 0, _table.count, 4);
         if (bossEntranceSequence != null) return;
-        showSlots(0, _spawnedBrickCount);
+        showSlots(0, _table.count);
         control?.onEntranceCompletion();
     }
 
     private void showSlots(int start, int count)
     {
-        int end = Math.Min(_spawnedBrickCount, start + count);
-        for (int i = start; i < end; i++) _spawnedBricks[i]!.setActive(true);
+        int end = Math.Min(_table.count, start + count);
+        for (int i = start; i < end; i++) _table.bricks[i]!.setActive(true);
     }
 
     /// <summary>Lets the next layout row enter on the entry row; true when bricks were placed and an entrance follows.</summary>
     public bool spawnNextLayoutRow()
     {
         if (_layout == null || _nextLayoutRowIdx >= _layout.rows) return false;
-        for (int i = 0; i < _spawnedBrickCount; i++)
+        for (int i = 0; i < _table.count; i++)
         {
-            gridBoard.getTileCoordinate(_spawnedBricks[i]!.transform.position, out int row, out _);
+            gridBoard.getTileCoordinate(_table.bricks[i]!.transform.position, out int row, out _);
             if (row != startingRow) continue;
             if (!_newSpawnPending) control?.onEntranceCompletion();
             return false;
         }
-        int first = _spawnedBrickCount;
+        int first = _table.count;
         for (int c = 0; c < gridBoard.columns && c < _layout.columns; c++)
         {
             var cell = _layout[_nextLayoutRowIdx, c];
@@ -115,14 +115,14 @@ public sealed partial class SpawnRandomBricks
     // coloured, hidden and wait for their entrance on the next frame.
     internal bool finishEntry(int first)
     {
-        int made = _spawnedBrickCount - first;
+        int made = _table.count - first;
         if (made == 0)
         {
             control?.onEntranceCompletion();
             return false;
         }
         colourNew(first, made);
-        for (int i = first; i < _spawnedBrickCount; i++) _spawnedBricks[i]!.setActive(false);
+        for (int i = first; i < _table.count; i++) _table.bricks[i]!.setActive(false);
         addPending(first, made);
         return true;
     }
@@ -133,7 +133,7 @@ public sealed partial class SpawnRandomBricks
     {
         _newSpawnPending = true;
         for (int i = first; i < first + made && _waitingCount < _waitingBricks.Length; i++)
-            _waitingBricks[_waitingCount++] = _spawnedBricks[i];
+            _waitingBricks[_waitingCount++] = _table.bricks[i];
     }
 
     // Gathers the waiting bricks still in the table into the last slots, in the order they were made,
@@ -145,13 +145,13 @@ public sealed partial class SpawnRandomBricks
         {
             var brick = _waitingBricks[k];
             _waitingBricks[k] = null;
-            if (brick != null && findSlot(brick) >= 0) _waitingBricks[kept++] = brick;
+            if (brick != null && _table.findSlot(brick) >= 0) _waitingBricks[kept++] = brick;
         }
-        int start = _spawnedBrickCount - kept;
+        int start = _table.count - kept;
         for (int k = 0; k < kept; k++)
         {
-            int slot = findSlot(_waitingBricks[k]!);
-            if (slot != start + k) swapSlots(slot, start + k);
+            int slot = _table.findSlot(_waitingBricks[k]!);
+            if (slot != start + k) _table.swapSlots(slot, start + k);
             _waitingBricks[k] = null;
         }
         _waitingCount = 0;
@@ -162,9 +162,9 @@ public sealed partial class SpawnRandomBricks
     {
         _newSpawnPending = false;
         int start = gatherWaiting();
-        int amount = _spawnedBrickCount - start;
+        int amount = _table.count - start;
         int step = host!.random.range(4, 9);
-        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_spawnedBricks, start, amount, step);
+        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_table.bricks, start, amount, step);
         else
         {
             showSlots(start, amount);

@@ -16,7 +16,7 @@ public sealed partial class SpawnRandomBricks
         int cellCount = lastCell - firstCell + 1;
         var random = host!.random;
         int cell = firstCell + random.range(0, cellCount);
-        int firstSlot = _spawnedBrickCount, placed = 0;
+        int firstSlot = _table.count, placed = 0;
         float q = p;
         var blocks = themeDef.blockList;
         for (int visited = 0; visited < cellCount && placed < amount; visited++)
@@ -34,7 +34,7 @@ public sealed partial class SpawnRandomBricks
                     if (slot >= 0)
                     {
                         setupBrick(slot, kind, -1);
-                        gridBoard.occupyingObjects[cell] = _spawnedBricks[slot];
+                        gridBoard.occupyingObjects[cell] = _table.bricks[slot];
                         placed++;
                     }
                 }
@@ -46,7 +46,7 @@ public sealed partial class SpawnRandomBricks
         }
         updateGridReferences();
         int step = random.range(4, 9);
-        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_spawnedBricks, firstSlot, placed, step);
+        if (bossEntranceSequence != null) bossEntranceSequence.enterPendingBricks(_table.bricks, firstSlot, placed, step);
         control?.onPlacedLasers();
     }
 }

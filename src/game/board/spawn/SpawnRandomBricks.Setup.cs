@@ -18,8 +18,8 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Sets up the brick of a slot from a kind; <paramref name="hp"/> -1 asks for a picked health.</summary>
     internal void setupBrick(int slot, BlockDef kind, int hp)
     {
-        var brick = _spawnedBricks[slot]!;
-        var type = _brickTypes[slot]!;
+        var brick = _table.bricks[slot]!;
+        var type = _table.types[slot]!;
         var health = brick.getComponent<HealthComponent>() ?? brick.addComponent<HealthComponent>();
         if (hp == -1) hp = pickHealth(health.refNumber);
         health.value = health.maxValue = hp;
@@ -37,7 +37,7 @@ public sealed partial class SpawnRandomBricks
                     switchVisual(brick, VisualSolid);
                     type.shouldDestroy = false;
                     type.destructible = false;
-                    _brickNumbers[slot]?.setVisible(false);
+                    _table.numbers[slot]?.setVisible(false);
                     break;
                 case BrickTypes.Stable: switchVisual(brick, VisualStable); break;
                 case BrickTypes.Magma: switchVisual(brick, VisualMagma); break;
@@ -52,7 +52,7 @@ public sealed partial class SpawnRandomBricks
                     // neither counts to clear nor loses the level by reaching the line.
                     type.destructible = false;
                     type.shouldDestroy = false;
-                    _brickNumbers[slot]?.setVisible(false);
+                    _table.numbers[slot]?.setVisible(false);
                     break;
             }
         }
@@ -116,8 +116,8 @@ public sealed partial class SpawnRandomBricks
 
     internal void drawNumber(int slot)
     {
-        var numbers = _brickNumbers[slot];
-        var health = healthOf(slot);
+        var numbers = _table.numbers[slot];
+        var health = _table.healthOf(slot);
         if (numbers != null && health != null) showHealth?.showHealth(numbers, health.value);
     }
 
@@ -148,12 +148,12 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Number colours of slots start .. start + amount - 1 (the caller applies them to the digits).</summary>
     public void updateColor(int startIdx, int amount)
     {
-        int end = Math.Min(_spawnedBrickCount, startIdx + amount);
+        int end = Math.Min(_table.count, startIdx + amount);
         for (int i = startIdx; i < end; i++)
         {
-            var brick = _spawnedBricks[i];
-            var type = _brickTypes[i];
-            var numbers = _brickNumbers[i];
+            var brick = _table.bricks[i];
+            var type = _table.types[i];
+            var numbers = _table.numbers[i];
             if (brick == null || !brick.activeSelf || type == null || type.isItem || numbers == null) continue;
             numbers.numberColor = type.type == BrickTypes.Dynamite ? dynamiteColor : type.isBoss ? bossColor : regularHealthColor;
         }
@@ -163,11 +163,11 @@ public sealed partial class SpawnRandomBricks
     public void updateMeshColor(int startIdx, int amount)
     {
         if (ignoreMeshColor || healthColors.Length == 0) return;
-        int end = Math.Min(_spawnedBrickCount, startIdx + amount);
+        int end = Math.Min(_table.count, startIdx + amount);
         for (int i = startIdx; i < end; i++)
         {
-            var brick = _spawnedBricks[i];
-            var type = _brickTypes[i];
+            var brick = _table.bricks[i];
+            var type = _table.types[i];
             if (brick == null || !brick.activeSelf || type == null || type.isItem) continue;
             var health = brick.getComponent<HealthComponent>();
             var rendering = brick.getComponent<RenderingComponent>();
@@ -180,8 +180,8 @@ public sealed partial class SpawnRandomBricks
 
     internal void applyNumberColors(int startIdx, int amount)
     {
-        int end = Math.Min(_spawnedBrickCount, startIdx + amount);
-        for (int i = startIdx; i < end; i++) _brickNumbers[i]?.applyNumberColor();
+        int end = Math.Min(_table.count, startIdx + amount);
+        for (int i = startIdx; i < end; i++) _table.numbers[i]?.applyNumberColor();
     }
 
     private void colourNew(int startIdx, int amount)
@@ -197,7 +197,7 @@ public sealed partial class SpawnRandomBricks
         var pos = gridBoard.getBigTileSize(b.row, b.col, b.size, b.size);
         int slot = makeBrick(b.baseTemplate, pos);
         if (slot < 0) return -1;
-        var health = _spawnedBricks[slot]!.getComponent<HealthComponent>() ?? _spawnedBricks[slot]!.addComponent<HealthComponent>();
+        var health = _table.bricks[slot]!.getComponent<HealthComponent>() ?? _table.bricks[slot]!.addComponent<HealthComponent>();
         health.value = health.maxValue = b.health;
         dressBoss(slot, b.size, true);
         updateGridReferences();
@@ -207,9 +207,9 @@ public sealed partial class SpawnRandomBricks
     // The parts of a boss that differ from an ordinary brick: marker, colour, number, size and look.
     internal void dressBoss(int slot, int size, bool liftNumber)
     {
-        var brick = _spawnedBricks[slot]!;
+        var brick = _table.bricks[slot]!;
         if (brick.getComponent<BossTag>() == null) brick.addComponent<BossTag>();
-        var numbers = _brickNumbers[slot];
+        var numbers = _table.numbers[slot];
         if (numbers != null)
         {
             numbers.numberColor = bossColor;
@@ -221,9 +221,9 @@ public sealed partial class SpawnRandomBricks
             numbers.groupTr.localScale *= 0.5f;
             if (liftNumber) numbers.groupTr.localPosition += new Vector3(0f, 1f, 0f);
         }
-        var type = _brickTypes[slot]!;
+        var type = _table.types[slot]!;
         type.isBoss = true;
-        var coord = _brickCoords[slot]!;
+        var coord = _table.coords[slot]!;
         coord.rowSize = coord.colSize = size;
         switchVisual(brick, VisualBoss);
         var sizeComp = brick.getComponent<BrickSizeComponent>();

@@ -13,9 +13,9 @@ public sealed partial class SpawnRandomBricks
     public void takeTurnSnapshot()
     {
         if (_turnSnapshot == null)
-            _turnSnapshot = GameStateSave.create(_spawnedBrickCount, _nextLayoutRowIdx, _spawnedBricks, _brickCoords, _brickTypes);
+            _turnSnapshot = GameStateSave.create(_table.count, _nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
         else
-            _turnSnapshot.snapshot(_spawnedBrickCount, _nextLayoutRowIdx, _spawnedBricks, _brickCoords, _brickTypes);
+            _turnSnapshot.snapshot(_table.count, _nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
     }
 
     /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood.</summary>
@@ -49,7 +49,7 @@ public sealed partial class SpawnRandomBricks
         _markedBrickCount = 0;
         _dynamiteHead = _dynamiteTail = _dynamiteCount = 0;
         _eruptions.clear();
-        while (_spawnedBrickCount > 0) destroySlot(_spawnedBrickCount - 1);
+        _table.destroyAll();
         gridBoard.invalidateTileReferences();
         _newSpawnPending = false;
         Array.Clear(_waitingBricks);
@@ -70,7 +70,7 @@ public sealed partial class SpawnRandomBricks
         int slot = makeBrick(kind.baseTemplate, gridBoard[data.row, data.col]);
         if (slot < 0) return;
         setupBrick(slot, kind, data.health);
-        var type = _brickTypes[slot]!;
+        var type = _table.types[slot]!;
         if (type.type == BrickTypes.Toggle) setToggleOpen(slot, data.toggleOn);
         else if (type.type == BrickTypes.Binary) setBinaryRaised(slot, data.toggleOn);
     }
@@ -85,7 +85,7 @@ public sealed partial class SpawnRandomBricks
         }
         int slot = makeBrick(boss.baseTemplate, gridBoard[data.row, data.col]);
         if (slot < 0) return;
-        var brick = _spawnedBricks[slot]!;
+        var brick = _table.bricks[slot]!;
         if (brick.getComponent<BossTag>() == null) brick.addComponent<BossTag>();
         setupBrick(slot, boss.blockDef, data.health);
         dressBoss(slot, data.size, false);

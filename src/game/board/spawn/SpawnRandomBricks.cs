@@ -56,13 +56,7 @@ public sealed partial class SpawnRandomBricks : Component
     internal LevelLayout? _layout;
     internal int _nextLayoutRowIdx;
     internal int _remainingBlockCount;
-    internal int _spawnedBrickCount;
-    internal SceneObject?[] _spawnedBricks = [];
-    internal BrickTypeComponent?[] _brickTypes = [];
-    internal CoordinateComponent?[] _brickCoords = [];
-    internal HealthNumbers?[] _brickNumbers = [];
-    internal readonly List<TileTypeComponent> _spawnedTiles = new(32);
-    internal readonly List<CoordinateComponent> _tileCoords = new(32);
+    private readonly BrickTable _table;
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
@@ -72,20 +66,24 @@ public sealed partial class SpawnRandomBricks : Component
     internal bool _shouldUpdateBrickVisuals;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
     public bool takingDot;
-    private int _tilesMade;
     private bool _created;
 
-    public int SpawnedBrickCount => _spawnedBrickCount;
-    public SceneObject?[] SpawnedBricks => _spawnedBricks;
-    public BrickTypeComponent?[] SpawnedBrickTypes => _brickTypes;
-    public CoordinateComponent?[] BrickCoords => _brickCoords;
-    public HealthNumbers?[] BrickNumbers => _brickNumbers;
+    public int SpawnedBrickCount => _table.count;
+    public SceneObject?[] SpawnedBricks => _table.bricks;
+    public BrickTypeComponent?[] SpawnedBrickTypes => _table.types;
+    public CoordinateComponent?[] BrickCoords => _table.coords;
+    public HealthNumbers?[] BrickNumbers => _table.numbers;
     public bool HasLayout => _layout != null;
     public bool HasSnapshot => _turnSnapshot != null;
     public int RemainingBlockCount => _remainingBlockCount;
     public int NextLayoutRowIdx => _nextLayoutRowIdx;
-    public IReadOnlyList<TileTypeComponent> SpawnedTiles => _spawnedTiles;
-    public IReadOnlyList<CoordinateComponent> TileCoords => _tileCoords;
+    public IReadOnlyList<TileTypeComponent> SpawnedTiles => _table.tiles;
+    public IReadOnlyList<CoordinateComponent> TileCoords => _table.tileCoords;
+
+    public SpawnRandomBricks()
+    {
+        _table = new BrickTable(this);
+    }
 
     protected override void awake() => create();
 
@@ -111,10 +109,7 @@ public sealed partial class SpawnRandomBricks : Component
         themeDef = levelConfig.theme;
 
         int cells = gridBoard.TileCount;
-        _spawnedBricks = new SceneObject?[cells];
-        _brickTypes = new BrickTypeComponent?[cells];
-        _brickCoords = new CoordinateComponent?[cells];
-        _brickNumbers = new HealthNumbers?[cells];
+        _table.allocate(cells);
         _waitingBricks = new SceneObject?[cells];
         allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
 
@@ -126,7 +121,7 @@ public sealed partial class SpawnRandomBricks : Component
 
     protected override void update()
     {
-        showHealth?.checkHighlights(_brickNumbers, 0, _spawnedBrickCount);
+        showHealth?.checkHighlights(_table.numbers, 0, _table.count);
         advanceExplosions(clock.frameDeltaTime);
         advanceEruptions(clock.unscaledDeltaTime);
         if (_shouldUpdateBrickVisuals)
@@ -139,11 +134,33 @@ public sealed partial class SpawnRandomBricks : Component
         if (_newSpawnPending) startPendingEntrance();
     }
 
+    /// <summary>Instantiates a brick template at a position into the next free slot; -1 when the table is full.</summary>
+    internal int makeBrick(BrickTemplate template, Vector3 position) => _table.makeBrick(template, position);
+
+    /// <summary>Rebuilds occupancy from the bricks' current positions.</summary>
+    public void updateGridReferences() => _table.updateGridReferences();
+
+    /// <summary>Turn start: every brick's turn-start health becomes its current health.</summary>
+    public void updateTurnHealth() => _table.updateTurnHealth();
+
+    /// <summary>A brick that has to be cleared: active, not an item, and destructible or to be destroyed.</summary>
+    public static bool countsToClear(SceneObject? brick, BrickTypeComponent? type) =>
+        brick != null && brick.activeSelf && type != null && !type.isItem && (type.destructible || type.shouldDestroy);
+
+    /// <summary>Number of live bricks that still have to be cleared.</summary>
+    public int countBricksToClear() => _table.countBricksToClear();
+
+    /// <summary>Moves every item out of the live table (the items stay in the scene).</summary>
+    public void removeItemBricks() => _table.removeItemBricks();
+
+    /// <summary>Orders slots 1 .. count - 1 by squared distance from the brick in slot 0, nearest first.</summary>
+    public void sortByRange() => _table.sortByRange();
+
     /// <summary>Number colours and body tint of every live brick.</summary>
     public void retintAll()
     {
-        updateColor(0, _spawnedBrickCount);
-        updateMeshColor(0, _spawnedBrickCount);
-        applyNumberColors(0, _spawnedBrickCount);
+        updateColor(0, _table.count);
+        updateMeshColor(0, _table.count);
+        applyNumberColors(0, _table.count);
     }
 }
