@@ -78,7 +78,7 @@ public sealed partial class SpawnRandomBricks
         }
         int made = _table.count - first;
         if (made == 0) return;
-        colourNew(first, made);
+        _dressing.colourNew(first, made);
         audio?.playOnce(magmaMultiplySfxKey, 1f);
     }
 
@@ -92,7 +92,7 @@ public sealed partial class SpawnRandomBricks
         var kind = magmaBlockDef ?? _table.types[hostSlot]!.typeDef ?? blocks[0];
         int slot = makeBrick(blocks[0].baseTemplate, gridBoard[row, col]);
         if (slot < 0) return;
-        setupBrick(slot, kind, health);
+        _dressing.setupBrick(slot, kind, health);
         splitBrickEffects?.addPair(_table.bricks[hostSlot]!.transform, _table.bricks[slot]!.transform);
         gridBoard.occupyingObjects[idx] = _table.bricks[slot];
     }

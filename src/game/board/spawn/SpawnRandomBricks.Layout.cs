@@ -8,7 +8,7 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Level start: the boss, then the layout rows below the anchoring row, all hidden until shown.</summary>
     internal void startLevel()
     {
-        if (levelConfig.bossConfig != null) placeBoss(levelConfig.bossConfig);
+        if (levelConfig.bossConfig != null) _dressing.placeBoss(levelConfig.bossConfig);
         if (_layout != null)
         {
             // a mismatch is a data fault: said once, and the columns both share are still placed
@@ -66,7 +66,7 @@ public sealed partial class SpawnRandomBricks
         if (kind == null) return false;
         int slot = makeBrick(kind.baseTemplate, gridBoard[boardRow, col]);
         if (slot < 0) return false;
-        setupBrick(slot, kind, uniformHealth(cell.healthRange));
+        _dressing.setupBrick(slot, kind, _dressing.uniformHealth(cell.healthRange));
         gridBoard.occupyingObjects[gridBoard.indexOf(boardRow, col)] = _table.bricks[slot];
         _remainingBlockCount--;
         return true;
@@ -121,7 +121,7 @@ public sealed partial class SpawnRandomBricks
             control?.onEntranceCompletion();
             return false;
         }
-        colourNew(first, made);
+        _dressing.colourNew(first, made);
         for (int i = first; i < _table.count; i++) _table.bricks[i]!.setActive(false);
         addPending(first, made);
         return true;

@@ -33,7 +33,7 @@ public sealed partial class SpawnRandomBricks
                     int slot = makeBrick(kind.baseTemplate, gridBoard[row, col]);
                     if (slot >= 0)
                     {
-                        setupBrick(slot, kind, -1);
+                        _dressing.setupBrick(slot, kind, -1);
                         gridBoard.occupyingObjects[cell] = _table.bricks[slot];
                         placed++;
                     }

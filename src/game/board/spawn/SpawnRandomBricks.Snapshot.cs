@@ -69,7 +69,7 @@ public sealed partial class SpawnRandomBricks
         if (!gridBoard.isOnBoard(data.row, data.col)) return;
         int slot = makeBrick(kind.baseTemplate, gridBoard[data.row, data.col]);
         if (slot < 0) return;
-        setupBrick(slot, kind, data.health);
+        _dressing.setupBrick(slot, kind, data.health);
         var type = _table.types[slot]!;
         if (type.type == BrickTypes.Toggle) setToggleOpen(slot, data.toggleOn);
         else if (type.type == BrickTypes.Binary) setBinaryRaised(slot, data.toggleOn);
@@ -87,7 +87,7 @@ public sealed partial class SpawnRandomBricks
         if (slot < 0) return;
         var brick = _table.bricks[slot]!;
         if (brick.getComponent<BossTag>() == null) brick.addComponent<BossTag>();
-        setupBrick(slot, boss.blockDef, data.health);
-        dressBoss(slot, data.size, false);
+        _dressing.setupBrick(slot, boss.blockDef, data.health);
+        _dressing.dressBoss(slot, data.size, false);
     }
 }

@@ -57,6 +57,7 @@ public sealed partial class SpawnRandomBricks : Component
     internal int _nextLayoutRowIdx;
     internal int _remainingBlockCount;
     private readonly BrickTable _table;
+    private readonly BrickDressing _dressing;
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
@@ -83,6 +84,7 @@ public sealed partial class SpawnRandomBricks : Component
     public SpawnRandomBricks()
     {
         _table = new BrickTable(this);
+        _dressing = new BrickDressing(this, _table);
     }
 
     protected override void awake() => create();
@@ -155,12 +157,4 @@ public sealed partial class SpawnRandomBricks : Component
 
     /// <summary>Orders slots 1 .. count - 1 by squared distance from the brick in slot 0, nearest first.</summary>
     public void sortByRange() => _table.sortByRange();
-
-    /// <summary>Number colours and body tint of every live brick.</summary>
-    public void retintAll()
-    {
-        updateColor(0, _table.count);
-        updateMeshColor(0, _table.count);
-        applyNumberColors(0, _table.count);
-    }
 }
