@@ -18,9 +18,9 @@ public sealed partial class SpawnRandomBricks
             {
                 var brick = _removeRowBuffer[k]!;
                 _removeRowBuffer[k] = null;
-                if (isMarked(brick)) continue;
+                if (_hits.isMarked(brick)) continue;
                 brick.setActive(false);
-                markForDestruction(brick);
+                _hits.markForDestruction(brick);
                 brickBreakEffect?.play(brick.transform.position, -1f);
             }
             for (int c = 0; c < columns; c++) gridBoard.occupyingObjects[gridBoard.indexOf(r, c)] = null;

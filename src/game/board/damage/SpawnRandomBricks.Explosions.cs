@@ -58,14 +58,14 @@ public sealed partial class SpawnRandomBricks
         {
             var brick = _table.bricks[i]!;
             var type = _table.types[i];
-            if (!inBlast(brick, _table.coords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || isMarked(brick))
+            if (!inBlast(brick, _table.coords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || _hits.isMarked(brick))
             {
                 i++;
                 continue;
             }
             if (type.isBoss)
             {
-                startBossKill();
+                _hits.startBossKill();
                 return true;
             }
             if (type.type == BrickTypes.Dynamite) markForExplosion(brick.transform.position);

@@ -11,6 +11,8 @@ public sealed partial class SpawnRandomBricks
 
     public int PendingEruptionCount => _eruptions.Size;
 
+    internal void queueEruption(Eruption eruption) => _eruptions.enqueue(eruption);
+
     /// <summary>Eruptions keep real-time pace, whatever the game speed.</summary>
     internal void advanceEruptions(float dt)
     {

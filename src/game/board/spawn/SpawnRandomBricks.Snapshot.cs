@@ -45,8 +45,7 @@ public sealed partial class SpawnRandomBricks
     // being replaced and are dropped with it.
     private void clearTable()
     {
-        for (int i = 0; i < _markedBrickCount; i++) _pendingDestroyBricks[i] = null;
-        _markedBrickCount = 0;
+        _hits.forgetMarked();
         _dynamiteHead = _dynamiteTail = _dynamiteCount = 0;
         _eruptions.clear();
         _table.destroyAll();

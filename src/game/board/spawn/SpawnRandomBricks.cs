@@ -58,13 +58,13 @@ public sealed partial class SpawnRandomBricks : Component
     internal int _remainingBlockCount;
     private readonly BrickTable _table;
     private readonly BrickDressing _dressing;
+    private readonly BrickHits _hits;
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
     private SceneObject?[] _waitingBricks = [];
     private int _waitingCount;
     internal GameStateSave? _turnSnapshot;
-    internal bool _shouldUpdateBrickVisuals;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
     public bool takingDot;
     private bool _created;
@@ -85,6 +85,7 @@ public sealed partial class SpawnRandomBricks : Component
     {
         _table = new BrickTable(this);
         _dressing = new BrickDressing(this, _table);
+        _hits = new BrickHits(this, _table);
     }
 
     protected override void awake() => create();
@@ -126,9 +127,8 @@ public sealed partial class SpawnRandomBricks : Component
         showHealth?.checkHighlights(_table.numbers, 0, _table.count);
         advanceExplosions(clock.frameDeltaTime);
         advanceEruptions(clock.unscaledDeltaTime);
-        if (_shouldUpdateBrickVisuals)
+        if (_hits.takeVisualsDue())
         {
-            _shouldUpdateBrickVisuals = false;
             destroyBrokenBricks();
             retintAll();
         }
