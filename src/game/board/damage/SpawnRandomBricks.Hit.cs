@@ -26,8 +26,7 @@ public sealed partial class SpawnRandomBricks
     {
         _hits.allocate(cells);
         _removeRowBuffer = new SceneObject?[cells];
-        _explosionTimers = new float[cells];
-        _explosionCenters = new Vector3[cells];
+        _explosions.allocate(cells);
         _laserQueue = new FixedQueue<TriggeredLaser>(cells);
         _eruptions = new FixedQueue<Eruption>(cells);
         _laserTargets = new SceneObject?[lineCapacity];

@@ -46,7 +46,7 @@ public sealed partial class SpawnRandomBricks
     private void clearTable()
     {
         _hits.forgetMarked();
-        _dynamiteHead = _dynamiteTail = _dynamiteCount = 0;
+        _explosions.clear();
         _eruptions.clear();
         _table.destroyAll();
         gridBoard.invalidateTileReferences();

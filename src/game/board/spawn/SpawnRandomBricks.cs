@@ -59,6 +59,7 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly BrickTable _table;
     private readonly BrickDressing _dressing;
     private readonly BrickHits _hits;
+    private readonly Explosions _explosions;
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
@@ -86,6 +87,7 @@ public sealed partial class SpawnRandomBricks : Component
         _table = new BrickTable(this);
         _dressing = new BrickDressing(this, _table);
         _hits = new BrickHits(this, _table);
+        _explosions = new Explosions(this, _table, _hits);
     }
 
     protected override void awake() => create();
@@ -125,7 +127,7 @@ public sealed partial class SpawnRandomBricks : Component
     protected override void update()
     {
         showHealth?.checkHighlights(_table.numbers, 0, _table.count);
-        advanceExplosions(clock.frameDeltaTime);
+        _explosions.advance(clock.frameDeltaTime);
         advanceEruptions(clock.unscaledDeltaTime);
         if (_hits.takeVisualsDue())
         {
