@@ -28,7 +28,8 @@ public sealed partial class SpawnRandomBricks
         _removeRowBuffer = new SceneObject?[cells];
         _explosions.allocate(cells);
         _laserQueue = new FixedQueue<TriggeredLaser>(cells);
-        _eruptions = new FixedQueue<Eruption>(cells);
+        _eruptions.allocate(cells);
+        _spread.allocate(cells);
         _laserTargets = new SceneObject?[lineCapacity];
         _laserTargetTypes = new BrickTypeComponent?[lineCapacity];
         _splitingMagmaIndices.Capacity = Math.Max(_splitingMagmaIndices.Capacity, cells);

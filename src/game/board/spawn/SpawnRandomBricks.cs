@@ -60,6 +60,8 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly BrickDressing _dressing;
     private readonly BrickHits _hits;
     private readonly Explosions _explosions;
+    private readonly MagmaEruptions _eruptions;
+    private readonly MagmaSpread _spread;
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
@@ -88,6 +90,8 @@ public sealed partial class SpawnRandomBricks : Component
         _dressing = new BrickDressing(this, _table);
         _hits = new BrickHits(this, _table);
         _explosions = new Explosions(this, _table, _hits);
+        _eruptions = new MagmaEruptions(this, _table);
+        _spread = new MagmaSpread(this, _table, _dressing);
     }
 
     protected override void awake() => create();
@@ -128,7 +132,7 @@ public sealed partial class SpawnRandomBricks : Component
     {
         showHealth?.checkHighlights(_table.numbers, 0, _table.count);
         _explosions.advance(clock.frameDeltaTime);
-        advanceEruptions(clock.unscaledDeltaTime);
+        _eruptions.advance(clock.unscaledDeltaTime);
         if (_hits.takeVisualsDue())
         {
             destroyBrokenBricks();
