@@ -27,11 +27,9 @@ public sealed partial class SpawnRandomBricks
         _hits.allocate(cells);
         _removeRowBuffer = new SceneObject?[cells];
         _explosions.allocate(cells);
-        _laserQueue = new FixedQueue<TriggeredLaser>(cells);
+        _lasers.allocate(cells, lineCapacity);
         _eruptions.allocate(cells);
         _spread.allocate(cells);
-        _laserTargets = new SceneObject?[lineCapacity];
-        _laserTargetTypes = new BrickTypeComponent?[lineCapacity];
         _splitingMagmaIndices.Capacity = Math.Max(_splitingMagmaIndices.Capacity, cells);
     }
 

@@ -62,6 +62,7 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly Explosions _explosions;
     private readonly MagmaEruptions _eruptions;
     private readonly MagmaSpread _spread;
+    private readonly LaserChain _lasers;
     internal int _blockLowerId;
     internal int _blockHigherId;
     internal bool _newSpawnPending;
@@ -92,6 +93,7 @@ public sealed partial class SpawnRandomBricks : Component
         _explosions = new Explosions(this, _table, _hits);
         _eruptions = new MagmaEruptions(this, _table);
         _spread = new MagmaSpread(this, _table, _dressing);
+        _lasers = new LaserChain(this, _table);
     }
 
     protected override void awake() => create();
