@@ -70,8 +70,8 @@ public sealed partial class SpawnRandomBricks
         if (slot < 0) return;
         _dressing.setupBrick(slot, kind, data.health);
         var type = _table.types[slot]!;
-        if (type.type == BrickTypes.Toggle) setToggleOpen(slot, data.toggleOn);
-        else if (type.type == BrickTypes.Binary) setBinaryRaised(slot, data.toggleOn);
+        if (type.type == BrickTypes.Toggle) _switching.setToggleOpen(slot, data.toggleOn);
+        else if (type.type == BrickTypes.Binary) _switching.setBinaryRaised(slot, data.toggleOn);
     }
 
     private void respawnBoss(BrickData data)

@@ -63,8 +63,7 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly MagmaEruptions _eruptions;
     private readonly MagmaSpread _spread;
     private readonly LaserChain _lasers;
-    internal int _blockLowerId;
-    internal int _blockHigherId;
+    private readonly BrickSwitching _switching;
     internal bool _newSpawnPending;
     private SceneObject?[] _waitingBricks = [];
     private int _waitingCount;
@@ -94,6 +93,7 @@ public sealed partial class SpawnRandomBricks : Component
         _eruptions = new MagmaEruptions(this, _table);
         _spread = new MagmaSpread(this, _table, _dressing);
         _lasers = new LaserChain(this, _table);
+        _switching = new BrickSwitching(this, _table);
     }
 
     protected override void awake() => create();
@@ -124,8 +124,7 @@ public sealed partial class SpawnRandomBricks : Component
         _waitingBricks = new SceneObject?[cells];
         allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
 
-        _blockLowerId = DrawLayers.idOf(Constants.BlockLowerLayer);
-        _blockHigherId = DrawLayers.idOf(Constants.BlockHigherLayer);
+        _switching.lookUpLayers();
     }
 
     protected override void start() => startLevel();
