@@ -20,7 +20,6 @@ public sealed partial class SpawnRandomBricks
     public string magmaMultiplySfxKey = BoardSounds.MagmaMultiply;
 
     internal SceneObject?[] _removeRowBuffer = [];
-    internal readonly List<int> _splitingMagmaIndices = new();
 
     private void allocateDamageState(int cells, int lineCapacity)
     {
@@ -30,7 +29,7 @@ public sealed partial class SpawnRandomBricks
         _lasers.allocate(cells, lineCapacity);
         _eruptions.allocate(cells);
         _spread.allocate(cells);
-        _splitingMagmaIndices.Capacity = Math.Max(_splitingMagmaIndices.Capacity, cells);
+        _quicksand.allocate(cells);
     }
 
     /// <summary>

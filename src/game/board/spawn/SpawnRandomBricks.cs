@@ -64,6 +64,7 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly MagmaSpread _spread;
     private readonly LaserChain _lasers;
     private readonly BrickSwitching _switching;
+    private readonly QuicksandShift _quicksand;
     internal bool _newSpawnPending;
     private SceneObject?[] _waitingBricks = [];
     private int _waitingCount;
@@ -94,6 +95,7 @@ public sealed partial class SpawnRandomBricks : Component
         _spread = new MagmaSpread(this, _table, _dressing);
         _lasers = new LaserChain(this, _table);
         _switching = new BrickSwitching(this, _table);
+        _quicksand = new QuicksandShift(this, _table);
     }
 
     protected override void awake() => create();
