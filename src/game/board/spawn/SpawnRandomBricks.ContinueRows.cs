@@ -49,7 +49,7 @@ public sealed partial class SpawnRandomBricks
             if (!entered) held.bricks[keep++] = data;
         }
         held.brickCount = keep;
-        return finishEntry(first);
+        return _entry.finishEntry(first);
     }
 
     private bool enterHeld(BrickData data)

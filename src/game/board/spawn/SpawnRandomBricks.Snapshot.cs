@@ -13,9 +13,9 @@ public sealed partial class SpawnRandomBricks
     public void takeTurnSnapshot()
     {
         if (_turnSnapshot == null)
-            _turnSnapshot = GameStateSave.create(_table.count, _nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
+            _turnSnapshot = GameStateSave.create(_table.count, _entry.nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
         else
-            _turnSnapshot.snapshot(_table.count, _nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
+            _turnSnapshot.snapshot(_table.count, _entry.nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
     }
 
     /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood.</summary>
@@ -32,7 +32,7 @@ public sealed partial class SpawnRandomBricks
             else respawnBoss(data);
         }
         retintAll();
-        _nextLayoutRowIdx = save.nextLayoutRowIdx;
+        _entry.nextLayoutRowIdx = save.nextLayoutRowIdx;
         updateGridReferences();
 
         _onRetryFadedIn ??= onRetryFadedIn;
@@ -50,9 +50,7 @@ public sealed partial class SpawnRandomBricks
         _eruptions.clear();
         _table.destroyAll();
         gridBoard.invalidateTileReferences();
-        _newSpawnPending = false;
-        Array.Clear(_waitingBricks);
-        _waitingCount = 0;
+        _entry.dropPending();
     }
 
     private void onRetryFadedIn() => control?.retryCurrentTurnEnd();

@@ -53,9 +53,6 @@ public sealed partial class SpawnRandomBricks : Component
     // Run-time state.
     public LevelConfig levelConfig = null!;
     public ThemeDef themeDef = null!;
-    internal LevelLayout? _layout;
-    internal int _nextLayoutRowIdx;
-    internal int _remainingBlockCount;
     private readonly BrickTable _table;
     private readonly BrickDressing _dressing;
     private readonly BrickHits _hits;
@@ -65,9 +62,7 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly LaserChain _lasers;
     private readonly BrickSwitching _switching;
     private readonly QuicksandShift _quicksand;
-    internal bool _newSpawnPending;
-    private SceneObject?[] _waitingBricks = [];
-    private int _waitingCount;
+    private readonly LayoutEntry _entry;
     internal GameStateSave? _turnSnapshot;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
     public bool takingDot;
@@ -78,10 +73,10 @@ public sealed partial class SpawnRandomBricks : Component
     public BrickTypeComponent?[] SpawnedBrickTypes => _table.types;
     public CoordinateComponent?[] BrickCoords => _table.coords;
     public HealthNumbers?[] BrickNumbers => _table.numbers;
-    public bool HasLayout => _layout != null;
+    public bool HasLayout => _entry.hasLayout;
     public bool HasSnapshot => _turnSnapshot != null;
-    public int RemainingBlockCount => _remainingBlockCount;
-    public int NextLayoutRowIdx => _nextLayoutRowIdx;
+    public int RemainingBlockCount => _entry.remainingBlockCount;
+    public int NextLayoutRowIdx => _entry.nextLayoutRowIdx;
     public IReadOnlyList<TileTypeComponent> SpawnedTiles => _table.tiles;
     public IReadOnlyList<CoordinateComponent> TileCoords => _table.tileCoords;
 
@@ -96,6 +91,7 @@ public sealed partial class SpawnRandomBricks : Component
         _lasers = new LaserChain(this, _table);
         _switching = new BrickSwitching(this, _table);
         _quicksand = new QuicksandShift(this, _table);
+        _entry = new LayoutEntry(this, _table, _dressing);
     }
 
     protected override void awake() => create();
@@ -112,24 +108,17 @@ public sealed partial class SpawnRandomBricks : Component
         containerTr ??= transform;
 
         levelConfig = settings.currentLevel();
-        _remainingBlockCount = levelConfig.totalBrickCount;
-        _layout = levelConfig.layout;
-        if (_layout != null)
-        {
-            levelConfig.totalBrickCount = _layout.countBricks();
-            _remainingBlockCount = levelConfig.totalBrickCount;
-        }
         themeDef = levelConfig.theme;
 
         int cells = gridBoard.TileCount;
         _table.allocate(cells);
-        _waitingBricks = new SceneObject?[cells];
+        _entry.begin(levelConfig, cells);
         allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
 
         _switching.lookUpLayers();
     }
 
-    protected override void start() => startLevel();
+    protected override void start() => _entry.startLevel();
 
     protected override void update()
     {
@@ -142,7 +131,7 @@ public sealed partial class SpawnRandomBricks : Component
             retintAll();
         }
         if (takingDot) retintAll();
-        if (_newSpawnPending) startPendingEntrance();
+        if (_entry.newSpawnPending) _entry.startPendingEntrance();
     }
 
     /// <summary>Instantiates a brick template at a position into the next free slot; -1 when the table is full.</summary>
