@@ -63,7 +63,7 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly BrickSwitching _switching;
     private readonly QuicksandShift _quicksand;
     private readonly LayoutEntry _entry;
-    internal GameStateSave? _turnSnapshot;
+    private readonly TurnSnapshot _snapshot;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
     public bool takingDot;
     private bool _created;
@@ -74,7 +74,7 @@ public sealed partial class SpawnRandomBricks : Component
     public CoordinateComponent?[] BrickCoords => _table.coords;
     public HealthNumbers?[] BrickNumbers => _table.numbers;
     public bool HasLayout => _entry.hasLayout;
-    public bool HasSnapshot => _turnSnapshot != null;
+    public bool HasSnapshot => _snapshot.snapshot != null;
     public int RemainingBlockCount => _entry.remainingBlockCount;
     public int NextLayoutRowIdx => _entry.nextLayoutRowIdx;
     public IReadOnlyList<TileTypeComponent> SpawnedTiles => _table.tiles;
@@ -92,6 +92,7 @@ public sealed partial class SpawnRandomBricks : Component
         _switching = new BrickSwitching(this, _table);
         _quicksand = new QuicksandShift(this, _table);
         _entry = new LayoutEntry(this, _table, _dressing);
+        _snapshot = new TurnSnapshot(this, _table, _dressing, _switching, _entry);
     }
 
     protected override void awake() => create();
