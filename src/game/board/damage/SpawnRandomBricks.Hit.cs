@@ -19,12 +19,11 @@ public sealed partial class SpawnRandomBricks
     public string explosionSfxKey = BoardSounds.Explosion;
     public string magmaMultiplySfxKey = BoardSounds.MagmaMultiply;
 
-    internal SceneObject?[] _removeRowBuffer = [];
 
     private void allocateDamageState(int cells, int lineCapacity)
     {
         _hits.allocate(cells);
-        _removeRowBuffer = new SceneObject?[cells];
+        _sweep.allocate(cells);
         _explosions.allocate(cells);
         _lasers.allocate(cells, lineCapacity);
         _eruptions.allocate(cells);

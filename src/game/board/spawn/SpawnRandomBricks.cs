@@ -64,6 +64,9 @@ public sealed partial class SpawnRandomBricks : Component
     private readonly QuicksandShift _quicksand;
     private readonly LayoutEntry _entry;
     private readonly TurnSnapshot _snapshot;
+    private readonly ContinueSweep _sweep;
+    private readonly RandomLasers _randomLasers;
+    private readonly LineChecks _lines;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
     public bool takingDot;
     private bool _created;
@@ -93,6 +96,9 @@ public sealed partial class SpawnRandomBricks : Component
         _quicksand = new QuicksandShift(this, _table);
         _entry = new LayoutEntry(this, _table, _dressing);
         _snapshot = new TurnSnapshot(this, _table, _dressing, _switching, _entry);
+        _sweep = new ContinueSweep(this, _hits);
+        _randomLasers = new RandomLasers(this, _table, _dressing);
+        _lines = new LineChecks(this, _table);
     }
 
     protected override void awake() => create();
