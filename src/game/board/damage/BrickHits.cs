@@ -47,7 +47,7 @@ internal sealed class BrickHits
         else if (typeComponent.isBoss) startBossKill();
         else
         {
-            breakEffect(brickObj, typeComponent, health);
+            _breakEffect(brickObj, typeComponent, health);
             brickObj.setActive(false);
             markForDestruction(brickObj);
             killShot = true;
@@ -58,7 +58,7 @@ internal sealed class BrickHits
     }
 
     // What a brick of each kind does as it breaks.
-    private void breakEffect(SceneObject brickObj, BrickTypeComponent typeComponent, HealthComponent health)
+    private void _breakEffect(SceneObject brickObj, BrickTypeComponent typeComponent, HealthComponent health)
     {
         var coord = brickObj.getComponent<CoordinateComponent>();
         var pos = brickObj.transform.position;

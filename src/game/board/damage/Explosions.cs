@@ -25,7 +25,7 @@ internal sealed class Explosions
         _hits = hits;
     }
 
-    private GridBoard grid => _owner.gridBoard;
+    private GridBoard _grid => _owner.gridBoard;
 
     public bool stillExploding => _dynamiteCount > 0;
 
@@ -63,7 +63,7 @@ internal sealed class Explosions
             _explosionTimers[idx] -= dt;
             // explosions go off in ring order; one whose time came early waits until it is at the head
             if (_explosionTimers[idx] > 0f || idx != _dynamiteHead) continue;
-            bool bossHit = explode(_explosionCenters[idx]);
+            bool bossHit = _explode(_explosionCenters[idx]);
             _dynamiteHead = (_dynamiteHead + 1) % capacity;
             _dynamiteCount--;
             if (bossHit) return;
@@ -71,15 +71,15 @@ internal sealed class Explosions
     }
 
     // Returns true when the blast reached the boss (no further explosions this frame).
-    private bool explode(Vector3 center)
+    private bool _explode(Vector3 center)
     {
-        grid.getTileCoordinate(center, out int row0, out int col0);
+        _grid.getTileCoordinate(center, out int row0, out int col0);
         int i = 0;
         while (i < _table.count)
         {
             var brick = _table.bricks[i]!;
             var type = _table.types[i];
-            if (!inBlast(brick, _table.coords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || _hits.isMarked(brick))
+            if (!_inBlast(brick, _table.coords[i], row0, col0) || type == null || !(type.destructible || type.type == BrickTypes.Solid) || _hits.isMarked(brick))
             {
                 i++;
                 continue;
@@ -102,9 +102,9 @@ internal sealed class Explosions
     // The blast covers the eight cells around its centre. A brick is in it when any cell of its
     // footprint (taken around the cell of its current position) is one of them, so a big boss is hit
     // from beside any of its cells, once.
-    private bool inBlast(SceneObject brick, CoordinateComponent? coord, int row0, int col0)
+    private bool _inBlast(SceneObject brick, CoordinateComponent? coord, int row0, int col0)
     {
-        grid.getTileCoordinate(brick.transform.position, out int row, out int col);
+        _grid.getTileCoordinate(brick.transform.position, out int row, out int col);
         int halfRows = coord == null ? 0 : coord.rowSize / 2, halfCols = coord == null ? 0 : coord.colSize / 2;
         int r0 = Math.Max(row - halfRows, row0 - 1), r1 = Math.Min(row + halfRows, row0 + 1);
         int c0 = Math.Max(col - halfCols, col0 - 1), c1 = Math.Min(col + halfCols, col0 + 1);

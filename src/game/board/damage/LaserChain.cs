@@ -25,7 +25,7 @@ internal sealed class LaserChain
         _table = table;
     }
 
-    private GridBoard grid => _owner.gridBoard;
+    private GridBoard _grid => _owner.gridBoard;
 
     public void allocate(int cells, int lineCapacity)
     {
@@ -46,29 +46,29 @@ internal sealed class LaserChain
         _firingLasers = true;
         try
         {
-            while (_laserQueue.Size > 0) fire(_laserQueue.dequeue());
+            while (_laserQueue.Size > 0) _fire(_laserQueue.dequeue());
         }
         finally { _firingLasers = false; }
     }
 
-    private void fire(TriggeredLaser laser)
+    private void _fire(TriggeredLaser laser)
     {
         bool vertical = laser.type == BrickTypes.VerticalLaser;
         if (!vertical && laser.type != BrickTypes.HorizontalLaser) return;
-        if (!grid.isOnBoard(laser.row, laser.col)) return;
+        if (!_grid.isOnBoard(laser.row, laser.col)) return;
 
         int count = vertical
-            ? grid.getColumnObjects(laser.col, _laserTargets, laser.row)
-            : grid.getRowObjects(laser.row, _laserTargets, laser.col);
-        int split = targetsBefore(vertical, laser.row, laser.col);
+            ? _grid.getColumnObjects(laser.col, _laserTargets, laser.row)
+            : _grid.getRowObjects(laser.row, _laserTargets, laser.col);
+        int split = _targetsBefore(vertical, laser.row, laser.col);
         for (int i = 0; i < count; i++) _laserTargetTypes[i] = _laserTargets[i]!.getComponent<BrickTypeComponent>();
 
         int start = split;
-        while (start > 0 && isPassable(start - 1)) start--;
+        while (start > 0 && _isPassable(start - 1)) start--;
         int end = split;
-        while (end < count && isPassable(end)) end++;
+        while (end < count && _isPassable(end)) end++;
 
-        drawBeam(vertical, laser.row, laser.col, start, end, count);
+        _drawBeam(vertical, laser.row, laser.col, start, end, count);
 
         for (int i = start; i < end; i++)
         {
@@ -95,14 +95,14 @@ internal sealed class LaserChain
 
     // How many listed targets lie before the laser's cell, counted the way the target list is built
     // (a big brick once), so that the split always falls inside the list.
-    private int targetsBefore(bool vertical, int row, int col)
+    private int _targetsBefore(bool vertical, int row, int col)
     {
         int n = 0;
         SceneObject? previous = null;
         int limit = vertical ? row : col;
         for (int k = 0; k < limit; k++)
         {
-            var o = vertical ? grid.occupyingObjects[grid.indexOf(k, col)] : grid.occupyingObjects[grid.indexOf(row, k)];
+            var o = vertical ? _grid.occupyingObjects[_grid.indexOf(k, col)] : _grid.occupyingObjects[_grid.indexOf(row, k)];
             if (o == null) continue;
             if (!ReferenceEquals(o, previous)) n++;
             previous = o;
@@ -110,7 +110,7 @@ internal sealed class LaserChain
         return n;
     }
 
-    private bool isPassable(int i)
+    private bool _isPassable(int i)
     {
         var t = _laserTargetTypes[i];
         if (t == null)
@@ -121,21 +121,21 @@ internal sealed class LaserChain
         return t.isItem || t.destructible || t.lowered;
     }
 
-    private void drawBeam(bool vertical, int row, int col, int start, int end, int count)
+    private void _drawBeam(bool vertical, int row, int col, int start, int end, int count)
     {
         if (_owner.laserBeams == null) return;
         Vector3 from, to;
         if (vertical)
         {
-            var half = grid.Forward * (grid.tileSize * 0.5f);
-            from = start > 0 ? _laserTargets[start - 1]!.transform.position : grid[0, col] - half;
-            to = end < count ? _laserTargets[end]!.transform.position : grid[grid.rows - 1, col] + half;
+            var half = _grid.Forward * (_grid.tileSize * 0.5f);
+            from = start > 0 ? _laserTargets[start - 1]!.transform.position : _grid[0, col] - half;
+            to = end < count ? _laserTargets[end]!.transform.position : _grid[_grid.rows - 1, col] + half;
         }
         else
         {
-            var half = grid.Right * (grid.tileSize * 0.5f);
-            from = start > 0 ? _laserTargets[start - 1]!.transform.position : grid[row, 0] - half;
-            to = end < count ? _laserTargets[end]!.transform.position : grid[row, grid.columns - 1] + half;
+            var half = _grid.Right * (_grid.tileSize * 0.5f);
+            from = start > 0 ? _laserTargets[start - 1]!.transform.position : _grid[row, 0] - half;
+            to = end < count ? _laserTargets[end]!.transform.position : _grid[row, _grid.columns - 1] + half;
         }
         _owner.laserBeams.play(from + _owner.beamOffset, to + _owner.beamOffset);
     }

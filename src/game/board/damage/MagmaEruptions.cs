@@ -47,12 +47,12 @@ internal sealed class MagmaEruptions
                 _eruptions.enqueue(e);
                 continue;
             }
-            if (erupt(e)) return;
+            if (_erupt(e)) return;
         }
     }
 
     // Returns true when the eruption broke the boss (processing stops for this frame).
-    private bool erupt(Eruption e)
+    private bool _erupt(Eruption e)
     {
         var grid = _owner.gridBoard;
         var rowOffsets = Constants.TileRowOffsets;

@@ -38,10 +38,10 @@ internal sealed class MagmaSpread
             if (h == null || coord == null || h.value <= 1) continue;
             int half = h.value / 2;
             int row = coord.row, col = coord.col;
-            if (row - 1 > _owner.startingRow) spreadInto(slot, row - 1, col, half);
-            if (row + 1 < _owner.gameOverRow) spreadInto(slot, row + 1, col, half);
-            if (col + 1 < _owner.gridBoard.columns) spreadInto(slot, row, col + 1, half);
-            if (col > 0) spreadInto(slot, row, col - 1, half);
+            if (row - 1 > _owner.startingRow) _spreadInto(slot, row - 1, col, half);
+            if (row + 1 < _owner.gameOverRow) _spreadInto(slot, row + 1, col, half);
+            if (col + 1 < _owner.gridBoard.columns) _spreadInto(slot, row, col + 1, half);
+            if (col > 0) _spreadInto(slot, row, col - 1, half);
         }
         int made = _table.count - first;
         if (made == 0) return;
@@ -49,7 +49,7 @@ internal sealed class MagmaSpread
         _owner.audio?.playOnce(_owner.magmaMultiplySfxKey, 1f);
     }
 
-    private void spreadInto(int hostSlot, int row, int col, int health)
+    private void _spreadInto(int hostSlot, int row, int col, int health)
     {
         var grid = _owner.gridBoard;
         if (!grid.isOnBoard(row, col)) return;

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Orvane;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-// Damage and breaking: the hit rule every source of damage goes through, and the clean-up of broken bricks.
+// Damage and breaking (BrickHits): the effect and sound references the board's rules use.
 public sealed partial class SpawnRandomBricks
 {
     public ICellEffect? tileExplosionEffect;
@@ -19,17 +18,6 @@ public sealed partial class SpawnRandomBricks
     public string explosionSfxKey = BoardSounds.Explosion;
     public string magmaMultiplySfxKey = BoardSounds.MagmaMultiply;
 
-
-    private void allocateDamageState(int cells, int lineCapacity)
-    {
-        _hits.allocate(cells);
-        _sweep.allocate(cells);
-        _explosions.allocate(cells);
-        _lasers.allocate(cells, lineCapacity);
-        _eruptions.allocate(cells);
-        _spread.allocate(cells);
-        _quicksand.allocate(cells);
-    }
 
     /// <summary>
     /// Applies damage to a brick and breaks it when its health is used up. <paramref name="killShot"/> is

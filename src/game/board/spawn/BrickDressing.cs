@@ -18,7 +18,7 @@ internal sealed class BrickDressing
         _table = table;
     }
 
-    private Action<BallTriggerComponent>? _onItemEntered;
+    private Action<BallTriggerComponent>? _itemEnteredHandler;
 
     /// <summary>Sets up the brick of a slot from a kind; <paramref name="hp"/> -1 asks for a picked health.</summary>
     public void setupBrick(int slot, BlockDef kind, int hp)
@@ -61,19 +61,19 @@ internal sealed class BrickDressing
                     break;
             }
         }
-        if (type.shape == BrickShapes.Item) connectItemTrigger(brick);
+        if (type.shape == BrickShapes.Item) _connectItemTrigger(brick);
     }
 
-    private void connectItemTrigger(SceneObject item)
+    private void _connectItemTrigger(SceneObject item)
     {
         var trigger = item.getComponent<BallTriggerComponent>();
         if (trigger == null) return;
-        _onItemEntered ??= onItemEntered;
-        trigger.onEnterEvent -= _onItemEntered;
-        trigger.onEnterEvent += _onItemEntered;
+        _itemEnteredHandler ??= _onItemEntered;
+        trigger.onEnterEvent -= _itemEnteredHandler;
+        trigger.onEnterEvent += _itemEnteredHandler;
     }
 
-    private void onItemEntered(BallTriggerComponent trigger)
+    private void _onItemEntered(BallTriggerComponent trigger)
     {
         var item = trigger.sceneObject;
         var type = item.getComponent<BrickTypeComponent>();

@@ -10,8 +10,8 @@ namespace Orvane.Drenna;
 /// </summary>
 internal sealed class BrickTable
 {
-    private static readonly string[] _brickNames = makeNames("Brick_", 256);
-    private static readonly string[] _tileNames = makeNames("Tile_", 256);
+    private static readonly string[] _brickNames = _makeNames("Brick_", 256);
+    private static readonly string[] _tileNames = _makeNames("Tile_", 256);
 
     private readonly SpawnRandomBricks _owner;
     private SwapBackList<SceneObject?> _bricks = new();
@@ -33,7 +33,7 @@ internal sealed class BrickTable
     public IReadOnlyList<TileTypeComponent> tiles => _tiles;
     public IReadOnlyList<CoordinateComponent> tileCoords => _tileCoords;
 
-    private GridBoard grid => _owner.gridBoard;
+    private GridBoard _grid => _owner.gridBoard;
 
     public void allocate(int cells)
     {
@@ -43,14 +43,14 @@ internal sealed class BrickTable
         _numbers = new SwapBackList<HealthNumbers?>(cells);
     }
 
-    private static string[] makeNames(string prefix, int count)
+    private static string[] _makeNames(string prefix, int count)
     {
         var names = new string[count];
         for (int i = 0; i < count; i++) names[i] = prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
         return names;
     }
 
-    private static string nameOf(string[] cache, string prefix, int i) =>
+    private static string _nameOf(string[] cache, string prefix, int i) =>
         i < cache.Length ? cache[i] : prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Instantiates a brick template at a position into the next free slot; -1 when the table is full.</summary>
@@ -63,10 +63,10 @@ internal sealed class BrickTable
         }
         int slot = count;
         var brick = _owner.factory.createBrick(template, _owner.containerTr!, position);
-        brick.name = nameOf(_brickNames, "Brick_", slot);
+        brick.name = _nameOf(_brickNames, "Brick_", slot);
         var coord = brick.getComponent<CoordinateComponent>() ?? brick.addComponent<CoordinateComponent>();
         coord.worldPos = brick.transform.position;
-        grid.getTileCoordinate(coord.worldPos, out coord.row, out coord.col);
+        _grid.getTileCoordinate(coord.worldPos, out coord.row, out coord.col);
         _bricks.add(brick);
         _types.add(brick.getComponent<BrickTypeComponent>());
         _coords.add(coord);
@@ -78,18 +78,18 @@ internal sealed class BrickTable
     public void makeTile(TileTemplate template, Vector3 position)
     {
         var tile = _owner.factory.createTile(template, _owner.containerTr!, position);
-        tile.name = nameOf(_tileNames, "Tile_", _tilesMade);
+        tile.name = _nameOf(_tileNames, "Tile_", _tilesMade);
         _tilesMade++;
         var type = tile.getComponent<TileTypeComponent>() ?? tile.addComponent<TileTypeComponent>();
         var coord = tile.getComponent<CoordinateComponent>() ?? tile.addComponent<CoordinateComponent>();
         coord.worldPos = tile.transform.position;
-        grid.getTileCoordinate(coord.worldPos, out coord.row, out coord.col);
+        _grid.getTileCoordinate(coord.worldPos, out coord.row, out coord.col);
         _tiles.Add(type);
         _tileCoords.Add(coord);
     }
 
     /// <summary>Writes every floor tile's kind into the board (tiles never move).</summary>
-    public void applyTileTypes() => grid.setTileTypes(_tileCoords, _tiles, 0, _tiles.Count);
+    public void applyTileTypes() => _grid.setTileTypes(_tileCoords, _tiles, 0, _tiles.Count);
 
     /// <summary>Removes slot i: the last live slot moves in and the last slot is cleared.</summary>
     public void removeSlot(int i)
@@ -135,26 +135,26 @@ internal sealed class BrickTable
     /// <summary>Rebuilds occupancy from the bricks' current positions.</summary>
     public void updateGridReferences()
     {
-        grid.invalidateTileReferences();
+        _grid.invalidateTileReferences();
         for (int i = 0; i < count; i++)
         {
             var coord = _coords[i];
             if (coord != null) coord.worldPos = _bricks[i]!.transform.position;
         }
-        grid.getTileCoordinates(coords, count);
-        grid.setTileReferences(coords, 0, count);
+        _grid.getTileCoordinates(coords, count);
+        _grid.setTileReferences(coords, 0, count);
     }
 
     /// <summary>Empties every cell of a brick's footprint that still names it.</summary>
     public void clearCells(CoordinateComponent? coord, SceneObject brick)
     {
         if (coord == null) return;
-        grid.footprint(coord, out int r0, out int r1, out int c0, out int c1);
+        _grid.footprint(coord, out int r0, out int r1, out int c0, out int c1);
         for (int r = r0; r <= r1; r++)
             for (int c = c0; c <= c1; c++)
             {
-                int idx = grid.indexOf(r, c);
-                if (ReferenceEquals(grid.occupyingObjects[idx], brick)) grid.occupyingObjects[idx] = null;
+                int idx = _grid.indexOf(r, c);
+                if (ReferenceEquals(_grid.occupyingObjects[idx], brick)) _grid.occupyingObjects[idx] = null;
             }
     }
 

@@ -82,12 +82,12 @@ internal sealed class LayoutEntry
                     if (boardRow < 0 || boardRow >= _grid.rows) continue;
                     if (cell.isTile)
                     {
-                        var tileDef = tileKind(cell.blockIdx, j, c);
+                        var tileDef = _tileKind(cell.blockIdx, j, c);
                         if (tileDef != null) _table.makeTile(tileDef.baseTemplate, _grid[boardRow, c]);
                         continue;
                     }
                     if (_grid.occupyingObjects[_grid.indexOf(boardRow, c)] != null) continue;
-                    placeLayoutBrick(cell, boardRow, c, j);
+                    _placeLayoutBrick(cell, boardRow, c, j);
                 }
             }
             _nextLayoutRowIdx = Math.Max(0, count);
@@ -98,7 +98,7 @@ internal sealed class LayoutEntry
         for (int i = 0; i < _table.count; i++) _table.bricks[i]!.setActive(false);
     }
 
-    private BlockDef? brickKind(int blockIdx, int layoutRow, int col)
+    private BlockDef? _brickKind(int blockIdx, int layoutRow, int col)
     {
         var list = _owner.themeDef.blockList;
         if ((uint)blockIdx < (uint)list.Length) return list[blockIdx];
@@ -106,7 +106,7 @@ internal sealed class LayoutEntry
         return null;
     }
 
-    private TileDef? tileKind(int blockIdx, int layoutRow, int col)
+    private TileDef? _tileKind(int blockIdx, int layoutRow, int col)
     {
         var list = _owner.themeDef.tileList;
         if ((uint)blockIdx < (uint)list.Length) return list[blockIdx];
@@ -115,9 +115,9 @@ internal sealed class LayoutEntry
     }
 
     // One layout brick on a free board cell; it occupies the cell at once so later cells see it.
-    private bool placeLayoutBrick(TileData cell, int boardRow, int col, int layoutRow)
+    private bool _placeLayoutBrick(TileData cell, int boardRow, int col, int layoutRow)
     {
-        var kind = brickKind(cell.blockIdx, layoutRow, col);
+        var kind = _brickKind(cell.blockIdx, layoutRow, col);
         if (kind == null) return false;
         int slot = _table.makeBrick(kind.baseTemplate, _grid[boardRow, col]);
         if (slot < 0) return false;
@@ -133,11 +133,11 @@ internal sealed class LayoutEntry
         if (_owner.levelConfig.bossConfig != null) _owner.bossEntranceSequence?.play(_table.count, _table.bricks, _table.types, _table.coords);
         else _owner.bossEntranceSequence?.enterPendingBricks(_table.bricks, 0, _table.count, 4);
         if (_owner.bossEntranceSequence != null) return;
-        showSlots(0, _table.count);
+        _showSlots(0, _table.count);
         _owner.control?.onEntranceCompletion();
     }
 
-    private void showSlots(int start, int count)
+    private void _showSlots(int start, int count)
     {
         int end = Math.Min(_table.count, start + count);
         for (int i = start; i < end; i++) _table.bricks[i]!.setActive(true);
@@ -160,7 +160,7 @@ internal sealed class LayoutEntry
             var cell = _layout[_nextLayoutRowIdx, c];
             if (!cell.isBrick) continue;
             if (_grid.occupyingObjects[_grid.indexOf(_owner.startingRow, c)] != null) continue;
-            placeLayoutBrick(cell, _owner.startingRow, c, _nextLayoutRowIdx);
+            _placeLayoutBrick(cell, _owner.startingRow, c, _nextLayoutRowIdx);
         }
         _nextLayoutRowIdx++;
         return finishEntry(first);
@@ -178,13 +178,13 @@ internal sealed class LayoutEntry
         }
         _dressing.colourNew(first, made);
         for (int i = first; i < _table.count; i++) _table.bricks[i]!.setActive(false);
-        addPending(first, made);
+        _addPending(first, made);
         return true;
     }
 
     // The waiting batch is kept by object: a clean-up before its entrance moves slots about (the last
     // slot fills a freed one), and a batch kept as a slot range would lose a brick to that.
-    private void addPending(int first, int made)
+    private void _addPending(int first, int made)
     {
         _newSpawnPending = true;
         for (int i = first; i < first + made && _waitingCount < _waitingBricks.Length; i++)
@@ -193,7 +193,7 @@ internal sealed class LayoutEntry
 
     // Gathers the waiting bricks still in the table into the last slots, in the order they were made,
     // and returns the first of those slots.
-    private int gatherWaiting()
+    private int _gatherWaiting()
     {
         int kept = 0;
         for (int k = 0; k < _waitingCount; k++)
@@ -216,13 +216,13 @@ internal sealed class LayoutEntry
     public void startPendingEntrance()
     {
         _newSpawnPending = false;
-        int start = gatherWaiting();
+        int start = _gatherWaiting();
         int amount = _table.count - start;
         int step = _owner.host!.random.range(4, 9);
         if (_owner.bossEntranceSequence != null) _owner.bossEntranceSequence.enterPendingBricks(_table.bricks, start, amount, step);
         else
         {
-            showSlots(start, amount);
+            _showSlots(start, amount);
             _owner.control?.onEntranceCompletion();
         }
     }

@@ -5,7 +5,10 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// The board's brick owner: the table of live bricks and the floor tiles, the layout's entry row by row,
-/// the turn snapshot, and the hit rules of every brick kind (files of this partial class, by concern).
+/// the turn snapshot, and the hit rules of every brick kind. It holds the scene's configuration and
+/// forwards each operation to the class of its rule (the table, dressing, hits, explosions, magma,
+/// lasers, switching, quicksand, entry, snapshot, continue sweep, random lasers, line checks); the files
+/// of this partial class group the forwarders and configuration by rule.
 /// </summary>
 public sealed partial class SpawnRandomBricks : Component
 {
@@ -120,7 +123,13 @@ public sealed partial class SpawnRandomBricks : Component
         int cells = gridBoard.TileCount;
         _table.allocate(cells);
         _entry.begin(levelConfig, cells);
-        allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
+        _hits.allocate(cells);
+        _sweep.allocate(cells);
+        _explosions.allocate(cells);
+        _lasers.allocate(cells, Math.Max(gridBoard.columns, gridBoard.rows));
+        _eruptions.allocate(cells);
+        _spread.allocate(cells);
+        _quicksand.allocate(cells);
 
         _switching.lookUpLayers();
     }

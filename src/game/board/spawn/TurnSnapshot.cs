@@ -53,8 +53,8 @@ internal sealed class TurnSnapshot
         for (int k = 0; k < save.brickCount; k++)
         {
             var data = save.bricks[k];
-            if (data.size == 1) respawnBrick(data);
-            else respawnBoss(data);
+            if (data.size == 1) _respawnBrick(data);
+            else _respawnBoss(data);
         }
         _dressing.retintAll();
         _entry.nextLayoutRowIdx = save.nextLayoutRowIdx;
@@ -67,7 +67,7 @@ internal sealed class TurnSnapshot
 
     private void _onFadedIn() => _owner.control?.retryCurrentTurnEnd();
 
-    public void respawnBrick(BrickData data)
+    private void _respawnBrick(BrickData data)
     {
         var kind = data.def;
         if (kind == null)
@@ -84,7 +84,7 @@ internal sealed class TurnSnapshot
         else if (type.type == BrickTypes.Binary) _switching.setBinaryRaised(slot, data.toggleOn);
     }
 
-    public void respawnBoss(BrickData data)
+    private void _respawnBoss(BrickData data)
     {
         var boss = _owner.levelConfig.bossConfig;
         if (boss == null)
@@ -114,8 +114,8 @@ internal sealed class TurnSnapshot
             var data = save.bricks[k];
             data.row -= rowsUp;
             if (data.row < _owner.startingRow) _continueRows.addData(data);
-            else if (data.size == 1) respawnBrick(data);
-            else respawnBoss(data);
+            else if (data.size == 1) _respawnBrick(data);
+            else _respawnBoss(data);
         }
         _dressing.retintAll();
         _table.updateGridReferences();
@@ -136,18 +136,18 @@ internal sealed class TurnSnapshot
             data.row = Math.Min(data.row + 1, _owner.startingRow);
             bool entered = data.row == _owner.startingRow && _grid.isOnBoard(data.row, data.col)
                 && _grid.occupyingObjects[_grid.indexOf(data.row, data.col)] == null
-                && enterHeld(data);
+                && _enterHeld(data);
             if (!entered) held.bricks[keep++] = data;
         }
         held.brickCount = keep;
         return _entry.finishEntry(first);
     }
 
-    private bool enterHeld(BrickData data)
+    private bool _enterHeld(BrickData data)
     {
         int before = _table.count;
-        if (data.size == 1) respawnBrick(data);
-        else respawnBoss(data);
+        if (data.size == 1) _respawnBrick(data);
+        else _respawnBoss(data);
         if (_table.count == before) return false;
         _grid.setTileReferences(_table.coords, before, 1);
         return true;
