@@ -213,6 +213,7 @@ internal sealed class LayoutEntry
         return start;
     }
 
+    /// <summary>The waiting batch enters: on the next frame after its row was placed.</summary>
     public void startPendingEntrance()
     {
         _newSpawnPending = false;
