@@ -18,7 +18,6 @@ public sealed partial class SpawnRandomBricks
     public string explosionSfxKey = BoardSounds.Explosion;
     public string magmaMultiplySfxKey = BoardSounds.MagmaMultiply;
 
-
     /// <summary>
     /// Applies damage to a brick and breaks it when its health is used up. <paramref name="killShot"/> is
     /// true when this call broke a brick other than the boss.
