@@ -92,7 +92,7 @@ public class BoardBenchmarks
     [Benchmark]
     public void eruption()
     {
-        _spawner._eruptions.enqueue(new Eruption(0f, 2, 6, 5));
+        _spawner.queueEruption(new Eruption(0f, 2, 6, 5));
         _host.step(Frame);
     }
 

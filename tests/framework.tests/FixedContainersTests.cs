@@ -75,6 +75,10 @@ public class FixedContainersTests
         Assert.Equal(0, list[2]);
         Assert.Equal(1, list.indexOfKey("k1"));
 
+        list.removeAt(list.Size);                // one past the last pair: ignored
+        list.removeAt(-1);
+        Assert.Equal(new[] { "k2", "k1", null }, list.Keys);
+
         list.removeAt(1);
         list.removeAt(5);
         Assert.Equal(new[] { "k2", null, null }, list.Keys);

@@ -5,9 +5,12 @@ namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>
 /// Plays every real level headless without balls: each turn a few random bricks are hit (some by
-/// beams, some by blasts), the effects settle, and the board closes the turn in the turn cycle's
-/// order. After every step of the board the table, the occupancy and the numbers must still agree,
-/// and every level must end (cleared, boss broken or a brick on the line) within a bounded number of turns.
+/// beams, some by blasts), and the board closes the turn in the turn cycle's order, waiting only for
+/// what the turn cycle waits for: blasts before the turn ends, the entrance before the next turn.
+/// Eruptions and ice spikes still running overlap the slide, the quicksand and the row entry, and now
+/// and then a brick breaks in the frame a row enters. Whenever the board has settled the table, the
+/// occupancy and the numbers must agree, and every level must end (cleared, boss broken or a brick on
+/// the line) within a bounded number of turns.
 /// </summary>
 public sealed class BoardSoakTests
 {
@@ -103,7 +106,7 @@ public sealed class BoardSoakTests
 
             // the boss breaks at health 0 or below and its kill sequence owns the board from then on
             if (spawner.BossKillStarted) return Outcome.BossBroken;
-            check("after hits");
+            if (quiet()) check("after hits");
             if (spawner.levelConfig.bossConfig == null && spawner.countBricksToClear() == 0 && !spawner.HasContinueRow && spawner.RemainingBlockCount == 0)
                 return Outcome.Cleared;
 
@@ -126,7 +129,7 @@ public sealed class BoardSoakTests
             int quicksands = _listener.quicksands;
             spawner.handleQuicksandTiles();
             waitFor(() => _listener.quicksands > quicksands, "quicksand");
-            check("after quicksand");
+            if (quiet()) check("after quicksand");
 
             spawner.updateGridReferences();
             spawner.toggleToggleBlocks();
@@ -137,6 +140,8 @@ public sealed class BoardSoakTests
             if (spawner.HasContinueRow) spawner.spawnContinueRow();
             else if (spawner.RemainingBlockCount > 0 && spawner.HasLayout) spawner.spawnNextLayoutRow();
             else entrances = -1; // nothing enters
+            // a brick broken in the entry frame is cleaned up just before the entrance starts
+            if (_rng.value < 0.3f) hitOne();
             if (entrances >= 0) waitFor(() => _listener.entrances > entrances, "row entrance");
             settle();
             // the next turn starts as the turn cycle starts one: occupancy, then the warning test
@@ -146,11 +151,13 @@ public sealed class BoardSoakTests
             return Outcome.Running;
         }
 
+        // The turn ends once the blasts are done (the turn cycle waits for nothing else on the board).
         private void hitSome()
         {
             int hits = _rng.range(_hitsPerTurn / 2, _hitsPerTurn * 3 / 2 + 1);
             for (int k = 0; k < hits; k++) hitOne();
-            settle();
+            waitFor(() => !spawner.StillExploding, "blasts");
+            _host.stepFrames(1);
             spawner.removeTriggeredItems();
             spawner.clearTriggeredCounters();
         }
@@ -162,7 +169,7 @@ public sealed class BoardSoakTests
             spawner.respawnTurnSnapshot();
             waitFor(() => _listener.retries > retries, "retry");
             spawner.updateGridReferences();
-            check("after retry");
+            if (quiet()) check("after retry");
             hitSome();
         }
 
@@ -173,7 +180,7 @@ public sealed class BoardSoakTests
             spawner.tryContinue(4);
             waitFor(() => _listener.continues > continues, "continue");
             spawner.updateGridReferences();
-            check("after continue");
+            if (quiet()) check("after continue");
         }
 
         // A random ball-reachable brick takes a hit, as often one of the front row as any; laser items
@@ -214,7 +221,7 @@ public sealed class BoardSoakTests
             spawner.subtractHealthOverTime(0.3f, 0.4f);
             waitFor(() => !_parts.systems.decay.running, "decay");
             spawner.takingDot = false;
-            check("after decay");
+            if (quiet()) check("after decay");
         }
 
         private bool anyBrickOnLine()
@@ -237,6 +244,15 @@ public sealed class BoardSoakTests
             waitFor(() => !spawner.StillExploding && spawner.PendingEruptionCount == 0 && s.icySpikes.activeSpikeCount == 0
                 && !_parts.presentation.splitEffects.RunningEffect && !s.toggleGates.running && s.quicksand.activeCount == 0 && !s.slider.isSliding, "effects");
             _host.stepFrames(2);
+        }
+
+        // Nothing is left to break a brick, and the last breaks have been cleaned up.
+        private bool quiet()
+        {
+            var s = _parts.systems;
+            if (spawner.StillExploding || spawner.PendingEruptionCount > 0 || s.icySpikes.activeSpikeCount > 0) return false;
+            _host.stepFrames(1);
+            return true;
         }
 
         private void waitFor(Func<bool> done, string what)

@@ -1,158 +1,20 @@
 using System.Numerics;
-using Orvane;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-// Laser items: a beam along the item's row or column hits every brick up to the nearest blocker on each
-// side and fires the laser items in its path, each at most once per physics step.
+// Laser items and their beams (LaserChain).
 public sealed partial class SpawnRandomBricks
 {
     /// <summary>Offset of drawn beams from the board plane, towards the camera.</summary>
     public Vector3 beamOffset = new(0f, 0f, -1f);
 
-    internal FixedQueue<TriggeredLaser> _laserQueue = new();
-    internal SceneObject?[] _laserTargets = [];
-    internal BrickTypeComponent?[] _laserTargetTypes = [];
-    internal bool _triggeredItem;
-    private bool _firingLasers;
-
     /// <summary>A ball entered a laser item: fire its beam and every chain it starts.</summary>
-    public void triggerLaser(SceneObject itemObj)
-    {
-        var type = itemObj.getComponent<BrickTypeComponent>();
-        var coord = itemObj.getComponent<CoordinateComponent>();
-        if (type == null || coord == null) return;
-        _triggeredItem = true;
-        _laserQueue.enqueue(new TriggeredLaser(type.type, coord.row, coord.col));
-        if (_firingLasers) return;
-        _firingLasers = true;
-        try
-        {
-            while (_laserQueue.Size > 0) fire(_laserQueue.dequeue());
-        }
-        finally { _firingLasers = false; }
-    }
-
-    private void fire(TriggeredLaser laser)
-    {
-        bool vertical = laser.type == BrickTypes.VerticalLaser;
-        if (!vertical && laser.type != BrickTypes.HorizontalLaser) return;
-        if (!gridBoard.isOnBoard(laser.row, laser.col)) return;
-
-        int count = vertical
-            ? gridBoard.getColumnObjects(laser.col, _laserTargets, laser.row)
-            : gridBoard.getRowObjects(laser.row, _laserTargets, laser.col);
-        int split = targetsBefore(vertical, laser.row, laser.col);
-        for (int i = 0; i < count; i++) _laserTargetTypes[i] = _laserTargets[i]!.getComponent<BrickTypeComponent>();
-
-        int start = split;
-        while (start > 0 && isPassable(start - 1)) start--;
-        int end = split;
-        while (end < count && isPassable(end)) end++;
-
-        drawBeam(vertical, laser.row, laser.col, start, end, count);
-
-        for (int i = start; i < end; i++)
-        {
-            var target = _laserTargets[i]!;
-            var t = _laserTargetTypes[i]!;
-            if (t.isItem)
-            {
-                if (t.type != BrickTypes.HorizontalLaser && t.type != BrickTypes.VerticalLaser) continue;
-                var trigger = target.getComponent<BallTriggerComponent>();
-                if (trigger == null || trigger.triggeredCounter != 0) continue;
-                trigger.triggeredCounter = 1;
-                trigger.removePending = true;
-                var coord = target.getComponent<CoordinateComponent>();
-                if (coord != null) _laserQueue.enqueue(new TriggeredLaser(t.type, coord.row, coord.col));
-            }
-            else if (t.destructible && !t.lowered)
-            {
-                handleBrickHit(target, t, out _, 1);
-            }
-        }
-        Array.Clear(_laserTargets, 0, count);
-        Array.Clear(_laserTargetTypes, 0, count);
-    }
-
-    // How many listed targets lie before the laser's cell, counted the way the target list is built
-    // (a big brick once), so that the split always falls inside the list.
-    private int targetsBefore(bool vertical, int row, int col)
-    {
-        int n = 0;
-        SceneObject? previous = null;
-        int limit = vertical ? row : col;
-        for (int k = 0; k < limit; k++)
-        {
-            var o = vertical ? gridBoard.occupyingObjects[gridBoard.indexOf(k, col)] : gridBoard.occupyingObjects[gridBoard.indexOf(row, k)];
-            if (o == null) continue;
-            if (!ReferenceEquals(o, previous)) n++;
-            previous = o;
-        }
-        return n;
-    }
-
-    private bool isPassable(int i)
-    {
-        var t = _laserTargetTypes[i];
-        if (t == null)
-        {
-            host?.log.warning("type at {0} is null for obj {1}", i, _laserTargets[i]?.name);
-            return false;
-        }
-        return t.isItem || t.destructible || t.lowered;
-    }
-
-    private void drawBeam(bool vertical, int row, int col, int start, int end, int count)
-    {
-        if (laserBeams == null) return;
-        Vector3 from, to;
-        if (vertical)
-        {
-            var half = gridBoard.Forward * (gridBoard.tileSize * 0.5f);
-            from = start > 0 ? _laserTargets[start - 1]!.transform.position : gridBoard[0, col] - half;
-            to = end < count ? _laserTargets[end]!.transform.position : gridBoard[gridBoard.rows - 1, col] + half;
-        }
-        else
-        {
-            var half = gridBoard.Right * (gridBoard.tileSize * 0.5f);
-            from = start > 0 ? _laserTargets[start - 1]!.transform.position : gridBoard[row, 0] - half;
-            to = end < count ? _laserTargets[end]!.transform.position : gridBoard[row, gridBoard.columns - 1] + half;
-        }
-        laserBeams.play(from + beamOffset, to + beamOffset);
-    }
+    public void triggerLaser(SceneObject itemObj) => _lasers.triggerLaser(itemObj);
 
     /// <summary>Re-arms laser items after a physics step in which a laser fired.</summary>
-    public void clearTriggeredCounters()
-    {
-        if (!_triggeredItem) return;
-        _triggeredItem = false;
-        for (int i = 0; i < _spawnedBrickCount; i++)
-        {
-            var t = _brickTypes[i];
-            if (t == null || !t.isItem) continue;
-            var trigger = _spawnedBricks[i]!.getComponent<BallTriggerComponent>();
-            if (trigger != null) trigger.triggeredCounter = 0;
-        }
-    }
+    public void clearTriggeredCounters() => _lasers.clearTriggeredCounters();
 
     /// <summary>End of turn: removes the items that balls or beams passed through.</summary>
-    public void removeTriggeredItems()
-    {
-        int i = 0;
-        while (i < _spawnedBrickCount)
-        {
-            var t = _brickTypes[i];
-            var brick = _spawnedBricks[i]!;
-            var trigger = t != null && t.isItem ? brick.getComponent<BallTriggerComponent>() : null;
-            if (trigger == null || !trigger.removePending)
-            {
-                i++;
-                continue;
-            }
-            clearCells(_brickCoords[i], brick);
-            destroySlot(i);
-        }
-    }
+    public void removeTriggeredItems() => _lasers.removeTriggeredItems();
 }

@@ -1,61 +1,11 @@
-using Orvane.Engine;
-
 namespace Orvane.Drenna;
 
-// The per-slide switching of two-state bricks: toggles open and close, binaries rise and lower.
+// The per-slide switching of toggle and binary bricks (BrickSwitching).
 public sealed partial class SpawnRandomBricks
 {
     /// <summary>Every toggle brick flips between destructible with open gates and indestructible with closed gates.</summary>
-    public void toggleToggleBlocks()
-    {
-        toggleGates?.reset();
-        for (int i = 0; i < _spawnedBrickCount; i++)
-        {
-            var t = _brickTypes[i];
-            if (t == null || t.type != BrickTypes.Toggle) continue;
-            t.destructible = !t.destructible;
-            _brickNumbers[i]?.setVisible(t.destructible);
-            toggleGates?.addTarget(_spawnedBricks[i]!, t.destructible);
-        }
-    }
+    public void toggleToggleBlocks() => _switching.toggleToggleBlocks();
 
     /// <summary>Every binary brick with a hit box flips between raised and lowered.</summary>
-    public void toggleBinaryBlocks()
-    {
-        for (int i = 0; i < _spawnedBrickCount; i++)
-        {
-            var t = _brickTypes[i];
-            if (t == null || t.type != BrickTypes.Binary) continue;
-            var hitBox = _spawnedBricks[i]!.getComponent<BrickSizeComponent>()?.hitBox;
-            if (hitBox == null) continue;
-            setBinaryRaised(i, !hitBox.enabled);
-        }
-    }
-
-    /// <summary>Raises (hit box on, high layer) or lowers (hit box off, low layer) the binary brick of a slot.</summary>
-    internal void setBinaryRaised(int slot, bool raised)
-    {
-        var brick = _spawnedBricks[slot]!;
-        var t = _brickTypes[slot]!;
-        t.lowered = !raised;
-        var hitBox = brick.getComponent<BrickSizeComponent>()?.hitBox;
-        if (hitBox != null) hitBox.enabled = raised;
-        var rendering = brick.getComponent<RenderingComponent>();
-        // The brick's first drawable part is its body, whatever kind of part the template made.
-        if (rendering != null && rendering.renderers.Count > 0)
-        {
-            var body = rendering.renderers[0];
-            body.color = raised ? themeDef.cloudOnColor : themeDef.cloudOffColor;
-            body.drawLayer = raised ? _blockHigherId : _blockLowerId;
-        }
-    }
-
-    /// <summary>Opens (destructible, number shown) or closes the toggle brick of a slot, gates set at once.</summary>
-    internal void setToggleOpen(int slot, bool open)
-    {
-        var t = _brickTypes[slot]!;
-        t.destructible = open;
-        _brickNumbers[slot]?.setVisible(open);
-        toggleGates?.setOpenClosed(_spawnedBricks[slot]!, open);
-    }
+    public void toggleBinaryBlocks() => _switching.toggleBinaryBlocks();
 }

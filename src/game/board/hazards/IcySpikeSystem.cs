@@ -42,15 +42,15 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
 
     private static readonly CentralConfig _defaults = new();
 
-    private IcySpike[] _spikes = Array.Empty<IcySpike>();
+    // The live spikes first; every other spike made waits past them, hidden, for its next throw.
+    private readonly SwapBackList<IcySpike> _spikes = new();
     private int _poolSize;
-    private int _activeSpikeCount;
     private float _flyRate;
 
-    public int activeSpikeCount => _activeSpikeCount;
+    public int activeSpikeCount => _spikes.Count;
     public int poolSize => _poolSize;
-    /// <summary>Read access to the live spikes (first <see cref="activeSpikeCount"/> entries) for drawing and tests.</summary>
-    public ReadOnlySpan<IcySpike> activeSpikes => new(_spikes, 0, _activeSpikeCount);
+    /// <summary>Read access to the live spikes for drawing and tests.</summary>
+    public ReadOnlySpan<IcySpike> activeSpikes => _spikes.Live;
 
     protected override void awake()
     {
@@ -68,14 +68,14 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
     {
         var board = gridBoard;
         if (board == null || !board.isOnBoard(centerRow, centerCol)) return;
-        if (_activeSpikeCount + 4 >= _poolSize) _grow(Math.Max(4, expandStep));
+        if (_spikes.Count + 4 >= _poolSize) _grow(Math.Max(4, expandStep));
         Vector3 centre = board[centerRow, centerCol];
         Vector3 up = (containerTr ?? transform).up;
         for (int i = 0; i < 4; i++)
         {
             int r = centerRow + RowOffsets[i], c = centerCol + ColOffsets[i];
             if (!board.isOnBoard(r, c)) continue;
-            ref IcySpike s = ref _spikes[_activeSpikeCount];
+            ref IcySpike s = ref _spikes.addSlot();
             s.fromPos = centre + liftOffset;
             s.toPos = board[r, c] + liftOffset;
             s.tr.position = centre;
@@ -90,22 +90,21 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
             s.dx = ColOffsets[i];
             s.dz = RowOffsets[i];
             s.tr.sceneObject.setActive(true);
-            _activeSpikeCount++;
         }
     }
 
     /// <summary>Stops every spike at once: all hidden, none active.</summary>
     public void resetAll()
     {
-        for (int i = 0; i < _activeSpikeCount; i++) _spikes[i].tr.sceneObject.setActive(false);
-        _activeSpikeCount = 0;
+        for (int i = 0; i < _spikes.Count; i++) _spikes[i].tr.sceneObject.setActive(false);
+        _spikes.retireAll();
     }
 
     protected override void update()
     {
-        if (_activeSpikeCount == 0) return;
+        if (_spikes.Count == 0) return;
         float dt = clock.frameDeltaTime;
-        for (int i = 0; i < _activeSpikeCount; i++)
+        for (int i = 0; i < _spikes.Count; i++)
         {
             ref IcySpike s = ref _spikes[i];
             s.t += dt * _flyRate;
@@ -121,7 +120,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
         var board = gridBoard!;
         float coeff = (settings ?? _defaults).icySpikeDamageCoeff;
         int i = 0;
-        while (i < _activeSpikeCount)
+        while (i < _spikes.Count)
         {
             ref IcySpike s = ref _spikes[i];
             if (s.t < 1f) { i++; continue; }
@@ -131,6 +130,8 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
                 resetAll();
                 return;
             }
+            // the hit may have broken an ice brick whose throw grew the pool: the entry has moved
+            s = ref _spikes[i];
 
             s.hops -= 1;
             s.t -= 1f;
@@ -146,11 +147,9 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
                 continue;
             }
 
-            // The spike ends; the last live spike moves into its slot and is examined next.
-            var ended = s.tr;
-            int last = --_activeSpikeCount;
-            (_spikes[i], _spikes[last]) = (_spikes[last], _spikes[i]);
-            ended.sceneObject.setActive(false);
+            // The spike ends and waits in the pool; the last live spike moves into its slot and is examined next.
+            s.tr.sceneObject.setActive(false);
+            _spikes.retireAt(i);
         }
     }
 
@@ -173,7 +172,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
 
     private void _grow(int n)
     {
-        if (_poolSize + n > _spikes.Length) Array.Resize(ref _spikes, _poolSize + n);
+        _spikes.reserve(_poolSize + n);
         var parent = containerTr ?? transform;
         for (int k = 0; k < n; k++)
         {
@@ -182,7 +181,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
             obj.setActive(false);
             var rendering = obj.getComponent<RenderingComponent>();
             var first = rendering != null && rendering.renderers.Count > 0 ? rendering.renderers[0] : null;
-            _spikes[_poolSize++] = new IcySpike { tr = obj.transform, image = first as ImagePart };
+            _spikes.Items[_poolSize++] = new IcySpike { tr = obj.transform, image = first as ImagePart };
         }
     }
 }

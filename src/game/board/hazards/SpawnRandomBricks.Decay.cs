@@ -13,6 +13,6 @@ public sealed partial class SpawnRandomBricks
     public void subtractHealthOverTime(float percent, float duration)
     {
         takingDot = true;
-        reduceHealth?.start(_spawnedBricks, _brickTypes, _spawnedBrickCount, percent, duration);
+        reduceHealth?.start(_table.bricks, _table.types, _table.count, percent, duration);
     }
 }

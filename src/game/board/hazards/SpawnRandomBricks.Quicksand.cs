@@ -1,8 +1,6 @@
-using Orvane.Engine;
-
 namespace Orvane.Drenna;
 
-// Quicksand: after a slide, bricks on quicksand tiles shift one column; QuicksandBricks animates it.
+// Quicksand after a slide (QuicksandShift); QuicksandBricks animates the moves.
 public sealed partial class SpawnRandomBricks
 {
     /// <summary>Animates the moves; the scene connects its completion to the turn controller.</summary>
@@ -16,65 +14,8 @@ public sealed partial class SpawnRandomBricks
     /// </summary>
     public void handleQuicksandTiles()
     {
-        int a = _applyQuicksand(TileTypes.QuicksandLeft, -1);
-        int b = _applyQuicksand(TileTypes.QuicksandRight, +1);
+        bool moved = _quicksand.shift();
         // With no animator the bricks have already jumped, and no completion would ever come from it.
-        if ((a == 0 && b == 0) || quicksandBricks == null) control?.onQuicksandComplete();
+        if (!moved || quicksandBricks == null) control?.onQuicksandComplete();
     }
-
-    private int _applyQuicksand(TileTypes kind, int offset)
-    {
-        var slots = _splitingMagmaIndices;
-        slots.Clear();
-        for (int i = 0; i < _spawnedBrickCount; i++)
-        {
-            var coord = _brickCoords[i];
-            if (coord == null || !gridBoard.isOnBoard(coord.row, coord.col)) continue;
-            if (gridBoard.tileTypes[gridBoard.indexOf(coord.row, coord.col)] == kind) slots.Add(i);
-        }
-        int n = slots.Count;
-        if (n == 0) return 0;
-        _sortByColumn(slots, offset);
-
-        int moved = 0;
-        var cells = gridBoard.occupyingObjects;
-        for (int k = 0; k < n; k++)
-        {
-            int slot = slots[k];
-            var coord = _brickCoords[slot]!;
-            var brick = _spawnedBricks[slot]!;
-            int target = coord.col + offset;
-            if (!gridBoard.isOnBoard(coord.row, target)) continue;
-            int to = gridBoard.indexOf(coord.row, target);
-            if (cells[to] != null) continue;
-            int from = gridBoard.indexOf(coord.row, coord.col);
-            cells[to] = cells[from];
-            cells[from] = null;
-            coord.col = target;
-            if (quicksandBricks != null) quicksandBricks.addBrick(brick, offset);
-            else brick.transform.position += System.Numerics.Vector3.UnitX * (gridBoard.tileSize * offset);
-            moved++;
-        }
-        return moved;
-    }
-
-    // Insertion sort (stable) so the brick nearest the edge it moves towards goes first and frees
-    // the cell for the one behind it.
-    private void _sortByColumn(List<int> slots, int offset)
-    {
-        for (int i = 1; i < slots.Count; i++)
-        {
-            int slot = slots[i];
-            int key = _brickCoords[slot]!.col;
-            int j = i - 1;
-            while (j >= 0 && _columnBefore(key, _brickCoords[slots[j]]!.col, offset))
-            {
-                slots[j + 1] = slots[j];
-                j--;
-            }
-            slots[j + 1] = slot;
-        }
-    }
-
-    private static bool _columnBefore(int col, int other, int offset) => offset < 0 ? col < other : col > other;
 }

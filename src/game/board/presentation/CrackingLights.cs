@@ -38,24 +38,22 @@ public sealed class CrackingLights : Component
     private int _lightCount;
     private float _inRate;
     private float _outRate;
-    private ScaleComponent[] _scaleUps = Array.Empty<ScaleComponent>();
-    private int _scaleUpCount;
-    private ScaleComponent[] _scaleDowns = Array.Empty<ScaleComponent>();
-    private int _scaleDownCount;
-    private FadeComponent[] _fades = Array.Empty<FadeComponent>();
-    private int _fadeCount;
+    // One entry per light at most in each list: a full list drops what does not fit.
+    private SwapBackList<ScaleComponent> _scaleUps = new();
+    private SwapBackList<ScaleComponent> _scaleDowns = new();
+    private SwapBackList<FadeComponent> _fades = new();
     private Color _clearColor;
 
-    public int runningCount => _scaleUpCount + _scaleDownCount + _fadeCount;
+    public int runningCount => _scaleUps.Count + _scaleDowns.Count + _fades.Count;
 
     protected override void awake()
     {
         _lightCount = lightObjects.Length;
         _inRate = ProgressRate.of(scaleUpTime);
         _outRate = ProgressRate.of(scaleDownTime);
-        _scaleUps = new ScaleComponent[_lightCount];
-        _scaleDowns = new ScaleComponent[_lightCount];
-        _fades = new FadeComponent[_lightCount];
+        _scaleUps = new SwapBackList<ScaleComponent>(_lightCount);
+        _scaleDowns = new SwapBackList<ScaleComponent>(_lightCount);
+        _fades = new SwapBackList<FadeComponent>(_lightCount);
         _clearColor = mainColor.withAlpha(0f);
     }
 
@@ -67,9 +65,9 @@ public sealed class CrackingLights : Component
         light.setActive(true);
         light.transform.localScale = Vector3.Zero;
         _rendererOf(light)?.setColor(TintColor, mainColor);
-        if (_scaleUpCount >= _lightCount) return;
+        if (_scaleUps.Count >= _lightCount) return;
         float s = idx < scales.Length ? scales[idx] : 1f;
-        _scaleUps[_scaleUpCount++] = new ScaleComponent { t = 0f, tr = light.transform, scale = Vector3.One * s };
+        _scaleUps.add(new ScaleComponent { t = 0f, tr = light.transform, scale = Vector3.One * s });
     }
 
     private static DrawPart? _rendererOf(SceneObject light) => light.getComponentInChildren<DrawPart>();
@@ -85,7 +83,7 @@ public sealed class CrackingLights : Component
     private void _advanceScaleUps(float dt)
     {
         int i = 0;
-        while (i < _scaleUpCount)
+        while (i < _scaleUps.Count)
         {
             ref ScaleComponent s = ref _scaleUps[i];
             s.t += dt * _inRate;
@@ -93,16 +91,16 @@ public sealed class CrackingLights : Component
             s.tr.localScale = s.scale * (scaleUpCurve?.evaluate(u) ?? u);
             if (s.t < 1f) { i++; continue; }
             var done = s;
-            _scaleUps[i] = _scaleUps[--_scaleUpCount];
-            if (_scaleDownCount < _lightCount) _scaleDowns[_scaleDownCount++] = new ScaleComponent { t = 0f, tr = done.tr, scale = done.scale };
-            if (_fadeCount < _lightCount) _fades[_fadeCount++] = new FadeComponent { t = 0f, renderer = _rendererOf(done.tr.sceneObject) };
+            _scaleUps.removeAt(i);
+            if (_scaleDowns.Count < _lightCount) _scaleDowns.add(new ScaleComponent { t = 0f, tr = done.tr, scale = done.scale });
+            if (_fades.Count < _lightCount) _fades.add(new FadeComponent { t = 0f, renderer = _rendererOf(done.tr.sceneObject) });
         }
     }
 
     private void _advanceScaleDowns(float dt)
     {
         int i = 0;
-        while (i < _scaleDownCount)
+        while (i < _scaleDowns.Count)
         {
             ref ScaleComponent s = ref _scaleDowns[i];
             s.t += dt * _outRate;
@@ -110,21 +108,21 @@ public sealed class CrackingLights : Component
             s.tr.localScale = s.scale * (1f - u);
             if (s.t < 1f) { i++; continue; }
             s.tr.sceneObject.setActive(false);
-            _scaleDowns[i] = _scaleDowns[--_scaleDownCount];
+            _scaleDowns.removeAt(i);
         }
     }
 
     private void _advanceFades(float dt)
     {
         int i = 0;
-        while (i < _fadeCount)
+        while (i < _fades.Count)
         {
             ref FadeComponent f = ref _fades[i];
             f.t += dt * _outRate;
             float u = Math.Clamp(f.t, 0f, 1f);
             f.renderer?.setColor(TintColor, Color.lerp(mainColor, _clearColor, fadeCurve?.evaluate(u) ?? u));
             if (f.t < 1f) { i++; continue; }
-            _fades[i] = _fades[--_fadeCount];
+            _fades.removeAt(i);
         }
     }
 }

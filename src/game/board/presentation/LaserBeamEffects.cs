@@ -26,31 +26,31 @@ public sealed class LaserBeamEffects : Component, IBeamEffect
     public Transform? containerTr;
 
     private float _rate;
-    private int _activeBeamCount;
-    private Beam[] _runningBeams = Array.Empty<Beam>();
+    // The running beams first; the idle ones wait past them with their lines made.
+    private SwapBackList<Beam> _runningBeams = new();
 
-    public int activeBeamCount => _activeBeamCount;
-    public ReadOnlySpan<Beam> activeBeams => new(_runningBeams, 0, _activeBeamCount);
+    public int activeBeamCount => _runningBeams.Count;
+    public ReadOnlySpan<Beam> activeBeams => _runningBeams.Live;
 
     protected override void awake()
     {
         _rate = ProgressRate.of(duration);
         var parent = containerTr ?? transform;
-        _runningBeams = new Beam[Math.Max(0, maxBeamCount)];
-        for (int i = 0; i < _runningBeams.Length; i++)
+        _runningBeams = new SwapBackList<Beam>(Math.Max(0, maxBeamCount));
+        for (int i = 0; i < _runningBeams.Capacity; i++)
         {
             var obj = beamTemplate?.Invoke() ?? new SceneObject("Beam");
             var line = obj.getComponent<BeamLine>() ?? obj.addComponent<BeamLine>();
             obj.setActive(false);
             obj.transform.setParent(parent);
-            _runningBeams[i].line = line;
+            _runningBeams.Items[i].line = line;
         }
     }
 
     public void play(Vector3 fromPos, Vector3 toPos)
     {
-        if (_activeBeamCount >= _runningBeams.Length) return;
-        ref Beam b = ref _runningBeams[_activeBeamCount++];
+        if (_runningBeams.Count >= _runningBeams.Capacity) return;
+        ref Beam b = ref _runningBeams.addSlot();
         b.ticks = 0f;
         b.line.fromPos = fromPos;
         b.line.toPos = toPos;
@@ -64,15 +64,14 @@ public sealed class LaserBeamEffects : Component, IBeamEffect
     {
         float dt = clock.frameDeltaTime;
         int i = 0;
-        while (i < _activeBeamCount)
+        while (i < _runningBeams.Count)
         {
             ref Beam b = ref _runningBeams[i];
             b.ticks += dt * _rate;
             b.line.width = _width(b.ticks);
             if (b.ticks < 1f) { i++; continue; }
             b.line.sceneObject.setActive(false);
-            int last = --_activeBeamCount;
-            (_runningBeams[i], _runningBeams[last]) = (_runningBeams[last], _runningBeams[i]);
+            _runningBeams.retireAt(i);
         }
     }
 }

@@ -17,18 +17,20 @@ public sealed class SplitBrickEffects : Component, ISplitEffect
     public ResponseCurve? scaleCurve;
 
     private float _rate;
-    private int _activeEffectCount;
-    private SplitComponent[] _effects = Array.Empty<SplitComponent>();
+    private SwapBackList<SplitComponent> _effects = new();
 
-    public bool RunningEffect => _activeEffectCount > 0;
-    public int activeEffectCount => _activeEffectCount;
+    public bool RunningEffect => _effects.Count > 0;
+    public int activeEffectCount => _effects.Count;
 
-    protected override void awake() => _rate = ProgressRate.of(expandTime);
+    protected override void awake()
+    {
+        _rate = ProgressRate.of(expandTime);
+        _effects = new SwapBackList<SplitComponent>(0, Math.Max(1, expandAmount));
+    }
 
     public void addPair(Transform hostTr, Transform splitTr)
     {
-        if (_activeEffectCount >= _effects.Length) Array.Resize(ref _effects, _effects.Length + Math.Max(1, expandAmount));
-        _effects[_activeEffectCount++] = new SplitComponent { t = 0f, targetTr = splitTr, fromPos = hostTr.position, toPos = splitTr.position };
+        _effects.add(new SplitComponent { t = 0f, targetTr = splitTr, fromPos = hostTr.position, toPos = splitTr.position });
         splitTr.localScale = Vector3.Zero;
     }
 
@@ -36,7 +38,7 @@ public sealed class SplitBrickEffects : Component, ISplitEffect
     {
         float dt = clock.frameDeltaTime;
         int i = 0;
-        while (i < _activeEffectCount)
+        while (i < _effects.Count)
         {
             ref SplitComponent s = ref _effects[i];
             s.t += dt * _rate;
@@ -48,8 +50,7 @@ public sealed class SplitBrickEffects : Component, ISplitEffect
                 s.targetTr.localScale = Vector3.One * (scaleCurve?.evaluate(u) ?? u);
             }
             if (!gone && s.t < 1f) { i++; continue; }
-            _effects[i] = _effects[--_activeEffectCount];
-            _effects[_activeEffectCount] = default;
+            _effects.removeAt(i);
         }
     }
 }

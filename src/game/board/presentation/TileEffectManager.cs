@@ -23,10 +23,9 @@ public sealed class TileEffectManager : Component, ICellEffect
     private int _totalTileCount;
     private int _firstTileIdx;
     private TileEffectComponent[] _spawnedEffects = Array.Empty<TileEffectComponent>();
-    private int _runningEffectCount;
-    private TileEffectComponent[] _runningEffects = Array.Empty<TileEffectComponent>();
+    private SwapBackList<TileEffectComponent> _runningEffects = new();
 
-    public int runningEffectCount => _runningEffectCount;
+    public int runningEffectCount => _runningEffects.Count;
 
     protected override void awake()
     {
@@ -37,7 +36,7 @@ public sealed class TileEffectManager : Component, ICellEffect
         _firstTileIdx = first * board.columns;
         _totalTileCount = (last - first + 1) * board.columns;
         _spawnedEffects = new TileEffectComponent[_totalTileCount];
-        _runningEffects = new TileEffectComponent[_totalTileCount];
+        _runningEffects = new SwapBackList<TileEffectComponent>(_totalTileCount);
         var parent = containerTr ?? transform;
         Vector3 lift = parent.up * yOffset;
         for (int i = 0; i < _totalTileCount; i++)
@@ -74,8 +73,8 @@ public sealed class TileEffectManager : Component, ICellEffect
         effect.sceneObject.setActive(true);
         effect.particlesPlaying = effect.useParticle;
         effect.runLength = effect.remaining = overrideDuration < 0f ? effect.duration : overrideDuration;
-        effect.runningIndex = _runningEffectCount;
-        _runningEffects[_runningEffectCount++] = effect;
+        effect.runningIndex = _runningEffects.Count;
+        _runningEffects.add(effect);
         return effect;
     }
 
@@ -85,7 +84,7 @@ public sealed class TileEffectManager : Component, ICellEffect
     {
         float dt = clock.frameDeltaTime;
         int i = 0;
-        while (i < _runningEffectCount)
+        while (i < _runningEffects.Count)
         {
             var effect = _runningEffects[i];
             effect.remaining -= dt;
@@ -93,13 +92,9 @@ public sealed class TileEffectManager : Component, ICellEffect
             effect.particlesPlaying = false;
             effect.sceneObject.setActive(false);
             effect.runningIndex = -1;
-            var moved = _runningEffects[--_runningEffectCount];
-            _runningEffects[_runningEffectCount] = null!;
-            if (moved != effect)
-            {
-                _runningEffects[i] = moved;
-                moved.runningIndex = i;
-            }
+            _runningEffects.removeAt(i);
+            // the last running effect moved into the hole: it keeps its own index
+            if (i < _runningEffects.Count) _runningEffects[i].runningIndex = i;
         }
     }
 }

@@ -23,12 +23,9 @@ public sealed class SlideBricks : Component
     /// <summary>Raised when a slide ends; connected to the turn controller.</summary>
     public Action? OnSlideComplete;
 
-    private int _brickCount;
-    private SlideDef[] _slidingBricks = Array.Empty<SlideDef>();
-    private int _rollingCount;
-    private RotateDef[] _rollingBricks = Array.Empty<RotateDef>();
-    private int _blockedCount;
-    private Vector3[] _blockedPts = Array.Empty<Vector3>();
+    private readonly SwapBackList<SlideDef> _slidingBricks = new();
+    private readonly SwapBackList<RotateDef> _rollingBricks = new();
+    private readonly SwapBackList<Vector3> _blockedPts = new();
 
     private bool _running;
     private float _elapsed;
@@ -36,9 +33,9 @@ public sealed class SlideBricks : Component
 
     public bool isSliding => _running;
     /// <summary>Bricks moving in the current (or last) slide.</summary>
-    public int movingCount => _brickCount;
+    public int movingCount => _slidingBricks.Count;
     /// <summary>Rolling bricks turning in the current (or last) slide.</summary>
-    public int rollingCount => _rollingCount;
+    public int rollingCount => _rollingBricks.Count;
 
     /// <summary>
     /// Slides the first <paramref name="amount"/> bricks of <paramref name="brickList"/> by the world
@@ -48,10 +45,12 @@ public sealed class SlideBricks : Component
     public void slide(SceneObject?[] brickList, int amount, Vector3 offset, float duration)
     {
         amount = Math.Clamp(amount, 0, brickList.Length);
-        _ensureCapacity(amount);
-        _brickCount = 0;
-        _rollingCount = 0;
-        _blockedCount = 0;
+        _slidingBricks.clear();
+        _rollingBricks.clear();
+        _blockedPts.clear();
+        _slidingBricks.reserve(amount);
+        _rollingBricks.reserve(amount);
+        _blockedPts.reserve(amount);
 
         for (int i = 0; i < amount; i++)
         {
@@ -61,7 +60,7 @@ public sealed class SlideBricks : Component
             if (_neverSlides(brick.getComponent<BrickTypeComponent>()))
                 _addStops(brick, pos);
             else
-                _slidingBricks[_brickCount++] = new SlideDef { tr = brick.transform, fromPos = pos, toPos = pos + offset };
+                _slidingBricks.add(new SlideDef { tr = brick.transform, fromPos = pos, toPos = pos + offset });
         }
 
         _propagateStops();
@@ -91,28 +90,23 @@ public sealed class SlideBricks : Component
                 _pushStop(gridBoard[r, c]);
     }
 
-    private void _pushStop(Vector3 pt)
-    {
-        if (_blockedCount == _blockedPts.Length) Array.Resize(ref _blockedPts, _blockedPts.Length + 16);
-        _blockedPts[_blockedCount++] = pt;
-    }
+    private void _pushStop(Vector3 pt) => _blockedPts.add(pt);
 
     // A held brick becomes the new stop for the brick behind it, so a whole column stays.
     private void _propagateStops()
     {
-        for (int s = _blockedCount - 1; s >= 0; s--)
+        for (int s = _blockedPts.Count - 1; s >= 0; s--)
         {
             Vector3 stop = _blockedPts[s];
             bool found = true;
             while (found)
             {
                 found = false;
-                for (int m = 0; m < _brickCount; m++)
+                for (int m = 0; m < _slidingBricks.Count; m++)
                 {
                     if (!_sameTile(_slidingBricks[m].toPos, stop)) continue;
                     stop = _slidingBricks[m].fromPos;
-                    _slidingBricks[m] = _slidingBricks[--_brickCount];
-                    _slidingBricks[_brickCount] = default;
+                    _slidingBricks.removeAt(m);
                     found = true;
                     break;
                 }
@@ -132,7 +126,7 @@ public sealed class SlideBricks : Component
 
     private void _collectRolling()
     {
-        for (int m = 0; m < _brickCount; m++)
+        for (int m = 0; m < _slidingBricks.Count; m++)
         {
             var obj = _slidingBricks[m].tr.sceneObject;
             var type = obj.getComponent<BrickTypeComponent>();
@@ -140,7 +134,7 @@ public sealed class SlideBricks : Component
             var rotateTr = obj.getComponent<BrickSizeComponent>()?.rotateTr;
             if (rotateTr == null) continue;
             var from = rotateTr.localRotation;
-            _rollingBricks[_rollingCount++] = new RotateDef { tr = rotateTr, fromRotate = from, toRotate = RollStep * from };
+            _rollingBricks.add(new RotateDef { tr = rotateTr, fromRotate = from, toRotate = RollStep * from });
         }
     }
 
@@ -161,12 +155,12 @@ public sealed class SlideBricks : Component
         _dropDestroyed();
         float move = slideCurve?.evaluate(t) ?? t;
         float turn = rotateCurve?.evaluate(t) ?? t;
-        for (int i = 0; i < _brickCount; i++)
+        for (int i = 0; i < _slidingBricks.Count; i++)
         {
             ref SlideDef d = ref _slidingBricks[i];
             d.tr.position = Vector3.Lerp(d.fromPos, d.toPos, move);
         }
-        for (int i = 0; i < _rollingCount; i++)
+        for (int i = 0; i < _rollingBricks.Count; i++)
         {
             ref RotateDef r = ref _rollingBricks[i];
             r.tr.localRotation = Quaternion.Slerp(r.fromRotate, r.toRotate, turn);
@@ -177,39 +171,23 @@ public sealed class SlideBricks : Component
     {
         _running = false;
         _dropDestroyed();
-        for (int i = 0; i < _brickCount; i++) _slidingBricks[i].tr.position = _slidingBricks[i].toPos;
-        for (int i = 0; i < _rollingCount; i++) _rollingBricks[i].tr.localRotation = _rollingBricks[i].toRotate;
+        for (int i = 0; i < _slidingBricks.Count; i++) _slidingBricks[i].tr.position = _slidingBricks[i].toPos;
+        for (int i = 0; i < _rollingBricks.Count; i++) _rollingBricks[i].tr.localRotation = _rollingBricks[i].toRotate;
         OnSlideComplete?.Invoke();
     }
 
     // A brick broken mid-slide (a late explosion) simply leaves the animation.
     private void _dropDestroyed()
     {
-        for (int i = 0; i < _brickCount;)
+        for (int i = 0; i < _slidingBricks.Count;)
         {
-            if (_slidingBricks[i].tr.sceneObject.isDestroyed)
-            {
-                _slidingBricks[i] = _slidingBricks[--_brickCount];
-                _slidingBricks[_brickCount] = default;
-            }
+            if (_slidingBricks[i].tr.sceneObject.isDestroyed) _slidingBricks.removeAt(i);
             else i++;
         }
-        for (int i = 0; i < _rollingCount;)
+        for (int i = 0; i < _rollingBricks.Count;)
         {
-            if (_rollingBricks[i].tr.sceneObject.isDestroyed)
-            {
-                _rollingBricks[i] = _rollingBricks[--_rollingCount];
-                _rollingBricks[_rollingCount] = default;
-            }
+            if (_rollingBricks[i].tr.sceneObject.isDestroyed) _rollingBricks.removeAt(i);
             else i++;
         }
-    }
-
-    // Arrays are replaced by exactly the needed size when a slide outgrows them, and reused otherwise.
-    private void _ensureCapacity(int amount)
-    {
-        if (_slidingBricks.Length < amount) _slidingBricks = new SlideDef[amount];
-        if (_rollingBricks.Length < amount) _rollingBricks = new RotateDef[amount];
-        if (_blockedPts.Length < amount) _blockedPts = new Vector3[amount];
     }
 }

@@ -1,41 +1,14 @@
 namespace Orvane.Drenna;
 
-// The two row tests that belong to the end of a slide: the warning one row before the line, and
-// the removal of what reached the bottom row without stopping the level.
+// The row tests at the end of a slide (LineChecks).
 public sealed partial class SpawnRandomBricks
 {
     /// <summary>
     /// True when a brick that has to be cleared (and is not <see cref="BrickTypes.Stable"/>) stands
     /// exactly on the row before <see cref="gameOverRow"/>.
     /// </summary>
-    public bool gameOverImminent()
-    {
-        int warnRow = gameOverRow - 1;
-        for (int i = 0; i < _spawnedBrickCount; i++)
-        {
-            var type = _brickTypes[i];
-            var coord = _brickCoords[i];
-            if (type == null || coord == null || type.type == BrickTypes.Stable) continue;
-            if (!(type.destructible || type.shouldDestroy)) continue;
-            if (coord.row == warnRow) return true;
-        }
-        return false;
-    }
+    public bool gameOverImminent() => _lines.gameOverImminent();
 
-    /// <summary>
-    /// Destroys every live brick on or past <see cref="gameOverRow"/> and removes it from the table.
-    /// The caller has already decided that none of them stops the level (items, bricks that need not
-    /// be cleared). Their cells are emptied too, so no beam or spike meets a destroyed brick.
-    /// </summary>
-    public void removeCrossedLineItems()
-    {
-        int i = 0;
-        while (i < _spawnedBrickCount)
-        {
-            var coord = _brickCoords[i];
-            if (coord == null || coord.row < gameOverRow) { i++; continue; }
-            clearCells(coord, coord.sceneObject);
-            destroySlot(i);
-        }
-    }
+    /// <summary>Destroys every live brick on or past <see cref="gameOverRow"/> and removes it from the table.</summary>
+    public void removeCrossedLineItems() => _lines.removeCrossedLineItems();
 }

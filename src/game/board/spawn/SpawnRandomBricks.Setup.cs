@@ -3,7 +3,7 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-// Building a new brick's state from its kind: type, look, number and health; colours and tint.
+// Building a new brick's state from its kind, and the colours and tint by health (BrickDressing).
 public sealed partial class SpawnRandomBricks
 {
     public const int VisualRegular = 0, VisualDynamite = 1, VisualSolid = 2, VisualStable = 3, VisualBoss = 4,
@@ -13,224 +13,21 @@ public sealed partial class SpawnRandomBricks
     public string addBallSfxKey = BoardSounds.AddBall;
     public IBoardAudio? audio;
 
-    private Action<BallTriggerComponent>? _onItemEntered;
-
     /// <summary>Sets up the brick of a slot from a kind; <paramref name="hp"/> -1 asks for a picked health.</summary>
-    internal void setupBrick(int slot, BlockDef kind, int hp)
-    {
-        var brick = _spawnedBricks[slot]!;
-        var type = _brickTypes[slot]!;
-        var health = brick.getComponent<HealthComponent>() ?? brick.addComponent<HealthComponent>();
-        if (hp == -1) hp = pickHealth(health.refNumber);
-        health.value = health.maxValue = hp;
-        drawNumber(slot);
+    internal void setupBrick(int slot, BlockDef kind, int hp) => _dressing.setupBrick(slot, kind, hp);
 
-        type.typeDef = kind;
-        if (type.shape == BrickShapes.Square)
-        {
-            type.type = kind.type;
-            switch (type.type)
-            {
-                case BrickTypes.Regular: switchVisual(brick, VisualRegular); break;
-                case BrickTypes.Dynamite: switchVisual(brick, VisualDynamite); break;
-                case BrickTypes.Solid:
-                    switchVisual(brick, VisualSolid);
-                    type.shouldDestroy = false;
-                    type.destructible = false;
-                    _brickNumbers[slot]?.setVisible(false);
-                    break;
-                case BrickTypes.Stable: switchVisual(brick, VisualStable); break;
-                case BrickTypes.Magma: switchVisual(brick, VisualMagma); break;
-                case BrickTypes.Ice: switchVisual(brick, VisualIce); break;
-                case BrickTypes.Binary: switchVisual(brick, VisualBinary); break;
-                case BrickTypes.Toggle:
-                    switchVisual(brick, VisualToggle);
-                    toggleGates?.setOpenClosed(brick, true);
-                    break;
-                case BrickTypes.Water:
-                    // Never damaged, so it cannot be a brick the player must clear: like Solid it
-                    // neither counts to clear nor loses the level by reaching the line.
-                    type.destructible = false;
-                    type.shouldDestroy = false;
-                    _brickNumbers[slot]?.setVisible(false);
-                    break;
-            }
-        }
-        if (type.shape == BrickShapes.Item) connectItemTrigger(brick);
-    }
-
-    private void connectItemTrigger(SceneObject item)
-    {
-        var trigger = item.getComponent<BallTriggerComponent>();
-        if (trigger == null) return;
-        _onItemEntered ??= onItemEntered;
-        trigger.onEnterEvent -= _onItemEntered;
-        trigger.onEnterEvent += _onItemEntered;
-    }
-
-    private void onItemEntered(BallTriggerComponent trigger)
-    {
-        var item = trigger.sceneObject;
-        var type = item.getComponent<BrickTypeComponent>();
-        if (type == null) return;
-        switch (type.type)
-        {
-            case BrickTypes.HorizontalLaser:
-            case BrickTypes.VerticalLaser:
-                triggerLaser(item);
-                audio?.playOnceUnique(laserSfxKey, 0.5f, 1f);
-                break;
-            case BrickTypes.AddBall:
-                control?.addBall(item);
-                audio?.playOnceUnique(addBallSfxKey, 0.1f, 1f);
-                break;
-        }
-    }
-
-    /// <summary>Health for reference rank r by level progress; bands are walked at single-precision thresholds.</summary>
-    internal int pickHealth(int r)
-    {
-        if (r == -1) r = _remainingBlockCount;
-        int total = levelConfig.totalBrickCount;
-        float progress = total == 0 ? 0f : MathF.Max(0f, (float)(total - r) / total);
-        var ranges = levelConfig.healthRanges;
-        int n = ranges.Length;
-        if (n < 1) return 1;
-        float step = 1f / n;
-        float threshold = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            threshold += step;
-            if (progress <= threshold) return uniformHealth(ranges[i]);
-        }
-        return 1;
-    }
-
-    /// <summary>Uniform integer in [trunc(min), trunc(max)], both ends included.</summary>
-    internal int uniformHealth(Vector2 range)
-    {
-        int lo = (int)range.X, hi = (int)range.Y;
-        if (hi < lo) hi = lo;
-        return host!.random.range(lo, hi + 1);
-    }
-
-    internal void drawNumber(int slot)
-    {
-        var numbers = _brickNumbers[slot];
-        var health = healthOf(slot);
-        if (numbers != null && health != null) showHealth?.showHealth(numbers, health.value);
-    }
+    /// <summary>Health for reference rank r by level progress.</summary>
+    internal int pickHealth(int r) => _dressing.pickHealth(r);
 
     /// <summary>Shows look k of a brick and makes its parts the ones tinted by health.</summary>
-    public void switchVisual(SceneObject brickObj, int visualIdx)
-    {
-        var visuals = brickObj.getComponent<SwitchBrickVisualComponent>();
-        if (visuals == null)
-        {
-            host?.log.warning("null candidate list for {0}", brickObj.name);
-            return;
-        }
-        var candidates = visuals.candidates;
-        for (int i = 0; i < candidates.Length; i++) candidates[i]?.setVisible(false);
-        if ((uint)visualIdx >= (uint)candidates.Length || candidates[visualIdx] == null)
-        {
-            host?.log.warning("no visual {0} for {1}", visualIdx, brickObj.name);
-            return;
-        }
-        var shown = candidates[visualIdx];
-        shown.setVisible(true);
-        var rendering = brickObj.getComponent<RenderingComponent>();
-        if (rendering == null) return;
-        rendering.renderers.Clear();
-        rendering.renderers.AddRange(shown.renderers);
-    }
+    public void switchVisual(SceneObject brickObj, int visualIdx) => _dressing.switchVisual(brickObj, visualIdx);
 
     /// <summary>Number colours of slots start .. start + amount - 1 (the caller applies them to the digits).</summary>
-    public void updateColor(int startIdx, int amount)
-    {
-        int end = Math.Min(_spawnedBrickCount, startIdx + amount);
-        for (int i = startIdx; i < end; i++)
-        {
-            var brick = _spawnedBricks[i];
-            var type = _brickTypes[i];
-            var numbers = _brickNumbers[i];
-            if (brick == null || !brick.activeSelf || type == null || type.isItem || numbers == null) continue;
-            numbers.numberColor = type.type == BrickTypes.Dynamite ? dynamiteColor : type.isBoss ? bossColor : regularHealthColor;
-        }
-    }
+    public void updateColor(int startIdx, int amount) => _dressing.updateColor(startIdx, amount);
 
     /// <summary>Body tint by health band of slots start .. start + amount - 1.</summary>
-    public void updateMeshColor(int startIdx, int amount)
-    {
-        if (ignoreMeshColor || healthColors.Length == 0) return;
-        int end = Math.Min(_spawnedBrickCount, startIdx + amount);
-        for (int i = startIdx; i < end; i++)
-        {
-            var brick = _spawnedBricks[i];
-            var type = _brickTypes[i];
-            if (brick == null || !brick.activeSelf || type == null || type.isItem) continue;
-            var health = brick.getComponent<HealthComponent>();
-            var rendering = brick.getComponent<RenderingComponent>();
-            if (health == null || rendering == null) continue;
-            int band = Math.Clamp((int)MathF.Floor(health.value / Constants.HealthColorStep), 0, healthColors.Length - 1);
-            var parts = rendering.renderers;
-            for (int k = 0; k < parts.Count; k++) parts[k].setColor(targetColorName, healthColors[band]);
-        }
-    }
+    public void updateMeshColor(int startIdx, int amount) => _dressing.updateMeshColor(startIdx, amount);
 
-    internal void applyNumberColors(int startIdx, int amount)
-    {
-        int end = Math.Min(_spawnedBrickCount, startIdx + amount);
-        for (int i = startIdx; i < end; i++) _brickNumbers[i]?.applyNumberColor();
-    }
-
-    private void colourNew(int startIdx, int amount)
-    {
-        updateColor(startIdx, amount);
-        updateMeshColor(startIdx, amount);
-        applyNumberColors(startIdx, amount);
-    }
-
-    /// <summary>Makes the boss brick at its footprint's centre, in the next slot.</summary>
-    internal int placeBoss(BossConfig b)
-    {
-        var pos = gridBoard.getBigTileSize(b.row, b.col, b.size, b.size);
-        int slot = makeBrick(b.baseTemplate, pos);
-        if (slot < 0) return -1;
-        var health = _spawnedBricks[slot]!.getComponent<HealthComponent>() ?? _spawnedBricks[slot]!.addComponent<HealthComponent>();
-        health.value = health.maxValue = b.health;
-        dressBoss(slot, b.size, true);
-        updateGridReferences();
-        return slot;
-    }
-
-    // The parts of a boss that differ from an ordinary brick: marker, colour, number, size and look.
-    internal void dressBoss(int slot, int size, bool liftNumber)
-    {
-        var brick = _spawnedBricks[slot]!;
-        if (brick.getComponent<BossTag>() == null) brick.addComponent<BossTag>();
-        var numbers = _brickNumbers[slot];
-        if (numbers != null)
-        {
-            numbers.numberColor = bossColor;
-            numbers.applyNumberColor();
-        }
-        drawNumber(slot);
-        if (numbers?.groupTr != null)
-        {
-            numbers.groupTr.localScale *= 0.5f;
-            if (liftNumber) numbers.groupTr.localPosition += new Vector3(0f, 1f, 0f);
-        }
-        var type = _brickTypes[slot]!;
-        type.isBoss = true;
-        var coord = _brickCoords[slot]!;
-        coord.rowSize = coord.colSize = size;
-        switchVisual(brick, VisualBoss);
-        var sizeComp = brick.getComponent<BrickSizeComponent>();
-        if (sizeComp != null)
-        {
-            if (sizeComp.scaleTr != null) sizeComp.scaleTr.localScale = Vector3.One * size;
-            if (sizeComp.hitBoxTr != null) sizeComp.hitBoxTr.localScale *= size;
-        }
-    }
+    /// <summary>Number colours and body tint of every live brick.</summary>
+    public void retintAll() => _dressing.retintAll();
 }

@@ -1,91 +1,38 @@
-using Orvane.Engine;
-
 namespace Orvane.Drenna;
 
-// The turn snapshot: the board as it stood at the shot, and the retry that puts it back.
+// The turn snapshot, the retry and the continue from the snapshot (TurnSnapshot).
 public sealed partial class SpawnRandomBricks
 {
-    private Action? _onRetryFadedIn;
+    public GameStateSave? TurnSnapshot => _snapshot.snapshot;
 
-    public GameStateSave? TurnSnapshot => _turnSnapshot;
+    /// <summary>Bricks are held back by a continue from the snapshot.</summary>
+    public bool HasContinueRow => _snapshot.hasContinueRow;
 
     /// <summary>Stores the board for a retry (at every shot); the record is reused after the first.</summary>
-    public void takeTurnSnapshot()
-    {
-        if (_turnSnapshot == null)
-            _turnSnapshot = GameStateSave.create(_spawnedBrickCount, _nextLayoutRowIdx, _spawnedBricks, _brickCoords, _brickTypes);
-        else
-            _turnSnapshot.snapshot(_spawnedBrickCount, _nextLayoutRowIdx, _spawnedBricks, _brickCoords, _brickTypes);
-    }
+    public void takeTurnSnapshot() => _snapshot.takeTurnSnapshot();
 
     /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood.</summary>
-    public void respawnTurnSnapshot()
-    {
-        var save = _turnSnapshot;
-        if (save == null) return;
-        clearTable();
+    public void respawnTurnSnapshot() => _snapshot.respawnTurnSnapshot();
 
-        for (int k = 0; k < save.brickCount; k++)
-        {
-            var data = save.bricks[k];
-            if (data.size == 1) respawnBrick(data);
-            else respawnBoss(data);
-        }
-        retintAll();
-        _nextLayoutRowIdx = save.nextLayoutRowIdx;
-        updateGridReferences();
+    /// <summary>Re-makes the snapshot's bricks <paramref name="rowsUp"/> rows up; those above the entry row are held back.</summary>
+    public void continueFromSnapshot(int rowsUp) => _snapshot.continueFromSnapshot(rowsUp);
 
-        _onRetryFadedIn ??= onRetryFadedIn;
-        if (screenFade != null) screenFade.fadeIn(1f, _onRetryFadedIn);
-        else onRetryFadedIn();
-    }
+    /// <summary>
+    /// Held bricks move one row towards the player; those reaching the entry row on a free cell enter.
+    /// True when bricks were placed and an entrance follows.
+    /// </summary>
+    public bool spawnContinueRow() => _snapshot.spawnContinueRow();
 
     // Destroys every live brick; bricks broken but not yet cleaned up are live slots too, so their list is
-    // emptied first and nothing is destroyed twice. Blasts and eruptions still pending belong to the board
-    // being replaced and are dropped with it.
-    private void clearTable()
+    // emptied first and nothing is destroyed twice. Blasts, eruptions and a waiting batch belong to the
+    // board being replaced and are dropped with it.
+    internal void clearBoard()
     {
-        for (int i = 0; i < _markedBrickCount; i++) _pendingDestroyBricks[i] = null;
-        _markedBrickCount = 0;
-        _dynamiteHead = _dynamiteTail = _dynamiteCount = 0;
+        _hits.forgetMarked();
+        _explosions.clear();
         _eruptions.clear();
-        while (_spawnedBrickCount > 0) destroySlot(_spawnedBrickCount - 1);
+        _table.destroyAll();
         gridBoard.invalidateTileReferences();
-        _newSpawnPending = false;
-    }
-
-    private void onRetryFadedIn() => control?.retryCurrentTurnEnd();
-
-    private void respawnBrick(BrickData data)
-    {
-        var kind = data.def;
-        if (kind == null)
-        {
-            host?.log.warning("snapshot brick at ({0}, {1}) has no kind; not restored", data.row, data.col);
-            return;
-        }
-        if (!gridBoard.isOnBoard(data.row, data.col)) return;
-        int slot = makeBrick(kind.baseTemplate, gridBoard[data.row, data.col]);
-        if (slot < 0) return;
-        setupBrick(slot, kind, data.health);
-        var type = _brickTypes[slot]!;
-        if (type.type == BrickTypes.Toggle) setToggleOpen(slot, data.toggleOn);
-        else if (type.type == BrickTypes.Binary) setBinaryRaised(slot, data.toggleOn);
-    }
-
-    private void respawnBoss(BrickData data)
-    {
-        var boss = levelConfig.bossConfig;
-        if (boss == null)
-        {
-            host?.log.warning("snapshot holds a brick of size {0} on a level without a boss; not restored", data.size);
-            return;
-        }
-        int slot = makeBrick(boss.baseTemplate, gridBoard[data.row, data.col]);
-        if (slot < 0) return;
-        var brick = _spawnedBricks[slot]!;
-        if (brick.getComponent<BossTag>() == null) brick.addComponent<BossTag>();
-        setupBrick(slot, boss.blockDef, data.health);
-        dressBoss(slot, data.size, false);
+        _entry.dropPending();
     }
 }

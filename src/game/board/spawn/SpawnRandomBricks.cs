@@ -5,7 +5,10 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// The board's brick owner: the table of live bricks and the floor tiles, the layout's entry row by row,
-/// the turn snapshot, and the hit rules of every brick kind (files of this partial class, by concern).
+/// the turn snapshot, and the hit rules of every brick kind. It holds the scene's configuration and
+/// forwards each operation to the class of its rule (the table, dressing, hits, explosions, magma,
+/// lasers, switching, quicksand, entry, snapshot, continue sweep, random lasers, line checks); the files
+/// of this partial class group the forwarders and configuration by rule.
 /// </summary>
 public sealed partial class SpawnRandomBricks : Component
 {
@@ -53,39 +56,53 @@ public sealed partial class SpawnRandomBricks : Component
     // Run-time state.
     public LevelConfig levelConfig = null!;
     public ThemeDef themeDef = null!;
-    internal LevelLayout? _layout;
-    internal int _nextLayoutRowIdx;
-    internal int _remainingBlockCount;
-    internal int _spawnedBrickCount;
-    internal SceneObject?[] _spawnedBricks = [];
-    internal BrickTypeComponent?[] _brickTypes = [];
-    internal CoordinateComponent?[] _brickCoords = [];
-    internal HealthNumbers?[] _brickNumbers = [];
-    internal readonly List<TileTypeComponent> _spawnedTiles = new(32);
-    internal readonly List<CoordinateComponent> _tileCoords = new(32);
-    internal int _blockLowerId;
-    internal int _blockHigherId;
-    internal bool _newSpawnPending;
-    internal int _newSpawnStartIdx;
-    internal int _newSpawnAmount;
-    internal GameStateSave? _turnSnapshot;
-    internal bool _shouldUpdateBrickVisuals;
+    private readonly BrickTable _table;
+    private readonly BrickDressing _dressing;
+    private readonly BrickHits _hits;
+    private readonly Explosions _explosions;
+    private readonly MagmaEruptions _eruptions;
+    private readonly MagmaSpread _spread;
+    private readonly LaserChain _lasers;
+    private readonly BrickSwitching _switching;
+    private readonly QuicksandShift _quicksand;
+    private readonly LayoutEntry _entry;
+    private readonly TurnSnapshot _snapshot;
+    private readonly ContinueSweep _sweep;
+    private readonly RandomLasers _randomLasers;
+    private readonly LineChecks _lines;
     /// <summary>Health is being reduced gradually: bricks are re-tinted every frame.</summary>
     public bool takingDot;
-    private int _tilesMade;
     private bool _created;
 
-    public int SpawnedBrickCount => _spawnedBrickCount;
-    public SceneObject?[] SpawnedBricks => _spawnedBricks;
-    public BrickTypeComponent?[] SpawnedBrickTypes => _brickTypes;
-    public CoordinateComponent?[] BrickCoords => _brickCoords;
-    public HealthNumbers?[] BrickNumbers => _brickNumbers;
-    public bool HasLayout => _layout != null;
-    public bool HasSnapshot => _turnSnapshot != null;
-    public int RemainingBlockCount => _remainingBlockCount;
-    public int NextLayoutRowIdx => _nextLayoutRowIdx;
-    public IReadOnlyList<TileTypeComponent> SpawnedTiles => _spawnedTiles;
-    public IReadOnlyList<CoordinateComponent> TileCoords => _tileCoords;
+    public int SpawnedBrickCount => _table.count;
+    public SceneObject?[] SpawnedBricks => _table.bricks;
+    public BrickTypeComponent?[] SpawnedBrickTypes => _table.types;
+    public CoordinateComponent?[] BrickCoords => _table.coords;
+    public HealthNumbers?[] BrickNumbers => _table.numbers;
+    public bool HasLayout => _entry.hasLayout;
+    public bool HasSnapshot => _snapshot.snapshot != null;
+    public int RemainingBlockCount => _entry.remainingBlockCount;
+    public int NextLayoutRowIdx => _entry.nextLayoutRowIdx;
+    public IReadOnlyList<TileTypeComponent> SpawnedTiles => _table.tiles;
+    public IReadOnlyList<CoordinateComponent> TileCoords => _table.tileCoords;
+
+    public SpawnRandomBricks()
+    {
+        _table = new BrickTable(this);
+        _dressing = new BrickDressing(this, _table);
+        _hits = new BrickHits(this, _table);
+        _explosions = new Explosions(this, _table, _hits);
+        _eruptions = new MagmaEruptions(this, _table);
+        _spread = new MagmaSpread(this, _table, _dressing);
+        _lasers = new LaserChain(this, _table);
+        _switching = new BrickSwitching(this, _table);
+        _quicksand = new QuicksandShift(this, _table);
+        _entry = new LayoutEntry(this, _table, _dressing);
+        _snapshot = new TurnSnapshot(this, _table, _dressing, _switching, _entry);
+        _sweep = new ContinueSweep(this, _hits);
+        _randomLasers = new RandomLasers(this, _table, _dressing);
+        _lines = new LineChecks(this, _table);
+    }
 
     protected override void awake() => create();
 
@@ -101,48 +118,57 @@ public sealed partial class SpawnRandomBricks : Component
         containerTr ??= transform;
 
         levelConfig = settings.currentLevel();
-        _remainingBlockCount = levelConfig.totalBrickCount;
-        _layout = levelConfig.layout;
-        if (_layout != null)
-        {
-            levelConfig.totalBrickCount = _layout.countBricks();
-            _remainingBlockCount = levelConfig.totalBrickCount;
-        }
         themeDef = levelConfig.theme;
 
         int cells = gridBoard.TileCount;
-        _spawnedBricks = new SceneObject?[cells];
-        _brickTypes = new BrickTypeComponent?[cells];
-        _brickCoords = new CoordinateComponent?[cells];
-        _brickNumbers = new HealthNumbers?[cells];
-        allocateDamageState(cells, Math.Max(gridBoard.columns, gridBoard.rows));
+        _table.allocate(cells);
+        _entry.begin(levelConfig, cells);
+        _hits.allocate(cells);
+        _sweep.allocate(cells);
+        _explosions.allocate(cells);
+        _lasers.allocate(cells, Math.Max(gridBoard.columns, gridBoard.rows));
+        _eruptions.allocate(cells);
+        _spread.allocate(cells);
+        _quicksand.allocate(cells);
 
-        _blockLowerId = DrawLayers.idOf(Constants.BlockLowerLayer);
-        _blockHigherId = DrawLayers.idOf(Constants.BlockHigherLayer);
+        _switching.lookUpLayers();
     }
 
-    protected override void start() => startLevel();
+    protected override void start() => _entry.startLevel();
 
     protected override void update()
     {
-        showHealth?.checkHighlights(_brickNumbers, 0, _spawnedBrickCount);
-        advanceExplosions(clock.frameDeltaTime);
-        advanceEruptions(clock.unscaledDeltaTime);
-        if (_shouldUpdateBrickVisuals)
+        showHealth?.checkHighlights(_table.numbers, 0, _table.count);
+        _explosions.advance(clock.frameDeltaTime);
+        _eruptions.advance(clock.unscaledDeltaTime);
+        if (_hits.takeVisualsDue())
         {
-            _shouldUpdateBrickVisuals = false;
             destroyBrokenBricks();
             retintAll();
         }
         if (takingDot) retintAll();
-        if (_newSpawnPending) startPendingEntrance();
+        if (_entry.newSpawnPending) _entry.startPendingEntrance();
     }
 
-    /// <summary>Number colours and body tint of every live brick.</summary>
-    public void retintAll()
-    {
-        updateColor(0, _spawnedBrickCount);
-        updateMeshColor(0, _spawnedBrickCount);
-        applyNumberColors(0, _spawnedBrickCount);
-    }
+    /// <summary>Instantiates a brick template at a position into the next free slot; -1 when the table is full.</summary>
+    internal int makeBrick(BrickTemplate template, Vector3 position) => _table.makeBrick(template, position);
+
+    /// <summary>Rebuilds occupancy from the bricks' current positions.</summary>
+    public void updateGridReferences() => _table.updateGridReferences();
+
+    /// <summary>Turn start: every brick's turn-start health becomes its current health.</summary>
+    public void updateTurnHealth() => _table.updateTurnHealth();
+
+    /// <summary>A brick that has to be cleared: active, not an item, and destructible or to be destroyed.</summary>
+    public static bool countsToClear(SceneObject? brick, BrickTypeComponent? type) =>
+        brick != null && brick.activeSelf && type != null && !type.isItem && (type.destructible || type.shouldDestroy);
+
+    /// <summary>Number of live bricks that still have to be cleared.</summary>
+    public int countBricksToClear() => _table.countBricksToClear();
+
+    /// <summary>Moves every item out of the live table (the items stay in the scene).</summary>
+    public void removeItemBricks() => _table.removeItemBricks();
+
+    /// <summary>Orders slots 1 .. count - 1 by squared distance from the brick in slot 0, nearest first.</summary>
+    public void sortByRange() => _table.sortByRange();
 }

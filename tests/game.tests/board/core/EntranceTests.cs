@@ -50,4 +50,39 @@ public class EntranceTests
         s.showUpBricks();
         Assert.Equal(new[] { "play 3" }, entrance.calls);
     }
+
+    // A brick broken in the frame a row enters is cleaned up before the entrance starts, and the
+    // clean-up moves slots about: the entrance must still bring in exactly the new bricks.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_brick_broken_in_the_entry_frame_leaves_the_new_row_whole(bool withEntrance)
+    {
+        var f = new BoardFixture(anchoringRow: 3, layoutRows: 3);
+        f.putLayout(0, 0, 'R').putLayout(0, 8, 'R', 5).putLayout(1, 2, 'R', 5).putLayout(2, 5, 'R').putLayout(2, 6, 'R');
+        var entrance = new RecordingEntrance();
+        var s = f.start(sp => { if (withEntrance) sp.bossEntranceSequence = entrance; });
+        s.showUpBricks();
+        if (withEntrance) for (int i = 0; i < s.SpawnedBrickCount; i++) s.SpawnedBricks[i]!.setActive(true);
+        f.brickAt(1, 2).transform.position = f.grid[2, 2];
+        s.updateGridReferences();
+
+        Assert.True(s.spawnNextLayoutRow());
+        var entered = new[] { f.brickAt(1, 5), f.brickAt(1, 6) };
+        f.hit(2, 0);                               // the brick of slot 0 breaks in the same frame
+        f.frames(1);
+
+        Assert.Equal(4, s.SpawnedBrickCount);
+        if (withEntrance)
+        {
+            var call = entrance.calls[^1].Split(' ');
+            int start = int.Parse(call[1]), count = int.Parse(call[2]);
+            Assert.Equal(entered, s.SpawnedBricks.Skip(start).Take(count).ToArray());
+        }
+        else
+        {
+            Assert.All(entered, b => Assert.True(b.activeSelf, $"{b.name} stayed hidden"));
+            Assert.Equal(4, s.countBricksToClear());
+        }
+    }
 }

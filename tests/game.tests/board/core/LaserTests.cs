@@ -88,4 +88,23 @@ public class LaserTests
         Assert.Equal(1, f.listener.count("addBall"));
         Assert.Empty(f.beams.beams);
     }
+
+    [Fact]
+    public void a_beam_passes_an_add_ball_item_without_taking_or_firing_it()
+    {
+        var f = new BoardFixture();
+        f.put(5, 0, 'H').put(5, 5, 'A').put(5, 8, 'R', 5);
+        var s = f.start();
+        f.showAll();
+        var addBall = f.brickAt(5, 5);
+
+        f.ballEnters(5, 0);
+        Assert.Single(f.beams.beams);
+        Assert.Equal(4, f.health(5, 8));
+        var trigger = addBall.getComponent<BallTriggerComponent>()!;
+        Assert.Equal((0, false), (trigger.triggeredCounter, trigger.removePending));
+        s.removeTriggeredItems();
+        Assert.Same(addBall, f.at(5, 5));
+        Assert.Equal(0, f.listener.count("addBall"));
+    }
 }

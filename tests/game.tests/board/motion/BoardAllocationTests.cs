@@ -84,7 +84,7 @@ public class BoardAllocationTests
     {
         Assert.Equal(0, AllocationProbe.measure(() =>
         {
-            _f.spawner._eruptions.enqueue(new Eruption(Constants.EruptInterval, 3, 3, 5));
+            _f.spawner.queueEruption(new Eruption(Constants.EruptInterval, 3, 3, 5));
             frames(12);
         }));
         Assert.True(BoardFixture.health(brickAt(4, 5)) < 999_999);

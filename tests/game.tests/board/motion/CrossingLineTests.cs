@@ -11,9 +11,12 @@ public class CrossingLineTests
     [InlineData(BrickTypes.Stable, 13, false)]
     [InlineData(BrickTypes.Solid, 13, false)]
     [InlineData(BrickTypes.Water, 13, false)] // never damaged, so like Solid it threatens nothing
+    [InlineData(BrickTypes.AddBall, 13, false)] // a pickup is removed at the line, never lost on
+    [InlineData(BrickTypes.HorizontalLaser, 13, false)]
     public void danger_warning_looks_at_exactly_the_row_before_the_line(BrickTypes type, int row, bool expected)
     {
-        _f.place(type, row, 4);
+        bool item = type is BrickTypes.AddBall or BrickTypes.HorizontalLaser;
+        _f.place(type, row, 4, shape: item ? BrickShapes.Item : BrickShapes.Square);
         _f.spawner.updateGridReferences();
         Assert.Equal(expected, _f.spawner.gameOverImminent());
     }

@@ -48,6 +48,28 @@ public class IcySpikeTests
         Assert.Equal(0, _spikes.activeSpikeCount);
     }
 
+    [Fact]
+    public void a_spike_that_breaks_an_ice_brick_flies_on_even_when_the_pool_grows_for_the_new_spikes()
+    {
+        // a pool growing by four: three throws fill it to the list's first capacity, and the fourth
+        // (from the ice brick a spike breaks on arrival) makes the list grow under the arriving spike
+        var f = new BoardFixture();
+        var spikes = f.addSystem(new IcySpikeSystem { gridBoard = f.board, spawner = f.spawner, expandStep = 4 });
+        f.spawner.icySpikes = spikes;
+        var thrower = f.place(BrickTypes.Ice, 2, 2, hp: 8);
+        var others = new[] { f.place(BrickTypes.Ice, 2, 8, hp: 1), f.place(BrickTypes.Ice, 10, 2, hp: 1) };
+        var struck = f.place(BrickTypes.Ice, 3, 3, hp: 1);
+        foreach (var ice in others.Prepend(thrower))
+            f.spawner.handleBrickHit(ice, ice.getComponent<BrickTypeComponent>()!, out _, ice.getComponent<HealthComponent>()!.value);
+        int pool = spikes.poolSize;
+
+        Assert.True(f.host.stepUntil(() => BoardFixture.health(struck) <= 0, 60));
+        Assert.True(spikes.poolSize > pool);
+        var flying = spikes.activeSpikes.ToArray();
+        Assert.Contains(flying, s => (s.row, s.col, s.hops, s.damage) == (4, 4, 1, 4));   // the thrower's spike, on its second hop
+        Assert.DoesNotContain(flying, s => (s.row, s.col) == (3, 3));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(0, 10)]

@@ -131,6 +131,26 @@ public class SlideBricksTests
     }
 
     [Fact]
+    public void bricks_move_along_the_curve_between_their_end_points()
+    {
+        var brick = _f.place(BrickTypes.Regular, 2, 2);
+        var from = brick.transform.position;
+        var curve = ResponseCurve.easeInOut;
+        _slide.slideCurve = curve;
+        _slide.slide(_f.spawner.SpawnedBricks, 1, BoardFixture.RowStep, 0.6f);
+        void assertAt(float t)
+        {
+            var expected = from + BoardFixture.RowStep * curve.evaluate(t);
+            Assert.True(Vector3.Distance(expected, brick.transform.position) < 0.02f, $"at {t}: {brick.transform.position}, expected {expected}");
+        }
+        _f.stepSeconds(0.15f);
+        assertAt(0.25f);
+        _f.stepSeconds(0.3f);
+        assertAt(0.75f);
+        Assert.Equal(0, _completions);
+    }
+
+    [Fact]
     public void the_slide_runs_on_game_time_and_waits_while_paused()
     {
         var brick = _f.place(BrickTypes.Regular, 2, 2);
