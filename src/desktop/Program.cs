@@ -64,7 +64,7 @@ internal static class DrennaProgram
             return 3;
         }
 
-        var host = new GameHost(options.seed ?? Environment.TickCount);
+        var host = new GameHost(options.seed ?? SeededRandom.freshSeed());
         host.log.addSink(new ConsoleLogSink());
         DesktopSession session;
         try { session = DesktopSession.start(host, options, content); }

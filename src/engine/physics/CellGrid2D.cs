@@ -22,7 +22,7 @@ internal sealed class CellGrid2D
     private int[] _entryNext = new int[256];
     private int _entryUsed;
     private int _freeEntry = -1;
-    private readonly List<Collider2D> _overflow = new(16);
+    private readonly SwapBackList<Collider2D> _overflow = new(16, 16);
 
     public Vector2 min => _min;
     public Vector2 max => _min + new Vector2(_columns, _rows) * _cellSize;
@@ -49,7 +49,7 @@ internal sealed class CellGrid2D
         Array.Clear(_entryCollider);
         _entryUsed = 0;
         _freeEntry = -1;
-        _overflow.Clear();
+        _overflow.clear();
     }
 
     public void insert(Collider2D c)
@@ -64,7 +64,7 @@ internal sealed class CellGrid2D
         {
             c._inCells = false;
             c._overflowSlot = _overflow.Count;
-            _overflow.Add(c);
+            _overflow.add(c);
             return;
         }
         c._inCells = true;
@@ -85,11 +85,8 @@ internal sealed class CellGrid2D
     {
         if (c._overflowSlot >= 0)
         {
-            int slot = c._overflowSlot, last = _overflow.Count - 1;
-            var moved = _overflow[last];
-            _overflow[slot] = moved;
-            moved._overflowSlot = slot;
-            _overflow.RemoveAt(last);
+            int slot = c._overflowSlot;
+            if (_overflow.removeAt(slot, out var moved)) moved._overflowSlot = slot;
             c._overflowSlot = -1;
             return;
         }

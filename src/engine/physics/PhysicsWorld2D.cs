@@ -20,7 +20,7 @@ public sealed class PhysicsWorld2D
     /// <summary>Gap up to which two shapes count as touching (covers float rounding of placed shapes).</summary>
     public const float TouchTolerance = 1e-5f;
 
-    private readonly List<Collider2D> _colliders = new(256);
+    private readonly SwapBackList<Collider2D> _colliders = new(256, 64);
     private readonly List<Collider2D> _candidates = new(256);
     private readonly CellGrid2D _grid = new();
     private readonly TriggerContacts2D _triggers;
@@ -199,7 +199,7 @@ public sealed class PhysicsWorld2D
         c._world = this;
         if (c._id == 0) c._id = ++_nextId;
         c._slot = _colliders.Count;
-        _colliders.Add(c);
+        _colliders.add(c);
         _placeShape(c);
         _grid.insert(c);
         if (c.isTrigger) _triggers.addTrigger(c);
@@ -210,11 +210,7 @@ public sealed class PhysicsWorld2D
         if (c._world != this) return;
         _grid.remove(c);
         if (c._triggerSlot >= 0) _triggers.removeTrigger(c);
-        int slot = c._slot, last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[slot] = moved;
-        moved._slot = slot;
-        _colliders.RemoveAt(last);
+        if (_colliders.removeAt(c._slot, out var moved)) moved._slot = c._slot;
         c._slot = -1;
         c._world = null;
     }

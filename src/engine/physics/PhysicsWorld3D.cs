@@ -8,7 +8,7 @@ public sealed class PhysicsWorld3D
 {
     public const int AllLayers = ~0;
 
-    private readonly List<Collider3D> _colliders = new(64);
+    private readonly SwapBackList<Collider3D> _colliders = new(64, 64);
     private int _nextId;
 
     public int colliderCount => _colliders.Count;
@@ -44,17 +44,13 @@ public sealed class PhysicsWorld3D
         c._world = this;
         if (c._id == 0) c._id = ++_nextId;
         c._slot = _colliders.Count;
-        _colliders.Add(c);
+        _colliders.add(c);
     }
 
     internal void remove(Collider3D c)
     {
         if (c._world != this) return;
-        int slot = c._slot, last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[slot] = moved;
-        moved._slot = slot;
-        _colliders.RemoveAt(last);
+        if (_colliders.removeAt(c._slot, out var moved)) moved._slot = c._slot;
         c._slot = -1;
         c._world = null;
     }

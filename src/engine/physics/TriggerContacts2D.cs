@@ -22,7 +22,7 @@ internal sealed class TriggerContacts2D
     }
 
     private readonly PhysicsWorld2D _world;
-    private readonly List<Collider2D> _triggers = new(32);
+    private readonly SwapBackList<Collider2D> _triggers = new(32, 16);
     private readonly List<Pair> _pairs = new(32);
     private readonly List<Change> _changes = new(32);
     private readonly List<Collider2D> _near = new(32);
@@ -37,18 +37,14 @@ internal sealed class TriggerContacts2D
     {
         if (c._triggerSlot >= 0) return;
         c._triggerSlot = _triggers.Count;
-        _triggers.Add(c);
+        _triggers.add(c);
     }
 
     public void removeTrigger(Collider2D c)
     {
         int slot = c._triggerSlot;
         if (slot < 0) return;
-        int last = _triggers.Count - 1;
-        var moved = _triggers[last];
-        _triggers[slot] = moved;
-        moved._triggerSlot = slot;
-        _triggers.RemoveAt(last);
+        if (_triggers.removeAt(slot, out var moved)) moved._triggerSlot = slot;
         c._triggerSlot = -1;
     }
 

@@ -128,7 +128,7 @@ public static class AtomicFile
 
     private static string freeName(string path, string label, DateTime? whenUtc)
     {
-        string stamp = (whenUtc ?? DateTime.UtcNow).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = (whenUtc ?? DeviceClock.utcNow).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = path + "." + label + "-" + stamp;
         string target = baseName;
         for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = baseName + "-" + n.ToString(CultureInfo.InvariantCulture);

@@ -68,12 +68,7 @@ public sealed class GuardedSystemClock : ITrustedClock
         if (_highest != _persisted) persist(_highest);
     }
 
-    private static long readSystemClock()
-    {
-#pragma warning disable RS0030 // the one place the device clock is read; everything else goes through ITrustedClock
-        return DateTime.Now.Ticks;
-#pragma warning restore RS0030
-    }
+    private static long readSystemClock() => DeviceClock.localNow.Ticks;
 
     private long readGuard()
     {

@@ -7,6 +7,9 @@ public sealed class SeededRandom : IRandomSource
 
     public SeededRandom(int seed) { reseed(seed); }
 
+    /// <summary>A seed for a run that was given none: different every run, and printable so the run can be replayed.</summary>
+    public static int freshSeed() => System.Security.Cryptography.RandomNumberGenerator.GetInt32(int.MinValue, int.MaxValue);
+
     public void reseed(int seed)
     {
         // splitmix32 spreads one seed over the four words of state

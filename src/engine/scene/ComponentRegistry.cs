@@ -9,7 +9,7 @@ namespace Orvane.Engine;
 /// </summary>
 public abstract class ComponentRegistry
 {
-    private protected readonly List<Component> _items = new(64);
+    private protected readonly SwapBackList<Component> _items = new(64, 64);
 
     private protected ComponentRegistry(Type kind) { this.kind = kind; }
 
@@ -20,19 +20,12 @@ public abstract class ComponentRegistry
 
     internal int add(Component c)
     {
-        _items.Add(c);
+        _items.add(c);
         return _items.Count - 1;
     }
 
     /// <summary>Removes the entry at <paramref name="slot"/>; returns the component moved into it, or null.</summary>
-    internal Component? removeAt(int slot)
-    {
-        int last = _items.Count - 1;
-        var moved = _items[last];
-        _items[slot] = moved;
-        _items.RemoveAt(last);
-        return slot == last ? null : moved;
-    }
+    internal Component? removeAt(int slot) => _items.removeAt(slot, out var moved) ? moved : null;
 }
 
 /// <summary>The enabled components that are a <typeparamref name="T"/>; see <see cref="ComponentRegistry"/>.</summary>

@@ -1,4 +1,4 @@
-namespace Orvane;
+namespace Orvane.Engine;
 
 /// <summary>
 /// A list whose first <see cref="Count"/> entries are live. Removing an entry moves the last live one
@@ -68,6 +68,21 @@ public sealed class SwapBackList<T>
         int last = --_count;
         _items[index] = _items[last];
         _items[last] = default!;
+    }
+
+    /// <summary>
+    /// Removes a live entry as <see cref="removeAt(int)"/> does and gives the entry that moved into its
+    /// place, so a caller that keeps each entry's slot can update it; false when nothing moved (the last
+    /// entry itself went, or the index was not live).
+    /// </summary>
+    public bool removeAt(int index, out T moved)
+    {
+        moved = default!;
+        if ((uint)index >= (uint)_count) return false;
+        int last = _count - 1;
+        if (index != last) moved = _items[last];
+        removeAt(index);
+        return index != last;
     }
 
     /// <summary>Ends a live entry but keeps it: it trades places with the last live entry and waits just past the live ones. Other indices are ignored.</summary>

@@ -1,4 +1,4 @@
-namespace Orvane.Tests;
+namespace Orvane.Engine.Tests.Containers;
 
 public class SwapBackListTests
 {
@@ -21,6 +21,12 @@ public class SwapBackListTests
         Assert.Equal(expected, string.Join(",", list.Live.ToArray()));
         Assert.Equal(count, list.Count);
         for (int i = list.Count; i < list.Capacity; i++) Assert.Null(list.Items[i]);
+
+        // the same removal, telling the caller which entry changed slot (colliders keep their slot index)
+        var slotted = listOf(16, "a", "b", "c", "d");
+        bool moved = slotted.removeAt(index, out var mover);
+        Assert.Equal(expected, string.Join(",", slotted.Live.ToArray()));
+        Assert.Equal(index == 0 ? (true, "d") : (false, null), (moved, mover));
     }
 
     [Fact]
