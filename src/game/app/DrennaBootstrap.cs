@@ -1,5 +1,7 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna;
 
 /// <summary>Starts the game on a host: opens the data folder and the content, fills the scene table and makes the root.</summary>

@@ -1,5 +1,9 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.UI;
+
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna;
 
 /// <summary>What the window host (or a test) chooses when it starts the game.</summary>

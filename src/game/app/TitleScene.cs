@@ -1,3 +1,5 @@
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna;
 
 /// <summary>The title screen's control object.</summary>

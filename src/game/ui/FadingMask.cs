@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// The screen fader above every interface: "out" darkens the screen towards <see cref="outColor"/>, "in"

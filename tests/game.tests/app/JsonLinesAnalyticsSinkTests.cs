@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Orvane.Engine;
 
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna.Tests.App;
 
 public sealed class JsonLinesAnalyticsSinkTests : IDisposable

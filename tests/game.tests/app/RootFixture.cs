@@ -1,5 +1,7 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna.Tests.App;
 
 /// <summary>An ad service that records the calls it gets.</summary>

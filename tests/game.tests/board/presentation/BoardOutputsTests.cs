@@ -2,6 +2,8 @@ using System.Numerics;
 using Orvane.Drenna.Tests.Board.Core;
 using Orvane.Engine;
 
+using Orvane.Drenna.UI;
+
 namespace Orvane.Drenna.Tests.Board.Presentation;
 
 /// <summary>What the level scene gives the spawner to be heard and seen: sounds, the camera shake, the screen fade, the theme's kinds and colours.</summary>

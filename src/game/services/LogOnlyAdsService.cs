@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Services;
 
 /// <summary>
 /// An ad service that serves no ads: it writes each request to the log as an "[ADS]" line, so the

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Services;
 
 /// <summary>
 /// Keeps analytics events on this machine: each event is appended to a file as one JSON line

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Services;
 
 /// <summary>Names of the outside analytics services an event goes to.</summary>
 public static class AnalyticsServices

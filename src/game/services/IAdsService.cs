@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Services;
 
 /// <summary>
 /// The ad calls the root makes: initialise with the app id, schedule the first loads of the four slots,

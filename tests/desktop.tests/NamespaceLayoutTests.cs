@@ -1,0 +1,34 @@
+using System.Text.RegularExpressions;
+
+namespace Orvane.Drenna.Desktop.Tests;
+
+public class NamespaceLayoutTests
+{
+    // Folder prefix → the namespace its files declare; the first prefix that matches decides.
+    private static readonly (string folder, string ns)[] Layout =
+    [
+        ("src/engine/", "Orvane.Engine"),
+        ("src/framework/", "Orvane"),
+        ("src/game/services/", "Orvane.Drenna.Services"),
+        ("src/game/ui/", "Orvane.Drenna.UI"),
+        ("src/game/", "Orvane.Drenna"),
+        ("src/desktop/", "Orvane.Drenna.Desktop"),
+    ];
+
+    [Fact]
+    public void every_source_file_declares_the_namespace_of_its_folder()
+    {
+        var root = GameProcess.repoRoot();
+        var wrong = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src"), "*.cs", SearchOption.AllDirectories))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            if (rel.Contains("/obj/") || rel.Contains("/bin/")) continue;
+            var match = Regex.Match(File.ReadAllText(file), @"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
+            if (!match.Success) continue; // top-level statements
+            var expected = Layout.First(l => rel.StartsWith(l.folder, StringComparison.Ordinal)).ns;
+            if (match.Groups[1].Value != expected) wrong.Add($"{rel}: {match.Groups[1].Value}, expected {expected}");
+        }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+}
