@@ -52,7 +52,7 @@ public class BoardBenchmarks
             for (int c = 0; c < _board.columns; c++)
             {
                 bool laser = r == 4 && (c == 2 || c == 7);
-                var brick = place(laser ? _laserKind : _regular, r, c, laser ? 1 : 999_999);
+                var brick = _place(laser ? _laserKind : _regular, r, c, laser ? 1 : 999_999);
                 if (laser && c == 2) _laser = brick;
             }
         _target = _board.occupyingObjects[_board.indexOf(3, 3)]!;
@@ -65,7 +65,7 @@ public class BoardBenchmarks
         eruption();
     }
 
-    private SceneObject place(BlockDef kind, int row, int col, int hp)
+    private SceneObject _place(BlockDef kind, int row, int col, int hp)
     {
         int slot = _spawner.makeBrick(kind.baseTemplate, _board[row, col]);
         _spawner.setupBrick(slot, kind, hp);
@@ -101,7 +101,7 @@ public class BoardBenchmarks
     {
         // the blast destroys its victims: new ones are laid before every run, outside the measurement
         for (int c = 3; c <= 5; c++)
-            if (_board.occupyingObjects[_board.indexOf(10, c)] == null) place(_regular, 10, c, 5);
+            if (_board.occupyingObjects[_board.indexOf(10, c)] == null) _place(_regular, 10, c, 5);
         _spawner.updateGridReferences();
     }
 

@@ -23,7 +23,7 @@ public class FrameworkBenchmarks
         _pool = new EventPool();
         _pool.initialize(16, 16);
         _events = new EventDispatcher { EventPool = _pool };
-        _events.addHandler(GameEvents.StartBallTrial, onTrial);
+        _events.addHandler(GameEvents.StartBallTrial, _onTrial);
 
         _key = new ResourceKey("hit");
         var clip = new AudioClip("hit", 44100, new float[4410]);
@@ -33,7 +33,7 @@ public class FrameworkBenchmarks
         _player.initialize(set, 16, true);
     }
 
-    private void onTrial(Message msg) => _received += msg.data.iv;
+    private void _onTrial(Message msg) => _received += msg.data.iv;
 
     [Benchmark]
     public int raiseEvent()

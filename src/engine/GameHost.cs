@@ -34,9 +34,9 @@ public sealed partial class GameHost
         sequences = new SequenceRunner(clock);
         random = new SeededRandom(seed);
         cosmeticRandom = new SeededRandom(unchecked(seed * 7919 + 17));
-        initTweens();
-        initPhysics();
-        initInterface();
+        _initTweens();
+        _initPhysics();
+        _initInterface();
     }
 
     public GameClock clock { get; }
@@ -57,9 +57,9 @@ public sealed partial class GameHost
     public InputState input { get; } = new();
 
     // Each engine service adds itself in its own file of this partial class.
-    partial void initTweens();
-    partial void initPhysics();
-    partial void initInterface();
+    partial void _initTweens();
+    partial void _initPhysics();
+    partial void _initInterface();
 
     /// <summary>Adds work run after every fixed step's fixed updates (physics triggers and the like).</summary>
     public void addFixedHook(Action hook) => _fixedHooks.Add(hook);
@@ -79,7 +79,7 @@ public sealed partial class GameHost
         // the clock moves first so that loads and starts already see this frame's time and frame number
         int fixedSteps = clock.beginFrame(unscaledDelta);
         scenes.advance();
-        runStarts();
+        _runStarts();
         for (int s = 0; s < fixedSteps; s++)
         {
             clock.inFixedStep = true;
@@ -97,7 +97,7 @@ public sealed partial class GameHost
             _endFixedPoses();
             clock.advanceFixed();
             clock.inFixedStep = false;
-            runStarts();
+            _runStarts();
         }
         for (int h = 0; h < _earlyFrameHooks.Count; h++) _earlyFrameHooks[h]();
         {
@@ -118,7 +118,7 @@ public sealed partial class GameHost
                 if (c._started && c._enabledCalled) c.lateUpdate();
             }
         }
-        commitDestroys();
+        _commitDestroys();
         for (int h = 0; h < _endFrameHooks.Count; h++) _endFrameHooks[h]();
         input.endFrame(); // a frame's presses and events are acted on once, even when the next frame feeds nothing
     }
@@ -143,9 +143,9 @@ public sealed partial class GameHost
     /// <summary>Ends the run: every loaded scene is unloaded, so each component gets its destroy call (the root saves there).</summary>
     public void shutdown()
     {
-        commitDestroys();
+        _commitDestroys();
         for (int i = scenes.loadedScenes.Count - 1; i >= 0; i--) scenes.unloadScene(scenes.loadedScenes[i]);
-        commitDestroys();
+        _commitDestroys();
     }
 
     /// <summary>Destroys an object tree at the end of the frame.</summary>
@@ -161,15 +161,15 @@ public sealed partial class GameHost
     {
         if (obj._destroyed) return;
         var parentTransform = obj.transform.parent;
-        markDestroyed(obj);
+        _markDestroyed(obj);
         if (parentTransform != null) parentTransform.childList.Remove(obj.transform);
         else obj.scene?.removeRoot(obj);
         _componentsDirty = true;
     }
 
-    private void markDestroyed(SceneObject obj)
+    private void _markDestroyed(SceneObject obj)
     {
-        for (int i = obj.transform.childCount - 1; i >= 0; i--) markDestroyed(obj.transform.getChild(i).sceneObject);
+        for (int i = obj.transform.childCount - 1; i >= 0; i--) _markDestroyed(obj.transform.getChild(i).sceneObject);
         obj._destroyed = true;
         foreach (var c in obj.componentList)
         {
@@ -235,7 +235,7 @@ public sealed partial class GameHost
         }
     }
 
-    private void runStarts()
+    private void _runStarts()
     {
         // starts may enable further components; loop until none are pending
         for (int i = 0; i < _startQueue.Count; i++)
@@ -249,7 +249,7 @@ public sealed partial class GameHost
         _startQueue.Clear();
     }
 
-    private void commitDestroys()
+    private void _commitDestroys()
     {
         for (int i = 0; i < _destroyQueue.Count; i++)
         {

@@ -98,7 +98,7 @@ public class CommandLineAndScriptTests
     public void raylib_key_names_parse(string name, bool ok) => Assert.Equal(ok, KeyNames.tryParse(name, out _));
 
     /// <summary>The events one frame of the script feeds, as "down 100,200", "key-down Enter" and the like.</summary>
-    private static string frame(ScriptPlayer player, InputState input, double now)
+    private static string _frame(ScriptPlayer player, InputState input, double now)
     {
         input.beginFrame();
         player.advance(now, input, FrameMapping.forWindow(540, 960));
@@ -128,9 +128,9 @@ public class CommandLineAndScriptTests
     {
         var player = new ScriptPlayer(InputScript.parse(script.Split('\n')));
         var input = new InputState();
-        Assert.Equal("", frame(player, input, 0.05));
+        Assert.Equal("", _frame(player, input, 0.05));
         var seen = new List<string>();
-        for (int i = 0; i < frames.Length; i++) seen.Add(frame(player, input, 0.1 + i * 0.1));
+        for (int i = 0; i < frames.Length; i++) seen.Add(_frame(player, input, 0.1 + i * 0.1));
         Assert.Equal(frames, seen);
         Assert.True(player.finished);
         Assert.False(input.pointerDown);
@@ -141,10 +141,10 @@ public class CommandLineAndScriptTests
     {
         var player = new ScriptPlayer(InputScript.parse(new[] { "0.1 click 100 200", "0.1 key ESCAPE", "0.5 quit" }));
         var input = new InputState();
-        Assert.Equal("move 100,200 | down 100,200", frame(player, input, 0.1));
-        Assert.Equal("up 100,200 | key-down Escape | key-up Escape", frame(player, input, 0.12));
+        Assert.Equal("move 100,200 | down 100,200", _frame(player, input, 0.1));
+        Assert.Equal("up 100,200 | key-down Escape | key-up Escape", _frame(player, input, 0.12));
         Assert.False(player.quitRequested);
-        frame(player, input, 0.5);
+        _frame(player, input, 0.5);
         Assert.True(player.quitRequested);
     }
 
@@ -153,11 +153,11 @@ public class CommandLineAndScriptTests
     {
         var player = new ScriptPlayer(InputScript.parse(new[] { "1 drag 0 0 100 200 1" }));
         var input = new InputState();
-        frame(player, input, 1.0);
+        _frame(player, input, 1.0);
         Assert.True(input.pointerDown);
-        Assert.Equal("move 50,100", frame(player, input, 1.5));
+        Assert.Equal("move 50,100", _frame(player, input, 1.5));
         Assert.True(input.pointerDown);
-        Assert.Equal("move 100,200 | up 100,200", frame(player, input, 2.0));
+        Assert.Equal("move 100,200 | up 100,200", _frame(player, input, 2.0));
         Assert.True(player.finished);
     }
 

@@ -15,7 +15,7 @@ public class DataFolderStartTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private GameProcess.Result runOn(string data) =>
+    private GameProcess.Result _runOn(string data) =>
         GameProcess.run(display: true, "--screenshot", Path.Combine(_dir, "shot.png"), "--frames", "3", "--data-dir", data);
 
     [Fact]
@@ -25,7 +25,7 @@ public class DataFolderStartTests : IDisposable
         using var held = DataFolderLock.tryAcquire(AppDataFolder.open(data));
         Assert.NotNull(held);
 
-        var result = runOn(data);
+        var result = _runOn(data);
 
         Assert.True(result.exitCode == 2, result.all);
         Assert.Contains("Drenna is already running with this data folder", result.stderr);
@@ -41,7 +41,7 @@ public class DataFolderStartTests : IDisposable
         // a folder in the file's place cannot be read (permission checks do not stop a test run as root)
         Directory.CreateDirectory(path);
 
-        var result = runOn(data);
+        var result = _runOn(data);
 
         Assert.True(result.exitCode == 2, result.all);
         Assert.Contains("cannot read " + path, result.stderr);

@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Desktop.Tests;
 public class LayeringTests
 {
     // Each layer may lean only on the layers below it; only the desktop host knows the window library.
-    private static readonly Dictionary<string, string[]> AllowedReferences = new()
+    private static readonly Dictionary<string, string[]> _allowedReferences = new()
     {
         ["src/engine/Orvane.Engine.csproj"] = [],
         ["src/framework/Orvane.csproj"] = ["src/engine/Orvane.Engine.csproj"],
@@ -14,7 +14,7 @@ public class LayeringTests
         ["src/desktop/Orvane.Drenna.Desktop.csproj"] = ["src/game/Orvane.Drenna.csproj"],
     };
 
-    private static readonly string[] WindowPackages = ["Raylib-cs"];
+    private static readonly string[] _windowPackages = ["Raylib-cs"];
 
     [Fact]
     public void every_source_project_is_a_known_layer()
@@ -23,21 +23,21 @@ public class LayeringTests
         var found = Directory.GetFiles(Path.Combine(root, "src"), "*.csproj", SearchOption.AllDirectories)
             .Select(p => Path.GetRelativePath(root, p).Replace('\\', '/'))
             .Order();
-        Assert.Equal(AllowedReferences.Keys.Order(), found);
+        Assert.Equal(_allowedReferences.Keys.Order(), found);
     }
 
     [Fact]
     public void source_projects_reference_only_the_layers_below_them()
     {
         var root = GameProcess.repoRoot();
-        foreach (var (project, allowed) in AllowedReferences)
+        foreach (var (project, allowed) in _allowedReferences)
         {
-            var refs = projectReferences(root, project);
+            var refs = _projectReferences(root, project);
             Assert.True(refs.All(allowed.Contains),
                 $"{project} references {string.Join(", ", refs.Except(allowed))}, outside its layer");
-            var packages = packageReferences(root, project);
+            var packages = _packageReferences(root, project);
             if (project != "src/desktop/Orvane.Drenna.Desktop.csproj")
-                Assert.True(!packages.Intersect(WindowPackages).Any(), $"{project} references the window library");
+                Assert.True(!packages.Intersect(_windowPackages).Any(), $"{project} references the window library");
         }
     }
 
@@ -58,7 +58,7 @@ public class LayeringTests
         Assert.Contains("Raylib-cs", refs);
     }
 
-    private static string[] projectReferences(string root, string project)
+    private static string[] _projectReferences(string root, string project)
     {
         var dir = Path.GetDirectoryName(Path.Combine(root, project))!;
         return XDocument.Load(Path.Combine(root, project)).Descendants("ProjectReference")
@@ -67,7 +67,7 @@ public class LayeringTests
             .ToArray();
     }
 
-    private static string[] packageReferences(string root, string project) =>
+    private static string[] _packageReferences(string root, string project) =>
         XDocument.Load(Path.Combine(root, project)).Descendants("PackageReference")
             .Select(e => (string)e.Attribute("Include")!).ToArray();
 }

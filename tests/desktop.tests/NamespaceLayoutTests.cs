@@ -5,7 +5,7 @@ namespace Orvane.Drenna.Desktop.Tests;
 public class NamespaceLayoutTests
 {
     // Folder prefix → the namespace its files declare; the first prefix that matches decides.
-    private static readonly (string folder, string ns)[] Layout =
+    private static readonly (string folder, string ns)[] _layout =
     [
         ("src/engine/", "Orvane.Engine"),
         ("src/framework/", "Orvane"),
@@ -26,7 +26,7 @@ public class NamespaceLayoutTests
             if (rel.Contains("/obj/") || rel.Contains("/bin/")) continue;
             var match = Regex.Match(File.ReadAllText(file), @"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
             if (!match.Success) continue; // top-level statements
-            var expected = Layout.First(l => rel.StartsWith(l.folder, StringComparison.Ordinal)).ns;
+            var expected = _layout.First(l => rel.StartsWith(l.folder, StringComparison.Ordinal)).ns;
             if (match.Groups[1].Value != expected) wrong.Add($"{rel}: {match.Groups[1].Value}, expected {expected}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));

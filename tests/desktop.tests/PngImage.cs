@@ -73,7 +73,7 @@ public sealed class PngImage
                     1 => a,
                     2 => b,
                     3 => (a + b) / 2,
-                    4 => paeth(a, b, c),
+                    4 => _paeth(a, b, c),
                     _ => throw new InvalidDataException($"{path}: bad filter {filter}"),
                 };
                 cur[i] = (byte)(cur[i] + add);
@@ -91,7 +91,7 @@ public sealed class PngImage
         return new PngImage(width, height, rgba);
     }
 
-    private static int paeth(int a, int b, int c)
+    private static int _paeth(int a, int b, int c)
     {
         int p = a + b - c;
         int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);

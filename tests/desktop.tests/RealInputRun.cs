@@ -21,8 +21,8 @@ public sealed class RealInputRun : IDisposable
         _game = game;
         _stdout = game.StandardOutput.ReadToEndAsync();
         _stderr = game.StandardError.ReadToEndAsync();
-        window = xdotool("search", "--sync", "--onlyvisible", "--name", "^Drenna$").Split('\n')[0].Trim();
-        var geometry = xdotool("getwindowgeometry", "--shell", window);
+        window = _xdotool("search", "--sync", "--onlyvisible", "--name", "^Drenna$").Split('\n')[0].Trim();
+        var geometry = _xdotool("getwindowgeometry", "--shell", window);
         int value(string name) => int.Parse(geometry.Split('\n').First(l => l.StartsWith(name + "=")).Split('=')[1]);
         size = (value("WIDTH"), value("HEIGHT"));
     }
@@ -66,17 +66,17 @@ public sealed class RealInputRun : IDisposable
     public void click(Vector2 reference)
     {
         var (x, y) = pixelOf(reference);
-        xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
+        _xdotool("mousemove", "--window", window, x.ToString(), y.ToString(), "click", "1");
     }
 
     public void move(Vector2 reference)
     {
         var (x, y) = pixelOf(reference);
-        xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
+        _xdotool("mousemove", "--window", window, x.ToString(), y.ToString());
     }
 
     /// <summary>Taps a key (down and up at once), e.g. "Return".</summary>
-    public void key(string name) => xdotool("key", name);
+    public void key(string name) => _xdotool("key", name);
 
     /// <summary>Waits for the game to end by itself (a screenshot run); its exit code and what it printed.</summary>
     public GameProcess.Result waitForExit()
@@ -89,7 +89,7 @@ public sealed class RealInputRun : IDisposable
         return new GameProcess.Result(_game.ExitCode, _stdout.Result, _stderr.Result);
     }
 
-    private string xdotool(params string[] args)
+    private string _xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -8,7 +8,7 @@ namespace Orvane.Drenna.Desktop.Tests;
 [Collection("window")]
 public class WindowOnScreenTests : IDisposable
 {
-    private static readonly TimeSpan ShowTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan _showTimeout = TimeSpan.FromSeconds(30);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "drenna-screen-" + Guid.NewGuid().ToString("N"));
 
     public WindowOnScreenTests() { Directory.CreateDirectory(_dir); }
@@ -18,7 +18,7 @@ public class WindowOnScreenTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private Process startGame(X11Driver x, string data)
+    private Process _startGame(X11Driver x, string data)
     {
         var psi = new ProcessStartInfo(GameProcess.executable())
         {
@@ -36,7 +36,7 @@ public class WindowOnScreenTests : IDisposable
     }
 
     /// <summary>Closes the window from its title bar and waits for the game to end.</summary>
-    private static void closeAndWait(X11Driver x, nint window, Process game)
+    private static void _closeAndWait(X11Driver x, nint window, Process game)
     {
         x.requestClose(window);
         if (!game.WaitForExit(TimeSpan.FromSeconds(20)))
@@ -47,7 +47,7 @@ public class WindowOnScreenTests : IDisposable
         Assert.Equal(0, game.ExitCode);
     }
 
-    private static Dictionary<string, int> settings(string data) =>
+    private static Dictionary<string, int> _settings(string data) =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(data, "settings.json")))!;
 
     [Fact]
@@ -57,30 +57,30 @@ public class WindowOnScreenTests : IDisposable
         using var x = X11Driver.start(screen.width, screen.height);
         string data = Path.Combine(_dir, "data");
 
-        using (var game = startGame(x, data))
+        using (var game = _startGame(x, data))
         {
-            nint window = x.waitForWindow("Drenna", ShowTimeout);
+            nint window = x.waitForWindow("Drenna", _showTimeout);
             var shown = x.geometry(window);
             Assert.Equal(WindowPlacement.fitted(screen), shown);
             Assert.Equal(shown, shown.intersect(screen));
             // the icon the game painted is on the window
             Assert.Equal(new long[] { WindowIcon.Size, WindowIcon.Size }, x.cardinals(window, "_NET_WM_ICON", 2));
-            closeAndWait(x, window, game);
+            _closeAndWait(x, window, game);
         }
-        var kept = settings(data);
+        var kept = _settings(data);
         var fit = WindowPlacement.fitted(screen);
         Assert.Equal((fit.x, fit.y, fit.width, fit.height), (kept["windowX"], kept["windowY"], kept["windowWidth"], kept["windowHeight"]));
         Assert.True(File.Exists(Path.Combine(data, "GameSave.dat")), "closing the window saved no progress");
 
         // a place from a larger monitor that is gone now
         File.WriteAllText(Path.Combine(data, "settings.json"), "{\"windowX\": 3000, \"windowY\": -500, \"windowWidth\": 900, \"windowHeight\": 1600}");
-        using (var game = startGame(x, data))
+        using (var game = _startGame(x, data))
         {
-            nint window = x.waitForWindow("Drenna", ShowTimeout);
+            nint window = x.waitForWindow("Drenna", _showTimeout);
             var shown = x.geometry(window);
             Assert.Equal(shown, shown.intersect(screen));
             Assert.Equal((900, screen.height - WindowPlacement.TitleBarAllowance), (shown.width, shown.height));
-            closeAndWait(x, window, game);
+            _closeAndWait(x, window, game);
         }
     }
 }

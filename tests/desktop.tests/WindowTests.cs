@@ -16,103 +16,103 @@ public class WindowTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private string file(string name) => Path.Combine(_dir, name);
+    private string _file(string name) => Path.Combine(_dir, name);
 
-    private static bool near((byte r, byte g, byte b, byte a) px, Color c, int tolerance) =>
+    private static bool _near((byte r, byte g, byte b, byte a) px, Color c, int tolerance) =>
         Math.Abs(px.r - c.r * 255) <= tolerance && Math.Abs(px.g - c.g * 255) <= tolerance && Math.Abs(px.b - c.b * 255) <= tolerance;
 
     [Fact]
     public void clicking_play_on_the_title_opens_the_map_and_writes_a_fresh_save()
     {
-        string data = file("data");
-        File.WriteAllLines(file("play.txt"), new[]
+        string data = _file("data");
+        File.WriteAllLines(_file("play.txt"), new[]
         {
             "# title first, then Play, then a level and back to the map with the mouse",
-            $"0.4 screenshot {file("title.png")}",
+            $"0.4 screenshot {_file("title.png")}",
             "0.5 click 270 583",
-            $"1.5 screenshot {file("map.png")}",
+            $"1.5 screenshot {_file("map.png")}",
             "1.6 click 270 603   # Open a level",
-            $"2.6 screenshot {file("level.png")}",
+            $"2.6 screenshot {_file("level.png")}",
             "2.7 click 90 50     # the level interface's Map button",
-            $"3.7 screenshot {file("map-again.png")}",
+            $"3.7 screenshot {_file("map-again.png")}",
             "3.8 quit",
         });
-        var result = GameProcess.run(display: true, "--script", file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
+        var result = GameProcess.run(display: true, "--script", _file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
         Assert.True(result.exitCode == 0, result.all);
 
         // The map's "Back to title" button sits where the title shows its music switch row.
         var buttonColour = Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f);
-        var title = PngImage.load(file("title.png"));
-        var map = PngImage.load(file("map.png"));
+        var title = PngImage.load(_file("title.png"));
+        var map = PngImage.load(_file("map.png"));
         Assert.Equal(540, map.width);
         Assert.Equal(960, map.height);
-        Assert.True(near(map.pixel(150, 713), buttonColour, 24), $"map pixel {map.pixel(150, 713)}");
-        Assert.False(near(title.pixel(150, 713), buttonColour, 24), $"title pixel {title.pixel(150, 713)}");
+        Assert.True(_near(map.pixel(150, 713), buttonColour, 24), $"map pixel {map.pixel(150, 713)}");
+        Assert.False(_near(title.pixel(150, 713), buttonColour, 24), $"title pixel {title.pixel(150, 713)}");
         // the title's Play button is orange; the map shows its own button lower down
         var play = title.pixel(270, 560);
         Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
         // the level shows its checkered board; its Map button leads back to the map
-        var level = PngImage.load(file("level.png"));
+        var level = PngImage.load(_file("level.png"));
         Assert.NotEqual(level.pixel(270, 500), level.pixel(314, 500));
-        Assert.True(near(PngImage.load(file("map-again.png")).pixel(150, 713), buttonColour, 24));
+        Assert.True(_near(PngImage.load(_file("map-again.png")).pixel(150, 713), buttonColour, 24));
 
         string save = File.ReadAllText(Path.Combine(data, "GameSave.dat"));
         Assert.StartsWith("{\"version\":130,\"guidBytes\":[", save);
     }
 
-    private static readonly Vector2 PlayCentre = new(270, 584);
-    private static readonly Vector2 SoundSwitchCentre = new(372, 816);
-    private static readonly Vector2 BackToTitlePoint = new(150, 713);
+    private static readonly Vector2 _playCentre = new(270, 584);
+    private static readonly Vector2 _soundSwitchCentre = new(372, 816);
+    private static readonly Vector2 _backToTitlePoint = new(150, 713);
 
-    private bool showsTheMap(string shot, RealInputRun run)
+    private bool _showsTheMap(string shot, RealInputRun run)
     {
         var image = PngImage.load(shot);
-        var (x, y) = run.pixelOf(BackToTitlePoint);
-        return near(image.pixel(x, y), Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f), 24);
+        var (x, y) = run.pixelOf(_backToTitlePoint);
+        return _near(image.pixel(x, y), Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f), 24);
     }
 
     [Fact]
     public void real_instant_clicks_flip_the_sound_switch_and_open_the_map_from_play()
     {
-        string data = file("data");
-        using var run = RealInputRun.start("--data-dir", data, "--screenshot", file("map.png"), "--frames", "300");
-        run.click(SoundSwitchCentre);
+        string data = _file("data");
+        using var run = RealInputRun.start("--data-dir", data, "--screenshot", _file("map.png"), "--frames", "300");
+        run.click(_soundSwitchCentre);
         Thread.Sleep(300);
-        run.click(PlayCentre);
+        run.click(_playCentre);
         var result = run.waitForExit();
 
         Assert.True(result.exitCode == 0, result.all);
         Assert.Contains("\"sfxOff\": 1", File.ReadAllText(Path.Combine(data, "settings.json")));
-        Assert.True(showsTheMap(file("map.png"), run), "the map did not open");
+        Assert.True(_showsTheMap(_file("map.png"), run), "the map did not open");
     }
 
     [Fact]
     public void a_real_tap_of_enter_on_the_title_opens_the_map()
     {
-        using var run = RealInputRun.start("--data-dir", file("data"), "--screenshot", file("map.png"), "--frames", "240");
+        using var run = RealInputRun.start("--data-dir", _file("data"), "--screenshot", _file("map.png"), "--frames", "240");
         run.move(new Vector2(270, 300)); // the keyboard follows the pointer on a display with no window manager
         run.key("Return");
         var result = run.waitForExit();
 
         Assert.True(result.exitCode == 0, result.all);
-        Assert.True(showsTheMap(file("map.png"), run), "the map did not open");
+        Assert.True(_showsTheMap(_file("map.png"), run), "the map did not open");
     }
 
     [Fact]
     public void a_screenshot_run_writes_a_png_of_the_requested_frame()
     {
-        var result = GameProcess.run(display: true, "--screenshot", file("shot.png"), "--frames", "20", "--data-dir", file("data"));
+        var result = GameProcess.run(display: true, "--screenshot", _file("shot.png"), "--frames", "20", "--data-dir", _file("data"));
         Assert.True(result.exitCode == 0, result.all);
-        var shot = PngImage.load(file("shot.png"));
+        var shot = PngImage.load(_file("shot.png"));
         Assert.Equal((540, 960), (shot.width, shot.height));
     }
 
     [Fact]
     public void level_option_opens_straight_onto_the_board()
     {
-        var result = GameProcess.run(display: true, "--level", "1", "--screenshot", file("board.png"), "--frames", "40", "--data-dir", file("data"));
+        var result = GameProcess.run(display: true, "--level", "1", "--screenshot", _file("board.png"), "--frames", "40", "--data-dir", _file("data"));
         Assert.True(result.exitCode == 0, result.all);
-        var shot = PngImage.load(file("board.png"));
+        var shot = PngImage.load(_file("board.png"));
         // the board's floor fills the middle of the screen in checkered shades of the world's colour,
         // unlike the flat blue gradient of the title screen
         var a = shot.pixel(270, 500);
@@ -123,12 +123,12 @@ public class WindowTests : IDisposable
     [Fact]
     public void bad_data_is_reported_with_its_file_and_field_before_any_window_opens()
     {
-        string content = file("content");
-        copyDirectory(Path.Combine(GameProcess.repoRoot(), "data"), content);
+        string content = _file("content");
+        _copyDirectory(Path.Combine(GameProcess.repoRoot(), "data"), content);
         string level = Path.Combine(content, "levels", "level_001.json");
         File.WriteAllText(level, File.ReadAllText(level).Replace("\"theme\": \"Lava\"", "\"theme\": \"Lavva\""));
         // no display at all: the data is checked before the window is needed
-        var result = GameProcess.run(display: false, "--content", content, "--data-dir", file("data"));
+        var result = GameProcess.run(display: false, "--content", content, "--data-dir", _file("data"));
         Assert.Equal(2, result.exitCode);
         Assert.Contains("level_001.json", result.stderr);
         Assert.Contains("theme", result.stderr);
@@ -143,7 +143,7 @@ public class WindowTests : IDisposable
     [InlineData(new[] { "--help" }, 0, "Usage: Drenna [options]", true)]
     public void arguments_and_environment_are_checked_before_the_window(string[] args, int exit, string message, bool usage)
     {
-        var result = GameProcess.run(display: false, args.Concat(new[] { "--data-dir", file("data") }).ToArray());
+        var result = GameProcess.run(display: false, args.Concat(new[] { "--data-dir", _file("data") }).ToArray());
         Assert.Equal(exit, result.exitCode);
         Assert.Contains(message, result.all);
         Assert.Equal(usage, result.all.Contains("Usage: Drenna [options]"));
@@ -152,8 +152,8 @@ public class WindowTests : IDisposable
     [Fact]
     public void a_malformed_script_line_stops_the_run_with_its_line_number()
     {
-        File.WriteAllLines(file("bad.txt"), new[] { "0.1 click 10 10", "0.2 jump 5 5" });
-        var result = GameProcess.run(display: false, "--script", file("bad.txt"), "--data-dir", file("data"));
+        File.WriteAllLines(_file("bad.txt"), new[] { "0.1 click 10 10", "0.2 jump 5 5" });
+        var result = GameProcess.run(display: false, "--script", _file("bad.txt"), "--data-dir", _file("data"));
         Assert.Equal(2, result.exitCode);
         Assert.Contains("line 2: unknown command 'jump'", result.stderr);
     }
@@ -161,14 +161,14 @@ public class WindowTests : IDisposable
     [Fact]
     public void a_script_screenshot_that_cannot_be_written_ends_the_run_with_exit_1()
     {
-        File.WriteAllLines(file("shot.txt"), new[] { "0.1 screenshot /proc/drenna/shot.png", $"0.2 screenshot {file("fine.png")}", "0.3 quit" });
-        var result = GameProcess.run(display: true, "--script", file("shot.txt"), "--fixed-fps", "60", "--data-dir", file("data"));
+        File.WriteAllLines(_file("shot.txt"), new[] { "0.1 screenshot /proc/drenna/shot.png", $"0.2 screenshot {_file("fine.png")}", "0.3 quit" });
+        var result = GameProcess.run(display: true, "--script", _file("shot.txt"), "--fixed-fps", "60", "--data-dir", _file("data"));
         Assert.Equal(1, result.exitCode);
         Assert.Contains("could not write the screenshot", result.all);
-        Assert.True(File.Exists(file("fine.png")), "the later screenshot was still taken");
+        Assert.True(File.Exists(_file("fine.png")), "the later screenshot was still taken");
     }
 
-    private static void copyDirectory(string from, string to)
+    private static void _copyDirectory(string from, string to)
     {
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(dir.Replace(from, to));

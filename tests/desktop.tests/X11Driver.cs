@@ -53,7 +53,7 @@ internal sealed class X11Driver : IDisposable
         var until = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < until)
         {
-            nint w = findViewable(title);
+            nint w = _findViewable(title);
             if (w != 0) return w;
             Thread.Sleep(50);
         }
@@ -83,7 +83,7 @@ internal sealed class X11Driver : IDisposable
         XFlush(_x.display);
     }
 
-    private nint findViewable(string title)
+    private nint _findViewable(string title)
     {
         XSync(_x.display, 0);
         if (XQueryTree(_x.display, _x.rootWindow, out _, out _, out nint children, out uint count) == 0) return 0;

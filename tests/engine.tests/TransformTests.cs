@@ -4,7 +4,7 @@ namespace Orvane.Engine.Tests;
 
 public class TransformTests
 {
-    private static void near(Vector3 expected, Vector3 actual) =>
+    private static void _near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
 
     [Fact]
@@ -16,10 +16,10 @@ public class TransformTests
         child.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
 
         var m = child.transform.localToWorld;
-        near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)), child.transform.forward);
-        near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m)), child.transform.up);
-        near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, m)), child.transform.right);
-        near(new Vector3(1f, 0f, 0f), child.transform.forward);
+        _near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, m)), child.transform.forward);
+        _near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m)), child.transform.up);
+        _near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, m)), child.transform.right);
+        _near(new Vector3(1f, 0f, 0f), child.transform.forward);
     }
 
     [Fact]
@@ -30,8 +30,8 @@ public class TransformTests
         var child = parent.createChild("c");
         var wanted = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1f, 2f, 3f)), 1.1f);
         child.transform.rotation = wanted;
-        near(Vector3.Transform(Vector3.UnitZ, wanted), child.transform.forward);
-        near(Vector3.Transform(Vector3.UnitX, wanted), Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, child.transform.localToWorld)));
+        _near(Vector3.Transform(Vector3.UnitZ, wanted), child.transform.forward);
+        _near(Vector3.Transform(Vector3.UnitX, wanted), Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, child.transform.localToWorld)));
     }
 
     [Fact]
@@ -43,20 +43,20 @@ public class TransformTests
         parent.transform.localScale = new Vector3(2f, 2f, 2f);
         var child = parent.createChild("c");
         child.transform.position = new Vector3(5f, 6f, 7f);
-        near(new Vector3(5f, 6f, 7f), child.transform.position);
-        near(child.transform.position, parent.transform.transformPoint(child.transform.localPosition));
+        _near(new Vector3(5f, 6f, 7f), child.transform.position);
+        _near(child.transform.position, parent.transform.transformPoint(child.transform.localPosition));
     }
 
     // The world matrix computed from scratch, the way the cache must agree with.
-    private static Matrix4x4 uncached(Transform t) => t.parent == null ? t.localMatrix : t.localMatrix * uncached(t.parent);
+    private static Matrix4x4 _uncached(Transform t) => t.parent == null ? t.localMatrix : t.localMatrix * _uncached(t.parent);
 
-    private static Quaternion uncachedRotation(Transform t) => t.parent == null ? t.localRotation : uncachedRotation(t.parent) * t.localRotation;
-    private static Vector3 uncachedScale(Transform t) => t.parent == null ? t.localScale : t.localScale * uncachedScale(t.parent);
+    private static Quaternion _uncachedRotation(Transform t) => t.parent == null ? t.localRotation : _uncachedRotation(t.parent) * t.localRotation;
+    private static Vector3 _uncachedScale(Transform t) => t.parent == null ? t.localScale : t.localScale * _uncachedScale(t.parent);
 
-    public static TheoryData<string> Changes() => new() { "position", "rotation", "scale", "reparent", "reparentKeepingWorld", "worldPosition" };
+    public static TheoryData<string> changes() => new() { "position", "rotation", "scale", "reparent", "reparentKeepingWorld", "worldPosition" };
 
     [Theory]
-    [MemberData(nameof(Changes))]
+    [MemberData(nameof(changes))]
     public void a_change_high_in_the_chain_reaches_cached_world_values_below_it(string change)
     {
         var root = new SceneObject("root");
@@ -90,10 +90,10 @@ public class TransformTests
 
         var t = leaf.transform;
         Assert.NotEqual(leafVersion, t.version);
-        Assert.Equal(uncached(t), t.localToWorld);
-        Assert.Equal(Vector3.Transform(t.localPosition, uncached(t.parent!)), t.position);
-        Assert.Equal(uncachedRotation(t), t.rotation);
-        Assert.Equal(t.localScale * uncachedScale(t.parent!), t.lossyScale);
+        Assert.Equal(_uncached(t), t.localToWorld);
+        Assert.Equal(Vector3.Transform(t.localPosition, _uncached(t.parent!)), t.position);
+        Assert.Equal(_uncachedRotation(t), t.rotation);
+        Assert.Equal(t.localScale * _uncachedScale(t.parent!), t.lossyScale);
         Assert.Equal(otherVersion, other.transform.version);
         int siblingVersion = sibling.transform.version;
         Assert.Equal(siblingVersion, sibling.transform.version);

@@ -4,7 +4,7 @@ namespace Orvane.Tests;
 
 public class AudioPlayerTests
 {
-    private static AudioClip tone(string name, float seconds) => new(name, 100, new float[(int)MathF.Round(seconds * 100)]);
+    private static AudioClip _tone(string name, float seconds) => new(name, 100, new float[(int)MathF.Round(seconds * 100)]);
 
     /// <summary>A player in a hosted scene over a recording backend, with sounds "a" (1.2 s), "b" (0.5 s) and "music" (4 s).</summary>
     private sealed class Rig
@@ -19,9 +19,9 @@ public class AudioPlayerTests
             var keys = new ResourceKeySet(new[] { new ResourceKey("a"), new ResourceKey("b"), new ResourceKey("music") });
             set = new AudioSet(new AudioDef[]
             {
-                new SingleClipAudio { clip = tone("a", 1.2f), volume = 0.5f, pitch = 2f },
-                new SingleClipAudio { clip = tone("b", 0.5f) },
-                new SingleClipAudio { clip = tone("music", 4f), volume = 0.8f },
+                new SingleClipAudio { clip = _tone("a", 1.2f), volume = 0.5f, pitch = 2f },
+                new SingleClipAudio { clip = _tone("b", 0.5f) },
+                new SingleClipAudio { clip = _tone("music", 4f), volume = 0.8f },
             }, keys);
             player = host.scenes.createScene("main").createObject("audio").addComponent<AudioPlayer>();
             player.backend = backend;
@@ -261,7 +261,7 @@ public class AudioPlayerTests
     [Fact]
     public void multi_clip_sound_picks_each_variant()
     {
-        var clips = new[] { tone("x", 0.1f), tone("y", 0.1f) };
+        var clips = new[] { _tone("x", 0.1f), _tone("y", 0.1f) };
         var def = new MultiClipAudio { clips = clips, random = new SeededRandom(9) };
         var picked = Enumerable.Range(0, 200).Select(_ => def.Clip!.name).ToList();
         Assert.InRange(picked.Count(n => n == "x"), 70, 130);
@@ -271,8 +271,8 @@ public class AudioPlayerTests
     public void switching_background_music_restarts_its_own_source_with_the_chosen_clip()
     {
         var source = new SimulatedSoundSource { loop = true };
-        var regular = tone("regular", 2f);
-        var boss = tone("boss", 2f);
+        var regular = _tone("regular", 2f);
+        var boss = _tone("boss", 2f);
         var sw = new SwitchBGM { target = source, regularClip = regular, bossClip = boss };
         sw.switchClip(true, 3);
         source.advance(0.5f);

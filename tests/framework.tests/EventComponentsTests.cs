@@ -4,7 +4,7 @@ namespace Orvane.Tests;
 
 public class EventComponentsTests
 {
-    private static CallbackList log(List<string> into, string text) => new() { () => into.Add(text) };
+    private static CallbackList _log(List<string> into, string text) => new() { () => into.Add(text) };
 
     [Fact]
     public void trigger_and_animation_event_raise_through_the_root_of_their_host()
@@ -38,10 +38,10 @@ public class EventComponentsTests
         var hidden = EventAsset.createInstance(6);
         listener.eventList = new[]
         {
-            new EventAssetListener.HandlerPair { targetEvent = ev, handler = log(calls, "first") },
-            new EventAssetListener.HandlerPair { targetEvent = ev, handler = log(calls, "second") },
+            new EventAssetListener.HandlerPair { targetEvent = ev, handler = _log(calls, "first") },
+            new EventAssetListener.HandlerPair { targetEvent = ev, handler = _log(calls, "second") },
             new EventAssetListener.HandlerPair { targetEvent = hidden, handler = null },
-            new EventAssetListener.HandlerPair { targetEvent = hidden, handler = log(calls, "never") },
+            new EventAssetListener.HandlerPair { targetEvent = hidden, handler = _log(calls, "never") },
         };
         Assert.Null(listener.events);
         host.step(0.01f);
@@ -61,7 +61,7 @@ public class EventComponentsTests
         var calls = new List<string>();
         var obj = host.scenes.createScene("s").createObject("panel");
         var listener = obj.addComponent<EventAssetListener>();
-        listener.eventList = new[] { new EventAssetListener.HandlerPair { targetEvent = EventAsset.createInstance(24), handler = log(calls, "hit") } };
+        listener.eventList = new[] { new EventAssetListener.HandlerPair { targetEvent = EventAsset.createInstance(24), handler = _log(calls, "hit") } };
         host.step(0.01f);
 
         obj.setActive(false);
@@ -98,10 +98,10 @@ public class EventComponentsTests
         {
             events = new[]
             {
-                new AnimationCallbackDispatcher.TargetEvent { name = "hit", toInvoke = log(calls, "1") },
-                new AnimationCallbackDispatcher.TargetEvent { name = "Hit", toInvoke = log(calls, "case") },
+                new AnimationCallbackDispatcher.TargetEvent { name = "hit", toInvoke = _log(calls, "1") },
+                new AnimationCallbackDispatcher.TargetEvent { name = "Hit", toInvoke = _log(calls, "case") },
                 new AnimationCallbackDispatcher.TargetEvent { name = "hit", toInvoke = null },
-                new AnimationCallbackDispatcher.TargetEvent { name = "hit", toInvoke = log(calls, "2") },
+                new AnimationCallbackDispatcher.TargetEvent { name = "hit", toInvoke = _log(calls, "2") },
             },
         };
         d.onAnimationCallback("hit");

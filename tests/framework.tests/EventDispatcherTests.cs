@@ -10,7 +10,7 @@ public class EventDispatcherTests
         public void handle(Message msg) => _log.Add(_name);
     }
 
-    private static EventDispatcher newDispatcher()
+    private static EventDispatcher _newDispatcher()
     {
         var pool = new EventPool();
         pool.initialize(4, 4);
@@ -21,7 +21,7 @@ public class EventDispatcherTests
     public void handlers_run_in_registration_order_once_per_registration_and_removal_takes_the_last_equal_one()
     {
         var log = new List<string>();
-        var d = newDispatcher();
+        var d = _newDispatcher();
         var a = new Probe(log, "a");
         var b = new Probe(log, "b");
         d.addHandler(7, a.handle);
@@ -48,7 +48,7 @@ public class EventDispatcherTests
     public void removing_the_last_handler_deletes_the_entry_and_adding_again_starts_a_new_list()
     {
         var log = new List<string>();
-        var d = newDispatcher();
+        var d = _newDispatcher();
         var a = new Probe(log, "a");
         d.addHandler(3, a.handle);
         d.removeHandler(3, a.handle);
@@ -66,7 +66,7 @@ public class EventDispatcherTests
     public void changes_made_during_a_dispatch_apply_from_the_next_dispatch()
     {
         var log = new List<string>();
-        var d = newDispatcher();
+        var d = _newDispatcher();
         var late = new Probe(log, "late");
         var last = new Probe(log, "last");
         EventDispatcher.EventWithoutResultHandler? self = null;
@@ -91,7 +91,7 @@ public class EventDispatcherTests
     [Fact]
     public void result_handlers_write_in_turn_and_without_handlers_the_result_is_untouched()
     {
-        var d = newDispatcher();
+        var d = _newDispatcher();
         var pool = d.EventPool!;
         bool plainCalled = false;
         d.addHandler(5, (Message _) => plainCalled = true);
@@ -116,7 +116,7 @@ public class EventDispatcherTests
     public void an_unassigned_event_asset_dispatches_id_minus_one()
     {
         var log = new List<string>();
-        var d = newDispatcher();
+        var d = _newDispatcher();
         d.addHandler(0, new Probe(log, "zero").handle);
         var asset = EventAsset.createInstance();
         d.raise(asset.eventId, null);
@@ -129,7 +129,7 @@ public class EventDispatcherTests
     [Fact]
     public void raise_with_data_delivers_every_payload_field_and_returns_the_record_cleared()
     {
-        var d = newDispatcher();
+        var d = _newDispatcher();
         MsgData seen = default;
         Message? kept = null;
         d.addHandler(26, (Message m) => { seen = m.data; kept = m; });

@@ -4,7 +4,7 @@ namespace Orvane.Tests;
 
 public class FixedContainersTests
 {
-    private static string[] items(FixedQueue<string> q)
+    private static string[] _items(FixedQueue<string> q)
     {
         var list = new string[q.Size];
         for (int i = 0; i < q.Size; i++) list[i] = q[i]!;
@@ -16,10 +16,10 @@ public class FixedContainersTests
     {
         var q = new FixedQueue<string>(3);
         foreach (var s in new[] { "a", "b", "c", "d" }) q.enqueue(s);
-        Assert.Equal(new[] { "a", "b", "c" }, items(q));
+        Assert.Equal(new[] { "a", "b", "c" }, _items(q));
         Assert.Equal("a", q.dequeue());
         q.enqueue("e");
-        Assert.Equal(new[] { "b", "c", "e" }, items(q));
+        Assert.Equal(new[] { "b", "c", "e" }, _items(q));
         Assert.Equal("b", q.Head);
         Assert.Null(q[3]);
         Assert.Null(q[-1]);

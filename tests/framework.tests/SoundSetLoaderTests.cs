@@ -4,15 +4,15 @@ public class SoundSetLoaderTests
 {
     private const string Voice = "{\"wave\": \"sine\", \"frequency\": 440}";
 
-    private static string set(string sounds) => "{ \"sampleRate\": 8000, \"sounds\": [" + sounds + "] }";
+    private static string _set(string sounds) => "{ \"sampleRate\": 8000, \"sounds\": [" + sounds + "] }";
 
-    private static string sound(string name, string clip = "{\"length\": 0.1, \"voices\": [" + Voice + "]}") =>
+    private static string _sound(string name, string clip = "{\"length\": 0.1, \"voices\": [" + Voice + "]}") =>
         "{\"name\": \"" + name + "\", \"clips\": [" + clip + "]}";
 
     [Fact]
     public void ids_follow_file_order_and_several_clips_make_a_variant_sound()
     {
-        var json = set(sound("One") + "," + sound("Two", "{\"length\": 0.1, \"voices\": [" + Voice + "]}, {\"length\": 0.2, \"voices\": [" + Voice + "]}"));
+        var json = _set(_sound("One") + "," + _sound("Two", "{\"length\": 0.1, \"voices\": [" + Voice + "]}, {\"length\": 0.2, \"voices\": [" + Voice + "]}"));
         var result = SoundSetLoader.loadText(json, "t.json");
         Assert.Equal((0, 1), (result.keyOf("One")!.id, result.keyOf("Two")!.id));
         var two = Assert.IsType<MultiClipAudio>(result.audios[1]);
@@ -26,19 +26,19 @@ public class SoundSetLoaderTests
         { "[]", "t.json: expected an object" },
         { "{ \"sampleRate\": 100, \"sounds\": [] }", "t.json: sampleRate: 100 is outside 8000..96000" },
         { "{ \"sampleRate\": 8000 }", "t.json: sounds: required field is missing" },
-        { set(sound("A") + "," + sound("A")), "t.json: sounds[1].name: \"A\" is already the name of an earlier sound" },
-        { set("{\"clips\": []}"), "t.json: sounds[0].name: required field is missing" },
-        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sqare\", \"frequency\": 440}]}")),
+        { _set(_sound("A") + "," + _sound("A")), "t.json: sounds[1].name: \"A\" is already the name of an earlier sound" },
+        { _set("{\"clips\": []}"), "t.json: sounds[0].name: required field is missing" },
+        { _set(_sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sqare\", \"frequency\": 440}]}")),
             "t.json: sounds[0].clips[0].voices[0].wave: unknown waveform \"sqare\"" },
-        { set(sound("A", "{\"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: required field is missing" },
-        { set(sound("A", "{\"length\": \"long\", \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: expected a number, found string \"long\"" },
-        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"notes\": [\"C4:1\"]}]}")),
+        { _set(_sound("A", "{\"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: required field is missing" },
+        { _set(_sound("A", "{\"length\": \"long\", \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: expected a number, found string \"long\"" },
+        { _set(_sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"notes\": [\"C4:1\"]}]}")),
             "t.json: sounds[0].clips[0].voices[0]: needs exactly one of \"frequency\"" },
-        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"notes\": [\"C4:1\", \"X9:1\"]}]}")),
+        { _set(_sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"notes\": [\"C4:1\", \"X9:1\"]}]}")),
             "t.json: sounds[0].clips[0].voices[0].notes[1]: \"X9\" is not a note name" },
-        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"envelope\": {\"sustain\": 2}}]}")),
+        { _set(_sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"envelope\": {\"sustain\": 2}}]}")),
             "t.json: sounds[0].clips[0].voices[0].envelope.sustain: 2 is outside 0..1" },
-        { set(sound("A", "{\"length\": 0.1, \"loop\": 1, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].loop: expected true or false" },
+        { _set(_sound("A", "{\"length\": 0.1, \"loop\": 1, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].loop: expected true or false" },
     };
 
     [Theory]
@@ -51,14 +51,14 @@ public class SoundSetLoaderTests
 
     public static TheoryData<string, string> UnknownFields => new()
     {
-        { "{ \"sampleRate\": 8000, \"sonds\": 1, \"sounds\": [" + sound("A") + "] }", "t.json: sonds: unknown field" },
-        { set("{\"name\": \"A\", \"volme\": 1, \"clips\": [{\"length\": 0.1, \"voices\": [" + Voice + "]}]}"), "t.json: sounds[0].volme: unknown field" },
-        { set(sound("A", "{\"length\": 0.1, \"lenght\": 2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].lenght: unknown field" },
-        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"gian\": 1}]}")),
+        { "{ \"sampleRate\": 8000, \"sonds\": 1, \"sounds\": [" + _sound("A") + "] }", "t.json: sonds: unknown field" },
+        { _set("{\"name\": \"A\", \"volme\": 1, \"clips\": [{\"length\": 0.1, \"voices\": [" + Voice + "]}]}"), "t.json: sounds[0].volme: unknown field" },
+        { _set(_sound("A", "{\"length\": 0.1, \"lenght\": 2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].lenght: unknown field" },
+        { _set(_sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"gian\": 1}]}")),
             "t.json: sounds[0].clips[0].voices[0].gian: unknown field" },
-        { set(sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"envelope\": {\"atack\": 0.1}}]}")),
+        { _set(_sound("A", "{\"length\": 0.1, \"voices\": [{\"wave\": \"sine\", \"frequency\": 440, \"envelope\": {\"atack\": 0.1}}]}")),
             "t.json: sounds[0].clips[0].voices[0].envelope.atack: unknown field" },
-        { set(sound("A", "{\"length\": 0.1, \"length\": 0.2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: given more than once" },
+        { _set(_sound("A", "{\"length\": 0.1, \"length\": 0.2, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: given more than once" },
     };
 
     [Theory]
@@ -73,10 +73,10 @@ public class SoundSetLoaderTests
     {
         // ten sounds of two minutes at a high rate would take seconds and gigabytes to synthesise
         { "{ \"sampleRate\": 96000, \"sounds\": [" + string.Join(",", Enumerable.Range(0, 10).Select(i =>
-            sound("S" + i, "{\"length\": 120, \"voices\": [" + Voice + "]}"))) + "] }", "t.json: sounds: the clips add up to 115200000 samples" },
-        { "{ \"sampleRate\": 192000, \"sounds\": [" + sound("A") + "] }", "t.json: sampleRate: 192000 is outside 8000..96000" },
-        { set(sound("A", "{\"length\": 121, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: 121 is outside 0.005..120" },
-        { set(sound("A", "{\"length\": 1, \"voices\": [" + string.Join(",", Enumerable.Repeat(Voice, 17)) + "]}")),
+            _sound("S" + i, "{\"length\": 120, \"voices\": [" + Voice + "]}"))) + "] }", "t.json: sounds: the clips add up to 115200000 samples" },
+        { "{ \"sampleRate\": 192000, \"sounds\": [" + _sound("A") + "] }", "t.json: sampleRate: 192000 is outside 8000..96000" },
+        { _set(_sound("A", "{\"length\": 121, \"voices\": [" + Voice + "]}")), "t.json: sounds[0].clips[0].length: 121 is outside 0.005..120" },
+        { _set(_sound("A", "{\"length\": 1, \"voices\": [" + string.Join(",", Enumerable.Repeat(Voice, 17)) + "]}")),
             "t.json: sounds[0].clips[0].voices: 17 voices; at most 16" },
     };
 
@@ -100,7 +100,7 @@ public class SoundSetLoaderTests
     [Fact]
     public void every_problem_is_reported_at_once()
     {
-        var json = set("{\"name\": \"A\", \"volume\": 3, \"clips\": [{\"length\": 0.1, \"voices\": [{\"frequency\": 440}]}]}");
+        var json = _set("{\"name\": \"A\", \"volume\": 3, \"clips\": [{\"length\": 0.1, \"voices\": [{\"frequency\": 440}]}]}");
         var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadText(json, "t.json"));
         Assert.Equal(new[] { "t.json: sounds[0].volume", "t.json: sounds[0].clips[0].voices[0].wave" },
             e.errors.Select(line => line[..line.IndexOf(": ", "t.json: ".Length, StringComparison.Ordinal)]));

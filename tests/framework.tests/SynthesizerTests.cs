@@ -2,9 +2,9 @@ namespace Orvane.Tests;
 
 public class SynthesizerTests
 {
-    private static readonly Lazy<AudioSet> Shipped = new(() => SoundSetLoader.loadFromDataDirectory(RepoData.directory));
+    private static readonly Lazy<AudioSet> _shipped = new(() => SoundSetLoader.loadFromDataDirectory(RepoData.directory));
 
-    private static float rms(float[] s, int from = 0, int to = -1)
+    private static float _rms(float[] s, int from = 0, int to = -1)
     {
         if (to < 0) to = s.Length;
         double sum = 0;
@@ -12,22 +12,22 @@ public class SynthesizerTests
         return (float)Math.Sqrt(sum / Math.Max(1, to - from));
     }
 
-    private static IEnumerable<AudioClip> clipsOf(AudioDef def) =>
+    private static IEnumerable<AudioClip> _clipsOf(AudioDef def) =>
         def is MultiClipAudio m ? m.clips : new[] { ((SingleClipAudio)def).clip! };
 
     // Which names the game plays is checked with the game's data; here every shipped sound must be fit to play.
     [Fact]
     public void shipped_sounds_are_found_by_exact_name_with_audible_clips_inside_full_scale()
     {
-        var set = Shipped.Value;
+        var set = _shipped.Value;
         Assert.Equal(set.keySet.keys.Length, set.audios.Length);
         Assert.NotNull(set.keyOf("BrickHit"));
         Assert.Null(set.keyOf("brickhit"));
 
         foreach (var def in set.audios)
-        foreach (var clip in clipsOf(def))
+        foreach (var clip in _clipsOf(def))
         {
-            Assert.True(rms(clip.samples) > 0.02f, $"{clip.name} is nearly silent");
+            Assert.True(_rms(clip.samples) > 0.02f, $"{clip.name} is nearly silent");
             Assert.All(clip.samples, s => Assert.InRange(s, -1f, 1f));
             if (clip.name != "TitleMusic") Assert.Equal(0f, clip.samples[^1]);
         }
@@ -36,7 +36,7 @@ public class SynthesizerTests
     [Fact]
     public void shipped_sounds_differ_from_each_other()
     {
-        var clips = Shipped.Value.audios.SelectMany(clipsOf).ToList();
+        var clips = _shipped.Value.audios.SelectMany(_clipsOf).ToList();
         // Compare a coarse signature: loudness and zero crossings per 10 ms over the first 80 ms.
         string signature(AudioClip c)
         {
@@ -47,7 +47,7 @@ public class SynthesizerTests
                 int crossings = 0;
                 for (int i = w * window + 1; i < (w + 1) * window; i++)
                     if ((c.samples[i - 1] < 0) != (c.samples[i] < 0)) crossings++;
-                parts.Add($"{rms(c.samples, w * window, (w + 1) * window):F2}/{crossings / 4}");
+                parts.Add($"{_rms(c.samples, w * window, (w + 1) * window):F2}/{crossings / 4}");
             }
             return string.Join(" ", parts);
         }
@@ -58,12 +58,12 @@ public class SynthesizerTests
     [Fact]
     public void title_music_is_a_long_loop_with_sound_throughout()
     {
-        var set = Shipped.Value;
+        var set = _shipped.Value;
         var clip = ((SingleClipAudio)set.audios[set.keyOf("TitleMusic")!.id]).clip!;
         Assert.InRange(clip.length, 8f, 16.01f);
         int second = clip.sampleRate;
         for (int s = 0; s + second <= clip.samples.Length; s += second)
-            Assert.True(rms(clip.samples, s, s + second) > 0.05f, $"quiet second at {s / second}");
+            Assert.True(_rms(clip.samples, s, s + second) > 0.05f, $"quiet second at {s / second}");
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class SynthesizerTests
             voices = { new VoiceRecipe { wave = wave, gain = 0.5f, frequency = 100, envelope = new Envelope(0, 0, 1, 0) } },
         };
         var s = Synthesizer.render(recipe, 8000, "t").samples;
-        Assert.Equal(expectedRms * 0.5f, rms(s), 2);
+        Assert.Equal(expectedRms * 0.5f, _rms(s), 2);
         int crossings = 0;
         for (int i = 1; i < s.Length; i++) if (s[i - 1] < 0 && s[i] >= 0) crossings++;
         Assert.InRange(crossings, 99, 101);
@@ -111,8 +111,8 @@ public class SynthesizerTests
             voices = { new VoiceRecipe { wave = Waveform.Sine, frequency = 200, notes = new List<Note> { new(0, 0.5f), new(200, 0.5f) },
                 gate = 1f, envelope = new Envelope(0.01f, 0, 1, 0.2f) } },
         };
-        Assert.True(rms(Synthesizer.render(make(true), 8000, "l").samples, 0, 800) > 0.05f);
-        Assert.Equal(0f, rms(Synthesizer.render(make(false), 8000, "l").samples, 0, 800));
+        Assert.True(_rms(Synthesizer.render(make(true), 8000, "l").samples, 0, 800) > 0.05f);
+        Assert.Equal(0f, _rms(Synthesizer.render(make(false), 8000, "l").samples, 0, 800));
     }
 
     [Theory]
@@ -129,8 +129,8 @@ public class SynthesizerTests
         };
         var s = Synthesizer.render(recipe, 8000, "beat").samples;
         int noteEnd = (int)(8000 * 60f / tempo);
-        Assert.True(rms(s, noteEnd - 400, noteEnd - 40) > 0.3f, "the note stops early");
-        Assert.True(rms(s, noteEnd + 40, Math.Min(s.Length, noteEnd + 400)) < 1e-4f, "the note runs on");
+        Assert.True(_rms(s, noteEnd - 400, noteEnd - 40) > 0.3f, "the note stops early");
+        Assert.True(_rms(s, noteEnd + 40, Math.Min(s.Length, noteEnd + 400)) < 1e-4f, "the note runs on");
     }
 
     [Theory]

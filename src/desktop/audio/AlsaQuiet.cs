@@ -15,12 +15,12 @@ internal static unsafe class AlsaQuiet
 
     // The library calls it with a printf-style argument list; the fixed arguments are all it needs here.
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
-    private static void ignore(nint file, int line, nint function, int error, nint format) { }
+    private static void _ignore(nint file, int line, nint function, int error, nint format) { }
 
     public static void apply()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { setHandler(&ignore); }
+        try { setHandler(&_ignore); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 }

@@ -26,14 +26,14 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
 
     protected override void onPlay()
     {
-        silence();
+        _silence();
         var c = clip!;
         if (loop)
         {
-            ensureStream(c.sampleRate);
+            _ensureStream(c.sampleRate);
             _feedCursor = (int)(time * c.sampleRate) % c.samples.Length;
             _streamActive = true;
-            refill();
+            _refill();
         }
         else
         {
@@ -47,12 +47,12 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
         _appliedVolume = -1f;
         _appliedPitch = -1f;
         // Levels first: a stream or alias keeps the volume of its last use, which a muted output must not let through.
-        applyLevels();
+        _applyLevels();
         if (_soundActive) Raylib.PlaySound(_activeSound);
         if (_streamActive) Raylib.PlayAudioStream(_stream);
     }
 
-    protected override void onStop() => silence();
+    protected override void onStop() => _silence();
 
     // The tracked position runs up to a frame ahead of the device (a sound started mid-frame is advanced by the
     // whole frame), so stopping here would clip the tail; the device ends a one-shot by itself, and the next
@@ -81,11 +81,11 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
     internal void sync()
     {
         if (!_soundActive && !_streamActive) return;
-        applyLevels();
-        if (_streamActive && isPlaying) refill();
+        _applyLevels();
+        if (_streamActive && isPlaying) _refill();
     }
 
-    private unsafe void refill()
+    private unsafe void _refill()
     {
         var samples = clip!.samples;
         var feed = _backend.feedBuffer;
@@ -102,14 +102,14 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
 
     internal void unload()
     {
-        silence();
+        _silence();
         foreach (var alias in _aliases.Values) Raylib.UnloadSoundAlias(alias);
         _aliases.Clear();
         if (_hasStream) Raylib.UnloadAudioStream(_stream);
         _hasStream = false;
     }
 
-    private void applyLevels()
+    private void _applyLevels()
     {
         float v = effectiveVolume;
         float p = MathF.Max(0.01f, pitch);
@@ -127,7 +127,7 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
         }
     }
 
-    private void ensureStream(int sampleRate)
+    private void _ensureStream(int sampleRate)
     {
         if (_hasStream && _streamRate == (uint)sampleRate) return;
         if (_hasStream) Raylib.UnloadAudioStream(_stream);
@@ -136,7 +136,7 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
         _hasStream = true;
     }
 
-    private void silence()
+    private void _silence()
     {
         if (_soundActive) Raylib.StopSound(_activeSound);
         if (_streamActive) Raylib.StopAudioStream(_stream);

@@ -46,7 +46,7 @@ public sealed class CommandLineOptions
         "  T click X Y | T tap X Y | T press X Y | T move X Y | T release X Y\n" +
         "  T drag X1 Y1 X2 Y2 DURATION | T key NAME | T screenshot PATH | T quit\n";
 
-    private static readonly string[] ValueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--seed", "--frames", "--fixed-fps", "--level", "--window"];
+    private static readonly string[] _valueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--seed", "--frames", "--fixed-fps", "--level", "--window"];
 
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/>.</summary>
     public static CommandLineOptions? parse(IReadOnlyList<string> args, out string? error)
@@ -65,7 +65,7 @@ public sealed class CommandLineOptions
                 name = a[..eq];
                 inline = a[(eq + 1)..];
             }
-            bool takesValue = Array.IndexOf(ValueOptions, name) >= 0;
+            bool takesValue = Array.IndexOf(_valueOptions, name) >= 0;
             if (inline != null && name == "--help") { error = "--help takes no value"; return null; }
             if (takesValue || name is "--help" or "-h")
             {
@@ -107,24 +107,24 @@ public sealed class CommandLineOptions
                     if (!File.Exists(o.scriptPath)) { error = $"--script: file '{o.scriptPath}' does not exist"; return null; }
                     break;
                 case "--seed":
-                    if (!tryInt(value(), int.MinValue, int.MaxValue, out int seed)) { error = "--seed needs a whole number"; return null; }
+                    if (!_tryInt(value(), int.MinValue, int.MaxValue, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.seed = seed;
                     break;
                 case "--frames":
-                    if (!tryInt(value(), 1, 1_000_000, out int frames)) { error = "--frames needs a whole number from 1 to 1000000"; return null; }
+                    if (!_tryInt(value(), 1, 1_000_000, out int frames)) { error = "--frames needs a whole number from 1 to 1000000"; return null; }
                     o.screenshotFrames = frames;
                     o.framesGiven = true;
                     break;
                 case "--fixed-fps":
-                    if (!tryInt(value(), 1, 1000, out int fps)) { error = "--fixed-fps needs a whole number from 1 to 1000"; return null; }
+                    if (!_tryInt(value(), 1, 1000, out int fps)) { error = "--fixed-fps needs a whole number from 1 to 1000"; return null; }
                     o.fixedFps = fps;
                     break;
                 case "--level":
-                    if (!tryInt(value(), 1, 100_000, out int level)) { error = "--level needs a level number, 1 or more"; return null; }
+                    if (!_tryInt(value(), 1, 100_000, out int level)) { error = "--level needs a level number, 1 or more"; return null; }
                     o.level = level;
                     break;
                 case "--window":
-                    if (!trySize(value(), out var size)) { error = $"--window needs a size such as 540x960 (each side {MinWindowSide} to {MaxWindowSide})"; return null; }
+                    if (!_trySize(value(), out var size)) { error = $"--window needs a size such as 540x960 (each side {MinWindowSide} to {MaxWindowSide})"; return null; }
                     o.windowSize = size;
                     break;
                 default:
@@ -136,19 +136,19 @@ public sealed class CommandLineOptions
         return o;
     }
 
-    private static bool tryInt(string? text, int min, int max, out int result)
+    private static bool _tryInt(string? text, int min, int max, out int result)
     {
         result = 0;
         if (text == null || !int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out result)) return false;
         return result >= min && result <= max;
     }
 
-    private static bool trySize(string? text, out (int width, int height) size)
+    private static bool _trySize(string? text, out (int width, int height) size)
     {
         size = default;
         int x = text?.IndexOf('x', StringComparison.OrdinalIgnoreCase) ?? -1;
         if (text == null || x <= 0) return false;
-        if (!tryInt(text[..x], MinWindowSide, MaxWindowSide, out int w) || !tryInt(text[(x + 1)..], MinWindowSide, MaxWindowSide, out int h)) return false;
+        if (!_tryInt(text[..x], MinWindowSide, MaxWindowSide, out int w) || !_tryInt(text[(x + 1)..], MinWindowSide, MaxWindowSide, out int h)) return false;
         size = (w, h);
         return true;
     }

@@ -112,12 +112,12 @@ public sealed class DesktopWindow
     /// </summary>
     public int run(Action<string> report)
     {
-        placeAndShow();
+        _placeAndShow();
         bool unthrottled = _options.fixedFps.HasValue && (_options.screenshotPath != null || _script != null);
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_host.quitRequested)
         {
-            applyFrameRate(unthrottled);
+            _applyFrameRate(unthrottled);
             float dt = _options.fixedFps is int fps ? 1f / fps : Raylib.GetFrameTime();
             if (frame == 0 && !_options.fixedFps.HasValue) dt = 1f / 60f;
             _runTime += dt;
@@ -127,11 +127,11 @@ public sealed class DesktopWindow
             _wasFocused = focused;
 
             var mapping = FrameMapping.forWindow(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            feedInput(mapping);
+            _feedInput(mapping);
             // borderless full screen at the desktop's own resolution, rather than switching the monitor's mode
             if (_host.input.wasKeyPressed(Key.F11))
             {
-                if (isWindowed()) _lastWindowed = windowRect();
+                if (_isWindowed()) _lastWindowed = _windowRect();
                 Raylib.ToggleBorderlessWindowed();
             }
 
@@ -141,20 +141,20 @@ public sealed class DesktopWindow
 
             // a large (full-screen) window already has the pixels; its frame stays within common texture limits
             int factor = Math.Max(mapping.pixelWidth, mapping.pixelHeight) * Supersampling <= MaxFramePixels ? Supersampling : 1;
-            drawFrame(mapping.supersampled(factor), mapping);
+            _drawFrame(mapping.supersampled(factor), mapping);
 
             if (_script != null)
             {
                 foreach (var path in _script.screenshotsDue)
-                    if (!writeScreenshot(path, report)) _scriptScreenshotFailed = true;
+                    if (!_writeScreenshot(path, report)) _scriptScreenshotFailed = true;
                 if (_script.quitRequested) return _scriptScreenshotFailed ? 1 : 0;
             }
             if (_options.screenshotPath != null && frame >= _options.screenshotFrames)
             {
-                return writeScreenshot(_options.screenshotPath, report) ? 0 : 1;
+                return _writeScreenshot(_options.screenshotPath, report) ? 0 : 1;
             }
         }
-        rememberPlacement();
+        _rememberPlacement();
         return _scriptScreenshotFailed ? 1 : 0;
     }
 
@@ -163,14 +163,14 @@ public sealed class DesktopWindow
     /// size for scripts and screenshots, so their frames are alike everywhere; else where the player left it,
     /// kept on the screen; else the largest portrait window that fits the screen.
     /// </summary>
-    private void placeAndShow()
+    private void _placeAndShow()
     {
         var areas = ScreenAreas.workAreas();
         if (ScreenAreas.current(areas) is PixelRect area)
         {
             PixelRect rect;
-            if (_options.windowSize is var (w, h)) rect = centred(w, h, area);
-            else if (_options.reproducible) rect = centred(DefaultWidth, DefaultHeight, area);
+            if (_options.windowSize is var (w, h)) rect = _centred(w, h, area);
+            else if (_options.reproducible) rect = _centred(DefaultWidth, DefaultHeight, area);
             else if (_settings != null && RememberedWindow.read(_settings) is PixelRect remembered)
                 rect = WindowPlacement.restored(remembered, WindowPlacement.workAreaOf(remembered, areas, area));
             else rect = WindowPlacement.fitted(area);
@@ -183,28 +183,28 @@ public sealed class DesktopWindow
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
-    private static PixelRect centred(int width, int height, PixelRect area) =>
+    private static PixelRect _centred(int width, int height, PixelRect area) =>
         new(area.x + (area.width - width) / 2, area.y + (area.height - height) / 2, width, height);
 
-    private static bool isWindowed() =>
+    private static bool _isWindowed() =>
         !Raylib.IsWindowFullscreen() && !Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) &&
         !Raylib.IsWindowMaximized() && !Raylib.IsWindowMinimized();
 
-    private static PixelRect windowRect()
+    private static PixelRect _windowRect()
     {
         var at = Raylib.GetWindowPosition();
         return new PixelRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     /// <summary>Keeps the window's size and place for the next start (the windowed ones, not full screen).</summary>
-    private void rememberPlacement()
+    private void _rememberPlacement()
     {
         if (_settings == null || _options.reproducible || _options.windowSize != null) return;
-        var rect = isWindowed() ? windowRect() : _lastWindowed;
+        var rect = _isWindowed() ? _windowRect() : _lastWindowed;
         if (rect is PixelRect r && !r.isEmpty) RememberedWindow.write(_settings, r);
     }
 
-    private void applyFrameRate(bool unthrottled)
+    private void _applyFrameRate(bool unthrottled)
     {
         int want = unthrottled ? 0 : _options.fixedFps ?? _host.clock.targetFrameRate;
         if (want == _appliedFps) return;
@@ -212,7 +212,7 @@ public sealed class DesktopWindow
         _appliedFps = want;
     }
 
-    private void feedInput(in FrameMapping mapping)
+    private void _feedInput(in FrameMapping mapping)
     {
         var input = _host.input;
         input.beginFrame();
@@ -221,7 +221,7 @@ public sealed class DesktopWindow
         else _windowInput!.feed(input, mapping);
     }
 
-    private void drawFrame(in FrameMapping mapping, in FrameMapping window)
+    private void _drawFrame(in FrameMapping mapping, in FrameMapping window)
     {
         if (_frameW != mapping.pixelWidth || _frameH != mapping.pixelHeight)
         {
@@ -247,7 +247,7 @@ public sealed class DesktopWindow
         Raylib.EndDrawing();
     }
 
-    private bool writeScreenshot(string path, Action<string> report)
+    private bool _writeScreenshot(string path, Action<string> report)
     {
         try
         {

@@ -20,12 +20,12 @@ internal static class ElfSymbols
         byte[] file;
         try { file = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return found; }
-        try { scan(file, names, found); }
+        try { _scan(file, names, found); }
         catch (Exception e) when (e is ArgumentOutOfRangeException or OverflowException) { found.Clear(); } // truncated or not the layout it claims
         return found;
     }
 
-    private static void scan(byte[] file, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
+    private static void _scan(byte[] file, IReadOnlyCollection<string> names, Dictionary<string, ulong> found)
     {
         var f = file.AsSpan();
         if (f.Length < 64 || f[0] != 0x7F || f[1] != (byte)'E' || f[2] != (byte)'L' || f[3] != (byte)'F') return;
@@ -39,26 +39,26 @@ internal static class ElfSymbols
         {
             var header = f.Slice(checked((int)sectionsAt + s * sectionSize), 64);
             if (BinaryPrimitives.ReadUInt32LittleEndian(header[4..]) != SymbolTable) continue;
-            var table = slice(f, BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]));
+            var table = _slice(f, BinaryPrimitives.ReadUInt64LittleEndian(header[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]));
             int stringsIndex = (int)BinaryPrimitives.ReadUInt32LittleEndian(header[0x28..]);
             var stringsHeader = f.Slice(checked((int)sectionsAt + stringsIndex * sectionSize), 64);
-            var strings = slice(f, BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x20..]));
+            var strings = _slice(f, BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x18..]), BinaryPrimitives.ReadUInt64LittleEndian(stringsHeader[0x20..]));
             for (int at = 0; at + 24 <= table.Length; at += 24)
             {
                 var sym = table.Slice(at, 24);
                 if ((sym[4] & 0xF) != FunctionType) continue;
                 ulong value = BinaryPrimitives.ReadUInt64LittleEndian(sym[8..]);
                 if (value == 0) continue;
-                var name = nameAt(strings, (int)BinaryPrimitives.ReadUInt32LittleEndian(sym));
+                var name = _nameAt(strings, (int)BinaryPrimitives.ReadUInt32LittleEndian(sym));
                 foreach (var (n, bytes) in wanted)
                     if (name.SequenceEqual(bytes)) found.TryAdd(n, value);
             }
         }
     }
 
-    private static Span<byte> slice(Span<byte> f, ulong offset, ulong size) => f.Slice(checked((int)offset), checked((int)size));
+    private static Span<byte> _slice(Span<byte> f, ulong offset, ulong size) => f.Slice(checked((int)offset), checked((int)size));
 
-    private static ReadOnlySpan<byte> nameAt(Span<byte> strings, int offset)
+    private static ReadOnlySpan<byte> _nameAt(Span<byte> strings, int offset)
     {
         var rest = strings[offset..];
         int end = rest.IndexOf((byte)0);

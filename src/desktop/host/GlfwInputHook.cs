@@ -54,7 +54,7 @@ internal static unsafe class GlfwInputHook
             reason = "the Raylib library was not found";
             return false;
         }
-        string? path = mappedFile(initWindow);
+        string? path = _mappedFile(initWindow);
         if (path == null) { reason = "the Raylib library's file was not found"; return false; }
         string[] names = ["InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwSetKeyCallback"];
         var offsets = ElfSymbols.find(path, names);
@@ -67,15 +67,15 @@ internal static unsafe class GlfwInputHook
 
         nint window = currentContext();
         if (window == 0) { reason = "no window is open"; return false; }
-        _raylibButton = setButton(window, &onButton);
-        _raylibCursor = setCursor(window, &onCursor);
-        _raylibKey = setKey(window, &onKey);
+        _raylibButton = setButton(window, &_onButton);
+        _raylibCursor = setCursor(window, &_onCursor);
+        _raylibKey = setKey(window, &_onKey);
         installed = true;
         return true;
     }
 
     // The file mapped at the address, from the process's own memory map.
-    private static string? mappedFile(nint address)
+    private static string? _mappedFile(nint address)
     {
         try
         {
@@ -94,7 +94,7 @@ internal static unsafe class GlfwInputHook
         return null;
     }
 
-    private static void add(RawKind kind, int code, int action, Vector2 position)
+    private static void _add(RawKind kind, int code, int action, Vector2 position)
     {
         if (_count == Capacity)
         {
@@ -105,24 +105,24 @@ internal static unsafe class GlfwInputHook
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void onButton(nint window, int button, int action, int mods)
+    private static void _onButton(nint window, int button, int action, int mods)
     {
         if (_raylibButton != null) _raylibButton(window, button, action, mods);
         // Raylib has just taken the cursor position of this event's moment
-        add(RawKind.Button, button, action, Raylib.GetMousePosition());
+        _add(RawKind.Button, button, action, Raylib.GetMousePosition());
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void onCursor(nint window, double x, double y)
+    private static void _onCursor(nint window, double x, double y)
     {
         if (_raylibCursor != null) _raylibCursor(window, x, y);
-        add(RawKind.Cursor, 0, 0, Raylib.GetMousePosition());
+        _add(RawKind.Cursor, 0, 0, Raylib.GetMousePosition());
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void onKey(nint window, int key, int scancode, int action, int mods)
+    private static void _onKey(nint window, int key, int scancode, int action, int mods)
     {
         if (_raylibKey != null) _raylibKey(window, key, scancode, action, mods);
-        add(RawKind.Key, key, action, default);
+        _add(RawKind.Key, key, action, default);
     }
 }

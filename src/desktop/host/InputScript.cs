@@ -30,7 +30,7 @@ public sealed class InputScript
     public static InputScript load(string path)
     {
         string text;
-        try { text = readBounded(path); }
+        try { text = _readBounded(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException)
         {
             throw new ScriptError($"cannot be read: {e.Message}");
@@ -38,7 +38,7 @@ public sealed class InputScript
         return parse(text.Split('\n'));
     }
 
-    private static string readBounded(string path)
+    private static string _readBounded(string path)
     {
         using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
         var buffer = new char[MaxFileChars + 1];
@@ -60,7 +60,7 @@ public sealed class InputScript
             string text = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (text.Length == 0) continue;
             var parts = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            var command = parseLine(parts, lineNo);
+            var command = _parseLine(parts, lineNo);
             // a script reads top to bottom: a line timed before the one above it is a slip, not a reorder
             if (list.Count > 0 && command.time < list[^1].time)
                 throw new ScriptError(lineNo, $"time {parts[0]} is before the time of line {list[^1].line}");
@@ -69,10 +69,10 @@ public sealed class InputScript
         return new InputScript(list);
     }
 
-    private static ScriptCommand parseLine(string[] p, int line)
+    private static ScriptCommand _parseLine(string[] p, int line)
     {
         if (p.Length < 2) throw new ScriptError(line, "expected a time and a command");
-        double time = number(p[0], line, "time");
+        double time = _number(p[0], line, "time");
         if (time < 0) throw new ScriptError(line, "time must not be negative");
         if (time > MaxTime) throw new ScriptError(line, $"time must be at most {MaxTime} seconds");
         string cmd = p[1].ToLowerInvariant();
@@ -89,7 +89,7 @@ public sealed class InputScript
             case "release":
             {
                 expect(2, cmd + " X Y");
-                var at = point(p[2], p[3], line);
+                var at = _point(p[2], p[3], line);
                 var action = cmd switch
                 {
                     "click" => ScriptAction.Click, "tap" => ScriptAction.Tap, "press" => ScriptAction.Press,
@@ -100,9 +100,9 @@ public sealed class InputScript
             case "drag":
             {
                 expect(5, "drag X1 Y1 X2 Y2 DURATION");
-                var a = point(p[2], p[3], line);
-                var b = point(p[4], p[5], line);
-                float d = (float)number(p[6], line, "duration");
+                var a = _point(p[2], p[3], line);
+                var b = _point(p[4], p[5], line);
+                float d = (float)_number(p[6], line, "duration");
                 if (d <= 0 || d > MaxDuration) throw new ScriptError(line, $"duration must be greater than 0 and at most {MaxDuration} seconds");
                 return new ScriptCommand(time, ScriptAction.Drag, a, b, d, null, line);
             }
@@ -129,17 +129,17 @@ public sealed class InputScript
         }
     }
 
-    private static double number(string s, int line, string what)
+    private static double _number(string s, int line, string what)
     {
         if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
             throw new ScriptError(line, $"{what} '{s}' is not a number");
         return v;
     }
 
-    private static Vector2 point(string xs, string ys, int line)
+    private static Vector2 _point(string xs, string ys, int line)
     {
-        float x = (float)number(xs, line, "X");
-        float y = (float)number(ys, line, "Y");
+        float x = (float)_number(xs, line, "X");
+        float y = (float)_number(ys, line, "Y");
         if (x < 0 || x > ReferenceScreen.Width || y < 0 || y > ReferenceScreen.Height)
             throw new ScriptError(line, $"point ({xs}, {ys}) is outside the {ReferenceScreen.Width}x{ReferenceScreen.Height} window");
         return new Vector2(x, y);

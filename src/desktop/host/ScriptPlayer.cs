@@ -83,7 +83,7 @@ public sealed class ScriptPlayer
                     _dragStart = now;
                     return;
                 case ScriptAction.Key:
-                    pressChord(c.text!, input);
+                    _pressChord(c.text!, input);
                     break;
                 case ScriptAction.Screenshot:
                     screenshotsDue.Add(c.text!);
@@ -96,7 +96,7 @@ public sealed class ScriptPlayer
     }
 
     // Keys of a chord go down in order and come up in reverse, all within the frame.
-    private void pressChord(string names, InputState input)
+    private void _pressChord(string names, InputState input)
     {
         int count = 0;
         foreach (var range in names.AsSpan().Split('+'))

@@ -28,10 +28,10 @@ internal sealed class WindowInput
 
     public void feed(InputState input, in FrameMapping mapping)
     {
-        float perPoint = pixelsPerScreenPoint();
-        if (hooked) drainEvents(input, mapping, perPoint);
-        else pollEdges(input, mapping, perPoint);
-        reconcile(input, mapping, perPoint);
+        float perPoint = _pixelsPerScreenPoint();
+        if (hooked) _drainEvents(input, mapping, perPoint);
+        else _pollEdges(input, mapping, perPoint);
+        _reconcile(input, mapping, perPoint);
         input.wheel = Raylib.GetMouseWheelMove();
     }
 
@@ -43,7 +43,7 @@ internal sealed class WindowInput
         Raylib.SetMouseCursor(overClickable ? MouseCursor.PointingHand : MouseCursor.Default);
     }
 
-    private void drainEvents(InputState input, in FrameMapping mapping, float perPoint)
+    private void _drainEvents(InputState input, in FrameMapping mapping, float perPoint)
     {
         for (int i = 0; i < GlfwInputHook.count; i++)
         {
@@ -56,41 +56,41 @@ internal sealed class WindowInput
                     if (e.action == GlfwInputHook.ActionPress) input.pressPointer(at);
                     else if (e.action == GlfwInputHook.ActionRelease) input.releasePointer(at);
                     break;
-                case GlfwInputHook.RawKind.Key: key(input, e.code, e.action); break;
+                case GlfwInputHook.RawKind.Key: _key(input, e.code, e.action); break;
             }
         }
         GlfwInputHook.clear();
     }
 
-    private void pollEdges(InputState input, in FrameMapping mapping, float perPoint)
+    private void _pollEdges(InputState input, in FrameMapping mapping, float perPoint)
     {
         var at = mapping.fromPixels(Raylib.GetMousePosition() * perPoint);
         if (Raylib.IsMouseButtonPressed(MouseButton.Left)) input.pressPointer(at);
         if (Raylib.IsMouseButtonReleased(MouseButton.Left)) input.releasePointer(at);
         // the queue keeps every key that went down, in order, even when it is already up again
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            key(input, code, GlfwInputHook.ActionPress);
+            _key(input, code, GlfwInputHook.ActionPress);
     }
 
-    private void key(InputState input, int code, int action)
+    private void _key(InputState input, int code, int action)
     {
         if ((uint)code >= KeyCodes || action == GlfwInputHook.ActionRepeat) return;
         var game = KeyNames.toGameKey((KeyboardKey)code);
         if (game == Key.None) return;
         _physicalDown[code] = action == GlfwInputHook.ActionPress;
         if (action == GlfwInputHook.ActionPress) input.pressKey(game);
-        else if (!anyDown(game)) input.releaseKey(game); // the other shift key may still be held
+        else if (!_anyDown(game)) input.releaseKey(game); // the other shift key may still be held
     }
 
-    private void reconcile(InputState input, in FrameMapping mapping, float perPoint)
+    private void _reconcile(InputState input, in FrameMapping mapping, float perPoint)
     {
         var at = mapping.fromPixels(Raylib.GetMousePosition() * perPoint);
         input.setPointer(at, Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (raylibKey, _) in KeyNames.Forwarded) _physicalDown[(int)raylibKey] = Raylib.IsKeyDown(raylibKey);
-        foreach (var (_, game) in KeyNames.Forwarded) input.setKey(game, anyDown(game));
+        foreach (var (_, game) in KeyNames.Forwarded) input.setKey(game, _anyDown(game));
     }
 
-    private bool anyDown(Key game)
+    private bool _anyDown(Key game)
     {
         foreach (var (raylibKey, g) in KeyNames.Forwarded)
             if (g == game && _physicalDown[(int)raylibKey]) return true;
@@ -98,7 +98,7 @@ internal sealed class WindowInput
     }
 
     // Mouse positions come in screen points; on high-density displays the frame buffer has more pixels.
-    private static float pixelsPerScreenPoint()
+    private static float _pixelsPerScreenPoint()
     {
         int sw = Raylib.GetScreenWidth();
         return sw > 0 ? Raylib.GetRenderWidth() / (float)sw : 1f;

@@ -64,7 +64,7 @@ public sealed class InputState
     {
         if (position == pointerPosition) return;
         pointerPosition = position;
-        add(InputEventKind.PointerMove, position, Key.None);
+        _add(InputEventKind.PointerMove, position, Key.None);
     }
 
     /// <summary>The pointer goes down at <paramref name="position"/> (a move there first, when it was elsewhere).</summary>
@@ -73,7 +73,7 @@ public sealed class InputState
         movePointer(position);
         pointerDown = true;
         pointerPressed = true;
-        add(InputEventKind.PointerDown, position, Key.None);
+        _add(InputEventKind.PointerDown, position, Key.None);
     }
 
     /// <summary>The pointer goes up at <paramref name="position"/>; ignored when it was not down.</summary>
@@ -83,7 +83,7 @@ public sealed class InputState
         if (!pointerDown) return;
         pointerDown = false;
         pointerReleased = true;
-        add(InputEventKind.PointerUp, position, Key.None);
+        _add(InputEventKind.PointerUp, position, Key.None);
     }
 
     /// <summary>Moves the pointer and sets whether it is held; the press or release follows the move.</summary>
@@ -99,7 +99,7 @@ public sealed class InputState
         if (key == Key.None) return;
         _keysDown[(int)key] = true;
         _keysPressed[(int)key] = true;
-        add(InputEventKind.KeyDown, pointerPosition, key);
+        _add(InputEventKind.KeyDown, pointerPosition, key);
     }
 
     /// <summary>The key goes up; ignored when it was not down.</summary>
@@ -107,7 +107,7 @@ public sealed class InputState
     {
         if (key == Key.None || !_keysDown[(int)key]) return;
         _keysDown[(int)key] = false;
-        add(InputEventKind.KeyUp, pointerPosition, key);
+        _add(InputEventKind.KeyUp, pointerPosition, key);
     }
 
     public void setKey(Key key, bool down)
@@ -134,7 +134,7 @@ public sealed class InputState
     /// </summary>
     public void consumeKeyPress(Key key) => _keysPressed[(int)key] = false;
 
-    private void add(InputEventKind kind, Vector2 position, Key key)
+    private void _add(InputEventKind kind, Vector2 position, Key key)
     {
         // only the last of consecutive moves matters: a fast mouse cannot crowd out its own clicks
         if (kind == InputEventKind.PointerMove && _eventCount > 0 && _events[_eventCount - 1].kind == InputEventKind.PointerMove)

@@ -41,11 +41,11 @@ public static class CheckedJson
         catch (JsonException e)
         {
             string where = e.LineNumber is long line ? $"line {line + 1}, column {(e.BytePositionInLine ?? 0) + 1}" : "";
-            throw new DataError(file, where, $"not valid JSON: {firstSentence(e.Message)}", e);
+            throw new DataError(file, where, $"not valid JSON: {_firstSentence(e.Message)}", e);
         }
         try
         {
-            checkText(doc.RootElement, file, "");
+            _checkText(doc.RootElement, file, "");
             return doc;
         }
         catch
@@ -58,7 +58,7 @@ public static class CheckedJson
     /// <summary>The root value of a parsed document, with its file name for messages.</summary>
     public static DataValue root(JsonDocument doc, string file) => new(file, "", doc.RootElement);
 
-    private static void checkText(JsonElement e, string file, string path)
+    private static void _checkText(JsonElement e, string file, string path)
     {
         switch (e.ValueKind)
         {
@@ -72,13 +72,13 @@ public static class CheckedJson
                     {
                         throw new DataError(file, path, $"key number {index + 1} is not valid text (invalid UTF-8 or a lone surrogate)");
                     }
-                    checkText(p.Value, file, path.Length == 0 ? name : $"{path}.{name}");
+                    _checkText(p.Value, file, path.Length == 0 ? name : $"{path}.{name}");
                     index++;
                 }
                 break;
             case JsonValueKind.Array:
                 int i = 0;
-                foreach (var item in e.EnumerateArray()) checkText(item, file, $"{path}[{i++}]");
+                foreach (var item in e.EnumerateArray()) _checkText(item, file, $"{path}[{i++}]");
                 break;
             case JsonValueKind.String:
                 try { e.GetString(); }
@@ -90,7 +90,7 @@ public static class CheckedJson
         }
     }
 
-    private static string firstSentence(string message)
+    private static string _firstSentence(string message)
     {
         // The parser appends its own position, already given in front of the message.
         foreach (string tail in new[] { " LineNumber:", " Path:" })

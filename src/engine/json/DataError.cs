@@ -11,7 +11,7 @@ public class DataError : Exception
     public string reason { get; }
 
     public DataError(string file, string fieldPath, string reason, Exception? inner = null)
-        : base(oneLine(fieldPath.Length == 0 ? $"{file}: {reason}" : $"{file}: {fieldPath}: {reason}"), inner)
+        : base(_oneLine(fieldPath.Length == 0 ? $"{file}: {reason}" : $"{file}: {fieldPath}: {reason}"), inner)
     {
         this.file = file;
         this.fieldPath = fieldPath;
@@ -19,7 +19,7 @@ public class DataError : Exception
     }
 
     // Keys and strings may hold escaped line breaks; a message is always one line of a log or a terminal.
-    private static string oneLine(string message)
+    private static string _oneLine(string message)
     {
         if (!message.Any(char.IsControl)) return message;
         return string.Create(message.Length, message, static (span, m) =>

@@ -27,31 +27,31 @@ public readonly struct DataValue
     public int asInt(int min = int.MinValue, int max = int.MaxValue)
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int v))
-            throw fail($"expected an integer, found {describe()}");
-        if (v < min || v > max) throw fail($"{v} is outside {rangeText(min, max)}");
+            throw fail($"expected an integer, found {_describe()}");
+        if (v < min || v > max) throw fail($"{v} is outside {_rangeText(min, max)}");
         return v;
     }
 
     public long asLong()
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt64(out long v))
-            throw fail($"expected a 64-bit integer, found {describe()}");
+            throw fail($"expected a 64-bit integer, found {_describe()}");
         return v;
     }
 
     public byte asByte()
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetByte(out byte v))
-            throw fail($"expected an integer 0 to 255, found {describe()}");
+            throw fail($"expected an integer 0 to 255, found {_describe()}");
         return v;
     }
 
     public float asFloat(float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
         if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out double d) || !float.IsFinite((float)d))
-            throw fail($"expected a number, found {describe()}");
+            throw fail($"expected a number, found {_describe()}");
         float v = (float)d;
-        if (v < min || v > max) throw fail($"{v.ToString(CultureInfo.InvariantCulture)} is outside {rangeText(min, max)}");
+        if (v < min || v > max) throw fail($"{v.ToString(CultureInfo.InvariantCulture)} is outside {_rangeText(min, max)}");
         return v;
     }
 
@@ -61,13 +61,13 @@ public readonly struct DataValue
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw fail($"expected true or false, found {describe()}"),
+            _ => throw fail($"expected true or false, found {_describe()}"),
         };
     }
 
     public string asString()
     {
-        if (element.ValueKind != JsonValueKind.String) throw fail($"expected a string, found {describe()}");
+        if (element.ValueKind != JsonValueKind.String) throw fail($"expected a string, found {_describe()}");
         return element.GetString()!;
     }
 
@@ -110,14 +110,14 @@ public readonly struct DataValue
 
     public DataObject asObject()
     {
-        if (element.ValueKind != JsonValueKind.Object) throw fail($"expected an object, found {describe()}");
+        if (element.ValueKind != JsonValueKind.Object) throw fail($"expected an object, found {_describe()}");
         return new DataObject(file, path, element);
     }
 
     /// <summary>The elements of an array, each with its indexed path; <paramref name="exactLength"/> -1 takes any length.</summary>
     public DataValue[] items(int exactLength = -1)
     {
-        if (element.ValueKind != JsonValueKind.Array) throw fail($"expected an array, found {describe()}");
+        if (element.ValueKind != JsonValueKind.Array) throw fail($"expected an array, found {_describe()}");
         int n = element.GetArrayLength();
         if (exactLength >= 0 && n != exactLength) throw fail($"expected {exactLength} numbers, found {n}");
         var result = new DataValue[n];
@@ -138,10 +138,10 @@ public readonly struct DataValue
         return result;
     }
 
-    private string describe() => element.ValueKind switch
+    private string _describe() => element.ValueKind switch
     {
-        JsonValueKind.String => $"string \"{shortText(element.GetString()!)}\"",
-        JsonValueKind.Number => $"number {shortText(element.GetRawText())}",
+        JsonValueKind.String => $"string \"{_shortText(element.GetString()!)}\"",
+        JsonValueKind.Number => $"number {_shortText(element.GetRawText())}",
         JsonValueKind.True or JsonValueKind.False => element.GetRawText(),
         JsonValueKind.Null => "null",
         JsonValueKind.Array => "an array",
@@ -150,16 +150,16 @@ public readonly struct DataValue
     };
 
     // A message stays one readable line even when the value is a page of text.
-    private static string shortText(string s) => s.Length <= 40 ? s : s[..40] + "…";
+    private static string _shortText(string s) => s.Length <= 40 ? s : s[..40] + "…";
 
-    private static string rangeText(int min, int max) =>
-        rangeText(min == int.MinValue ? "" : min.ToString(CultureInfo.InvariantCulture), max == int.MaxValue ? "" : max.ToString(CultureInfo.InvariantCulture));
+    private static string _rangeText(int min, int max) =>
+        _rangeText(min == int.MinValue ? "" : min.ToString(CultureInfo.InvariantCulture), max == int.MaxValue ? "" : max.ToString(CultureInfo.InvariantCulture));
 
     // Formatted as floats, so a limit of 0.005 reads "0.005" and not its nearest double.
-    private static string rangeText(float min, float max) =>
-        rangeText(float.IsNegativeInfinity(min) ? "" : min.ToString(CultureInfo.InvariantCulture), float.IsPositiveInfinity(max) ? "" : max.ToString(CultureInfo.InvariantCulture));
+    private static string _rangeText(float min, float max) =>
+        _rangeText(float.IsNegativeInfinity(min) ? "" : min.ToString(CultureInfo.InvariantCulture), float.IsPositiveInfinity(max) ? "" : max.ToString(CultureInfo.InvariantCulture));
 
-    private static string rangeText(string lo, string hi)
+    private static string _rangeText(string lo, string hi)
     {
         if (lo.Length > 0 && hi.Length > 0) return $"{lo}..{hi}";
         return lo.Length > 0 ? $"the allowed range (at least {lo})" : $"the allowed range (at most {hi})";

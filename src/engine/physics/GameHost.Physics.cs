@@ -8,7 +8,7 @@ public sealed partial class GameHost
     /// <summary>The 3D ray-cast world: ground, map buttons and the like.</summary>
     public PhysicsWorld3D physics3D { get; private set; } = null!;
 
-    partial void initPhysics()
+    partial void _initPhysics()
     {
         physics2D = new PhysicsWorld2D();
         physics3D = new PhysicsWorld3D();

@@ -10,14 +10,14 @@ namespace Orvane.Engine;
 /// </summary>
 public static class AtomicFile
 {
-    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static long _tempCounter;
 
     /// <summary>Writes <paramref name="text"/> (UTF-8 without a byte order mark unless an encoding is given).</summary>
     public static void writeAllText(string path, string text, Encoding? encoding = null)
     {
         ArgumentNullException.ThrowIfNull(text);
-        byte[] bytes = (encoding ?? Utf8NoBom).GetBytes(text);
+        byte[] bytes = (encoding ?? _utf8NoBom).GetBytes(text);
         write(path, stream => stream.Write(bytes, 0, bytes.Length));
     }
 
@@ -52,7 +52,7 @@ public static class AtomicFile
         }
         catch
         {
-            tryDelete(temp);
+            _tryDelete(temp);
             throw;
         }
     }
@@ -66,15 +66,15 @@ public static class AtomicFile
         int removed = 0;
         foreach (string file in Directory.EnumerateFiles(folder, ".*.tmp"))
         {
-            if (!isTemporaryName(Path.GetFileName(file))) continue;
-            tryDelete(file);
+            if (!_isTemporaryName(Path.GetFileName(file))) continue;
+            _tryDelete(file);
             removed++;
         }
         return removed;
     }
 
     // ".<name>.<pid>-<n>.tmp", as made by write.
-    private static bool isTemporaryName(string name)
+    private static bool _isTemporaryName(string name)
     {
         if (!name.StartsWith('.') || !name.EndsWith(".tmp", StringComparison.Ordinal)) return false;
         string middle = name[..^4];
@@ -92,7 +92,7 @@ public static class AtomicFile
     public static string? keepAside(string path, string reason, Log? log = null, DateTime? whenUtc = null)
     {
         if (!File.Exists(path)) return null;
-        string target = freeName(path, "corrupt", whenUtc);
+        string target = _freeName(path, "corrupt", whenUtc);
         try
         {
             File.Move(path, target, overwrite: false);
@@ -113,7 +113,7 @@ public static class AtomicFile
     /// </summary>
     public static string? keepCopy(string path, ReadOnlySpan<byte> original, string label, Log? log = null, DateTime? whenUtc = null)
     {
-        string target = freeName(path, label, whenUtc);
+        string target = _freeName(path, label, whenUtc);
         try
         {
             writeAllBytes(target, original);
@@ -126,7 +126,7 @@ public static class AtomicFile
         return target;
     }
 
-    private static string freeName(string path, string label, DateTime? whenUtc)
+    private static string _freeName(string path, string label, DateTime? whenUtc)
     {
         string stamp = (whenUtc ?? DeviceClock.utcNow).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string baseName = path + "." + label + "-" + stamp;
@@ -135,7 +135,7 @@ public static class AtomicFile
         return target;
     }
 
-    private static void tryDelete(string file)
+    private static void _tryDelete(string file)
     {
         try { File.Delete(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }

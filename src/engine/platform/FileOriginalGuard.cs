@@ -25,14 +25,14 @@ public sealed class FileOriginalGuard
     /// <summary>Moves a corrupt file aside as ".corrupt-&lt;time&gt;" (logged with the reason).</summary>
     public void keepCorrupt(byte[] original, string reason)
     {
-        if (AtomicFile.keepAside(path, reason, _log) == null) hold(original, "corrupt");
+        if (AtomicFile.keepAside(path, reason, _log) == null) _hold(original, "corrupt");
     }
 
     /// <summary>Copies the original of a file that was repaired on loading as ".repaired-&lt;time&gt;" and logs the repairs.</summary>
     public void keepRepaired(byte[] original, IReadOnlyList<string> repairs)
     {
         string? kept = AtomicFile.keepCopy(path, original, "repaired", _log);
-        if (kept == null) hold(original, "repaired");
+        if (kept == null) _hold(original, "repaired");
         string listed = string.Join("; ", repairs.Take(ListedRepairs));
         if (repairs.Count > ListedRepairs) listed += $"; and {repairs.Count - ListedRepairs} more";
         _log?.warning("{0} was repaired on loading ({1}): {2}", path,
@@ -52,7 +52,7 @@ public sealed class FileOriginalGuard
         return true;
     }
 
-    private void hold(byte[] original, string label)
+    private void _hold(byte[] original, string label)
     {
         _unkept = original;
         _label = label;

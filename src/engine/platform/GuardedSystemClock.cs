@@ -28,8 +28,8 @@ public sealed class GuardedSystemClock : ITrustedClock
     {
         _guardFile = guardFile == null ? null : Path.GetFullPath(guardFile);
         _log = log;
-        _systemTicks = systemTicks ?? readSystemClock;
-        long kept = readGuard();
+        _systemTicks = systemTicks ?? _readSystemClock;
+        long kept = _readGuard();
         _persisted = kept;
         _highest = kept == 0 ? 0 : kept + PersistStepTicks;
     }
@@ -52,7 +52,7 @@ public sealed class GuardedSystemClock : ITrustedClock
                 _log?.warning("system clock is {0:0.###} s behind the last time stamp; holding at that stamp",
                     (_highest - system) / (double)TimeSpan.TicksPerSecond);
             }
-            if (_highest - _persisted >= PersistStepTicks) persist(_highest);
+            if (_highest - _persisted >= PersistStepTicks) _persist(_highest);
             return _highest;
         }
     }
@@ -65,12 +65,12 @@ public sealed class GuardedSystemClock : ITrustedClock
     /// <summary>Writes the exact highest stamp; call when the app ends.</summary>
     public void save()
     {
-        if (_highest != _persisted) persist(_highest);
+        if (_highest != _persisted) _persist(_highest);
     }
 
-    private static long readSystemClock() => DeviceClock.localNow.Ticks;
+    private static long _readSystemClock() => DeviceClock.localNow.Ticks;
 
-    private long readGuard()
+    private long _readGuard()
     {
         if (_guardFile == null || !File.Exists(_guardFile)) return 0;
         string text;
@@ -90,7 +90,7 @@ public sealed class GuardedSystemClock : ITrustedClock
         return 0;
     }
 
-    private void persist(long ticks)
+    private void _persist(long ticks)
     {
         _persisted = ticks; // also on failure, so a broken disk is not retried on every read
         if (_guardFile == null) return;

@@ -28,7 +28,7 @@ public sealed class SettingsStore
         this.filePath = Path.GetFullPath(filePath);
         _log = log;
         _guard = new FileOriginalGuard(this.filePath, log);
-        load();
+        _load();
     }
 
     /// <summary>Opens the store in the app data folder.</summary>
@@ -43,20 +43,20 @@ public sealed class SettingsStore
 
     public int getInt(string key, int defaultValue = 0)
     {
-        checkKey(key);
+        _checkKey(key);
         return _values.TryGetValue(key, out int v) ? v : defaultValue;
     }
 
     public bool hasKey(string key)
     {
-        checkKey(key);
+        _checkKey(key);
         return _values.ContainsKey(key);
     }
 
     /// <summary>Stores a value; the file is rewritten when the stored value changes.</summary>
     public void setInt(string key, int value)
     {
-        checkKey(key);
+        _checkKey(key);
         if (_values.TryGetValue(key, out int old) && old == value && !_dirty) return;
         _values[key] = value;
         _dirty = true;
@@ -66,7 +66,7 @@ public sealed class SettingsStore
     /// <summary>Stores several values with one write of the file; a bad key changes none of them.</summary>
     public void setInts(ReadOnlySpan<(string key, int value)> entries)
     {
-        foreach (var (key, _) in entries) checkKey(key);
+        foreach (var (key, _) in entries) _checkKey(key);
         bool changed = false;
         foreach (var (key, value) in entries)
         {
@@ -81,7 +81,7 @@ public sealed class SettingsStore
 
     public void deleteKey(string key)
     {
-        checkKey(key);
+        _checkKey(key);
         if (!_values.Remove(key) && !_dirty) return;
         _dirty = true;
         save();
@@ -94,7 +94,7 @@ public sealed class SettingsStore
         if (!_guard.readyToReplace()) return false;
         try
         {
-            AtomicFile.write(filePath, writeJson);
+            AtomicFile.write(filePath, _writeJson);
             _dirty = false;
             return true;
         }
@@ -105,7 +105,7 @@ public sealed class SettingsStore
         }
     }
 
-    private void writeJson(Stream stream)
+    private void _writeJson(Stream stream)
     {
         using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         var keys = new List<string>(_values.Keys);
@@ -115,7 +115,7 @@ public sealed class SettingsStore
         writer.WriteEndObject();
     }
 
-    private void load()
+    private void _load()
     {
         if (!File.Exists(filePath) && !Directory.Exists(filePath)) return;
         byte[] bytes;
@@ -168,7 +168,7 @@ public sealed class SettingsStore
         }
     }
 
-    private static void checkKey(string key)
+    private static void _checkKey(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
     }

@@ -14,11 +14,11 @@ public sealed class SeededRandom : IRandomSource
     {
         // splitmix32 spreads one seed over the four words of state
         uint z = unchecked((uint)seed);
-        _s0 = mix(ref z); _s1 = mix(ref z); _s2 = mix(ref z); _s3 = mix(ref z);
+        _s0 = _mix(ref z); _s1 = _mix(ref z); _s2 = _mix(ref z); _s3 = _mix(ref z);
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
-    private static uint mix(ref uint z)
+    private static uint _mix(ref uint z)
     {
         z += 0x9E3779B9u;
         uint x = z;
@@ -29,15 +29,15 @@ public sealed class SeededRandom : IRandomSource
 
     public uint nextUInt()
     {
-        uint result = rotl(_s1 * 5, 7) * 9;
+        uint result = _rotl(_s1 * 5, 7) * 9;
         uint t = _s1 << 9;
         _s2 ^= _s0; _s3 ^= _s1; _s1 ^= _s2; _s0 ^= _s3;
         _s2 ^= t;
-        _s3 = rotl(_s3, 11);
+        _s3 = _rotl(_s3, 11);
         return result;
     }
 
-    private static uint rotl(uint x, int k) => (x << k) | (x >> (32 - k));
+    private static uint _rotl(uint x, int k) => (x << k) | (x >> (32 - k));
 
     public float value => (nextUInt() >> 8) * (1f / 16777216f);
 

@@ -55,18 +55,18 @@ public sealed class Scene
             root.scene?.removeRoot(root);
             _roots.Add(root);
         }
-        assign(root);
+        _assign(root);
         root.refreshHierarchy();
     }
 
     internal void removeRoot(SceneObject root) => _roots.Remove(root);
 
-    private void assign(SceneObject obj)
+    private void _assign(SceneObject obj)
     {
         bool moved = obj.scene != this;
         obj.scene = this;
         if (moved) foreach (var c in obj.componentList) host.registerComponent(c);
-        for (int i = 0; i < obj.transform.childCount; i++) assign(obj.transform.getChild(i).sceneObject);
+        for (int i = 0; i < obj.transform.childCount; i++) _assign(obj.transform.getChild(i).sceneObject);
     }
 
     internal List<SceneObject> rootList => _roots;

@@ -47,7 +47,7 @@ public sealed class SceneManager
     public Scene loadScene(int index)
     {
         var def = _table[index];
-        return activate(def, index);
+        return _activate(def, index);
     }
 
     /// <summary>Starts an additive load; the scene is built on the first frame after activation is allowed.</summary>
@@ -103,13 +103,13 @@ public sealed class SceneManager
             }
             op.progress = 0.9f;
             if (!op.allowSceneActivation) continue;
-            op.scene = activate(def, index); // by index: equal definitions may sit at several places
+            op.scene = _activate(def, index); // by index: equal definitions may sit at several places
             _loads.RemoveAt(i--);
             op.finish();
         }
     }
 
-    private Scene activate(SceneDefinition def, int index)
+    private Scene _activate(SceneDefinition def, int index)
     {
         var scene = new Scene(def.name, index, _host) { isLoaded = true };
         _loaded.Add(scene);

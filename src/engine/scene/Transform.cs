@@ -78,7 +78,7 @@ public sealed class Transform
         _parent = newParent;
         newParent?._children.Add(this);
         _markStale();
-        if (keepWorld) setWorldMatrix(world);
+        if (keepWorld) _setWorldMatrix(world);
         sceneObject.onParentChanged();
     }
 
@@ -171,7 +171,7 @@ public sealed class Transform
         _version++;
     }
 
-    private void setWorldMatrix(Matrix4x4 world)
+    private void _setWorldMatrix(Matrix4x4 world)
     {
         Matrix4x4 local = world;
         if (_parent != null)

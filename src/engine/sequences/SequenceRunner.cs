@@ -14,7 +14,7 @@ public sealed class SequenceRunner
     public Sequence start(IEnumerator<Wait> routine, Component? owner = null)
     {
         var seq = new Sequence { routine = routine, owner = owner, startFrame = _clock.frameCount };
-        if (step(seq)) _running.Add(seq);
+        if (_step(seq)) _running.Add(seq);
         return seq;
     }
 
@@ -41,10 +41,10 @@ public sealed class SequenceRunner
             if (seq.routine == null || seq.waitingFixed) continue;
             // a routine started during this frame has already run its first part in it
             if (seq.startFrame == _clock.frameCount) continue;
-            if (!due(seq)) continue;
-            step(seq);
+            if (!_due(seq)) continue;
+            _step(seq);
         }
-        compact();
+        _compact();
     }
 
     /// <summary>Resumes routines that wait for a fixed step.</summary>
@@ -55,11 +55,11 @@ public sealed class SequenceRunner
         {
             var seq = _running[i];
             if (seq.routine == null || !seq.waitingFixed) continue;
-            step(seq);
+            _step(seq);
         }
     }
 
-    private bool due(Sequence seq)
+    private bool _due(Sequence seq)
     {
         switch (seq.current.kind)
         {
@@ -79,7 +79,7 @@ public sealed class SequenceRunner
     }
 
     /// <summary>Runs the routine to its next wait; false when it has ended.</summary>
-    private static bool step(Sequence seq)
+    private static bool _step(Sequence seq)
     {
         var routine = seq.routine!;
         if (seq.owner != null && !seq.owner.isActiveAndEnabled)
@@ -100,7 +100,7 @@ public sealed class SequenceRunner
         return true;
     }
 
-    private void compact()
+    private void _compact()
     {
         int write = 0;
         for (int read = 0; read < _running.Count; read++)

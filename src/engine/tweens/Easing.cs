@@ -30,10 +30,10 @@ public static class Easing
         {
             case Ease.InQuad: return t * t;
             case Ease.OutQuad: { float u = 1f - t; return 1f - u * u; }
-            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - square(-2f * t + 2f) / 2f;
+            case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - _square(-2f * t + 2f) / 2f;
             case Ease.InCubic: return t * t * t;
             case Ease.OutCubic: { float u = 1f - t; return 1f - u * u * u; }
-            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - cube(-2f * t + 2f) / 2f;
+            case Ease.InOutCubic: return t < 0.5f ? 4f * t * t * t : 1f - _cube(-2f * t + 2f) / 2f;
             case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
             case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
             case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
@@ -47,10 +47,10 @@ public static class Easing
             {
                 const float c = BackOvershootInOut;
                 return t < 0.5f
-                    ? square(2f * t) * ((c + 1f) * 2f * t - c) / 2f
-                    : (square(2f * t - 2f) * ((c + 1f) * (2f * t - 2f) + c) + 2f) / 2f;
+                    ? _square(2f * t) * ((c + 1f) * 2f * t - c) / 2f
+                    : (_square(2f * t - 2f) * ((c + 1f) * (2f * t - 2f) + c) + 2f) / 2f;
             }
-            case Ease.OutBounce: return outBounce(t);
+            case Ease.OutBounce: return _outBounce(t);
             case Ease.OutElastic: return MathF.Pow(2f, -10f * t) * MathF.Sin((10f * t - 0.75f) * ElasticPeriod) + 1f;
             case Ease.InExpo: return MathF.Pow(2f, 10f * t - 10f);
             case Ease.OutExpo: return 1f - MathF.Pow(2f, -10f * t);
@@ -58,10 +58,10 @@ public static class Easing
         }
     }
 
-    private static float square(float x) => x * x;
-    private static float cube(float x) => x * x * x;
+    private static float _square(float x) => x * x;
+    private static float _cube(float x) => x * x * x;
 
-    private static float outBounce(float t)
+    private static float _outBounce(float t)
     {
         const float n = 7.5625f;
         const float d = 2.75f;

@@ -23,7 +23,7 @@ public sealed class TweenRunner
     internal TweenRunner(GameClock clock)
     {
         _clock = clock;
-        grow();
+        _grow();
     }
 
     /// <summary>Tweens currently running (including those still in their delay).</summary>
@@ -34,7 +34,7 @@ public sealed class TweenRunner
     /// <summary>Tweens a number from <paramref name="from"/> to <paramref name="to"/>, handing each step's value to <paramref name="step"/>.</summary>
     public Tween value(object? target, float from, float to, float duration, Action<float> step)
     {
-        var tw = take(Tween.Kind.Value, target, duration);
+        var tw = _take(Tween.Kind.Value, target, duration);
         tw._fromValue = from;
         tw._toValue = to;
         tw._onUpdate = step;
@@ -47,7 +47,7 @@ public sealed class TweenRunner
     /// <summary>Moves a transform in world space from where it is now to <paramref name="to"/>.</summary>
     public Tween move(Transform transform, Vector3 to, float duration)
     {
-        var tw = takeTransform(Tween.Kind.Move, transform, duration);
+        var tw = _takeTransform(Tween.Kind.Move, transform, duration);
         tw._fromVector = transform.position;
         tw._toVector = to;
         return tw;
@@ -56,7 +56,7 @@ public sealed class TweenRunner
     /// <summary>Moves a transform relative to its parent from its local position now to <paramref name="to"/>.</summary>
     public Tween moveLocal(Transform transform, Vector3 to, float duration)
     {
-        var tw = takeTransform(Tween.Kind.MoveLocal, transform, duration);
+        var tw = _takeTransform(Tween.Kind.MoveLocal, transform, duration);
         tw._fromVector = transform.localPosition;
         tw._toVector = to;
         return tw;
@@ -65,7 +65,7 @@ public sealed class TweenRunner
     /// <summary>Scales a transform from its local scale now to <paramref name="to"/>.</summary>
     public Tween scale(Transform transform, Vector3 to, float duration)
     {
-        var tw = takeTransform(Tween.Kind.Scale, transform, duration);
+        var tw = _takeTransform(Tween.Kind.Scale, transform, duration);
         tw._fromVector = transform.localScale;
         tw._toVector = to;
         return tw;
@@ -75,7 +75,7 @@ public sealed class TweenRunner
     public Tween color(IColorTarget target, Color to, float duration)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var tw = take(Tween.Kind.Color, target, duration);
+        var tw = _take(Tween.Kind.Color, target, duration);
         tw._colorTarget = target;
         tw._fromColor = target.color;
         tw._toColor = to;
@@ -93,7 +93,7 @@ public sealed class TweenRunner
     public Tween delayedCall(float seconds, Action action, object? target = null)
     {
         ArgumentNullException.ThrowIfNull(action);
-        var tw = take(Tween.Kind.Call, target, seconds);
+        var tw = _take(Tween.Kind.Call, target, seconds);
         tw._onComplete = action;
         return tw;
     }
@@ -112,7 +112,7 @@ public sealed class TweenRunner
         for (int i = 0; i < count; i++)
         {
             var tw = _active[i];
-            if (!tw._running || !matches(tw, target, obj)) continue;
+            if (!tw._running || !_matches(tw, target, obj)) continue;
             stop(tw, complete);
             stopped++;
         }
@@ -133,7 +133,7 @@ public sealed class TweenRunner
         ArgumentNullException.ThrowIfNull(target);
         var obj = target as SceneObject;
         for (int i = 0; i < _active.Count; i++)
-            if (_active[i]._running && matches(_active[i], target, obj)) return true;
+            if (_active[i]._running && _matches(_active[i], target, obj)) return true;
         return false;
     }
 
@@ -154,22 +154,22 @@ public sealed class TweenRunner
                 continue;
             }
             float dt = tw._realTime ? realDelta : gameDelta;
-            if (dt > 0f) advance(tw, dt); // frozen while paused: no steps, no completion
+            if (dt > 0f) _advance(tw, dt); // frozen while paused: no steps, no completion
         }
-        compact();
+        _compact();
     }
 
     internal void stop(Tween tw, bool complete)
     {
         if (!tw._running) return;
-        if (complete) finish(tw);
-        else end(tw);
+        if (complete) _finish(tw);
+        else _end(tw);
     }
 
-    private static bool matches(Tween tw, object target, SceneObject? obj) =>
+    private static bool _matches(Tween tw, object target, SceneObject? obj) =>
         ReferenceEquals(tw._target, target) || (obj != null && ReferenceEquals(tw._owner, obj));
 
-    private void advance(Tween tw, float dt)
+    private void _advance(Tween tw, float dt)
     {
         if (tw._delay > 0f)
         {
@@ -180,7 +180,7 @@ public sealed class TweenRunner
         }
         if (tw._duration <= 0f)
         {
-            finish(tw);
+            _finish(tw);
             return;
         }
         tw._elapsed += dt;
@@ -188,7 +188,7 @@ public sealed class TweenRunner
         {
             if (tw._playsLeft == 1)
             {
-                finish(tw);
+                _finish(tw);
                 return;
             }
             if (tw._playsLeft > 1) tw._playsLeft--;
@@ -196,31 +196,31 @@ public sealed class TweenRunner
             if (tw._yoyo) tw._reversed = !tw._reversed;
         }
         float p = tw._elapsed / tw._duration;
-        float eased = ease(tw, tw._reversed ? 1f - p : p);
+        float eased = _ease(tw, tw._reversed ? 1f - p : p);
         apply(tw, eased);
-        tw._onUpdate?.Invoke(tw._kind == Tween.Kind.Value ? lerp(tw._fromValue, tw._toValue, eased) : eased);
+        tw._onUpdate?.Invoke(tw._kind == Tween.Kind.Value ? _lerp(tw._fromValue, tw._toValue, eased) : eased);
     }
 
     /// <summary>Puts the tween on the exact end of its last play, reports it and calls its completion once.</summary>
-    private void finish(Tween tw)
+    private void _finish(Tween tw)
     {
-        float eased = ease(tw, tw._reversed ? 0f : 1f);
+        float eased = _ease(tw, tw._reversed ? 0f : 1f);
         apply(tw, eased);
         var step = tw._onUpdate;
         var done = tw._onComplete;
-        float last = tw._kind == Tween.Kind.Value ? lerp(tw._fromValue, tw._toValue, eased) : eased;
-        end(tw);
+        float last = tw._kind == Tween.Kind.Value ? _lerp(tw._fromValue, tw._toValue, eased) : eased;
+        _end(tw);
         step?.Invoke(last);
         done?.Invoke();
     }
 
-    private void end(Tween tw)
+    private void _end(Tween tw)
     {
         tw._running = false;
         _runningCount--;
     }
 
-    private static float ease(Tween tw, float progress) =>
+    private static float _ease(Tween tw, float progress) =>
         tw._curve != null ? tw._curve.evaluate(progress) : Easing.evaluate(tw._ease, progress);
 
     internal void apply(Tween tw, float eased)
@@ -228,13 +228,13 @@ public sealed class TweenRunner
         switch (tw._kind)
         {
             case Tween.Kind.Move:
-                tw._transform!.position = lerp(tw._fromVector, tw._toVector, eased);
+                tw._transform!.position = _lerp(tw._fromVector, tw._toVector, eased);
                 break;
             case Tween.Kind.MoveLocal:
-                tw._transform!.localPosition = lerp(tw._fromVector, tw._toVector, eased);
+                tw._transform!.localPosition = _lerp(tw._fromVector, tw._toVector, eased);
                 break;
             case Tween.Kind.Scale:
-                tw._transform!.localScale = lerp(tw._fromVector, tw._toVector, eased);
+                tw._transform!.localScale = _lerp(tw._fromVector, tw._toVector, eased);
                 break;
             case Tween.Kind.Color:
                 tw._colorTarget!.color = eased == 1f ? tw._toColor : eased == 0f ? tw._fromColor : Color.lerp(tw._fromColor, tw._toColor, eased);
@@ -243,24 +243,24 @@ public sealed class TweenRunner
     }
 
     // The end points are returned as given so a finished tween sits exactly on its target.
-    private static float lerp(float a, float b, float t) => t == 1f ? b : t == 0f ? a : a + (b - a) * t;
-    private static Vector3 lerp(Vector3 a, Vector3 b, float t) => t == 1f ? b : t == 0f ? a : Vector3.Lerp(a, b, t);
+    private static float _lerp(float a, float b, float t) => t == 1f ? b : t == 0f ? a : a + (b - a) * t;
+    private static Vector3 _lerp(Vector3 a, Vector3 b, float t) => t == 1f ? b : t == 0f ? a : Vector3.Lerp(a, b, t);
 
-    private Tween takeTransform(Tween.Kind kind, Transform transform, float duration)
+    private Tween _takeTransform(Tween.Kind kind, Transform transform, float duration)
     {
         ArgumentNullException.ThrowIfNull(transform);
-        var tw = take(kind, transform, duration);
+        var tw = _take(kind, transform, duration);
         tw._transform = transform;
         return tw;
     }
 
-    private Tween take(Tween.Kind kind, object? target, float duration)
+    private Tween _take(Tween.Kind kind, object? target, float duration)
     {
-        if (_free.Count == 0) grow();
+        if (_free.Count == 0) _grow();
         var tw = _free.Pop();
         tw._kind = kind;
         tw._target = target;
-        tw._owner = ownerOf(target);
+        tw._owner = _ownerOf(target);
         tw._duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         tw._startFrame = _clock.frameCount;
         tw._running = true;
@@ -269,7 +269,7 @@ public sealed class TweenRunner
         return tw;
     }
 
-    private static SceneObject? ownerOf(object? target) => target switch
+    private static SceneObject? _ownerOf(object? target) => target switch
     {
         SceneObject o => o,
         Transform t => t.sceneObject,
@@ -277,7 +277,7 @@ public sealed class TweenRunner
         _ => null,
     };
 
-    private void grow()
+    private void _grow()
     {
         for (int i = 0; i < PoolStep; i++)
         {
@@ -289,7 +289,7 @@ public sealed class TweenRunner
     }
 
     /// <summary>Drops ended tweens from the running list (keeping the order of the rest) and returns them to the pool.</summary>
-    private void compact()
+    private void _compact()
     {
         int write = 0;
         for (int read = 0; read < _active.Count; read++)

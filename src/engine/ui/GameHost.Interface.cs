@@ -5,7 +5,7 @@ public sealed partial class GameHost
     /// <summary>The interface: canvases, layout, draw list and pointer routing.</summary>
     public UiSystem ui { get; private set; } = null!;
 
-    partial void initInterface()
+    partial void _initInterface()
     {
         ui = new UiSystem(this);
         // the pointer is routed before the updates, so a control's click and the game's own

@@ -36,7 +36,7 @@ public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, I
     {
         if (!isInteractable) return;
         isPressed = true;
-        setPressVisual(pressedScale);
+        _setPressVisual(pressedScale);
         onPress?.Invoke();
     }
 
@@ -44,7 +44,7 @@ public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, I
     {
         if (!isPressed) return;
         isPressed = false;
-        setPressVisual(1f);
+        _setPressVisual(1f);
         onRelease?.Invoke();
     }
 
@@ -78,10 +78,10 @@ public class UiButton : Component, IUiPointerDownHandler, IUiPointerUpHandler, I
         // a button hidden mid-press forgets the press without raising a release
         isPressed = false;
         isHovered = false;
-        setPressVisual(1f);
+        _setPressVisual(1f);
     }
 
-    private void setPressVisual(float scale)
+    private void _setPressVisual(float scale)
     {
         _rect ??= getComponent<UiRect>();
         if (_rect != null) _rect.pressScale = scale;

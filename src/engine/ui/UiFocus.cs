@@ -61,22 +61,22 @@ public sealed class UiFocus
             {
                 case InputEventKind.PointerDown: ringVisible = false; break;
                 case InputEventKind.KeyUp: if (e.key == Key.Shift) _shiftHeld = false; break;
-                case InputEventKind.KeyDown: keyDown(e.key); break;
+                case InputEventKind.KeyDown: _keyDown(e.key); break;
             }
         }
     }
 
-    private void keyDown(Key key)
+    private void _keyDown(Key key)
     {
         switch (key)
         {
             case Key.Shift: _shiftHeld = true; break;
-            case Key.Tab: if (move(_shiftHeld ? -1 : 1, arrows: false)) _input.consumeKeyPress(key); break;
-            case Key.Up: case Key.Left: if (move(-1, arrows: true)) _input.consumeKeyPress(key); break;
-            case Key.Down: case Key.Right: if (move(1, arrows: true)) _input.consumeKeyPress(key); break;
-            case Key.Enter: case Key.Space: if (activate()) _input.consumeKeyPress(key); break;
+            case Key.Tab: if (_move(_shiftHeld ? -1 : 1, arrows: false)) _input.consumeKeyPress(key); break;
+            case Key.Up: case Key.Left: if (_move(-1, arrows: true)) _input.consumeKeyPress(key); break;
+            case Key.Down: case Key.Right: if (_move(1, arrows: true)) _input.consumeKeyPress(key); break;
+            case Key.Enter: case Key.Space: if (_activate()) _input.consumeKeyPress(key); break;
             case Key.Escape:
-                var scope = topmostScope();
+                var scope = _topmostScope();
                 if (scope == null || !scope.handlesBack) break;
                 _input.consumeKeyPress(key);
                 scope.raiseBack();
@@ -84,11 +84,11 @@ public sealed class UiFocus
         }
     }
 
-    private bool move(int step, bool arrows)
+    private bool _move(int step, bool arrows)
     {
-        var scope = topmostScope();
+        var scope = _topmostScope();
         if (arrows && (scope == null || !scope.arrowKeys)) return false;
-        collect(scope);
+        _collect(scope);
         if (_candidates.Count == 0) return false;
         int n = _candidates.Count;
         int at = _candidates.IndexOf(focused!);
@@ -100,10 +100,10 @@ public sealed class UiFocus
         return true;
     }
 
-    private bool activate()
+    private bool _activate()
     {
         if (focused == null) return false;
-        collect(topmostScope());
+        _collect(_topmostScope());
         // a control behind an open dialog keeps its focus for later but is not clicked now
         if (!_candidates.Contains(focused)) return false;
         ringVisible = true;
@@ -112,7 +112,7 @@ public sealed class UiFocus
     }
 
     /// <summary>The scope holding the last-drawn graphic that lies in any scope.</summary>
-    private UiFocusScope? topmostScope()
+    private UiFocusScope? _topmostScope()
     {
         for (int i = _ui.itemCount - 1; i >= 0; i--)
         {
@@ -126,7 +126,7 @@ public sealed class UiFocus
     }
 
     /// <summary>The interactable buttons drawn in the last layout within <paramref name="scope"/> (anywhere when null), in draw order.</summary>
-    private void collect(UiFocusScope? scope)
+    private void _collect(UiFocusScope? scope)
     {
         _candidates.Clear();
         _focusedSlot = -1;

@@ -57,7 +57,7 @@ public sealed class UiLabel : UiGraphic
                 _text = value;
                 return;
             }
-            ensureCapacity(value.Length);
+            _ensureCapacity(value.Length);
             value.CopyTo(0, _chars, 0, value.Length);
             _length = value.Length;
             _text = value;
@@ -71,7 +71,7 @@ public sealed class UiLabel : UiGraphic
         Span<char> buffer = stackalloc char[24];
         value.TryFormat(buffer, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
         if (buffer[..written].SequenceEqual(chars)) return;
-        ensureCapacity(written);
+        _ensureCapacity(written);
         buffer[..written].CopyTo(_chars);
         _length = written;
         _text = null;
@@ -110,23 +110,23 @@ public sealed class UiLabel : UiGraphic
 
         float size = MathF.Max(0f, fontSize);
         float floor = MathF.Min(size, MathF.Max(1f, minFontSize));
-        Vector2 block = breakLines(size, area.X, measurer);
-        for (int step = 0; shrinkToFit && step < MaxShrinkSteps && size > floor && !fits(block, area); step++)
+        Vector2 block = _breakLines(size, area.X, measurer);
+        for (int step = 0; shrinkToFit && step < MaxShrinkSteps && size > floor && !_fits(block, area); step++)
         {
             // one-line text narrows in proportion to its size; wrapped text re-breaks, so step down gently
             float ratio = wrap ? 0.92f : MathF.Min(area.X / MathF.Max(block.X, 1e-3f), area.Y / MathF.Max(block.Y, 1e-3f)) * 0.999f;
             size = MathF.Max(floor, size * MathF.Min(ratio, 0.98f));
-            block = breakLines(size, area.X, measurer);
+            block = _breakLines(size, area.X, measurer);
         }
         renderedFontSize = size;
         textSize = block;
-        place(area, block);
+        _place(area, block);
     }
 
-    private static bool fits(Vector2 block, Vector2 area) => block.X <= area.X + FitTolerance && block.Y <= area.Y + FitTolerance;
+    private static bool _fits(Vector2 block, Vector2 area) => block.X <= area.X + FitTolerance && block.Y <= area.Y + FitTolerance;
 
     /// <summary>Breaks the text into lines at one size; returns the block size.</summary>
-    private Vector2 breakLines(float size, float maxWidth, ITextMeasurer measurer)
+    private Vector2 _breakLines(float size, float maxWidth, ITextMeasurer measurer)
     {
         _lines.Clear();
         var text = chars;
@@ -147,12 +147,12 @@ public sealed class UiLabel : UiGraphic
                 {
                     if (lastSpace > lineStart)
                     {
-                        addLine(lineStart, lastSpace - lineStart, widthAtSpace, ref widest);
+                        _addLine(lineStart, lastSpace - lineStart, widthAtSpace, ref widest);
                         i = lastSpace + 1;
                     }
                     else
                     {
-                        addLine(lineStart, j - lineStart, lineWidth, ref widest);
+                        _addLine(lineStart, j - lineStart, lineWidth, ref widest);
                         i = j;
                     }
                     goto nextLine;
@@ -164,12 +164,12 @@ public sealed class UiLabel : UiGraphic
                 }
                 lineWidth += w;
             }
-            addLine(lineStart, j - lineStart, lineWidth, ref widest);
+            _addLine(lineStart, j - lineStart, lineWidth, ref widest);
             if (j >= n) break;
             i = j + 1; // past the newline
             if (i == n)
             {
-                addLine(n, 0, 0f, ref widest); // a final newline leaves an empty last line
+                _addLine(n, 0, 0f, ref widest); // a final newline leaves an empty last line
                 break;
             }
             nextLine:;
@@ -177,13 +177,13 @@ public sealed class UiLabel : UiGraphic
         return new Vector2(widest, _lines.Count * size * lineSpacing);
     }
 
-    private void addLine(int start, int length, float width, ref float widest)
+    private void _addLine(int start, int length, float width, ref float widest)
     {
         _lines.Add(new UiTextLine(start, length, width, 0f, 0f));
         if (width > widest) widest = width;
     }
 
-    private void place(Vector2 area, Vector2 block)
+    private void _place(Vector2 area, Vector2 block)
     {
         float lineHeight = renderedFontSize * lineSpacing;
         // the leading is shared above and below each line so centred text looks centred
@@ -207,7 +207,7 @@ public sealed class UiLabel : UiGraphic
         }
     }
 
-    private void ensureCapacity(int length)
+    private void _ensureCapacity(int length)
     {
         if (length <= _chars.Length) return;
         Array.Resize(ref _chars, Math.Max(length, _chars.Length * 2));

@@ -42,23 +42,23 @@ internal sealed class UiPointerDispatcher
         {
             var e = _input.eventAt(i);
             if (!e.isPointer) continue;
-            pointAt(e.position);
+            _pointAt(e.position);
             switch (e.kind)
             {
-                case InputEventKind.PointerDown: press(e.position); break;
-                case InputEventKind.PointerUp: if (_held) release(); break;
-                default: if (_held) hold(e.position); break;
+                case InputEventKind.PointerDown: _press(e.position); break;
+                case InputEventKind.PointerUp: if (_held) _release(); break;
+                default: if (_held) _hold(e.position); break;
             }
             _lastPosition = e.position;
         }
         // the layout may have moved under a still pointer
-        pointAt(_input.pointerPosition);
-        if (_input.wheel != 0f && hovered != null) scroll();
+        _pointAt(_input.pointerPosition);
+        if (_input.wheel != 0f && hovered != null) _scroll();
         _lastPosition = _input.pointerPosition;
-        updateHover();
+        _updateHover();
     }
 
-    private void pointAt(Vector2 pos)
+    private void _pointAt(Vector2 pos)
     {
         hovered = _input.pointerPresent ? _ui.raycast(pos) : null;
         _event.position = pos;
@@ -67,9 +67,9 @@ internal sealed class UiPointerDispatcher
     }
 
     // The hovered button is told so it can light up; a held press keeps the light on the pressed one only.
-    private void updateHover()
+    private void _updateHover()
     {
-        var target = hovered == null ? null : findHandler<IUiPointerClickHandler>(hovered);
+        var target = hovered == null ? null : _findHandler<IUiPointerClickHandler>(hovered);
         var button = target?.getComponent<UiButton>();
         if (button != null && _held && _pressed != target) button = null;
         if (button != _hoveredButton)
@@ -81,9 +81,9 @@ internal sealed class UiPointerDispatcher
         hoveringClickable = button != null && button.isInteractable;
     }
 
-    private void press(Vector2 pos)
+    private void _press(Vector2 pos)
     {
-        if (_held) abandonPress(); // a release the window never reported (focus lost)
+        if (_held) _abandonPress(); // a release the window never reported (focus lost)
         _held = true;
         _dragChecked = false;
         _dragging = null;
@@ -94,32 +94,32 @@ internal sealed class UiPointerDispatcher
         _event.delta = Vector2.Zero;
         _pressed = null;
         if (hovered == null) return;
-        _pressed = findHandler<IUiPointerDownHandler>(hovered) ?? findHandler<IUiPointerClickHandler>(hovered);
-        if (_pressed != null) send<IUiPointerDownHandler>(_pressed, EventKind.Down);
+        _pressed = _findHandler<IUiPointerDownHandler>(hovered) ?? _findHandler<IUiPointerClickHandler>(hovered);
+        if (_pressed != null) _send<IUiPointerDownHandler>(_pressed, EventKind.Down);
     }
 
-    private void hold(Vector2 pos)
+    private void _hold(Vector2 pos)
     {
         if (_dragging != null)
         {
-            if (_event.delta != Vector2.Zero) send<IUiDragHandler>(_dragging, EventKind.Drag);
+            if (_event.delta != Vector2.Zero) _send<IUiDragHandler>(_dragging, EventKind.Drag);
             return;
         }
         if (_dragChecked || _pressHit == null) return;
         if (Vector2.Distance(pos, _event.pressPosition) < _ui.dragThreshold) return;
         _dragChecked = true;
-        _dragging = findHandler<IUiDragHandler>(_pressHit);
+        _dragging = _findHandler<IUiDragHandler>(_pressHit);
         if (_dragging == null) return;
         if (_pressed != null && _pressed != _dragging)
         {
-            send<IUiPointerUpHandler>(_pressed, EventKind.Up);
+            _send<IUiPointerUpHandler>(_pressed, EventKind.Up);
             _pressed = null;
         }
-        send<IUiDragHandler>(_dragging, EventKind.BeginDrag);
-        send<IUiDragHandler>(_dragging, EventKind.Drag);
+        _send<IUiDragHandler>(_dragging, EventKind.BeginDrag);
+        _send<IUiDragHandler>(_dragging, EventKind.Drag);
     }
 
-    private void release()
+    private void _release()
     {
         _held = false;
         var pressed = _pressed;
@@ -128,34 +128,34 @@ internal sealed class UiPointerDispatcher
         _dragging = null;
         if (pressed != null && !pressed.isDestroyed)
         {
-            send<IUiPointerUpHandler>(pressed, EventKind.Up);
-            if (hovered != null && pressed.activeInHierarchy && findHandler<IUiPointerClickHandler>(hovered) == pressed)
-                send<IUiPointerClickHandler>(pressed, EventKind.Click);
+            _send<IUiPointerUpHandler>(pressed, EventKind.Up);
+            if (hovered != null && pressed.activeInHierarchy && _findHandler<IUiPointerClickHandler>(hovered) == pressed)
+                _send<IUiPointerClickHandler>(pressed, EventKind.Click);
         }
-        if (dragging != null && !dragging.isDestroyed) send<IUiDragHandler>(dragging, EventKind.EndDrag);
+        if (dragging != null && !dragging.isDestroyed) _send<IUiDragHandler>(dragging, EventKind.EndDrag);
         _pressHit = null;
     }
 
     /// <summary>Ends a press without a click.</summary>
-    private void abandonPress()
+    private void _abandonPress()
     {
-        if (_pressed != null && !_pressed.isDestroyed) send<IUiPointerUpHandler>(_pressed, EventKind.Up);
-        if (_dragging != null && !_dragging.isDestroyed) send<IUiDragHandler>(_dragging, EventKind.EndDrag);
+        if (_pressed != null && !_pressed.isDestroyed) _send<IUiPointerUpHandler>(_pressed, EventKind.Up);
+        if (_dragging != null && !_dragging.isDestroyed) _send<IUiDragHandler>(_dragging, EventKind.EndDrag);
         _pressed = null;
         _dragging = null;
         _held = false;
     }
 
-    private void scroll()
+    private void _scroll()
     {
-        var target = findHandler<IUiScrollHandler>(hovered!);
+        var target = _findHandler<IUiScrollHandler>(hovered!);
         if (target == null) return;
         _event.scrollDelta = _input.wheel;
-        send<IUiScrollHandler>(target, EventKind.Scroll);
+        _send<IUiScrollHandler>(target, EventKind.Scroll);
     }
 
     /// <summary>The object, from <paramref name="start"/> upwards, with a live component handling <typeparamref name="T"/>.</summary>
-    private static SceneObject? findHandler<T>(SceneObject start) where T : class
+    private static SceneObject? _findHandler<T>(SceneObject start) where T : class
     {
         for (var o = start; o != null; o = o.parent)
         {
@@ -168,7 +168,7 @@ internal sealed class UiPointerDispatcher
 
     private enum EventKind { Down, Up, Click, BeginDrag, Drag, EndDrag, Scroll }
 
-    private void send<T>(SceneObject target, EventKind kind) where T : class
+    private void _send<T>(SceneObject target, EventKind kind) where T : class
     {
         var comps = target.componentList;
         for (int i = 0; i < comps.Count; i++)

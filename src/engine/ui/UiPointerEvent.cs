@@ -58,5 +58,5 @@ public interface IUiScrollHandler
 /// <summary>Asked, for every pointer test on its element, whether the point counts as a hit.</summary>
 public interface IUiRaycastFilter
 {
-    bool IsRaycastLocationValid(Vector2 screenPoint);
+    bool isRaycastLocationValid(Vector2 screenPoint);
 }

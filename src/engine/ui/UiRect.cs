@@ -129,11 +129,11 @@ public sealed class UiRect : Component
     {
         // the float test first: on screens of the reference height no canvas lookup happens
         if (parent.height > UiCanvas.ReferenceHeight && anchorMin.Y == anchorMax.Y && UiCanvas.spreads(transform.parent))
-            return UiCanvas.spreadOverHeight(placeIn(new Rect(parent.x, parent.y, parent.width, UiCanvas.ReferenceHeight)), pivot.Y, parent);
-        return placeIn(parent);
+            return UiCanvas.spreadOverHeight(_placeIn(new Rect(parent.x, parent.y, parent.width, UiCanvas.ReferenceHeight)), pivot.Y, parent);
+        return _placeIn(parent);
     }
 
-    private Rect placeIn(Rect parent)
+    private Rect _placeIn(Rect parent)
     {
         float left0 = parent.x + anchorMin.X * parent.width;
         float left1 = parent.x + anchorMax.X * parent.width;

@@ -34,11 +34,11 @@ public sealed class UiSwitch : UiButton
         {
             _slideFrom = knob.anchoredPosition;
             _slideT = 0f;
-            applySlide();
+            _applySlide();
             return;
         }
         _slideT = 1f;
-        applySlide();
+        _applySlide();
     }
 
     protected override void clicked()
@@ -52,10 +52,10 @@ public sealed class UiSwitch : UiButton
     {
         if (_slideT >= 1f) return;
         _slideT = MathF.Min(1f, _slideT + clock.unscaledDeltaTime / slideTime);
-        applySlide();
+        _applySlide();
     }
 
-    private void applySlide()
+    private void _applySlide()
     {
         var target = isOn ? onPosition : offPosition;
         float t = Easing.evaluate(Ease.OutQuad, _slideT);

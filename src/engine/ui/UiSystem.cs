@@ -103,12 +103,12 @@ public sealed class UiSystem
         _stale = false;
         layoutCount++;
         _laidOutScreen = _host.input.screenSize;
-        sortCanvases();
+        _sortCanvases();
         _items.Clear();
         _focusedItem = -1;
         var screen = new Rect(0f, 0f, _host.input.screenSize.X, _host.input.screenSize.Y);
         for (int i = 0; i < _sorted.Count; i++)
-            walk(_sorted[i].sceneObject, screen, UiAffine.Identity, Color.White, true, true, false, default, i);
+            _walk(_sorted[i].sceneObject, screen, UiAffine.Identity, Color.White, true, true, false, default, i);
         if (_focusedItem >= 0 && focus.ringVisible) _items.Add(focus.ringItem(_items[_focusedItem]));
     }
 
@@ -120,7 +120,7 @@ public sealed class UiSystem
             var it = _items[i];
             if (!it.hittable || !it.containsPoint(point)) continue;
             var obj = it.graphic.sceneObject;
-            if (obj.isDestroyed || !filtersAccept(obj, point)) continue;
+            if (obj.isDestroyed || !_filtersAccept(obj, point)) continue;
             return obj;
         }
         return null;
@@ -148,44 +148,44 @@ public sealed class UiSystem
         return true;
     }
 
-    private static bool filtersAccept(SceneObject obj, Vector2 point)
+    private static bool _filtersAccept(SceneObject obj, Vector2 point)
     {
         var list = obj.componentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is IUiRaycastFilter f && list[i].isActiveAndEnabled && !f.IsRaycastLocationValid(point)) return false;
+            if (list[i] is IUiRaycastFilter f && list[i].isActiveAndEnabled && !f.isRaycastLocationValid(point)) return false;
         return true;
     }
 
-    private void sortCanvases()
+    private void _sortCanvases()
     {
         _sorted.Clear();
         for (int i = 0; i < _registered.Count; i++)
         {
             var c = _registered[i];
-            if (!c.isActiveAndEnabled || hasCanvasAbove(c)) continue;
+            if (!c.isActiveAndEnabled || _hasCanvasAbove(c)) continue;
             // insertion sort: a handful of canvases, and no comparer allocation
             int at = _sorted.Count;
-            while (at > 0 && drawsAfter(_sorted[at - 1], c)) at--;
+            while (at > 0 && _drawsAfter(_sorted[at - 1], c)) at--;
             _sorted.Insert(at, c);
         }
     }
 
-    private bool drawsAfter(UiCanvas a, UiCanvas b)
+    private bool _drawsAfter(UiCanvas a, UiCanvas b)
     {
         if (a.sortOrder != b.sortOrder) return a.sortOrder > b.sortOrder;
-        int sa = sceneOrder(a), sb = sceneOrder(b);
+        int sa = _sceneOrder(a), sb = _sceneOrder(b);
         if (sa != sb) return sa > sb;
         return a.registration > b.registration;
     }
 
-    private int sceneOrder(UiCanvas c)
+    private int _sceneOrder(UiCanvas c)
     {
         var loaded = _host.scenes.loadedScenes;
         for (int i = 0; i < loaded.Count; i++) if (loaded[i] == c.sceneObject.scene) return i;
         return int.MaxValue;
     }
 
-    private static bool hasCanvasAbove(UiCanvas c)
+    private static bool _hasCanvasAbove(UiCanvas c)
     {
         for (var o = c.sceneObject.parent; o != null; o = o.parent)
         {
@@ -195,7 +195,7 @@ public sealed class UiSystem
         return false;
     }
 
-    private void walk(SceneObject obj, Rect parentLayout, UiAffine parentAffine, Color tint, bool interactable,
+    private void _walk(SceneObject obj, Rect parentLayout, UiAffine parentAffine, Color tint, bool interactable,
         bool blocks, bool clipped, Rect clip, int canvasIndex)
     {
         if (!obj.activeInHierarchy || obj.isDestroyed) return;
@@ -252,6 +252,6 @@ public sealed class UiSystem
 
         var children = obj.transform.childList;
         for (int i = 0; i < children.Count; i++)
-            walk(children[i].sceneObject, layout, affine, tint, interactable, blocks, clipped, clip, canvasIndex);
+            _walk(children[i].sceneObject, layout, affine, tint, interactable, blocks, clipped, clip, canvasIndex);
     }
 }

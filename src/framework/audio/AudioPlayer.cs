@@ -94,16 +94,16 @@ public sealed class AudioPlayer : Component
 
     public void playOnce(ResourceKey targetKey, float pitchCoeff)
     {
-        var def = defOf(targetKey);
-        var source = start(def, def.pitch * pitchCoeff, false, 0f, sfxMixerGroup);
+        var def = _defOf(targetKey);
+        var source = _start(def, def.pitch * pitchCoeff, false, 0f, sfxMixerGroup);
         if (source == null) return;
-        append(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, targetKey, source, def.volume);
+        _append(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, targetKey, source, def.volume);
     }
 
     /// <summary>At most one copy of the effect plays; it restarts at most once per <paramref name="repeatThreshold"/> seconds.</summary>
     public void playOnceUnique(ResourceKey targetKey, float repeatThreshold, float pitchCoeff)
     {
-        int at = indexOf(_oncePlayingKeys, _oncePlayingCount, targetKey);
+        int at = _indexOf(_oncePlayingKeys, _oncePlayingCount, targetKey);
         if (at < 0)
         {
             playOnce(targetKey, pitchCoeff);
@@ -117,41 +117,41 @@ public sealed class AudioPlayer : Component
 
     public void stopOnce(ResourceKey targetKey)
     {
-        int at = indexOf(_oncePlayingKeys, _oncePlayingCount, targetKey);
-        if (at >= 0) removeAt(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, at);
+        int at = _indexOf(_oncePlayingKeys, _oncePlayingCount, targetKey);
+        if (at >= 0) _removeAt(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, at);
     }
 
     public void stopLooping(ResourceKey targetKey)
     {
-        int at = indexOf(_loopingPlayingKeys, _loopingPlayingCount, targetKey);
-        if (at >= 0) removeAt(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount, at);
+        int at = _indexOf(_loopingPlayingKeys, _loopingPlayingCount, targetKey);
+        if (at >= 0) _removeAt(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount, at);
     }
 
     /// <summary>Starts a loop at <paramref name="offset"/> seconds, on the music output when <paramref name="isMusic"/>.</summary>
     public void playLooping(ResourceKey targetKey, float offset, bool isMusic)
     {
-        var def = defOf(targetKey);
-        var source = start(def, def.pitch, true, offset, isMusic ? musicMixerGroup : sfxMixerGroup);
+        var def = _defOf(targetKey);
+        var source = _start(def, def.pitch, true, offset, isMusic ? musicMixerGroup : sfxMixerGroup);
         if (source == null) return;
-        append(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount, targetKey, source, def.volume);
+        _append(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount, targetKey, source, def.volume);
     }
 
     public void pauseBgm(ResourceKey targetKey) =>
-        pauseEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, targetKey);
+        _pauseEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, targetKey);
 
     public void resumeBgm(ResourceKey targetKey) =>
-        resumeEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, targetKey);
+        _resumeEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, targetKey);
 
     public void pauseAll()
     {
-        pauseEntries(_oncePlayingKeys, _oncePlayingList, _oncePaused, _oncePlayingCount, null);
-        pauseEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, null);
+        _pauseEntries(_oncePlayingKeys, _oncePlayingList, _oncePaused, _oncePlayingCount, null);
+        _pauseEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, null);
     }
 
     public void resumeAll()
     {
-        resumeEntries(_oncePlayingKeys, _oncePlayingList, _oncePaused, _oncePlayingCount, null);
-        resumeEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, null);
+        _resumeEntries(_oncePlayingKeys, _oncePlayingList, _oncePaused, _oncePlayingCount, null);
+        _resumeEntries(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingPlayingCount, null);
     }
 
     /// <summary>Position of the first running loop of the key as a fraction of its clip; 0 when none runs.</summary>
@@ -171,7 +171,7 @@ public sealed class AudioPlayer : Component
     /// <summary>The source of the first looping entry of the key, whatever its state; null when there is none.</summary>
     public ISoundSource? getCurrentBgmSource(ResourceKey targetKey)
     {
-        int at = indexOf(_loopingPlayingKeys, _loopingPlayingCount, targetKey);
+        int at = _indexOf(_loopingPlayingKeys, _loopingPlayingCount, targetKey);
         return at >= 0 ? _loopingPlayingList[at] : null;
     }
 
@@ -183,8 +183,8 @@ public sealed class AudioPlayer : Component
     /// <summary>Stops everything: all sources idle again, both lists empty.</summary>
     public void reset()
     {
-        releaseAll(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount);
-        releaseAll(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount);
+        _releaseAll(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount);
+        _releaseAll(_loopingPlayingKeys, _loopingPlayingList, _loopingPaused, _loopingVolumeList, ref _loopingPlayingCount);
     }
 
     /// <summary>Kept for callers that switch audio as a whole; playback is governed by the two outputs instead.</summary>
@@ -207,13 +207,13 @@ public sealed class AudioPlayer : Component
         while (i < _oncePlayingCount)
         {
             if (!_oncePaused[i] && !_oncePlayingList[i]!.isPlaying)
-                removeAt(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, i);
+                _removeAt(_oncePlayingKeys, _oncePlayingList, _oncePaused, _onceVolumeList, ref _oncePlayingCount, i);
             else
                 i++;
         }
     }
 
-    private AudioDef defOf(ResourceKey targetKey)
+    private AudioDef _defOf(ResourceKey targetKey)
     {
         ArgumentNullException.ThrowIfNull(targetKey);
         if (!_initialized) throw new InvalidOperationException("the audio player is used before initialize");
@@ -225,7 +225,7 @@ public sealed class AudioPlayer : Component
     }
 
     /// <summary>Takes an idle source and starts the definition's clip on it; null (the sound is dropped) when none is idle.</summary>
-    private ISoundSource? start(AudioDef def, float pitch, bool loop, float position, AudioMixerGroup output)
+    private ISoundSource? _start(AudioDef def, float pitch, bool loop, float position, AudioMixerGroup output)
     {
         var source = _audioSourcePool.dequeue();
         if (source == null) return null;
@@ -240,13 +240,13 @@ public sealed class AudioPlayer : Component
         return source;
     }
 
-    private static int indexOf(ResourceKey?[] keys, int count, ResourceKey targetKey)
+    private static int _indexOf(ResourceKey?[] keys, int count, ResourceKey targetKey)
     {
         for (int i = 0; i < count; i++) if (ReferenceEquals(keys[i], targetKey)) return i;
         return -1;
     }
 
-    private static void append(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, float[] volumes, ref int count,
+    private static void _append(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, float[] volumes, ref int count,
         ResourceKey key, ISoundSource source, float volume)
     {
         // Every source is either idle or in one entry, so a list never holds more than the pool.
@@ -257,7 +257,7 @@ public sealed class AudioPlayer : Component
         count++;
     }
 
-    private void removeAt(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, float[] volumes, ref int count, int at)
+    private void _removeAt(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, float[] volumes, ref int count, int at)
     {
         var source = sources[at]!;
         source.stop();
@@ -279,7 +279,7 @@ public sealed class AudioPlayer : Component
         _audioSourcePool.enqueue(source);
     }
 
-    private void releaseAll(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, float[] volumes, ref int count)
+    private void _releaseAll(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, float[] volumes, ref int count)
     {
         for (int i = 0; i < count; i++)
         {
@@ -295,7 +295,7 @@ public sealed class AudioPlayer : Component
         count = 0;
     }
 
-    private static void pauseEntries(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, int count, ResourceKey? onlyKey)
+    private static void _pauseEntries(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, int count, ResourceKey? onlyKey)
     {
         for (int i = 0; i < count; i++)
         {
@@ -307,7 +307,7 @@ public sealed class AudioPlayer : Component
         }
     }
 
-    private static void resumeEntries(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, int count, ResourceKey? onlyKey)
+    private static void _resumeEntries(ResourceKey?[] keys, ISoundSource?[] sources, bool[] paused, int count, ResourceKey? onlyKey)
     {
         for (int i = 0; i < count; i++)
         {

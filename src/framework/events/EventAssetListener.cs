@@ -26,13 +26,13 @@ public sealed class EventAssetListener : Component
     protected override void start()
     {
         _events = FrameworkRoot.of(host)?.events;
-        register();
+        _register();
     }
 
     protected override void onEnable()
     {
         // The first enable comes before start; only later ones re-register.
-        if (_events != null) register();
+        if (_events != null) _register();
     }
 
     protected override void onDisable()
@@ -42,7 +42,7 @@ public sealed class EventAssetListener : Component
         _registered = false;
     }
 
-    private void register()
+    private void _register()
     {
         if (_events == null || _registered) return;
         for (int i = 0; i < eventList.Length; i++) _events.addHandler(eventList[i].targetEvent.eventId, _handleEvents);

@@ -16,13 +16,13 @@ public sealed class EventDispatcher
     /// <summary>The pool raisers lend their records from; the root sets it once.</summary>
     public EventPool? EventPool { get; set; }
 
-    public void addHandler(int msgId, EventWithoutResultHandler handler) => add(_eventHandlers, msgId, handler);
+    public void addHandler(int msgId, EventWithoutResultHandler handler) => _add(_eventHandlers, msgId, handler);
 
-    public void addHandler(int msgId, EventWithResultHandler handler) => add(_queryHandlers, msgId, handler);
+    public void addHandler(int msgId, EventWithResultHandler handler) => _add(_queryHandlers, msgId, handler);
 
-    public void removeHandler(int msgId, EventWithoutResultHandler handler) => remove(_eventHandlers, msgId, handler);
+    public void removeHandler(int msgId, EventWithoutResultHandler handler) => _remove(_eventHandlers, msgId, handler);
 
-    public void removeHandler(int msgId, EventWithResultHandler handler) => remove(_queryHandlers, msgId, handler);
+    public void removeHandler(int msgId, EventWithResultHandler handler) => _remove(_queryHandlers, msgId, handler);
 
     public void trigger(Message msg)
     {
@@ -64,7 +64,7 @@ public sealed class EventDispatcher
 
     public bool hasQueryEntry(int msgId) => _queryHandlers.ContainsKey(msgId);
 
-    private static void add<T>(Dictionary<int, T[]> map, int msgId, T handler) where T : Delegate
+    private static void _add<T>(Dictionary<int, T[]> map, int msgId, T handler) where T : Delegate
     {
         ArgumentNullException.ThrowIfNull(handler);
         if (!map.TryGetValue(msgId, out var old))
@@ -78,7 +78,7 @@ public sealed class EventDispatcher
         map[msgId] = grown;
     }
 
-    private static void remove<T>(Dictionary<int, T[]> map, int msgId, T handler) where T : Delegate
+    private static void _remove<T>(Dictionary<int, T[]> map, int msgId, T handler) where T : Delegate
     {
         if (handler == null || !map.TryGetValue(msgId, out var old)) return;
         int at = -1;

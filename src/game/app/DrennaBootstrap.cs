@@ -54,11 +54,11 @@ public static class DrennaBootstrap
             root.trustedClock = options.clock ?? GuardedSystemClock.open(folder, host.log);
             root.adsService = options.ads ?? new LogOnlyAdsService(host.log);
             root.analytics = options.analytics ?? new JsonLinesAnalyticsSink(folder.path, host.log);
-            if (options.initialLevel is int level) openLevelFirst(root, level);
+            if (options.initialLevel is int level) _openLevelFirst(root, level);
         });
     }
 
-    private static void openLevelFirst(DrennaGame root, int level)
+    private static void _openLevelFirst(DrennaGame root, int level)
     {
         int count = root.settings.levelList.Length;
         if ((uint)level >= (uint)count)

@@ -49,11 +49,11 @@ internal static class CentralConfigReader
         c.perspectiveIcon = o.optString("perspectiveIcon");
         c.slideInTime = o.optFloat("slideInTime", c.slideInTime, min: 0f);
         c.slideOutTime = o.optFloat("slideOutTime", c.slideOutTime, min: 0f);
-        c.focusButtonCurve = readCurve(o, "focusButtonCurve", c.focusButtonCurve);
-        c.slideInCurve = readCurve(o, "slideInCurve", c.slideInCurve);
-        c.slideOutCurve = readCurve(o, "slideOutCurve", c.slideOutCurve);
+        c.focusButtonCurve = _readCurve(o, "focusButtonCurve", c.focusButtonCurve);
+        c.slideInCurve = _readCurve(o, "slideInCurve", c.slideInCurve);
+        c.slideOutCurve = _readCurve(o, "slideOutCurve", c.slideOutCurve);
         c.suffleBgmList = o.optArray("suffleBgmList", v => v.asString());
-        c.ballDefList = o.optArray("ballDefList", readBallDef);
+        c.ballDefList = o.optArray("ballDefList", _readBallDef);
         c.themeGlowColors = o.optArray("themeGlowColors", v => v.asColor());
         c.attributionKey = o.optString("attributionKey");
         c.iosAttributionAppId = o.optString("iosAttributionAppId");
@@ -75,7 +75,7 @@ internal static class CentralConfigReader
         return c;
     }
 
-    private static BallVisualDef readBallDef(DataValue value)
+    private static BallVisualDef _readBallDef(DataValue value)
     {
         var o = value.asObject();
         var def = new BallVisualDef(o.required("template").asName());
@@ -86,18 +86,18 @@ internal static class CentralConfigReader
     }
 
     /// <summary>A curve is an array of keys, each [time, value] or [time, value, inTangent, outTangent], times rising within 0..1.</summary>
-    private static ResponseCurve readCurve(DataObject o, string field, ResponseCurve fallback)
+    private static ResponseCurve _readCurve(DataObject o, string field, ResponseCurve fallback)
     {
         if (o.get(field) is not DataValue value) return fallback;
-        var keys = value.asArray(curveKey);
+        var keys = value.asArray(_curveKey);
         if (keys.Length == 0) throw value.fail("a curve needs at least one key");
         for (int i = 1; i < keys.Length; i++)
             if (keys[i].time <= keys[i - 1].time)
-                throw new ContentError(value.file, $"{value.path}[{i}]", $"key time {fmt(keys[i].time)} does not come after {fmt(keys[i - 1].time)}");
+                throw new ContentError(value.file, $"{value.path}[{i}]", $"key time {_fmt(keys[i].time)} does not come after {_fmt(keys[i - 1].time)}");
         return new ResponseCurve(keys);
     }
 
-    private static Keyframe curveKey(DataValue value)
+    private static Keyframe _curveKey(DataValue value)
     {
         var parts = value.items();
         if (parts.Length is not (2 or 4)) throw value.fail($"a curve key is [time, value] or [time, value, inTangent, outTangent], found {parts.Length} numbers");
@@ -107,5 +107,5 @@ internal static class CentralConfigReader
             : new Keyframe(time, parts[1].asFloat(), parts[2].asFloat(), parts[3].asFloat());
     }
 
-    private static string fmt(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    private static string _fmt(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

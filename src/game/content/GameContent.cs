@@ -108,15 +108,15 @@ public sealed class GameContent
     public static string locateDataDir()
     {
         string beside = Path.Combine(AppContext.BaseDirectory, DataFolderName);
-        if (isDataDir(beside)) return beside;
+        if (_isDataDir(beside)) return beside;
         foreach (string start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
             for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
             {
                 string candidate = Path.Combine(dir.FullName, DataFolderName);
-                if (isDataDir(candidate)) return candidate;
+                if (_isDataDir(candidate)) return candidate;
             }
         throw new ContentError(DataFolderName, "", $"no data folder with {CentralConfigReader.FilePath} beside {AppContext.BaseDirectory} or above {Directory.GetCurrentDirectory()}");
     }
 
-    private static bool isDataDir(string dir) => File.Exists(Path.Combine(dir, CentralConfigReader.FilePath));
+    private static bool _isDataDir(string dir) => File.Exists(Path.Combine(dir, CentralConfigReader.FilePath));
 }

@@ -35,22 +35,22 @@ internal static class LevelReader
             LayoutCellReader.checkHealthRange(v, r);
             return r;
         });
-        level.healthRangeWeights = o.optArray("healthRangeWeights", weight);
+        level.healthRangeWeights = o.optArray("healthRangeWeights", _weight);
         level.baseTemplateList = o.optArray("baseTemplateList", templates.brick);
-        level.baseTemplateWeights = o.optArray("baseTemplateWeights", weight);
+        level.baseTemplateWeights = o.optArray("baseTemplateWeights", _weight);
         level.initialBrickTypeList = o.optArray("initialBrickTypeList", v => v.asEnum<BrickTypes>());
-        level.initialBrickTypeWeights = o.optArray("initialBrickTypeWeights", weight);
+        level.initialBrickTypeWeights = o.optArray("initialBrickTypeWeights", _weight);
         level.additionalBrickTypeList = o.optArray("additionalBrickTypeList", v => v.asEnum<BrickTypes>());
-        level.additionalBrickTypeWeights = o.optArray("additionalBrickTypeWeights", weight);
+        level.additionalBrickTypeWeights = o.optArray("additionalBrickTypeWeights", _weight);
 
-        if (o.get("layout") is DataValue layoutValue) level.layout = readLayout(layoutValue.asObject(), name, theme);
-        if (o.get("bossConfig") is DataValue bossValue) level.bossConfig = readBoss(bossValue.asObject(), theme, templates);
+        if (o.get("layout") is DataValue layoutValue) level.layout = _readLayout(layoutValue.asObject(), name, theme);
+        if (o.get("bossConfig") is DataValue bossValue) level.bossConfig = _readBoss(bossValue.asObject(), theme, templates);
         return level;
     }
 
-    private static float weight(DataValue v) => v.asFloat(min: 0f);
+    private static float _weight(DataValue v) => v.asFloat(min: 0f);
 
-    private static LevelLayout readLayout(DataObject o, string levelName, ThemeDef theme)
+    private static LevelLayout _readLayout(DataObject o, string levelName, ThemeDef theme)
     {
         var layout = new LevelLayout { name = $"{levelName} - Layout" };
         layout.columns = o.optInt("columns", layout.columns, min: 1, max: Constants.MaxRows);
@@ -67,7 +67,7 @@ internal static class LevelReader
         return layout;
     }
 
-    private static BossConfig readBoss(DataObject o, ThemeDef theme, TemplateSet templates)
+    private static BossConfig _readBoss(DataObject o, ThemeDef theme, TemplateSet templates)
     {
         var template = templates.brick(o.required("baseTemplate"));
         var defValue = o.required("blockDef");
@@ -87,7 +87,7 @@ internal static class LevelReader
         boss.newSpawnCountRange = o.optVector2("newSpawnCountRange", boss.newSpawnCountRange);
         boss.newSpawnInterval = o.optInt("newSpawnInterval", boss.newSpawnInterval, min: 1);
         boss.baseTemplateList = o.optArray("baseTemplateList", templates.brick);
-        boss.baseTemplateWeights = o.optArray("baseTemplateWeights", weight);
+        boss.baseTemplateWeights = o.optArray("baseTemplateWeights", _weight);
         o.rejectUnknown();
         return boss;
     }

@@ -32,14 +32,14 @@ internal static class ThemeReader
             gaWorld = o.optString("gaWorld"),
         };
         var blocks = o.required("blockList");
-        theme.blockList = blocks.asArray(v => readBlockDef(v, templates));
+        theme.blockList = blocks.asArray(v => _readBlockDef(v, templates));
         if (theme.blockList.Length == 0) throw blocks.fail("a theme needs at least one brick kind");
         if (o.get("magmaBlockDef") is DataValue magma) theme.magmaBlockDef = theme.blockList[magma.asInt(0, theme.blockList.Length - 1)];
-        theme.tileList = o.optArray("tileList", v => readTileDef(v, templates));
+        theme.tileList = o.optArray("tileList", v => _readTileDef(v, templates));
         return theme;
     }
 
-    private static BlockDef readBlockDef(DataValue value, TemplateSet templates)
+    private static BlockDef _readBlockDef(DataValue value, TemplateSet templates)
     {
         var o = value.asObject();
         var template = templates.brick(o.required("baseTemplate"));
@@ -53,7 +53,7 @@ internal static class ThemeReader
         return def;
     }
 
-    private static TileDef readTileDef(DataValue value, TemplateSet templates)
+    private static TileDef _readTileDef(DataValue value, TemplateSet templates)
     {
         var o = value.asObject();
         var template = templates.tile(o.required("baseTemplate"));

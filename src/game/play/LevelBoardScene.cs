@@ -82,7 +82,7 @@ public static class LevelBoardScene
         var systems = BoardSystems.build(board, grid, spawner, presentation, palette);
 
         var rig = root.createChild("LevelCamera");
-        frame(rig.transform, rows, columns);
+        _frame(rig.transform, rows, columns);
         var camObj = rig.createChild("Shake");
         var camera = camObj.addComponent(new SceneCamera { fieldOfView = 28f, referenceAspect = ReferenceScreen.Aspect, backgroundColor = backgroundOf(level.theme) });
         var shake = camObj.addComponent<CameraShake>();
@@ -96,7 +96,7 @@ public static class LevelBoardScene
     public static Color backgroundOf(ThemeDef theme) => Color.lerp(new Color(0.03f, 0.03f, 0.06f), theme.themeColor, 0.22f);
 
     /// <summary>Places the camera above the player's edge so the whole board fits a portrait screen.</summary>
-    private static void frame(Transform cam, int rows, int columns)
+    private static void _frame(Transform cam, int rows, int columns)
     {
         float depth = rows * TileSize;
         var target = BoardCentre + new Vector3(0f, -depth * 0.12f, 0f);

@@ -6,6 +6,7 @@ namespace Orvane.Drenna.Services;
 /// </summary>
 public interface IAdsService
 {
+#pragma warning disable IDE1006 // the ad network's own operation names
     void Initialize(string appId);
     void RequestRewardBased(string adUnitId, float waitTime);
     void RequestInterstitial(string adUnitId, float waitTime);
@@ -13,4 +14,5 @@ public interface IAdsService
     void RequestCentralBanner(string adUnitId, float waitTime);
     void HiddenBannerView();
     void HideTopBanner();
+#pragma warning restore IDE1006
 }

@@ -23,7 +23,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
     {
         path = Path.Combine(folder, FileName);
         _log = log;
-        _openForAppend = openForAppend ?? openFile;
+        _openForAppend = openForAppend ?? _openFile;
         _cutTornLine();
     }
 
@@ -54,7 +54,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
     }
 
-    private static Stream openFile(string file) => new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+    private static Stream _openFile(string file) => new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
 
     private void _cutTornLine()
     {

@@ -40,15 +40,15 @@ public sealed class FadingMask : Component, IScreenFade
     }
 
     public void fadeOut(float duration, Action? onCompletionHandler, bool turnOffOnCompletion) =>
-        begin(inColor, outColor, duration, onCompletionHandler, turnOffOnCompletion);
+        _begin(inColor, outColor, duration, onCompletionHandler, turnOffOnCompletion);
 
     public void fadeIn(float duration, Action? onCompletionHandler, bool turnOffOnCompletion) =>
-        begin(outColor, inColor, duration, onCompletionHandler, turnOffOnCompletion);
+        _begin(outColor, inColor, duration, onCompletionHandler, turnOffOnCompletion);
 
     /// <summary>Clears the screen and hides the mask at the end (the board's retry and continue).</summary>
     public void fadeIn(float duration, Action onComplete) => fadeIn(duration, onComplete, true);
 
-    private void begin(Color from, Color to, float duration, Action? handler, bool turnOff)
+    private void _begin(Color from, Color to, float duration, Action? handler, bool turnOff)
     {
         mask.sceneObject.setActive(true);
         _running = false;

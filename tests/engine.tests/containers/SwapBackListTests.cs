@@ -2,7 +2,7 @@ namespace Orvane.Engine.Tests.Containers;
 
 public class SwapBackListTests
 {
-    private static SwapBackList<string> listOf(int growStep, params string[] items)
+    private static SwapBackList<string> _listOf(int growStep, params string[] items)
     {
         var list = new SwapBackList<string>(2, growStep);
         foreach (var s in items) list.add(s);
@@ -16,14 +16,14 @@ public class SwapBackListTests
     [InlineData(-1, "a,b,c,d", 4)]
     public void removal_moves_the_last_live_entry_into_the_hole_and_clears_its_slot(int index, string expected, int count)
     {
-        var list = listOf(16, "a", "b", "c", "d");
+        var list = _listOf(16, "a", "b", "c", "d");
         list.removeAt(index);
         Assert.Equal(expected, string.Join(",", list.Live.ToArray()));
         Assert.Equal(count, list.Count);
         for (int i = list.Count; i < list.Capacity; i++) Assert.Null(list.Items[i]);
 
         // the same removal, telling the caller which entry changed slot (colliders keep their slot index)
-        var slotted = listOf(16, "a", "b", "c", "d");
+        var slotted = _listOf(16, "a", "b", "c", "d");
         bool moved = slotted.removeAt(index, out var mover);
         Assert.Equal(expected, string.Join(",", slotted.Live.ToArray()));
         Assert.Equal(index == 0 ? (true, "d") : (false, null), (moved, mover));
@@ -32,7 +32,7 @@ public class SwapBackListTests
     [Fact]
     public void a_full_list_grows_by_its_step_and_never_shrinks()
     {
-        var list = listOf(3, "a", "b");
+        var list = _listOf(3, "a", "b");
         Assert.Equal(2, list.Capacity);
         list.add("c");
         Assert.Equal(5, list.Capacity);
@@ -47,7 +47,7 @@ public class SwapBackListTests
     [Fact]
     public void a_retired_entry_waits_past_the_live_ones_and_comes_back_as_it_was()
     {
-        var list = listOf(16, "a", "b", "c");
+        var list = _listOf(16, "a", "b", "c");
         list.retireAt(0);
         Assert.Equal("c,b", string.Join(",", list.Live.ToArray()));
         Assert.Equal("a", list.Items[2]);

@@ -7,7 +7,7 @@ public class ComponentRegistryTests
     private sealed class Mesh : Component, IDrawn { }
     private sealed class Plain : Component { }
 
-    private static HashSet<T> members<T>(ComponentRegistry<T> r) where T : class
+    private static HashSet<T> _members<T>(ComponentRegistry<T> r) where T : class
     {
         var set = new HashSet<T>();
         for (int i = 0; i < r.count; i++) Assert.True(set.Add(r[i]), "listed twice");
@@ -42,8 +42,8 @@ public class ComponentRegistryTests
                     break;
             }
             if (round == 100) late = host.registry<Sprite>();
-            Assert.Equal(all.Where(x => x is IDrawn && x.isActiveAndEnabled).Cast<IDrawn>().ToHashSet(), members(early));
-            if (late != null) Assert.Equal(all.OfType<Sprite>().Where(x => x.isActiveAndEnabled).ToHashSet(), members(late));
+            Assert.Equal(all.Where(x => x is IDrawn && x.isActiveAndEnabled).Cast<IDrawn>().ToHashSet(), _members(early));
+            if (late != null) Assert.Equal(all.OfType<Sprite>().Where(x => x.isActiveAndEnabled).ToHashSet(), _members(late));
         }
         Assert.Same(early, host.registry<IDrawn>());
     }

@@ -20,7 +20,7 @@ public class InterpolationTests
     }
 
     /// <summary>Frames at 60 Hz measured on a manual clock, as the window host measures real ones.</summary>
-    private static IEnumerable<int> frames(GameHost host, int count)
+    private static IEnumerable<int> _frames(GameHost host, int count)
     {
         var wall = new ManualClock(new DateTime(2026, 1, 1));
         long last = wall.nowTicks;
@@ -58,7 +58,7 @@ public class InterpolationTests
 
         float lastRaw = 0f, lastDrawn = 0f;
         int stillFrames = 0;
-        foreach (int frame in frames(host, 120))
+        foreach (int frame in _frames(host, 120))
         {
             float raw = obj.transform.position.X, drawn = pose.position.X;
             if (frame >= 2)

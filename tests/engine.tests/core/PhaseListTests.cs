@@ -6,9 +6,9 @@ public class PhaseListTests
 
     private class Updater : Component
     {
-        public static readonly List<string> log = new();
+        public static readonly List<string> Log = new();
         public string name = "";
-        protected internal override void update() => log.Add(name);
+        protected internal override void update() => Log.Add(name);
     }
 
     // inherits its phase from the base class without overriding it again
@@ -52,9 +52,9 @@ public class PhaseListTests
     [Fact]
     public void updates_keep_registration_order_across_types_and_skip_disabled_members()
     {
-        lock (Updater.log)
+        lock (Updater.Log)
         {
-            Updater.log.Clear();
+            Updater.Log.Clear();
             var host = new GameHost();
             var scene = host.scenes.createScene("s");
             var a = scene.createObject("a").addComponent(new Updater { name = "a" });
@@ -62,19 +62,19 @@ public class PhaseListTests
             scene.createObject("b").addComponent(new DerivedUpdater { name = "b" });
             var c = scene.createObject("c").addComponent(new Updater { name = "c" });
             host.step(1f / 60f);
-            Assert.Equal(new[] { "a", "b", "c" }, Updater.log);
+            Assert.Equal(new[] { "a", "b", "c" }, Updater.Log);
 
-            Updater.log.Clear();
+            Updater.Log.Clear();
             a.enabled = false;
             c.sceneObject.setActive(false);
             host.step(1f / 60f);
-            Assert.Equal(new[] { "b" }, Updater.log);
+            Assert.Equal(new[] { "b" }, Updater.Log);
 
-            Updater.log.Clear();
+            Updater.Log.Clear();
             c.sceneObject.setActive(true);
             a.enabled = true;
             host.step(1f / 60f);
-            Assert.Equal(new[] { "a", "b", "c" }, Updater.log); // re-enabling keeps the first place
+            Assert.Equal(new[] { "a", "b", "c" }, Updater.Log); // re-enabling keeps the first place
         }
     }
 

@@ -18,14 +18,14 @@ public class SequenceRunnerTests
         }
     }
 
-    private static (GameHost host, Runner runner) newHost()
+    private static (GameHost host, Runner runner) _newHost()
     {
         var host = new GameHost();
         var runner = host.scenes.createScene("main").createObject("o").addComponent<Runner>();
         return (host, runner);
     }
 
-    private static IEnumerator<Wait> frames(Runner r)
+    private static IEnumerator<Wait> _frames(Runner r)
     {
         r.log.Add("a");
         yield return Wait.frame;
@@ -37,8 +37,8 @@ public class SequenceRunnerTests
     [Fact]
     public void a_frame_wait_resumes_on_the_next_frame_not_the_one_it_started_in()
     {
-        var (host, r) = newHost();
-        r.routineInUpdate = frames;
+        var (host, r) = _newHost();
+        r.routineInUpdate = _frames;
         host.step(Frame);
         Assert.Equal(new[] { "a" }, r.log);
         host.step(Frame);
@@ -48,7 +48,7 @@ public class SequenceRunnerTests
         Assert.Equal(0, host.sequences.runningCount);
     }
 
-    private static IEnumerator<Wait> waits(Runner r, Wait wait)
+    private static IEnumerator<Wait> _waits(Runner r, Wait wait)
     {
         yield return wait;
         r.log.Add("done");
@@ -57,11 +57,11 @@ public class SequenceRunnerTests
     [Fact]
     public void game_seconds_freeze_on_pause_and_real_seconds_do_not()
     {
-        var (host, r) = newHost();
+        var (host, r) = _newHost();
         var game = new Runner();
         r.sceneObject.addComponent(game);
-        r.routineInUpdate = x => waits(x, Wait.realSeconds(4 * Frame));
-        game.routineInUpdate = x => waits(x, Wait.gameSeconds(4 * Frame));
+        r.routineInUpdate = x => _waits(x, Wait.realSeconds(4 * Frame));
+        game.routineInUpdate = x => _waits(x, Wait.gameSeconds(4 * Frame));
         host.clock.timeScale = 0f;
         host.step(Frame); // both start here
         host.stepFrames(3, Frame);
@@ -81,9 +81,9 @@ public class SequenceRunnerTests
     [Fact]
     public void a_condition_wait_resumes_on_the_first_frame_it_holds()
     {
-        var (host, r) = newHost();
+        var (host, r) = _newHost();
         bool open = false;
-        r.routineInUpdate = x => waits(x, Wait.until(() => open));
+        r.routineInUpdate = x => _waits(x, Wait.until(() => open));
         host.stepFrames(5, Frame);
         Assert.Empty(r.log);
         open = true;
@@ -94,8 +94,8 @@ public class SequenceRunnerTests
     [Fact]
     public void a_fixed_step_wait_resumes_only_when_a_fixed_step_runs()
     {
-        var (host, r) = newHost();
-        r.routineInUpdate = x => waits(x, Wait.fixedStep);
+        var (host, r) = _newHost();
+        r.routineInUpdate = x => _waits(x, Wait.fixedStep);
         host.step(Frame);
         host.clock.timeScale = 0f;
         host.stepFrames(5, Frame);
@@ -111,8 +111,8 @@ public class SequenceRunnerTests
     [InlineData("destroy object")]
     public void sequences_stop_when_their_owner_stops_running(string how)
     {
-        var (host, r) = newHost();
-        r.routineInUpdate = frames;
+        var (host, r) = _newHost();
+        r.routineInUpdate = _frames;
         host.step(Frame);
         switch (how)
         {

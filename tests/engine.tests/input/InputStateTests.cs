@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.Input;
 
 public class InputStateTests
 {
-    private static string events(InputState input) =>
+    private static string _events(InputState input) =>
         string.Join(" ", Enumerable.Range(0, input.eventCount).Select(i => input.eventAt(i)).Select(e => e.kind switch
         {
             InputEventKind.KeyDown => "+" + e.key,
@@ -25,12 +25,12 @@ public class InputStateTests
         input.releaseKey(Key.Shift);
         Assert.True(input.wasKeyPressed(Key.Tab));
         Assert.False(input.isKeyDown(Key.Tab));
-        Assert.Equal("+Shift +Tab -Tab -Shift", events(input));
+        Assert.Equal("+Shift +Tab -Tab -Shift", _events(input));
 
         input.consumeKeyPress(Key.Tab);
         Assert.False(input.wasKeyPressed(Key.Tab));
         input.beginFrame();
-        Assert.Equal("", events(input));
+        Assert.Equal("", _events(input));
         Assert.False(input.wasKeyPressed(Key.Shift));
     }
 
@@ -44,7 +44,7 @@ public class InputStateTests
             input.movePointer(new Vector2(i, 0));
             if (i % 100 == 0) input.setPointer(new Vector2(i, 0), !input.pointerDown);
         }
-        Assert.Equal("m100 d100 m200 u200 m300 d300 m384", events(input));
+        Assert.Equal("m100 d100 m200 u200 m300 d300 m384", _events(input));
         Assert.True(input.pointerDown && input.pointerPressed && input.pointerReleased);
     }
 

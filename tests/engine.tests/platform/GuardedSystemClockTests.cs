@@ -2,24 +2,24 @@ namespace Orvane.Engine.Tests;
 
 public class GuardedSystemClockTests
 {
-    private static readonly long Start = new DateTime(2026, 6, 1, 12, 0, 0).Ticks;
+    private static readonly long _start = new DateTime(2026, 6, 1, 12, 0, 0).Ticks;
     private const long Second = TimeSpan.TicksPerSecond;
 
     [Fact]
     public void a_clock_set_back_holds_at_the_highest_stamp_until_it_catches_up()
     {
-        long system = Start;
+        long system = _start;
         var log = new Log();
         var clock = new GuardedSystemClock(systemTicks: () => system, log: log);
 
-        Assert.Equal(Start, clock.nowTicks);
-        system = Start + 10 * Second;
-        Assert.Equal(Start + 10 * Second, clock.nowTicks);
-        system = Start - 3600 * Second;
-        Assert.Equal(Start + 10 * Second, clock.nowTicks);
-        Assert.Equal(Start + 10 * Second, clock.nowTicks);
-        system = Start + 11 * Second;
-        Assert.Equal(Start + 11 * Second, clock.nowTicks);
+        Assert.Equal(_start, clock.nowTicks);
+        system = _start + 10 * Second;
+        Assert.Equal(_start + 10 * Second, clock.nowTicks);
+        system = _start - 3600 * Second;
+        Assert.Equal(_start + 10 * Second, clock.nowTicks);
+        Assert.Equal(_start + 10 * Second, clock.nowTicks);
+        system = _start + 11 * Second;
+        Assert.Equal(_start + 11 * Second, clock.nowTicks);
         Assert.Equal(DateTimeKind.Local, clock.now.Kind);
         Assert.Single(log.recent, l => l.Contains("behind"));
     }
@@ -29,7 +29,7 @@ public class GuardedSystemClockTests
     {
         using var dir = new TempFolder();
         string guard = dir.file("clock-guard");
-        long system = Start;
+        long system = _start;
         var first = new GuardedSystemClock(guard, systemTicks: () => system);
         long highest = 0;
         for (int i = 0; i < 50; i++)
@@ -39,7 +39,7 @@ public class GuardedSystemClockTests
         }
         // the run ends without save(): the guard file may be behind the last stamp by less than one step
 
-        system = Start - 86400 * Second;
+        system = _start - 86400 * Second;
         var second = new GuardedSystemClock(guard, systemTicks: () => system);
         Assert.True(second.nowTicks >= highest);
         Assert.True(second.nowTicks <= highest + GuardedSystemClock.PersistStepTicks);
@@ -55,8 +55,8 @@ public class GuardedSystemClockTests
         string guard = dir.file("clock-guard");
         File.WriteAllText(guard, "yesterday");
         var log = new Log();
-        var clock = new GuardedSystemClock(guard, log, () => Start);
-        Assert.Equal(Start, clock.nowTicks);
+        var clock = new GuardedSystemClock(guard, log, () => _start);
+        Assert.Equal(_start, clock.nowTicks);
         Assert.Contains(dir.fileNames(), n => n.StartsWith("clock-guard.corrupt-"));
         Assert.Contains(log.recent, l => l.StartsWith("[WARNING]"));
     }

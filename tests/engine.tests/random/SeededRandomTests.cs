@@ -2,7 +2,7 @@ namespace Orvane.Engine.Tests;
 
 public class SeededRandomTests
 {
-    private static List<double> draws(SeededRandom r, int n)
+    private static List<double> _draws(SeededRandom r, int n)
     {
         // Mixes every kind of draw, as game code does, so a kind that skips or doubles a step shows up.
         var list = new List<double>(n);
@@ -25,18 +25,18 @@ public class SeededRandomTests
     [InlineData(int.MinValue)]
     public void a_seed_reproduces_its_sequence_and_reseeding_starts_it_again(int seed)
     {
-        var first = draws(new SeededRandom(seed), 300);
+        var first = _draws(new SeededRandom(seed), 300);
         var r = new SeededRandom(seed);
-        Assert.Equal(first, draws(r, 300));
+        Assert.Equal(first, _draws(r, 300));
         r.reseed(seed);
-        Assert.Equal(first, draws(r, 300));
+        Assert.Equal(first, _draws(r, 300));
     }
 
     [Fact]
     public void different_seeds_give_different_sequences()
     {
         int[] seeds = { 0, 1, 2, -1, 42, 43, int.MaxValue, int.MinValue };
-        var heads = seeds.Select(s => string.Join(",", draws(new SeededRandom(s), 8))).ToList();
+        var heads = seeds.Select(s => string.Join(",", _draws(new SeededRandom(s), 8))).ToList();
         Assert.Equal(seeds.Length, heads.Distinct().Count());
     }
 

@@ -27,7 +27,7 @@ public class TweenRunnerTests
         }
     }
 
-    private static (GameHost host, Scene scene) newHost()
+    private static (GameHost host, Scene scene) _newHost()
     {
         var host = new GameHost();
         return (host, host.scenes.createScene("main"));
@@ -36,7 +36,7 @@ public class TweenRunnerTests
     [Fact]
     public void value_tween_lands_exactly_on_its_end_and_completes_once()
     {
-        var (host, _) = newHost();
+        var (host, _) = _newHost();
         var values = new List<float>();
         int completions = 0;
         host.tweens.value(0.1f, 0.7f, 0.3f, values.Add).setEase(Ease.InOutCubic).onComplete(() => completions++);
@@ -53,7 +53,7 @@ public class TweenRunnerTests
     [Fact]
     public void a_tween_begun_during_a_frame_moves_from_the_next_frame_and_takes_its_duration()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var c = scene.createObject("o").addComponent<StartsTweenInUpdate>();
 
         host.step(Frame);
@@ -69,7 +69,7 @@ public class TweenRunnerTests
     [Fact]
     public void pause_freezes_game_time_tweens_but_not_real_time_ones()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var obj = scene.createObject("o");
         float game = -1f, real = -1f;
         bool delayedGame = false, delayedReal = false;
@@ -97,7 +97,7 @@ public class TweenRunnerTests
     [Fact]
     public void transform_tweens_drive_world_position_local_position_and_scale()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var parent = scene.createObject("p");
         parent.transform.localPosition = new Vector3(10f, 0f, 0f);
         parent.transform.localScale = new Vector3(2f);
@@ -118,7 +118,7 @@ public class TweenRunnerTests
     [Fact]
     public void colour_and_alpha_tweens_start_from_the_current_colour()
     {
-        var (host, _) = newHost();
+        var (host, _) = _newHost();
         var swatch = new Swatch { color = new Color(1f, 0f, 0f, 1f) };
         host.tweens.color(swatch, new Color(0f, 0f, 1f, 1f), 0.25f);
         host.stepFrames(2, Frame);
@@ -134,7 +134,7 @@ public class TweenRunnerTests
     [Fact]
     public void kill_by_target_stops_only_that_targets_tweens_and_can_complete_them()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var a = scene.createObject("a");
         var b = scene.createObject("b");
         var marker = a.addComponent<Plain>();
@@ -162,7 +162,7 @@ public class TweenRunnerTests
     [Fact]
     public void a_stale_handle_cannot_cancel_the_tween_that_reused_its_object()
     {
-        var (host, _) = newHost();
+        var (host, _) = _newHost();
         var first = host.tweens.value(0f, 1f, Frame, _ => { }).handle;
         host.stepFrames(2, Frame);
         Assert.False(first.isRunning);
@@ -179,7 +179,7 @@ public class TweenRunnerTests
     [Fact]
     public void tween_stops_by_itself_when_its_object_is_destroyed()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var obj = scene.createObject("o");
         bool completed = false;
         host.tweens.scale(obj.transform, new Vector3(2f), 0.5f).onComplete(() => completed = true);
@@ -193,7 +193,7 @@ public class TweenRunnerTests
     [Fact]
     public void delay_holds_the_start_and_the_remainder_carries_into_the_tween()
     {
-        var (host, _) = newHost();
+        var (host, _) = _newHost();
         var values = new List<float>();
         host.tweens.value(0f, 1f, 0.25f, values.Add).setDelay(2.5f * Frame);
         host.stepFrames(2, Frame);
@@ -205,7 +205,7 @@ public class TweenRunnerTests
     [Fact]
     public void yoyo_plays_go_there_and_back_and_forever_runs_until_cancelled()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var obj = scene.createObject("o");
         float last = -1f;
         int completions = 0;
@@ -229,7 +229,7 @@ public class TweenRunnerTests
     [Fact]
     public void response_curve_shapes_the_progress_and_sets_the_end_value()
     {
-        var (host, _) = newHost();
+        var (host, _) = _newHost();
         var bump = new ResponseCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
         float last = -1f, peak = 0f;
         host.tweens.value(2f, 4f, 0.5f, v => { last = v; peak = MathF.Max(peak, v); }).setCurve(bump);
@@ -241,7 +241,7 @@ public class TweenRunnerTests
     [Fact]
     public void completions_may_start_and_kill_tweens()
     {
-        var (host, _) = newHost();
+        var (host, _) = _newHost();
         var owner = new object();
         var order = new List<string>();
         host.tweens.delayedCall(Frame, () =>
@@ -258,7 +258,7 @@ public class TweenRunnerTests
     [Fact]
     public void running_tweens_allocate_nothing_and_finished_ones_are_reused()
     {
-        var (host, scene) = newHost();
+        var (host, scene) = _newHost();
         var obj = scene.createObject("o");
         var swatch = new Swatch();
         float sink = 0f;

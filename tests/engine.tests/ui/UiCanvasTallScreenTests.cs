@@ -6,7 +6,7 @@ namespace Orvane.Engine.Tests.Ui;
 /// <summary>A screen taller than the interface was laid out for: elements spread over it, nothing piles up or shifts onto a centred board.</summary>
 public class UiCanvasTallScreenTests
 {
-    private static UiRect element(UiFixture f, string name, Vector2 anchor, Vector2 pivot, float offsetY, float height)
+    private static UiRect _element(UiFixture f, string name, Vector2 anchor, Vector2 pivot, float offsetY, float height)
     {
         var r = f.root.createChild(name).addComponent<UiRect>();
         r.place(anchor, new Vector2(0f, offsetY), new Vector2(200f, height), pivot);
@@ -23,7 +23,7 @@ public class UiCanvasTallScreenTests
         float anchorY, float pivotY, float offsetY, float height, float top960, float top1440)
     {
         var f = new UiFixture();
-        var r = element(f, "e", new Vector2(0.5f, anchorY), new Vector2(0.5f, pivotY), offsetY, height);
+        var r = _element(f, "e", new Vector2(0.5f, anchorY), new Vector2(0.5f, pivotY), offsetY, height);
         Assert.Equal(top960, r.rect.y, 3);
         f.host.input.screenSize = new Vector2(540f, 1440f);
         UiFixture.assertRect(new Rect(170f, top1440, 200f, height), r.rect);
@@ -34,7 +34,7 @@ public class UiCanvasTallScreenTests
     {
         // a board centred on the screen moves down by half the added height; the rows under it must move at least as far
         var f = new UiFixture();
-        var rows = new[] { element(f, "a", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -500f, 60f), element(f, "b", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -836f, 60f) };
+        var rows = new[] { _element(f, "a", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -500f, 60f), _element(f, "b", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -836f, 60f) };
         var before = rows.Select(r => r.rect.y).ToArray();
         foreach (float h in new[] { 1000f, 1440f, 2400f })
         {
@@ -49,7 +49,7 @@ public class UiCanvasTallScreenTests
         var f = new UiFixture();
         var backdrop = f.root.createChild("backdrop").addComponent<UiRect>();
         backdrop.stretch();
-        var row = element(f, "row", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -760f, 60f);
+        var row = _element(f, "row", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -760f, 60f);
         var knob = UiFixture.box(row.sceneObject, "knob", 10f, 5f, 40f, 40f);
         f.host.input.screenSize = new Vector2(540f, 1440f);
         UiFixture.assertRect(new Rect(0f, 0f, 540f, 1440f), backdrop.rect);
@@ -74,7 +74,7 @@ public class UiCanvasTallScreenTests
     {
         var f = new UiFixture();
         f.canvas.spreadOnTallScreens = false;
-        var r = element(f, "e", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -760f, 60f);
+        var r = _element(f, "e", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), -760f, 60f);
         f.host.input.screenSize = new Vector2(540f, 1440f);
         Assert.Equal(760f, r.rect.y, 3);
     }

@@ -98,15 +98,15 @@ public class UiDrawListTests
         var host = new GameHost();
         var sceneA = host.scenes.createScene("first");
         var sceneB = host.scenes.createScene("second");
-        addCanvas(sceneB, "b", 0);
-        addCanvas(sceneA, "c", 10);
-        addCanvas(sceneA, "a", 0);
+        _addCanvas(sceneB, "b", 0);
+        _addCanvas(sceneA, "c", 10);
+        _addCanvas(sceneA, "a", 0);
         host.ui.refresh();
         Assert.Equal(new[] { "a", "b", "c" }, Enumerable.Range(0, host.ui.itemCount).Select(i => host.ui.item(i).graphic.sceneObject.name));
         Assert.Equal(new[] { 0, 1, 2 }, Enumerable.Range(0, host.ui.itemCount).Select(i => host.ui.item(i).canvas));
     }
 
-    private static void addCanvas(Scene scene, string imageName, int sortOrder)
+    private static void _addCanvas(Scene scene, string imageName, int sortOrder)
     {
         var canvas = scene.createObject("Canvas " + imageName).addComponent<UiCanvas>();
         canvas.sortOrder = sortOrder;

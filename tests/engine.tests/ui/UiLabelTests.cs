@@ -11,9 +11,9 @@ public class UiLabelTests
         public float advance(int codepoint, float fontSize, bool bold) => fontSize * 0.5f;
     }
 
-    private static readonly MonoMeasurer Mono = new();
+    private static readonly MonoMeasurer _mono = new();
 
-    private static UiLabel label(string text, float size = 20f)
+    private static UiLabel _label(string text, float size = 20f)
     {
         var l = new SceneObject("label").addComponent<UiLabel>();
         l.text = text;
@@ -21,7 +21,7 @@ public class UiLabelTests
         return l;
     }
 
-    private static string[] lines(UiLabel l) =>
+    private static string[] _lines(UiLabel l) =>
         Enumerable.Range(0, l.lineCount).Select(i => new string(l.chars.Slice(l.line(i).start, l.line(i).length))).ToArray();
 
     [Theory]
@@ -32,26 +32,26 @@ public class UiLabelTests
     [InlineData("end\n", 500f, new[] { "end", "" })]
     public void wrapping_breaks_at_spaces_and_newlines(string text, float width, string[] expected)
     {
-        var l = label(text);
+        var l = _label(text);
         l.wrap = true;
-        l.layout(new Vector2(width, 500f), Mono);
-        Assert.Equal(expected, lines(l));
+        l.layout(new Vector2(width, 500f), _mono);
+        Assert.Equal(expected, _lines(l));
         for (int i = 0; i < l.lineCount; i++) Assert.True(l.line(i).width <= width);
     }
 
     [Fact]
     public void alignment_places_lines_in_the_rectangle()
     {
-        var l = label("abcd"); // 40 wide, line height 24
+        var l = _label("abcd"); // 40 wide, line height 24
         l.horizontalAlign = UiTextAlign.Right;
         l.verticalAlign = UiVerticalAlign.Bottom;
-        l.layout(new Vector2(100f, 100f), Mono);
+        l.layout(new Vector2(100f, 100f), _mono);
         Assert.Equal(60f, l.line(0).offsetX, 3);
         Assert.Equal(100f - 24f + 2f, l.line(0).offsetY, 3); // the leading is split above and below
 
         l.horizontalAlign = UiTextAlign.Center;
         l.verticalAlign = UiVerticalAlign.Top;
-        l.layout(new Vector2(100f, 100f), Mono);
+        l.layout(new Vector2(100f, 100f), _mono);
         Assert.Equal(30f, l.line(0).offsetX, 3);
         Assert.Equal(2f, l.line(0).offsetY, 3);
     }
@@ -61,11 +61,11 @@ public class UiLabelTests
     [InlineData(true, 60f, 50f)]
     public void shrink_to_fit_reduces_the_size_until_the_text_fits(bool wrap, float width, float height)
     {
-        var l = label("a long title here", 40f);
+        var l = _label("a long title here", 40f);
         l.wrap = wrap;
         l.shrinkToFit = true;
         l.minFontSize = 4f;
-        l.layout(new Vector2(width, height), Mono);
+        l.layout(new Vector2(width, height), _mono);
         Assert.True(l.renderedFontSize < 40f);
         Assert.True(l.textSize.X <= width + 0.01f && l.textSize.Y <= height + 0.01f, $"{l.textSize} in {width}x{height}");
     }
@@ -73,24 +73,24 @@ public class UiLabelTests
     [Fact]
     public void shrinking_stops_at_the_minimum_size()
     {
-        var l = label("much too long for this", 40f);
+        var l = _label("much too long for this", 40f);
         l.shrinkToFit = true;
         l.minFontSize = 16f;
-        l.layout(new Vector2(50f, 20f), Mono);
+        l.layout(new Vector2(50f, 20f), _mono);
         Assert.Equal(16f, l.renderedFontSize, 3);
     }
 
     [Fact]
     public void numbers_and_text_share_the_buffer_and_changes_relayout()
     {
-        var l = label("x");
-        l.layout(new Vector2(500f, 50f), Mono);
+        var l = _label("x");
+        l.layout(new Vector2(500f, 50f), _mono);
         l.setNumber(-12345);
         Assert.Equal("-12345", l.text);
-        l.layout(new Vector2(500f, 50f), Mono);
+        l.layout(new Vector2(500f, 50f), _mono);
         Assert.Equal(60f, l.line(0).width, 3);
         l.text = "ab";
-        l.layout(new Vector2(500f, 50f), Mono);
+        l.layout(new Vector2(500f, 50f), _mono);
         Assert.Equal(20f, l.line(0).width, 3);
     }
 

@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.Ui;
 
 public class UiPointerTests
 {
-    private static readonly Vector2 Centre = new(150, 150);
+    private static readonly Vector2 _centre = new(150, 150);
 
     [Fact]
     public void a_tap_presses_releases_and_clicks_the_button_in_that_order()
@@ -13,14 +13,14 @@ public class UiPointerTests
         var f = new UiFixture();
         var log = new List<string>();
         f.button(f.root, "ok", 100, 100, 100, 100, log);
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Equal(new[] { "ok:press", "ok:release", "ok:click" }, log);
     }
 
-    private static readonly Vector2 OnB = new(350, 150);
+    private static readonly Vector2 _onB = new(350, 150);
 
     /// <summary>Frames of pointer events: "d" down, "u" up, "m" move; "a"/"b" where (over button a or b). Frames split by '|'.</summary>
-    private static void feed(UiFixture f, string frames)
+    private static void _feed(UiFixture f, string frames)
     {
         foreach (var frame in frames.Split('|'))
         {
@@ -28,7 +28,7 @@ public class UiPointerTests
             {
                 foreach (var ev in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
                 {
-                    var at = ev[1] == 'a' ? Centre : OnB;
+                    var at = ev[1] == 'a' ? _centre : _onB;
                     if (ev[0] == 'd') input.pressPointer(at);
                     else if (ev[0] == 'u') input.releasePointer(at);
                     else input.movePointer(at);
@@ -50,7 +50,7 @@ public class UiPointerTests
         var log = new List<string>();
         f.button(f.root, "a", 100, 100, 100, 100, log);
         f.button(f.root, "b", 300, 100, 100, 100, log);
-        feed(f, frames);
+        _feed(f, frames);
         Assert.Equal(expected, string.Join(' ', log));
     }
 
@@ -64,20 +64,20 @@ public class UiPointerTests
         Assert.Equal(Color.White, f.tintOf(a.sceneObject));
         Assert.False(f.host.ui.pointerOverClickable);
 
-        f.pointer(Centre, false);
+        f.pointer(_centre, false);
         Assert.Equal(a.hoverTint, f.tintOf(a.sceneObject));
         Assert.True(f.host.ui.pointerOverClickable);
 
-        f.pointer(Centre, true);
+        f.pointer(_centre, true);
         Assert.Equal(a.pressedTint, f.tintOf(a.sceneObject));
-        f.pointer(OnB, true); // held off the button: neither it nor the one below lights up
+        f.pointer(_onB, true); // held off the button: neither it nor the one below lights up
         Assert.Equal(Color.White, f.tintOf(a.sceneObject));
         Assert.Equal(Color.White, f.tintOf(b.sceneObject));
-        f.pointer(OnB, false);
+        f.pointer(_onB, false);
         Assert.Equal(b.hoverTint, f.tintOf(b.sceneObject));
 
         b.interactable = false;
-        f.pointer(OnB, false);
+        f.pointer(_onB, false);
         Assert.Equal(b.disabledTint, f.tintOf(b.sceneObject));
         Assert.False(f.host.ui.pointerOverClickable);
     }
@@ -90,18 +90,18 @@ public class UiPointerTests
         f.button(f.root, "a", 100, 100, 100, 100, log);
         f.button(f.root, "b", 300, 100, 100, 100, log);
 
-        f.pointer(Centre, true);
+        f.pointer(_centre, true);
         f.pointer(new Vector2(350, 150), false); // released over b
         Assert.Equal(new[] { "a:press", "a:release" }, log);
 
         log.Clear();
-        f.pointer(Centre, true);
+        f.pointer(_centre, true);
         f.pointer(new Vector2(150, 500), true);  // wander off and come back
-        f.pointer(Centre, false);
+        f.pointer(_centre, false);
         Assert.Equal(new[] { "a:press", "a:release", "a:click" }, log);
 
         log.Clear();
-        f.pointer(Centre, true);
+        f.pointer(_centre, true);
         f.pointer(new Vector2(150, 500), false); // released over nothing
         Assert.Equal(new[] { "a:press", "a:release" }, log);
     }
@@ -126,7 +126,7 @@ public class UiPointerTests
         if (kind == Overlay.GroupAlphaZero) overlay.addComponent<UiGroup>().alpha = 0f;
         if (kind == Overlay.Hidden) overlay.setActive(false);
 
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Equal(buttonClicked ? 1 : 0, clicks);
     }
 
@@ -142,11 +142,11 @@ public class UiPointerTests
         lowCanvas.sortOrder = 0;
         f.button(lowCanvas.sceneObject, "low", 100, 100, 100, 100).onClick += () => lowClicks++;
 
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Equal((0, 1), (lowClicks, highClicks));
 
         lowCanvas.sortOrder = 5; // same order: the later scene draws above
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Equal((1, 1), (lowClicks, highClicks));
     }
 
@@ -159,18 +159,18 @@ public class UiPointerTests
         var top = f.button(f.root, "top", 100, 100, 100, 100, log);
 
         top.interactable = false;
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Empty(log);
         Assert.False(top.click());
 
         top.interactable = true;
         var group = top.sceneObject.addComponent<UiGroup>();
         group.interactable = false;
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Empty(log);
 
         group.interactable = true;
-        f.tap(Centre);
+        f.tap(_centre);
         Assert.Equal(new[] { "top:press", "top:release", "top:click" }, log);
     }
 
@@ -180,10 +180,10 @@ public class UiPointerTests
         var f = new UiFixture();
         var log = new List<string>();
         var b = f.button(f.root, "b", 100, 100, 100, 100, log);
-        f.pointer(Centre, true);
+        f.pointer(_centre, true);
         Assert.True(b.isPressed);
         b.interactable = false;
-        f.pointer(Centre, false);
+        f.pointer(_centre, false);
         Assert.Equal(new[] { "b:press", "b:release" }, log);
     }
 
@@ -194,10 +194,10 @@ public class UiPointerTests
         var b = f.button(f.root, "b", 100, 100, 100, 100);
         b.pressedScale = 0.9f;
         var rect = b.getComponent<UiRect>()!;
-        f.pointer(Centre, true);
+        f.pointer(_centre, true);
         Assert.Equal(90f, rect.screenRect.width, 3);
         Assert.Equal(100f, rect.rect.width, 3);
-        f.pointer(Centre, false);
+        f.pointer(_centre, false);
         Assert.Equal(100f, rect.screenRect.width, 3);
     }
 
@@ -238,7 +238,7 @@ public class UiPointerTests
 
     private sealed class HoleFilter(Rect hole) : Component, IUiRaycastFilter
     {
-        public bool IsRaycastLocationValid(Vector2 screenPoint) => !hole.contains(screenPoint);
+        public bool isRaycastLocationValid(Vector2 screenPoint) => !hole.contains(screenPoint);
     }
 
     private sealed class DragRecorder : Component, IUiDragHandler
@@ -260,13 +260,13 @@ public class UiPointerTests
         var recorder = list.sceneObject.addComponent<DragRecorder>();
         f.button(list.sceneObject, "item", 100, 100, 100, 100, log);
 
-        f.drag(Centre, Centre + new Vector2(0, 40));
+        f.drag(_centre, _centre + new Vector2(0, 40));
         Assert.Equal(new[] { "item:press", "item:release" }, log);
         Assert.Equal(new[] { "begin", "end" }, recorder.calls);
         Assert.Equal(40f, recorder.moved.Y, 3);
 
         log.Clear();
-        f.drag(Centre, Centre + new Vector2(3, 3)); // within the threshold: still a click
+        f.drag(_centre, _centre + new Vector2(3, 3)); // within the threshold: still a click
         Assert.Equal(new[] { "item:press", "item:release", "item:click" }, log);
     }
 
@@ -275,7 +275,7 @@ public class UiPointerTests
     {
         var f = new UiFixture();
         f.button(f.root, "b", 100, 100, 100, 100);
-        f.pointer(Centre, false);
+        f.pointer(_centre, false);
         Assert.True(f.host.ui.pointerOverInterface);
         f.pointer(new Vector2(400, 400), false);
         Assert.False(f.host.ui.pointerOverInterface);

@@ -5,7 +5,7 @@ namespace Orvane.Drenna.Tests.App;
 [Collection(RootStateCollection.Name)]
 public sealed class DrennaBootstrapTests : IDisposable
 {
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.load(GameContent.locateDataDir()));
+    private static readonly Lazy<GameContent> _content = new(() => GameContent.load(GameContent.locateDataDir()));
 
     private readonly SaveFolder _folder = new();
     private readonly List<GameHost> _hosts = new();
@@ -16,14 +16,14 @@ public sealed class DrennaBootstrapTests : IDisposable
         _folder.Dispose();
     }
 
-    private DrennaGame start()
+    private DrennaGame _start()
     {
         var host = new GameHost(seed: 3);
         _hosts.Add(host);
         return DrennaBootstrap.create(host, new DrennaOptions
         {
             dataFolder = _folder.path,
-            content = Content.Value,
+            content = _content.Value,
             clock = new ManualClock(new DateTime(2026, 3, 1, 12, 0, 0)),
         });
     }
@@ -31,17 +31,17 @@ public sealed class DrennaBootstrapTests : IDisposable
     [Fact]
     public void a_second_game_on_one_data_folder_is_refused_until_the_first_ends()
     {
-        start();
+        _start();
         LocalSaveGame.save(new GameSave { accumulatedStars = 5 });
 
-        var e = Assert.Throws<AppDataFolderException>(() => start());
+        var e = Assert.Throws<AppDataFolderException>(() => _start());
 
         Assert.Contains("Drenna is already running with this data folder", e.Message);
         Assert.Contains(_folder.path, e.Message);
         Assert.Equal(5, LocalSaveGame.load().accumulatedStars);
 
         _hosts[0].shutdown();
-        Assert.NotNull(start());
+        Assert.NotNull(_start());
     }
 
     [Theory]
@@ -52,7 +52,7 @@ public sealed class DrennaBootstrapTests : IDisposable
         string path = Path.Combine(_folder.path, file);
         Directory.CreateDirectory(path);
 
-        var e = Assert.Throws<UnreadableFileException>(() => start());
+        var e = Assert.Throws<UnreadableFileException>(() => _start());
 
         Assert.Equal(path, e.path);
         Assert.True(Directory.Exists(path));
@@ -60,6 +60,6 @@ public sealed class DrennaBootstrapTests : IDisposable
         // the failed start let go of the folder
         Directory.Delete(path);
         _hosts.ForEach(h => h.shutdown());
-        Assert.NotNull(start());
+        Assert.NotNull(_start());
     }
 }

@@ -4,9 +4,9 @@ namespace Orvane.Drenna.Tests.App;
 
 public class GameSaveFormatTests
 {
-    private static readonly Guid FixedId = new("00112233-4455-6677-8899-aabbccddeeff");
+    private static readonly Guid _fixedId = new("00112233-4455-6677-8899-aabbccddeeff");
 
-    private static GameSaveReadResult read(string text) => GameSaveReader.read(Encoding.UTF8.GetBytes(text));
+    private static GameSaveReadResult _read(string text) => GameSaveReader.read(Encoding.UTF8.GetBytes(text));
 
     [Fact]
     public void new_player_record_is_written_in_the_exact_file_form()
@@ -31,13 +31,13 @@ public class GameSaveFormatTests
             "\"freeCoinAdCounter\":0,\"nextCheckInReward\":0,\"checksum\":0," +
             "\"padding\":[0,0]}";
 
-        Assert.Equal(expected, GameSaveWriter.write(new GameSave(FixedId)));
+        Assert.Equal(expected, GameSaveWriter.write(new GameSave(_fixedId)));
     }
 
     /// <summary>A record where every field holds a value other than its default, negatives and extremes included.</summary>
     internal static GameSave everyFieldSet()
     {
-        var s = new GameSave(FixedId)
+        var s = new GameSave(_fixedId)
         {
             version = 130, lastLevelIndex = 41, lastThemeIndex = 2, lastLevelScore = 123456, accumulatedStars = 77,
             lastRewardStars = 60, ballVisualIdx = 4, controlTutorialShown = true, goldenAimPurchased = true,
@@ -73,14 +73,14 @@ public class GameSaveFormatTests
     {
         var s = everyFieldSet();
 
-        var result = read(GameSaveWriter.write(s));
+        var result = _read(GameSaveWriter.write(s));
 
         Assert.Equal(SaveReadStatus.Loaded, result.status);
         Assert.Empty(result.repairs);
         var back = result.save!;
         // field by field, so a writer or reader that loses a value (a flag always false, a conversion
         // that clips) is caught even if both sides make the same mistake in the text
-        Assert.Equal(FixedId, new Guid(back.guidBytes));
+        Assert.Equal(_fixedId, new Guid(back.guidBytes));
         Assert.Equal(s.itemAmounts, back.itemAmounts);
         Assert.Equal((41, 2, 123456), (back.lastLevelIndex, back.lastThemeIndex, back.lastLevelScore));
         Assert.Equal(s.levelUnlockedFlags, back.levelUnlockedFlags);
@@ -109,7 +109,7 @@ public class GameSaveFormatTests
         using var doc = System.Text.Json.JsonDocument.Parse(text);
         string reversed = "{" + string.Join(",", doc.RootElement.EnumerateObject().Reverse().Select(p => p.ToString())) + "}";
 
-        var result = read(reversed);
+        var result = _read(reversed);
 
         Assert.Equal(SaveReadStatus.Loaded, result.status);
         Assert.Equal(text, GameSaveWriter.write(result.save!));
@@ -133,7 +133,7 @@ public class GameSaveFormatTests
     [MemberData(nameof(Repairs))]
     public void a_value_that_does_not_fit_is_a_repair_that_keeps_the_rest(string keys, string repair, Func<GameSave, object> field, object expected)
     {
-        var result = read("{\"version\":130,\"accumulatedStars\":33," + keys + "}");
+        var result = _read("{\"version\":130,\"accumulatedStars\":33," + keys + "}");
 
         Assert.Equal(SaveReadStatus.Repaired, result.status);
         Assert.Contains(result.repairs, r => r.Contains(repair, StringComparison.Ordinal));
@@ -152,7 +152,7 @@ public class GameSaveFormatTests
     [InlineData("{\"version\":\"\\ud800\"}", "version: string is not valid text")]
     public void a_file_that_is_no_record_is_corrupt_with_the_reason(string text, string reason)
     {
-        var result = read(text);
+        var result = _read(text);
 
         Assert.Equal(SaveReadStatus.Corrupt, result.status);
         Assert.Null(result.save);

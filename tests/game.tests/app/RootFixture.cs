@@ -11,14 +11,14 @@ public sealed class RecordingAds : IAdsService
     public readonly List<(string call, string unit, float wait)> requests = new();
 
     public void Initialize(string appId) => calls.Add("Initialize " + appId);
-    public void RequestRewardBased(string adUnitId, float waitTime) => request("RequestRewardBased", adUnitId, waitTime);
-    public void RequestInterstitial(string adUnitId, float waitTime) => request("RequestInterstitial", adUnitId, waitTime);
-    public void RequestTopBanner(string adUnitId, float waitTime) => request("RequestTopBanner", adUnitId, waitTime);
-    public void RequestCentralBanner(string adUnitId, float waitTime) => request("RequestCentralBanner", adUnitId, waitTime);
+    public void RequestRewardBased(string adUnitId, float waitTime) => _request("RequestRewardBased", adUnitId, waitTime);
+    public void RequestInterstitial(string adUnitId, float waitTime) => _request("RequestInterstitial", adUnitId, waitTime);
+    public void RequestTopBanner(string adUnitId, float waitTime) => _request("RequestTopBanner", adUnitId, waitTime);
+    public void RequestCentralBanner(string adUnitId, float waitTime) => _request("RequestCentralBanner", adUnitId, waitTime);
     public void HiddenBannerView() => calls.Add("HiddenBannerView");
     public void HideTopBanner() => calls.Add("HideTopBanner");
 
-    private void request(string call, string unit, float wait)
+    private void _request(string call, string unit, float wait)
     {
         calls.Add(call);
         requests.Add((call, unit, wait));

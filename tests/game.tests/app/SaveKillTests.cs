@@ -13,7 +13,7 @@ public sealed class SaveKillTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static ProcessStartInfo childStart(string folder)
+    private static ProcessStartInfo _childStart(string folder)
     {
         string dll = Path.Combine(AppContext.BaseDirectory, "Orvane.Drenna.SaveKill.dll");
         Assert.True(File.Exists(dll), "the save loop child is built beside the tests: " + dll);
@@ -30,7 +30,7 @@ public sealed class SaveKillTests : IDisposable
         var random = new Random(20261223);
         for (int round = 0; round < 8; round++)
         {
-            using var child = Process.Start(childStart(_folder.path))!;
+            using var child = Process.Start(_childStart(_folder.path))!;
             try
             {
                 Assert.Equal("ready", child.StandardOutput.ReadLine());

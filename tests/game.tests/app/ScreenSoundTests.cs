@@ -10,7 +10,7 @@ public sealed class ScreenSoundTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private DrennaGame show() => _f.createAndShow(r =>
+    private DrennaGame _show() => _f.createAndShow(r =>
     {
         r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), _f.host.cosmeticRandom);
         r.audioPlayer!.backend = _audio;
@@ -19,7 +19,7 @@ public sealed class ScreenSoundTests : IDisposable
     [Fact]
     public void the_title_plays_its_music_looping_on_the_music_output_and_stops_it_when_left()
     {
-        var root = show();
+        var root = _show();
         var key = root.audioSet.keyOf(ScreenSounds.TitleMusic)!;
         var music = root.audioPlayer!.getCurrentBgmSource(key);
         Assert.NotNull(music);
@@ -34,7 +34,7 @@ public sealed class ScreenSoundTests : IDisposable
     [Fact]
     public void buttons_and_switches_click()
     {
-        var root = show();
+        var root = _show();
         int clicksBefore = _audio.sources.Count(s => s.isPlaying && s.clip?.name == ScreenSounds.Click);
         _f.find<TitleScreenView>().playButton.click();
         Assert.Equal(clicksBefore + 1, _audio.sources.Count(s => s.isPlaying && s.clip?.name == ScreenSounds.Click));

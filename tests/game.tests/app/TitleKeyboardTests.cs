@@ -10,14 +10,14 @@ public sealed class TitleKeyboardTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private void key(Key k)
+    private void _key(Key k)
     {
         _f.host.input.beginFrame();
         _f.host.input.tapKey(k);
         _f.host.step(1f / 60f);
     }
 
-    private void tapAt(UiButton button)
+    private void _tapAt(UiButton button)
     {
         _f.host.ui.refresh();
         var at = button.getComponent<UiRect>()!.screenRect.center;
@@ -33,7 +33,7 @@ public sealed class TitleKeyboardTests : IDisposable
     public void enter_or_space_on_the_title_plays(Key k)
     {
         _f.createAndShow();
-        key(k);
+        _key(k);
         _f.waitForScreen<MapPlaceholderScene>();
     }
 
@@ -42,10 +42,10 @@ public sealed class TitleKeyboardTests : IDisposable
     {
         _f.createAndShow();
         var view = _f.find<TitleScreenView>();
-        key(Key.Tab);
-        key(Key.Tab);
+        _key(Key.Tab);
+        _key(Key.Tab);
         Assert.Same(view.soundSwitch, _f.host.ui.focus.focused);
-        key(Key.Enter);
+        _key(Key.Enter);
         Assert.False(view.soundSwitch.isOn);
         Assert.Equal(1, _f.settingsStore.getInt(RegKeys.SfxOff));
         Assert.IsType<TitleScene>(_f.root.controlScene);
@@ -56,22 +56,22 @@ public sealed class TitleKeyboardTests : IDisposable
     {
         _f.createAndShow();
         var view = _f.find<TitleScreenView>();
-        key(Key.Escape);
+        _key(Key.Escape);
         Assert.True(view.quitDialog.isOpen);
         Assert.Equal("Quit Drenna?", view.quitDialog.messageLabel.text);
         Assert.Same(view.quitDialog.confirmButton, _f.host.ui.focus.focused);
 
-        tapAt(view.soundSwitch); // the dialog's mask holds back the screen below
+        _tapAt(view.soundSwitch); // the dialog's mask holds back the screen below
         Assert.True(view.soundSwitch.isOn);
         Assert.True(view.quitDialog.isOpen);
 
-        key(Key.Escape);
+        _key(Key.Escape);
         Assert.False(view.quitDialog.isOpen);
         Assert.False(_f.host.quitRequested);
         Assert.Same(view.playButton, _f.host.ui.focus.focused);
-        key(Key.Escape); // and it asks again
+        _key(Key.Escape); // and it asks again
         Assert.True(view.quitDialog.isOpen);
-        tapAt(view.quitDialog.cancelButton);
+        _tapAt(view.quitDialog.cancelButton);
         Assert.False(view.quitDialog.isOpen);
         Assert.False(_f.host.quitRequested);
     }
@@ -82,8 +82,8 @@ public sealed class TitleKeyboardTests : IDisposable
         _f.createAndShow();
         string save = Path.Combine(_f.folder.path, "GameSave.dat");
         File.Delete(save);
-        key(Key.Escape);
-        key(Key.Enter);
+        _key(Key.Escape);
+        _key(Key.Enter);
         Assert.True(_f.host.quitRequested);
         _f.host.shutdown();
         Assert.True(File.Exists(save));

@@ -174,14 +174,14 @@ public class ContentLoaderTests
         var bossLevel = content.levels.Single(l => l.bossConfig != null);
         Assert.Same(bossLevel.theme.blockList.Single(k => k.baseTemplate == boss.baseTemplate), boss.blockDef);
         // Between them the levels use every shape, both quicksand kinds, toggle and binary bricks.
-        var usedShapes = content.levels.SelectMany(bricksOf).Select(k => k.baseTemplate.shape).ToHashSet();
+        var usedShapes = content.levels.SelectMany(_bricksOf).Select(k => k.baseTemplate.shape).ToHashSet();
         Assert.Equal(Enum.GetValues<BrickShapes>().ToHashSet(), usedShapes);
-        var usedTypes = content.levels.SelectMany(bricksOf).Select(k => k.effectiveType).ToHashSet();
+        var usedTypes = content.levels.SelectMany(_bricksOf).Select(k => k.effectiveType).ToHashSet();
         Assert.Superset(new HashSet<BrickTypes>(Enum.GetValues<BrickTypes>()), usedTypes);
         var usedTiles = content.levels.SelectMany(l => l.layout!.tileMap.Where(c => c is { isTile: true, blockIdx: >= 0 }).Select(c => l.theme.tileList[c.blockIdx].type)).ToHashSet();
         Assert.Superset(new HashSet<TileTypes> { TileTypes.QuicksandLeft, TileTypes.QuicksandRight }, usedTiles);
     }
 
-    private static IEnumerable<BlockDef> bricksOf(LevelConfig level) =>
+    private static IEnumerable<BlockDef> _bricksOf(LevelConfig level) =>
         level.layout!.tileMap.Where(c => c.isBrick).Select(c => level.theme.blockList[c.blockIdx]);
 }

@@ -6,7 +6,7 @@ public class DataLintTests
 {
     private static readonly Lazy<GameContent> _content = new(() => GameContent.load(GameContent.locateDataDir()));
 
-    public static TheoryData<string> DataFiles()
+    public static TheoryData<string> dataFiles()
     {
         var data = new TheoryData<string>();
         foreach (string f in DataLint.dataFiles(GameContent.locateDataDir())) data.Add(f);
@@ -14,14 +14,14 @@ public class DataLintTests
     }
 
     [Theory]
-    [MemberData(nameof(DataFiles))]
+    [MemberData(nameof(dataFiles))]
     public void data_file_passes_every_check(string relativePath)
     {
         Assert.Empty(DataLint.checkFile(_content.Value, relativePath));
     }
 
     // A theme laid out like the real ones: 0 plain square, 9/10 lasers, 20 the boss kind.
-    private static ThemeDef theme()
+    private static ThemeDef _theme()
     {
         var square = new BrickTemplate("SquareBrick", BrickShapes.Square, BrickTypes.Regular);
         var kinds = new BlockDef[21];
@@ -43,9 +43,9 @@ public class DataLintTests
     }
 
     /// <summary>A sound level: six rows, a brick on every opening row, rising ranks.</summary>
-    private static LevelConfig level()
+    private static LevelConfig _level()
     {
-        var level = LevelConfig.create("level_x", theme());
+        var level = LevelConfig.create("level_x", _theme());
         level.layout = LevelLayout.create("level_x", 6);
         for (int j = 0; j < 6; j++) level.layout.tileMap[j * 11] = TileData.brick(0, 1, 3);
         level.totalBrickCount = 6;
@@ -62,15 +62,15 @@ public class DataLintTests
         { "tile in a row entering later", l => l.layout!.tileMap[4 * 11 + 3] = TileData.tile(0), "layout.tileMap[47]: tile in layout row 4 is never placed (only rows 0..3 place tiles)" },
         { "stale brick count", l => l.totalBrickCount = 10, "totalBrickCount: 10 differs from the 6 bricks of the layout" },
         { "ranks not rising", l => (l.rank2Score, l.rank3Score) = (5, 5), "rank1Score, rank2Score, rank3Score: 1, 5, 5 do not rise" },
-        { "only items and solids", onlyItemsAndSolids, "layout: the level has no brick to clear and no boss" },
-        { "boss over an opening brick", l => { (l.layout!.tileMap[0], l.layout.tileMap[5]) = (TileData.Empty, TileData.brick(0, 1, 1)); addBoss(l, 5, 5); }, "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },
-        { "boss over the bottom line", l => addBoss(l, 13, 5), "bossConfig.row: 13 with size 3 covers rows 12..14, outside 1..13" },
-        { "boss off the side", l => addBoss(l, 5, 10), "bossConfig.col: 10 with size 3 covers columns 9..11, outside 0..10" },
-        { "boss made of dynamite", l => { addBoss(l, 5, 5); l.bossConfig!.blockDef = new BlockDef(l.bossConfig.baseTemplate, BrickTypes.Dynamite); }, "bossConfig.blockDef: the boss kind behaves as Dynamite" },
-        { "solid reaching the entry row", l => addSolid(l, 3), "layout.tileMap[38]: Solid brick reaches the entry row (board row 1) and keeps layout rows 4..5 out" },
-        { "solid entering later", l => addSolid(l, 4), "layout.tileMap[49]: Solid brick reaches the entry row (board row 1) and keeps layout rows 5..5 out" },
-        { "solid on an opening row below the entry row", l => addSolid(l, 2), "" },
-        { "solid in the last row", l => addSolid(l, 5), "" },
+        { "only items and solids", _onlyItemsAndSolids, "layout: the level has no brick to clear and no boss" },
+        { "boss over an opening brick", l => { (l.layout!.tileMap[0], l.layout.tileMap[5]) = (TileData.Empty, TileData.brick(0, 1, 1)); _addBoss(l, 5, 5); }, "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },
+        { "boss over the bottom line", l => _addBoss(l, 13, 5), "bossConfig.row: 13 with size 3 covers rows 12..14, outside 1..13" },
+        { "boss off the side", l => _addBoss(l, 5, 10), "bossConfig.col: 10 with size 3 covers columns 9..11, outside 0..10" },
+        { "boss made of dynamite", l => { _addBoss(l, 5, 5); l.bossConfig!.blockDef = new BlockDef(l.bossConfig.baseTemplate, BrickTypes.Dynamite); }, "bossConfig.blockDef: the boss kind behaves as Dynamite" },
+        { "solid reaching the entry row", l => _addSolid(l, 3), "layout.tileMap[38]: Solid brick reaches the entry row (board row 1) and keeps layout rows 4..5 out" },
+        { "solid entering later", l => _addSolid(l, 4), "layout.tileMap[49]: Solid brick reaches the entry row (board row 1) and keeps layout rows 5..5 out" },
+        { "solid on an opening row below the entry row", l => _addSolid(l, 2), "" },
+        { "solid in the last row", l => _addSolid(l, 5), "" },
         { "tutorial of an unknown item", l => (l.hasItemTutorial, l.itemToTutorial) = (true, "Rocket"), "itemToTutorial: \"Rocket\" is not a power-up" },
         { "tutorial of coins", l => (l.hasItemTutorial, l.itemToTutorial) = (true, "Coin"), "itemToTutorial: \"Coin\" is not a power-up" },
     };
@@ -80,14 +80,14 @@ public class DataLintTests
     public void level_checks_report_the_fault(string fault, Action<LevelConfig> spoil, string expected)
     {
         _ = fault;
-        var lvl = level();
+        var lvl = _level();
         spoil(lvl);
         var central = new CentralConfig { itemTypes = ["Coin", "Laser"], levelList = [lvl] };
         var errors = new List<string>();
 
         DataLint.checkLevel(lvl, central, _board, errors.Add);
 
-        assertReported(expected, errors);
+        _assertReported(expected, errors);
     }
 
     public static TheoryData<string, Action<ThemeDef>, string> ThemeFaults => new()
@@ -108,19 +108,19 @@ public class DataLintTests
     public void theme_checks_report_the_fault(string fault, Action<ThemeDef> spoil, string expected)
     {
         _ = fault;
-        var t = theme();
+        var t = _theme();
         spoil(t);
         var errors = new List<string>();
 
         DataLint.checkTheme(t, new HashSet<string> { "TitleMusic" }, errors.Add);
 
-        assertReported(expected, errors);
+        _assertReported(expected, errors);
     }
 
     public static TheoryData<string, Action<CentralConfig>, string> CentralFaults => new()
     {
         { "sound config", _ => { }, "" },
-        { "boss level without beam points", c => { addBoss(c.levelList[0], 5, 5); c.spawnBeamOffsets = []; }, "spawnBeamOffsets: boss levels need at least one beam start point" },
+        { "boss level without beam points", c => { _addBoss(c.levelList[0], 5, 5); c.spawnBeamOffsets = []; }, "spawnBeamOffsets: boss levels need at least one beam start point" },
         { "beam point straight up", c => c.spawnBeamOffsets = [new Vector3(0, 2, 0)], "spawnBeamOffsets[0]: has no direction across the ground" },
         { "up-shoot items without directions", c => { c.levelList[0].layout!.tileMap[1] = TileData.brick(12, 1, 1); c.levelList[0].theme.blockList[12] = new BlockDef(new BrickTemplate("U", BrickShapes.Item, BrickTypes.UpShoot), BrickTypes.UpShoot); c.upShootDirections = []; }, "upShootDirections: levels place UpShoot items but no direction is given" },
         { "zero up-shoot direction", c => c.upShootDirections = [Vector3.Zero], "upShootDirections[0]: is a zero vector" },
@@ -136,7 +136,7 @@ public class DataLintTests
         _ = fault;
         var central = new CentralConfig
         {
-            levelList = [level()],
+            levelList = [_level()],
             spawnBeamOffsets = [new Vector3(2, 1, 0)],
             upShootDirections = [Vector3.UnitY],
             ballDefList = [new BallVisualDef("BallClassic")],
@@ -148,7 +148,7 @@ public class DataLintTests
 
         DataLint.checkCentral(central, errors.Add);
 
-        assertReported(expected, errors);
+        _assertReported(expected, errors);
     }
 
     [Fact]
@@ -164,24 +164,24 @@ public class DataLintTests
     }
 
     /// <summary>No error for a sound asset; otherwise the expected one among those reported.</summary>
-    private static void assertReported(string expected, List<string> errors)
+    private static void _assertReported(string expected, List<string> errors)
     {
         if (expected.Length == 0) Assert.Empty(errors);
         else Assert.Contains(errors, e => e.StartsWith(expected, StringComparison.Ordinal));
     }
 
-    private static void onlyItemsAndSolids(LevelConfig l)
+    private static void _onlyItemsAndSolids(LevelConfig l)
     {
         for (int j = 0; j < 6; j++) l.layout!.tileMap[j * 11] = TileData.brick(j % 2 == 0 ? 1 : 9, 1, 1);
     }
 
-    private static void addSolid(LevelConfig l, int layoutRow)
+    private static void _addSolid(LevelConfig l, int layoutRow)
     {
         l.layout!.tileMap[layoutRow * 11 + 5] = TileData.brick(1, 1, 1);
         l.totalBrickCount++;
     }
 
-    private static void addBoss(LevelConfig l, int row, int col)
+    private static void _addBoss(LevelConfig l, int row, int col)
     {
         var template = new BrickTemplate("BossBrick", BrickShapes.Square, BrickTypes.Regular);
         l.bossConfig = new BossConfig(template, new BlockDef(template, BrickTypes.Regular)) { row = row, col = col };

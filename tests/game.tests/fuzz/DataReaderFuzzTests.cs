@@ -8,11 +8,11 @@ namespace Orvane.Drenna.Tests.Fuzz;
 /// </summary>
 public sealed class DataReaderFuzzTests
 {
-    private static readonly Lazy<GameContent> Real = new(() => GameContent.load(GameContent.locateDataDir()));
+    private static readonly Lazy<GameContent> _real = new(() => GameContent.load(GameContent.locateDataDir()));
 
-    private static string dataFile(string relative) => Path.Combine(GameContent.locateDataDir(), relative);
+    private static string _dataFile(string relative) => Path.Combine(GameContent.locateDataDir(), relative);
 
-    private static void readOrRefuse<T>(string shown, byte[] bytes, Func<Orvane.Engine.DataObject, T> reader)
+    private static void _readOrRefuse<T>(string shown, byte[] bytes, Func<Orvane.Engine.DataObject, T> reader)
     {
         try
         {
@@ -30,11 +30,11 @@ public sealed class DataReaderFuzzTests
     [InlineData("level_008")]
     public void every_mutated_level_is_read_or_refused_by_file_and_field(string name)
     {
-        var content = Real.Value;
-        byte[] original = File.ReadAllBytes(dataFile(LevelReader.filePath(name)));
+        var content = _real.Value;
+        byte[] original = File.ReadAllBytes(_dataFile(LevelReader.filePath(name)));
         string shown = "data/" + LevelReader.filePath(name);
         JsonMutation.Gen.Sample(mutations =>
-            readOrRefuse(shown, JsonMutation.applyAll(original, mutations),
+            _readOrRefuse(shown, JsonMutation.applyAll(original, mutations),
                 o => LevelReader.read(o, name, content.themes, content.templates, "data/config/central.json")),
             iter: 1500);
     }
@@ -42,17 +42,17 @@ public sealed class DataReaderFuzzTests
     [Fact]
     public void every_mutated_theme_is_read_or_refused_by_file_and_field()
     {
-        var content = Real.Value;
-        byte[] original = File.ReadAllBytes(dataFile(ThemeReader.filePath("Lava")));
+        var content = _real.Value;
+        byte[] original = File.ReadAllBytes(_dataFile(ThemeReader.filePath("Lava")));
         JsonMutation.Gen.Sample(mutations =>
-            readOrRefuse("data/themes/Lava.json", JsonMutation.applyAll(original, mutations), o => ThemeReader.read(o, "Lava", content.templates)),
+            _readOrRefuse("data/themes/Lava.json", JsonMutation.applyAll(original, mutations), o => ThemeReader.read(o, "Lava", content.templates)),
             iter: 1500);
     }
 
     [Fact]
     public void every_mutated_sound_set_is_read_or_refused_by_file_and_field()
     {
-        byte[] original = File.ReadAllBytes(dataFile("sounds/" + SoundSetLoader.FileName));
+        byte[] original = File.ReadAllBytes(_dataFile("sounds/" + SoundSetLoader.FileName));
         JsonMutation.Gen.Sample(mutations =>
         {
             try

@@ -17,10 +17,10 @@ internal readonly record struct JsonMutation(int kind, int at, int pick)
         CsCheck.Gen.Select(CsCheck.Gen.Int[0, Kinds - 1], CsCheck.Gen.Int[0, int.MaxValue], CsCheck.Gen.Int[0, int.MaxValue],
             (k, a, p) => new JsonMutation(k, a, p)).Array[1, 4];
 
-    private static readonly byte[][] NotUtf8 = [[0xFF], [0xC3, 0x28], [0xED, 0xA0, 0x80], [0xF8, 0x88, 0x80, 0x80, 0x80], [0x80]];
-    private static readonly string[] Surrogates = ["\\ud800", "\\udfff", "\\ud83d", "\\udc00\\ud800"];
-    private static readonly string[] HugeNumbers = ["99999999999999999999", "-9223372036854775809", "1e400", "2147483648", "1.5", "-0"];
-    private static readonly string[] WrongTypes = ["\"x\"", "[]", "{}", "null", "true", "[1,[2]]", "{\"a\":1}"];
+    private static readonly byte[][] _notUtf8 = [[0xFF], [0xC3, 0x28], [0xED, 0xA0, 0x80], [0xF8, 0x88, 0x80, 0x80, 0x80], [0x80]];
+    private static readonly string[] _surrogates = ["\\ud800", "\\udfff", "\\ud83d", "\\udc00\\ud800"];
+    private static readonly string[] _hugeNumbers = ["99999999999999999999", "-9223372036854775809", "1e400", "2147483648", "1.5", "-0"];
+    private static readonly string[] _wrongTypes = ["\"x\"", "[]", "{}", "null", "true", "[1,[2]]", "{\"a\":1}"];
 
     public static byte[] applyAll(byte[] original, JsonMutation[] mutations)
     {
@@ -42,33 +42,33 @@ internal readonly record struct JsonMutation(int kind, int at, int pick)
                 b.RemoveRange(i, b.Count - i);
                 break;
             case 2:
-                if (keyStarts(b) is { Count: > 0 } keys)
+                if (_keyStarts(b) is { Count: > 0 } keys)
                 {
                     var (start, length) = keys[at % keys.Count];
                     b[start + pick % length] ^= (byte)(1 << (pick / 7 % 7));
                 }
                 break;
             case 3:
-                b.InsertRange(i, NotUtf8[pick % NotUtf8.Length]);
+                b.InsertRange(i, _notUtf8[pick % _notUtf8.Length]);
                 break;
             case 4:
                 // inside a string or a key: just after an opening quote
-                if (quotes(b) is { Count: > 0 } q) b.InsertRange(q[at % q.Count] + 1, Encoding.ASCII.GetBytes(Surrogates[pick % Surrogates.Length]));
+                if (_quotes(b) is { Count: > 0 } q) b.InsertRange(q[at % q.Count] + 1, Encoding.ASCII.GetBytes(_surrogates[pick % _surrogates.Length]));
                 break;
             case 5:
-                if (keyStarts(b) is { Count: > 0 } named && b.IndexOf((byte)'{') is int open and >= 0)
+                if (_keyStarts(b) is { Count: > 0 } named && b.IndexOf((byte)'{') is int open and >= 0)
                 {
                     var (start, length) = named[at % named.Count];
                     string name = Encoding.UTF8.GetString(b.GetRange(start, length).ToArray());
-                    b.InsertRange(open + 1, Encoding.UTF8.GetBytes($"\"{name}\":{WrongTypes[pick % WrongTypes.Length]},"));
+                    b.InsertRange(open + 1, Encoding.UTF8.GetBytes($"\"{name}\":{_wrongTypes[pick % _wrongTypes.Length]},"));
                 }
                 break;
             case 6:
             case 7:
-                if (numbers(b) is { Count: > 0 } runs)
+                if (_numbers(b) is { Count: > 0 } runs)
                 {
                     var (start, length) = runs[at % runs.Count];
-                    string with = kind == 6 ? HugeNumbers[pick % HugeNumbers.Length] : WrongTypes[pick % WrongTypes.Length];
+                    string with = kind == 6 ? _hugeNumbers[pick % _hugeNumbers.Length] : _wrongTypes[pick % _wrongTypes.Length];
                     b.RemoveRange(start, length);
                     b.InsertRange(start, Encoding.ASCII.GetBytes(with));
                 }
@@ -77,7 +77,7 @@ internal readonly record struct JsonMutation(int kind, int at, int pick)
     }
 
     // Key names, found as the text between a quote and the `":` that ends it.
-    private static List<(int start, int length)> keyStarts(List<byte> b)
+    private static List<(int start, int length)> _keyStarts(List<byte> b)
     {
         var keys = new List<(int, int)>();
         for (int i = 1; i < b.Count; i++)
@@ -89,7 +89,7 @@ internal readonly record struct JsonMutation(int kind, int at, int pick)
         return keys;
     }
 
-    private static List<int> quotes(List<byte> b)
+    private static List<int> _quotes(List<byte> b)
     {
         var at = new List<int>();
         for (int i = 0; i < b.Count; i++) if (b[i] == (byte)'"') at.Add(i);
@@ -97,18 +97,18 @@ internal readonly record struct JsonMutation(int kind, int at, int pick)
     }
 
     // Runs of digits and minus signs outside strings are close enough: a mutation may also hit a string.
-    private static List<(int start, int length)> numbers(List<byte> b)
+    private static List<(int start, int length)> _numbers(List<byte> b)
     {
         var runs = new List<(int, int)>();
         for (int i = 0; i < b.Count; i++)
         {
-            if (!isNumberByte(b[i])) continue;
+            if (!_isNumberByte(b[i])) continue;
             int start = i;
-            while (i < b.Count && isNumberByte(b[i])) i++;
+            while (i < b.Count && _isNumberByte(b[i])) i++;
             runs.Add((start, i - start));
         }
         return runs;
     }
 
-    private static bool isNumberByte(byte c) => c is (byte)'-' || (c >= (byte)'0' && c <= (byte)'9');
+    private static bool _isNumberByte(byte c) => c is (byte)'-' || (c >= (byte)'0' && c <= (byte)'9');
 }

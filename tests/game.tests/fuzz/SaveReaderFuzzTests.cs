@@ -12,7 +12,7 @@ namespace Orvane.Drenna.Tests.Fuzz;
 [Collection(RootStateCollection.Name)]
 public sealed class SaveReaderFuzzTests
 {
-    private static readonly byte[] SaveFile = Encoding.UTF8.GetBytes(GameSaveWriter.write(GameSaveFormatTests.everyFieldSet()));
+    private static readonly byte[] _saveFile = Encoding.UTF8.GetBytes(GameSaveWriter.write(GameSaveFormatTests.everyFieldSet()));
 
     [Fact]
     public void every_mutated_progress_file_reads_to_a_result()
@@ -20,7 +20,7 @@ public sealed class SaveReaderFuzzTests
         int loaded = 0, repaired = 0, corrupt = 0;
         JsonMutation.Gen.Sample(mutations =>
         {
-            byte[] bytes = JsonMutation.applyAll(SaveFile, mutations);
+            byte[] bytes = JsonMutation.applyAll(_saveFile, mutations);
             var result = GameSaveReader.read(bytes);
             switch (result.status)
             {
@@ -59,7 +59,7 @@ public sealed class SaveReaderFuzzTests
         JsonMutation.Gen.Sample(mutations =>
         {
             foreach (string f in Directory.GetFileSystemEntries(folder.path)) File.Delete(f);
-            byte[] bytes = JsonMutation.applyAll(SaveFile, mutations);
+            byte[] bytes = JsonMutation.applyAll(_saveFile, mutations);
             File.WriteAllBytes(folder.saveFile, bytes);
 
             var save = LocalSaveGame.load();
@@ -75,7 +75,7 @@ public sealed class SaveReaderFuzzTests
         }, iter: 400, threads: 1);
     }
 
-    private static readonly byte[] SettingsFile = "{\n  \"firstTitle\": 1,\n  \"interstitialCounter\": 12,\n  \"musicOff\": 0,\n  \"sfxOff\": 1\n}"u8.ToArray();
+    private static readonly byte[] _settingsFile = "{\n  \"firstTitle\": 1,\n  \"interstitialCounter\": 12,\n  \"musicOff\": 0,\n  \"sfxOff\": 1\n}"u8.ToArray();
 
     [Fact]
     public void every_mutated_settings_file_is_loaded_repaired_with_its_original_kept_or_kept_aside()
@@ -89,7 +89,7 @@ public sealed class SaveReaderFuzzTests
             JsonMutation.Gen.Sample(mutations =>
             {
                 foreach (string f in Directory.GetFileSystemEntries(dir)) File.Delete(f);
-                byte[] bytes = JsonMutation.applyAll(SettingsFile, mutations);
+                byte[] bytes = JsonMutation.applyAll(_settingsFile, mutations);
                 File.WriteAllBytes(path, bytes);
 
                 var store = new SettingsStore(path);

@@ -83,53 +83,53 @@ public sealed class BoardSoakTests
         public Outcome play()
         {
             spawner.showUpBricks();
-            waitFor(() => _listener.entrances > 0, "opening entrance");
-            settle();
-            check("opening");
+            _waitFor(() => _listener.entrances > 0, "opening entrance");
+            _settle();
+            _check("opening");
             for (_turn = 0; _turn < MaxTurns; _turn++)
             {
-                var outcome = turn();
+                var outcome = _playTurn();
                 if (outcome != Outcome.Running) return outcome;
             }
             return Outcome.Running;
         }
 
-        private Outcome turn()
+        private Outcome _playTurn()
         {
             spawner.updateTurnHealth();
-            if (_turn % 9 == 4) earthquake();
+            if (_turn % 9 == 4) _earthquake();
             if (_turn % 9 == 7 && grid.countEmptyTiles(spawner.startingRow, spawner.gameOverRow - 1) >= 4)
                 spawner.spawnRandomLasers(spawner.startingRow, spawner.gameOverRow - 1, 4);
             spawner.takeTurnSnapshot();
-            hitSome();
-            if (_turn % 7 == 3 && !spawner.BossKillStarted) retry();
+            _hitSome();
+            if (_turn % 7 == 3 && !spawner.BossKillStarted) _retry();
 
             // the boss breaks at health 0 or below and its kill sequence owns the board from then on
             if (spawner.BossKillStarted) return Outcome.BossBroken;
-            if (quiet()) check("after hits");
+            if (_quiet()) _check("after hits");
             if (spawner.levelConfig.bossConfig == null && spawner.countBricksToClear() == 0 && !spawner.HasContinueRow && spawner.RemainingBlockCount == 0)
                 return Outcome.Cleared;
 
             int preSlides = _listener.preSlides;
             spawner.preSlideTasks();
-            waitFor(() => _listener.preSlides > preSlides, "pre-slide tasks");
+            _waitFor(() => _listener.preSlides > preSlides, "pre-slide tasks");
 
             int slides = _slides;
             _parts.slider.slide(spawner.SpawnedBricks, spawner.SpawnedBrickCount, spawner.spawnLineTr!.forward * grid.tileSize, 0.5f);
-            waitFor(() => _slides > slides, "slide");
-            if (anyBrickOnLine())
+            _waitFor(() => _slides > slides, "slide");
+            if (_anyBrickOnLine())
             {
                 // the first loss is continued once: the rows nearest the player are swept clear
                 if (_continued) return Outcome.BrickOnLine;
-                continueOnce();
+                _continueOnce();
                 return Outcome.Running;
             }
 
             spawner.updateGridReferences();
             int quicksands = _listener.quicksands;
             spawner.handleQuicksandTiles();
-            waitFor(() => _listener.quicksands > quicksands, "quicksand");
-            if (quiet()) check("after quicksand");
+            _waitFor(() => _listener.quicksands > quicksands, "quicksand");
+            if (_quiet()) _check("after quicksand");
 
             spawner.updateGridReferences();
             spawner.toggleToggleBlocks();
@@ -141,55 +141,55 @@ public sealed class BoardSoakTests
             else if (spawner.RemainingBlockCount > 0 && spawner.HasLayout) spawner.spawnNextLayoutRow();
             else entrances = -1; // nothing enters
             // a brick broken in the entry frame is cleaned up just before the entrance starts
-            if (_rng.value < 0.3f) hitOne();
-            if (entrances >= 0) waitFor(() => _listener.entrances > entrances, "row entrance");
-            settle();
+            if (_rng.value < 0.3f) _hitOne();
+            if (entrances >= 0) _waitFor(() => _listener.entrances > entrances, "row entrance");
+            _settle();
             // the next turn starts as the turn cycle starts one: occupancy, then the warning test
             spawner.updateGridReferences();
             spawner.gameOverImminent();
-            check("after entry");
+            _check("after entry");
             return Outcome.Running;
         }
 
         // The turn ends once the blasts are done (the turn cycle waits for nothing else on the board).
-        private void hitSome()
+        private void _hitSome()
         {
             int hits = _rng.range(_hitsPerTurn / 2, _hitsPerTurn * 3 / 2 + 1);
-            for (int k = 0; k < hits; k++) hitOne();
-            waitFor(() => !spawner.StillExploding, "blasts");
+            for (int k = 0; k < hits; k++) _hitOne();
+            _waitFor(() => !spawner.StillExploding, "blasts");
             _host.stepFrames(1);
             spawner.removeTriggeredItems();
             spawner.clearTriggeredCounters();
         }
 
         // The turn is played again from its snapshot, with other hits.
-        private void retry()
+        private void _retry()
         {
             int retries = _listener.retries;
             spawner.respawnTurnSnapshot();
-            waitFor(() => _listener.retries > retries, "retry");
+            _waitFor(() => _listener.retries > retries, "retry");
             spawner.updateGridReferences();
-            if (quiet()) check("after retry");
-            hitSome();
+            if (_quiet()) _check("after retry");
+            _hitSome();
         }
 
-        private void continueOnce()
+        private void _continueOnce()
         {
             _continued = true;
             int continues = _listener.continues;
             spawner.tryContinue(4);
-            waitFor(() => _listener.continues > continues, "continue");
+            _waitFor(() => _listener.continues > continues, "continue");
             spawner.updateGridReferences();
-            if (quiet()) check("after continue");
+            if (_quiet()) _check("after continue");
         }
 
         // A random ball-reachable brick takes a hit, as often one of the front row as any; laser items
         // fire their beam instead, and now and then a blast goes off on the brick.
-        private void hitOne()
+        private void _hitOne()
         {
             int count = spawner.SpawnedBrickCount;
             if (count == 0) return;
-            int slot = _rng.value < 0.5f ? frontmost() : _rng.range(0, count);
+            int slot = _rng.value < 0.5f ? _frontmost() : _rng.range(0, count);
             var brick = spawner.SpawnedBricks[slot];
             var type = spawner.SpawnedBrickTypes[slot];
             if (brick == null || type == null || !brick.activeSelf || type.lowered) return;
@@ -208,7 +208,7 @@ public sealed class BoardSoakTests
             spawner.handleBrickHit(brick, type, out _, _rng.range(1, Math.Clamp(health + 2, 2, 12)));
         }
 
-        private int frontmost()
+        private int _frontmost()
         {
             int best = 0;
             for (int i = 1; i < spawner.SpawnedBrickCount; i++)
@@ -216,15 +216,15 @@ public sealed class BoardSoakTests
             return best;
         }
 
-        private void earthquake()
+        private void _earthquake()
         {
             spawner.subtractHealthOverTime(0.3f, 0.4f);
-            waitFor(() => !_parts.systems.decay.running, "decay");
+            _waitFor(() => !_parts.systems.decay.running, "decay");
             spawner.takingDot = false;
-            if (quiet()) check("after decay");
+            if (_quiet()) _check("after decay");
         }
 
-        private bool anyBrickOnLine()
+        private bool _anyBrickOnLine()
         {
             for (int i = 0; i < spawner.SpawnedBrickCount; i++)
             {
@@ -238,16 +238,16 @@ public sealed class BoardSoakTests
 
         // Blasts, eruptions, spikes, split growth, gates and moves all finish, then one more frame
         // lets the spawner clean up what they broke.
-        private void settle()
+        private void _settle()
         {
             var s = _parts.systems;
-            waitFor(() => !spawner.StillExploding && spawner.PendingEruptionCount == 0 && s.icySpikes.activeSpikeCount == 0
+            _waitFor(() => !spawner.StillExploding && spawner.PendingEruptionCount == 0 && s.icySpikes.activeSpikeCount == 0
                 && !_parts.presentation.splitEffects.RunningEffect && !s.toggleGates.running && s.quicksand.activeCount == 0 && !s.slider.isSliding, "effects");
             _host.stepFrames(2);
         }
 
         // Nothing is left to break a brick, and the last breaks have been cleaned up.
-        private bool quiet()
+        private bool _quiet()
         {
             var s = _parts.systems;
             if (spawner.StillExploding || spawner.PendingEruptionCount > 0 || s.icySpikes.activeSpikeCount > 0) return false;
@@ -255,12 +255,12 @@ public sealed class BoardSoakTests
             return true;
         }
 
-        private void waitFor(Func<bool> done, string what)
+        private void _waitFor(Func<bool> done, string what)
         {
             if (!_host.stepUntil(done, MaxWaitFrames)) Assert.Fail($"level {_levelIdx} turn {_turn}: {what} never completed");
         }
 
-        private void check(string when)
+        private void _check(string when)
         {
             string at = $"level {_levelIdx} turn {_turn} {when}";
             var cells = grid.occupyingObjects;
@@ -270,7 +270,7 @@ public sealed class BoardSoakTests
                 if (o == null) continue;
                 Assert.False(o.isDestroyed, $"{at}: cell {idx} names destroyed {o.name}");
                 Assert.True(o.activeSelf, $"{at}: cell {idx} names hidden {o.name}");
-                Assert.True(slotOf(o) >= 0, $"{at}: cell {idx} names {o.name}, which is not in the table");
+                Assert.True(_slotOf(o) >= 0, $"{at}: cell {idx} names {o.name}, which is not in the table");
             }
 
             Assert.InRange(spawner.countBricksToClear(), 0, spawner.SpawnedBrickCount);
@@ -282,7 +282,7 @@ public sealed class BoardSoakTests
                 var brick = spawner.SpawnedBricks[i];
                 Assert.True(brick != null && !brick.isDestroyed, $"{at}: slot {i} holds no live brick");
                 Assert.True(brick.activeSelf, $"{at}: {brick.name} is still hidden once the board has settled");
-                Assert.True(slotOf(brick) == i, $"{at}: {brick.name} holds two slots");
+                Assert.True(_slotOf(brick) == i, $"{at}: {brick.name} holds two slots");
                 Assert.True(ReferenceEquals(spawner.SpawnedBrickTypes[i], brick.getComponent<BrickTypeComponent>())
                     && ReferenceEquals(spawner.BrickCoords[i], brick.getComponent<CoordinateComponent>())
                     && ReferenceEquals(spawner.BrickNumbers[i], brick.getComponent<HealthNumbers>()), $"{at}: slot {i}'s records are not {brick.name}'s");
@@ -292,7 +292,7 @@ public sealed class BoardSoakTests
                 for (int r = r0; r <= r1; r++)
                     for (int c = c0; c <= c1; c++)
                         Assert.True(ReferenceEquals(brick, cells[grid.indexOf(r, c)]), $"{at}: cell ({r}, {c}) of {brick.name}'s footprint names {cells[grid.indexOf(r, c)]?.name ?? "nothing"}");
-                checkTwoStates(at, brick, spawner.SpawnedBrickTypes[i]!, spawner.BrickNumbers[i]);
+                _checkTwoStates(at, brick, spawner.SpawnedBrickTypes[i]!, spawner.BrickNumbers[i]);
                 if (coord.rowSize <= 1 && coord.colSize <= 1)
                     Assert.True(Vector3.Distance(brick.transform.position, grid[coord.row, coord.col]) < 1e-3f,
                         $"{at}: {brick.name} stands at {brick.transform.position}, off its cell ({coord.row}, {coord.col}) at {grid[coord.row, coord.col]}");
@@ -301,13 +301,13 @@ public sealed class BoardSoakTests
                 if (health == null) continue;
                 Assert.True(health.value >= 0, $"{at}: {brick.name} has health {health.value}");
                 var numbers = spawner.BrickNumbers[i];
-                int? shown = numbers == null ? null : shownNumber(numbers);
+                int? shown = numbers == null ? null : _shownNumber(numbers);
                 if (shown != null) Assert.True(shown == Math.Clamp(health.value, 0, ShowBrickHealthNumbers.MaxShown), $"{at}: {brick.name} shows {shown} for health {health.value}");
             }
         }
 
         // A toggle shows its number exactly while it takes damage; a binary brick is lowered exactly while its hit box is off.
-        private static void checkTwoStates(string at, SceneObject brick, BrickTypeComponent type, HealthNumbers? numbers)
+        private static void _checkTwoStates(string at, SceneObject brick, BrickTypeComponent type, HealthNumbers? numbers)
         {
             if (type.type == BrickTypes.Toggle && numbers?.groupTr != null)
                 Assert.True(numbers.groupTr.sceneObject.activeSelf == type.destructible, $"{at}: toggle {brick.name} destructible {type.destructible} but number shown {!type.destructible}");
@@ -316,7 +316,7 @@ public sealed class BoardSoakTests
                 Assert.True(hitBox.enabled != type.lowered, $"{at}: binary {brick.name} lowered {type.lowered} with hit box enabled {hitBox.enabled}");
         }
 
-        private int slotOf(SceneObject o)
+        private int _slotOf(SceneObject o)
         {
             for (int i = 0; i < spawner.SpawnedBrickCount; i++)
                 if (ReferenceEquals(spawner.SpawnedBricks[i], o)) return i;
@@ -324,7 +324,7 @@ public sealed class BoardSoakTests
         }
 
         // The number the digit groups show; null when the number is hidden or has no digits.
-        private static int? shownNumber(HealthNumbers n)
+        private static int? _shownNumber(HealthNumbers n)
         {
             if (n.groupTr != null && !n.groupTr.sceneObject.activeSelf) return null;
             int tens = n.tensImages.Length > 0 ? n.tensImages[0].digit : 0;

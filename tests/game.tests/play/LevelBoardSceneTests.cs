@@ -5,7 +5,7 @@ namespace Orvane.Drenna.Tests.Play;
 
 public sealed class LevelBoardSceneTests
 {
-    private static LevelBoardScene.Parts build()
+    private static LevelBoardScene.Parts _build()
     {
         var host = new GameHost(seed: 3);
         var theme = new ThemeDef("Lava");
@@ -18,7 +18,7 @@ public sealed class LevelBoardSceneTests
     [Fact]
     public void every_cell_reads_back_as_itself_by_the_grid_and_by_raw_world_position()
     {
-        var grid = build().grid;
+        var grid = _build().grid;
         var nudge = new Vector3(0.3f, -0.3f, 0f);
         for (int r = 0; r < grid.rows; r++)
             for (int c = 0; c < grid.columns; c++)
@@ -37,7 +37,7 @@ public sealed class LevelBoardSceneTests
     [Fact]
     public void columns_run_along_x_rows_come_towards_the_player_and_bricks_stand_towards_the_camera()
     {
-        var parts = build();
+        var parts = _build();
         var grid = parts.grid;
         Assert.True(grid[0, 1].X > grid[0, 0].X);
         Assert.True(grid[1, 0].Y < grid[0, 0].Y);
@@ -52,7 +52,7 @@ public sealed class LevelBoardSceneTests
     [Fact]
     public void the_board_systems_are_linked_and_spikes_fly_on_the_camera_side_of_the_board()
     {
-        var parts = build();
+        var parts = _build();
         var s = parts.systems;
         Assert.Same(s.icySpikes, parts.spawner.icySpikes);
         Assert.Same(s.quicksand, parts.spawner.quicksandBricks);

@@ -10,7 +10,7 @@ public sealed class LevelViewTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private LevelView openLevel(int levelIdx)
+    private LevelView _openLevel(int levelIdx)
     {
         var root = _f.createAndShow();
         root.settings.levelConfigIdx = levelIdx;
@@ -21,7 +21,7 @@ public sealed class LevelViewTests : IDisposable
     [Fact]
     public void the_level_lays_its_board_out_and_shows_it_after_the_entrance()
     {
-        var view = openLevel(1);
+        var view = _openLevel(1);
         Assert.True(view.entranceDone);
         var spawner = view.board!.spawner;
         Assert.True(spawner.SpawnedBrickCount > 0);
@@ -51,7 +51,7 @@ public sealed class LevelViewTests : IDisposable
     [Fact]
     public void frames_of_a_shown_level_allocate_nothing()
     {
-        openLevel(7); // the boss level: every system of the board is present
+        _openLevel(7); // the boss level: every system of the board is present
         Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
         _f.host.stepFrames(30);
         Assert.Equal(0, AllocationProbe.measure(() => _f.host.stepFrames(60)));
@@ -60,7 +60,7 @@ public sealed class LevelViewTests : IDisposable
     [Fact]
     public void the_interface_back_button_leaves_the_level_for_the_map_and_stops_listening()
     {
-        openLevel(0);
+        _openLevel(0);
         Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
         _f.host.stepFrames(2);
         var ui = _f.host.scenes.loadedScenes.Single(s => s.name == "GameSceneUI");

@@ -13,13 +13,13 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
     public float level(float t, float gate)
     {
         if (t < 0f) return 0f;
-        if (t < gate) return held(t);
+        if (t < gate) return _held(t);
         if (release <= 0f) return 0f;
         float fade = 1f - (t - gate) / release;
-        return fade <= 0f ? 0f : held(gate) * fade;
+        return fade <= 0f ? 0f : _held(gate) * fade;
     }
 
-    private float held(float t)
+    private float _held(float t)
     {
         if (t < attack) return t / attack;
         float intoDecay = t - attack;

@@ -5,7 +5,7 @@ public readonly record struct Note(float frequency, float beats)
 {
     public bool isRest => frequency <= 0f;
 
-    private static readonly int[] SemitoneOfLetter = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
+    private static readonly int[] _semitoneOfLetter = { 9, 11, 0, 2, 4, 5, 7 }; // A B C D E F G
 
     /// <summary>
     /// Reads "NAME:BEATS", where NAME is a letter A-G, an optional '#' or 'b' and an octave -1 to 9
@@ -42,7 +42,7 @@ public readonly record struct Note(float frequency, float beats)
         if (name.Length < 2) return null;
         int letter = char.ToUpperInvariant(name[0]) - 'A';
         if (letter < 0 || letter > 6) return null;
-        int semitone = SemitoneOfLetter[letter];
+        int semitone = _semitoneOfLetter[letter];
         int at = 1;
         if (name[at] == '#') { semitone++; at++; }
         else if (name[at] == 'b') { semitone--; at++; }

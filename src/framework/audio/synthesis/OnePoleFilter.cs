@@ -5,7 +5,7 @@ public static class OnePoleFilter
 {
     public static void lowPass(float[] buffer, float cutoffHz, int sampleRate)
     {
-        float alpha = coefficient(cutoffHz, sampleRate);
+        float alpha = _coefficient(cutoffHz, sampleRate);
         float y = 0f;
         for (int i = 0; i < buffer.Length; i++)
         {
@@ -16,7 +16,7 @@ public static class OnePoleFilter
 
     public static void highPass(float[] buffer, float cutoffHz, int sampleRate)
     {
-        float alpha = coefficient(cutoffHz, sampleRate);
+        float alpha = _coefficient(cutoffHz, sampleRate);
         float low = 0f;
         for (int i = 0; i < buffer.Length; i++)
         {
@@ -25,5 +25,5 @@ public static class OnePoleFilter
         }
     }
 
-    private static float coefficient(float cutoffHz, int sampleRate) => 1f - MathF.Exp(-MathF.Tau * cutoffHz / sampleRate);
+    private static float _coefficient(float cutoffHz, int sampleRate) => 1f - MathF.Exp(-MathF.Tau * cutoffHz / sampleRate);
 }

@@ -43,7 +43,7 @@ public sealed class SoundRecipeReader
     public static (List<SoundRecipe> sounds, int sampleRate) read(byte[] utf8, string file)
     {
         var reader = new SoundRecipeReader(file);
-        var result = reader.readDocument(utf8);
+        var result = reader._readDocument(utf8);
         if (reader._errors.Count > 0) throw new SoundDataException(reader._errors);
         return result;
     }
@@ -51,7 +51,7 @@ public sealed class SoundRecipeReader
     /// <summary>Samples a clip of <paramref name="seconds"/> takes at <paramref name="sampleRate"/>, as the synthesiser makes it.</summary>
     public static long samplesOf(float seconds, int sampleRate) => Math.Max(1L, (long)MathF.Round(seconds * sampleRate));
 
-    private (List<SoundRecipe>, int) readDocument(byte[] utf8)
+    private (List<SoundRecipe>, int) _readDocument(byte[] utf8)
     {
         var sounds = new List<SoundRecipe>();
         JsonDocument doc;
@@ -66,145 +66,145 @@ public sealed class SoundRecipeReader
         }
         using (doc)
         {
-            var root = take(() => CheckedJson.root(doc, _file).asObject(), null);
+            var root = _take(() => CheckedJson.root(doc, _file).asObject(), null);
             if (root == null) return (sounds, DefaultSampleRate);
-            int sampleRate = take(() => root.optInt("sampleRate", DefaultSampleRate, MinSampleRate, MaxSampleRate), DefaultSampleRate);
-            var list = take(() => root.required("sounds").items(), null);
-            finish(root);
+            int sampleRate = _take(() => root.optInt("sampleRate", DefaultSampleRate, MinSampleRate, MaxSampleRate), DefaultSampleRate);
+            var list = _take(() => root.required("sounds").items(), null);
+            _finish(root);
             if (list == null) return (sounds, sampleRate);
-            if (list.Length == 0) error(root.childPath("sounds"), "must hold at least one sound");
+            if (list.Length == 0) _error(root.childPath("sounds"), "must hold at least one sound");
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var item in list)
             {
-                var sound = readSound(item);
+                var sound = _readSound(item);
                 if (sound == null) continue;
                 if (sound.name.Length > 0 && !seen.Add(sound.name))
-                    error(item.path + ".name", $"\"{sound.name}\" is already the name of an earlier sound");
+                    _error(item.path + ".name", $"\"{sound.name}\" is already the name of an earlier sound");
                 sounds.Add(sound);
             }
-            checkBudget(sounds, sampleRate, root.childPath("sounds"));
+            _checkBudget(sounds, sampleRate, root.childPath("sounds"));
             return (sounds, sampleRate);
         }
     }
 
-    private void checkBudget(List<SoundRecipe> sounds, int sampleRate, string path)
+    private void _checkBudget(List<SoundRecipe> sounds, int sampleRate, string path)
     {
         long total = 0;
         foreach (var sound in sounds)
             foreach (var clip in sound.clips)
                 total += samplesOf(clip.length, sampleRate);
         if (total > MaxTotalSamples)
-            error(path, $"the clips add up to {total} samples ({(total / (double)sampleRate).ToString("0.#", CultureInfo.InvariantCulture)} s at {sampleRate} Hz); at most {MaxTotalSamples} are allowed");
+            _error(path, $"the clips add up to {total} samples ({(total / (double)sampleRate).ToString("0.#", CultureInfo.InvariantCulture)} s at {sampleRate} Hz); at most {MaxTotalSamples} are allowed");
     }
 
-    private SoundRecipe? readSound(DataValue value)
+    private SoundRecipe? _readSound(DataValue value)
     {
-        var o = take(value.asObject, null);
+        var o = _take(value.asObject, null);
         if (o == null) return null;
         var sound = new SoundRecipe
         {
-            name = take(() => nonEmpty(o.required("name")), ""),
-            volume = take(() => o.optFloat("volume", 1f, 0f, 1f), 1f),
-            pitch = take(() => o.optFloat("pitch", 1f, 0.01f, 10f), 1f),
+            name = _take(() => _nonEmpty(o.required("name")), ""),
+            volume = _take(() => o.optFloat("volume", 1f, 0f, 1f), 1f),
+            pitch = _take(() => o.optFloat("pitch", 1f, 0.01f, 10f), 1f),
         };
-        foreach (var c in nonEmptyList(o, "clips"))
-            if (readClip(c) is ClipRecipe clip) sound.clips.Add(clip);
-        finish(o);
+        foreach (var c in _nonEmptyList(o, "clips"))
+            if (_readClip(c) is ClipRecipe clip) sound.clips.Add(clip);
+        _finish(o);
         return sound;
     }
 
-    private ClipRecipe? readClip(DataValue value)
+    private ClipRecipe? _readClip(DataValue value)
     {
-        var o = take(value.asObject, null);
+        var o = _take(value.asObject, null);
         if (o == null) return null;
         var clip = new ClipRecipe
         {
-            length = take(() => o.required("length").asFloat(0.005f, MaxClipSeconds), 0.005f),
-            tempo = take(() => o.optFloat("tempo", 120f, 20f, 1000f), 120f),
-            loop = take(() => o.optBool("loop"), false),
+            length = _take(() => o.required("length").asFloat(0.005f, MaxClipSeconds), 0.005f),
+            tempo = _take(() => o.optFloat("tempo", 120f, 20f, 1000f), 120f),
+            loop = _take(() => o.optBool("loop"), false),
         };
-        var voices = nonEmptyList(o, "voices");
-        if (voices.Length > MaxVoicesPerClip) error(o.childPath("voices"), $"{voices.Length} voices; at most {MaxVoicesPerClip} are allowed");
+        var voices = _nonEmptyList(o, "voices");
+        if (voices.Length > MaxVoicesPerClip) _error(o.childPath("voices"), $"{voices.Length} voices; at most {MaxVoicesPerClip} are allowed");
         foreach (var v in voices)
-            if (readVoice(v) is VoiceRecipe voice) clip.voices.Add(voice);
-        finish(o);
+            if (_readVoice(v) is VoiceRecipe voice) clip.voices.Add(voice);
+        _finish(o);
         return clip;
     }
 
-    private VoiceRecipe? readVoice(DataValue value)
+    private VoiceRecipe? _readVoice(DataValue value)
     {
-        var o = take(value.asObject, null);
+        var o = _take(value.asObject, null);
         if (o == null) return null;
         var voice = new VoiceRecipe
         {
-            wave = take(() => waveform(o.required("wave")), Waveform.Sine),
-            gain = take(() => o.optFloat("gain", 0.5f, 0f, 1f), 0.5f),
-            duty = take(() => o.optFloat("duty", 0.5f, 0.01f, 0.99f), 0.5f),
-            lowpass = take(() => o.optFloat("lowpass", 0f, 20f, 20000f), 0f),
-            highpass = take(() => o.optFloat("highpass", 0f, 20f, 20000f), 0f),
-            start = take(() => o.optFloat("start", 0f, 0f, MaxClipSeconds), 0f),
-            duration = take(() => o.optFloat("duration", 0f, 0.001f, MaxClipSeconds), 0f),
-            sweep = take(() => o.optFloat("sweep", 1f, 0.01f, 100f), 1f),
-            gate = take(() => o.optFloat("gate", 0.9f, 0.01f, 1f), 0.9f),
+            wave = _take(() => _waveform(o.required("wave")), Waveform.Sine),
+            gain = _take(() => o.optFloat("gain", 0.5f, 0f, 1f), 0.5f),
+            duty = _take(() => o.optFloat("duty", 0.5f, 0.01f, 0.99f), 0.5f),
+            lowpass = _take(() => o.optFloat("lowpass", 0f, 20f, 20000f), 0f),
+            highpass = _take(() => o.optFloat("highpass", 0f, 20f, 20000f), 0f),
+            start = _take(() => o.optFloat("start", 0f, 0f, MaxClipSeconds), 0f),
+            duration = _take(() => o.optFloat("duration", 0f, 0.001f, MaxClipSeconds), 0f),
+            sweep = _take(() => o.optFloat("sweep", 1f, 0.01f, 100f), 1f),
+            gate = _take(() => o.optFloat("gate", 0.9f, 0.01f, 1f), 0.9f),
         };
-        if (o.get("envelope") is DataValue env) voice.envelope = readEnvelope(env);
+        if (o.get("envelope") is DataValue env) voice.envelope = _readEnvelope(env);
         var notes = o.get("notes");
         var frequency = o.get("frequency");
         var frequencyEnd = o.get("frequencyEnd");
         if (notes.HasValue == frequency.HasValue)
-            error(value.path, "needs exactly one of \"frequency\" (a tone) or \"notes\" (a sequence)");
+            _error(value.path, "needs exactly one of \"frequency\" (a tone) or \"notes\" (a sequence)");
         else if (frequency is DataValue f)
         {
-            voice.frequency = take(() => f.asFloat(1f, 20000f), 0f);
-            if (frequencyEnd is DataValue fe) voice.frequencyEnd = take(() => fe.asFloat(1f, 20000f), 0f);
+            voice.frequency = _take(() => f.asFloat(1f, 20000f), 0f);
+            if (frequencyEnd is DataValue fe) voice.frequencyEnd = _take(() => fe.asFloat(1f, 20000f), 0f);
         }
         else
         {
-            if (frequencyEnd is DataValue fe) error(fe.path, "applies to a tone, not to notes (use \"sweep\")");
-            voice.notes = readNotes(notes!.Value);
+            if (frequencyEnd is DataValue fe) _error(fe.path, "applies to a tone, not to notes (use \"sweep\")");
+            voice.notes = _readNotes(notes!.Value);
         }
-        finish(o);
+        _finish(o);
         return voice;
     }
 
-    private Envelope readEnvelope(DataValue value)
+    private Envelope _readEnvelope(DataValue value)
     {
-        var o = take(value.asObject, null);
+        var o = _take(value.asObject, null);
         if (o == null) return Envelope.Default;
         var d = Envelope.Default;
         var envelope = new Envelope(
-            take(() => o.optFloat("attack", d.attack, 0f, 10f), d.attack),
-            take(() => o.optFloat("decay", d.decay, 0f, 10f), d.decay),
-            take(() => o.optFloat("sustain", d.sustain, 0f, 1f), d.sustain),
-            take(() => o.optFloat("release", d.release, 0f, 10f), d.release));
-        finish(o);
+            _take(() => o.optFloat("attack", d.attack, 0f, 10f), d.attack),
+            _take(() => o.optFloat("decay", d.decay, 0f, 10f), d.decay),
+            _take(() => o.optFloat("sustain", d.sustain, 0f, 1f), d.sustain),
+            _take(() => o.optFloat("release", d.release, 0f, 10f), d.release));
+        _finish(o);
         return envelope;
     }
 
-    private List<Note> readNotes(DataValue value)
+    private List<Note> _readNotes(DataValue value)
     {
         var notes = new List<Note>();
-        var items = take(() => value.items(), null);
+        var items = _take(() => value.items(), null);
         if (items == null) return notes;
-        if (items.Length == 0) error(value.path, "must be a non-empty array of \"NAME:BEATS\" strings");
+        if (items.Length == 0) _error(value.path, "must be a non-empty array of \"NAME:BEATS\" strings");
         foreach (var item in items)
         {
-            string? text = take(item.asString, null);
+            string? text = _take(item.asString, null);
             if (text == null) continue;
             if (Note.parse(text, out var reason) is Note note) notes.Add(note);
-            else error(item.path, reason);
+            else _error(item.path, reason);
         }
         return notes;
     }
 
-    private DataValue[] nonEmptyList(DataObject o, string field)
+    private DataValue[] _nonEmptyList(DataObject o, string field)
     {
-        var items = take(() => o.required(field).items(), null);
-        if (items != null && items.Length == 0) error(o.childPath(field), "must not be empty");
+        var items = _take(() => o.required(field).items(), null);
+        if (items != null && items.Length == 0) _error(o.childPath(field), "must not be empty");
         return items ?? [];
     }
 
-    private static Waveform waveform(DataValue v) => v.asString() switch
+    private static Waveform _waveform(DataValue v) => v.asString() switch
     {
         "sine" => Waveform.Sine,
         "square" => Waveform.Square,
@@ -214,7 +214,7 @@ public sealed class SoundRecipeReader
         var other => throw v.fail($"unknown waveform \"{other}\" (expected sine, square, triangle, saw or noise)"),
     };
 
-    private static string nonEmpty(DataValue v)
+    private static string _nonEmpty(DataValue v)
     {
         string s = v.asString();
         if (string.IsNullOrWhiteSpace(s)) throw v.fail("must not be empty");
@@ -222,13 +222,13 @@ public sealed class SoundRecipeReader
     }
 
     /// <summary>Reports keys given twice and keys no read asked for.</summary>
-    private void finish(DataObject o)
+    private void _finish(DataObject o)
     {
-        foreach (string key in o.duplicateKeys()) error(o.childPath(key), "given more than once");
-        foreach (string key in o.unknownKeys()) error(o.childPath(key), "unknown field");
+        foreach (string key in o.duplicateKeys()) _error(o.childPath(key), "given more than once");
+        foreach (string key in o.unknownKeys()) _error(o.childPath(key), "unknown field");
     }
 
-    private T take<T>(Func<T> read, T fallback)
+    private T _take<T>(Func<T> read, T fallback)
     {
         try { return read(); }
         catch (DataError e)
@@ -238,5 +238,5 @@ public sealed class SoundRecipeReader
         }
     }
 
-    private void error(string field, string reason) => _errors.Add(new DataError(_file, field, reason).Message);
+    private void _error(string field, string reason) => _errors.Add(new DataError(_file, field, reason).Message);
 }

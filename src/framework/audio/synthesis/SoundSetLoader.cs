@@ -23,18 +23,18 @@ public static class SoundSetLoader
         {
             throw new SoundDataException(new[] { $"{path}: cannot be read: {e.Message}" });
         }
-        return load(bytes, path, variantRandom);
+        return _load(bytes, path, variantRandom);
     }
 
     /// <summary>Builds the set from recipe JSON; <paramref name="file"/> names the source in error messages.</summary>
     public static AudioSet loadText(string json, string file, Engine.IRandomSource? variantRandom = null) =>
-        load(System.Text.Encoding.UTF8.GetBytes(json), file, variantRandom);
+        _load(System.Text.Encoding.UTF8.GetBytes(json), file, variantRandom);
 
-    private static AudioSet load(byte[] utf8, string file, Engine.IRandomSource? variantRandom)
+    private static AudioSet _load(byte[] utf8, string file, Engine.IRandomSource? variantRandom)
     {
         try
         {
-            return build(utf8, file, variantRandom);
+            return _build(utf8, file, variantRandom);
         }
         catch (Exception e) when (e is not (SoundDataException or OutOfMemoryException))
         {
@@ -43,7 +43,7 @@ public static class SoundSetLoader
         }
     }
 
-    private static AudioSet build(byte[] utf8, string file, Engine.IRandomSource? variantRandom)
+    private static AudioSet _build(byte[] utf8, string file, Engine.IRandomSource? variantRandom)
     {
         var (recipes, sampleRate) = SoundRecipeReader.read(utf8, file);
         var keys = new ResourceKey[recipes.Count];
@@ -52,12 +52,12 @@ public static class SoundSetLoader
         {
             var recipe = recipes[i];
             keys[i] = new ResourceKey(recipe.name);
-            audios[i] = build(recipe, sampleRate, variantRandom);
+            audios[i] = _build(recipe, sampleRate, variantRandom);
         }
         return new AudioSet(audios, new ResourceKeySet(keys));
     }
 
-    private static AudioDef build(SoundRecipe recipe, int sampleRate, Engine.IRandomSource? variantRandom)
+    private static AudioDef _build(SoundRecipe recipe, int sampleRate, Engine.IRandomSource? variantRandom)
     {
         if (recipe.clips.Count == 1)
         {

@@ -16,28 +16,28 @@ public static class Synthesizer
         {
             var voice = recipe.voices[v];
             Array.Clear(voiceBuffer);
-            var noise = new NoiseGenerator(seedOf(name, v));
-            if (voice.notes != null) renderSequence(voice, recipe, sampleRate, voiceBuffer, ref noise);
-            else renderTone(voice, recipe, sampleRate, voiceBuffer, ref noise);
+            var noise = new NoiseGenerator(_seedOf(name, v));
+            if (voice.notes != null) _renderSequence(voice, recipe, sampleRate, voiceBuffer, ref noise);
+            else _renderTone(voice, recipe, sampleRate, voiceBuffer, ref noise);
             if (voice.lowpass > 0f) OnePoleFilter.lowPass(voiceBuffer, voice.lowpass, sampleRate);
             if (voice.highpass > 0f) OnePoleFilter.highPass(voiceBuffer, voice.highpass, sampleRate);
             for (int i = 0; i < length; i++) mix[i] += voiceBuffer[i] * voice.gain;
         }
-        normalize(mix);
-        if (!recipe.loop) fadeOut(mix, (int)(EndFadeSeconds * sampleRate));
+        _normalize(mix);
+        if (!recipe.loop) _fadeOut(mix, (int)(EndFadeSeconds * sampleRate));
         return new AudioClip(name, sampleRate, mix);
     }
 
-    private static void renderTone(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)
+    private static void _renderTone(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)
     {
         float gate = voice.duration > 0f
             ? voice.duration
             : MathF.Max(0f, clip.length - voice.start - voice.envelope.release);
         float end = voice.frequencyEnd > 0f ? voice.frequencyEnd : voice.frequency;
-        renderNote(voice, sampleRate, into, clip.loop, voice.start, gate, voice.frequency, end, ref noise);
+        _renderNote(voice, sampleRate, into, clip.loop, voice.start, gate, voice.frequency, end, ref noise);
     }
 
-    private static void renderSequence(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)
+    private static void _renderSequence(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)
     {
         float secondsPerBeat = 60f / clip.tempo;
         float at = 0f;
@@ -45,14 +45,14 @@ public static class Synthesizer
         {
             float seconds = note.beats * secondsPerBeat;
             if (!note.isRest)
-                renderNote(voice, sampleRate, into, clip.loop, at, seconds * voice.gate,
+                _renderNote(voice, sampleRate, into, clip.loop, at, seconds * voice.gate,
                     note.frequency, note.frequency * voice.sweep, ref noise);
             at += seconds;
         }
     }
 
     /// <summary>Adds one enveloped note, sliding exponentially from <paramref name="f0"/> to <paramref name="f1"/>.</summary>
-    private static void renderNote(VoiceRecipe voice, int sampleRate, float[] into, bool wrap,
+    private static void _renderNote(VoiceRecipe voice, int sampleRate, float[] into, bool wrap,
         float startSeconds, float gate, float f0, float f1, ref NoiseGenerator noise)
     {
         float total = gate + voice.envelope.release;
@@ -80,7 +80,7 @@ public static class Synthesizer
     }
 
     /// <summary>Scales a mix that would clip back under full scale; quieter mixes keep their level.</summary>
-    private static void normalize(float[] mix)
+    private static void _normalize(float[] mix)
     {
         float peak = 0f;
         for (int i = 0; i < mix.Length; i++) peak = MathF.Max(peak, MathF.Abs(mix[i]));
@@ -89,13 +89,13 @@ public static class Synthesizer
         for (int i = 0; i < mix.Length; i++) mix[i] *= scale;
     }
 
-    private static void fadeOut(float[] mix, int count)
+    private static void _fadeOut(float[] mix, int count)
     {
         count = Math.Min(count, mix.Length);
         for (int i = 0; i < count; i++) mix[mix.Length - 1 - i] *= i / (float)count;
     }
 
-    private static uint seedOf(string name, int voice)
+    private static uint _seedOf(string name, int voice)
     {
         uint hash = 2166136261u;
         foreach (char c in name) hash = (hash ^ c) * 16777619u;

@@ -106,7 +106,7 @@ public sealed class GameSave
     public void normalizeLengths(List<string> repairs)
     {
         var defaults = new GameSave();
-        foreach (var field in GameSaveFields.all) field.fit(this, defaults, repairs);
+        foreach (var field in GameSaveFields.All) field.fit(this, defaults, repairs);
     }
 
     private static void _copyPrefix<T>(T[] source, T[] target, int limit)

@@ -69,7 +69,7 @@ public static class GameSaveReader
             var save = new GameSave();
             var repairs = new List<string>();
             var missing = new List<string>();
-            foreach (var field in GameSaveFields.all)
+            foreach (var field in GameSaveFields.All)
             {
                 if (obj.get(field.name) is DataValue value) field.read(save, value, repairs);
                 else missing.Add(field.name);

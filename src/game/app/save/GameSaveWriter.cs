@@ -12,7 +12,7 @@ public static class GameSaveWriter
     {
         var sb = new StringBuilder(4096);
         sb.Append('{');
-        var fields = GameSaveFields.all;
+        var fields = GameSaveFields.All;
         for (int i = 0; i < fields.Length; i++)
         {
             if (i > 0) sb.Append(',');

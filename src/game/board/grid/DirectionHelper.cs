@@ -12,7 +12,7 @@ public static class DirectionHelper
     public static Vector2 quantizeVector2(Vector2 v, int binCount)
     {
         float bucket = 180f / binCount;
-        float a = signedAngleToUp(v);
+        float a = _signedAngleToUp(v);
         float k = MathF.Floor(a / bucket);
         float theta = (90f - bucket * k + bucket / 2f) * (MathF.PI / 180f);
         return new Vector2(MathF.Cos(theta), MathF.Sin(theta));
@@ -27,7 +27,7 @@ public static class DirectionHelper
     }
 
     // Degrees from v to (0, 1); positive when v lies clockwise of up.
-    private static float signedAngleToUp(Vector2 v)
+    private static float _signedAngleToUp(Vector2 v)
     {
         if (v.LengthSquared() < 1e-12f) return 0f;
         return MathF.Atan2(v.X, v.Y) * (180f / MathF.PI);

@@ -52,11 +52,11 @@ public sealed class GridBoard : Component
         _tileCount = rows * columns;
         occupyingObjects = new SceneObject?[_tileCount];
         tileTypes = new TileTypes[_tileCount];
-        if (tiles == null || tiles.Length != _tileCount) buildAnchors(origin);
+        if (tiles == null || tiles.Length != _tileCount) _buildAnchors(origin);
     }
 
     // Anchors laid out by the formula the coordinate conversion relies on.
-    private void buildAnchors(Transform origin)
+    private void _buildAnchors(Transform origin)
     {
         tiles = new Transform[_tileCount];
         for (int r = 0; r < rows; r++)
@@ -166,7 +166,7 @@ public sealed class GridBoard : Component
             var o = occupyingObjects[c + row * columns];
             if (o != null) buffer[count++] = o;
         }
-        return removeAdjacentRepeats(buffer, count);
+        return _removeAdjacentRepeats(buffer, count);
     }
 
     public int getColumnObjects(int col, SceneObject?[] buffer, int excludedRow)
@@ -180,11 +180,11 @@ public sealed class GridBoard : Component
             var o = occupyingObjects[col + r * columns];
             if (o != null) buffer[count++] = o;
         }
-        return removeAdjacentRepeats(buffer, count);
+        return _removeAdjacentRepeats(buffer, count);
     }
 
     // A big brick covers consecutive cells and is listed once; repeats that are not adjacent stay.
-    private static int removeAdjacentRepeats(SceneObject?[] buffer, int count)
+    private static int _removeAdjacentRepeats(SceneObject?[] buffer, int count)
     {
         int i = 1;
         while (i < count)

@@ -17,7 +17,9 @@ public sealed class ReduceHealthOvertime : Component
     /// <summary>Optional floating numbers showing each brick's loss.</summary>
     public IFloatingScores? floatingScores;
     /// <summary>Raised when the decay is over; connected to the turn controller's end of the earthquake.</summary>
+#pragma warning disable IDE1006 // a completion signal, named like the other scene signals
     public Action? OnCompletion;
+#pragma warning restore IDE1006
 
     private readonly List<ReduceComponent> _components = new(64);
     private bool _running;

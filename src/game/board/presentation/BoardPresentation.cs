@@ -53,14 +53,14 @@ public sealed class BoardPresentation
 
         // Flat parts lie in their local x-y plane with +z up and +y towards the far edge, as bricks do.
         var flat = Rotations.lookRotation(up, -grid.Forward);
-        var walls = sideWalls(board, grid, flat, theme);
+        var walls = _sideWalls(board, grid, flat, theme);
         var presentation = new BoardPresentation
         {
             numbers = board.addComponent(new ShowBrickHealthNumbers()),
-            tileExplosions = cellEffects(board, grid, effects, CellEffectKind.TileExplosion, CellEffectStyle.TileExplosion),
-            brickExplosions = cellEffects(board, grid, effects, CellEffectKind.BrickExplosion, CellEffectStyle.BrickExplosion),
-            brickBreaks = cellEffects(board, grid, effects, CellEffectKind.BrickBreak, CellEffectStyle.brickBreakOf(theme)),
-            iceBreaks = cellEffects(board, grid, effects, CellEffectKind.IceBreak, CellEffectStyle.IceBreak),
+            tileExplosions = _cellEffects(board, grid, effects, CellEffectKind.TileExplosion, CellEffectStyle.TileExplosion),
+            brickExplosions = _cellEffects(board, grid, effects, CellEffectKind.BrickExplosion, CellEffectStyle.BrickExplosion),
+            brickBreaks = _cellEffects(board, grid, effects, CellEffectKind.BrickBreak, CellEffectStyle.brickBreakOf(theme)),
+            iceBreaks = _cellEffects(board, grid, effects, CellEffectKind.IceBreak, CellEffectStyle.IceBreak),
             laserBeams = board.addComponent(new LaserBeamEffects
             {
                 containerTr = effects,
@@ -72,13 +72,13 @@ public sealed class BoardPresentation
                 scaleCurve = SplitGrowStyle.Default.scaleCurve,
             }),
             walls = walls,
-            dangerZone = makeDangerWarning(board, grid, spawner, flat, up, walls),
+            dangerZone = _makeDangerWarning(board, grid, spawner, flat, up, walls),
         };
-        presentation.attach(spawner, up);
+        presentation._attach(spawner, up);
         return presentation;
     }
 
-    private void attach(SpawnRandomBricks spawner, Vector3 up)
+    private void _attach(SpawnRandomBricks spawner, Vector3 up)
     {
         spawner.showHealth = numbers;
         spawner.tileExplosionEffect = tileExplosions;
@@ -90,7 +90,7 @@ public sealed class BoardPresentation
         spawner.beamOffset = up * BeamLift;
     }
 
-    private static TileEffectManager cellEffects(SceneObject board, GridBoard grid, Transform container, CellEffectKind kind, CellEffectStyle style) =>
+    private static TileEffectManager _cellEffects(SceneObject board, GridBoard grid, Transform container, CellEffectKind kind, CellEffectStyle style) =>
         board.addComponent(new TileEffectManager
         {
             gridBoard = grid,
@@ -109,13 +109,13 @@ public sealed class BoardPresentation
         });
 
     // Walls stand along both sides of the board, outside its outer columns, over its full depth.
-    private static BrickVisual[] sideWalls(SceneObject board, GridBoard grid, Quaternion flat, ThemeDef theme)
+    private static BrickVisual[] _sideWalls(SceneObject board, GridBoard grid, Quaternion flat, ThemeDef theme)
     {
         var wallsObj = board.createChild("Walls");
         var walls = new BrickVisual[2];
         float length = grid.rows * grid.tileSize;
         float side = (grid.columns * grid.tileSize + WallThickness) * 0.5f;
-        var centre = boardCentre(grid);
+        var centre = _boardCentre(grid);
         var color = Color.lerp(new Color(0.2f, 0.21f, 0.26f), theme.themeColor, 0.25f);
         for (int i = 0; i < walls.Length; i++)
         {
@@ -137,7 +137,7 @@ public sealed class BoardPresentation
         return walls;
     }
 
-    private static HighlightDangerZone makeDangerWarning(SceneObject board, GridBoard grid, SpawnRandomBricks spawner, Quaternion flat, Vector3 up, BrickVisual[] walls)
+    private static HighlightDangerZone _makeDangerWarning(SceneObject board, GridBoard grid, SpawnRandomBricks spawner, Quaternion flat, Vector3 up, BrickVisual[] walls)
     {
         var warning = board.createChild("DangerWarning");
         int lastRow = Math.Clamp(spawner.gameOverRow, 0, grid.rows - 1);
@@ -153,5 +153,5 @@ public sealed class BoardPresentation
         return highlight;
     }
 
-    private static Vector3 boardCentre(GridBoard grid) => (grid[0, 0] + grid[grid.rows - 1, grid.columns - 1]) * 0.5f;
+    private static Vector3 _boardCentre(GridBoard grid) => (grid[0, 0] + grid[grid.rows - 1, grid.columns - 1]) * 0.5f;
 }

@@ -31,7 +31,7 @@ public sealed class CameraShake : Component, ICameraShake
     public void shakeOnce(float magnitude, float roughness, float fadeInTime, float fadeOutTime)
     {
         if (magnitude <= 0f) return;
-        int slot = freeOrWeakestSlot();
+        int slot = _freeOrWeakestSlot();
         if (!_shakes[slot].active) _running++;
         var random = host?.cosmeticRandom;
         _shakes[slot] = new Shake
@@ -58,14 +58,14 @@ public sealed class CameraShake : Component, ICameraShake
             if (!s.active) continue;
             s.age += dt;
             s.tick += dt * s.roughness;
-            float amount = s.magnitude * envelope(s);
+            float amount = s.magnitude * _envelope(s);
             if (s.age >= s.fadeIn + s.fadeOut)
             {
                 s.active = false;
                 _running--;
                 continue;
             }
-            var n = new Vector3(jitter(s.tick + s.phase.X), jitter(s.tick + s.phase.Y), jitter(s.tick + s.phase.Z)) * amount;
+            var n = new Vector3(_jitter(s.tick + s.phase.X), _jitter(s.tick + s.phase.Y), _jitter(s.tick + s.phase.Z)) * amount;
             offset += n * style.positionInfluence;
             turn += n * style.rotationInfluence;
         }
@@ -75,7 +75,7 @@ public sealed class CameraShake : Component, ICameraShake
     }
 
     /// <summary>0 to 1 over the fade-in, then back to 0 over the fade-out.</summary>
-    private static float envelope(in Shake s)
+    private static float _envelope(in Shake s)
     {
         if (s.age < s.fadeIn) return s.age / s.fadeIn;
         if (s.fadeOut <= 0f) return 0f;
@@ -83,15 +83,15 @@ public sealed class CameraShake : Component, ICameraShake
     }
 
     // A smooth wobble in -1..1: two sines of unrelated frequencies never line up into a visible period.
-    private static float jitter(float t) => 0.6f * MathF.Sin(t * 6.1f) + 0.4f * MathF.Sin(t * 13.7f + 1.3f);
+    private static float _jitter(float t) => 0.6f * MathF.Sin(t * 6.1f) + 0.4f * MathF.Sin(t * 13.7f + 1.3f);
 
-    private int freeOrWeakestSlot()
+    private int _freeOrWeakestSlot()
     {
         int weakest = 0;
         for (int i = 0; i < _shakes.Length; i++)
         {
             if (!_shakes[i].active) return i;
-            if (_shakes[i].magnitude * envelope(_shakes[i]) < _shakes[weakest].magnitude * envelope(_shakes[weakest])) weakest = i;
+            if (_shakes[i].magnitude * _envelope(_shakes[i]) < _shakes[weakest].magnitude * _envelope(_shakes[weakest])) weakest = i;
         }
         return weakest;
     }

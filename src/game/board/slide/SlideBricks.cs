@@ -21,7 +21,9 @@ public sealed class SlideBricks : Component
     /// <summary>Progress of the rolling turn over 0..1; null turns linearly.</summary>
     public ResponseCurve? rotateCurve;
     /// <summary>Raised when a slide ends; connected to the turn controller.</summary>
+#pragma warning disable IDE1006 // a completion signal, named like the other scene signals
     public Action? OnSlideComplete;
+#pragma warning restore IDE1006
 
     private readonly SwapBackList<SlideDef> _slidingBricks = new();
     private readonly SwapBackList<RotateDef> _rollingBricks = new();

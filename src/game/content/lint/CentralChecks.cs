@@ -8,7 +8,7 @@ public static class CentralChecks
     /// <summary>Entrance beams pick a start point by its direction across the ground plane; a point straight above the boss has none.</summary>
     public static void beamOffsetsUsable(CentralConfig central, Action<string> emitError)
     {
-        if (central.spawnBeamOffsets.Length == 0 && allLevels(central).Any(l => l.bossConfig != null))
+        if (central.spawnBeamOffsets.Length == 0 && _allLevels(central).Any(l => l.bossConfig != null))
             emitError("spawnBeamOffsets: boss levels need at least one beam start point");
         for (int i = 0; i < central.spawnBeamOffsets.Length; i++)
         {
@@ -19,7 +19,7 @@ public static class CentralChecks
 
     public static void upShootDirectionsUsable(CentralConfig central, Action<string> emitError)
     {
-        bool used = allLevels(central).Any(l => usesType(l, BrickTypes.UpShoot));
+        bool used = _allLevels(central).Any(l => _usesType(l, BrickTypes.UpShoot));
         if (used && central.upShootDirections.Length == 0)
             emitError("upShootDirections: levels place UpShoot items but no direction is given");
         for (int i = 0; i < central.upShootDirections.Length; i++)
@@ -43,9 +43,9 @@ public static class CentralChecks
             emitError($"themeList: themes {string.Join(", ", group)} share index {group.Key}");
     }
 
-    private static IEnumerable<LevelConfig> allLevels(CentralConfig central) =>
+    private static IEnumerable<LevelConfig> _allLevels(CentralConfig central) =>
         central.testConfig == null ? central.levelList : central.levelList.Append(central.testConfig);
 
-    private static bool usesType(LevelConfig level, BrickTypes type) =>
+    private static bool _usesType(LevelConfig level, BrickTypes type) =>
         level.layout != null && level.layout.tileMap.Any(c => c.isBrick && level.theme.blockList[c.blockIdx].effectiveType == type);
 }

@@ -59,7 +59,7 @@ public static class LevelChecks
         if (level.bossConfig != null) return;
         if (level.layout is LevelLayout layout)
             foreach (var cell in layout.tileMap)
-                if (cell.isBrick && mustBeCleared(level.theme.blockList[cell.blockIdx])) return;
+                if (cell.isBrick && _mustBeCleared(level.theme.blockList[cell.blockIdx])) return;
         emitError("layout: the level has no brick to clear and no boss");
     }
 
@@ -114,6 +114,6 @@ public static class LevelChecks
             emitError($"itemToTutorial: \"{level.itemToTutorial}\" is not a power-up of the central itemTypes");
     }
 
-    private static bool mustBeCleared(BlockDef kind) =>
+    private static bool _mustBeCleared(BlockDef kind) =>
         kind.baseTemplate.shape != BrickShapes.Item && kind.effectiveType is not (BrickTypes.Solid or BrickTypes.Water);
 }

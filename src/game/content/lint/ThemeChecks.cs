@@ -19,8 +19,8 @@ public static class ThemeChecks
 
     public static void laserKindsInTheirSlots(ThemeDef theme, Action<string> emitError)
     {
-        checkSlot(theme, HorizontalLaserSlot, BrickTypes.HorizontalLaser, emitError);
-        checkSlot(theme, VerticalLaserSlot, BrickTypes.VerticalLaser, emitError);
+        _checkSlot(theme, HorizontalLaserSlot, BrickTypes.HorizontalLaser, emitError);
+        _checkSlot(theme, VerticalLaserSlot, BrickTypes.VerticalLaser, emitError);
     }
 
     /// <summary>A non-square brick keeps its template's type, so a different type on its kind would be silently ignored.</summary>
@@ -43,8 +43,8 @@ public static class ThemeChecks
     /// <summary>Music keys must name sounds of the sound set (when it is known), or the level plays in silence.</summary>
     public static void musicNamed(ThemeDef theme, IReadOnlySet<string>? soundNames, Action<string> emitError)
     {
-        checkMusic("bgmKey", "regular", theme.bgmKey, soundNames, emitError);
-        checkMusic("bossBgmKey", "boss", theme.bossBgmKey, soundNames, emitError);
+        _checkMusic("bgmKey", "regular", theme.bgmKey, soundNames, emitError);
+        _checkMusic("bossBgmKey", "boss", theme.bossBgmKey, soundNames, emitError);
     }
 
     public static void analyticsWorldKnown(ThemeDef theme, Action<string> emitError)
@@ -69,13 +69,13 @@ public static class ThemeChecks
             emitError($"magmaBlockDef: split bricks would be {kind.baseTemplate.shape} {kind.effectiveType}; they must be breakable bricks that do not split again");
     }
 
-    private static void checkMusic(string field, string levels, string? key, IReadOnlySet<string>? soundNames, Action<string> emitError)
+    private static void _checkMusic(string field, string levels, string? key, IReadOnlySet<string>? soundNames, Action<string> emitError)
     {
         if (string.IsNullOrEmpty(key)) emitError($"{field}: no music for {levels} levels");
         else if (soundNames != null && !soundNames.Contains(key)) emitError($"{field}: \"{key}\" is not a sound of the sound set");
     }
 
-    private static void checkSlot(ThemeDef theme, int slot, BrickTypes expected, Action<string> emitError)
+    private static void _checkSlot(ThemeDef theme, int slot, BrickTypes expected, Action<string> emitError)
     {
         if (slot >= theme.blockList.Length)
             emitError($"blockList: the {expected} item must be kind {slot}, but there are only {theme.blockList.Length} kinds");

@@ -11,7 +11,7 @@ namespace Orvane.Drenna.Tests.Board.Core;
 internal sealed class BoardFixture
 {
     public const string Kinds = "RSTDMIWGBHVA";
-    private static readonly BrickTypes[] KindTypes =
+    private static readonly BrickTypes[] _kindTypes =
     [
         BrickTypes.Regular, BrickTypes.Solid, BrickTypes.Stable, BrickTypes.Dynamite, BrickTypes.Magma, BrickTypes.Ice,
         BrickTypes.Water, BrickTypes.Toggle, BrickTypes.Binary, BrickTypes.HorizontalLaser, BrickTypes.VerticalLaser, BrickTypes.AddBall,
@@ -45,7 +45,7 @@ internal sealed class BoardFixture
         theme.blockList = new BlockDef[Kinds.Length];
         for (int i = 0; i < Kinds.Length; i++)
         {
-            var t = KindTypes[i];
+            var t = _kindTypes[i];
             bool item = t is BrickTypes.HorizontalLaser or BrickTypes.VerticalLaser or BrickTypes.AddBall;
             var template = new BrickTemplate(item ? "item_" + t : "square", item ? BrickShapes.Item : BrickShapes.Square, item ? t : BrickTypes.Regular);
             theme.blockList[i] = new BlockDef(template, t);

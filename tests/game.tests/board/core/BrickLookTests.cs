@@ -12,7 +12,7 @@ public class BrickLookTests
         public void play(string key) { }
     }
 
-    private static readonly Color Low = new(0.1f, 0.2f, 0.3f), Mid = new(0.4f, 0.5f, 0.6f), High = new(0.7f, 0.8f, 0.9f);
+    private static readonly Color _low = new(0.1f, 0.2f, 0.3f), _mid = new(0.4f, 0.5f, 0.6f), _high = new(0.7f, 0.8f, 0.9f);
 
     [Fact]
     public void numbers_are_coloured_by_kind_and_bodies_tinted_by_fifty_point_health_bands()
@@ -20,7 +20,7 @@ public class BrickLookTests
         var f = new BoardFixture();
         f.withBoss(5, 5, 3, 20);
         f.put(9, 0, 'R', 49).put(9, 1, 'R', 50).put(9, 2, 'D', 120).put(9, 3, 'H');
-        var s = f.start(sp => { sp.ignoreMeshColor = false; sp.healthColors = [Low, Mid, High]; });
+        var s = f.start(sp => { sp.ignoreMeshColor = false; sp.healthColors = [_low, _mid, _high]; });
 
         Color number(int r, int c) => f.brickAt(r, c).getComponent<HealthNumbers>()!.onesImages[0].color;
         Assert.Equal(s.regularHealthColor, number(9, 0));
@@ -28,7 +28,7 @@ public class BrickLookTests
         Assert.Equal(s.bossColor, number(5, 5));
 
         // the band is floor(health / 50), clamped to the last colour; items keep their own look
-        foreach (var (col, expected) in new[] { (0, Low), (1, Mid), (2, High) })
+        foreach (var (col, expected) in new[] { (0, _low), (1, _mid), (2, _high) })
         {
             var part = f.brickAt(9, col).getComponent<RenderingComponent>()!.renderers[0];
             Assert.Equal(("_EmissionColor", expected), (part.colorProperty, part.propertyColor));
@@ -44,7 +44,7 @@ public class BrickLookTests
     {
         var f = new BoardFixture();
         f.put(9, 0, 'R', 120);
-        var s = f.start(sp => sp.healthColors = [Low, Mid, High]);
+        var s = f.start(sp => sp.healthColors = [_low, _mid, _high]);
         Assert.Null(f.brickAt(9, 0).getComponent<RenderingComponent>()!.renderers[0].colorProperty);
 
         s.switchVisual(new SceneObject("Bare"), 3);

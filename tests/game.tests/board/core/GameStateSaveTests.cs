@@ -4,7 +4,7 @@ namespace Orvane.Drenna.Tests.Board.Core;
 
 public class GameStateSaveTests
 {
-    private static (SceneObject?[] objs, CoordinateComponent?[] coords, BrickTypeComponent?[] types) table(int n, BrickTypes type = BrickTypes.Regular)
+    private static (SceneObject?[] objs, CoordinateComponent?[] coords, BrickTypeComponent?[] types) _table(int n, BrickTypes type = BrickTypes.Regular)
     {
         var objs = new SceneObject?[n];
         var coords = new CoordinateComponent?[n];
@@ -26,7 +26,7 @@ public class GameStateSaveTests
     [Fact]
     public void a_smaller_snapshot_reuses_the_array_of_a_larger_one()
     {
-        var (o, c, t) = table(30);
+        var (o, c, t) = _table(30);
         var save = GameStateSave.create(30, 4, o, c, t);
         var array = save.bricks;
         save.snapshot(20, 6, o, c, t);
@@ -45,7 +45,7 @@ public class GameStateSaveTests
     [InlineData(BrickTypes.Regular, true, false, false)]
     public void two_state_bricks_are_saved_with_their_state(BrickTypes type, bool destructible, bool lowered, bool expected)
     {
-        var (o, c, t) = table(1, type);
+        var (o, c, t) = _table(1, type);
         t[0]!.destructible = destructible;
         t[0]!.lowered = lowered;
         Assert.Equal(expected, GameStateSave.create(1, 0, o, c, t).bricks[0].toggleOn);

@@ -5,7 +5,7 @@ namespace Orvane.Drenna.Tests.Board.Core;
 
 public class GridBoardTests
 {
-    private static GridBoard makeBoard(Vector3 origin)
+    private static GridBoard _makeBoard(Vector3 origin)
     {
         var host = new GameHost();
         var scene = host.scenes.createScene("grid");
@@ -15,7 +15,7 @@ public class GridBoardTests
         return scene.createObject("Grid").addComponent(new GridBoard { originTr = originObj.transform });
     }
 
-    private static SceneObject brick(GridBoard g, int row, int col, int size = 1)
+    private static SceneObject _brick(GridBoard g, int row, int col, int size = 1)
     {
         var o = new SceneObject($"b{row}_{col}");
         var c = o.addComponent<CoordinateComponent>();
@@ -32,7 +32,7 @@ public class GridBoardTests
     [InlineData(-0.01f, 0f, 3, 3)]
     public void positions_map_to_the_cell_of_the_anchor_at_or_before_them(float dx, float dy, int row, int col)
     {
-        var g = makeBoard(new Vector3(-10f, 14f, 0f));
+        var g = _makeBoard(new Vector3(-10f, 14f, 0f));
         g.getTileCoordinate(g[3, 4] + new Vector3(dx, dy, 0f), out int r, out int c);
         Assert.Equal((row, col), (r, c));
         Assert.Equal(col + row * g.columns, g.getArrayIndex(g[3, 4] + new Vector3(dx, dy, 0f)));
@@ -41,7 +41,7 @@ public class GridBoardTests
     [Fact]
     public void anchors_follow_the_axes_and_positions_off_the_board_are_not_clamped()
     {
-        var g = makeBoard(new Vector3(-10f, 14f, 0f));
+        var g = _makeBoard(new Vector3(-10f, 14f, 0f));
         Assert.True(Vector3.Distance(new Vector3(-10f + 2f * 4, 14f - 2f * 3, 0f), g[3, 4]) < 1e-4f);
         g.getTileCoordinate(g[0, 0] + new Vector3(-3f, 3f, 0f), out int r, out int c);
         Assert.True(r < 0 && c < 0);
@@ -52,7 +52,7 @@ public class GridBoardTests
     [Fact]
     public void big_brick_centres_sit_on_the_cell_for_odd_sizes_and_half_a_cell_off_for_even()
     {
-        var g = makeBoard(Vector3.Zero);
+        var g = _makeBoard(Vector3.Zero);
         Assert.Equal(g[5, 5], g.getBigTileSize(5, 5, 3, 3));
         Assert.Equal(g[5, 5] + new Vector3(1f, 1f, 0f), g.getBigTileSize(5, 5, 2, 2));
     }
@@ -60,10 +60,10 @@ public class GridBoardTests
     [Fact]
     public void row_and_column_lists_hold_a_big_brick_once_between_its_neighbours()
     {
-        var g = makeBoard(Vector3.Zero);
-        var left = brick(g, 5, 1);
-        var boss = brick(g, 5, 5, 3);
-        var right = brick(g, 5, 9);
+        var g = _makeBoard(Vector3.Zero);
+        var left = _brick(g, 5, 1);
+        var boss = _brick(g, 5, 5, 3);
+        var right = _brick(g, 5, 9);
         var buffer = new SceneObject?[11];
 
         int n = g.getRowObjects(5, buffer, -1);
@@ -73,7 +73,7 @@ public class GridBoardTests
         n = g.getRowObjects(5, buffer, 1);
         Assert.Equal(new[] { boss, right }, buffer.Take(n));
 
-        var above = brick(g, 2, 5);
+        var above = _brick(g, 2, 5);
         n = g.getColumnObjects(5, buffer, -1);
         Assert.Equal(new[] { above, boss }, buffer.Take(n));
         Assert.Equal(4, g.getLeftOf(5, 9));       // column 1 and the boss cells 4 to 6 (cells, not bricks)
@@ -84,10 +84,10 @@ public class GridBoardTests
     [Fact]
     public void footprints_are_clamped_to_the_board_and_empty_cells_are_counted_in_either_row_order()
     {
-        var g = makeBoard(Vector3.Zero);
-        brick(g, 0, 0, 3);                        // covers rows 0-1, columns 0-1 only
+        var g = _makeBoard(Vector3.Zero);
+        _brick(g, 0, 0, 3);                        // covers rows 0-1, columns 0-1 only
         Assert.Equal(4, g.occupyingObjects.Count(o => o != null));
-        brick(g, 3, 4);
+        _brick(g, 3, 4);
         Assert.Equal(4 * 11 - 1, g.countEmptyTiles(5, 2));
         Assert.Equal(g.countEmptyTiles(2, 5), g.countEmptyTiles(5, 2));
         g.invalidateTileReferences();
@@ -97,7 +97,7 @@ public class GridBoardTests
     [Fact]
     public void same_tile_test_uses_raw_world_coordinates()
     {
-        var g = makeBoard(new Vector3(-1f, 0f, 0f));
+        var g = _makeBoard(new Vector3(-1f, 0f, 0f));
         // both points lie in the grid cell of column 0 (x from -1 to 1), but on either side of x = 0
         Assert.False(g.atSameTile(new Vector3(-0.5f, 0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)));
         Assert.True(g.atSameTile(new Vector3(0.1f, 0.5f, 0f), new Vector3(1.9f, 1.5f, 7f)));

@@ -48,19 +48,19 @@ public class BoardAllocationTests
         _f.host.stepFrames(2);
     }
 
-    private SceneObject brickAt(int row, int col) => _f.board.occupyingObjects[_f.board.indexOf(row, col)]!;
+    private SceneObject _brickAt(int row, int col) => _f.board.occupyingObjects[_f.board.indexOf(row, col)]!;
 
-    private void frames(int n) => _f.host.stepFrames(n, BoardFixture.Frame);
+    private void _frames(int n) => _f.host.stepFrames(n, BoardFixture.Frame);
 
     [Fact]
     public void hits_and_the_frame_after_them_allocate_nothing()
     {
-        var brick = brickAt(3, 3);
+        var brick = _brickAt(3, 3);
         var type = brick.getComponent<BrickTypeComponent>()!;
         Assert.Equal(0, AllocationProbe.measure(() =>
         {
             for (int i = 0; i < 50; i++) _f.spawner.handleBrickHit(brick, type, out _, 1);
-            frames(2);
+            _frames(2);
         }));
         Assert.True(BoardFixture.health(brick) < 999_999 - 50);
     }
@@ -68,13 +68,13 @@ public class BoardAllocationTests
     [Fact]
     public void a_laser_chain_allocates_nothing()
     {
-        var item = brickAt(4, 2);
-        var beyondSecondLaser = brickAt(4, 9);
+        var item = _brickAt(4, 2);
+        var beyondSecondLaser = _brickAt(4, 9);
         Assert.Equal(0, AllocationProbe.measure(() =>
         {
             _f.spawner.triggerLaser(item);
             _f.spawner.clearTriggeredCounters();
-            frames(1);
+            _frames(1);
         }));
         Assert.True(BoardFixture.health(beyondSecondLaser) < 999_999);
     }
@@ -85,9 +85,9 @@ public class BoardAllocationTests
         Assert.Equal(0, AllocationProbe.measure(() =>
         {
             _f.spawner.queueEruption(new Eruption(Constants.EruptInterval, 3, 3, 5));
-            frames(12);
+            _frames(12);
         }));
-        Assert.True(BoardFixture.health(brickAt(4, 5)) < 999_999);
+        Assert.True(BoardFixture.health(_brickAt(4, 5)) < 999_999);
         Assert.Equal(0, _f.spawner.PendingEruptionCount);
     }
 
@@ -99,10 +99,10 @@ public class BoardAllocationTests
         for (int round = 0; round < 2; round++)
         {
             for (int c = 3; c <= 5; c++) _f.place(BrickTypes.Regular, 9, c, hp: 5);
-            frames(1);
+            _frames(1);
             long before = GC.GetAllocatedBytesForCurrentThread();
             _f.spawner.markForExplosion(_f.board[9, 4] + new Vector3(0f, 2f, 0f));
-            frames(20);
+            _frames(20);
             if (round == 1) total = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.False(_f.spawner.StillExploding);
         }
@@ -115,15 +115,15 @@ public class BoardAllocationTests
         Assert.Equal(0, AllocationProbe.measure(() =>
         {
             _spikes.shootFrom(4, 5, 1);
-            frames(40);
+            _frames(40);
             _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, Vector3.Zero, 0.1f);
-            frames(10);
+            _frames(10);
             _f.spawner.toggleToggleBlocks();
-            frames(20);
+            _frames(20);
             _f.spawner.handleQuicksandTiles();
-            frames(15);
+            _frames(15);
             _f.spawner.subtractHealthOverTime(0.01f, 0.1f);
-            frames(10);
+            _frames(10);
         }));
     }
 }

@@ -7,7 +7,7 @@ public class BrickTemplatesTests
 {
     private readonly BrickTemplates _templates = new();
 
-    public static TheoryData<BrickShapes, BrickTypes> AllKinds()
+    public static TheoryData<BrickShapes, BrickTypes> allKinds()
     {
         var data = new TheoryData<BrickShapes, BrickTypes>();
         foreach (var shape in Enum.GetValues<BrickShapes>())
@@ -16,7 +16,7 @@ public class BrickTemplatesTests
         return data;
     }
 
-    private static int shownLook(SceneObject brick)
+    private static int _shownLook(SceneObject brick)
     {
         var candidates = brick.getComponent<SwitchBrickVisualComponent>()!.candidates;
         int shown = -1;
@@ -30,7 +30,7 @@ public class BrickTemplatesTests
     }
 
     [Theory]
-    [MemberData(nameof(AllKinds))]
+    [MemberData(nameof(allKinds))]
     public void every_shape_and_type_builds_a_complete_brick(BrickShapes shape, BrickTypes type)
     {
         var parent = new SceneObject("Container");
@@ -53,7 +53,7 @@ public class BrickTemplatesTests
         Assert.Equal(BoardLayers.Brick, size.hitBox.sceneObject.layer);
         var rendering = brick.getComponent<RenderingComponent>()!;
         var candidates = brick.getComponent<SwitchBrickVisualComponent>()!.candidates;
-        int shown = shownLook(brick);
+        int shown = _shownLook(brick);
         Assert.Equal(candidates[shown].renderers, rendering.renderers);
 
         if (shape == BrickShapes.Item)
@@ -114,7 +114,7 @@ public class BrickTemplatesOnBoardTests
     private readonly BoardFixture _f = new();
     private readonly Collider2D[] _hits = new Collider2D[4];
 
-    private bool solidAt(Vector3 world)
+    private bool _solidAt(Vector3 world)
     {
         int n = _f.host.physics2D.overlapCircle(new Vector2(world.X, world.Y), 0.001f, _hits, 1 << BoardLayers.Brick);
         return n > 0;
@@ -138,7 +138,7 @@ public class BrickTemplatesOnBoardTests
     public void the_hit_box_covers_the_outline_of_its_shape(BrickShapes shape, float x, float y, bool inside)
     {
         var brick = _f.place(BrickTypes.Regular, 5, 5, shape: shape);
-        Assert.Equal(inside, solidAt(brick.transform.position + new Vector3(x, y, 0f)));
+        Assert.Equal(inside, _solidAt(brick.transform.position + new Vector3(x, y, 0f)));
     }
 
     [Theory]

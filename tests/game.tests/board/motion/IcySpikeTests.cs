@@ -16,7 +16,7 @@ public class IcySpikeTests
         _spikes = spikes;
     }
 
-    private void breakIce(SceneObject ice)
+    private void _breakIce(SceneObject ice)
     {
         var type = ice.getComponent<BrickTypeComponent>()!;
         var health = ice.getComponent<HealthComponent>()!;
@@ -35,7 +35,7 @@ public class IcySpikeTests
         var far = _f.place(BrickTypes.Regular, 7, 7, hp: 50);
         var otherDiagonal = _f.place(BrickTypes.Regular, 4, 4, hp: 50);
 
-        breakIce(ice);
+        _breakIce(ice);
         Assert.Equal(4, _spikes.activeSpikeCount);
         _f.stepSeconds(0.3f);
         Assert.Equal(50 - first, BoardFixture.health(near));

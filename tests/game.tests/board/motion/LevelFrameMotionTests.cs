@@ -12,7 +12,7 @@ public class LevelFrameMotionTests
 {
     private readonly LevelSceneFixture _f = new();
 
-    private T addSystem<T>(T component) where T : Component
+    private T _addSystem<T>(T component) where T : Component
     {
         var obj = new SceneObject(typeof(T).Name);
         obj.addComponent(component);
@@ -20,13 +20,13 @@ public class LevelFrameMotionTests
         return component;
     }
 
-    private static Vector3 worldAxis(Transform tr, Vector3 local) =>
+    private static Vector3 _worldAxis(Transform tr, Vector3 local) =>
         Vector3.Normalize(Vector3.TransformNormal(local, tr.localToWorld));
 
     [Fact]
     public void a_slide_one_spawn_line_step_moves_bricks_a_row_towards_the_player_and_rolls_them_forward()
     {
-        var slide = addSystem(new SlideBricks { gridBoard = _f.grid });
+        var slide = _addSystem(new SlideBricks { gridBoard = _f.grid });
         var stable = _f.place(BrickTypes.Stable, 8, 2, hp: 5);
         var held = _f.place(BrickTypes.Regular, 7, 2, hp: 5);
         var free = _f.place(BrickTypes.Regular, 3, 6, hp: 5);
@@ -42,13 +42,13 @@ public class LevelFrameMotionTests
         Assert.True(Vector3.Distance(_f.grid[4, 6], free.transform.position) < 1e-3f, $"{free.transform.position}");
         Assert.True(Vector3.Distance(_f.grid[5, 8], rolling.transform.position) < 1e-3f, $"{rolling.transform.position}");
         // the top face has turned over towards the player, as a brick rolling forward would
-        Assert.True(Vector3.Dot(worldAxis(turnTr, Vector3.UnitZ), _f.grid.Forward) > 0.999f);
+        Assert.True(Vector3.Dot(_worldAxis(turnTr, Vector3.UnitZ), _f.grid.Forward) > 0.999f);
     }
 
     [Fact]
     public void quicksand_carries_a_brick_onto_the_next_column_s_anchor()
     {
-        var sand = addSystem(new QuicksandBricks { gridBoard = _f.grid });
+        var sand = _addSystem(new QuicksandBricks { gridBoard = _f.grid });
         _f.spawner.quicksandBricks = sand;
         _f.grid.tileTypes[_f.grid.indexOf(6, 4)] = TileTypes.QuicksandLeft;
         _f.grid.tileTypes[_f.grid.indexOf(2, 7)] = TileTypes.QuicksandRight;
@@ -66,7 +66,7 @@ public class LevelFrameMotionTests
     [Fact]
     public void ice_spikes_fly_above_the_bricks_on_the_camera_side_of_the_board()
     {
-        var spikes = addSystem(new IcySpikeSystem { gridBoard = _f.grid, spawner = _f.spawner });
+        var spikes = _addSystem(new IcySpikeSystem { gridBoard = _f.grid, spawner = _f.spawner });
         var target = _f.place(BrickTypes.Regular, 6, 6, hp: 20);
 
         spikes.shootFrom(5, 5, 3);

@@ -15,7 +15,7 @@ public class SlideBricksTests
         _slide.OnSlideComplete = () => _completions++;
     }
 
-    private void slideOnce()
+    private void _slideOnce()
     {
         _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, BoardFixture.RowStep, 0.5f);
         _f.stepSeconds(0.55f);
@@ -38,7 +38,7 @@ public class SlideBricksTests
         var solid = _f.place(BrickTypes.Solid, 10, 8);
         var held = _f.place(BrickTypes.Magma, 9, 8);
 
-        slideOnce();
+        _slideOnce();
 
         Assert.Equal((8, 2), _f.cellOf(stable2));
         Assert.Equal((7, 2), _f.cellOf(r7));
@@ -61,7 +61,7 @@ public class SlideBricksTests
         boss.getComponent<BrickTypeComponent>()!.isBoss = true;
         var behind = _f.place(BrickTypes.Regular, 5, 5);
 
-        slideOnce();
+        _slideOnce();
 
         Assert.Equal((6, 5), _f.cellOf(boss));
         Assert.Equal((5, 5), _f.cellOf(behind));
@@ -80,12 +80,12 @@ public class SlideBricksTests
         var right = _f.place(BrickTypes.Regular, 4, 6);
         var beside = _f.place(BrickTypes.Regular, 4, 7);
 
-        slideOnce();
+        _slideOnce();
 
         Assert.Equal([(6, 5), (4, 4), (3, 4), (4, 6), (5, 7)], new[] { boss, left, stacked, right, beside }.Select(_f.cellOf));
     }
 
-    private static float angleBetween(Quaternion a, Quaternion b)
+    private static float _angleBetween(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))));
         return 2f * MathF.Acos(dot) * 180f / MathF.PI;
@@ -103,16 +103,16 @@ public class SlideBricksTests
 
         _slide.slide(_f.spawner.SpawnedBricks, _f.spawner.SpawnedBrickCount, BoardFixture.RowStep, 0.5f);
         _f.stepSeconds(0.25f);
-        float midway = angleBetween(start, turnTr.localRotation);
+        float midway = _angleBetween(start, turnTr.localRotation);
         Assert.InRange(midway, 10f, 80f);
         _f.stepSeconds(0.3f);
 
-        Assert.Equal(90f, angleBetween(start, turnTr.localRotation), 3);
+        Assert.Equal(90f, _angleBetween(start, turnTr.localRotation), 3);
         Assert.Equal(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), turnTr.localRotation);
         Assert.Equal(Quaternion.Identity, heldTr.localRotation);
 
-        slideOnce();
-        Assert.Equal(180f, angleBetween(start, turnTr.localRotation), 3);
+        _slideOnce();
+        Assert.Equal(180f, _angleBetween(start, turnTr.localRotation), 3);
         Assert.Equal((5, 1), _f.cellOf(rolling));
     }
 

@@ -14,7 +14,7 @@ public class ToggleGateTests
         _gates = _f.addSystem(gates);
     }
 
-    private static (float up, float down) gateY(SceneObject brick)
+    private static (float up, float down) _gateY(SceneObject brick)
     {
         var g = brick.getComponent<ToggleGates>()!;
         return (g.upTr!.localPosition.Y, g.downTr!.localPosition.Y);
@@ -24,22 +24,22 @@ public class ToggleGateTests
     public void a_new_toggle_brick_has_open_gates_and_closing_animates_on_real_time()
     {
         var toggle = _f.place(BrickTypes.Toggle, 4, 4);
-        Assert.Equal((-0.5f, 0.5f), gateY(toggle));
+        Assert.Equal((-0.5f, 0.5f), _gateY(toggle));
 
         _f.spawner.toggleToggleBlocks();
         Assert.False(toggle.getComponent<BrickTypeComponent>()!.destructible);
         _f.host.clock.timeScale = 0f;
         _f.host.step(0.15f);
-        var (up, down) = gateY(toggle);
+        var (up, down) = _gateY(toggle);
         Assert.Equal(-0.375f, up, 4);
         Assert.Equal(0.375f, down, 4);
         _f.host.step(0.2f);
-        Assert.Equal((-0.25f, 0.25f), gateY(toggle));
+        Assert.Equal((-0.25f, 0.25f), _gateY(toggle));
         Assert.False(_gates.running);
 
         _f.spawner.toggleToggleBlocks();
         _f.host.step(0.35f);
-        Assert.Equal((-0.5f, 0.5f), gateY(toggle));
+        Assert.Equal((-0.5f, 0.5f), _gateY(toggle));
         Assert.True(toggle.getComponent<BrickTypeComponent>()!.destructible);
     }
 
@@ -49,10 +49,10 @@ public class ToggleGateTests
         var toggle = _f.place(BrickTypes.Toggle, 4, 4);
         _gates.addTarget(toggle, false);
         _f.host.step(0.1f);
-        var before = gateY(toggle);
+        var before = _gateY(toggle);
         _gates.reset();
         _f.host.step(0.3f);
-        Assert.Equal(before, gateY(toggle));
+        Assert.Equal(before, _gateY(toggle));
         Assert.Equal(0, _gates.activeCount);
     }
 }

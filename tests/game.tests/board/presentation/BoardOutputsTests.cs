@@ -26,7 +26,7 @@ public class BoardOutputsTests
         public int playing(string sound) => backend.sources.Count(s => s.isPlaying && s.clip != null && (s.clip.name == sound || s.clip.name.StartsWith(sound + "#", StringComparison.Ordinal)));
     }
 
-    private static ThemeDef themeWithKinds()
+    private static ThemeDef _themeWithKinds()
     {
         var square = new BrickTemplate("SquareBrick", BrickShapes.Square, BrickTypes.Regular);
         var theme = new ThemeDef("Lava")
@@ -49,7 +49,7 @@ public class BoardOutputsTests
 
         var host = new GameHost(seed: 3);
         var audio = new Audio(host);
-        var heard = new LevelSceneFixture(themeWithKinds(), audio: new RootBoardAudio(audio.player, _sounds.Value));
+        var heard = new LevelSceneFixture(_themeWithKinds(), audio: new RootBoardAudio(audio.player, _sounds.Value));
         var brick = heard.place(BrickTypes.Dynamite, 6, 5, hp: 2);
         heard.hit(brick);
         Assert.Equal(1, audio.playing(BoardSounds.Impact));
@@ -118,7 +118,7 @@ public class BoardOutputsTests
     [Fact]
     public void magma_splits_into_the_themes_split_kind_which_does_not_split_again()
     {
-        var f = new LevelSceneFixture(themeWithKinds());
+        var f = new LevelSceneFixture(_themeWithKinds());
         Assert.Same(f.theme.magmaBlockDef, f.spawner.magmaBlockDef);
         f.place(f.theme.blockList[1], 8, 2, hp: 4);
 
@@ -132,7 +132,7 @@ public class BoardOutputsTests
     [Fact]
     public void binary_bricks_built_from_the_real_template_take_the_themes_colours_as_they_lower_and_rise()
     {
-        var f = new LevelSceneFixture(themeWithKinds());
+        var f = new LevelSceneFixture(_themeWithKinds());
         var brick = f.place(f.theme.blockList[2], 6, 5, hp: 3);
         var body = brick.getComponent<RenderingComponent>()!.renderers[0];
         Assert.IsType<BrickVisual>(body);

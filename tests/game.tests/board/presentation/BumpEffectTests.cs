@@ -5,7 +5,7 @@ namespace Orvane.Drenna.Tests.Board.Presentation;
 
 public class BumpEffectTests
 {
-    private static readonly ResponseCurve Bump = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
+    private static readonly ResponseCurve _bump = new(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f));
 
     [Fact]
     public void a_hit_swells_from_the_base_scale_and_a_second_hit_starts_over_from_it()
@@ -14,7 +14,7 @@ public class BumpEffectTests
         var scene = host.scenes.createScene("Bump");
         var obj = scene.createObject("Bumper");
         obj.transform.localScale = new Vector3(2f, 2f, 1f);
-        var bump = obj.addComponent(new BumpEffectComponent { scaleCurve = Bump });
+        var bump = obj.addComponent(new BumpEffectComponent { scaleCurve = _bump });
         var baseScale = new Vector3(2f, 2f, 1f);
         Assert.Equal(baseScale, bump.baseScale);
 
