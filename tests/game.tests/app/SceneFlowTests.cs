@@ -103,7 +103,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.False(view.playButton.click());
         var map = _f.waitForScreen<MapPlaceholderScene>();
 
-        map.sceneObject.scene!.find("MapCanvas")!.findChild("OpenLevel")!.getComponent<UiButton>()!.click();
+        map.list.buttonOf(0)!.button.click();
         _f.waitForScreen<LevelView>();
 
         _f.host.input.tapKey(Key.Escape);

@@ -1,21 +1,99 @@
+using System.Numerics;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-/// <summary>Stands in for the world map until it is built: back to the title, or into a level.</summary>
+/// <summary>
+/// Stands in for the world map until it is built: every level of the game in a scrolled grid with its
+/// stars and lock, and a way back to the title. An open level starts through the root's scene flow; a
+/// locked one shakes and says what opens it.
+/// </summary>
 public sealed class MapPlaceholderScene : PlaceholderScreen
 {
+    private const float ListTop = 176f;
+    private const float ListBottom = 132f;
+
     public int levelSceneIndex;
+    public LevelListView list = null!;
+    public ScreenNotice notice = null!;
+    public UiButton backButton = null!;
+    public UiLabel starTotal = null!;
 
     public override int Type => ControlSceneTypes.Map;
 
     public static void build(Scene scene, int titleSceneIndex, int levelSceneIndex)
     {
-        var canvas = screen(scene, "MapCanvas", "World map",
-            "Coming soon: the trail of levels across the five worlds. For now, open the level screen from here.");
+        var canvas = ScreenStyle.canvas(scene, "MapCanvas", 0);
+        // the list stretches over the height, so the fixed parts keep to the top and bottom edges
+        canvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;
         var control = new MapPlaceholderScene { backSceneIndex = titleSceneIndex, levelSceneIndex = levelSceneIndex };
-        control.wire(ScreenStyle.button(canvas, "OpenLevel", "Open a level", 560f, primary: true), levelSceneIndex);
-        control.wire(ScreenStyle.button(canvas, "Back", "Back to title", 670f, primary: false), titleSceneIndex);
+        ScreenStyle.label(canvas, "Heading", "Levels", 30f, 80f, 60f, ScreenStyle.TitleText, bold: true);
+        control.starTotal = _starTotalRow(canvas, 114f);
+        control.list = LevelListView.create(canvas, ListTop, ListBottom, 520f);
+        control.notice = ScreenNotice.create(canvas, ListBottom + 18f, 480f);
+        control.backButton = ScreenStyle.button(canvas, "Back", "Back to title", 0f, primary: false);
+        control.backButton.sceneObject.getComponent<UiRect>()!.place(new Vector2(0.5f, 0f), new Vector2(0f, 24f),
+            new Vector2(ScreenStyle.ButtonWidth, ScreenStyle.ButtonHeight), new Vector2(0.5f, 0f));
+        control.wire(control.backButton, titleSceneIndex);
         scene.createObject("MapPlaceholderScene").addComponent(control);
+    }
+
+    // "12 / 24" and a star after it, the pair centred under the heading.
+    private static UiLabel _starTotalRow(SceneObject canvas, float top)
+    {
+        var row = canvas.createChild("StarTotal");
+        row.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(300f, 40f), new Vector2(0.5f, 1f));
+        var textObj = row.createChild("Text");
+        textObj.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), new Vector2(-2f, 0f), new Vector2(140f, 40f), new Vector2(1f, 0.5f));
+        var label = textObj.addComponent<UiLabel>();
+        label.fontSize = 30f;
+        label.bold = true;
+        label.color = ScreenStyle.BodyText;
+        label.horizontalAlign = UiTextAlign.Right;
+        var star = row.createChild("Star");
+        star.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), new Vector2(6f, 1f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
+        var image = star.addComponent<UiImage>();
+        image.shape = UiShape.Star;
+        image.color = Color.fromBytes(0xFF, 0xD2, 0x3F);
+        image.raycastTarget = false;
+        return label;
+    }
+
+    protected override void start()
+    {
+        base.start();
+        var levels = _app.settings.levelList;
+        var save = _app.gameSave;
+        starTotal.text = LevelStanding.totalStars(save, levels.Length) + " / " + levels.Length * LevelStanding.MaxStars;
+        list.show(levels, save, _app.settings.unlockAll, save.lastLevelIndex);
+        list.picked += _onPicked;
+    }
+
+    protected override void onDestroy() => list.picked -= _onPicked;
+
+    private void _onPicked(int level) => startLevel(level);
+
+    /// <summary>
+    /// Plays the level when it is open: it becomes the selected level and the last one started, and the
+    /// level screen replaces the map. A locked level shakes and says which win opens it. False when nothing starts.
+    /// </summary>
+    public bool startLevel(int level)
+    {
+        var levels = _app.settings.levelList;
+        if ((uint)level >= (uint)levels.Length || isLeaving) return false;
+        if (!LevelStanding.isUnlocked(_app.gameSave, level, _app.settings.unlockAll))
+        {
+            list.shake(level);
+            notice.show($"Level {level + 1} is locked. Win level {level} to open it.");
+            return false;
+        }
+        ScreenSounds.click();
+        _app.settings.levelConfigIdx = level;
+        _app.gameSave.lastLevelIndex = level;
+        _app.gameSave.lastThemeIndex = levels[level].theme.index;
+        list.interactable = false;
+        backButton.interactable = false;
+        leaveTo(levelSceneIndex);
+        return true;
     }
 }

@@ -13,6 +13,9 @@ public abstract class PlaceholderScreen : ControlScene
     /// <summary>Where Esc and the back button go.</summary>
     public int backSceneIndex;
 
+    /// <summary>Set once the screen has asked to move on.</summary>
+    public bool isLeaving => _leaving;
+
     /// <summary>The canvas holding the screen's title, text and buttons.</summary>
     protected static SceneObject screen(Scene scene, string name, string heading, string body)
     {

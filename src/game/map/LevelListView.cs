@@ -1,0 +1,217 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The scrolled grid of level buttons. Only the rows in view have buttons: a small pool is laid over
+/// them as the list scrolls, each showing the level whose cell it covers, so the cost of a frame does not
+/// grow with the number of levels. Scrolls by dragging, with the wheel and with the arrow keys, which move
+/// a selection ring that Enter or Space picks. Picking is reported through <see cref="picked"/>.
+/// </summary>
+public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
+{
+    private const float ShakeTime = 0.4f;
+    private const float ShakeAmplitude = 10f;
+    private const float ShakeCycles = 4f;
+
+    private readonly List<LevelButtonView> _pool = new(32);
+    private readonly ListScroller _scroller = new();
+    private UiRect _view = null!;
+    private UiRect _panel = null!;
+    private LevelConfig[] _levels = [];
+    private GameSave? _save;
+    private bool _unlockAll;
+    private bool _placed;
+    private bool _rebindAll;
+    private int _shakeLevel = -1;
+    private float _shakeLeft;
+
+    public readonly LevelGrid grid = new();
+    /// <summary>The level the arrow keys and Enter act on.</summary>
+    public int selectedLevel { get; private set; }
+    /// <summary>Off while the screen is leaving: no picks, no keys.</summary>
+    public bool interactable = true;
+
+    /// <summary>Told the level index of a button clicked, or of the selection when Enter or Space is pressed.</summary>
+    public event Action<int>? picked;
+
+    public ListScroller scroller => _scroller;
+    public int levelCount => _levels.Length;
+    /// <summary>Buttons made so far, shown or not.</summary>
+    public int poolSize => _pool.Count;
+    public float viewHeight => _view.rect.height;
+
+    /// <summary>
+    /// A viewport below <paramref name="parent"/> of the given width, stretched between <paramref name="top"/>
+    /// and <paramref name="bottom"/> units from the parent's edges.
+    /// </summary>
+    public static LevelListView create(SceneObject parent, float top, float bottom, float width)
+    {
+        var obj = parent.createChild("LevelList");
+        var rect = obj.addComponent<UiRect>();
+        rect.anchorMin = new Vector2(0.5f, 0f);
+        rect.anchorMax = new Vector2(0.5f, 1f);
+        rect.pivot = new Vector2(0.5f, 1f);
+        rect.sizeDelta = new Vector2(width, -(top + bottom));
+        rect.anchoredPosition = new Vector2(0f, -top);
+        // the viewport catches drags and the wheel between buttons; the faint panel inside it ends with the levels
+        obj.addComponent<UiImage>().color = Color.Clear;
+        obj.addComponent<UiMask>();
+        var panelObj = obj.createChild("Panel");
+        var panelRect = panelObj.addComponent<UiRect>();
+        panelRect.place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, 0f), new Vector2(0.5f, 1f));
+        var panel = panelObj.addComponent<UiImage>();
+        panel.color = ScreenStyle.PanelColor;
+        panel.cornerRadius = 26f;
+        panel.raycastTarget = false;
+        var list = obj.addComponent<LevelListView>();
+        list._view = rect;
+        list._panel = panelRect;
+        return list;
+    }
+
+    /// <summary>The levels to list and the progress that decides their stars and locks.</summary>
+    public void show(LevelConfig[] levels, GameSave save, bool unlockAll, int focusLevel)
+    {
+        _levels = levels;
+        _save = save;
+        _unlockAll = unlockAll;
+        selectedLevel = levels.Length == 0 ? 0 : Math.Clamp(focusLevel, 0, levels.Length - 1);
+        _placed = false;
+        _rebindAll = true;
+    }
+
+    /// <summary>Reads the progress again for every button in view (after the record changed).</summary>
+    public void refresh() => _rebindAll = true;
+
+    /// <summary>The button showing <paramref name="level"/>, or null when the level is out of view.</summary>
+    public LevelButtonView? buttonOf(int level)
+    {
+        for (int i = 0; i < _pool.Count; i++)
+            if (_pool[i].level == level && _pool[i].shown) return _pool[i];
+        return null;
+    }
+
+    /// <summary>Scrolls until the level's whole cell is in view.</summary>
+    public void scrollToShow(int level)
+    {
+        float h = viewHeight;
+        _scroller.easeTo(grid.scrollToShow(level, _scroller.offset, levelCount, h), grid.maxScroll(levelCount, h));
+    }
+
+    /// <summary>Shakes a level's button: the answer to a press on a locked one.</summary>
+    public void shake(int level)
+    {
+        _shakeLevel = level;
+        _shakeLeft = ShakeTime;
+    }
+
+    public bool isShaking(int level) => _shakeLevel == level && _shakeLeft > 0f;
+
+    /// <summary>Moves the selection as the arrow keys do (clamped to the list) and brings it into view.</summary>
+    public void moveSelection(int by)
+    {
+        if (levelCount == 0) return;
+        int next = Math.Clamp(selectedLevel + by, 0, levelCount - 1);
+        if (next == selectedLevel) return;
+        selectedLevel = next;
+        scrollToShow(next);
+    }
+
+    protected override void update()
+    {
+        if (levelCount == 0 || _save == null) return;
+        float dt = clock.unscaledDeltaTime;
+        float h = viewHeight;
+        float max = grid.maxScroll(levelCount, h);
+        if (!_placed)
+        {
+            _scroller.jumpTo(grid.focusOn(selectedLevel, levelCount, h), max);
+            _placed = true;
+        }
+        var input = host!.input;
+        if (input.pointerPressed && _view.containsScreenPoint(input.pointerPosition)) _scroller.stop();
+        if (interactable) _readKeys(input);
+        _scroller.step(dt, max);
+        if (_shakeLeft > 0f) _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        _ensurePool(grid.rowsInView(h) * grid.columns);
+        _layOut();
+        // the panel scrolls with the levels and ends where they end
+        _panel.anchoredPosition = new Vector2(0f, _scroller.offset);
+        _panel.sizeDelta = new Vector2(_panel.sizeDelta.X, grid.contentHeight(levelCount));
+    }
+
+    private void _readKeys(InputState input)
+    {
+        if (input.wasKeyPressed(Key.Left)) moveSelection(-1);
+        if (input.wasKeyPressed(Key.Right)) moveSelection(1);
+        if (input.wasKeyPressed(Key.Up)) moveSelection(-grid.columns);
+        if (input.wasKeyPressed(Key.Down)) moveSelection(grid.columns);
+        if (input.wasKeyPressed(Key.Enter) || input.wasKeyPressed(Key.Space)) picked?.Invoke(selectedLevel);
+    }
+
+    // Grows in whole rows; a taller window needs more, and the pool never shrinks while the screen lives.
+    private void _ensurePool(int needed)
+    {
+        if (_pool.Count >= needed) return;
+        int target = (needed + grid.columns * 2 - 1) / (grid.columns * 2) * (grid.columns * 2);
+        while (_pool.Count < target)
+        {
+            int slot = _pool.Count;
+            var b = new LevelButtonView(sceneObject, "Level" + slot, grid);
+            b.button.onClick += () => _onClicked(slot);
+            b.hide();
+            _pool.Add(b);
+        }
+        _rebindAll = true;
+    }
+
+    // Level L is shown by slot L mod n: as the view moves, only the slots of the rows that came into view change level.
+    private void _layOut()
+    {
+        int n = _pool.Count;
+        int first = grid.firstRowInView(_scroller.offset) * grid.columns;
+        float offset = _scroller.offset;
+        for (int slot = 0; slot < n; slot++)
+        {
+            int level = first + ((slot - first % n) % n + n) % n;
+            var b = _pool[slot];
+            if (level >= levelCount)
+            {
+                if (b.shown) b.hide();
+                continue;
+            }
+            if (_rebindAll || b.level != level)
+                b.show(level, _levels[level], LevelStanding.isUnlocked(_save!, level, _unlockAll), LevelStanding.starsOf(_save!, level));
+            if (!b.shown) b.setShown();
+            b.place(grid.cellCentreX(level) + _shakeOffset(level), grid.cellTop(level) - offset);
+            bool selected = level == selectedLevel;
+            if (b.selected != selected) b.setSelected(selected);
+        }
+        _rebindAll = false;
+    }
+
+    private float _shakeOffset(int level)
+    {
+        if (level != _shakeLevel || _shakeLeft <= 0f) return 0f;
+        float t = 1f - _shakeLeft / ShakeTime;
+        return ShakeAmplitude * (1f - t) * MathF.Sin(t * ShakeCycles * 2f * MathF.PI);
+    }
+
+    private void _onClicked(int slot)
+    {
+        int level = _pool[slot].level;
+        if (!interactable || level < 0) return;
+        selectedLevel = level;
+        picked?.Invoke(level);
+    }
+
+    void IUiDragHandler.onBeginDrag(UiPointerEvent e) => _scroller.beginDrag();
+
+    void IUiDragHandler.onDrag(UiPointerEvent e) => _scroller.drag(e.delta.Y);
+
+    void IUiDragHandler.onEndDrag(UiPointerEvent e) => _scroller.endDrag();
+
+    void IUiScrollHandler.onScroll(UiPointerEvent e) => _scroller.wheel(e.scrollDelta, grid.maxScroll(levelCount, viewHeight));
+}

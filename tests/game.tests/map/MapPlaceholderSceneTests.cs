@@ -1,0 +1,228 @@
+using System.Numerics;
+using Orvane.Drenna.Tests.App;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests.Map;
+
+[Collection(RootStateCollection.Name)]
+public sealed class MapPlaceholderSceneTests : IDisposable
+{
+    private readonly RootFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    /// <summary>The map, reached from the title, over a record prepared by <paramref name="prepare"/>.</summary>
+    private MapPlaceholderScene openMap(Action<DrennaGame>? configure = null, Action<GameSave>? prepare = null)
+    {
+        var root = _f.createAndShow(configure);
+        prepare?.Invoke(root.gameSave);
+        _f.find<TitleScreenView>().playButton.click();
+        var map = _f.waitForScreen<MapPlaceholderScene>();
+        _f.host.stepFrames(2);
+        return map;
+    }
+
+    // The game's levels repeated to the record's full count, as the finished level set will have them.
+    private static void fullLevelSet(DrennaGame r)
+    {
+        var levels = r.settings.levelList;
+        r.settings.levelList = Enumerable.Range(0, GameSave.LEVEL_COUNT).Select(i => levels[i % levels.Length]).ToArray();
+    }
+
+    private void press(Key key)
+    {
+        _f.host.input.beginFrame();
+        _f.host.input.tapKey(key);
+        _f.host.step(1f / 60f);
+        _f.host.input.beginFrame();
+    }
+
+    [Fact]
+    public void every_level_shows_its_number_stars_and_lock_from_the_record()
+    {
+        var map = openMap(prepare: s =>
+        {
+            s.levelRanks[0] = 3;
+            s.levelRanks[1] = 1;
+            s.levelUnlockedFlags[2] = true;
+        });
+        var list = map.list;
+        Assert.Equal(_f.root.settings.levelList.Length, list.levelCount);
+        for (int level = 0; level < list.levelCount; level++)
+        {
+            var b = list.buttonOf(level);
+            Assert.NotNull(b);
+            Assert.Equal(LevelStanding.isUnlocked(_f.root.gameSave, level, false), b.unlocked);
+            Assert.Equal(LevelStanding.starsOf(_f.root.gameSave, level), b.stars);
+            Assert.Equal((level + 1).ToString(), b.sceneObject.findChild("Number")!.getComponent<UiLabel>()!.text);
+        }
+        Assert.Equal(new[] { true, true, true, false }, Enumerable.Range(0, 4).Select(l => list.buttonOf(l)!.unlocked));
+        Assert.Equal("4 / " + list.levelCount * 3, map.starTotal.text);
+    }
+
+    [Fact]
+    public void clicking_an_open_level_starts_it_through_the_scene_flow()
+    {
+        var map = openMap(prepare: s => s.levelUnlockedFlags[2] = true);
+        Assert.True(map.list.buttonOf(2)!.button.click());
+        var level = _f.waitForScreen<ControlScene>();
+
+        Assert.Equal(ControlSceneTypes.GameScene, level.Type);
+        Assert.Equal(2, _f.root.settings.levelConfigIdx);
+        Assert.Equal(2, _f.root.gameSave.lastLevelIndex);
+        Assert.Equal(_f.root.settings.levelList[2].theme.index, _f.root.gameSave.lastThemeIndex);
+        Assert.Equal(0, _f.loadedCount("Map"));
+    }
+
+    [Fact]
+    public void a_locked_level_shakes_and_says_what_opens_it_and_the_map_stays()
+    {
+        var map = openMap();
+        var button = map.list.buttonOf(3)!;
+        float restX = button.rect.anchoredPosition.X;
+        Assert.True(button.button.click());
+        _f.host.stepFrames(3);
+
+        Assert.True(map.list.isShaking(3));
+        Assert.NotEqual(restX, button.rect.anchoredPosition.X);
+        Assert.True(map.notice.showing);
+        Assert.Equal("Level 4 is locked. Win level 3 to open it.", map.notice.text);
+        _f.host.stepFrames(200);
+        Assert.Equal(restX, button.rect.anchoredPosition.X);
+        Assert.False(map.notice.showing);
+        Assert.Same(map, _f.root.controlScene);
+        Assert.False(map.isLeaving);
+        Assert.Equal(0, _f.root.gameSave.lastLevelIndex);
+    }
+
+    [Fact]
+    public void the_arrow_keys_move_the_selection_and_enter_starts_it()
+    {
+        var map = openMap(prepare: s =>
+        {
+            for (int i = 0; i < 8; i++) s.levelUnlockedFlags[i] = true;
+            s.lastLevelIndex = 1;
+        });
+        var list = map.list;
+        Assert.Equal(1, list.selectedLevel);
+        Assert.True(list.buttonOf(1)!.selected);
+        press(Key.Down);
+        press(Key.Right);
+        press(Key.Left);
+        press(Key.Right);
+        Assert.Equal(1 + list.grid.columns + 1, list.selectedLevel);
+        press(Key.Down); // no row below: the selection stays on the last level it can reach
+        press(Key.Down);
+        Assert.True(list.selectedLevel < list.levelCount);
+        _f.host.stepFrames(2);
+        Assert.True(list.buttonOf(list.selectedLevel)!.selected);
+        Assert.Single(Enumerable.Range(0, list.levelCount), l => list.buttonOf(l)!.selected);
+
+        int chosen = list.selectedLevel;
+        press(Key.Enter);
+        _f.waitForScreen<ControlScene>();
+        Assert.Equal(chosen, _f.root.settings.levelConfigIdx);
+    }
+
+    [Fact]
+    public void a_full_level_set_keeps_buttons_only_for_the_rows_in_view_and_each_shows_its_own_cell()
+    {
+        var map = openMap(fullLevelSet, s => s.lastLevelIndex = 200);
+        var list = map.list;
+        Assert.Equal(GameSave.LEVEL_COUNT, list.levelCount);
+        Assert.True(list.poolSize <= (list.grid.rowsInView(list.viewHeight) + 2) * list.grid.columns, $"{list.poolSize} buttons");
+        // opened on the last level played, a little above the middle
+        Assert.NotNull(list.buttonOf(200));
+
+        foreach (float target in new[] { 0f, 5000f, 12345f, 1e9f })
+        {
+            list.scroller.jumpTo(target, list.grid.maxScroll(list.levelCount, list.viewHeight));
+            _f.host.stepFrames(2);
+            assertShownButtonsMatchTheirCells(list);
+        }
+        Assert.NotNull(list.buttonOf(GameSave.LEVEL_COUNT - 1));
+        Assert.Null(list.buttonOf(0));
+    }
+
+    private static void assertShownButtonsMatchTheirCells(LevelListView list)
+    {
+        float offset = list.scroller.offset, view = list.viewHeight;
+        int first = list.grid.firstRowInView(offset) * list.grid.columns;
+        for (int level = 0; level < list.levelCount; level++)
+        {
+            float top = list.grid.cellTop(level) - offset;
+            bool inView = top < view && top + list.grid.cellHeight > 0f;
+            var b = list.buttonOf(level);
+            if (inView) Assert.True(b != null, $"level {level} is in view at offset {offset} but has no button");
+            if (b == null) continue;
+            Assert.True(level >= first, $"level {level} shown above the first row in view");
+            Assert.Equal(new Vector2(list.grid.cellCentreX(level), -top), b.rect.anchoredPosition);
+        }
+    }
+
+    [Fact]
+    public void the_wheel_and_a_drag_scroll_the_list_and_a_drag_that_starts_on_a_button_does_not_start_it()
+    {
+        var map = openMap(fullLevelSet, s => { for (int i = 0; i < 20; i++) s.levelUnlockedFlags[i] = true; });
+        var list = map.list;
+        var input = _f.host.input;
+        var over = list.buttonOf(1)!.rect.screenRect.center;
+
+        input.beginFrame();
+        input.setPointer(over, false);
+        input.wheel = -2f; // towards the player: further down the list
+        _f.host.step(1f / 60f);
+        input.beginFrame();
+        _f.host.stepFrames(60);
+        Assert.Equal(2f * list.scroller.wheelStep, list.scroller.offset);
+
+        var start = list.buttonOf(list.grid.firstRowInView(list.scroller.offset) * list.grid.columns + 5)!.rect.screenRect.center;
+        float before = list.scroller.offset;
+        input.setPointer(start, true);
+        _f.host.step(1f / 60f);
+        for (int i = 1; i <= 10; i++)
+        {
+            input.beginFrame();
+            input.setPointer(start - new Vector2(0f, 20f * i), true);
+            _f.host.step(1f / 60f);
+        }
+        input.beginFrame();
+        input.setPointer(start - new Vector2(0f, 200f), false);
+        _f.host.step(1f / 60f);
+        input.beginFrame();
+        _f.host.stepFrames(5);
+
+        Assert.True(list.scroller.offset >= before + 200f, $"{list.scroller.offset} from {before}");
+        Assert.Same(map, _f.root.controlScene);
+        Assert.False(map.isLeaving);
+    }
+
+    [Fact]
+    public void scrolling_a_full_level_set_allocates_nothing()
+    {
+        var map = openMap(fullLevelSet);
+        var list = map.list;
+        var input = _f.host.input;
+        var centre = list.buttonOf(5)!.rect.screenRect.center;
+        int frame = 0;
+        // a drag down the whole list and back, then the wheel: rows keep coming into view and every button is re-shown
+        void scrollFrames()
+        {
+            for (int i = 0; i < 60; i++, frame++)
+            {
+                input.beginFrame();
+                int phase = frame % 120;
+                if (phase < 100) input.setPointer(centre + new Vector2(0f, phase < 50 ? -8f * phase : -8f * (100 - phase)), true);
+                else
+                {
+                    input.setPointer(centre, false);
+                    input.wheel = phase % 2 == 0 ? -3f : 0f;
+                }
+                _f.host.step(1f / 60f);
+            }
+        }
+        scrollFrames();
+        list.scroller.jumpTo(0f, 0f);
+        Assert.Equal(0, AllocationProbe.measure(scrollFrames));
+    }
+}
