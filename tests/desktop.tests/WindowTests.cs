@@ -31,7 +31,7 @@ public class WindowTests : IDisposable
             $"0.4 screenshot {_file("title.png")}",
             "0.5 click 270 583",
             $"1.5 screenshot {_file("map.png")}",
-            "1.6 click 270 603   # Open a level",
+            "1.6 click 84 250    # level 1, the first button of the map's list",
             $"2.6 screenshot {_file("level.png")}",
             "2.7 click 90 50     # the level interface's Map button",
             $"3.7 screenshot {_file("map-again.png")}",
@@ -40,21 +40,21 @@ public class WindowTests : IDisposable
         var result = GameProcess.run(display: true, "--script", _file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
         Assert.True(result.exitCode == 0, result.all);
 
-        // The map's "Back to title" button sits where the title shows its music switch row.
+        // The map's "Back to title" button sits at the bottom, where the title shows only its background.
         var buttonColour = Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f);
         var title = PngImage.load(_file("title.png"));
         var map = PngImage.load(_file("map.png"));
         Assert.Equal(540, map.width);
         Assert.Equal(960, map.height);
-        Assert.True(_near(map.pixel(150, 713), buttonColour, 24), $"map pixel {map.pixel(150, 713)}");
-        Assert.False(_near(title.pixel(150, 713), buttonColour, 24), $"title pixel {title.pixel(150, 713)}");
+        Assert.True(_near(map.pixel(BackX, BackY), buttonColour, 24), $"map pixel {map.pixel(BackX, BackY)}");
+        Assert.False(_near(title.pixel(BackX, BackY), buttonColour, 24), $"title pixel {title.pixel(BackX, BackY)}");
         // the title's Play button is orange; the map shows its own button lower down
         var play = title.pixel(270, 560);
         Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
         // the level shows its checkered board; its Map button leads back to the map
         var level = PngImage.load(_file("level.png"));
         Assert.NotEqual(level.pixel(270, 500), level.pixel(314, 500));
-        Assert.True(_near(PngImage.load(_file("map-again.png")).pixel(150, 713), buttonColour, 24));
+        Assert.True(_near(PngImage.load(_file("map-again.png")).pixel(BackX, BackY), buttonColour, 24));
 
         string save = File.ReadAllText(Path.Combine(data, "GameSave.dat"));
         Assert.StartsWith("{\"version\":130,\"guidBytes\":[", save);
@@ -62,7 +62,8 @@ public class WindowTests : IDisposable
 
     private static readonly Vector2 _playCentre = new(270, 584);
     private static readonly Vector2 _soundSwitchCentre = new(372, 816);
-    private static readonly Vector2 _backToTitlePoint = new(150, 713);
+    private const int BackX = 150, BackY = 892;
+    private static readonly Vector2 _backToTitlePoint = new(BackX, BackY);
 
     private bool _showsTheMap(string shot, RealInputRun run)
     {
