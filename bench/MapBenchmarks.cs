@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Orvane.Drenna;
+using Orvane.Engine;
+
+namespace Orvane.Bench;
+
+/// <summary>
+/// One frame of the map's level list with the game's 8 levels, with 40 (more than a view holds) and with
+/// a full set of 380: still, and scrolling by a row a frame, which re-shows a row of buttons each time.
+/// Past a full view the cost should not grow with the number of levels, and a frame allocates 0 bytes.
+/// </summary>
+[MemoryDiagnoser]
+public class MapBenchmarks
+{
+    private const float Frame = 1f / 60f;
+
+    private string _folder = null!;
+    private GameHost _host = null!;
+    private DrennaGame _root = null!;
+    private LevelListView _list = null!;
+    private float _offset;
+
+    [Params(8, 40, 380)]
+    public int levelCount = 380;
+
+    [GlobalSetup]
+    public void setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "drenna-bench-map-" + Guid.NewGuid().ToString("N"));
+        var content = GameContent.load(GameContent.locateDataDir());
+        var levels = content.central.levelList;
+        content.central.levelList = Enumerable.Range(0, levelCount).Select(i => levels[i % levels.Length]).ToArray();
+        _host = new GameHost(seed: 7);
+        var root = _root = DrennaBootstrap.create(_host, new DrennaOptions
+        {
+            dataFolder = _folder,
+            content = content,
+            clock = new ManualClock(new DateTime(2026, 3, 1)),
+        });
+        _host.stepFrames(10, Frame);
+        root.reloadControlScene(DrennaScenes.MapIndex);
+        _host.stepFrames(30, Frame);
+        _list = ((MapPlaceholderScene)root.controlScene!).list;
+    }
+
+    [GlobalCleanup]
+    public void cleanup()
+    {
+        // the root is the one instance of the process: it goes, so the next set-up makes its own
+        _host.destroyImmediate(_root.sceneObject);
+        try { Directory.Delete(_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Benchmark]
+    public void stillFrame() => _host.step(Frame);
+
+    [Benchmark]
+    public void scrollingFrame()
+    {
+        float max = _list.grid.maxScroll(_list.levelCount, _list.viewHeight);
+        _offset = _offset + _list.grid.rowPitch > max ? 0f : _offset + _list.grid.rowPitch;
+        _list.scroller.jumpTo(_offset, max);
+        _host.step(Frame);
+    }
+}
