@@ -22,7 +22,6 @@ public sealed class LevelButtonView
     private readonly SceneObject _starRow;
     private readonly SceneObject _lock;
     private readonly SceneObject _bossTag;
-    private readonly SceneObject _ring;
 
     public readonly SceneObject sceneObject;
     public readonly UiRect rect;
@@ -42,16 +41,6 @@ public sealed class LevelButtonView
         _face.useGradient = true;
         _face.borderWidth = 3f;
         button = sceneObject.addComponent<UiButton>();
-
-        _ring = sceneObject.createChild("Selection");
-        _ring.addComponent<UiRect>().stretch(-7f, -7f, -7f, -7f);
-        var ring = _ring.addComponent<UiImage>();
-        ring.color = Color.Clear;
-        ring.cornerRadius = 28f;
-        ring.borderWidth = 4f;
-        ring.borderColor = ScreenStyle.TitleText;
-        ring.raycastTarget = false;
-        _ring.setActive(false);
 
         var numberObj = sceneObject.createChild("Number");
         numberObj.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(grid.cellWidth - 12f, 60f), new Vector2(0.5f, 1f));
@@ -131,10 +120,6 @@ public sealed class LevelButtonView
 
     /// <summary>Puts the cell's top centre at (<paramref name="x"/>, <paramref name="top"/>) below the list's top centre.</summary>
     public void place(float x, float top) => rect.anchoredPosition = new Vector2(x, -top);
-
-    public void setSelected(bool selected) => _ring.setActive(selected);
-
-    public bool selected => _ring.activeSelf;
 
     /// <summary>Takes the button out of the list until it shows a level again.</summary>
     public void hide()

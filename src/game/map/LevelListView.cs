@@ -7,7 +7,8 @@ namespace Orvane.Drenna;
 /// The scrolled grid of level buttons. Only the rows in view have buttons: a small pool is laid over
 /// them as the list scrolls, each showing the level whose cell it covers, so the cost of a frame does not
 /// grow with the number of levels. Scrolls by dragging, with the wheel and with the arrow keys, which move
-/// a selection ring that Enter or Space picks. Picking is reported through <see cref="picked"/>.
+/// the interface's focus over the grid (Enter or Space then clicks, as on every screen). Picking is
+/// reported through <see cref="picked"/>.
 /// </summary>
 public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 {
@@ -24,16 +25,17 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
     private bool _unlockAll;
     private bool _placed;
     private bool _rebindAll;
+    private UiButton? _focusedButton;
     private int _shakeLevel = -1;
     private float _shakeLeft;
 
     public readonly LevelGrid grid = new();
-    /// <summary>The level the arrow keys and Enter act on.</summary>
+    /// <summary>The level the arrow keys move from; its button holds the focus while the focus is in the list.</summary>
     public int selectedLevel { get; private set; }
     /// <summary>Off while the screen is leaving: no picks, no keys.</summary>
     public bool interactable = true;
 
-    /// <summary>Told the level index of a button clicked, or of the selection when Enter or Space is pressed.</summary>
+    /// <summary>Told the level index of a button clicked (by the pointer or by the focus).</summary>
     public event Action<int>? picked;
 
     public ListScroller scroller => _scroller;
@@ -109,16 +111,6 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 
     public bool isShaking(int level) => _shakeLevel == level && _shakeLeft > 0f;
 
-    /// <summary>Moves the selection as the arrow keys do (clamped to the list) and brings it into view.</summary>
-    public void moveSelection(int by)
-    {
-        if (levelCount == 0) return;
-        int next = Math.Clamp(selectedLevel + by, 0, levelCount - 1);
-        if (next == selectedLevel) return;
-        selectedLevel = next;
-        scrollToShow(next);
-    }
-
     protected override void update()
     {
         if (levelCount == 0 || _save == null) return;
@@ -132,23 +124,41 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
         }
         var input = host!.input;
         if (input.pointerPressed && _view.containsScreenPoint(input.pointerPosition)) _scroller.stop();
-        if (interactable) _readKeys(input);
+        bool arrowed = interactable && _readKeys(input, h, max);
         _scroller.step(dt, max);
         if (_shakeLeft > 0f) _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
         _ensurePool(grid.rowsInView(h) * grid.columns);
         _layOut();
+        _followFocus(arrowed);
         // the panel scrolls with the levels and ends where they end
         _panel.anchoredPosition = new Vector2(0f, _scroller.offset);
         _panel.sizeDelta = new Vector2(_panel.sizeDelta.X, grid.contentHeight(levelCount));
     }
 
-    private void _readKeys(InputState input)
+    // The arrow keys walk the grid; the interface's focus clicks with Enter. True when an arrow moved the selection.
+    private bool _readKeys(InputState input, float viewH, float max)
     {
-        if (input.wasKeyPressed(Key.Left)) moveSelection(-1);
-        if (input.wasKeyPressed(Key.Right)) moveSelection(1);
-        if (input.wasKeyPressed(Key.Up)) moveSelection(-grid.columns);
-        if (input.wasKeyPressed(Key.Down)) moveSelection(grid.columns);
-        if (input.wasKeyPressed(Key.Enter) || input.wasKeyPressed(Key.Space)) picked?.Invoke(selectedLevel);
+        int by = 0;
+        if (input.wasKeyPressed(Key.Left)) by -= 1;
+        if (input.wasKeyPressed(Key.Right)) by += 1;
+        if (input.wasKeyPressed(Key.Up)) by -= grid.columns;
+        if (input.wasKeyPressed(Key.Down)) by += grid.columns;
+        int next = selectedLevel + by;
+        // a step off either end of the list (up from the first row, down from the last) stays put
+        if (by != 0 && next >= 0 && next < levelCount)
+        {
+            selectedLevel = next;
+            // at once, not eased: the selection's button must exist this frame to take the focus
+            _scroller.jumpTo(grid.scrollToShow(next, _scroller.offset, levelCount, viewH), max);
+            return true;
+        }
+        // Enter with nothing focused (the selection was scrolled away): bring the selection back first
+        if ((input.wasKeyPressed(Key.Enter) || input.wasKeyPressed(Key.Space)) && host!.ui.focus.focused == null)
+        {
+            _scroller.jumpTo(grid.scrollToShow(selectedLevel, _scroller.offset, levelCount, viewH), max);
+            return true;
+        }
+        return false;
     }
 
     // Grows in whole rows; a taller window needs more, and the pool never shrinks while the screen lives.
@@ -167,15 +177,15 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
         _rebindAll = true;
     }
 
-    // Level L is shown by slot L mod n: as the view moves, only the slots of the rows that came into view change level.
+    // Slot k shows the k-th level from the first row in view, so the buttons stand in level order for Tab.
+    // A row scrolling in re-shows the pool's levels; nothing else changes from frame to frame.
     private void _layOut()
     {
-        int n = _pool.Count;
         int first = grid.firstRowInView(_scroller.offset) * grid.columns;
         float offset = _scroller.offset;
-        for (int slot = 0; slot < n; slot++)
+        for (int slot = 0; slot < _pool.Count; slot++)
         {
-            int level = first + ((slot - first % n) % n + n) % n;
+            int level = first + slot;
             var b = _pool[slot];
             if (level >= levelCount)
             {
@@ -186,10 +196,42 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
                 b.show(level, _levels[level], LevelStanding.isUnlocked(_save!, level, _unlockAll), LevelStanding.starsOf(_save!, level));
             if (!b.shown) b.setShown();
             b.place(grid.cellCentreX(level) + _shakeOffset(level), grid.cellTop(level) - offset);
-            bool selected = level == selectedLevel;
-            if (b.selected != selected) b.setSelected(selected);
         }
         _rebindAll = false;
+    }
+
+    /// <summary>
+    /// Keeps the interface's focus on the selected level's button while the focus is in the list: the
+    /// buttons change levels as the list scrolls, so the focus moves to whichever shows the selection.
+    /// Tab onto a level selects it.
+    /// </summary>
+    private void _followFocus(bool arrowed)
+    {
+        var focus = host!.ui.focus;
+        var focused = focus.focused;
+        bool inList = focused == null || _isPoolButton(focused);
+        if (focused != null && focused != _focusedButton && _isPoolButton(focused))
+        {
+            // the focus came onto the list from outside it (Tab): that level is the selection now
+            int level = _levelOf(focused);
+            if (level >= 0 && level != selectedLevel)
+            {
+                selectedLevel = level;
+                scrollToShow(level);
+            }
+        }
+        var want = buttonOf(selectedLevel)?.button;
+        if (arrowed || (inList && want != focused)) focus.focus(want, arrowed || focus.ringVisible);
+        _focusedButton = focus.focused;
+    }
+
+    private bool _isPoolButton(UiButton button) => UiFocus.isInside(button.sceneObject, sceneObject);
+
+    private int _levelOf(UiButton button)
+    {
+        for (int i = 0; i < _pool.Count; i++)
+            if (_pool[i].button == button) return _pool[i].shown ? _pool[i].level : -1;
+        return -1;
     }
 
     private float _shakeOffset(int level)

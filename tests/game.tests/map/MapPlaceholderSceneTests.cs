@@ -69,6 +69,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
 
         Assert.Equal(ControlSceneTypes.GameScene, level.Type);
         Assert.Equal(2, _f.root.settings.levelConfigIdx);
+        Assert.Same(_f.root.settings.levelList[2], _f.find<SpawnRandomBricks>().levelConfig);
         Assert.Equal(2, _f.root.gameSave.lastLevelIndex);
         Assert.Equal(_f.root.settings.levelList[2].theme.index, _f.root.gameSave.lastThemeIndex);
         Assert.Equal(0, _f.loadedCount("Map"));
@@ -96,32 +97,72 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     }
 
     [Fact]
-    public void the_arrow_keys_move_the_selection_and_enter_starts_it()
+    public void the_arrow_keys_walk_the_grid_with_the_focus_and_enter_starts_the_focused_level()
     {
-        var map = openMap(prepare: s =>
+        var map = openMap(fullLevelSet, s =>
         {
-            for (int i = 0; i < 8; i++) s.levelUnlockedFlags[i] = true;
+            for (int i = 0; i < 60; i++) s.levelUnlockedFlags[i] = true;
             s.lastLevelIndex = 1;
         });
         var list = map.list;
-        Assert.Equal(1, list.selectedLevel);
-        Assert.True(list.buttonOf(1)!.selected);
+        var focus = _f.host.ui.focus;
+        int columns = list.grid.columns;
+        // the last level played has the focus from the start, its ring waiting for the keyboard
+        Assert.Same(list.buttonOf(1)!.button, focus.focused);
+        Assert.False(focus.ringVisible);
+        press(Key.Up); // no row above: nothing moves
+        press(Key.Left);
+        press(Key.Left);
+        Assert.Equal(0, list.selectedLevel);
+        press(Key.Right);
+
         press(Key.Down);
         press(Key.Right);
         press(Key.Left);
         press(Key.Right);
-        Assert.Equal(1 + list.grid.columns + 1, list.selectedLevel);
-        press(Key.Down); // no row below: the selection stays on the last level it can reach
-        press(Key.Down);
-        Assert.True(list.selectedLevel < list.levelCount);
-        _f.host.stepFrames(2);
-        Assert.True(list.buttonOf(list.selectedLevel)!.selected);
-        Assert.Single(Enumerable.Range(0, list.levelCount), l => list.buttonOf(l)!.selected);
+        Assert.Equal(1 + columns + 1, list.selectedLevel);
+        Assert.Same(list.buttonOf(list.selectedLevel)!.button, focus.focused);
+        Assert.True(focus.ringVisible);
+
+        // down past the bottom of the view: the list follows and the focus stays on the selection
+        for (int i = 0; i < 8; i++) press(Key.Down);
+        Assert.Equal(1 + columns * 9 + 1, list.selectedLevel);
+        Assert.True(list.scroller.offset > 0f);
+        var selected = list.buttonOf(list.selectedLevel)!;
+        Assert.Same(selected.button, focus.focused);
+        Assert.True(selected.rect.screenRect.yMax <= list.sceneObject.getComponent<UiRect>()!.screenRect.yMax + 0.01f);
+        press(Key.Left);
+        press(Key.Left);
+        press(Key.Left); // past the start of a row to the end of the row above, in reading order
+        Assert.Equal(columns * 9 - 1, list.selectedLevel);
 
         int chosen = list.selectedLevel;
         press(Key.Enter);
         _f.waitForScreen<ControlScene>();
         Assert.Equal(chosen, _f.root.settings.levelConfigIdx);
+    }
+
+    [Fact]
+    public void tab_onto_a_level_selects_it_and_a_focused_button_scrolled_away_hands_the_focus_back()
+    {
+        var map = openMap(fullLevelSet);
+        var list = map.list;
+        var focus = _f.host.ui.focus;
+        press(Key.Tab);
+        Assert.NotSame(list.buttonOf(0)!.button, focus.focused);
+        Assert.Equal(list.buttonOf(list.selectedLevel)!.button, focus.focused);
+        Assert.Equal(1, list.selectedLevel);
+
+        // the wheel carries the selection out of view: nothing in the list keeps the focus meanwhile
+        list.scroller.jumpTo(20 * list.grid.rowPitch, list.grid.maxScroll(list.levelCount, list.viewHeight));
+        _f.host.stepFrames(2);
+        Assert.Null(list.buttonOf(1));
+        Assert.Null(focus.focused);
+        // Enter brings it back rather than starting a level the player cannot see
+        press(Key.Enter);
+        Assert.Same(list.buttonOf(1)!.button, focus.focused);
+        Assert.Same(map, _f.root.controlScene);
+        Assert.False(map.isLeaving);
     }
 
     [Fact]

@@ -26,15 +26,20 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
         var canvas = ScreenStyle.canvas(scene, "MapCanvas", 0);
         // the list stretches over the height, so the fixed parts keep to the top and bottom edges
         canvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;
+        // the list walks its grid with the arrow keys itself; Tab still reaches the back button
+        canvas.addComponent(new UiFocusScope { arrowKeys = false });
         var control = new MapPlaceholderScene { backSceneIndex = titleSceneIndex, levelSceneIndex = levelSceneIndex };
         ScreenStyle.label(canvas, "Heading", "Levels", 30f, 80f, 60f, ScreenStyle.TitleText, bold: true);
         control.starTotal = _starTotalRow(canvas, 114f);
         control.list = LevelListView.create(canvas, ListTop, ListBottom, 520f);
-        control.notice = ScreenNotice.create(canvas, ListBottom + 18f, 480f);
         control.backButton = ScreenStyle.button(canvas, "Back", "Back to title", 0f, primary: false);
         control.backButton.sceneObject.getComponent<UiRect>()!.place(new Vector2(0.5f, 0f), new Vector2(0f, 24f),
             new Vector2(ScreenStyle.ButtonWidth, ScreenStyle.ButtonHeight), new Vector2(0.5f, 0f));
         control.wire(control.backButton, titleSceneIndex);
+        // above the focus ring of the list's canvas; it stands over the star count for its moment, clear of the levels
+        var noticeCanvas = ScreenStyle.canvas(scene, "MapNotice", 1);
+        noticeCanvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;
+        control.notice = ScreenNotice.create(noticeCanvas, 106f, 500f);
         scene.createObject("MapPlaceholderScene").addComponent(control);
     }
 

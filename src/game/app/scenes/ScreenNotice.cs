@@ -21,14 +21,14 @@ public sealed class ScreenNotice : Component
     public bool showing => _left > 0f;
     public string text => _label.text;
 
-    /// <summary>A notice centred horizontally, its bottom <paramref name="bottom"/> units above the parent's bottom.</summary>
-    public static ScreenNotice create(SceneObject parent, float bottom, float width)
+    /// <summary>A notice centred horizontally, its top <paramref name="top"/> units below the parent's top.</summary>
+    public static ScreenNotice create(SceneObject parent, float top, float width)
     {
         var obj = parent.createChild("Notice");
-        obj.addComponent<UiRect>().place(new Vector2(0.5f, 0f), new Vector2(0f, bottom), new Vector2(width, 64f), new Vector2(0.5f, 0f));
+        obj.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(width, 56f), new Vector2(0.5f, 1f));
         var pill = obj.addComponent<UiImage>();
-        pill.color = Color.lerp(ScreenStyle.SecondaryBottom, Color.Black, 0.35f).withAlpha(0.94f);
-        pill.cornerRadius = 32f;
+        pill.color = Color.lerp(ScreenStyle.SecondaryBottom, Color.Black, 0.35f);
+        pill.cornerRadius = 28f;
         pill.borderWidth = 2f;
         pill.borderColor = ScreenStyle.SecondaryBorder;
         pill.raycastTarget = false;
