@@ -10,11 +10,11 @@ namespace Orvane.Drenna;
 /// </summary>
 public sealed class LevelButtonView
 {
-    private static readonly Color StarOn = Color.fromBytes(0xFF, 0xD2, 0x3F);
-    private static readonly Color StarOff = new(1f, 1f, 1f, 0.2f);
-    private static readonly Color LockedNumber = ScreenStyle.FaintText;
-    private static readonly Color FallbackTile = ScreenStyle.SecondaryBottom;
-    private static readonly Vector2 NumberShadow = new(0f, 2f);
+    private static readonly Color _starOn = Color.fromBytes(0xFF, 0xD2, 0x3F);
+    private static readonly Color _starOff = new(1f, 1f, 1f, 0.2f);
+    private static readonly Color _lockedNumber = ScreenStyle.FaintText;
+    private static readonly Color _fallbackTile = ScreenStyle.SecondaryBottom;
+    private static readonly Vector2 _numberShadow = new(0f, 2f);
 
     private readonly UiImage _face;
     private readonly UiLabel _number;
@@ -65,14 +65,14 @@ public sealed class LevelButtonView
         _lock.addComponent<UiRect>().place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(34f, 34f), new Vector2(0.5f, 0f));
         var lockImage = _lock.addComponent<UiImage>();
         lockImage.shape = UiShape.Lock;
-        lockImage.color = LockedNumber;
+        lockImage.color = _lockedNumber;
         lockImage.raycastTarget = false;
 
         // a small gold tag over the top edge; it stays inside the cell's gap, clear of the row above
         _bossTag = sceneObject.createChild("Boss");
         _bossTag.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, 9f), new Vector2(58f, 20f), new Vector2(0.5f, 1f));
         var tag = _bossTag.addComponent<UiImage>();
-        tag.color = StarOn;
+        tag.color = _starOn;
         tag.cornerRadius = 10f;
         tag.raycastTarget = false;
         var tagText = _bossTag.createChild("Text");
@@ -92,7 +92,7 @@ public sealed class LevelButtonView
         stars = starCount;
         var theme = config.theme;
         var tiles = theme.buttonTileColors;
-        var tile = tiles.Length == 0 ? FallbackTile : tiles[levelIdx % Math.Min(2, tiles.Length)];
+        var tile = tiles.Length == 0 ? _fallbackTile : tiles[levelIdx % Math.Min(2, tiles.Length)];
         var frame = theme.levelButtonColor;
         if (isUnlocked)
         {
@@ -100,7 +100,7 @@ public sealed class LevelButtonView
             _face.gradientColor = tile;
             _face.borderColor = frame;
             _number.color = Color.White;
-            _number.shadowOffset = NumberShadow;
+            _number.shadowOffset = _numberShadow;
         }
         else
         {
@@ -108,11 +108,11 @@ public sealed class LevelButtonView
             _face.color = dim;
             _face.gradientColor = Color.lerp(dim, ScreenStyle.BackgroundBottom, 0.4f);
             _face.borderColor = frame.withAlpha(0.35f);
-            _number.color = LockedNumber;
+            _number.color = _lockedNumber;
             _number.shadowOffset = Vector2.Zero;
         }
         _number.setNumber(levelIdx + 1);
-        for (int i = 0; i < _stars.Length; i++) _stars[i].color = i < starCount ? StarOn : StarOff;
+        for (int i = 0; i < _stars.Length; i++) _stars[i].color = i < starCount ? _starOn : _starOff;
         _starRow.setActive(isUnlocked);
         _lock.setActive(!isUnlocked);
         _bossTag.setActive(config.bossConfig != null);

@@ -2,7 +2,7 @@ namespace Orvane.Drenna.Tests.Map;
 
 public sealed class ListScrollerTests
 {
-    private static void run(ListScroller s, float seconds, float max)
+    private static void _run(ListScroller s, float seconds, float max)
     {
         for (float t = 0f; t < seconds; t += 1f / 60f) s.step(1f / 60f, max);
     }
@@ -31,12 +31,12 @@ public sealed class ListScrollerTests
         for (int i = 0; i < 5; i++) { s.drag(-20f); s.step(1f / 60f, 10000f); }
         s.endDrag();
         float released = s.offset;
-        run(s, 0.2f, 10000f);
+        _run(s, 0.2f, 10000f);
         Assert.True(s.offset > released + 50f, $"{s.offset} after release at {released}");
-        run(s, 5f, 10000f);
+        _run(s, 5f, 10000f);
         Assert.Equal(0f, s.velocity);
         float rest = s.offset;
-        run(s, 1f, 10000f);
+        _run(s, 1f, 10000f);
         Assert.Equal(rest, s.offset);
 
         s.beginDrag();
@@ -45,7 +45,7 @@ public sealed class ListScrollerTests
         for (int i = 0; i < 12; i++) s.step(1f / 60f, 10000f); // held still
         s.endDrag();
         float held = s.offset;
-        run(s, 1f, 10000f);
+        _run(s, 1f, 10000f);
         Assert.True(MathF.Abs(s.offset - held) < 2f, $"{s.offset} vs {held}");
     }
 
@@ -55,13 +55,13 @@ public sealed class ListScrollerTests
         var s = new ListScroller();
         s.wheel(-2f, 1000f);
         s.wheel(-1f, 1000f); // a notch during the ease adds to where it was going
-        run(s, 1f, 1000f);
+        _run(s, 1f, 1000f);
         Assert.Equal(3f * s.wheelStep, s.offset);
         s.wheel(10f, 1000f);
-        run(s, 1f, 1000f);
+        _run(s, 1f, 1000f);
         Assert.Equal(0f, s.offset);
         s.wheel(-100f, 1000f);
-        run(s, 1f, 1000f);
+        _run(s, 1f, 1000f);
         Assert.Equal(1000f, s.offset);
     }
 

@@ -12,7 +12,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     /// <summary>The map, reached from the title, over a record prepared by <paramref name="prepare"/>.</summary>
-    private MapPlaceholderScene openMap(Action<DrennaGame>? configure = null, Action<GameSave>? prepare = null)
+    private MapPlaceholderScene _openMap(Action<DrennaGame>? configure = null, Action<GameSave>? prepare = null)
     {
         var root = _f.createAndShow(configure);
         prepare?.Invoke(root.gameSave);
@@ -23,13 +23,13 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     }
 
     // The game's levels repeated to the record's full count, as the finished level set will have them.
-    private static void fullLevelSet(DrennaGame r)
+    private static void _fullLevelSet(DrennaGame r)
     {
         var levels = r.settings.levelList;
         r.settings.levelList = Enumerable.Range(0, GameSave.LEVEL_COUNT).Select(i => levels[i % levels.Length]).ToArray();
     }
 
-    private void press(Key key)
+    private void _press(Key key)
     {
         _f.host.input.beginFrame();
         _f.host.input.tapKey(key);
@@ -40,7 +40,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void every_level_shows_its_number_stars_and_lock_from_the_record()
     {
-        var map = openMap(prepare: s =>
+        var map = _openMap(prepare: s =>
         {
             s.levelRanks[0] = 3;
             s.levelRanks[1] = 1;
@@ -63,7 +63,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void clicking_an_open_level_starts_it_through_the_scene_flow()
     {
-        var map = openMap(prepare: s => s.levelUnlockedFlags[2] = true);
+        var map = _openMap(prepare: s => s.levelUnlockedFlags[2] = true);
         Assert.True(map.list.buttonOf(2)!.button.click());
         var level = _f.waitForScreen<ControlScene>();
 
@@ -78,7 +78,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void a_locked_level_shakes_and_says_what_opens_it_and_the_map_stays()
     {
-        var map = openMap();
+        var map = _openMap();
         var button = map.list.buttonOf(3)!;
         float restX = button.rect.anchoredPosition.X;
         Assert.True(button.button.click());
@@ -99,7 +99,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void the_arrow_keys_walk_the_grid_with_the_focus_and_enter_starts_the_focused_level()
     {
-        var map = openMap(fullLevelSet, s =>
+        var map = _openMap(_fullLevelSet, s =>
         {
             for (int i = 0; i < 60; i++) s.levelUnlockedFlags[i] = true;
             s.lastLevelIndex = 1;
@@ -110,34 +110,34 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         // the last level played has the focus from the start, its ring waiting for the keyboard
         Assert.Same(list.buttonOf(1)!.button, focus.focused);
         Assert.False(focus.ringVisible);
-        press(Key.Up); // no row above: nothing moves
-        press(Key.Left);
-        press(Key.Left);
+        _press(Key.Up); // no row above: nothing moves
+        _press(Key.Left);
+        _press(Key.Left);
         Assert.Equal(0, list.selectedLevel);
-        press(Key.Right);
+        _press(Key.Right);
 
-        press(Key.Down);
-        press(Key.Right);
-        press(Key.Left);
-        press(Key.Right);
+        _press(Key.Down);
+        _press(Key.Right);
+        _press(Key.Left);
+        _press(Key.Right);
         Assert.Equal(1 + columns + 1, list.selectedLevel);
         Assert.Same(list.buttonOf(list.selectedLevel)!.button, focus.focused);
         Assert.True(focus.ringVisible);
 
         // down past the bottom of the view: the list follows and the focus stays on the selection
-        for (int i = 0; i < 8; i++) press(Key.Down);
+        for (int i = 0; i < 8; i++) _press(Key.Down);
         Assert.Equal(1 + columns * 9 + 1, list.selectedLevel);
         Assert.True(list.scroller.offset > 0f);
         var selected = list.buttonOf(list.selectedLevel)!;
         Assert.Same(selected.button, focus.focused);
         Assert.True(selected.rect.screenRect.yMax <= list.sceneObject.getComponent<UiRect>()!.screenRect.yMax + 0.01f);
-        press(Key.Left);
-        press(Key.Left);
-        press(Key.Left); // past the start of a row to the end of the row above, in reading order
+        _press(Key.Left);
+        _press(Key.Left);
+        _press(Key.Left); // past the start of a row to the end of the row above, in reading order
         Assert.Equal(columns * 9 - 1, list.selectedLevel);
 
         int chosen = list.selectedLevel;
-        press(Key.Enter);
+        _press(Key.Enter);
         _f.waitForScreen<ControlScene>();
         Assert.Equal(chosen, _f.root.settings.levelConfigIdx);
     }
@@ -145,10 +145,10 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void tab_onto_a_level_selects_it_and_a_focused_button_scrolled_away_hands_the_focus_back()
     {
-        var map = openMap(fullLevelSet);
+        var map = _openMap(_fullLevelSet);
         var list = map.list;
         var focus = _f.host.ui.focus;
-        press(Key.Tab);
+        _press(Key.Tab);
         Assert.NotSame(list.buttonOf(0)!.button, focus.focused);
         Assert.Equal(list.buttonOf(list.selectedLevel)!.button, focus.focused);
         Assert.Equal(1, list.selectedLevel);
@@ -159,7 +159,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         Assert.Null(list.buttonOf(1));
         Assert.Null(focus.focused);
         // Enter brings it back rather than starting a level the player cannot see
-        press(Key.Enter);
+        _press(Key.Enter);
         Assert.Same(list.buttonOf(1)!.button, focus.focused);
         Assert.Same(map, _f.root.controlScene);
         Assert.False(map.isLeaving);
@@ -168,7 +168,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void a_full_level_set_keeps_buttons_only_for_the_rows_in_view_and_each_shows_its_own_cell()
     {
-        var map = openMap(fullLevelSet, s => s.lastLevelIndex = 200);
+        var map = _openMap(_fullLevelSet, s => s.lastLevelIndex = 200);
         var list = map.list;
         Assert.Equal(GameSave.LEVEL_COUNT, list.levelCount);
         Assert.True(list.poolSize <= (list.grid.rowsInView(list.viewHeight) + 2) * list.grid.columns, $"{list.poolSize} buttons");
@@ -179,13 +179,13 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         {
             list.scroller.jumpTo(target, list.grid.maxScroll(list.levelCount, list.viewHeight));
             _f.host.stepFrames(2);
-            assertShownButtonsMatchTheirCells(list);
+            _assertShownButtonsMatchTheirCells(list);
         }
         Assert.NotNull(list.buttonOf(GameSave.LEVEL_COUNT - 1));
         Assert.Null(list.buttonOf(0));
     }
 
-    private static void assertShownButtonsMatchTheirCells(LevelListView list)
+    private static void _assertShownButtonsMatchTheirCells(LevelListView list)
     {
         float offset = list.scroller.offset, view = list.viewHeight;
         int first = list.grid.firstRowInView(offset) * list.grid.columns;
@@ -204,7 +204,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void the_wheel_and_a_drag_scroll_the_list_and_a_drag_that_starts_on_a_button_does_not_start_it()
     {
-        var map = openMap(fullLevelSet, s => { for (int i = 0; i < 20; i++) s.levelUnlockedFlags[i] = true; });
+        var map = _openMap(_fullLevelSet, s => { for (int i = 0; i < 20; i++) s.levelUnlockedFlags[i] = true; });
         var list = map.list;
         var input = _f.host.input;
         var over = list.buttonOf(1)!.rect.screenRect.center;
@@ -241,7 +241,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     [Fact]
     public void scrolling_a_full_level_set_allocates_nothing()
     {
-        var map = openMap(fullLevelSet);
+        var map = _openMap(_fullLevelSet);
         var list = map.list;
         var input = _f.host.input;
         var centre = list.buttonOf(5)!.rect.screenRect.center;
