@@ -84,9 +84,6 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
         _rebindAll = true;
     }
 
-    /// <summary>Reads the progress again for every button in view (after the record changed).</summary>
-    public void refresh() => _rebindAll = true;
-
     /// <summary>The button showing <paramref name="level"/>, or null when the level is out of view.</summary>
     public LevelButtonView? buttonOf(int level)
     {
