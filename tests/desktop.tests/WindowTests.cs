@@ -33,9 +33,10 @@ public class WindowTests : IDisposable
             $"1.5 screenshot {_file("map.png")}",
             "1.6 click 270 603   # Open a level",
             $"2.6 screenshot {_file("level.png")}",
-            "2.7 click 90 50     # the level interface's Map button",
-            $"3.7 screenshot {_file("map-again.png")}",
-            "3.8 quit",
+            "2.7 click 480 62    # the level interface's pause button",
+            "3.3 click 270 541   # the pause dialog's Back to map",
+            $"4.3 screenshot {_file("map-again.png")}",
+            "4.4 quit",
         });
         var result = GameProcess.run(display: true, "--script", _file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
         Assert.True(result.exitCode == 0, result.all);
@@ -51,7 +52,7 @@ public class WindowTests : IDisposable
         // the title's Play button is orange; the map shows its own button lower down
         var play = title.pixel(270, 560);
         Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
-        // the level shows its checkered board; its Map button leads back to the map
+        // the level shows its checkered board; its pause dialog leads back to the map
         var level = PngImage.load(_file("level.png"));
         Assert.NotEqual(level.pixel(270, 500), level.pixel(314, 500));
         Assert.True(_near(PngImage.load(_file("map-again.png")).pixel(150, 713), buttonColour, 24));

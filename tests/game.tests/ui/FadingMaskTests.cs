@@ -1,3 +1,4 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 using Orvane.Drenna.UI;

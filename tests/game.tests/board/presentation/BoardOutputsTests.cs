@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.Board.Core;
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 using Orvane.Drenna.UI;
