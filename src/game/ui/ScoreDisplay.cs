@@ -99,7 +99,7 @@ public sealed class ScoreDisplay : Component
             _currentValue = _targetValue;
             _counting = false;
         }
-        fillerImage.fillAmount = _scoreThresholds[2] > 0 ? _currentValue / _scoreThresholds[2] : 1f;
+        fillerImage.fillAmount = _scoreThresholds[2] > 0 ? Math.Clamp(_currentValue / _scoreThresholds[2], 0f, 1f) : 1f;
         int rounded = (int)MathF.Round(_currentValue);
         scoreLabel.setNumber(rounded);
         while (_starIdx < StarCount && rounded >= _scoreThresholds[_starIdx])
