@@ -16,7 +16,8 @@ public sealed class RunningGroupUIManager : Component
     public EventAsset recallCommand = EventAsset.createInstance(GameEvents.Recall, "Recall");
     public InfoDialog? infoDialog;
 
-    protected override void start() => recallButton.onClick += _onRecall;
+    // Wired at creation: the group is hidden until balls fly, so it may never have started when recall is pressed.
+    protected override void awake() => recallButton.onClick += _onRecall;
 
     protected override void onDestroy() => recallButton.onClick -= _onRecall;
 

@@ -181,4 +181,36 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Empty(_f.ads.calls);
         Assert.Equal(1, root.events.handlerCount(ServiceEvents.BannerLoaded));
     }
+
+    [Fact]
+    public void the_screen_stays_dark_over_every_frame_between_screens_and_clears_once_the_next_is_up()
+    {
+        var root = _f.create(r => r.initSceneIdx = DrennaScenes.LevelIndex);
+        var mask = root.fadingMask!;
+        bool screenUp() => root.controlScene is { isLive: true } && _f.loadedCount("Title") + _f.loadedCount("Map") + _f.loadedCount("Level") == 1;
+        void darkUntilUp()
+        {
+            for (int frame = 0; frame < 120 && !screenUp(); frame++)
+            {
+                _f.host.step(1f / 60f);
+                if (!screenUp()) Assert.True(mask.isShown && mask.mask.color.a == 1f, $"frame {frame}: the mask shows {mask.mask.color}");
+            }
+        }
+
+        // a level opened straight away shows no other screen's background first
+        darkUntilUp();
+        Assert.IsType<LevelView>(root.controlScene);
+        Assert.Equal(0, _f.loadedCount("Title"));
+        Assert.True(_f.host.stepUntil(() => !mask.isShown, 60));
+
+        // a screen change darkens before the level goes and clears after the map is up
+        _f.raise(GameEvents.BackToHome);
+        _f.host.step(1f / 60f);
+        Assert.True(root.controlScene is LevelView { isLive: true });
+        Assert.True(_f.host.stepUntil(() => !screenUp(), 60));
+        Assert.Equal(1f, mask.mask.color.a);
+        darkUntilUp();
+        Assert.IsType<MapPlaceholderScene>(root.controlScene);
+        Assert.True(_f.host.stepUntil(() => !mask.isShown, 60));
+    }
 }
