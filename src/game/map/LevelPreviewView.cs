@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna;
 
 /// <summary>
 /// The miniature of a level's layout that the level shows before it starts: one small picture per cell, in

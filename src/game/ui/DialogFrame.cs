@@ -41,8 +41,16 @@ public static class DialogFrame
             insidePosition = Vector2.Zero,
         };
         holder.addComponent(dialog);
+        view.addComponent<UiFocusScope>();
         view.setActive(false);
         return dialog;
+    }
+
+    /// <summary>Makes <paramref name="button"/> the dialog's main action: the keyboard focus starts on it when the dialog opens.</summary>
+    public static void setMainAction(OpenCloseDialog dialog, UiButton button)
+    {
+        dialog.mainAction = button;
+        dialog.view.getComponent<UiFocusScope>()!.initialFocus = button;
     }
 
     /// <summary>A full-width button of the frame, its top <paramref name="top"/> below the frame's top.</summary>

@@ -67,6 +67,9 @@ public sealed class FadingMask : Component, IScreenFade
     private void _begin(Color from, Color to, float duration, Action? handler, bool turnOff, bool gameTime, Ending ending)
     {
         mask.sceneObject.setActive(true);
+        // a darkening or dark screen holds back the pointer (no second click while a screen changes);
+        // one clearing lets it through, so the new screen answers at once
+        mask.raycastTarget = to.a >= from.a;
         _running = false;
         _completionHandler = null;
         if (!(duration > InstantDuration))

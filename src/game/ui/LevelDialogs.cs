@@ -58,7 +58,7 @@ public static class LevelDialogs
             tileTemplate = _previewTile,
             goldenAimFrame = golden,
         });
-        dialog.mainAction = hub.previewPlayButton;
+        DialogFrame.setMainAction(dialog, hub.previewPlayButton);
         hub.previewDlgToggle = dialog;
         hub.levelLabels = [.. hub.levelLabels, number];
     }
@@ -80,7 +80,7 @@ public static class LevelDialogs
         hub.pauseMapButton = DialogFrame.button(frame, "Map", "Back to map", 312f, primary: false);
         hub.musicToggle = ScreenStyle.switchRow(frame, "Music", "Music", UiShape.MusicNote, 428f, width: 340f);
         hub.soundToggle = ScreenStyle.switchRow(frame, "Sound", "Sound", UiShape.Speaker, 504f, width: 340f);
-        dialog.mainAction = hub.resumeButton;
+        DialogFrame.setMainAction(dialog, hub.resumeButton);
         hub.pauseDlgToggle = dialog;
     }
 
@@ -100,7 +100,7 @@ public static class LevelDialogs
         hub.completeMapButton = _halfButton(frame, "Map", "Map", 466f, 88f);
         hub.completionSequence = frame.addComponent(new CompletionSequence { starTrs = stars });
         hub.dialogStarTrs = stars;
-        dialog.mainAction = hub.nextButton;
+        DialogFrame.setMainAction(dialog, hub.nextButton);
         hub.completeDlgToggle = dialog;
     }
 
@@ -111,7 +111,7 @@ public static class LevelDialogs
         message.wrap = true;
         hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: later update", 190f, primary: false);
         hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 296f, primary: true);
-        dialog.mainAction = hub.giveUpButton;
+        DialogFrame.setMainAction(dialog, hub.giveUpButton);
         hub.continueDlgToggle = dialog;
     }
 
@@ -121,7 +121,7 @@ public static class LevelDialogs
         _scoreRows(frame, 104f);
         hub.retryButton = DialogFrame.button(frame, "Retry", "Try again", 244f, primary: true);
         hub.gameOverMapButton = DialogFrame.button(frame, "Map", "Back to map", 346f, primary: false);
-        dialog.mainAction = hub.retryButton;
+        DialogFrame.setMainAction(dialog, hub.retryButton);
         hub.gameOverDlgToggle = dialog;
     }
 
@@ -132,7 +132,7 @@ public static class LevelDialogs
         message.wrap = true;
         var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);
         ok.onClick += dialog.close;
-        dialog.mainAction = ok;
+        DialogFrame.setMainAction(dialog, ok);
         hub.infoDialog = dialog.sceneObject.addComponent(new InfoDialog { messageLabel = message, dialog = dialog });
     }
 

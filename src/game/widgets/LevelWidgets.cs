@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna;
 
 /// <summary>
 /// Builders for the level interface's small parts, in the look of the other screens (<see cref="ScreenStyle"/>):

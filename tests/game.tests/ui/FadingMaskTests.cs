@@ -1,7 +1,6 @@
 using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 

@@ -3,7 +3,6 @@ using Orvane.Drenna.Tests.Board.Core;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Board.Presentation;
 
