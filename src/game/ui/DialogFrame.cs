@@ -53,6 +53,9 @@ public static class DialogFrame
         dialog.view.getComponent<UiFocusScope>()!.initialFocus = button;
     }
 
+    /// <summary>What Esc does while the dialog is the topmost one.</summary>
+    public static void onBack(OpenCloseDialog dialog, Action back) => dialog.view.getComponent<UiFocusScope>()!.back += back;
+
     /// <summary>A full-width button of the frame, its top <paramref name="top"/> below the frame's top.</summary>
     public static UiButton button(SceneObject frame, string name, string text, float top, bool primary) =>
         ScreenStyle.button(frame, name, text, top, primary, width: 340f);

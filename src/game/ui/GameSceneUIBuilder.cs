@@ -26,6 +26,8 @@ public static class GameSceneUIBuilder
         var hub = new GameSceneUIHub { hostCanvas = canvas.addComponent<UiCanvas>() };
         hub.hostCanvas.sortOrder = SortOrder;
         hub.rootGroup = canvas.addComponent<UiGroup>();
+        // Tab reaches the level's buttons; the arrow keys and Esc stay with the level (aiming, pause)
+        canvas.addComponent(new UiFocusScope { arrowKeys = false, showRingOnOpen = false });
 
         var overlay = canvas.createChild("Overlay");
         overlay.addComponent<UiRect>().stretch();

@@ -81,6 +81,7 @@ public static class LevelDialogs
         hub.musicToggle = ScreenStyle.switchRow(frame, "Music", "Music", UiShape.MusicNote, 428f, width: 340f);
         hub.soundToggle = ScreenStyle.switchRow(frame, "Sound", "Sound", UiShape.Speaker, 504f, width: 340f);
         DialogFrame.setMainAction(dialog, hub.resumeButton);
+        DialogFrame.onBack(dialog, dialog.close);
         hub.pauseDlgToggle = dialog;
     }
 
@@ -132,6 +133,7 @@ public static class LevelDialogs
         message.wrap = true;
         var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);
         ok.onClick += dialog.close;
+        DialogFrame.onBack(dialog, dialog.close);
         DialogFrame.setMainAction(dialog, ok);
         hub.infoDialog = dialog.sceneObject.addComponent(new InfoDialog { messageLabel = message, dialog = dialog });
     }

@@ -66,6 +66,7 @@ public sealed class GameSceneUIHubTests : IDisposable
         Assert.True(PauseResumeGame.IsPaused);
         _settle();
         Assert.True(ui.pauseDlgToggle.isOpen);
+        Assert.Same(hub.resumeButton, _f.host.ui.focus.focused);
 
         Assert.True(hub.resumeButton.click());
         Assert.True(PauseResumeGame.IsPaused);
