@@ -49,7 +49,7 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener, IGameSceneCon
         gameUI.scoreDisplay.setup(level.rank1Score, level.rank2Score, level.rank3Score, false);
         gameUI.scoreDisplay.updateScore(0);
         gameUI.currentBallCount.setNumber(level.initialBallCount);
-        gameUI.currentBallCount.sceneObject.parent!.setActive(true);
+        gameUI.currentBallCount.sceneObject.setActive(true);
         if (_previewPending) _showPreview();
     }
 

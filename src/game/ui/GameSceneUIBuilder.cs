@@ -198,30 +198,28 @@ public static class GameSceneUIBuilder
 
     private static void _counters(SceneObject overlay, GameSceneUIHub hub)
     {
-        hub.currentBallCount = _pill(overlay, "BallCount", new Vector2(270f, -770f));
-        hub.returnedBallCount = _pill(overlay, "ReturnedBallCount", new Vector2(270f, -730f));
-        hub.returnedBallCount.sceneObject.parent!.setActive(false);
-        var effect = LevelWidgets.element(overlay, "GoldenAimEffect", new Vector2(0f, 1f), new Vector2(270f, -790f), new Vector2(80f, 80f), Centre);
+        // until the level places them at its launch point, both sit above the middle of the bottom panel
+        hub.currentBallCount = _pill(overlay, "BallCount", new Vector2(0f, BottomPanelHeight + 40f));
+        hub.returnedBallCount = _pill(overlay, "ReturnedBallCount", new Vector2(0f, BottomPanelHeight + 84f));
+        hub.returnedBallCount.sceneObject.setActive(false);
+        var effect = LevelWidgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), Centre);
         hub.goldAimEffectTr = effect.getComponent<UiRect>()!;
         effect.setActive(false);
     }
 
-    // A dark pill with a number, placed over a screen point.
+    // A number with a dark outline, readable over any brick or floor; the label itself is what the level places and shows.
     private static UiLabel _pill(SceneObject parent, string name, Vector2 position)
     {
-        var obj = LevelWidgets.element(parent, name, new Vector2(0f, 1f), position, new Vector2(84f, 38f), Centre);
-        var back = obj.addComponent<UiImage>();
-        back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
-        back.cornerRadius = 19f;
-        back.raycastTarget = false;
-        var labelObj = obj.createChild("Number");
-        labelObj.addComponent<UiRect>().stretch(8f, 0f, 8f, 0f);
-        return LevelWidgets.text(labelObj, "0", 28f, ScreenStyle.TitleText, bold: true);
+        var obj = LevelWidgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), Centre);
+        var label = LevelWidgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
+        label.outlineWidth = 3f;
+        label.outlineColor = new Color(0.03f, 0.04f, 0.09f, 0.95f);
+        return label;
     }
 
     private static void _prompts(SceneObject canvas, GameSceneUIHub hub)
     {
-        var speedUp = LevelWidgets.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 70f), new Vector2(300f, 48f));
+        var speedUp = LevelWidgets.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 130f), new Vector2(300f, 48f));
         var back = speedUp.addComponent<UiImage>();
         back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
         back.cornerRadius = 24f;
@@ -239,7 +237,7 @@ public static class GameSceneUIBuilder
         hub.goldenAimIcon = toggle.sceneObject.findChild("Icon")!.getComponent<UiImage>()!;
         toggle.sceneObject.setActive(false);
 
-        var tutorial = LevelWidgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 24f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
+        var tutorial = LevelWidgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
         LevelWidgets.panel(tutorial, 30f);
         LevelWidgets.label(tutorial, "Title", "How to shoot", Top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
         var body = LevelWidgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",

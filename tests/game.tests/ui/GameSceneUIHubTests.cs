@@ -122,9 +122,9 @@ public sealed class GameSceneUIHubTests : IDisposable
         _f.host.stepFrames(90);
         Assert.Equal([true, true, false], ui.completionSequence.starTrs.Select(s => s.sceneObject.activeSelf));
 
-        ui.placeAtScreenPoint(ui.currentBallCount.sceneObject.parent!.getComponent<UiRect>()!, new System.Numerics.Vector2(200f, 800f));
+        ui.placeAtScreenPoint(ui.currentBallCount.sceneObject.getComponent<UiRect>()!, new System.Numerics.Vector2(200f, 800f));
         _f.host.ui.refresh();
-        var r = ui.currentBallCount.sceneObject.parent!.getComponent<UiRect>()!.screenRect;
+        var r = ui.currentBallCount.sceneObject.getComponent<UiRect>()!.screenRect;
         Assert.Equal(new System.Numerics.Vector2(200f, 800f), r.center);
     }
 
