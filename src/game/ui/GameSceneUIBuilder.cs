@@ -52,9 +52,9 @@ public static class GameSceneUIBuilder
         rect.pivot = new Vector2(0.5f, y);
         rect.sizeDelta = new Vector2(0f, height);
         var image = obj.addComponent<UiImage>();
-        image.color = atTop ? LevelWidgets.PanelTop : LevelWidgets.PanelBottom;
+        image.color = atTop ? Widgets.PanelTop : Widgets.PanelBottom;
         image.useGradient = true;
-        image.gradientColor = atTop ? LevelWidgets.PanelBottom : LevelWidgets.PanelTop;
+        image.gradientColor = atTop ? Widgets.PanelBottom : Widgets.PanelTop;
         return obj;
     }
 
@@ -63,17 +63,17 @@ public static class GameSceneUIBuilder
         var panel = _strip(canvas, "TopPanel", true, TopPanelHeight);
         hub.topPanelTr = panel.getComponent<UiRect>()!;
 
-        LevelWidgets.label(panel, "LevelCaption", "LEVEL", Left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
-        var level = LevelWidgets.label(panel, "LevelNumber", "1", Left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
+        Widgets.label(panel, "LevelCaption", "LEVEL", Left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
+        var level = Widgets.label(panel, "LevelNumber", "1", Left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
 
-        var scoreArea = LevelWidgets.element(panel, "Score", Centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
+        var scoreArea = Widgets.element(panel, "Score", Centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
         var display = new ScoreDisplay
         {
-            scoreLabel = LevelWidgets.label(scoreArea, "ScoreNumber", "0", Centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
+            scoreLabel = Widgets.label(scoreArea, "ScoreNumber", "0", Centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
         };
-        var frame = LevelWidgets.element(scoreArea, "Bar", Centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
+        var frame = Widgets.element(scoreArea, "Bar", Centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
         var track = frame.addComponent<UiImage>();
-        track.color = LevelWidgets.BarTrack;
+        track.color = Widgets.BarTrack;
         track.cornerRadius = 10f;
         track.raycastTarget = false;
         var fill = frame.createChild("Fill");
@@ -88,14 +88,14 @@ public static class GameSceneUIBuilder
         display.barFrameTr = frame.getComponent<UiRect>()!;
         for (int i = 0; i < ScoreDisplay.StarCount; i++)
         {
-            display.starAnchors[i] = LevelWidgets.starMark(frame, "Star" + i, Left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
+            display.starAnchors[i] = Widgets.starMark(frame, "Star" + i, Left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
             display.starAnchors[i].pivot = Centre;
             display.starFillerTrs[i] = filled;
         }
         scoreArea.addComponent(display);
         hub.scoreDisplay = display;
 
-        hub.pauseButton = LevelWidgets.iconButton(panel, "Pause", UiShape.Pause, "", Right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
+        hub.pauseButton = Widgets.iconButton(panel, "Pause", UiShape.Pause, "", Right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
 
         hub.levelLabels = [level];
     }
@@ -109,7 +109,7 @@ public static class GameSceneUIBuilder
         powerUps.addComponent<UiRect>().stretch();
         var groupA = powerUps.addComponent<UiGroup>();
         hub.powerUpGroupTr = powerUps;
-        LevelWidgets.label(powerUps, "Later", "Power-ups arrive in a later update", Top, new Vector2(0f, -6f), new Vector2(500f, 24f), 19f, ScreenStyle.FaintText);
+        Widgets.label(powerUps, "Later", "Power-ups arrive in a later update", Top, new Vector2(0f, -6f), new Vector2(500f, 24f), 19f, ScreenStyle.FaintText);
         (string name, string caption, UiShape icon, int type, int eventId)[] kinds =
         [
             ("Earthquake", "Quake", UiShape.Star, 1, GameEvents.TryUseStorm),
@@ -122,14 +122,14 @@ public static class GameSceneUIBuilder
         for (int i = 0; i < kinds.Length; i++)
         {
             var k = kinds[i];
-            var button = LevelWidgets.iconButton(powerUps, k.name, k.icon, k.caption, Centre, new Vector2((i - 2) * 102f, -12f), new Vector2(92f, 96f));
+            var button = Widgets.iconButton(powerUps, k.name, k.icon, k.caption, Centre, new Vector2((i - 2) * 102f, -12f), new Vector2(92f, 96f));
             if (k.icon == UiShape.Arrow) button.sceneObject.findChild("Icon")!.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, 90f);
             var highlight = button.sceneObject.createChild("InUse");
             highlight.addComponent<UiRect>().stretch(-4f, -4f, -4f, -4f);
             var ring = highlight.addComponent<UiImage>();
             ring.color = Color.Clear;
             ring.borderWidth = 3f;
-            ring.borderColor = LevelWidgets.StarGold;
+            ring.borderColor = Widgets.StarGold;
             ring.cornerRadius = 26f;
             ring.raycastTarget = false;
             highlight.setActive(false);
@@ -147,17 +147,17 @@ public static class GameSceneUIBuilder
         var slider = panel.createChild("AimSlider");
         slider.addComponent<UiRect>().stretch();
         var groupB = slider.addComponent<UiGroup>();
-        var bar = LevelWidgets.element(slider, "Bar", Centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
+        var bar = Widgets.element(slider, "Bar", Centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
         var barImage = bar.addComponent<UiImage>();
-        barImage.color = LevelWidgets.BarTrack;
+        barImage.color = Widgets.BarTrack;
         barImage.cornerRadius = 9f;
         hub.sliderBarTr = bar.getComponent<UiRect>()!;
-        var knob = LevelWidgets.element(bar, "Knob", Centre, Vector2.Zero, new Vector2(48f, 48f));
+        var knob = Widgets.element(bar, "Knob", Centre, Vector2.Zero, new Vector2(48f, 48f));
         var knobImage = knob.addComponent<UiImage>();
         knobImage.shape = UiShape.Circle;
         knobImage.color = ScreenStyle.PrimaryTop;
         hub.sliderKnobTr = knob.getComponent<UiRect>()!;
-        hub.sliderCloseTr = LevelWidgets.iconButton(slider, "Close", UiShape.Cross, "", Right, new Vector2(-24f, 0f), new Vector2(60f, 60f))
+        hub.sliderCloseTr = Widgets.iconButton(slider, "Close", UiShape.Cross, "", Right, new Vector2(-24f, 0f), new Vector2(60f, 60f))
             .sceneObject.getComponent<UiRect>()!;
         hub.switchAimModeView = panel.addComponent(new SwitchCanvasGroups { groupA = groupA, groupB = groupB });
         hub.switchAimModeView.reset();
@@ -179,7 +179,7 @@ public static class GameSceneUIBuilder
         {
             containerTr = container.getComponent<UiRect>()!,
             template = _floatingNumber,
-            scoreColors = [ScreenStyle.TitleText, LevelWidgets.StarGold, ScreenStyle.PrimaryTop],
+            scoreColors = [ScreenStyle.TitleText, Widgets.StarGold, ScreenStyle.PrimaryTop],
             scaleCurve = new ResponseCurve(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f)),
             moveCurve = ResponseCurve.easeInOut,
         });
@@ -187,10 +187,10 @@ public static class GameSceneUIBuilder
 
     private static IndividualScoreComponent _floatingNumber(SceneObject container)
     {
-        var obj = LevelWidgets.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), Centre);
+        var obj = Widgets.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), Centre);
         var labelObj = obj.createChild("Label");
         labelObj.addComponent<UiRect>().stretch();
-        var label = LevelWidgets.text(labelObj, "0", 34f, ScreenStyle.TitleText, bold: true);
+        var label = Widgets.text(labelObj, "0", 34f, ScreenStyle.TitleText, bold: true);
         label.outlineWidth = 2.5f;
         label.outlineColor = new Color(0.04f, 0.05f, 0.1f, 0.9f);
         return obj.addComponent(new IndividualScoreComponent { rectTr = obj.getComponent<UiRect>()!, labelTr = labelObj.getComponent<UiRect>()!, label = label });
@@ -202,7 +202,7 @@ public static class GameSceneUIBuilder
         hub.currentBallCount = _pill(overlay, "BallCount", new Vector2(0f, BottomPanelHeight + 40f));
         hub.returnedBallCount = _pill(overlay, "ReturnedBallCount", new Vector2(0f, BottomPanelHeight + 84f));
         hub.returnedBallCount.sceneObject.setActive(false);
-        var effect = LevelWidgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), Centre);
+        var effect = Widgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), Centre);
         hub.goldAimEffectTr = effect.getComponent<UiRect>()!;
         effect.setActive(false);
     }
@@ -210,8 +210,8 @@ public static class GameSceneUIBuilder
     // A number with a dark outline, readable over any brick or floor; the label itself is what the level places and shows.
     private static UiLabel _pill(SceneObject parent, string name, Vector2 position)
     {
-        var obj = LevelWidgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), Centre);
-        var label = LevelWidgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
+        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), Centre);
+        var label = Widgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
         label.outlineWidth = 3f;
         label.outlineColor = new Color(0.03f, 0.04f, 0.09f, 0.95f);
         return label;
@@ -219,17 +219,17 @@ public static class GameSceneUIBuilder
 
     private static void _prompts(SceneObject canvas, GameSceneUIHub hub)
     {
-        var speedUp = LevelWidgets.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 130f), new Vector2(300f, 48f));
+        var speedUp = Widgets.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 130f), new Vector2(300f, 48f));
         var back = speedUp.addComponent<UiImage>();
         back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
         back.cornerRadius = 24f;
         back.raycastTarget = false;
-        LevelWidgets.label(speedUp, "Text", "Tap to speed up", Left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
-        hub.speedUpFactorLabel = LevelWidgets.label(speedUp, "Factor", "x1", Right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, LevelWidgets.StarGold, bold: true, align: UiTextAlign.Right);
+        Widgets.label(speedUp, "Text", "Tap to speed up", Left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
+        hub.speedUpFactorLabel = Widgets.label(speedUp, "Factor", "x1", Right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, Widgets.StarGold, bold: true, align: UiTextAlign.Right);
         hub.speedUpPromptObj = speedUp;
         speedUp.setActive(false);
 
-        var toggle = LevelWidgets.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + 16f), new Vector2(64f, 64f));
+        var toggle = Widgets.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + 16f), new Vector2(64f, 64f));
         toggle.sceneObject.getComponent<UiRect>()!.pivot = Vector2.Zero;
         hub.goldenAimButton = toggle;
         hub.goldenAimToggleObj = toggle.sceneObject;
@@ -237,10 +237,10 @@ public static class GameSceneUIBuilder
         hub.goldenAimIcon = toggle.sceneObject.findChild("Icon")!.getComponent<UiImage>()!;
         toggle.sceneObject.setActive(false);
 
-        var tutorial = LevelWidgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
-        LevelWidgets.panel(tutorial, 30f);
-        LevelWidgets.label(tutorial, "Title", "How to shoot", Top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
-        var body = LevelWidgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
+        var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
+        Widgets.panel(tutorial, 30f);
+        Widgets.label(tutorial, "Title", "How to shoot", Top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
+        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
             Top, new Vector2(0f, -68f), new Vector2(430f, 80f), 24f, ScreenStyle.BodyText);
         body.wrap = true;
         hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 150f, primary: true, width: 240f);

@@ -4,10 +4,10 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// Builders for the level interface's small parts, in the look of the other screens (<see cref="ScreenStyle"/>):
+/// Builders for the interface's small parts, in the look of the screens (<see cref="ScreenStyle"/>):
 /// panels, labels placed anywhere, round icon buttons with a caption, and star marks.
 /// </summary>
-public static class LevelWidgets
+public static class Widgets
 {
     public static readonly Color PanelTop = new(0.07f, 0.08f, 0.17f, 0.92f);
     public static readonly Color PanelBottom = new(0.04f, 0.05f, 0.10f, 0.92f);
