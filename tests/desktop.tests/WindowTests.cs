@@ -121,6 +121,22 @@ public class WindowTests : IDisposable
         Assert.NotEqual(a, b);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void a_level_opened_from_the_command_line_shows_no_other_screen_first(int frames)
+    {
+        // its first frames are dark, not the title's blue background, until the level is up and clears the mask
+        var result = GameProcess.run(display: true, "--level", "3", "--screenshot", file("first.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", file("data"));
+        Assert.True(result.exitCode == 0, result.all);
+        var shot = PngImage.load(file("first.png"));
+        foreach (var (x, y) in new[] { (20, 20), (270, 480), (520, 940) })
+        {
+            var px = shot.pixel(x, y);
+            Assert.True(px.r < 8 && px.g < 8 && px.b < 8, $"pixel ({x}, {y}) is {px}");
+        }
+    }
+
     [Fact]
     public void bad_data_is_reported_with_its_file_and_field_before_any_window_opens()
     {
