@@ -58,7 +58,8 @@ public sealed class LevelPreviewView : Component
             rect.sizeDelta = new Vector2(cell * 0.86f, cell * 0.86f);
         }
 
-        int start = rows < viewRows ? viewColumns * ((viewRows - rows) / 2) : 0;
+        // centred in whole rows of the layout's own width, so a layout narrower or wider than the view stays aligned
+        int start = rows < viewRows ? columns * ((viewRows - rows) / 2) : 0;
         var theme = levelConfig.theme;
         for (int r = 0; layout != null && r < rows; r++)
         {

@@ -14,12 +14,14 @@ public class LevelPreviewViewTests
         _host.step(1f / 60f);
     }
 
-    private static LevelConfig _level(int rows, Func<int, int, TileData> cell)
+    private static LevelConfig _level(int rows, Func<int, int, TileData> cell, int columns = GridBoard.DefaultColumns)
     {
         var theme = new ThemeDef("Test") { themeColor = new Color(0.2f, 0.6f, 1f) };
         theme.blockList = [new BlockDef(new BrickTemplate("SquareBrick", BrickShapes.Square, BrickTypes.Regular), BrickTypes.Regular)];
         theme.tileList = [new TileDef(new TileTemplate("Floor", TileTypes.Regular), TileTypes.Regular)];
         var layout = LevelLayout.create("L", rows);
+        layout.columns = columns;
+        layout.tileMap = new TileData[rows * columns];
         for (int r = 0; r < rows; r++)
             for (int c = 0; c < layout.columns; c++) layout.tileMap[r * layout.columns + c] = cell(r, c);
         return new LevelConfig("L", theme) { layout = layout };
@@ -58,5 +60,14 @@ public class LevelPreviewViewTests
         Assert.Same(first, _preview.tile(0));
         Assert.DoesNotContain(Enumerable.Range(0, 20 * 11), _preview.showsCell);
         Assert.False(_preview.tile(11 * 15).sceneObject.activeSelf);
+    }
+
+    [Fact]
+    public void a_layout_narrower_than_the_view_is_centred_in_its_own_rows()
+    {
+        _preview.showPreview(_level(3, (r, c) => c == 0 ? TileData.brick(0, 1, 1) : TileData.Empty, columns: 7));
+        Assert.Equal(7 * 15, _preview.tileCount);
+        // six rows down, and the first cell of each layout row stays in the first column
+        Assert.Equal([42, 49, 56], Enumerable.Range(0, _preview.tileCount).Where(_preview.showsCell));
     }
 }
