@@ -127,9 +127,9 @@ public class WindowTests : IDisposable
     public void a_level_opened_from_the_command_line_shows_no_other_screen_first(int frames)
     {
         // its first frames are dark, not the title's blue background, until the level is up and clears the mask
-        var result = GameProcess.run(display: true, "--level", "3", "--screenshot", file("first.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", file("data"));
+        var result = GameProcess.run(display: true, "--level", "3", "--screenshot", _file("first.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _file("data"));
         Assert.True(result.exitCode == 0, result.all);
-        var shot = PngImage.load(file("first.png"));
+        var shot = PngImage.load(_file("first.png"));
         foreach (var (x, y) in new[] { (20, 20), (270, 480), (520, 940) })
         {
             var px = shot.pixel(x, y);

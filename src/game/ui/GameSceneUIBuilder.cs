@@ -14,10 +14,10 @@ public static class GameSceneUIBuilder
     public const float TopPanelHeight = 124f;
     public const float BottomPanelHeight = 150f;
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 _centre = new(0.5f, 0.5f);
+    private static readonly Vector2 _top = new(0.5f, 1f);
+    private static readonly Vector2 _left = new(0f, 0.5f);
+    private static readonly Vector2 _right = new(1f, 0.5f);
 
     public static GameSceneUIHub build(Scene scene)
     {
@@ -63,15 +63,15 @@ public static class GameSceneUIBuilder
         var panel = _strip(canvas, "TopPanel", true, TopPanelHeight);
         hub.topPanelTr = panel.getComponent<UiRect>()!;
 
-        Widgets.label(panel, "LevelCaption", "LEVEL", Left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
-        var level = Widgets.label(panel, "LevelNumber", "1", Left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
+        Widgets.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
+        var level = Widgets.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
 
-        var scoreArea = Widgets.element(panel, "Score", Centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
+        var scoreArea = Widgets.element(panel, "Score", _centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
         var display = new ScoreDisplay
         {
-            scoreLabel = Widgets.label(scoreArea, "ScoreNumber", "0", Centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
+            scoreLabel = Widgets.label(scoreArea, "ScoreNumber", "0", _centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
         };
-        var frame = Widgets.element(scoreArea, "Bar", Centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
+        var frame = Widgets.element(scoreArea, "Bar", _centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
         var track = frame.addComponent<UiImage>();
         track.color = Widgets.BarTrack;
         track.cornerRadius = 10f;
@@ -88,14 +88,14 @@ public static class GameSceneUIBuilder
         display.barFrameTr = frame.getComponent<UiRect>()!;
         for (int i = 0; i < ScoreDisplay.StarCount; i++)
         {
-            display.starAnchors[i] = Widgets.starMark(frame, "Star" + i, Left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
-            display.starAnchors[i].pivot = Centre;
+            display.starAnchors[i] = Widgets.starMark(frame, "Star" + i, _left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
+            display.starAnchors[i].pivot = _centre;
             display.starFillerTrs[i] = filled;
         }
         scoreArea.addComponent(display);
         hub.scoreDisplay = display;
 
-        hub.pauseButton = Widgets.iconButton(panel, "Pause", UiShape.Pause, "", Right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
+        hub.pauseButton = Widgets.iconButton(panel, "Pause", UiShape.Pause, "", _right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
 
         hub.levelLabels = [level];
     }
@@ -109,7 +109,7 @@ public static class GameSceneUIBuilder
         powerUps.addComponent<UiRect>().stretch();
         var groupA = powerUps.addComponent<UiGroup>();
         hub.powerUpGroupTr = powerUps;
-        Widgets.label(powerUps, "Later", "Power-ups arrive in a later update", Top, new Vector2(0f, -6f), new Vector2(500f, 24f), 19f, ScreenStyle.FaintText);
+        Widgets.label(powerUps, "Later", "Power-ups arrive in a later update", _top, new Vector2(0f, -6f), new Vector2(500f, 24f), 19f, ScreenStyle.FaintText);
         (string name, string caption, UiShape icon, int type, int eventId)[] kinds =
         [
             ("Earthquake", "Quake", UiShape.Star, 1, GameEvents.TryUseStorm),
@@ -122,7 +122,7 @@ public static class GameSceneUIBuilder
         for (int i = 0; i < kinds.Length; i++)
         {
             var k = kinds[i];
-            var button = Widgets.iconButton(powerUps, k.name, k.icon, k.caption, Centre, new Vector2((i - 2) * 102f, -12f), new Vector2(92f, 96f));
+            var button = Widgets.iconButton(powerUps, k.name, k.icon, k.caption, _centre, new Vector2((i - 2) * 102f, -12f), new Vector2(92f, 96f));
             if (k.icon == UiShape.Arrow) button.sceneObject.findChild("Icon")!.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, 90f);
             var highlight = button.sceneObject.createChild("InUse");
             highlight.addComponent<UiRect>().stretch(-4f, -4f, -4f, -4f);
@@ -147,17 +147,17 @@ public static class GameSceneUIBuilder
         var slider = panel.createChild("AimSlider");
         slider.addComponent<UiRect>().stretch();
         var groupB = slider.addComponent<UiGroup>();
-        var bar = Widgets.element(slider, "Bar", Centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
+        var bar = Widgets.element(slider, "Bar", _centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
         var barImage = bar.addComponent<UiImage>();
         barImage.color = Widgets.BarTrack;
         barImage.cornerRadius = 9f;
         hub.sliderBarTr = bar.getComponent<UiRect>()!;
-        var knob = Widgets.element(bar, "Knob", Centre, Vector2.Zero, new Vector2(48f, 48f));
+        var knob = Widgets.element(bar, "Knob", _centre, Vector2.Zero, new Vector2(48f, 48f));
         var knobImage = knob.addComponent<UiImage>();
         knobImage.shape = UiShape.Circle;
         knobImage.color = ScreenStyle.PrimaryTop;
         hub.sliderKnobTr = knob.getComponent<UiRect>()!;
-        hub.sliderCloseTr = Widgets.iconButton(slider, "Close", UiShape.Cross, "", Right, new Vector2(-24f, 0f), new Vector2(60f, 60f))
+        hub.sliderCloseTr = Widgets.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f))
             .sceneObject.getComponent<UiRect>()!;
         hub.switchAimModeView = panel.addComponent(new SwitchCanvasGroups { groupA = groupA, groupB = groupB });
         hub.switchAimModeView.reset();
@@ -165,7 +165,7 @@ public static class GameSceneUIBuilder
         var running = panel.createChild("Running");
         running.addComponent<UiRect>().stretch();
         var recall = ScreenStyle.button(running, "Recall", "Recall: later update", 0f, primary: false, width: 360f);
-        recall.sceneObject.getComponent<UiRect>()!.place(Centre, Vector2.Zero, new Vector2(360f, 76f));
+        recall.sceneObject.getComponent<UiRect>()!.place(_centre, Vector2.Zero, new Vector2(360f, 76f));
         hub.runningGroupUIManager = running.addComponent(new RunningGroupUIManager { recallButton = recall });
         hub.runningGroupTr = running;
         running.setActive(false);
@@ -187,7 +187,7 @@ public static class GameSceneUIBuilder
 
     private static IndividualScoreComponent _floatingNumber(SceneObject container)
     {
-        var obj = Widgets.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), Centre);
+        var obj = Widgets.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), _centre);
         var labelObj = obj.createChild("Label");
         labelObj.addComponent<UiRect>().stretch();
         var label = Widgets.text(labelObj, "0", 34f, ScreenStyle.TitleText, bold: true);
@@ -202,7 +202,7 @@ public static class GameSceneUIBuilder
         hub.currentBallCount = _pill(overlay, "BallCount", new Vector2(0f, BottomPanelHeight + 40f));
         hub.returnedBallCount = _pill(overlay, "ReturnedBallCount", new Vector2(0f, BottomPanelHeight + 84f));
         hub.returnedBallCount.sceneObject.setActive(false);
-        var effect = Widgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), Centre);
+        var effect = Widgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), _centre);
         hub.goldAimEffectTr = effect.getComponent<UiRect>()!;
         effect.setActive(false);
     }
@@ -210,7 +210,7 @@ public static class GameSceneUIBuilder
     // A number with a dark outline, readable over any brick or floor; the label itself is what the level places and shows.
     private static UiLabel _pill(SceneObject parent, string name, Vector2 position)
     {
-        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), Centre);
+        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), _centre);
         var label = Widgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
         label.outlineWidth = 3f;
         label.outlineColor = new Color(0.03f, 0.04f, 0.09f, 0.95f);
@@ -224,8 +224,8 @@ public static class GameSceneUIBuilder
         back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
         back.cornerRadius = 24f;
         back.raycastTarget = false;
-        Widgets.label(speedUp, "Text", "Tap to speed up", Left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
-        hub.speedUpFactorLabel = Widgets.label(speedUp, "Factor", "x1", Right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, Widgets.StarGold, bold: true, align: UiTextAlign.Right);
+        Widgets.label(speedUp, "Text", "Tap to speed up", _left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
+        hub.speedUpFactorLabel = Widgets.label(speedUp, "Factor", "x1", _right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, Widgets.StarGold, bold: true, align: UiTextAlign.Right);
         hub.speedUpPromptObj = speedUp;
         speedUp.setActive(false);
 
@@ -239,9 +239,9 @@ public static class GameSceneUIBuilder
 
         var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
         Widgets.panel(tutorial, 30f);
-        Widgets.label(tutorial, "Title", "How to shoot", Top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
-        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
-            Top, new Vector2(0f, -68f), new Vector2(430f, 80f), 24f, ScreenStyle.BodyText);
+        Widgets.label(tutorial, "Title", "How to shoot", _top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
+        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: _left and _right aim, Space shoots.",
+            _top, new Vector2(0f, -68f), new Vector2(430f, 80f), 24f, ScreenStyle.BodyText);
         body.wrap = true;
         hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 150f, primary: true, width: 240f);
         hub.tutorialDoneButton.sceneObject.getComponent<UiRect>()!.sizeDelta = new Vector2(240f, 76f);

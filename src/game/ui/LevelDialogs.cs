@@ -11,7 +11,7 @@ public static class LevelDialogs
 {
     public const float PreviewCell = 30f;
 
-    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 _top = new(0.5f, 1f);
 
     public static void build(SceneObject canvas, GameSceneUIHub hub)
     {
@@ -36,10 +36,10 @@ public static class LevelDialogs
     private static void _preview(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "PreviewDialog", "", 780f, out var frame);
-        Widgets.label(frame, "LevelCaption", "LEVEL", Top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
-        var number = Widgets.label(frame, "LevelNumber", "1", Top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
+        Widgets.label(frame, "LevelCaption", "LEVEL", _top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        var number = Widgets.label(frame, "LevelNumber", "1", _top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
 
-        var board = Widgets.element(frame, "Miniature", Top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
+        var board = Widgets.element(frame, "Miniature", _top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
         var back = board.addComponent<UiImage>();
         back.color = new Color(0f, 0f, 0f, 0.35f);
         back.cornerRadius = 14f;
@@ -47,7 +47,7 @@ public static class LevelDialogs
         var tiles = board.createChild("Tiles");
         tiles.addComponent<UiRect>().stretch(8f, 8f, 8f, 8f);
 
-        var golden = Widgets.element(frame, "GoldenAimOffer", Top, new Vector2(0f, -600f), new Vector2(420f, 34f));
+        var golden = Widgets.element(frame, "GoldenAimOffer", _top, new Vector2(0f, -600f), new Vector2(420f, 34f));
         Widgets.text(golden, "Golden aim, which shows the bounces off bricks, comes later", 20f, Widgets.StarGold);
         golden.setActive(false);
 
@@ -91,8 +91,8 @@ public static class LevelDialogs
         var stars = new UiRect[ScoreDisplay.StarCount];
         for (int i = 0; i < stars.Length; i++)
         {
-            var mark = Widgets.starMark(frame, "Star" + i, Top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
-            mark.pivot = Top;
+            var mark = Widgets.starMark(frame, "Star" + i, _top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
+            mark.pivot = _top;
             stars[i] = filled;
         }
         _scoreRows(frame, 222f);
@@ -108,7 +108,7 @@ public static class LevelDialogs
     private static void _continue(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 470f, out var frame);
-        var message = Widgets.label(frame, "Message", "A brick has reached the line.", Top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
+        var message = Widgets.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
         hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: later update", 190f, primary: false);
         hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 296f, primary: true);
@@ -129,7 +129,7 @@ public static class LevelDialogs
     private static void _info(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "InfoDialog", "Coming later", 370f, out var frame);
-        var message = Widgets.label(frame, "Message", "", Top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
+        var message = Widgets.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
         var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);
         ok.onClick += dialog.close;
@@ -141,8 +141,8 @@ public static class LevelDialogs
     // "SCORE" over the number, its top <paramref name="top"/> below the frame's top.
     private static void _scoreRows(SceneObject frame, float top)
     {
-        Widgets.label(frame, "ScoreCaption", "SCORE", Top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
-        Widgets.label(frame, "ScoreNumber", "0", Top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
+        Widgets.label(frame, "ScoreCaption", "SCORE", _top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        Widgets.label(frame, "ScoreNumber", "0", _top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
     }
 
     private static UiButton _halfButton(SceneObject frame, string name, string text, float top, float x)
