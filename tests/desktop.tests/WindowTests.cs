@@ -33,9 +33,10 @@ public class WindowTests : IDisposable
             $"1.5 screenshot {_file("map.png")}",
             "1.6 click 84 250    # level 1, the first button of the map's list",
             $"2.6 screenshot {_file("level.png")}",
-            "2.7 click 90 50     # the level interface's Map button",
-            $"3.7 screenshot {_file("map-again.png")}",
-            "3.8 quit",
+            "2.7 click 480 62    # the level interface's pause button",
+            "3.3 click 270 541   # the pause dialog's Back to map",
+            $"4.3 screenshot {_file("map-again.png")}",
+            "4.4 quit",
         });
         var result = GameProcess.run(display: true, "--script", _file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
         Assert.True(result.exitCode == 0, result.all);
@@ -51,7 +52,7 @@ public class WindowTests : IDisposable
         // the title's Play button is orange; the map shows its own button lower down
         var play = title.pixel(270, 560);
         Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
-        // the level shows its checkered board; its Map button leads back to the map
+        // the level shows its checkered board; its pause dialog leads back to the map
         var level = PngImage.load(_file("level.png"));
         Assert.NotEqual(level.pixel(270, 500), level.pixel(314, 500));
         Assert.True(_near(PngImage.load(_file("map-again.png")).pixel(BackX, BackY), buttonColour, 24));
@@ -119,6 +120,22 @@ public class WindowTests : IDisposable
         var a = shot.pixel(270, 500);
         var b = shot.pixel(270 + 44, 500);
         Assert.NotEqual(a, b);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void a_level_opened_from_the_command_line_shows_no_other_screen_first(int frames)
+    {
+        // its first frames are dark, not the title's blue background, until the level is up and clears the mask
+        var result = GameProcess.run(display: true, "--level", "3", "--screenshot", _file("first.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _file("data"));
+        Assert.True(result.exitCode == 0, result.all);
+        var shot = PngImage.load(_file("first.png"));
+        foreach (var (x, y) in new[] { (20, 20), (270, 480), (520, 940) })
+        {
+            var px = shot.pixel(x, y);
+            Assert.True(px.r < 8 && px.g < 8 && px.b < 8, $"pixel ({x}, {y}) is {px}");
+        }
     }
 
     [Fact]

@@ -30,6 +30,13 @@ public abstract class ControlScene : Component
         scene.host.scenes.setActiveScene(scene);
     }
 
+    /// <summary>Clears the root's screen mask, which a screen change left dark; <paramref name="then"/> runs when it is clear.</summary>
+    protected void fadeScreenIn(float duration = DrennaGame.ScreenFadeInTime, Action? then = null)
+    {
+        if (_app.fadingMask != null) _app.fadingMask.fadeIn(duration, then, true);
+        else then?.Invoke();
+    }
+
     /// <summary>Alive and in a loaded scene: a destroyed control object counts as absent.</summary>
     public bool isLive => !isDestroyed && scene is { isValid: true, isLoaded: true };
 }

@@ -27,6 +27,21 @@ public sealed partial class DrennaGame
         startSequence(_loadControlScene(sceneIdx));
     }
 
+    /// <summary>Seconds the screen takes to darken before a screen change.</summary>
+    public const float ScreenFadeOutTime = 0.3f;
+    /// <summary>Seconds a new screen takes to clear the mask.</summary>
+    public const float ScreenFadeInTime = 0.3f;
+
+    /// <summary>
+    /// Darkens the screen, then replaces the control scene; the mask stays dark over the frames of the
+    /// unload and the load, and the new screen clears it once it is up (<see cref="ControlScene.fadeScreenIn"/>).
+    /// </summary>
+    public void fadeToControlScene(int sceneIdx)
+    {
+        if (fadingMask == null) reloadControlScene(sceneIdx);
+        else fadingMask.fadeOut(ScreenFadeOutTime, () => reloadControlScene(sceneIdx), false);
+    }
+
     private IEnumerator<Wait> _unloadThenReload(Scene scene, int sceneIdx)
     {
         var scenes = host!.scenes;
@@ -79,7 +94,6 @@ public sealed partial class DrennaGame
         if (controlScene is IGameSceneControl level && controlScene.isLive) level.linkGameSceneUI(gameUI);
         gameUI.musicToggle?.setOn(settingsStore.getInt(RegKeys.MusicOff) == 0, false);
         gameUI.soundToggle?.setOn(settingsStore.getInt(RegKeys.SfxOff) == 0, false);
-        if (gameUI.guidLabel != null) gameUI.guidLabel.text = playerIdText(gameSave.guidBytes);
     }
 
     /// <summary>True while a level is the live control scene.</summary>

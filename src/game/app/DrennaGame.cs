@@ -1,6 +1,6 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-using Orvane.Drenna.UI;
 
 using Orvane.Drenna.Services;
 
@@ -174,7 +174,12 @@ public sealed partial class DrennaGame : Component, IGameRoot
         audioPlayer.setSFXOnOff(sfxOn);
         gameSceneUI?.soundToggle?.setOn(sfxOn, false);
 
-        if (controlScene == null || !controlScene.isLive) reloadControlScene(initSceneIdx);
+        if (controlScene == null || !controlScene.isLive)
+        {
+            // dark until the first screen is up, so no empty frame shows before it
+            fadingMask?.fadeOut(0f, null, false);
+            reloadControlScene(initSceneIdx);
+        }
         yield return Wait.frame;
 
         if (!settings.enableAds) yield break;

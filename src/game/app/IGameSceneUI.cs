@@ -1,14 +1,57 @@
+using System.Numerics;
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
 /// <summary>
-/// What the root needs from the level interface, which lives in a scene of its own loaded beside the first
-/// level and kept for the rest of the run: its music and sound toggles and the label showing the player id.
+/// The level interface, which lives in a scene of its own loaded beside the first level and kept for the
+/// rest of the run. The root sets its music and sound toggles; the level's control object works it through
+/// the rest.
 /// </summary>
 public interface IGameSceneUI
 {
     UiSwitch? musicToggle { get; }
     UiSwitch? soundToggle { get; }
-    UiLabel? guidLabel { get; }
+
+    // ---- what the level's control object works: the turn cycle, its counters and its dialogs ----
+    UiCanvas hostCanvas { get; }
+    UiRect topPanelTr { get; }
+    UiRect bottomPanelTr { get; }
+    /// <summary>The dialogs' frames: touches on them are not aims.</summary>
+    UiRect[] dialogViewTrs { get; }
+    ScoreDisplay scoreDisplay { get; }
+    ShowIndividualScore individualScore { get; }
+    UiLabel currentBallCount { get; }
+    UiLabel returnedBallCount { get; }
+    UiLabel[] levelLabels { get; }
+    UiLabel[] dialogScoreLabels { get; }
+    UiRect sliderBarTr { get; }
+    UiRect sliderKnobTr { get; }
+    UiRect sliderCloseTr { get; }
+    UiRect goldAimToggleTr { get; }
+    UiRect goldAimEffectTr { get; }
+    SceneObject goldenAimToggleObj { get; }
+    SwitchCanvasGroups switchAimModeView { get; }
+    SceneObject powerUpGroupTr { get; }
+    SceneObject runningGroupTr { get; }
+    PowerUpUIManager powerUpUIManager { get; }
+    RunningGroupUIManager runningGroupUIManager { get; }
+    OpenCloseDialog previewDlgToggle { get; }
+    OpenCloseDialog continueDlgToggle { get; }
+    OpenCloseDialog gameOverDlgToggle { get; }
+    OpenCloseDialog completeDlgToggle { get; }
+    OpenCloseDialog pauseDlgToggle { get; }
+    InfoDialog infoDialog { get; }
+    LevelPreviewView levelPreview { get; }
+    CompletionSequence completionSequence { get; }
+    SceneObject speedUpPromptObj { get; }
+    UiLabel speedUpFactorLabel { get; }
+    SceneObject controlTutorialGroup { get; }
+    void reset();
+    void setGoldenAimIconColor(bool isOn);
+    void checkForTopBanner(Vector2 bannerSize);
+    void showLevelNumber(int levelNumber);
+    void showDialogScore(int score);
+    void placeAtScreenPoint(UiRect element, Vector2 screenPoint);
 }

@@ -15,6 +15,7 @@ public sealed class TitleScene : ControlScene
     protected override void start()
     {
         base.start();
+        fadeScreenIn();
         if (_app.settingsStore.getInt(RegKeys.OnBoardTitleEventSent) == 0)
         {
             _app.settingsStore.setInt(RegKeys.OnBoardTitleEventSent, 1);
@@ -28,7 +29,7 @@ public sealed class TitleScene : ControlScene
     }
 
     /// <summary>Wired to the Play control.</summary>
-    public void loadMapScene() => _app.reloadControlScene(mapSceneIndex);
+    public void loadMapScene() => _app.fadeToControlScene(mapSceneIndex);
 
     public override void cleanUp()
     {

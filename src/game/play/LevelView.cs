@@ -1,14 +1,18 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
 /// <summary>
-/// The level screen until play arrives: it lays the level's board out, lets the bricks make their
-/// entrance and then shows the board as it stands. Esc, and the interface's back-to-map command, go back
-/// to the map.
+/// The level screen until play arrives: it lays the level's board out, shows the level's preview (from
+/// the second level on, boss levels aside), lets the bricks make their entrance and then shows the board as
+/// it stands. The interface's back-to-map command goes back to the map; Esc is the interface's (pause).
 /// </summary>
-public sealed class LevelView : PlaceholderScreen, IBoardListener
+public sealed class LevelView : PlaceholderScreen, IBoardListener, IGameSceneControl
 {
+    private IGameSceneUI? _ui;
+    private bool _previewPending;
+
     public LevelBoardScene.Parts? board;
     /// <summary>Set once the first bricks have made their entrance.</summary>
     public bool entranceDone { get; private set; }
@@ -32,13 +36,51 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener
         base.start();
         _app.events.addHandler(backToHomeCommand.eventId, _cmdBackToHome);
         _registered = true;
+        var level = _app.settings.currentLevel();
+        if (_app.settings.levelConfigIdx >= 1 && !level.isBossLevel) _showPreview();
+        else board?.spawner.showUpBricks();
+    }
+
+    public void linkGameSceneUI(IGameSceneUI gameUI)
+    {
+        _ui = gameUI;
+        var level = _app.settings.currentLevel();
+        gameUI.showLevelNumber(_app.settings.levelConfigIdx + 1);
+        gameUI.scoreDisplay.setup(level.rank1Score, level.rank2Score, level.rank3Score, false);
+        gameUI.scoreDisplay.updateScore(0);
+        gameUI.currentBallCount.setNumber(level.initialBallCount);
+        gameUI.currentBallCount.sceneObject.setActive(true);
+        if (_previewPending) _showPreview();
+    }
+
+    private void _showPreview()
+    {
+        _previewPending = _ui == null;
+        if (_ui == null) return;
+        _ui.levelPreview.showPreview(_app.settings.currentLevel());
+        _ui.previewDlgToggle.OnCloseComplete -= _onPreviewClosed;
+        _ui.previewDlgToggle.OnCloseComplete += _onPreviewClosed;
+        _ui.previewDlgToggle.open();
+    }
+
+    private void _onPreviewClosed()
+    {
+        if (_ui != null) _ui.previewDlgToggle.OnCloseComplete -= _onPreviewClosed;
         board?.spawner.showUpBricks();
     }
+
+    // Esc opens the interface's pause dialog here.
+    protected override void update() { }
 
     // A level always leaves the game running.
     public override void cleanUp()
     {
         _unregister();
+        if (_ui != null)
+        {
+            _ui.previewDlgToggle.OnCloseComplete -= _onPreviewClosed;
+            _ui.reset();
+        }
         PauseResumeGame.resume();
     }
 

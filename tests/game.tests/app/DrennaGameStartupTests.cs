@@ -1,3 +1,4 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
@@ -105,7 +106,7 @@ public sealed class DrennaGameStartupTests : IDisposable
         root.reloadControlScene(DrennaScenes.LevelIndex);
         _f.waitForScreen<LevelView>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
-        var hub = _f.find<GameSceneInterfacePlaceholder>();
+        var hub = _f.find<GameSceneUIHub>();
         Assert.False(hub.musicToggle!.isOn);
         Assert.True(hub.soundToggle!.isOn);
 
@@ -165,14 +166,9 @@ public sealed class DrennaGameStartupTests : IDisposable
     }
 
     [Fact]
-    public void the_level_interface_shows_the_player_id_in_the_standard_guid_text()
+    public void the_player_id_reads_as_the_standard_guid_text()
     {
-        _f.folder.write("{\"version\":130,\"guidBytes\":[51,34,17,0,85,68,119,102,136,153,170,187,204,221,238,255]}");
-        var root = _f.createAndShow();
-        root.reloadControlScene(DrennaScenes.LevelIndex);
-        _f.waitForScreen<LevelView>();
-        Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
-
-        Assert.Equal("00112233-4455-6677-8899-aabbccddeeff", root.gameSceneUI!.guidLabel!.text);
+        byte[] bytes = [51, 34, 17, 0, 85, 68, 119, 102, 136, 153, 170, 187, 204, 221, 238, 255];
+        Assert.Equal("00112233-4455-6677-8899-aabbccddeeff", DrennaGame.playerIdText(bytes));
     }
 }

@@ -1,3 +1,4 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
@@ -36,7 +37,7 @@ public sealed class SceneFlowTests : IDisposable
         root.reloadControlScene(DrennaScenes.LevelIndex);
         var level = _f.waitForScreen<LevelView>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
-        Assert.True(_f.find<GameSceneInterfacePlaceholder>().shown);
+        Assert.True(_f.find<GameSceneUIHub>().shown);
         var levelScene = level.scene;
         PauseResumeGame.pause();
 
@@ -52,12 +53,12 @@ public sealed class SceneFlowTests : IDisposable
 
         _f.waitForScreen<MapPlaceholderScene>();
         Assert.Equal(1, _f.loadedCount("GameSceneUI"));
-        Assert.False(_f.find<GameSceneInterfacePlaceholder>().shown);
+        Assert.False(_f.find<GameSceneUIHub>().shown);
 
         root.reloadControlScene(DrennaScenes.LevelIndex);
         _f.waitForScreen<LevelView>();
         Assert.Equal(1, _f.loadedCount("GameSceneUI"));
-        Assert.True(_f.find<GameSceneInterfacePlaceholder>().shown);
+        Assert.True(_f.find<GameSceneUIHub>().shown);
     }
 
     [Fact]
@@ -95,7 +96,7 @@ public sealed class SceneFlowTests : IDisposable
     }
 
     [Fact]
-    public void play_opens_the_map_and_esc_walks_back_from_level_to_map_to_title()
+    public void play_opens_the_map_a_level_pauses_on_esc_and_leaves_from_its_pause_dialog_and_esc_walks_back_to_the_title()
     {
         _f.createAndShow();
         var view = _f.find<TitleScreenView>();
@@ -105,10 +106,18 @@ public sealed class SceneFlowTests : IDisposable
 
         map.list.buttonOf(0)!.button.click();
         _f.waitForScreen<LevelView>();
+        Assert.True(_f.host.stepUntil(() => _f.root.gameSceneUI != null, 10));
 
+        // in a level Esc pauses; the pause dialog's map button leaves
+        var hub = _f.find<GameSceneUIHub>();
         _f.host.input.tapKey(Key.Escape);
         _f.host.step(1f / 60f);
+        Assert.True(hub.pauseDlgToggle.isOpen);
+        Assert.True(PauseResumeGame.IsPaused);
+        _f.host.stepFrames(40);
+        Assert.True(hub.pauseMapButton.click());
         _f.waitForScreen<MapPlaceholderScene>();
+        Assert.False(PauseResumeGame.IsPaused);
         _f.host.input.beginFrame();
         _f.host.input.tapKey(Key.Escape);
         _f.host.step(1f / 60f);
@@ -171,5 +180,37 @@ public sealed class SceneFlowTests : IDisposable
         _f.raise(ServiceEvents.BannerLoaded);
         Assert.Empty(_f.ads.calls);
         Assert.Equal(1, root.events.handlerCount(ServiceEvents.BannerLoaded));
+    }
+
+    [Fact]
+    public void the_screen_stays_dark_over_every_frame_between_screens_and_clears_once_the_next_is_up()
+    {
+        var root = _f.create(r => r.initSceneIdx = DrennaScenes.LevelIndex);
+        var mask = root.fadingMask!;
+        bool screenUp() => root.controlScene is { isLive: true } && _f.loadedCount("Title") + _f.loadedCount("Map") + _f.loadedCount("Level") == 1;
+        void darkUntilUp()
+        {
+            for (int frame = 0; frame < 120 && !screenUp(); frame++)
+            {
+                _f.host.step(1f / 60f);
+                if (!screenUp()) Assert.True(mask.isShown && mask.mask.color.a == 1f, $"frame {frame}: the mask shows {mask.mask.color}");
+            }
+        }
+
+        // a level opened straight away shows no other screen's background first
+        darkUntilUp();
+        Assert.IsType<LevelView>(root.controlScene);
+        Assert.Equal(0, _f.loadedCount("Title"));
+        Assert.True(_f.host.stepUntil(() => !mask.isShown, 60));
+
+        // a screen change darkens before the level goes and clears after the map is up
+        _f.raise(GameEvents.BackToHome);
+        _f.host.step(1f / 60f);
+        Assert.True(root.controlScene is LevelView { isLive: true });
+        Assert.True(_f.host.stepUntil(() => !screenUp(), 60));
+        Assert.Equal(1f, mask.mask.color.a);
+        darkUntilUp();
+        Assert.IsType<MapPlaceholderScene>(root.controlScene);
+        Assert.True(_f.host.stepUntil(() => !mask.isShown, 60));
     }
 }

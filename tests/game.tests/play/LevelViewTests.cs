@@ -1,4 +1,5 @@
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Play;
@@ -19,10 +20,18 @@ public sealed class LevelViewTests : IDisposable
     }
 
     [Fact]
-    public void the_level_lays_its_board_out_and_shows_it_after_the_entrance()
+    public void the_level_shows_its_preview_first_and_lays_its_board_out_after_it_closes()
     {
         var view = _openLevel(1);
-        Assert.True(view.entranceDone);
+        Assert.True(_f.host.stepUntil(() => _f.root.gameSceneUI != null, 10));
+        var hub = _f.find<GameSceneUIHub>();
+        Assert.True(hub.previewDlgToggle.isShown);
+        Assert.Same(_f.root.settings.levelList[1], hub.levelPreview.levelConfig);
+        _f.host.stepFrames(60);
+        Assert.False(view.entranceDone);
+
+        Assert.True(hub.previewPlayButton.click());
+        Assert.True(_f.host.stepUntil(() => view.entranceDone, 200));
         var spawner = view.board!.spawner;
         Assert.True(spawner.SpawnedBrickCount > 0);
         for (int i = 0; i < spawner.SpawnedBrickCount; i++) Assert.True(spawner.SpawnedBricks[i]!.activeInHierarchy);
@@ -58,14 +67,14 @@ public sealed class LevelViewTests : IDisposable
     }
 
     [Fact]
-    public void the_interface_back_button_leaves_the_level_for_the_map_and_stops_listening()
+    public void the_pause_dialogs_map_button_leaves_the_level_for_the_map_and_stops_listening()
     {
         _openLevel(0);
         Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
         _f.host.stepFrames(2);
-        var ui = _f.host.scenes.loadedScenes.Single(s => s.name == "GameSceneUI");
-        var back = ui.find("GameSceneInterface")!.findChild("BackToMap")!.getComponent<UiButton>()!;
-        Assert.True(back.click());
+        var hub = _f.find<GameSceneUIHub>();
+        Assert.True(hub.pauseButton.click());
+        Assert.True(hub.pauseMapButton.click());
         _f.waitForScreen<MapPlaceholderScene>();
         // the level's handler went with it: the command on the map does nothing
         _f.raise(GameEvents.BackToHome);

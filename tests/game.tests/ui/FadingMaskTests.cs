@@ -1,6 +1,6 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 
@@ -56,5 +56,41 @@ public class FadingMaskTests
         Assert.Equal(_fade.outColor, _fade.mask.color);
         Assert.Equal(!turnOff, _fade.isShown);
         Assert.False(_fade.isFading);
+    }
+
+    [Fact]
+    public void the_game_time_fades_hold_while_paused_and_raise_their_notifications()
+    {
+        var calls = new List<string>();
+        _fade.OnFadeOutComplete += () => calls.Add("out");
+        _fade.OnFadeInComplete += () => calls.Add("in");
+
+        _fade.fadeOut(0.5f);
+        _host.stepFrames(15, Frame);
+        float halfway = _fade.mask.color.a;
+        Assert.InRange(halfway, 0.4f, 0.6f);
+        _host.clock.timeScale = 0f;
+        _host.stepFrames(60, Frame);
+        Assert.Equal(halfway, _fade.mask.color.a);
+        Assert.Empty(calls);
+
+        _host.clock.timeScale = 1f;
+        _host.stepFrames(20, Frame);
+        Assert.Equal(["out"], calls);
+        Assert.Equal(_fade.outColor, _fade.mask.color);
+
+        _fade.fadeIn(0.5f, autoTurnOff: true);
+        _host.stepFrames(35, Frame);
+        Assert.Equal(["out", "in"], calls);
+        Assert.False(_fade.isShown);
+    }
+
+    [Fact]
+    public void a_game_time_fade_follows_its_curve()
+    {
+        _fade.fadingCurve = new ResponseCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 0.9f), new Keyframe(1f, 1f));
+        _fade.fadeOut(1f);
+        _host.stepFrames(30, Frame);
+        Assert.InRange(_fade.mask.color.a, 0.85f, 0.95f);
     }
 }

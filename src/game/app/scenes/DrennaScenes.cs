@@ -1,6 +1,6 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna;
 
@@ -21,7 +21,7 @@ public static class DrennaScenes
         if (host.scenes.tableSize != 0) throw new InvalidOperationException("the scene table is already filled");
         host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, MapIndex)));
         host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, TitleIndex, LevelIndex)));
-        host.scenes.register(new SceneDefinition("GameSceneUI", GameSceneInterfacePlaceholder.build));
+        host.scenes.register(new SceneDefinition("GameSceneUI", s => GameSceneUIBuilder.build(s)));
         host.scenes.register(new SceneDefinition("Level", s => LevelView.build(s, MapIndex)));
     }
 

@@ -33,7 +33,13 @@ public abstract class PlaceholderScreen : ControlScene
     {
         if (_leaving) return;
         _leaving = true;
-        _app.reloadControlScene(sceneIndex);
+        _app.fadeToControlScene(sceneIndex);
+    }
+
+    protected override void start()
+    {
+        base.start();
+        fadeScreenIn();
     }
 
     protected override void update()

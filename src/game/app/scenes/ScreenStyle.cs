@@ -48,14 +48,8 @@ public static class ScreenStyle
     {
         var obj = parent.createChild(name);
         obj.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
-        var l = obj.addComponent<UiLabel>();
-        l.text = text;
-        l.fontSize = fontSize;
-        l.bold = bold;
-        l.color = color;
+        var l = Widgets.text(obj, text, fontSize, color, bold);
         l.wrap = true;
-        l.shrinkToFit = true;
-        l.minFontSize = fontSize * 0.5f;
         return l;
     }
 

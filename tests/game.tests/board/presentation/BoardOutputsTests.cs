@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.Board.Core;
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Board.Presentation;
 

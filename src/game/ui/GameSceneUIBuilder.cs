@@ -1,0 +1,251 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.UI;
+
+/// <summary>
+/// Builds the level interface scene, laid out for a 540×960 screen: the top panel (level number, score bar,
+/// pause), the bottom panel (power-up bar, aim slider, running group), the counters at the launch point, the
+/// prompts, and the dialogs of the level's cycle, drawn above the rest.
+/// </summary>
+public static class GameSceneUIBuilder
+{
+    public const int SortOrder = 10;
+    public const float TopPanelHeight = 124f;
+    public const float BottomPanelHeight = 150f;
+
+    private static readonly Vector2 _centre = new(0.5f, 0.5f);
+    private static readonly Vector2 _top = new(0.5f, 1f);
+    private static readonly Vector2 _left = new(0f, 0.5f);
+    private static readonly Vector2 _right = new(1f, 0.5f);
+
+    public static GameSceneUIHub build(Scene scene)
+    {
+        var canvas = new SceneObject("GameSceneInterface");
+        canvas.addComponent<UiRect>().stretch();
+        var hub = new GameSceneUIHub { hostCanvas = canvas.addComponent<UiCanvas>() };
+        hub.hostCanvas.sortOrder = SortOrder;
+        hub.rootGroup = canvas.addComponent<UiGroup>();
+        // Tab reaches the level's buttons; the arrow keys and Esc stay with the level (aiming, pause)
+        canvas.addComponent(new UiFocusScope { arrowKeys = false, showRingOnOpen = false });
+
+        var overlay = canvas.createChild("Overlay");
+        overlay.addComponent<UiRect>().stretch();
+        _floatingNumbers(overlay, hub);
+        _topPanel(canvas, hub);
+        _bottomPanel(canvas, hub);
+        _counters(overlay, hub);
+        _prompts(canvas, hub);
+        LevelDialogs.build(canvas, hub);
+
+        canvas.addComponent(hub);
+        scene.add(canvas);
+        return hub;
+    }
+
+    private static SceneObject _strip(SceneObject parent, string name, bool atTop, float height)
+    {
+        var obj = parent.createChild(name);
+        var rect = obj.addComponent<UiRect>();
+        float y = atTop ? 1f : 0f;
+        rect.setAnchors(new Vector2(0f, y), new Vector2(1f, y));
+        rect.pivot = new Vector2(0.5f, y);
+        rect.sizeDelta = new Vector2(0f, height);
+        var image = obj.addComponent<UiImage>();
+        image.color = atTop ? Widgets.PanelTop : Widgets.PanelBottom;
+        image.useGradient = true;
+        image.gradientColor = atTop ? Widgets.PanelBottom : Widgets.PanelTop;
+        return obj;
+    }
+
+    private static void _topPanel(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var panel = _strip(canvas, "TopPanel", true, TopPanelHeight);
+        hub.topPanelTr = panel.getComponent<UiRect>()!;
+
+        Widgets.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
+        var level = Widgets.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
+
+        var scoreArea = Widgets.element(panel, "Score", _centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
+        var display = new ScoreDisplay
+        {
+            scoreLabel = Widgets.label(scoreArea, "ScoreNumber", "0", _centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
+        };
+        var frame = Widgets.element(scoreArea, "Bar", _centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
+        var track = frame.addComponent<UiImage>();
+        track.color = Widgets.BarTrack;
+        track.cornerRadius = 10f;
+        track.raycastTarget = false;
+        var fill = frame.createChild("Fill");
+        fill.addComponent<UiRect>().stretch();
+        display.fillerImage = fill.addComponent<UiImage>();
+        display.fillerImage.color = ScreenStyle.PrimaryTop;
+        display.fillerImage.useGradient = true;
+        display.fillerImage.gradientColor = ScreenStyle.PrimaryBottom;
+        display.fillerImage.cornerRadius = 10f;
+        display.fillerImage.raycastTarget = false;
+        display.fillerImage.fillAmount = 0f;
+        display.barFrameTr = frame.getComponent<UiRect>()!;
+        for (int i = 0; i < ScoreDisplay.StarCount; i++)
+        {
+            display.starAnchors[i] = Widgets.starMark(frame, "Star" + i, _left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
+            display.starAnchors[i].pivot = _centre;
+            display.starFillerTrs[i] = filled;
+        }
+        scoreArea.addComponent(display);
+        hub.scoreDisplay = display;
+
+        hub.pauseButton = Widgets.iconButton(panel, "Pause", UiShape.Pause, "", _right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
+
+        hub.levelLabels = [level];
+    }
+
+    private static void _bottomPanel(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var panel = _strip(canvas, "BottomPanel", false, BottomPanelHeight);
+        hub.bottomPanelTr = panel.getComponent<UiRect>()!;
+
+        var powerUps = panel.createChild("PowerUps");
+        powerUps.addComponent<UiRect>().stretch();
+        var groupA = powerUps.addComponent<UiGroup>();
+        hub.powerUpGroupTr = powerUps;
+        Widgets.label(powerUps, "Later", "Power-ups arrive in a later update", _top, new Vector2(0f, -6f), new Vector2(500f, 24f), 19f, ScreenStyle.FaintText);
+        (string name, string caption, UiShape icon, int type, int eventId)[] kinds =
+        [
+            ("Earthquake", "Quake", UiShape.Star, 1, GameEvents.TryUseStorm),
+            ("Laser", "Laser", UiShape.Arrow, 2, GameEvents.TryAddLasers),
+            ("Extra balls", "Balls", UiShape.Circle, 3, GameEvents.TryAddBalls),
+            ("No slide", "Hold", UiShape.Lock, 4, GameEvents.TryNoSliding),
+            ("Turn retry", "Retry", UiShape.Play, 5, GameEvents.Retry),
+        ];
+        var entries = new PowerUpUIManager.PowerUpEntry[kinds.Length];
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var k = kinds[i];
+            var button = Widgets.iconButton(powerUps, k.name, k.icon, k.caption, _centre, new Vector2((i - 2) * 102f, -12f), new Vector2(92f, 96f));
+            if (k.icon == UiShape.Arrow) button.sceneObject.findChild("Icon")!.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, 90f);
+            var highlight = button.sceneObject.createChild("InUse");
+            highlight.addComponent<UiRect>().stretch(-4f, -4f, -4f, -4f);
+            var ring = highlight.addComponent<UiImage>();
+            ring.color = Color.Clear;
+            ring.borderWidth = 3f;
+            ring.borderColor = Widgets.StarGold;
+            ring.cornerRadius = 26f;
+            ring.raycastTarget = false;
+            highlight.setActive(false);
+            entries[i] = new PowerUpUIManager.PowerUpEntry
+            {
+                type = k.type,
+                name = k.name,
+                command = EventAsset.createInstance(k.eventId, k.name),
+                touchRegion = button,
+                highlightObj = highlight,
+            };
+        }
+        hub.powerUpUIManager = powerUps.addComponent(new PowerUpUIManager { powerUpList = entries });
+
+        var slider = panel.createChild("AimSlider");
+        slider.addComponent<UiRect>().stretch();
+        var groupB = slider.addComponent<UiGroup>();
+        var bar = Widgets.element(slider, "Bar", _centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
+        var barImage = bar.addComponent<UiImage>();
+        barImage.color = Widgets.BarTrack;
+        barImage.cornerRadius = 9f;
+        hub.sliderBarTr = bar.getComponent<UiRect>()!;
+        var knob = Widgets.element(bar, "Knob", _centre, Vector2.Zero, new Vector2(48f, 48f));
+        var knobImage = knob.addComponent<UiImage>();
+        knobImage.shape = UiShape.Circle;
+        knobImage.color = ScreenStyle.PrimaryTop;
+        hub.sliderKnobTr = knob.getComponent<UiRect>()!;
+        hub.sliderCloseTr = Widgets.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f))
+            .sceneObject.getComponent<UiRect>()!;
+        hub.switchAimModeView = panel.addComponent(new SwitchCanvasGroups { groupA = groupA, groupB = groupB });
+        hub.switchAimModeView.reset();
+
+        var running = panel.createChild("Running");
+        running.addComponent<UiRect>().stretch();
+        var recall = ScreenStyle.button(running, "Recall", "Recall: later update", 0f, primary: false, width: 360f);
+        recall.sceneObject.getComponent<UiRect>()!.place(_centre, Vector2.Zero, new Vector2(360f, 76f));
+        hub.runningGroupUIManager = running.addComponent(new RunningGroupUIManager { recallButton = recall });
+        hub.runningGroupTr = running;
+        running.setActive(false);
+    }
+
+    private static void _floatingNumbers(SceneObject overlay, GameSceneUIHub hub)
+    {
+        var container = overlay.createChild("FloatingNumbers");
+        container.addComponent<UiRect>().stretch();
+        hub.individualScore = container.addComponent(new ShowIndividualScore
+        {
+            containerTr = container.getComponent<UiRect>()!,
+            template = _floatingNumber,
+            scoreColors = [ScreenStyle.TitleText, Widgets.StarGold, ScreenStyle.PrimaryTop],
+            scaleCurve = new ResponseCurve(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f)),
+            moveCurve = ResponseCurve.easeInOut,
+        });
+    }
+
+    private static IndividualScoreComponent _floatingNumber(SceneObject container)
+    {
+        var obj = Widgets.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), _centre);
+        var labelObj = obj.createChild("Label");
+        labelObj.addComponent<UiRect>().stretch();
+        var label = Widgets.text(labelObj, "0", 34f, ScreenStyle.TitleText, bold: true);
+        label.outlineWidth = 2.5f;
+        label.outlineColor = new Color(0.04f, 0.05f, 0.1f, 0.9f);
+        return obj.addComponent(new IndividualScoreComponent { rectTr = obj.getComponent<UiRect>()!, labelTr = labelObj.getComponent<UiRect>()!, label = label });
+    }
+
+    private static void _counters(SceneObject overlay, GameSceneUIHub hub)
+    {
+        // until the level places them at its launch point, both sit above the middle of the bottom panel
+        hub.currentBallCount = _pill(overlay, "BallCount", new Vector2(0f, BottomPanelHeight + 40f));
+        hub.returnedBallCount = _pill(overlay, "ReturnedBallCount", new Vector2(0f, BottomPanelHeight + 84f));
+        hub.returnedBallCount.sceneObject.setActive(false);
+        var effect = Widgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), _centre);
+        hub.goldAimEffectTr = effect.getComponent<UiRect>()!;
+        effect.setActive(false);
+    }
+
+    // A number with a dark outline, readable over any brick or floor; the label itself is what the level places and shows.
+    private static UiLabel _pill(SceneObject parent, string name, Vector2 position)
+    {
+        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), _centre);
+        var label = Widgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
+        label.outlineWidth = 3f;
+        label.outlineColor = new Color(0.03f, 0.04f, 0.09f, 0.95f);
+        return label;
+    }
+
+    private static void _prompts(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var speedUp = Widgets.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 130f), new Vector2(300f, 48f));
+        var back = speedUp.addComponent<UiImage>();
+        back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
+        back.cornerRadius = 24f;
+        back.raycastTarget = false;
+        Widgets.label(speedUp, "Text", "Tap to speed up", _left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
+        hub.speedUpFactorLabel = Widgets.label(speedUp, "Factor", "x1", _right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, Widgets.StarGold, bold: true, align: UiTextAlign.Right);
+        hub.speedUpPromptObj = speedUp;
+        speedUp.setActive(false);
+
+        var toggle = Widgets.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + 16f), new Vector2(64f, 64f));
+        toggle.sceneObject.getComponent<UiRect>()!.pivot = Vector2.Zero;
+        hub.goldenAimButton = toggle;
+        hub.goldenAimToggleObj = toggle.sceneObject;
+        hub.goldAimToggleTr = toggle.sceneObject.getComponent<UiRect>()!;
+        hub.goldenAimIcon = toggle.sceneObject.findChild("Icon")!.getComponent<UiImage>()!;
+        toggle.sceneObject.setActive(false);
+
+        var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
+        Widgets.panel(tutorial, 30f);
+        Widgets.label(tutorial, "Title", "How to shoot", _top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
+        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: _left and _right aim, Space shoots.",
+            _top, new Vector2(0f, -68f), new Vector2(430f, 80f), 24f, ScreenStyle.BodyText);
+        body.wrap = true;
+        hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 150f, primary: true, width: 240f);
+        hub.tutorialDoneButton.sceneObject.getComponent<UiRect>()!.sizeDelta = new Vector2(240f, 76f);
+        hub.controlTutorialGroup = tutorial;
+        tutorial.setActive(false);
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.UI;
+
+/// <summary>
+/// Holds every control, dialog and display of the level interface, which lives in a scene of its own beside
+/// the level and stays for the run. It announces itself to the root when it starts; the level's control
+/// object then works the interface only through it. It is shown while a level is the current screen.
+/// </summary>
+public sealed class GameSceneUIHub : Component, IGameSceneUI
+{
+    // ---- layout ----
+    public UiCanvas hostCanvas { get; set; } = null!;
+    public UiRect topPanelTr { get; set; } = null!;
+    public UiRect bottomPanelTr { get; set; } = null!;
+    public UiRect[] dialogViewTrs { get; set; } = [];
+    /// <summary>Whole interface: hidden when no level is up.</summary>
+    public UiGroup rootGroup = null!;
+
+    // ---- score and counters ----
+    public ScoreDisplay scoreDisplay { get; set; } = null!;
+    public UiLabel currentBallCount { get; set; } = null!;
+    public UiLabel returnedBallCount { get; set; } = null!;
+    public ShowIndividualScore individualScore { get; set; } = null!;
+    public UiLabel[] levelLabels { get; set; } = [];
+    public UiLabel[] dialogScoreLabels { get; set; } = [];
+    public UiRect[] dialogStarTrs { get; set; } = [];
+
+    // ---- aiming ----
+    public UiRect sliderBarTr { get; set; } = null!;
+    public UiRect sliderKnobTr { get; set; } = null!;
+    public UiRect sliderCloseTr { get; set; } = null!;
+    public UiRect goldAimToggleTr { get; set; } = null!;
+    public UiRect goldAimEffectTr { get; set; } = null!;
+    public SwitchCanvasGroups switchAimModeView { get; set; } = null!;
+    public SceneObject goldenAimToggleObj { get; set; } = null!;
+    public UiImage goldenAimIcon = null!;
+    public Color goldenAimOnColor = Widgets.StarGold;
+    public Color goldenAimOffColor = ScreenStyle.FaintText;
+
+    // ---- power-ups ----
+    public SceneObject powerUpGroupTr { get; set; } = null!;
+    public SceneObject runningGroupTr { get; set; } = null!;
+    public PowerUpUIManager powerUpUIManager { get; set; } = null!;
+    public RunningGroupUIManager runningGroupUIManager { get; set; } = null!;
+
+    // ---- dialogs ----
+    public OpenCloseDialog previewDlgToggle { get; set; } = null!;
+    public OpenCloseDialog continueDlgToggle { get; set; } = null!;
+    public OpenCloseDialog gameOverDlgToggle { get; set; } = null!;
+    public OpenCloseDialog completeDlgToggle { get; set; } = null!;
+    public OpenCloseDialog pauseDlgToggle { get; set; } = null!;
+    public InfoDialog infoDialog { get; set; } = null!;
+    public LevelPreviewView levelPreview { get; set; } = null!;
+    public CompletionSequence completionSequence { get; set; } = null!;
+
+    // ---- other ----
+    public SceneObject speedUpPromptObj { get; set; } = null!;
+    public UiLabel speedUpFactorLabel { get; set; } = null!;
+    public SceneObject controlTutorialGroup { get; set; } = null!;
+    public UiSwitch? musicToggle { get; set; }
+    public UiSwitch? soundToggle { get; set; }
+
+    // ---- the controls that raise commands ----
+    public UiButton pauseButton = null!;
+    public UiButton previewPlayButton = null!;
+    public UiButton resumeButton = null!, pauseRestartButton = null!, pauseMapButton = null!;
+    public UiButton nextButton = null!, completeRestartButton = null!, completeMapButton = null!;
+    public UiButton continueButton = null!, giveUpButton = null!;
+    public UiButton retryButton = null!, gameOverMapButton = null!;
+    public UiButton tutorialDoneButton = null!, goldenAimButton = null!;
+
+    public EventAsset pauseCommand = EventAsset.createInstance(GameEvents.PauseGame, "PauseGame");
+    public EventAsset resumeCommand = EventAsset.createInstance(GameEvents.ResumeGame, "ResumeGame");
+    public EventAsset restartCommand = EventAsset.createInstance(GameEvents.Restart, "Restart");
+    public EventAsset backToHomeCommand = EventAsset.createInstance(GameEvents.BackToHome, "BackToHome");
+    public EventAsset nextCommand = EventAsset.createInstance(GameEvents.Next, "Next");
+    public EventAsset tryContinueCommand = EventAsset.createInstance(GameEvents.TryContinue, "TryContinue");
+    public EventAsset giveUpContinue = EventAsset.createInstance(GameEvents.GiveUpContinue, "GiveUpContinue");
+    public EventAsset resumeInputCommand = EventAsset.createInstance(GameEvents.ResumeInput, "ResumeInput");
+    public EventAsset toggleGoldenAimCommand = EventAsset.createInstance(GameEvents.ToggleGoldenAim, "ToggleGoldenAim");
+
+    public const string ContinueLaterText = "Continuing a lost level arrives with the item store in a later update.";
+
+    /// <summary>The interface scene, taken at creation.</summary>
+    public Scene scene = null!;
+    public float adViewHeight;
+    private bool _checkedSize;
+    private Vector2 _oldSize;
+    private bool _wired;
+
+    public bool shown => rootGroup.alpha > 0f;
+
+    protected override void awake() => scene = sceneObject.scene!;
+
+    protected override void start()
+    {
+        _rememberTopSize();
+        _wire();
+        _fitTopPanel(0f);
+        if (DrennaGame.hasInstance) DrennaGame.Instance.onGameSceneUILoaded(this);
+        _applyVisibility();
+    }
+
+    protected override void onDestroy() => _unwire();
+
+    protected override void update()
+    {
+        _applyVisibility();
+        if (!shown || !host!.input.wasKeyPressed(Key.Escape)) return;
+        // Esc backs out of the pause dialog, and opens it while the level is in play
+        if (pauseDlgToggle.isOpen) _resume();
+        else if (!_anyDialogOpen()) _pause();
+    }
+
+    private void _applyVisibility()
+    {
+        bool inLevel = DrennaGame.hasInstance && DrennaGame.Instance.inGameScene;
+        rootGroup.alpha = inLevel ? 1f : 0f;
+        rootGroup.blocksInput = inLevel;
+    }
+
+    private bool _anyDialogOpen() => previewDlgToggle.isShown || continueDlgToggle.isShown || gameOverDlgToggle.isShown
+        || completeDlgToggle.isShown || pauseDlgToggle.isShown || infoDialog.dialog.isShown;
+
+    // ---- operations of the level's control object ----
+
+    /// <summary>Hides the prompts, counters and dialogs of a level that is being left, so the next one starts clean.</summary>
+    public void reset()
+    {
+        speedUpPromptObj.setActive(false);
+        runningGroupTr.setActive(false);
+        currentBallCount.sceneObject.setActive(false);
+        returnedBallCount.sceneObject.setActive(false);
+        powerUpGroupTr.setActive(true);
+        pauseDlgToggle.close();
+        continueDlgToggle.close();
+        gameOverDlgToggle.close();
+        completeDlgToggle.close();
+        infoDialog.dialog.close();
+        switchAimModeView.reset();
+        controlTutorialGroup.setActive(false);
+        completionSequence.reset();
+        individualScore.clearAll();
+        powerUpUIManager.stopPulsating();
+    }
+
+    public void setGoldenAimIconColor(bool isOn) => goldenAimIcon.color = isOn ? goldenAimOnColor : goldenAimOffColor;
+
+    /// <summary>Makes room at the top for a banner of <paramref name="bannerSize"/> pixels (zero for none).</summary>
+    public void checkForTopBanner(Vector2 bannerSize)
+    {
+        _rememberTopSize();
+        adViewHeight = bannerSize.Y;
+        float height = MathF.Max(_oldSize.Y, MathF.Max(adViewHeight, _topInset()) + _oldSize.Y);
+        topPanelTr.sizeDelta = new Vector2(topPanelTr.sizeDelta.X, height);
+    }
+
+    /// <summary>Every level label shows <paramref name="levelNumber"/>.</summary>
+    public void showLevelNumber(int levelNumber)
+    {
+        for (int i = 0; i < levelLabels.Length; i++) levelLabels[i].setNumber(levelNumber);
+    }
+
+    /// <summary>Every dialog score label shows <paramref name="score"/>.</summary>
+    public void showDialogScore(int score)
+    {
+        for (int i = 0; i < dialogScoreLabels.Length; i++) dialogScoreLabels[i].setNumber(score);
+    }
+
+    /// <summary>Places an element of the interface over a screen point (logical units, y down), such as the launch point.</summary>
+    public void placeAtScreenPoint(UiRect element, Vector2 screenPoint)
+    {
+        var area = element.parentRect?.rect ?? new Rect(0f, 0f, host!.input.screenSize.X, host.input.screenSize.Y);
+        element.setAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+        element.anchoredPosition = new Vector2(screenPoint.X - area.x, -(screenPoint.Y - area.y));
+    }
+
+    /// <summary>Opens the continue dialog's answer: the command is raised and the player told it comes later.</summary>
+    private void _onContinue()
+    {
+        _raise(tryContinueCommand);
+        infoDialog.showMessage(ContinueLaterText);
+    }
+
+    // ---- wiring ----
+
+    private void _wire()
+    {
+        if (_wired) return;
+        _wired = true;
+        pauseButton.onClick += _pause;
+        resumeButton.onClick += _resume;
+        pauseRestartButton.onClick += _onRestart;
+        pauseMapButton.onClick += _onMap;
+        previewPlayButton.onClick += previewDlgToggle.close;
+        nextButton.onClick += _onNext;
+        completeRestartButton.onClick += _onRestart;
+        completeMapButton.onClick += _onMap;
+        continueButton.onClick += _onContinue;
+        giveUpButton.onClick += _onGiveUp;
+        retryButton.onClick += _onRestart;
+        gameOverMapButton.onClick += _onMap;
+        tutorialDoneButton.onClick += _onTutorialDone;
+        goldenAimButton.onClick += _onGoldenAim;
+        pauseDlgToggle.OnCloseComplete += _onPauseClosed;
+        if (musicToggle != null) musicToggle.changed += _onMusic;
+        if (soundToggle != null) soundToggle.changed += _onSound;
+    }
+
+    private void _unwire()
+    {
+        if (!_wired) return;
+        _wired = false;
+        pauseButton.onClick -= _pause;
+        resumeButton.onClick -= _resume;
+        pauseRestartButton.onClick -= _onRestart;
+        pauseMapButton.onClick -= _onMap;
+        previewPlayButton.onClick -= previewDlgToggle.close;
+        nextButton.onClick -= _onNext;
+        completeRestartButton.onClick -= _onRestart;
+        completeMapButton.onClick -= _onMap;
+        continueButton.onClick -= _onContinue;
+        giveUpButton.onClick -= _onGiveUp;
+        retryButton.onClick -= _onRestart;
+        gameOverMapButton.onClick -= _onMap;
+        tutorialDoneButton.onClick -= _onTutorialDone;
+        goldenAimButton.onClick -= _onGoldenAim;
+        pauseDlgToggle.OnCloseComplete -= _onPauseClosed;
+        if (musicToggle != null) musicToggle.changed -= _onMusic;
+        if (soundToggle != null) soundToggle.changed -= _onSound;
+    }
+
+    private void _pause()
+    {
+        if (pauseDlgToggle.isOpen) return;
+        _raise(pauseCommand);
+        pauseDlgToggle.open();
+    }
+
+    // The game resumes once the dialog is out of the way.
+    private void _resume() => pauseDlgToggle.close();
+
+    private void _onPauseClosed() => _raise(resumeCommand);
+
+    private void _onRestart() => _raise(restartCommand);
+
+    private void _onMap() => _raise(backToHomeCommand);
+
+    private void _onNext() => _raise(nextCommand);
+
+    private void _onGiveUp()
+    {
+        continueDlgToggle.close();
+        _raise(giveUpContinue);
+    }
+
+    private void _onTutorialDone()
+    {
+        controlTutorialGroup.setActive(false);
+        _raise(resumeInputCommand);
+    }
+
+    private void _onGoldenAim() => _raise(toggleGoldenAimCommand);
+
+    private void _onMusic(bool _) => _raise(DrennaGame.Instance.toggleMusicCommand);
+
+    private void _onSound(bool _) => _raise(DrennaGame.Instance.toggleSoundCommand);
+
+    private void _raise(EventAsset command)
+    {
+        if (DrennaGame.hasInstance) DrennaGame.Instance.quickEvent(command, this);
+    }
+
+    private void _rememberTopSize()
+    {
+        if (_checkedSize) return;
+        _checkedSize = true;
+        _oldSize = topPanelTr.sizeDelta;
+    }
+
+    // A screen notch takes the top of the screen from the panel.
+    private float _topInset() => 0f;
+
+    private void _fitTopPanel(float inset)
+    {
+        float height = MathF.Max(topPanelTr.sizeDelta.Y, MathF.Max(adViewHeight, inset));
+        topPanelTr.sizeDelta = new Vector2(topPanelTr.sizeDelta.X, height);
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.UI;
+
+/// <summary>
+/// Builds the dialogs of a level's cycle for the level interface: preview, pause, level complete, continue,
+/// game over and the message dialog. Each has one main action, drawn as the primary button.
+/// </summary>
+public static class LevelDialogs
+{
+    public const float PreviewCell = 30f;
+
+    private static readonly Vector2 _top = new(0.5f, 1f);
+
+    public static void build(SceneObject canvas, GameSceneUIHub hub)
+    {
+        _preview(canvas, hub);
+        _pause(canvas, hub);
+        _complete(canvas, hub);
+        _continue(canvas, hub);
+        _gameOver(canvas, hub);
+        _info(canvas, hub);
+        hub.dialogViewTrs =
+        [
+            hub.previewDlgToggle.frameTr, hub.pauseDlgToggle.frameTr, hub.completeDlgToggle.frameTr,
+            hub.continueDlgToggle.frameTr, hub.gameOverDlgToggle.frameTr, hub.infoDialog.dialog.frameTr,
+        ];
+        hub.dialogScoreLabels = [_scoreOf(hub.completeDlgToggle), _scoreOf(hub.gameOverDlgToggle)];
+        hub.powerUpUIManager.infoDialog = hub.infoDialog;
+        hub.runningGroupUIManager.infoDialog = hub.infoDialog;
+    }
+
+    private static UiLabel _scoreOf(OpenCloseDialog dialog) => dialog.frameTr.sceneObject.findChild("ScoreNumber")!.getComponent<UiLabel>()!;
+
+    private static void _preview(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "PreviewDialog", "", 780f, out var frame);
+        Widgets.label(frame, "LevelCaption", "LEVEL", _top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        var number = Widgets.label(frame, "LevelNumber", "1", _top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
+
+        var board = Widgets.element(frame, "Miniature", _top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
+        var back = board.addComponent<UiImage>();
+        back.color = new Color(0f, 0f, 0f, 0.35f);
+        back.cornerRadius = 14f;
+        back.raycastTarget = false;
+        var tiles = board.createChild("Tiles");
+        tiles.addComponent<UiRect>().stretch(8f, 8f, 8f, 8f);
+
+        var golden = Widgets.element(frame, "GoldenAimOffer", _top, new Vector2(0f, -600f), new Vector2(420f, 34f));
+        Widgets.text(golden, "Golden aim, which shows the bounces off bricks, comes later", 20f, Widgets.StarGold);
+        golden.setActive(false);
+
+        hub.previewPlayButton = DialogFrame.button(frame, "Play", "Play", 650f, primary: true);
+        hub.levelPreview = frame.addComponent(new LevelPreviewView
+        {
+            containerTr = tiles.getComponent<UiRect>()!,
+            tileTemplate = _previewTile,
+            goldenAimFrame = golden,
+        });
+        DialogFrame.setMainAction(dialog, hub.previewPlayButton);
+        hub.previewDlgToggle = dialog;
+        hub.levelLabels = [.. hub.levelLabels, number];
+    }
+
+    private static UiImage _previewTile(SceneObject container)
+    {
+        var obj = Widgets.element(container, "Tile", new Vector2(0f, 1f), Vector2.Zero, new Vector2(PreviewCell, PreviewCell), new Vector2(0.5f, 0.5f));
+        var image = obj.addComponent<UiImage>();
+        image.cornerRadius = 4f;
+        image.raycastTarget = false;
+        return image;
+    }
+
+    private static void _pause(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "PauseDialog", "Paused", 590f, out var frame);
+        hub.resumeButton = DialogFrame.button(frame, "Resume", "Resume", 108f, primary: true);
+        hub.pauseRestartButton = DialogFrame.button(frame, "Restart", "Restart level", 210f, primary: false);
+        hub.pauseMapButton = DialogFrame.button(frame, "Map", "Back to map", 312f, primary: false);
+        hub.musicToggle = ScreenStyle.switchRow(frame, "Music", "Music", UiShape.MusicNote, 428f, width: 340f);
+        hub.soundToggle = ScreenStyle.switchRow(frame, "Sound", "Sound", UiShape.Speaker, 504f, width: 340f);
+        DialogFrame.setMainAction(dialog, hub.resumeButton);
+        DialogFrame.onBack(dialog, dialog.close);
+        hub.pauseDlgToggle = dialog;
+    }
+
+    private static void _complete(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "CompleteDialog", "Level complete!", 590f, out var frame);
+        var stars = new UiRect[ScoreDisplay.StarCount];
+        for (int i = 0; i < stars.Length; i++)
+        {
+            var mark = Widgets.starMark(frame, "Star" + i, _top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
+            mark.pivot = _top;
+            stars[i] = filled;
+        }
+        _scoreRows(frame, 222f);
+        hub.nextButton = DialogFrame.button(frame, "Next", "Next level", 360f, primary: true);
+        hub.completeRestartButton = _halfButton(frame, "Restart", "Replay", 466f, -88f);
+        hub.completeMapButton = _halfButton(frame, "Map", "Map", 466f, 88f);
+        hub.completionSequence = frame.addComponent(new CompletionSequence { starTrs = stars });
+        hub.dialogStarTrs = stars;
+        DialogFrame.setMainAction(dialog, hub.nextButton);
+        hub.completeDlgToggle = dialog;
+    }
+
+    private static void _continue(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 470f, out var frame);
+        var message = Widgets.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
+        message.wrap = true;
+        hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: later update", 190f, primary: false);
+        hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 296f, primary: true);
+        DialogFrame.setMainAction(dialog, hub.giveUpButton);
+        hub.continueDlgToggle = dialog;
+    }
+
+    private static void _gameOver(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "GameOverDialog", "Level failed", 470f, out var frame);
+        _scoreRows(frame, 104f);
+        hub.retryButton = DialogFrame.button(frame, "Retry", "Try again", 244f, primary: true);
+        hub.gameOverMapButton = DialogFrame.button(frame, "Map", "Back to map", 346f, primary: false);
+        DialogFrame.setMainAction(dialog, hub.retryButton);
+        hub.gameOverDlgToggle = dialog;
+    }
+
+    private static void _info(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "InfoDialog", "Coming later", 370f, out var frame);
+        var message = Widgets.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
+        message.wrap = true;
+        var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);
+        ok.onClick += dialog.close;
+        DialogFrame.onBack(dialog, dialog.close);
+        DialogFrame.setMainAction(dialog, ok);
+        hub.infoDialog = dialog.sceneObject.addComponent(new InfoDialog { messageLabel = message, dialog = dialog });
+    }
+
+    // "SCORE" over the number, its top <paramref name="top"/> below the frame's top.
+    private static void _scoreRows(SceneObject frame, float top)
+    {
+        Widgets.label(frame, "ScoreCaption", "SCORE", _top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        Widgets.label(frame, "ScoreNumber", "0", _top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
+    }
+
+    private static UiButton _halfButton(SceneObject frame, string name, string text, float top, float x)
+    {
+        var button = ScreenStyle.button(frame, name, text, top, primary: false, width: 164f);
+        button.sceneObject.getComponent<UiRect>()!.anchoredPosition = new Vector2(x, -top);
+        return button;
+    }
+}

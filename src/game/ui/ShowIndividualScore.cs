@@ -1,0 +1,182 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.UI;
+
+/// <summary>
+/// The numbers that rise from broken bricks. Scores are queued and released a few at a time on real time;
+/// each number pops in, rises and goes. Numbers are pooled: made in batches of <see cref="initialAmount"/>
+/// and reused, never dropped.
+/// </summary>
+public sealed class ShowIndividualScore : Component
+{
+    public readonly record struct PendingScore(int score, Vector3 worldPos, int colorIdx);
+
+    public struct RunningScore
+    {
+        public float t, scaleT;
+        public UiRect tr;
+        public Vector2 fromPt, toPt;
+        public IndividualScoreComponent component;
+    }
+
+    /// <summary>Makes one hidden number under the container.</summary>
+    public Func<SceneObject, IndividualScoreComponent> template = null!;
+    public UiRect containerTr = null!;
+    /// <summary>The level's camera, set by the level's control object.</summary>
+    public SceneCamera? viewCam;
+    public Color[] scoreColors = [Color.White];
+    public float showInterval = 0.1f;
+    public int showStep = 1;
+    public float showDuration = 1f;
+    public float scaleTime = 0.3f;
+    public float moveUpDistance = 100f;
+    public int initialAmount = 5;
+    public ResponseCurve scaleCurve = ResponseCurve.linear;
+    public ResponseCurve moveCurve = ResponseCurve.linear;
+
+    private float _showWait;
+    private readonly Queue<PendingScore> _pendingQueue = new(64);
+    private int _runningScoreCount;
+    private readonly List<RunningScore> _runningScores = new(16);
+    private int _oldShowStep;
+    private float _oldInterval;
+
+    public int runningScoreCount => _runningScoreCount;
+    public int madeCount => _runningScores.Count;
+    public int pendingCount => _pendingQueue.Count;
+    public RunningScore running(int i) => _runningScores[i];
+
+    protected override void awake() => _grow();
+
+    public void enqueueScore(int amount, Vector3 worldPos, int colorIdx) => _pendingQueue.Enqueue(new PendingScore(amount, worldPos, colorIdx));
+
+    public void clearAll()
+    {
+        _pendingQueue.Clear();
+        for (int i = 0; i < _runningScores.Count; i++) _runningScores[i].tr.sceneObject.setActive(false);
+        _runningScoreCount = 0;
+        _showWait = showInterval;
+    }
+
+    public void overrideParameters(int newStep, float newInterval)
+    {
+        _oldShowStep = showStep;
+        _oldInterval = showInterval;
+        showStep = newStep;
+        showInterval = newInterval;
+    }
+
+    public void restoreParameters()
+    {
+        showStep = _oldShowStep;
+        showInterval = _oldInterval;
+    }
+
+    protected override void update()
+    {
+        float dt = clock.unscaledDeltaTime;
+        _release(dt);
+        _animate(dt);
+    }
+
+    private void _release(float dt)
+    {
+        _showWait += dt;
+        // an idle wait is not saved up: queued numbers still come one interval apart
+        if (_pendingQueue.Count == 0)
+        {
+            _showWait = Math.Min(_showWait, showInterval);
+            return;
+        }
+        if (!(showInterval > 0f))
+        {
+            while (_pendingQueue.Count > 0) _show(_pendingQueue.Dequeue());
+            _showWait = 0f;
+            return;
+        }
+        while (_showWait >= showInterval)
+        {
+            _showWait -= showInterval;
+            for (int k = 0; k < showStep && _pendingQueue.Count > 0; k++) _show(_pendingQueue.Dequeue());
+            if (_pendingQueue.Count == 0)
+            {
+                _showWait = Math.Min(_showWait, showInterval);
+                break;
+            }
+        }
+    }
+
+    private void _show(in PendingScore pending)
+    {
+        if (_runningScoreCount == _runningScores.Count) _grow();
+        var entry = _runningScores[_runningScoreCount];
+        var c = entry.component;
+        entry.tr.sceneObject.setActive(true);
+        var point = _containerPoint(pending.worldPos);
+        entry.tr.anchoredPosition = point;
+        entry.tr.transform.localScale = new Vector3(0f, 0f, 1f);
+        int colorIdx = Math.Clamp(pending.colorIdx, 0, Math.Max(0, scoreColors.Length - 1));
+        float labelScale = 1f + 0.2f * pending.colorIdx;
+        c.labelTr.transform.localScale = new Vector3(labelScale, labelScale, 1f);
+        c.label.setNumber(pending.score);
+        if (scoreColors.Length > 0) c.label.color = scoreColors[colorIdx];
+        entry.fromPt = point;
+        entry.toPt = point + new Vector2(0f, moveUpDistance);
+        entry.t = entry.scaleT = 0f;
+        c.runningIdx = _runningScoreCount;
+        _runningScores[_runningScoreCount] = entry;
+        _runningScoreCount++;
+    }
+
+    private void _animate(float dt)
+    {
+        int i = 0;
+        while (i < _runningScoreCount)
+        {
+            var entry = _runningScores[i];
+            entry.t += dt / showDuration;
+            if (entry.t >= 1f)
+            {
+                entry.tr.sceneObject.setActive(false);
+                int last = _runningScoreCount - 1;
+                _runningScores[i] = _runningScores[last];
+                _runningScores[last] = entry;
+                _runningScores[i].component.runningIdx = i;
+                entry.component.runningIdx = last;
+                _runningScoreCount--;
+                continue; // the number moved into this place is processed in this frame too
+            }
+            entry.tr.anchoredPosition = Vector2.Lerp(entry.fromPt, entry.toPt, moveCurve.evaluate(entry.t));
+            if (entry.scaleT < 1f)
+            {
+                entry.scaleT = Math.Min(1f, entry.scaleT + dt / scaleTime);
+                float s = scaleCurve.evaluate(entry.scaleT);
+                entry.tr.transform.localScale = new Vector3(s, s, 1f);
+            }
+            _runningScores[i] = entry;
+            i++;
+        }
+    }
+
+    // Numbers are anchored at the container's top-left corner, y up.
+    private Vector2 _containerPoint(Vector3 worldPos)
+    {
+        var area = containerTr.rect;
+        var screen = viewCam != null && host != null
+            ? ViewProjection.worldToScreen(viewCam, worldPos, host.input.screenSize)
+            : new Vector2(worldPos.X, worldPos.Y);
+        return new Vector2(screen.X - area.x, -(screen.Y - area.y));
+    }
+
+    private void _grow()
+    {
+        int amount = Math.Max(1, initialAmount);
+        for (int k = 0; k < amount; k++)
+        {
+            var c = template(containerTr.sceneObject);
+            c.rectTr.sceneObject.setActive(false);
+            _runningScores.Add(new RunningScore { tr = c.rectTr, component = c});
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.UI;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests.Ui;
+
+[Collection(RootStateCollection.Name)]
+public sealed class GameSceneUIHubTests : IDisposable
+{
+    private readonly RootFixture _f = new();
+    private readonly List<int> _raised = new();
+
+    public void Dispose() => _f.Dispose();
+
+    // A level that records the interface it is linked to, as the turn cycle sees it.
+    private IGameSceneUI _linkedInterface()
+    {
+        var root = _f.createAndShow();
+        root.reloadControlScene(_f.linkingLevelIndex);
+        var level = _f.waitForScreen<LinkingLevel>();
+        Assert.True(_f.host.stepUntil(() => level.linked != null, 10));
+        _f.host.stepFrames(2);
+        foreach (int id in new[] { GameEvents.PauseGame, GameEvents.ResumeGame, GameEvents.Restart, GameEvents.BackToHome, GameEvents.Next,
+                     GameEvents.TryContinue, GameEvents.GiveUpContinue, GameEvents.ResumeInput, GameEvents.Recall, GameEvents.TryUseStorm })
+            root.events.addHandler(id, m => _raised.Add(m.id));
+        return level.linked!;
+    }
+
+    private void _settle() => _f.host.stepFrames(45);
+
+    [Fact]
+    public void the_dialogs_of_the_cycle_raise_their_commands_from_their_buttons()
+    {
+        var ui = _linkedInterface();
+        var hub = (GameSceneUIHub)ui;
+        Assert.True(hub.shown);
+
+        ui.completeDlgToggle.open();
+        _settle();
+        Assert.Same(hub.nextButton, ui.completeDlgToggle.mainAction);
+        Assert.True(hub.nextButton.click());
+        Assert.True(hub.completeRestartButton.click());
+        Assert.True(hub.completeMapButton.click());
+
+        ui.continueDlgToggle.open();
+        _settle();
+        Assert.True(hub.continueButton.click());
+        Assert.True(ui.infoDialog.dialog.isShown); // continuing says it comes later
+        Assert.True(hub.giveUpButton.click());
+        _settle();
+        Assert.False(ui.continueDlgToggle.isShown);
+
+        ui.gameOverDlgToggle.open();
+        _settle();
+        Assert.True(hub.retryButton.click());
+
+        Assert.Equal([GameEvents.Next, GameEvents.Restart, GameEvents.BackToHome, GameEvents.TryContinue, GameEvents.GiveUpContinue, GameEvents.Restart], _raised);
+    }
+
+    [Fact]
+    public void pausing_opens_the_pause_dialog_over_a_frozen_game_and_resume_waits_for_it_to_close()
+    {
+        var ui = _linkedInterface();
+        var hub = (GameSceneUIHub)ui;
+        Assert.True(hub.pauseButton.click());
+        Assert.True(PauseResumeGame.IsPaused);
+        _settle();
+        Assert.True(ui.pauseDlgToggle.isOpen);
+        Assert.Same(hub.resumeButton, _f.host.ui.focus.focused);
+
+        Assert.True(hub.resumeButton.click());
+        Assert.True(PauseResumeGame.IsPaused);
+        _settle();
+        Assert.False(PauseResumeGame.IsPaused);
+        Assert.False(ui.pauseDlgToggle.isShown);
+        Assert.Equal([GameEvents.PauseGame, GameEvents.ResumeGame], _raised);
+
+        // Esc does the same from the keyboard
+        _f.host.input.tapKey(Key.Escape);
+        _f.host.step(1f / 60f);
+        Assert.True(ui.pauseDlgToggle.isOpen);
+        _f.host.input.beginFrame();
+        _f.host.input.tapKey(Key.Escape);
+        _f.host.step(1f / 60f);
+        _f.host.input.beginFrame();
+        Assert.True(ui.pauseDlgToggle.isClosing);
+        _settle();
+        Assert.False(PauseResumeGame.IsPaused);
+    }
+
+    [Fact]
+    public void reset_closes_what_a_level_left_open_and_hides_its_counters()
+    {
+        var ui = _linkedInterface();
+        ui.completeDlgToggle.open();
+        ui.runningGroupTr.setActive(true);
+        ui.speedUpPromptObj.setActive(true);
+        ui.individualScore.enqueueScore(10, default, 0);
+        ui.completionSequence.play(3, false, false);
+        _settle();
+
+        ui.reset();
+        _settle();
+        Assert.False(ui.completeDlgToggle.isShown);
+        Assert.False(ui.runningGroupTr.activeSelf || ui.speedUpPromptObj.activeSelf || ui.currentBallCount.sceneObject.activeSelf);
+        Assert.True(ui.powerUpGroupTr.activeSelf);
+        Assert.Equal(0, ui.individualScore.runningScoreCount);
+        Assert.All(ui.completionSequence.starTrs, s => Assert.False(s.sceneObject.activeSelf));
+    }
+
+    [Fact]
+    public void the_counters_and_labels_show_what_the_cycle_gives_them()
+    {
+        var ui = _linkedInterface();
+        ui.showLevelNumber(12);
+        ui.showDialogScore(4560);
+        Assert.All(ui.levelLabels, l => Assert.Equal("12", l.text));
+        Assert.All(ui.dialogScoreLabels, l => Assert.Equal("4560", l.text));
+
+        ui.completeDlgToggle.open();
+        ui.completionSequence.play(2, false, false);
+        _f.host.stepFrames(90);
+        Assert.Equal([true, true, false], ui.completionSequence.starTrs.Select(s => s.sceneObject.activeSelf));
+
+        ui.placeAtScreenPoint(ui.currentBallCount.sceneObject.getComponent<UiRect>()!, new System.Numerics.Vector2(200f, 800f));
+        _f.host.ui.refresh();
+        var r = ui.currentBallCount.sceneObject.getComponent<UiRect>()!.screenRect;
+        Assert.Equal(new System.Numerics.Vector2(200f, 800f), r.center);
+    }
+
+    [Fact]
+    public void the_power_up_bar_and_recall_raise_their_commands_and_say_they_come_later()
+    {
+        var ui = _linkedInterface();
+        var bar = ui.powerUpUIManager;
+        Assert.True(bar.powerUpList[0].touchRegion.click());
+        Assert.True(ui.infoDialog.dialog.isShown);
+        Assert.Contains("later", ui.infoDialog.messageLabel.text);
+
+        bar.turnOnOffButton(5, false, true);
+        Assert.False(bar.powerUpList[bar.entryOf(5)].touchRegion.isInteractable);
+        bar.setInUse(1);
+        Assert.True(bar.powerUpList[0].highlightObj.activeSelf);
+        bar.reenableAll();
+        bar.resetInUse();
+        Assert.True(bar.powerUpList[bar.entryOf(5)].touchRegion.isInteractable);
+        Assert.False(bar.powerUpList[0].highlightObj.activeSelf);
+
+        ui.runningGroupTr.setActive(true);
+        ui.runningGroupUIManager.toggleRecall(true);
+        Assert.True(ui.runningGroupUIManager.recallButton.click());
+        Assert.Equal([GameEvents.TryUseStorm, GameEvents.Recall], _raised);
+    }
+
+    [Fact]
+    public void a_frame_of_the_level_interface_counting_the_score_up_allocates_nothing()
+    {
+        var ui = _linkedInterface();
+        ui.scoreDisplay.setup(1000, 5000, 20000, false);
+        int score = 0;
+        var pos = new System.Numerics.Vector3(100f, 400f, 0f);
+        void frames()
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                score += 37;
+                ui.scoreDisplay.updateScore(score);
+                if (i % 3 == 0) ui.individualScore.enqueueScore(score, pos, i % 3);
+                _f.host.step(1f / 60f);
+            }
+        }
+        frames();
+        Assert.Equal(0, AllocationProbe.measure(frames));
+        Assert.True(ui.scoreDisplay.shownValue > 0f);
+    }
+}
