@@ -20,6 +20,23 @@ public class SoundSetLoaderTests
         Assert.IsType<SingleClipAudio>(result.audios[0]);
     }
 
+    [Fact]
+    public void long_loops_are_synthesised_when_first_played_and_kept_while_effects_are_ready_at_load()
+    {
+        var json = set(sound("Hit") + "," + sound("Music", "{\"length\": 5, \"loop\": true, \"voices\": [" + Voice + "]}")
+            + "," + sound("Alarm", "{\"length\": 1, \"loop\": true, \"voices\": [" + Voice + "]}"));
+        var result = SoundSetLoader.loadText(json, "t.json");
+        Assert.IsType<SingleClipAudio>(result.audios[0]);
+        Assert.IsType<SingleClipAudio>(result.audios[2]);
+        var music = Assert.IsType<DeferredClipAudio>(result.audios[1]);
+        Assert.False(music.isRendered);
+
+        var clip = music.Clip!;
+        Assert.True(music.isRendered);
+        Assert.Same(clip, music.Clip);
+        Assert.Equal(("Music", 40000), (clip.name, clip.samples.Length));
+    }
+
     public static TheoryData<string, string> BadData => new()
     {
         { "{ \"sounds\": [", "t.json: line 1, column 14: not valid JSON" },

@@ -13,7 +13,7 @@ public class SynthesizerTests
     }
 
     private static IEnumerable<AudioClip> _clipsOf(AudioDef def) =>
-        def is MultiClipAudio m ? m.clips : new[] { ((SingleClipAudio)def).clip! };
+        def is MultiClipAudio m ? m.clips : new[] { def.Clip! };
 
     // Which names the game plays is checked with the game's data; here every shipped sound must be fit to play.
     [Fact]
@@ -29,7 +29,7 @@ public class SynthesizerTests
         {
             Assert.True(_rms(clip.samples) > 0.02f, $"{clip.name} is nearly silent");
             Assert.All(clip.samples, s => Assert.InRange(s, -1f, 1f));
-            if (clip.name != "TitleMusic") Assert.Equal(0f, clip.samples[^1]);
+            if (!clip.name.EndsWith("Music", StringComparison.Ordinal)) Assert.Equal(0f, clip.samples[^1]);
         }
     }
 
@@ -59,7 +59,7 @@ public class SynthesizerTests
     public void title_music_is_a_long_loop_with_sound_throughout()
     {
         var set = _shipped.Value;
-        var clip = ((SingleClipAudio)set.audios[set.keyOf("TitleMusic")!.id]).clip!;
+        var clip = set.audios[set.keyOf("TitleMusic")!.id].Clip!;
         Assert.InRange(clip.length, 8f, 16.01f);
         int second = clip.sampleRate;
         for (int s = 0; s + second <= clip.samples.Length; s += second)
@@ -113,6 +113,26 @@ public class SynthesizerTests
         };
         Assert.True(_rms(Synthesizer.render(make(true), 8000, "l").samples, 0, 800) > 0.05f);
         Assert.Equal(0f, _rms(Synthesizer.render(make(false), 8000, "l").samples, 0, 800));
+    }
+
+    // An unprimed filter starts each loop from rest, so every pass of the loop would begin with a click.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_filtered_loop_starts_where_its_end_leaves_off(bool lowpass)
+    {
+        var recipe = new ClipRecipe
+        {
+            length = 1f,
+            loop = true,
+            voices = { new VoiceRecipe { wave = Waveform.Sine, gain = 0.5f, frequency = 100, envelope = new Envelope(0, 0, 1, 0),
+                lowpass = lowpass ? 300 : 0, highpass = lowpass ? 0 : 300 } },
+        };
+        var s = Synthesizer.render(recipe, 8000, "seam").samples;
+        const int period = 80;
+        float worst = 0f;
+        for (int i = 0; i < period; i++) worst = MathF.Max(worst, MathF.Abs(s[i] - s[i + period]));
+        Assert.True(worst < 0.01f, $"the first period differs from the next by {worst}");
     }
 
     [Theory]

@@ -14,6 +14,8 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener, IGameSceneCon
     private bool _previewPending;
 
     public LevelBoardScene.Parts? board;
+    /// <summary>The sound name of the music this level plays while it is shown.</summary>
+    public string? bgmKey;
     /// <summary>Set once the first bricks have made their entrance.</summary>
     public bool entranceDone { get; private set; }
 
@@ -25,6 +27,7 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener, IGameSceneCon
         var control = new LevelView { backSceneIndex = mapSceneIndex };
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         control.board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
+        control.bgmKey = LevelMusic.keyOf(app.settings.currentLevel());
         scene.createObject("LevelView").addComponent(control);
     }
 
@@ -36,6 +39,7 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener, IGameSceneCon
         base.start();
         _app.events.addHandler(backToHomeCommand.eventId, _cmdBackToHome);
         _registered = true;
+        LevelMusic.start(bgmKey);
         var level = _app.settings.currentLevel();
         if (_app.settings.levelConfigIdx >= 1 && !level.isBossLevel) _showPreview();
         else board?.spawner.showUpBricks();
@@ -75,6 +79,7 @@ public sealed class LevelView : PlaceholderScreen, IBoardListener, IGameSceneCon
     // A level always leaves the game running.
     public override void cleanUp()
     {
+        LevelMusic.stop(bgmKey);
         _unregister();
         if (_ui != null)
         {

@@ -31,6 +31,10 @@ public sealed class DataChecksAtLoadTests : IDisposable
             "magmaBlockDef", "split bricks would be Square Magma" },
         { "a board sound with no recipe", "sounds/soundset.json", "\"name\": \"MagmaMultiply\"", "\"name\": \"MagmaMultiplied\"",
             "sounds", "no recipe named \"MagmaMultiply\"" },
+        { "a play sound with no recipe", "sounds/soundset.json", "\"name\": \"IceBreak\"", "\"name\": \"IceBroken\"",
+            "sounds", "no recipe named \"IceBreak\"" },
+        { "a world's boss music with no recipe", "themes/Desert.json", "\"bossBgmKey\": \"DesertBossMusic\"", "\"bossBgmKey\": \"DesertBoss\"",
+            "bossBgmKey", "\"DesertBoss\" is not a sound of the sound set" },
     };
 
     [Theory]

@@ -1,12 +1,14 @@
 namespace Orvane;
 
 /// <summary>
-/// Builds the game's sound set from the recipe file: every sound synthesised at start-up, keys numbered
-/// in file order. No sound files are shipped.
+/// Builds the game's sound set from the recipe file: effects synthesised at start-up, long loops (music)
+/// on first play, keys numbered in file order. No sound files are shipped.
 /// </summary>
 public static class SoundSetLoader
 {
     public const string FileName = "soundset.json";
+    /// <summary>Looping clips at least this long are rendered when first played rather than at load.</summary>
+    public const float DeferredLoopSeconds = 4f;
 
     /// <summary>Loads <c>sounds/soundset.json</c> under the data folder.</summary>
     public static AudioSet loadFromDataDirectory(string dataDirectory, Engine.IRandomSource? variantRandom = null) =>
@@ -59,6 +61,8 @@ public static class SoundSetLoader
 
     private static AudioDef _build(SoundRecipe recipe, int sampleRate, Engine.IRandomSource? variantRandom)
     {
+        if (recipe.clips.Count == 1 && recipe.clips[0].loop && recipe.clips[0].length >= DeferredLoopSeconds)
+            return new DeferredClipAudio(recipe.clips[0], sampleRate, recipe.name) { volume = recipe.volume, pitch = recipe.pitch };
         if (recipe.clips.Count == 1)
         {
             return new SingleClipAudio

@@ -19,8 +19,8 @@ public static class Synthesizer
             var noise = new NoiseGenerator(_seedOf(name, v));
             if (voice.notes != null) _renderSequence(voice, recipe, sampleRate, voiceBuffer, ref noise);
             else _renderTone(voice, recipe, sampleRate, voiceBuffer, ref noise);
-            if (voice.lowpass > 0f) OnePoleFilter.lowPass(voiceBuffer, voice.lowpass, sampleRate);
-            if (voice.highpass > 0f) OnePoleFilter.highPass(voiceBuffer, voice.highpass, sampleRate);
+            if (voice.lowpass > 0f) OnePoleFilter.lowPass(voiceBuffer, voice.lowpass, sampleRate, recipe.loop);
+            if (voice.highpass > 0f) OnePoleFilter.highPass(voiceBuffer, voice.highpass, sampleRate, recipe.loop);
             for (int i = 0; i < length; i++) mix[i] += voiceBuffer[i] * voice.gain;
         }
         _normalize(mix);
@@ -59,6 +59,10 @@ public static class Synthesizer
         int count = (int)(total * sampleRate);
         int first = (int)MathF.Round(startSeconds * sampleRate);
         float ratio = f0 > 0f ? f1 / f0 : 1f;
+        // The slide is exponential, so each sample multiplies the step by the same factor (music spends most
+        // of its start-up cost here; a power per sample would double it).
+        double step = f0 / (double)sampleRate;
+        double stepGrowth = count > 0 && ratio != 1f ? Math.Pow(ratio, 1.0 / (total * sampleRate)) : 1.0;
         float phase = 0f;
         for (int k = 0; k < count; k++)
         {
@@ -69,12 +73,12 @@ public static class Synthesizer
                 index %= into.Length;
             }
             float t = k / (float)sampleRate;
-            float freq = total > 0f && ratio != 1f ? f0 * MathF.Pow(ratio, t / total) : f0;
             float value = voice.wave == Waveform.Noise
-                ? noise.next(freq / sampleRate)
+                ? noise.next((float)step)
                 : Oscillator.sample(voice.wave, phase, voice.duty);
-            phase += freq / sampleRate;
-            phase -= MathF.Floor(phase);
+            phase += (float)step;
+            if (phase >= 1f) phase -= MathF.Floor(phase);
+            step *= stepGrowth;
             into[index] += value * voice.envelope.level(t, gate);
         }
     }

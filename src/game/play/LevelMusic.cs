@@ -1,0 +1,23 @@
+namespace Orvane.Drenna;
+
+/// <summary>
+/// A level's music: its world's boss piece on a boss level, else the world's own piece, looping on the
+/// music output from the level's start until it is left. The music switch acts on the output, so a piece
+/// started while music is off is heard the moment it is turned on.
+/// </summary>
+public static class LevelMusic
+{
+    /// <summary>The sound name of the level's music; null when its theme names none.</summary>
+    public static string? keyOf(LevelConfig level) =>
+        level.isBossLevel ? level.theme.bossBgmKey : level.theme.bgmKey;
+
+    public static void start(string? key)
+    {
+        if (!string.IsNullOrEmpty(key)) ScreenSounds.playMusic(key);
+    }
+
+    public static void stop(string? key)
+    {
+        if (!string.IsNullOrEmpty(key)) ScreenSounds.stopMusic(key);
+    }
+}

@@ -1,0 +1,24 @@
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The names in the sound set of the sounds the ball flight and the turn cycle play, with the repeat
+/// thresholds of those that a stream of balls would otherwise pile up.
+/// </summary>
+public static class PlaySounds
+{
+    public const string Shoot = "Shoot";
+    public const string Break = "BrickBreak";
+    public const string IceBreak = "IceBreak";
+    public const string FreezeBall = "FreezeBall";
+    /// <summary>Looped while a brick is one row from the line.</summary>
+    public const string Warning = "DangerWarning";
+    /// <summary>Played as a speed-up ramp begins.</summary>
+    public const string SpeedUp = "SpeedUp";
+
+    // Seconds before a unique one-shot may restart.
+    public const float BreakRepeatThreshold = 0.5f;
+    public const float IceBreakRepeatThreshold = 0.1f;
+    public const float FreezeBallRepeatThreshold = 0.1f;
+
+    public static readonly string[] All = [Shoot, Break, IceBreak, FreezeBall, Warning, SpeedUp];
+}

@@ -1,0 +1,80 @@
+using Orvane.Drenna.Tests.App;
+
+namespace Orvane.Drenna.Tests.Play;
+
+[Collection(RootStateCollection.Name)]
+public sealed class LevelMusicTests : IDisposable
+{
+    private readonly RootFixture _f = new();
+    private readonly RecordingAudioBackend _audio = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private DrennaGame show() => _f.createAndShow(r =>
+    {
+        r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), _f.host.cosmeticRandom);
+        r.audioPlayer!.backend = _audio;
+    });
+
+    private LevelView openLevel(DrennaGame root, int levelIdx)
+    {
+        root.settings.levelConfigIdx = levelIdx;
+        root.reloadControlScene(DrennaScenes.LevelIndex);
+        return _f.waitForScreen<LevelView>();
+    }
+
+    /// <summary>The names of the sounds playing in a loop, oldest first.</summary>
+    private string[] loopsPlaying() =>
+        _audio.sources.Where(s => s.isPlaying && s.loop).Select(s => s.clip!.name).ToArray();
+
+    private ISoundSource musicSource(DrennaGame root, string name) =>
+        root.audioPlayer!.getCurrentBgmSource(root.audioSet.keyOf(name)!)!;
+
+    public static TheoryData<bool> BossOrNot => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(BossOrNot))]
+    public void a_level_loops_its_worlds_music_in_place_of_the_title_music_until_it_is_left(bool boss)
+    {
+        var root = show();
+        Assert.Equal([ScreenSounds.TitleMusic], loopsPlaying());
+        var levels = root.settings.levelList;
+        int idx = Array.FindIndex(levels, l => (l.bossConfig != null) == boss);
+        var theme = levels[idx].theme;
+
+        var view = openLevel(root, idx);
+
+        string expected = boss ? theme.bossBgmKey! : theme.bgmKey!;
+        Assert.Equal(expected, view.bgmKey);
+        Assert.Equal([expected], loopsPlaying());
+        Assert.Same(root.audioPlayer!.musicMixerGroup, musicSource(root, expected).output);
+
+        _f.raise(GameEvents.BackToHome);
+        _f.waitForScreen<MapPlaceholderScene>();
+        Assert.Empty(loopsPlaying());
+        Assert.Equal(0, root.audioPlayer.loopingPlayingCount);
+    }
+
+    [Fact]
+    public void the_music_and_sound_switches_act_at_once_in_a_level()
+    {
+        var root = show();
+        _f.raise(GameEvents.ToggleMusic); // off before the level: its music starts unheard
+        var view = openLevel(root, 0);
+        var music = (SimulatedSoundSource)musicSource(root, view.bgmKey!);
+        Assert.True(music.isPlaying);
+        Assert.True(music.effectiveVolume < 0.001f);
+
+        _f.raise(GameEvents.ToggleMusic);
+        Assert.True(music.effectiveVolume > 0.1f);
+
+        var brick = view.board!.spawner.SpawnedBricks[0]!;
+        view.board.spawner.handleBrickHit(brick, brick.getComponent<BrickTypeComponent>()!, out _, 1);
+        var hit = _audio.sources.First(s => s.isPlaying && s.clip!.name.StartsWith(BoardSounds.Impact, StringComparison.Ordinal));
+        _f.raise(GameEvents.ToggleSound);
+        Assert.True(hit.effectiveVolume < 0.001f);
+        Assert.True(music.effectiveVolume > 0.1f, "the sound switch leaves the music alone");
+        _f.raise(GameEvents.ToggleSound);
+        Assert.True(hit.effectiveVolume > 0.1f);
+    }
+}
