@@ -115,6 +115,22 @@ public class SynthesizerTests
         Assert.Equal(0f, _rms(Synthesizer.render(make(false), 8000, "l").samples, 0, 800));
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.25f)]
+    [InlineData(0.125f)]
+    public void a_pulse_of_any_duty_swings_about_zero_with_its_full_height(float duty)
+    {
+        var recipe = new ClipRecipe
+        {
+            length = 1f,
+            voices = { new VoiceRecipe { wave = Waveform.Square, gain = 0.5f, duty = duty, frequency = 100, envelope = new Envelope(0, 0, 1, 0) } },
+        };
+        var s = Synthesizer.render(recipe, 8000, "pulse").samples;
+        Assert.Equal(0f, s.Take(7920).Average(), 3);
+        Assert.Equal(1f, s.Max() - s.Min(), 3);
+    }
+
     // An unprimed filter starts each loop from rest, so every pass of the loop would begin with a click.
     [Theory]
     [InlineData(true)]

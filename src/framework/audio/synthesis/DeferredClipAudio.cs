@@ -20,6 +20,10 @@ public sealed class DeferredClipAudio : AudioDef
     }
 
     public bool isRendered => _clip != null;
+    public ClipRecipe recipe => _recipe;
+    public int sampleRate => _sampleRate;
+    /// <summary>Length in seconds the clip will have, known before it is rendered.</summary>
+    public float length => _recipe.length;
 
     public override AudioClip? Clip => _clip ??= Synthesizer.render(_recipe, _sampleRate, _name);
 }
