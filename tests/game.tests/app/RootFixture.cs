@@ -100,6 +100,13 @@ public sealed class RootFixture : IDisposable
         return root;
     }
 
+    /// <summary>As <see cref="createAndShow"/> with the shipped sound set playing into <paramref name="audio"/>.</summary>
+    public DrennaGame createAndShowWithSounds(RecordingAudioBackend audio) => createAndShow(r =>
+    {
+        r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), host.cosmeticRandom);
+        r.audioPlayer!.backend = audio;
+    });
+
     /// <summary>
     /// Runs frames until a new <typeparamref name="T"/> (not the screen current at the call) is the one live
     /// screen, then one more frame so it has started.

@@ -10,11 +10,7 @@ public sealed class ScreenSoundTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private DrennaGame _show() => _f.createAndShow(r =>
-    {
-        r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), _f.host.cosmeticRandom);
-        r.audioPlayer!.backend = _audio;
-    });
+    private DrennaGame _show() => _f.createAndShowWithSounds(_audio);
 
     [Fact]
     public void the_title_plays_its_music_looping_on_the_music_output_and_stops_it_when_left()

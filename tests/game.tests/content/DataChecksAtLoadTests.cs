@@ -35,6 +35,10 @@ public sealed class DataChecksAtLoadTests : IDisposable
             "sounds", "no recipe named \"IceBreak\"" },
         { "a world's boss music with no recipe", "themes/Desert.json", "\"bossBgmKey\": \"DesertBossMusic\"", "\"bossBgmKey\": \"DesertBoss\"",
             "bossBgmKey", "\"DesertBoss\" is not a sound of the sound set" },
+        { "a world's music that is a one-shot", "themes/Glacier.json", "\"bgmKey\": \"GlacierMusic\"", "\"bgmKey\": \"LevelWin\"",
+            "bgmKey", "\"LevelWin\" is played in a loop but its recipe is not a loop" },
+        { "the danger warning written as a one-shot", "sounds/soundset.json", "{ \"length\": 1.0, \"tempo\": 120, \"loop\": true,", "{ \"length\": 1.0, \"tempo\": 120,",
+            "sounds", "\"DangerWarning\" is played in a loop but its recipe is not a loop" },
     };
 
     [Theory]

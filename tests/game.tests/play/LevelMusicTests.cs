@@ -10,11 +10,7 @@ public sealed class LevelMusicTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private DrennaGame show() => _f.createAndShow(r =>
-    {
-        r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), _f.host.cosmeticRandom);
-        r.audioPlayer!.backend = _audio;
-    });
+    private DrennaGame show() => _f.createAndShowWithSounds(_audio);
 
     private LevelView openLevel(DrennaGame root, int levelIdx)
     {

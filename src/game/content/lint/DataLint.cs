@@ -28,9 +28,10 @@ public static class DataLint
     public static ContentError? firstError(GameContent content)
     {
         var soundNames = SoundNames.read(content.dataDir);
+        var loopingSounds = SoundNames.readLoops(content.dataDir);
         foreach (string file in dataFiles(content.dataDir))
         {
-            var errors = checkFile(content, file, BoardLimits.Default, soundNames);
+            var errors = checkFile(content, file, BoardLimits.Default, soundNames, loopingSounds);
             if (errors.Count > 0) return errors[0];
         }
         return null;
@@ -38,9 +39,11 @@ public static class DataLint
 
     /// <summary>Every error found in the asset read from <paramref name="relativePath"/>, each naming the file, the field and the reason.</summary>
     public static List<ContentError> checkFile(GameContent content, string relativePath) =>
-        checkFile(content, relativePath, BoardLimits.Default, SoundNames.read(content.dataDir));
+        checkFile(content, relativePath, BoardLimits.Default, SoundNames.read(content.dataDir), SoundNames.readLoops(content.dataDir));
 
-    public static List<ContentError> checkFile(GameContent content, string relativePath, BoardLimits board, IReadOnlySet<string>? soundNames)
+    /// <summary>As above with the sound set's names and its looping sounds given (either null when unknown).</summary>
+    public static List<ContentError> checkFile(GameContent content, string relativePath, BoardLimits board, IReadOnlySet<string>? soundNames,
+        IReadOnlySet<string>? loopingSounds = null)
     {
         var errors = new List<ContentError>();
         string shown = DataFile.displayName(content.dataDir, relativePath);
@@ -56,10 +59,10 @@ public static class DataLint
         string name = Path.GetFileNameWithoutExtension(relativePath);
         if (relativePath == CentralConfigReader.FilePath) checkCentral(content.central, emit);
         else if (relativePath == TemplateReader.FilePath) { /* fully checked by loading */ }
-        else if (relativePath == SoundNames.FilePath) checkSounds(soundNames, emit);
+        else if (relativePath == SoundNames.FilePath) checkSounds(soundNames, emit, loopingSounds);
         else if (folder == "themes")
         {
-            if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, soundNames, emit);
+            if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, soundNames, emit, loopingSounds);
             else emitForFile($"not in {CentralConfigReader.FilePath} themeList, so never read");
         }
         else if (folder == "levels")
@@ -85,19 +88,21 @@ public static class DataLint
         LevelChecks.tutorialItemKnown(level, central, emitError);
     }
 
-    public static void checkTheme(ThemeDef theme, IReadOnlySet<string>? soundNames, Action<string> emitError)
+    public static void checkTheme(ThemeDef theme, IReadOnlySet<string>? soundNames, Action<string> emitError, IReadOnlySet<string>? loopingSounds = null)
     {
         ThemeChecks.firstKindIsSquare(theme, emitError);
         ThemeChecks.laserKindsInTheirSlots(theme, emitError);
         ThemeChecks.kindTypesTakeEffect(theme, emitError);
         ThemeChecks.musicNamed(theme, soundNames, emitError);
+        ThemeChecks.musicLoops(theme, soundNames, loopingSounds, emitError);
         ThemeChecks.analyticsWorldKnown(theme, emitError);
         ThemeChecks.magmaSplitKindUsable(theme, emitError);
     }
 
-    public static void checkSounds(IReadOnlySet<string>? soundNames, Action<string> emitError)
+    public static void checkSounds(IReadOnlySet<string>? soundNames, Action<string> emitError, IReadOnlySet<string>? loopingSounds = null)
     {
         SoundChecks.playedSoundsHaveRecipes(soundNames, emitError);
+        SoundChecks.loopedSoundsLoop(soundNames, loopingSounds, emitError);
     }
 
     public static void checkCentral(CentralConfig central, Action<string> emitError)

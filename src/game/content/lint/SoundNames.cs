@@ -2,13 +2,18 @@ using System.Text.Json;
 
 namespace Orvane.Drenna;
 
-/// <summary>The names of the sound set (sounds/soundset.json, <c>{"sounds": [{"name": ...}]}</c>), for checking music keys.</summary>
+/// <summary>The names of the sound set (sounds/soundset.json, <c>{"sounds": [{"name": ...}]}</c>), for checking the names the data and code play.</summary>
 public static class SoundNames
 {
     public const string FilePath = "sounds/soundset.json";
 
     /// <summary>The names, or null when the data folder has no sound set.</summary>
-    public static IReadOnlySet<string>? read(string dataDir)
+    public static IReadOnlySet<string>? read(string dataDir) => read(dataDir, loopsOnly: false);
+
+    /// <summary>The names of the sounds written as loops (every clip <c>"loop": true</c>), or null when there is no sound set.</summary>
+    public static IReadOnlySet<string>? readLoops(string dataDir) => read(dataDir, loopsOnly: true);
+
+    private static IReadOnlySet<string>? read(string dataDir, bool loopsOnly)
     {
         string path = Path.Combine(dataDir, FilePath);
         if (!File.Exists(path)) return null;
@@ -16,11 +21,20 @@ public static class SoundNames
         {
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var sound in root.required("sounds").items())
-                if (sound.element.ValueKind == JsonValueKind.Object && sound.element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String)
+                if (sound.element.ValueKind == JsonValueKind.Object && sound.element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
+                    && (!loopsOnly || loops(sound.element)))
                     names.Add(n.GetString()!);
             // The sound set's other fields belong to the audio loader.
             root.ignoreRest();
             return names;
         });
+    }
+
+    private static bool loops(JsonElement sound)
+    {
+        if (!sound.TryGetProperty("clips", out var clips) || clips.ValueKind != JsonValueKind.Array || clips.GetArrayLength() == 0) return false;
+        foreach (var clip in clips.EnumerateArray())
+            if (clip.ValueKind != JsonValueKind.Object || !clip.TryGetProperty("loop", out var loop) || loop.ValueKind != JsonValueKind.True) return false;
+        return true;
     }
 }

@@ -47,6 +47,13 @@ public static class ThemeChecks
         _checkMusic("bossBgmKey", "boss", theme.bossBgmKey, soundNames, emitError);
     }
 
+    /// <summary>A one-shot named as music would restart every time it ends instead of playing as a piece.</summary>
+    public static void musicLoops(ThemeDef theme, IReadOnlySet<string>? soundNames, IReadOnlySet<string>? loopingSounds, Action<string> emitError)
+    {
+        SoundChecks.checkLooping("bgmKey", theme.bgmKey, soundNames, loopingSounds, emitError);
+        SoundChecks.checkLooping("bossBgmKey", theme.bossBgmKey, soundNames, loopingSounds, emitError);
+    }
+
     public static void analyticsWorldKnown(ThemeDef theme, Action<string> emitError)
     {
         if (Array.IndexOf(ProgressionWorlds, theme.gaWorld) < 0)
