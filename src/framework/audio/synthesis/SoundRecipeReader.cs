@@ -17,8 +17,9 @@ namespace Orvane;
 /// </code>
 /// A voice has either a tone (<c>frequency</c>, optional <c>frequencyEnd</c>, <c>start</c>, <c>duration</c>)
 /// or <c>notes</c> (["C4:1", "R:0.5", ...], with optional <c>sweep</c> and <c>gate</c>).
-/// Every sound is synthesised at start-up, so the set has a budget, checked here before any synthesis:
-/// the sample rate, each clip's length, the voices of a clip and the samples of all clips together.
+/// Every sound is synthesised in memory (effects at start-up, music on its first play), so the set has a
+/// budget, checked here before any synthesis: the sample rate, each clip's length, the voices of a clip and
+/// the samples of all clips together.
 /// </summary>
 public sealed class SoundRecipeReader
 {
@@ -27,8 +28,8 @@ public sealed class SoundRecipeReader
     public const int MaxSampleRate = 96000;
     public const float MaxClipSeconds = 120f;
     public const int MaxVoicesPerClip = 16;
-    /// <summary>All clips together: about three minutes at 44.1 kHz, a fraction of a second to synthesise.</summary>
-    public const long MaxTotalSamples = 8_000_000;
+    /// <summary>All clips together: about six minutes at 44.1 kHz, 64 MB of samples were every piece played in one run.</summary>
+    public const long MaxTotalSamples = 16_000_000;
 
     private readonly string _file;
     private readonly List<string> _errors = new();
