@@ -23,8 +23,8 @@ public class SoundSetLoaderTests
     [Fact]
     public void long_loops_are_synthesised_when_first_played_and_kept_while_effects_are_ready_at_load()
     {
-        var json = set(sound("Hit") + "," + sound("Music", "{\"length\": 5, \"loop\": true, \"voices\": [" + Voice + "]}")
-            + "," + sound("Alarm", "{\"length\": 1, \"loop\": true, \"voices\": [" + Voice + "]}"));
+        var json = _set(_sound("Hit") + "," + _sound("Music", "{\"length\": 5, \"loop\": true, \"voices\": [" + Voice + "]}")
+            + "," + _sound("Alarm", "{\"length\": 1, \"loop\": true, \"voices\": [" + Voice + "]}"));
         var result = SoundSetLoader.loadText(json, "t.json");
         Assert.IsType<SingleClipAudio>(result.audios[0]);
         Assert.IsType<SingleClipAudio>(result.audios[2]);

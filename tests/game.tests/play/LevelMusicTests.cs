@@ -10,9 +10,9 @@ public sealed class LevelMusicTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private DrennaGame show() => _f.createAndShowWithSounds(_audio);
+    private DrennaGame _show() => _f.createAndShowWithSounds(_audio);
 
-    private LevelView openLevel(DrennaGame root, int levelIdx)
+    private LevelView _openLevel(DrennaGame root, int levelIdx)
     {
         root.settings.levelConfigIdx = levelIdx;
         root.reloadControlScene(DrennaScenes.LevelIndex);
@@ -20,10 +20,10 @@ public sealed class LevelMusicTests : IDisposable
     }
 
     /// <summary>The names of the sounds playing in a loop, oldest first.</summary>
-    private string[] loopsPlaying() =>
+    private string[] _loopsPlaying() =>
         _audio.sources.Where(s => s.isPlaying && s.loop).Select(s => s.clip!.name).ToArray();
 
-    private ISoundSource musicSource(DrennaGame root, string name) =>
+    private ISoundSource _musicSource(DrennaGame root, string name) =>
         root.audioPlayer!.getCurrentBgmSource(root.audioSet.keyOf(name)!)!;
 
     public static TheoryData<bool> BossOrNot => new() { false, true };
@@ -32,32 +32,32 @@ public sealed class LevelMusicTests : IDisposable
     [MemberData(nameof(BossOrNot))]
     public void a_level_loops_its_worlds_music_in_place_of_the_title_music_until_it_is_left(bool boss)
     {
-        var root = show();
-        Assert.Equal([ScreenSounds.TitleMusic], loopsPlaying());
+        var root = _show();
+        Assert.Equal([ScreenSounds.TitleMusic], _loopsPlaying());
         var levels = root.settings.levelList;
         int idx = Array.FindIndex(levels, l => (l.bossConfig != null) == boss);
         var theme = levels[idx].theme;
 
-        var view = openLevel(root, idx);
+        var view = _openLevel(root, idx);
 
         string expected = boss ? theme.bossBgmKey! : theme.bgmKey!;
         Assert.Equal(expected, view.bgmKey);
-        Assert.Equal([expected], loopsPlaying());
-        Assert.Same(root.audioPlayer!.musicMixerGroup, musicSource(root, expected).output);
+        Assert.Equal([expected], _loopsPlaying());
+        Assert.Same(root.audioPlayer!.musicMixerGroup, _musicSource(root, expected).output);
 
         _f.raise(GameEvents.BackToHome);
         _f.waitForScreen<MapPlaceholderScene>();
-        Assert.Empty(loopsPlaying());
+        Assert.Empty(_loopsPlaying());
         Assert.Equal(0, root.audioPlayer.loopingPlayingCount);
     }
 
     [Fact]
     public void the_music_and_sound_switches_act_at_once_in_a_level()
     {
-        var root = show();
+        var root = _show();
         _f.raise(GameEvents.ToggleMusic); // off before the level: its music starts unheard
-        var view = openLevel(root, 0);
-        var music = (SimulatedSoundSource)musicSource(root, view.bgmKey!);
+        var view = _openLevel(root, 0);
+        var music = (SimulatedSoundSource)_musicSource(root, view.bgmKey!);
         Assert.True(music.isPlaying);
         Assert.True(music.effectiveVolume < 0.001f);
 

@@ -8,12 +8,12 @@ public static class SoundNames
     public const string FilePath = "sounds/soundset.json";
 
     /// <summary>The names, or null when the data folder has no sound set.</summary>
-    public static IReadOnlySet<string>? read(string dataDir) => read(dataDir, loopsOnly: false);
+    public static IReadOnlySet<string>? read(string dataDir) => _read(dataDir, loopsOnly: false);
 
     /// <summary>The names of the sounds written as loops (every clip <c>"loop": true</c>), or null when there is no sound set.</summary>
-    public static IReadOnlySet<string>? readLoops(string dataDir) => read(dataDir, loopsOnly: true);
+    public static IReadOnlySet<string>? readLoops(string dataDir) => _read(dataDir, loopsOnly: true);
 
-    private static IReadOnlySet<string>? read(string dataDir, bool loopsOnly)
+    private static IReadOnlySet<string>? _read(string dataDir, bool loopsOnly)
     {
         string path = Path.Combine(dataDir, FilePath);
         if (!File.Exists(path)) return null;
@@ -22,7 +22,7 @@ public static class SoundNames
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var sound in root.required("sounds").items())
                 if (sound.element.ValueKind == JsonValueKind.Object && sound.element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
-                    && (!loopsOnly || loops(sound.element)))
+                    && (!loopsOnly || _loops(sound.element)))
                     names.Add(n.GetString()!);
             // The sound set's other fields belong to the audio loader.
             root.ignoreRest();
@@ -30,7 +30,7 @@ public static class SoundNames
         });
     }
 
-    private static bool loops(JsonElement sound)
+    private static bool _loops(JsonElement sound)
     {
         if (!sound.TryGetProperty("clips", out var clips) || clips.ValueKind != JsonValueKind.Array || clips.GetArrayLength() == 0) return false;
         foreach (var clip in clips.EnumerateArray())
