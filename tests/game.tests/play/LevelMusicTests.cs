@@ -1,4 +1,5 @@
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -52,25 +53,29 @@ public sealed class LevelMusicTests : IDisposable
     }
 
     [Fact]
-    public void the_music_and_sound_switches_act_at_once_in_a_level()
+    public void the_level_interfaces_music_and_sound_switches_act_at_once()
     {
         var root = _show();
         _f.raise(GameEvents.ToggleMusic); // off before the level: its music starts unheard
         var view = _openLevel(root, 0);
+        Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 30));
+        var ui = (GameSceneUIHub)root.gameSceneUI!;
         var music = (SimulatedSoundSource)_musicSource(root, view.bgmKey!);
         Assert.True(music.isPlaying);
         Assert.True(music.effectiveVolume < 0.001f);
+        Assert.True(ui.pauseButton.click());
+        Assert.True(_f.host.stepUntil(() => ui.musicToggle!.isInteractable, 60), "the pause dialog with the switches opens");
 
-        _f.raise(GameEvents.ToggleMusic);
+        Assert.True(ui.musicToggle!.click());
         Assert.True(music.effectiveVolume > 0.1f);
 
         var brick = view.board!.spawner.SpawnedBricks[0]!;
         view.board.spawner.handleBrickHit(brick, brick.getComponent<BrickTypeComponent>()!, out _, 1);
         var hit = _audio.sources.First(s => s.isPlaying && s.clip!.name.StartsWith(BoardSounds.Impact, StringComparison.Ordinal));
-        _f.raise(GameEvents.ToggleSound);
+        Assert.True(ui.soundToggle!.click());
         Assert.True(hit.effectiveVolume < 0.001f);
         Assert.True(music.effectiveVolume > 0.1f, "the sound switch leaves the music alone");
-        _f.raise(GameEvents.ToggleSound);
+        Assert.True(ui.soundToggle.click());
         Assert.True(hit.effectiveVolume > 0.1f);
     }
 }
