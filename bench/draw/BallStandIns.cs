@@ -1,0 +1,71 @@
+using System.Numerics;
+using Orvane.Drenna;
+using Orvane.Drenna.Desktop;
+using Orvane.Engine;
+using Raylib_cs;
+using EngineColor = Orvane.Engine.Color;
+
+namespace Orvane.Bench.Draw;
+
+/// <summary>
+/// Stands in for a flight of balls: <c>count</c> round solids drifting over the board, drawn through the
+/// same solid batch as the bricks, so the cost of many balls can be measured before balls exist.
+/// </summary>
+public sealed class BallStandIns : IDrawPass
+{
+    private const float Radius = 0.3f;
+    private readonly SolidBatch _batch = new();
+    private readonly int _count;
+    private GridBoard? _board;
+
+    public BallStandIns(int count) { _count = count; }
+
+    public void draw(GameHost host, in FrameMapping mapping)
+    {
+        if (_count == 0) return;
+        _board ??= findBoard(host);
+        var cam = BoardCamera.find(host);
+        if (_board?.tiles == null || cam == null) return;
+        var x = _board.Right;
+        var y = -_board.Forward;
+        var z = Vector3.Normalize(Vector3.Cross(_board.Right, _board.Forward));
+        var origin = _board[_board.rows - 1, 0];
+        float width = (_board.columns - 1) * _board.tileSize, depth = (_board.rows - 1) * _board.tileSize;
+        float t = (float)host.clock.time;
+
+        Raylib.BeginMode3D(BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight));
+        for (int i = 0; i < _count; i++)
+        {
+            // a fixed pseudo-random lane per ball, bouncing between the walls
+            float u = triangle(i * 0.618034f + t * 0.37f), v = triangle(i * 0.414214f + t * 0.23f);
+            var at = origin + x * (u * width) + y * (v * depth) + z * Radius;
+            _batch.begin(new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, at.X, at.Y, at.Z, 1f));
+            _batch.prism(0, 0f, Radius, -Radius, Radius, new EngineColor(0.95f, 0.95f, 1f), EngineColor.Clear);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndMode3D();
+    }
+
+    private static float triangle(float p)
+    {
+        float f = p - MathF.Floor(p);
+        return f < 0.5f ? f * 2f : 2f - f * 2f;
+    }
+
+    private static GridBoard? findBoard(GameHost host)
+    {
+        var scenes = host.scenes.loadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
+            for (int r = 0; r < scenes[s].roots.Count; r++)
+                if (find(scenes[s].roots[r]) is { } board) return board;
+        return null;
+    }
+
+    private static GridBoard? find(SceneObject obj)
+    {
+        if (obj.getComponent<GridBoard>() is { } board) return board;
+        for (int i = 0; i < obj.transform.childCount; i++)
+            if (find(obj.transform.getChild(i).sceneObject) is { } found) return found;
+        return null;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using Orvane.Drenna.Desktop;
+using Orvane.Engine;
+
+namespace Orvane.Bench.Draw;
+
+/// <summary>
+/// Two passes around the real ones: the first marks the start of each frame's drawing, the last its end.
+/// Whole frames are timed from one frame's first pass to the next; the passes alone between the two marks.
+/// </summary>
+public sealed class FrameTimer
+{
+    private readonly int _warmup;
+    private readonly int _frames;
+    private int _frame;
+    private long _passStart, _measuredStart, _measuredEnd, _passTicks;
+
+    public FrameTimer(int warmup, int frames)
+    {
+        _warmup = warmup;
+        _frames = frames;
+        start = new Mark(this, true);
+        end = new Mark(this, false);
+    }
+
+    public IDrawPass start { get; }
+    public IDrawPass end { get; }
+    public bool done => _frame > _warmup + _frames;
+    public double frameMs => ms(_measuredEnd - _measuredStart) / _frames;
+    public double passMs => ms(_passTicks) / _frames;
+
+    private static double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    private void mark(bool begin)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (begin)
+        {
+            _frame++;
+            if (_frame == _warmup + 1) _measuredStart = now;
+            if (_frame == _warmup + _frames + 1) _measuredEnd = now;
+            _passStart = now;
+        }
+        else if (_frame > _warmup && _frame <= _warmup + _frames) _passTicks += now - _passStart;
+    }
+
+    private sealed class Mark(FrameTimer timer, bool begin) : IDrawPass
+    {
+        public void draw(GameHost host, in FrameMapping mapping) => timer.mark(begin);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Globalization;
+using Orvane.Bench.Draw;
+using Orvane.Drenna;
+using Orvane.Drenna.Desktop;
+using Orvane.Engine;
+
+// Times whole frames of the shown boss level in the real window (run it on a display, e.g. under Xvfb):
+//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N]
+// prints the mean milliseconds per frame and per frame of the draw passes alone.
+int balls = 0, frames = 600, level = 8;
+for (int i = 0; i + 1 < args.Length; i += 2)
+{
+    int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+    switch (args[i])
+    {
+        case "--balls": balls = value; break;
+        case "--frames": frames = value; break;
+        case "--level": level = value; break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+const int warmup = 120;
+string dataDir = Path.Combine(Path.GetTempPath(), "drenna-draw-bench-" + Environment.ProcessId);
+var options = CommandLineOptions.parse(new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--fixed-fps", "60", "--seed", "1", "--data-dir", dataDir }, out var error)
+    ?? throw new InvalidOperationException(error);
+var content = GameContent.load(GameContent.locateDataDir());
+if (!DesktopWindow.open()) { Console.Error.WriteLine("no window"); return 3; }
+var host = new GameHost(1);
+var session = DesktopSession.start(host, options, content);
+var timer = new FrameTimer(warmup, frames);
+var passes = new List<IDrawPass> { timer.start };
+passes.AddRange(session.passes);
+passes.Add(new BallStandIns(balls));
+passes.Add(timer.end);
+// the script quits a little after the measured frames
+var script = InputScript.parse(new[] { ((warmup + frames + 2) / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit" });
+new DesktopWindow(host, options, passes, script).run(_ => { });
+host.shutdown();
+session.Dispose();
+DesktopWindow.close();
+Directory.Delete(dataDir, recursive: true);
+Console.WriteLine($"level {level}, {balls} balls, {frames} frames at {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}: " +
+    $"{timer.frameMs:0.00} ms a frame, {timer.passMs:0.00} ms in the draw passes");
+return 0;
