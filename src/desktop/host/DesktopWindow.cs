@@ -48,7 +48,8 @@ public sealed class DesktopWindow
     public const int DefaultHeight = (int)ReferenceScreen.Height;
     /// <summary>
     /// The frame is drawn at twice the window's pixels and filtered down: smooth edges on every shape,
-    /// since the off-screen frame gets none of the window's multisampling.
+    /// since an off-screen frame is not multisampled. The window itself asks for no multisampling: it only
+    /// ever shows one full-window quad of that frame, so samples would cost time and change no pixel.
     /// </summary>
     public const int Supersampling = 2;
     private const int MaxFramePixels = 4096;
@@ -92,7 +93,7 @@ public sealed class DesktopWindow
     public static bool open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // shown only once it has its size and place, so it never flashes up at the wrong one
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Drenna");
