@@ -11,7 +11,7 @@ namespace Orvane.Bench.Draw;
 /// Stands in for a flight of balls: <c>count</c> round solids drifting over the board, drawn through the
 /// same solid batch as the bricks, so the cost of many balls can be measured before balls exist.
 /// </summary>
-public sealed class BallStandIns : IDrawPass
+public sealed class BallStandIns : IDrawPass, IDisposable
 {
     private const float Radius = 0.3f;
     private readonly SolidBatch _batch = new();
@@ -42,9 +42,11 @@ public sealed class BallStandIns : IDrawPass
             _batch.begin(new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, at.X, at.Y, at.Z, 1f));
             _batch.prism(0, 0f, Radius, -Radius, Radius, new EngineColor(0.95f, 0.95f, 1f), EngineColor.Clear);
         }
-        Rlgl.DrawRenderBatchActive();
+        _batch.flush();
         Raylib.EndMode3D();
     }
+
+    public void Dispose() => _batch.Dispose();
 
     private static float triangle(float p)
     {

@@ -30,12 +30,14 @@ var session = DesktopSession.start(host, options, content);
 var timer = new FrameTimer(warmup, frames);
 var passes = new List<IDrawPass> { timer.start };
 passes.AddRange(session.passes);
-passes.Add(new BallStandIns(balls));
+var standIns = new BallStandIns(balls);
+passes.Add(standIns);
 passes.Add(timer.end);
 // the script quits a little after the measured frames
 var script = InputScript.parse(new[] { ((warmup + frames + 2) / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit" });
 new DesktopWindow(host, options, passes, script).run(_ => { });
 host.shutdown();
+standIns.Dispose();
 session.Dispose();
 DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);

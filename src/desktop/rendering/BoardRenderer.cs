@@ -9,7 +9,7 @@ namespace Orvane.Drenna.Desktop;
 /// Draws the 3D world through the scene camera: floor tiles, brick bodies with their markings, and then
 /// every shown health number as crisp 2D text over its brick (numbers batched after all solids).
 /// </summary>
-public sealed unsafe class BoardRenderer : IDrawPass
+public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 {
     private readonly SolidBatch _batch = new();
     private readonly Func<float, Font> _fontForSize;
@@ -47,12 +47,14 @@ public sealed unsafe class BoardRenderer : IDrawPass
             var roots = scenes[s].roots;
             for (int r = 0; r < roots.Count; r++) drawTree(roots[r], time, null);
         }
-        Rlgl.DrawRenderBatchActive();
+        _batch.flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
         drawNumbers(rlCam, mapping);
     }
+
+    public void Dispose() => _batch.Dispose();
 
     private void drawTree(SceneObject obj, float time, BrickTypeComponent? brick)
     {
