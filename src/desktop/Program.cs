@@ -76,7 +76,7 @@ internal static class DrennaProgram
         }
         try
         {
-            var window = new DesktopWindow(host, options, session.passes, script, session.game.settingsStore) { focusRegained = session.game.onApplicationResumed };
+            using var window = new DesktopWindow(host, options, session.passes, script, session.game.settingsStore) { focusRegained = session.game.onApplicationResumed };
             return window.run(line => Console.WriteLine(line));
         }
         finally

@@ -109,6 +109,22 @@ public class WindowTests : IDisposable
         Assert.Equal((540, 960), (shot.width, shot.height));
     }
 
+    [Theory]
+    [InlineData("title", new string[0])]
+    [InlineData("boss level", new[] { "--level", "8" })]
+    public void screenshots_are_opaque_in_every_pixel(string screen, string[] args)
+    {
+        // translucent text edges, panels and effects must not leave see-through pixels in the frame
+        var result = GameProcess.run(display: true, [.. args, "--screenshot", file("shot.png"), "--frames", "60", "--fixed-fps", "60", "--data-dir", file("data")]);
+        Assert.True(result.exitCode == 0, result.all);
+        var shot = PngImage.load(file("shot.png"));
+        int seeThrough = 0;
+        for (int y = 0; y < shot.height; y++)
+            for (int x = 0; x < shot.width; x++)
+                if (shot.pixel(x, y).a != 255) seeThrough++;
+        Assert.True(seeThrough == 0, $"{screen}: {seeThrough} of {shot.width * shot.height} pixels are not opaque");
+    }
+
     [Fact]
     public void level_option_opens_straight_onto_the_board()
     {

@@ -42,7 +42,7 @@ public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int
 /// The native window: feeds mouse, keys or a replayed script into the game's input, steps the game,
 /// draws the passes into an off-screen frame (so screenshots read exactly what was shown) and presents it.
 /// </summary>
-public sealed class DesktopWindow
+public sealed class DesktopWindow : IDisposable
 {
     public const int DefaultWidth = (int)ReferenceScreen.Width;
     public const int DefaultHeight = (int)ReferenceScreen.Height;
@@ -58,9 +58,7 @@ public sealed class DesktopWindow
     private readonly CommandLineOptions _options;
     private readonly IReadOnlyList<IDrawPass> _passes;
     private readonly ScriptPlayer? _script;
-    private RenderTexture2D _frame;
-    private int _frameW, _frameH;
-    private int _shownW, _shownH;
+    private readonly SupersampledFrame _frame = new();
     private double _runTime;
     private int _appliedFps = -1;
     private readonly WindowInput? _windowInput;
@@ -222,52 +220,10 @@ public sealed class DesktopWindow
         else _windowInput!.feed(input, mapping);
     }
 
-    private void _drawFrame(in FrameMapping mapping, in FrameMapping window)
-    {
-        if (_frameW != mapping.pixelWidth || _frameH != mapping.pixelHeight)
-        {
-            if (_frameW > 0) Raylib.UnloadRenderTexture(_frame);
-            _frame = Raylib.LoadRenderTexture(mapping.pixelWidth, mapping.pixelHeight);
-            Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
-            _frameW = mapping.pixelWidth;
-            _frameH = mapping.pixelHeight;
-        }
-        Raylib.BeginTextureMode(_frame);
-        Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 28, 255));
-        foreach (var pass in _passes) pass.draw(_host, mapping);
-        Raylib.EndTextureMode();
+    private void _drawFrame(in FrameMapping mapping, in FrameMapping window) => _frame.draw(_passes, _host, mapping, window);
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // render textures are stored bottom-up
-        var src = new Rectangle(0, 0, _frameW, -_frameH);
-        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _shownW = window.pixelWidth;
-        _shownH = window.pixelHeight;
-        Raylib.DrawTexturePro(_frame.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib.EndDrawing();
-    }
+    private bool _writeScreenshot(string path, Action<string> report) => _frame.writeScreenshot(path, report);
 
-    private bool _writeScreenshot(string path, Action<string> report)
-    {
-        try
-        {
-            string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromTexture(_frame.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            // the picture is what the window showed: the supersampled frame at the window's size
-            if (_shownW > 0 && (image.Width != _shownW || image.Height != _shownH)) Raylib.ImageResize(ref image, _shownW, _shownH);
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
-            report(ok ? $"screenshot written to {full}" : $"could not write the screenshot to {full}");
-            return ok;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            report($"could not write the screenshot to {path}: {e.Message}");
-            return false;
-        }
-    }
+    /// <summary>Releases the frame's textures; call it while the window is still open.</summary>
+    public void Dispose() => _frame.Dispose();
 }
