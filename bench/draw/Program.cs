@@ -5,9 +5,10 @@ using Orvane.Drenna.Desktop;
 using Orvane.Engine;
 
 // Times whole frames of the shown boss level in the real window (run it on a display, e.g. under Xvfb):
-//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N]
-// prints the mean milliseconds per frame and per frame of the draw passes alone.
-int balls = 0, frames = 600, level = 8;
+//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N]
+// prints the mean milliseconds per frame and per frame of the draw passes alone; with --switches, the
+// resident memory over that many full-screen switches after the timed frames.
+int balls = 0, frames = 600, level = 8, switches = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
@@ -16,6 +17,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
         case "--balls": balls = value; break;
         case "--frames": frames = value; break;
         case "--level": level = value; break;
+        case "--switches": switches = value; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -33,8 +35,11 @@ passes.AddRange(session.passes);
 var standIns = new BallStandIns(balls);
 passes.Add(standIns);
 passes.Add(timer.end);
+var switcher = new FullScreenSwitches(switches, warmup + frames + 2);
+if (switches > 0) passes.Add(switcher);
 // the script quits a little after the measured frames
-var script = InputScript.parse(new[] { ((warmup + frames + 2) / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit" });
+int lastFrame = warmup + frames + 2 + (switches > 0 ? switcher.framesNeeded : 0);
+var script = InputScript.parse(new[] { (lastFrame / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit" });
 new DesktopWindow(host, options, passes, script).run(_ => { });
 host.shutdown();
 standIns.Dispose();
@@ -43,4 +48,5 @@ DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);
 Console.WriteLine($"level {level}, {balls} balls, {frames} frames at {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}: " +
     $"{timer.frameMs:0.00} ms a frame, {timer.passMs:0.00} ms in the draw passes");
+if (switches > 0) Console.WriteLine(switcher.report());
 return 0;
