@@ -23,8 +23,9 @@ public sealed class BallStandIns : IDrawPass, IDisposable
     public void draw(GameHost host, in FrameMapping mapping)
     {
         if (_count == 0) return;
-        _board ??= findBoard(host);
-        var cam = BoardCamera.find(host);
+        var boards = host.registry<GridBoard>();
+        _board = boards.count > 0 ? boards[0] : null;
+        var cam = host.mainCamera;
         if (_board?.tiles == null || cam == null) return;
         var x = _board.Right;
         var y = -_board.Forward;
@@ -52,22 +53,5 @@ public sealed class BallStandIns : IDrawPass, IDisposable
     {
         float f = p - MathF.Floor(p);
         return f < 0.5f ? f * 2f : 2f - f * 2f;
-    }
-
-    private static GridBoard? findBoard(GameHost host)
-    {
-        var scenes = host.scenes.loadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-            for (int r = 0; r < scenes[s].roots.Count; r++)
-                if (find(scenes[s].roots[r]) is { } board) return board;
-        return null;
-    }
-
-    private static GridBoard? find(SceneObject obj)
-    {
-        if (obj.getComponent<GridBoard>() is { } board) return board;
-        for (int i = 0; i < obj.transform.childCount; i++)
-            if (find(obj.transform.getChild(i).sceneObject) is { } found) return found;
-        return null;
     }
 }

@@ -12,27 +12,6 @@ public static class BoardCamera
 {
     public static Vector3 toRaylib(Vector3 p) => new(-p.X, p.Y, p.Z);
 
-    /// <summary>The enabled camera with the greatest depth in the loaded scenes, or null.</summary>
-    public static SceneCamera? find(GameHost host)
-    {
-        SceneCamera? best = null;
-        var scenes = host.scenes.loadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].roots;
-            for (int r = 0; r < roots.Count; r++) findIn(roots[r], ref best);
-        }
-        return best;
-    }
-
-    private static void findIn(SceneObject obj, ref SceneCamera? best)
-    {
-        if (!obj.activeInHierarchy) return;
-        var cam = obj.getComponent<SceneCamera>();
-        if (cam != null && cam.isActiveAndEnabled && (best == null || cam.depth >= best.depth)) best = cam;
-        for (int i = 0; i < obj.transform.childCount; i++) findIn(obj.transform.getChild(i).sceneObject, ref best);
-    }
-
     public static Camera3D toRaylib(SceneCamera cam, float aspect)
     {
         float vertical = cam.fitVertical(aspect);

@@ -26,6 +26,10 @@ public sealed class BoardEffectsRenderer : IDrawPass
     private HighlightDangerZone[] _dangers = new HighlightDangerZone[4];
     private int _dangerCount;
     private readonly Vector2[] _circle = buildCircle();
+    private GameHost? _host;
+    private ComponentRegistry<TileEffectComponent> _effectRegistry = null!;
+    private ComponentRegistry<BeamLine> _beamRegistry = null!;
+    private ComponentRegistry<HighlightDangerZone> _dangerRegistry = null!;
 
     // The frame of the shape being emitted: origin and the three axes in world space.
     private Vector3 _o, _r, _f, _u;
@@ -33,14 +37,14 @@ public sealed class BoardEffectsRenderer : IDrawPass
     public void draw(GameHost host, in FrameMapping mapping)
     {
         _effectCount = _beamCount = _dangerCount = 0;
-        var scenes = host.scenes.loadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].roots;
-            for (int r = 0; r < roots.Count; r++) collect(roots[r]);
-        }
+        if (host != _host) bind(host);
+        for (int i = 0; i < _effectRegistry.count; i++)
+            if (_effectRegistry[i].particlesPlaying) add(ref _effects, ref _effectCount, _effectRegistry[i]);
+        for (int i = 0; i < _beamRegistry.count; i++)
+            if (_beamRegistry[i].width > 0f) add(ref _beams, ref _beamCount, _beamRegistry[i]);
+        for (int i = 0; i < _dangerRegistry.count; i++) add(ref _dangers, ref _dangerCount, _dangerRegistry[i]);
         if (_effectCount + _beamCount + _dangerCount == 0) return;
-        var cam = BoardCamera.find(host);
+        var cam = host.mainCamera;
         if (cam == null) return;
 
         float time = (float)host.clock.unscaledTime;
@@ -64,26 +68,12 @@ public sealed class BoardEffectsRenderer : IDrawPass
         Raylib.EndMode3D();
     }
 
-    private void collect(SceneObject obj)
+    private void bind(GameHost host)
     {
-        if (!obj.activeInHierarchy) return;
-        var comps = obj.components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case TileEffectComponent e when e.isActiveAndEnabled && e.particlesPlaying:
-                    add(ref _effects, ref _effectCount, e);
-                    break;
-                case BeamLine b when b.isActiveAndEnabled && b.width > 0f:
-                    add(ref _beams, ref _beamCount, b);
-                    break;
-                case HighlightDangerZone d when d.isActiveAndEnabled:
-                    add(ref _dangers, ref _dangerCount, d);
-                    break;
-            }
-        }
-        for (int i = 0; i < obj.transform.childCount; i++) collect(obj.transform.getChild(i).sceneObject);
+        _host = host;
+        _effectRegistry = host.registry<TileEffectComponent>();
+        _beamRegistry = host.registry<BeamLine>();
+        _dangerRegistry = host.registry<HighlightDangerZone>();
     }
 
     private static void add<T>(ref T[] list, ref int count, T item)

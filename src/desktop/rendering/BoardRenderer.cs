@@ -12,12 +12,36 @@ namespace Orvane.Drenna.Desktop;
 public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 {
     private readonly SolidBatch _batch = new();
+    private readonly Registries _kinds = new();
     private readonly Func<float, Font> _fontForSize;
     private NumberLabel[] _numbers = new NumberLabel[256];
     private int _numberCount;
     private EngineColor _background;
     // Health numbers are 0..999: their zero-terminated UTF-8 texts are made once so drawing allocates nothing.
     private readonly byte[][] _numberText = buildNumberTexts();
+
+    /// <summary>The kinds drawn here, from the host's registries (asked once per host).</summary>
+    private sealed class Registries
+    {
+        private GameHost? _host;
+        public ComponentRegistry<GridBoard> grids = null!;
+        public ComponentRegistry<TileVisual> tiles = null!;
+        public ComponentRegistry<BrickVisual> bricks = null!;
+        public ComponentRegistry<HealthNumbers> numbers = null!;
+        public ComponentRegistry<InterpolatedPose> poses = null!;
+
+        public Registries of(GameHost host)
+        {
+            if (host == _host) return this;
+            _host = host;
+            grids = host.registry<GridBoard>();
+            tiles = host.registry<TileVisual>();
+            bricks = host.registry<BrickVisual>();
+            numbers = host.registry<HealthNumbers>();
+            poses = host.registry<InterpolatedPose>();
+            return this;
+        }
+    }
 
     private struct NumberLabel
     {
@@ -31,8 +55,9 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 
     public void draw(GameHost host, in FrameMapping mapping)
     {
-        var cam = BoardCamera.find(host);
+        var cam = host.mainCamera;
         if (cam == null) return;
+        var kinds = _kinds.of(host);
         _background = cam.backgroundColor;
         if (cam.clearBackground) Raylib.ClearBackground(BoardCamera.toRaylib(cam.backgroundColor));
         var rlCam = BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight);
@@ -41,12 +66,11 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 
         Raylib.BeginMode3D(rlCam);
         Rlgl.DisableBackfaceCulling();
-        var scenes = host.scenes.loadedScenes;
-        for (int s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].roots;
-            for (int r = 0; r < roots.Count; r++) drawTree(roots[r], time, null);
-        }
+        // the floor first, so translucent bricks blend over it
+        for (int i = 0; i < kinds.grids.count; i++) drawBoard(kinds.grids[i]);
+        for (int i = 0; i < kinds.tiles.count; i++) drawTile(kinds.tiles[i], time);
+        for (int i = 0; i < kinds.bricks.count; i++) drawBrick(kinds.bricks[i], brickOf(kinds.bricks[i]), time);
+        for (int i = 0; i < kinds.numbers.count; i++) collectNumber(kinds.numbers[i]);
         _batch.flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
@@ -56,30 +80,12 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 
     public void Dispose() => _batch.Dispose();
 
-    private void drawTree(SceneObject obj, float time, BrickTypeComponent? brick)
+    /// <summary>The brick a visual belongs to: on its own object or the nearest one above it.</summary>
+    private static BrickTypeComponent? brickOf(BrickVisual visual)
     {
-        if (!obj.activeInHierarchy) return;
-        var comps = obj.components;
-        brick = obj.getComponent<BrickTypeComponent>() ?? brick;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            switch (comps[i])
-            {
-                case GridBoard grid when grid.isActiveAndEnabled:
-                    drawBoard(grid);
-                    break;
-                case TileVisual tile when tile.isActiveAndEnabled:
-                    drawTile(tile, time);
-                    break;
-                case BrickVisual visual when visual.isActiveAndEnabled:
-                    drawBrick(visual, brick, time);
-                    break;
-                case HealthNumbers numbers when numbers.isActiveAndEnabled:
-                    collectNumber(numbers);
-                    break;
-            }
-        }
-        for (int i = 0; i < obj.transform.childCount; i++) drawTree(obj.transform.getChild(i).sceneObject, time, brick);
+        for (var t = visual.transform; t != null; t = t.parent)
+            if (t.sceneObject.getComponent<BrickTypeComponent>() is { } brick) return brick;
+        return null;
     }
 
     /// <summary>
@@ -116,7 +122,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 
     private void drawTile(TileVisual tile, float time)
     {
-        _batch.begin(tile.transform.localToWorld);
+        _batch.begin(DrawnPose.localToWorld(tile.transform, _kinds.poses));
         float half = tile.size * 0.5f;
         _batch.prism(4, 45f, half * 0.97f * MathF.Sqrt(2f), -0.06f, 0f, tile.color, EngineColor.Clear);
         if (tile.type is TileTypes.QuicksandLeft or TileTypes.QuicksandRight)
@@ -136,7 +142,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
 
     private void drawBrick(BrickVisual v, BrickTypeComponent? brick, float time)
     {
-        _batch.begin(v.transform.localToWorld);
+        _batch.begin(DrawnPose.localToWorld(v.transform, _kinds.poses));
         int corners = BrickOutline.cornerCount(v.shape);
         float first = BrickOutline.firstCornerDegrees(v.shape);
         var glow = v.colorProperty != null ? v.propertyColor : EngineColor.Clear;
