@@ -9,26 +9,33 @@ namespace Orvane.Drenna.Desktop;
 /// Collects flat-shaded triangles in world space and draws them in a few calls. Shapes are given in an
 /// object's local frame and carried to the world by its matrix; shading is one directional light plus
 /// ambient, computed per face on the CPU so no shader is needed (it runs the same on software GL).
-/// Vertices are written straight into native arrays and handed to the GPU as one buffer update and one
-/// draw per <see cref="flush"/> (or whenever the arrays fill), instead of one native call per vertex.
+/// Each flat face is written once into native arrays, as its corners and a fan of indices, and handed to
+/// the GPU as one buffer update and one draw per <see cref="flush"/> (or whenever the arrays fill), instead
+/// of one native call per vertex: a software renderer's cost follows the corners it has to transform.
 /// Make it after the window is open; call <see cref="flush"/> before leaving the 3D mode it was filled in.
 /// </summary>
 public sealed unsafe class SolidBatch : IDisposable
 {
-    /// <summary>Vertices one draw holds (a whole multiple of a triangle); a fuller frame takes more draws.</summary>
+    /// <summary>Corners one draw holds; a fuller frame takes more draws. Indices are 16-bit.</summary>
     public const int Capacity = 3 * 16384;
+    // a face of n corners takes 3 (n - 2) indices, fewer than three per corner
+    private const int IndexCapacity = 3 * Capacity;
     private static readonly Vector3 _light = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
     private const float Ambient = 0.52f;
     private const int CircleSegments = 28;
 
     private Matrix4x4 _m;
     private readonly Vector2[] _outline = new Vector2[CircleSegments];
+    // the face being emitted, in the local frame and then in the world
+    private readonly Vector3[] _face = new Vector3[CircleSegments];
+    private readonly Vector3[] _faceWorld = new Vector3[CircleSegments];
     private int _outlineCorners = -1;
     private float _outlineFirst, _outlineRadius;
 
     private readonly float* _positions;
     private readonly byte* _colors;
-    private int _count;
+    private readonly ushort* _indices;
+    private int _count, _indexCount;
     private Mesh _mesh;
     private Material _material;
     private bool _disposed;
@@ -37,10 +44,16 @@ public sealed unsafe class SolidBatch : IDisposable
     {
         _positions = (float*)NativeMemory.AllocZeroed(Capacity * 3, sizeof(float));
         _colors = (byte*)NativeMemory.AllocZeroed(Capacity * 4, 1);
+        _indices = (ushort*)NativeMemory.AllocZeroed(IndexCapacity, sizeof(ushort));
         var texcoords = (float*)NativeMemory.AllocZeroed(Capacity * 2, sizeof(float));
         // Only the buffer sizes matter here; the arrays stay ours (Raylib must not free them), so the mesh
-        // forgets them once uploaded. Texture coordinates stay 0: the default texture is white.
-        _mesh = new Mesh { VertexCount = Capacity, TriangleCount = Capacity / 3, Vertices = _positions, Colors = _colors, TexCoords = texcoords };
+        // forgets them once uploaded, except the indices: drawing looks at them to draw indexed.
+        // Texture coordinates stay 0: the default texture is white.
+        _mesh = new Mesh
+        {
+            VertexCount = Capacity, TriangleCount = IndexCapacity / 3,
+            Vertices = _positions, Colors = _colors, TexCoords = texcoords, Indices = _indices,
+        };
         Raylib.UploadMesh(ref _mesh, true);
         _mesh.Vertices = null;
         _mesh.Colors = null;
@@ -49,8 +62,6 @@ public sealed unsafe class SolidBatch : IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
-    /// <summary>Vertices waiting for the next draw.</summary>
-    public int pending => _count;
 
     public void begin(in Matrix4x4 localToWorld) => _m = localToWorld;
 
@@ -59,11 +70,9 @@ public sealed unsafe class SolidBatch : IDisposable
     {
         int n = writeOutline(corners, firstCornerDeg, radius);
         var top = color * new EngineColor(topTint, topTint, topTint, 1f);
-        // top and bottom caps as fans
-        for (int i = 1; i < n - 1; i++)
-        {
-            tri(new Vector3(_outline[0], z1), new Vector3(_outline[i], z1), new Vector3(_outline[i + 1], z1), top, glow);
-        }
+        // the top cap (the bottom stands on the board, never seen)
+        for (int i = 0; i < n; i++) _face[i] = new Vector3(_outline[i], z1);
+        face(n, top, glow);
         for (int i = 0; i < n; i++)
         {
             var a = _outline[i];
@@ -91,8 +100,8 @@ public sealed unsafe class SolidBatch : IDisposable
     public void disc(int corners, float firstCornerDeg, float radius, Vector2 centre, float z, EngineColor color)
     {
         int n = writeOutline(corners, firstCornerDeg, radius);
-        for (int i = 1; i < n - 1; i++)
-            tri(new Vector3(centre + _outline[0], z), new Vector3(centre + _outline[i], z), new Vector3(centre + _outline[i + 1], z), color, EngineColor.Clear);
+        for (int i = 0; i < n; i++) _face[i] = new Vector3(centre + _outline[i], z);
+        face(n, color, EngineColor.Clear);
     }
 
     /// <summary>A ring (outline band) at height z.</summary>
@@ -118,8 +127,13 @@ public sealed unsafe class SolidBatch : IDisposable
     }
 
     /// <summary>A flat triangle at height z.</summary>
-    public void flatTri(Vector2 a, Vector2 b, Vector2 c, float z, EngineColor color) =>
-        tri(new Vector3(a, z), new Vector3(b, z), new Vector3(c, z), color, EngineColor.Clear);
+    public void flatTri(Vector2 a, Vector2 b, Vector2 c, float z, EngineColor color)
+    {
+        _face[0] = new Vector3(a, z);
+        _face[1] = new Vector3(b, z);
+        _face[2] = new Vector3(c, z);
+        face(3, color, EngineColor.Clear);
+    }
 
     /// <summary>
     /// Draws what has been collected, with the current camera, blending and depth state. Raylib's own
@@ -132,20 +146,23 @@ public sealed unsafe class SolidBatch : IDisposable
         var mesh = _mesh;
         Raylib.UpdateMeshBuffer(mesh, 0, _positions, _count * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, 3, _colors, _count * 4, 0);
+        Rlgl.UpdateVertexBufferElements(mesh.VboId[6], _indices, _indexCount * sizeof(ushort), 0);
         mesh.VertexCount = _count;
-        mesh.TriangleCount = _count / 3;
+        mesh.TriangleCount = _indexCount / 3;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
-        _count = 0;
+        _count = _indexCount = 0;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _mesh.Indices = null;
         Raylib.UnloadMesh(_mesh);
         Raylib.UnloadMaterial(_material);
         NativeMemory.Free(_positions);
         NativeMemory.Free(_colors);
+        NativeMemory.Free(_indices);
     }
 
     // The unit outline is kept while the same shape repeats (every floor cell, every brick of a kind).
@@ -167,33 +184,56 @@ public sealed unsafe class SolidBatch : IDisposable
 
     private void quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color, EngineColor glow)
     {
-        tri(a, b, c, color, glow);
-        tri(a, c, d, color, glow);
+        _face[0] = a;
+        _face[1] = b;
+        _face[2] = c;
+        _face[3] = d;
+        face(4, color, glow);
     }
 
-    private void tri(Vector3 a, Vector3 b, Vector3 c, EngineColor color, EngineColor glow)
+    /// <summary>Emits the flat convex face held in the first <paramref name="n"/> entries of the face buffer, lit as one.</summary>
+    private void face(int n, EngineColor color, EngineColor glow)
     {
-        var wa = Vector3.Transform(a, _m);
-        var wb = Vector3.Transform(b, _m);
-        var wc = Vector3.Transform(c, _m);
-        var n = Vector3.Cross(wb - wa, wc - wa);
-        float len = n.Length();
+        // Newell's normal: the face's orientation and twice its area, whichever corners coincide
+        var normal = Vector3.Zero;
+        for (int i = 0; i < n; i++) _faceWorld[i] = Vector3.Transform(_face[i], _m);
+        for (int i = 0; i < n; i++)
+        {
+            var p = _faceWorld[i];
+            var q = _faceWorld[i + 1 == n ? 0 : i + 1];
+            normal.X += (p.Y - q.Y) * (p.Z + q.Z);
+            normal.Y += (p.Z - q.Z) * (p.X + q.X);
+            normal.Z += (p.X - q.X) * (p.Y + q.Y);
+        }
+        float len = normal.Length();
         if (len < 1e-9f) return;
-        n /= len;
-        float lit = Ambient + (1f - Ambient) * MathF.Abs(Vector3.Dot(n, _light));
+        float lit = Ambient + (1f - Ambient) * MathF.Abs(Vector3.Dot(normal / len, _light));
         float gr = glow.r * glow.a, gg = glow.g * glow.a, gb = glow.b * glow.a;
-        if (_count + 3 > Capacity) flush();
+        if (_count + n > Capacity || _indexCount + 3 * (n - 2) > IndexCapacity) flush();
         uint rgba = (uint)EngineColor.toByte(color.r * lit + gr)
             | (uint)EngineColor.toByte(color.g * lit + gg) << 8
             | (uint)EngineColor.toByte(color.b * lit + gb) << 16
             | (uint)EngineColor.toByte(color.a) << 24;
         var colors = (uint*)_colors + _count;
-        colors[0] = colors[1] = colors[2] = rgba;
-        float* p = _positions + _count * 3;
-        // Raylib is right-handed: x is mirrored on the way out
-        p[0] = -wa.X; p[1] = wa.Y; p[2] = wa.Z;
-        p[3] = -wb.X; p[4] = wb.Y; p[5] = wb.Z;
-        p[6] = -wc.X; p[7] = wc.Y; p[8] = wc.Z;
-        _count += 3;
+        float* p3 = _positions + _count * 3;
+        for (int i = 0; i < n; i++)
+        {
+            colors[i] = rgba;
+            // Raylib is right-handed: x is mirrored on the way out
+            var w = _faceWorld[i];
+            p3[0] = -w.X; p3[1] = w.Y; p3[2] = w.Z;
+            p3 += 3;
+        }
+        ushort first = (ushort)_count;
+        ushort* index = _indices + _indexCount;
+        for (int i = 1; i < n - 1; i++)
+        {
+            index[0] = first;
+            index[1] = (ushort)(first + i);
+            index[2] = (ushort)(first + i + 1);
+            index += 3;
+        }
+        _count += n;
+        _indexCount += 3 * (n - 2);
     }
 }
