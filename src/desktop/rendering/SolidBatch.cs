@@ -6,7 +6,7 @@ using EngineColor = Orvane.Engine.Color;
 namespace Orvane.Drenna.Desktop;
 
 /// <summary>
-/// Collects flat-shaded triangles in world space and draws them in a few calls. Shapes are given in an
+/// Collects flat-shaded faces in world space and draws them in a few calls. Shapes are given in an
 /// object's local frame and carried to the world by its matrix; shading is one directional light plus
 /// ambient, computed per face on the CPU so no shader is needed (it runs the same on software GL).
 /// Each flat face is written once into native arrays, as its corners and a fan of indices, and handed to
@@ -61,7 +61,6 @@ public sealed unsafe class SolidBatch : IDisposable
         NativeMemory.Free(texcoords);
         _material = Raylib.LoadMaterialDefault();
     }
-
 
     public void begin(in Matrix4x4 localToWorld) => _m = localToWorld;
 
