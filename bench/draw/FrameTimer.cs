@@ -14,6 +14,7 @@ public sealed class FrameTimer
     private readonly int _frames;
     private int _frame;
     private long _passStart, _measuredStart, _measuredEnd, _passTicks;
+    private long _allocatedStart, _allocatedEnd;
 
     public FrameTimer(int warmup, int frames)
     {
@@ -28,6 +29,8 @@ public sealed class FrameTimer
     public bool done => _frame > _warmup + _frames;
     public double frameMs => ms(_measuredEnd - _measuredStart) / _frames;
     public double passMs => ms(_passTicks) / _frames;
+    /// <summary>Bytes allocated on the main thread over the timed frames (the game's step included).</summary>
+    public long allocatedBytes => _allocatedEnd - _allocatedStart;
 
     private static double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
@@ -37,8 +40,16 @@ public sealed class FrameTimer
         if (begin)
         {
             _frame++;
-            if (_frame == _warmup + 1) _measuredStart = now;
-            if (_frame == _warmup + _frames + 1) _measuredEnd = now;
+            if (_frame == _warmup + 1)
+            {
+                _measuredStart = now;
+                _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (_frame == _warmup + _frames + 1)
+            {
+                _measuredEnd = now;
+                _allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
+            }
             _passStart = now;
         }
         else if (_frame > _warmup && _frame <= _warmup + _frames) _passTicks += now - _passStart;

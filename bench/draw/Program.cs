@@ -6,7 +6,7 @@ using Orvane.Engine;
 
 // Times whole frames of the shown boss level in the real window (run it on a display, e.g. under Xvfb):
 //   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N]
-// prints the mean milliseconds per frame and per frame of the draw passes alone; with --switches, the
+// prints the mean milliseconds per frame and per frame of the draw passes alone, and the bytes allocated; with --switches, the
 // resident memory over that many full-screen switches after the timed frames.
 int balls = 0, frames = 600, level = 8, switches = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)
@@ -47,6 +47,6 @@ session.Dispose();
 DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);
 Console.WriteLine($"level {level}, {balls} balls, {frames} frames at {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}: " +
-    $"{timer.frameMs:0.00} ms a frame, {timer.passMs:0.00} ms in the draw passes");
+    $"{timer.frameMs:0.00} ms a frame, {timer.passMs:0.00} ms in the draw passes, {timer.allocatedBytes} bytes allocated");
 if (switches > 0) Console.WriteLine(switcher.report());
 return 0;
