@@ -12,7 +12,7 @@ namespace Orvane.Drenna.Desktop;
 /// Bursts are a pure function of the effect's progress and its cell, so a frame is drawn the same
 /// every time and nothing here draws on randomness. Translucent shapes test depth but never write it.
 /// </summary>
-public sealed class BoardEffectsRenderer : IDrawPass
+public sealed class BoardEffectsRenderer : IDrawPass, IDisposable
 {
     private const int FirstCapacity = 256;
     private const int ShardCount = 9;
@@ -26,6 +26,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
     private HighlightDangerZone[] _dangers = new HighlightDangerZone[4];
     private int _dangerCount;
     private readonly Vector2[] _circle = buildCircle();
+    private readonly SolidBatch _batch = new();
     private GameHost? _host;
     private ComponentRegistry<TileEffectComponent> _effectRegistry = null!;
     private ComponentRegistry<BeamLine> _beamRegistry = null!;
@@ -54,13 +55,13 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
         for (int i = 0; i < _dangerCount; i++) drawDangerOverlay(_dangers[i]);
         for (int i = 0; i < _effectCount; i++) drawBurstBody(_effects[i]);
-        Rlgl.DrawRenderBatchActive();
+        _batch.flush();
 
         Raylib.BeginBlendMode(BlendMode.Additive);
         for (int i = 0; i < _dangerCount; i++) drawDangerGlow(_dangers[i], time);
         for (int i = 0; i < _effectCount; i++) drawBurstGlow(_effects[i]);
         for (int i = 0; i < _beamCount; i++) drawBeam(_beams[i], time);
-        Rlgl.DrawRenderBatchActive();
+        _batch.flush();
         Raylib.EndBlendMode();
 
         Rlgl.EnableDepthMask();
@@ -95,9 +96,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
         var far = style.farColor.withAlpha(style.farColor.a * a);
         var near = style.nearColor.withAlpha(style.nearColor.a * a);
         // local +y is the zone's far edge (the line the bricks must not reach), -y the player's side
-        open(6);
         quad(new Vector3(-halfW, halfH, 0f), new Vector3(halfW, halfH, 0f), new Vector3(halfW, -halfH, 0f), new Vector3(-halfW, -halfH, 0f), far, far, near, near);
-        Rlgl.End();
     }
 
     private void drawDangerGlow(HighlightDangerZone danger, float time)
@@ -136,7 +135,6 @@ public sealed class BoardEffectsRenderer : IDrawPass
         var inner = glow.withAlpha(style.wallGlowAlpha * glow.a);
         var clear = glow.withAlpha(0f);
         float reach = style.wallGlowReach, up = height * style.wallGlowHeight;
-        open(24);
         for (int side = -1; side <= 1; side += 2)
         {
             float x0 = side * halfT, x1 = side * (halfT + reach);
@@ -144,7 +142,6 @@ public sealed class BoardEffectsRenderer : IDrawPass
             quad(new Vector3(x0, -halfL, 0.03f), new Vector3(x1, -halfL, 0.03f), new Vector3(x1, halfL, 0.03f), new Vector3(x0, halfL, 0.03f), inner, clear, clear, inner);
             quad(new Vector3(x0 * 1.02f, -halfL, 0f), new Vector3(x0 * 1.02f, -halfL, up), new Vector3(x0 * 1.02f, halfL, up), new Vector3(x0 * 1.02f, halfL, 0f), inner, clear, clear, inner);
         }
-        Rlgl.End();
     }
 
     // ---- laser beams ----
@@ -177,15 +174,13 @@ public sealed class BoardEffectsRenderer : IDrawPass
     }
 
     // A flat band from a to b across `side`, brightest on its centre line.
-    private static void worldBand(Vector3 a, Vector3 b, Vector3 side, Vector3 up, float width, EngineColor centre, EngineColor edge)
+    private void worldBand(Vector3 a, Vector3 b, Vector3 side, Vector3 up, float width, EngineColor centre, EngineColor edge)
     {
         var h = side * (width * 0.5f);
-        open(12);
-        worldTri(a, b, b + h, centre, centre, edge);
-        worldTri(a, b + h, a + h, centre, edge, edge);
-        worldTri(a, b, b - h, centre, centre, edge);
-        worldTri(a, b - h, a - h, centre, edge, edge);
-        Rlgl.End();
+        _batch.triangle(a, b, b + h, centre, centre, edge);
+        _batch.triangle(a, b + h, a + h, centre, edge, edge);
+        _batch.triangle(a, b, b - h, centre, centre, edge);
+        _batch.triangle(a, b - h, a - h, centre, edge, edge);
     }
 
     // ---- cell effects ----
@@ -292,9 +287,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
             var across = new Vector2(-tip.Y, tip.X) * widthShare;
             float shade = 0.8f + 0.35f * hash01(seed, i, 4);
             var c = new EngineColor(MathF.Min(1f, tint.r * shade), MathF.Min(1f, tint.g * shade), MathF.Min(1f, tint.b * shade), MathF.Pow(fade, 1.2f));
-            open(3);
             tri(new Vector3(at + tip * s, z), new Vector3(at - tip * s * 0.6f + across * s * 0.7f, z), new Vector3(at - tip * s * 0.6f - across * s * 0.7f, z + s * 0.3f), c, c, c.withAlpha(c.a * 0.7f));
-            Rlgl.End();
         }
     }
 
@@ -358,7 +351,6 @@ public sealed class BoardEffectsRenderer : IDrawPass
     private void disc(Vector2 centre, float radius, float z, EngineColor inner, EngineColor outer)
     {
         if (radius <= 0f) return;
-        open(CircleSegments * 3);
         var c = new Vector3(centre, z);
         for (int i = 0; i < CircleSegments; i++)
         {
@@ -366,7 +358,6 @@ public sealed class BoardEffectsRenderer : IDrawPass
             var b = _circle[(i + 1) % CircleSegments] * radius + centre;
             tri(c, new Vector3(a, z), new Vector3(b, z), inner, outer, outer);
         }
-        Rlgl.End();
     }
 
     // A ring whose colour is strongest on its middle line and fades to both edges.
@@ -375,7 +366,6 @@ public sealed class BoardEffectsRenderer : IDrawPass
         if (width <= 0f || color.a <= 0f) return;
         float inner = MathF.Max(0f, radius - width), outer = radius + width;
         var clear = color.withAlpha(0f);
-        open(CircleSegments * 12);
         for (int i = 0; i < CircleSegments; i++)
         {
             var a = _circle[i];
@@ -383,7 +373,6 @@ public sealed class BoardEffectsRenderer : IDrawPass
             quad(new Vector3(a * inner, z), new Vector3(b * inner, z), new Vector3(b * radius, z), new Vector3(a * radius, z), clear, clear, color, color);
             quad(new Vector3(a * radius, z), new Vector3(b * radius, z), new Vector3(b * outer, z), new Vector3(a * outer, z), color, color, clear, clear);
         }
-        Rlgl.End();
     }
 
     private void band(Vector2 a, Vector2 b, float width, float z, EngineColor from, EngineColor to)
@@ -392,9 +381,7 @@ public sealed class BoardEffectsRenderer : IDrawPass
         float len = d.Length();
         if (len < 1e-5f) return;
         var n = new Vector2(-d.Y, d.X) / len * (width * 0.5f);
-        open(6);
         quad(new Vector3(a - n, z), new Vector3(b - n, z), new Vector3(b + n, z), new Vector3(a + n, z), from, to, to, from);
-        Rlgl.End();
     }
 
     private void quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor ca, EngineColor cb, EngineColor cc, EngineColor cd)
@@ -405,29 +392,10 @@ public sealed class BoardEffectsRenderer : IDrawPass
 
     private void tri(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
     {
-        worldTri(world(a), world(b), world(c), ca, cb, cc);
+        _batch.triangle(world(a), world(b), world(c), ca, cb, cc);
     }
 
-    private static void worldTri(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
-    {
-        vertex(a, ca);
-        vertex(b, cb);
-        vertex(c, cc);
-    }
-
-    // The game's world is mirrored in x on its way into Raylib (see BoardCamera).
-    private static void vertex(Vector3 p, EngineColor c)
-    {
-        Rlgl.Color4ub(EngineColor.toByte(c.r), EngineColor.toByte(c.g), EngineColor.toByte(c.b), EngineColor.toByte(c.a));
-        Rlgl.Vertex3f(-p.X, p.Y, p.Z);
-    }
-
-    // Flushes the batch first when the shape would not fit, as Raylib's own shape calls do.
-    private static void open(int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.Begin(DrawMode.Triangles);
-    }
+    public void Dispose() => _batch.Dispose();
 
     private static Vector2[] buildCircle()
     {

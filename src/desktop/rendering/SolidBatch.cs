@@ -9,6 +9,7 @@ namespace Orvane.Drenna.Desktop;
 /// Collects flat-shaded faces in world space and draws them in a few calls. Shapes are given in an
 /// object's local frame and carried to the world by its matrix; shading is one directional light plus
 /// ambient, computed per face on the CPU so no shader is needed (it runs the same on software GL).
+/// Effects add unlit triangles with a colour per corner.
 /// Each flat face is written once into native arrays, as its corners and a fan of indices, and handed to
 /// the GPU as one buffer update and one draw per <see cref="flush"/> (or whenever the arrays fill), instead
 /// of one native call per vertex: a software renderer's cost follows the corners it has to transform.
@@ -134,6 +135,21 @@ public sealed unsafe class SolidBatch : IDisposable
         face(3, color, EngineColor.Clear);
     }
 
+    /// <summary>An unlit triangle given in world space, with a colour per corner (glows, beams, bursts).</summary>
+    public void triangle(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
+    {
+        if (_count + 3 > Capacity || _indexCount + 3 > IndexCapacity) flush();
+        put(_count, a, pack(ca.r, ca.g, ca.b, ca.a));
+        put(_count + 1, b, pack(cb.r, cb.g, cb.b, cb.a));
+        put(_count + 2, c, pack(cc.r, cc.g, cc.b, cc.a));
+        ushort* index = _indices + _indexCount;
+        index[0] = (ushort)_count;
+        index[1] = (ushort)(_count + 1);
+        index[2] = (ushort)(_count + 2);
+        _count += 3;
+        _indexCount += 3;
+    }
+
     /// <summary>
     /// Draws what has been collected, with the current camera, blending and depth state. Raylib's own
     /// queued shapes are drawn first, so everything keeps the order it was given in.
@@ -209,20 +225,8 @@ public sealed unsafe class SolidBatch : IDisposable
         float lit = Ambient + (1f - Ambient) * MathF.Abs(Vector3.Dot(normal / len, _light));
         float gr = glow.r * glow.a, gg = glow.g * glow.a, gb = glow.b * glow.a;
         if (_count + n > Capacity || _indexCount + 3 * (n - 2) > IndexCapacity) flush();
-        uint rgba = (uint)EngineColor.toByte(color.r * lit + gr)
-            | (uint)EngineColor.toByte(color.g * lit + gg) << 8
-            | (uint)EngineColor.toByte(color.b * lit + gb) << 16
-            | (uint)EngineColor.toByte(color.a) << 24;
-        var colors = (uint*)_colors + _count;
-        float* p3 = _positions + _count * 3;
-        for (int i = 0; i < n; i++)
-        {
-            colors[i] = rgba;
-            // Raylib is right-handed: x is mirrored on the way out
-            var w = _faceWorld[i];
-            p3[0] = -w.X; p3[1] = w.Y; p3[2] = w.Z;
-            p3 += 3;
-        }
+        uint rgba = pack(color.r * lit + gr, color.g * lit + gg, color.b * lit + gb, color.a);
+        for (int i = 0; i < n; i++) put(_count + i, _faceWorld[i], rgba);
         ushort first = (ushort)_count;
         ushort* index = _indices + _indexCount;
         for (int i = 1; i < n - 1; i++)
@@ -234,5 +238,18 @@ public sealed unsafe class SolidBatch : IDisposable
         }
         _count += n;
         _indexCount += 3 * (n - 2);
+    }
+
+    private static uint pack(float r, float g, float b, float a) =>
+        EngineColor.toByte(r) | (uint)EngineColor.toByte(g) << 8 | (uint)EngineColor.toByte(b) << 16 | (uint)EngineColor.toByte(a) << 24;
+
+    // Raylib is right-handed: x is mirrored on the way out
+    private void put(int slot, Vector3 world, uint rgba)
+    {
+        ((uint*)_colors)[slot] = rgba;
+        float* p = _positions + slot * 3;
+        p[0] = -world.X;
+        p[1] = world.Y;
+        p[2] = world.Z;
     }
 }
