@@ -29,7 +29,6 @@ public sealed class BallStandIns : IDrawPass, IDisposable
         if (_board?.tiles == null || cam == null) return;
         var x = _board.Right;
         var y = -_board.Forward;
-        var z = Vector3.Normalize(Vector3.Cross(_board.Right, _board.Forward));
         var origin = _board[_board.rows - 1, 0];
         float width = (_board.columns - 1) * _board.tileSize, depth = (_board.rows - 1) * _board.tileSize;
         float t = (float)host.clock.time;
@@ -39,9 +38,10 @@ public sealed class BallStandIns : IDrawPass, IDisposable
         {
             // a fixed pseudo-random lane per ball, bouncing between the walls
             float u = triangle(i * 0.618034f + t * 0.37f), v = triangle(i * 0.414214f + t * 0.23f);
-            var at = origin + x * (u * width) + y * (v * depth) + z * Radius;
-            _batch.begin(new Matrix4x4(x.X, x.Y, x.Z, 0f, y.X, y.Y, y.Z, 0f, z.X, z.Y, z.Z, 0f, at.X, at.Y, at.Z, 1f));
-            _batch.prism(0, 0f, Radius, -Radius, Radius, new EngineColor(0.95f, 0.95f, 1f), EngineColor.Clear);
+            // resting on the board: the frame's z is the board's up
+            var frame = BoardRenderer.boardFrame(_board, origin + x * (u * width) + y * (v * depth));
+            _batch.begin(frame);
+            _batch.prism(0, 0f, Radius, 0f, 2f * Radius, new EngineColor(0.95f, 0.95f, 1f), EngineColor.Clear);
         }
         _batch.flush();
         Raylib.EndMode3D();

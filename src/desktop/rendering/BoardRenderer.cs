@@ -92,7 +92,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     /// The board's own frame at <paramref name="at"/>: local x along the columns, local y towards the far
     /// edge and local z up out of the board, whatever plane the board lies in.
     /// </summary>
-    private static Matrix4x4 boardFrame(GridBoard grid, Vector3 at)
+    public static Matrix4x4 boardFrame(GridBoard grid, Vector3 at)
     {
         var x = grid.Right;
         var y = -grid.Forward;
