@@ -26,7 +26,8 @@ public sealed class FrameTimer
 
     public IDrawPass start { get; }
     public IDrawPass end { get; }
-    public bool done => _frame > _warmup + _frames;
+    /// <summary>Pixels of the frame the passes drew into (the window's, supersampled).</summary>
+    public string frameSize { get; private set; } = "";
     public double frameMs => ms(_measuredEnd - _measuredStart) / _frames;
     public double passMs => ms(_passTicks) / _frames;
     /// <summary>Bytes allocated on the main thread over the timed frames (the game's step included).</summary>
@@ -34,7 +35,7 @@ public sealed class FrameTimer
 
     private static double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private void mark(bool begin)
+    private void mark(bool begin, in FrameMapping mapping)
     {
         long now = Stopwatch.GetTimestamp();
         if (begin)
@@ -42,6 +43,7 @@ public sealed class FrameTimer
             _frame++;
             if (_frame == _warmup + 1)
             {
+                frameSize = $"{mapping.pixelWidth}x{mapping.pixelHeight}";
                 _measuredStart = now;
                 _allocatedStart = GC.GetAllocatedBytesForCurrentThread();
             }
@@ -57,6 +59,6 @@ public sealed class FrameTimer
 
     private sealed class Mark(FrameTimer timer, bool begin) : IDrawPass
     {
-        public void draw(GameHost host, in FrameMapping mapping) => timer.mark(begin);
+        public void draw(GameHost host, in FrameMapping mapping) => timer.mark(begin, mapping);
     }
 }

@@ -4,10 +4,11 @@ using Orvane.Drenna;
 using Orvane.Drenna.Desktop;
 using Orvane.Engine;
 
-// Times whole frames of the shown boss level in the real window (run it on a display, e.g. under Xvfb):
+// Times whole frames of the shown boss level in a 540x960 window (run it on a display at least that
+// tall, e.g. `Xvfb :9 -screen 0 1280x1200x24`):
 //   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N]
-// prints the mean milliseconds per frame and per frame of the draw passes alone, and the bytes allocated; with --switches, the
-// resident memory over that many full-screen switches after the timed frames.
+// prints the mean milliseconds per frame and per frame of the draw passes alone, and the bytes
+// allocated; with --switches, the resident memory over that many full-screen switches afterwards.
 int balls = 0, frames = 600, level = 8, switches = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
@@ -23,7 +24,7 @@ for (int i = 0; i + 1 < args.Length; i += 2)
 }
 const int warmup = 120;
 string dataDir = Path.Combine(Path.GetTempPath(), "drenna-draw-bench-" + Environment.ProcessId);
-var options = CommandLineOptions.parse(new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--fixed-fps", "60", "--seed", "1", "--data-dir", dataDir }, out var error)
+var options = CommandLineOptions.parse(new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--fixed-fps", "60", "--seed", "1", "--window", "540x960", "--data-dir", dataDir }, out var error)
     ?? throw new InvalidOperationException(error);
 var content = GameContent.load(GameContent.locateDataDir());
 if (!DesktopWindow.open()) { Console.Error.WriteLine("no window"); return 3; }
@@ -46,7 +47,7 @@ standIns.Dispose();
 session.Dispose();
 DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);
-Console.WriteLine($"level {level}, {balls} balls, {frames} frames at {DesktopWindow.DefaultWidth}x{DesktopWindow.DefaultHeight}: " +
+Console.WriteLine($"level {level}, {balls} balls, {frames} frames drawn at {timer.frameSize}: " +
     $"{timer.frameMs:0.00} ms a frame, {timer.passMs:0.00} ms in the draw passes, {timer.allocatedBytes} bytes allocated");
 if (switches > 0) Console.WriteLine(switcher.report());
 return 0;
