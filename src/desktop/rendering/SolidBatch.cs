@@ -30,6 +30,8 @@ public sealed unsafe class SolidBatch : IDisposable
     // the face being emitted, in the local frame and then in the world
     private readonly Vector3[] _face = new Vector3[CircleSegments];
     private readonly Vector3[] _faceWorld = new Vector3[CircleSegments];
+    private readonly Vector3[] _topRim = new Vector3[CircleSegments];
+    private readonly Vector3[] _bottomRim = new Vector3[CircleSegments];
     private int _outlineCorners = -1;
     private float _outlineFirst, _outlineRadius;
 
@@ -70,14 +72,23 @@ public sealed unsafe class SolidBatch : IDisposable
     {
         int n = writeOutline(corners, firstCornerDeg, radius);
         var top = color * new EngineColor(topTint, topTint, topTint, 1f);
-        // the top cap (the bottom stands on the board, never seen)
-        for (int i = 0; i < n; i++) _face[i] = new Vector3(_outline[i], z1);
-        face(n, top, glow);
+        // each corner of the two rims is carried to the world once, for the cap and both sides it touches
         for (int i = 0; i < n; i++)
         {
-            var a = _outline[i];
-            var b = _outline[(i + 1) % n];
-            quad(new Vector3(a, z0), new Vector3(b, z0), new Vector3(b, z1), new Vector3(a, z1), color, glow);
+            _topRim[i] = Vector3.Transform(new Vector3(_outline[i], z1), _m);
+            _bottomRim[i] = Vector3.Transform(new Vector3(_outline[i], z0), _m);
+        }
+        // the top cap (the bottom stands on the board, never seen)
+        Array.Copy(_topRim, _faceWorld, n);
+        emit(n, top, glow);
+        for (int i = 0; i < n; i++)
+        {
+            int j = i + 1 == n ? 0 : i + 1;
+            _faceWorld[0] = _bottomRim[i];
+            _faceWorld[1] = _bottomRim[j];
+            _faceWorld[2] = _topRim[j];
+            _faceWorld[3] = _topRim[i];
+            emit(4, color, glow);
         }
     }
 
@@ -209,9 +220,15 @@ public sealed unsafe class SolidBatch : IDisposable
     /// <summary>Emits the flat convex face held in the first <paramref name="n"/> entries of the face buffer, lit as one.</summary>
     private void face(int n, EngineColor color, EngineColor glow)
     {
+        for (int i = 0; i < n; i++) _faceWorld[i] = Vector3.Transform(_face[i], _m);
+        emit(n, color, glow);
+    }
+
+    /// <summary>Emits the face whose world corners are the first <paramref name="n"/> entries of the world face buffer.</summary>
+    private void emit(int n, EngineColor color, EngineColor glow)
+    {
         // Newell's normal: the face's orientation and twice its area, whichever corners coincide
         var normal = Vector3.Zero;
-        for (int i = 0; i < n; i++) _faceWorld[i] = Vector3.Transform(_face[i], _m);
         for (int i = 0; i < n; i++)
         {
             var p = _faceWorld[i];
