@@ -37,7 +37,7 @@ public sealed class BallStandIns : IDrawPass, IDisposable
         for (int i = 0; i < _count; i++)
         {
             // a fixed pseudo-random lane per ball, bouncing between the walls
-            float u = triangle(i * 0.618034f + t * 0.37f), v = triangle(i * 0.414214f + t * 0.23f);
+            float u = _triangle(i * 0.618034f + t * 0.37f), v = _triangle(i * 0.414214f + t * 0.23f);
             // resting on the board: the frame's z is the board's up
             var frame = BoardRenderer.boardFrame(_board, origin + x * (u * width) + y * (v * depth));
             _batch.begin(frame);
@@ -49,7 +49,7 @@ public sealed class BallStandIns : IDrawPass, IDisposable
 
     public void Dispose() => _batch.Dispose();
 
-    private static float triangle(float p)
+    private static float _triangle(float p)
     {
         float f = p - MathF.Floor(p);
         return f < 0.5f ? f * 2f : 2f - f * 2f;

@@ -28,14 +28,14 @@ public sealed class FrameTimer
     public IDrawPass end { get; }
     /// <summary>Pixels of the frame the passes drew into (the window's, supersampled).</summary>
     public string frameSize { get; private set; } = "";
-    public double frameMs => ms(_measuredEnd - _measuredStart) / _frames;
-    public double passMs => ms(_passTicks) / _frames;
+    public double frameMs => _ms(_measuredEnd - _measuredStart) / _frames;
+    public double passMs => _ms(_passTicks) / _frames;
     /// <summary>Bytes allocated on the main thread over the timed frames (the game's step included).</summary>
     public long allocatedBytes => _allocatedEnd - _allocatedStart;
 
-    private static double ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+    private static double _ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
-    private void mark(bool begin, in FrameMapping mapping)
+    private void _mark(bool begin, in FrameMapping mapping)
     {
         long now = Stopwatch.GetTimestamp();
         if (begin)
@@ -59,6 +59,6 @@ public sealed class FrameTimer
 
     private sealed class Mark(FrameTimer timer, bool begin) : IDrawPass
     {
-        public void draw(GameHost host, in FrameMapping mapping) => timer.mark(begin, mapping);
+        public void draw(GameHost host, in FrameMapping mapping) => timer._mark(begin, mapping);
     }
 }

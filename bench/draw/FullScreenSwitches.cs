@@ -29,7 +29,7 @@ public sealed class FullScreenSwitches : IDrawPass
         _frame++;
         if (_frame < _startFrame || (_frame - _startFrame) % FramesPerSwitch != 0) return;
         if (_done > _switches) return;
-        if (_done % 2 == 0) _windowedKb.Add(residentKb());
+        if (_done % 2 == 0) _windowedKb.Add(_residentKb());
         if (_done == _switches) { _done++; return; }
         Raylib.ToggleBorderlessWindowed();
         _done++;
@@ -39,7 +39,7 @@ public sealed class FullScreenSwitches : IDrawPass
         $"{_switches} full-screen switches: resident {_windowedKb[0] / 1024} MB before, {_windowedKb[^1] / 1024} MB after, " +
         $"{_windowedKb.Max() / 1024} MB at most in the window (MB in the window after each pair: {string.Join(' ', _windowedKb.Select(k => k / 1024))})";
 
-    private static long residentKb()
+    private static long _residentKb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
             if (line.StartsWith("VmRSS:", StringComparison.Ordinal))

@@ -11,7 +11,7 @@ public class DrawnPoseTests
         protected override void fixedUpdate() => transform.localPosition += new Vector3(10f * clock.deltaTime, 0f, 0f);
     }
 
-    private static (GameHost host, SceneObject mover, SceneObject part) moverWithPart(bool withPose)
+    private static (GameHost host, SceneObject mover, SceneObject part) _moverWithPart(bool withPose)
     {
         var host = new GameHost(seed: 1);
         var scene = host.scenes.createScene("s");
@@ -28,7 +28,7 @@ public class DrawnPoseTests
     [Fact]
     public void a_part_of_a_fixed_step_mover_is_drawn_between_the_movers_last_two_poses()
     {
-        var (host, mover, part) = moverWithPart(withPose: true);
+        var (host, mover, part) = _moverWithPart(withPose: true);
         var pose = mover.getComponent<InterpolatedPose>()!;
         var poses = host.registry<InterpolatedPose>();
         int between = 0;
@@ -47,7 +47,7 @@ public class DrawnPoseTests
     [Fact]
     public void without_poses_a_part_is_drawn_where_it_stands()
     {
-        var (host, _, part) = moverWithPart(withPose: false);
+        var (host, _, part) = _moverWithPart(withPose: false);
         host.stepFrames(5);
         Assert.Equal(part.transform.localToWorld, DrawnPose.localToWorld(part.transform, host.registry<InterpolatedPose>()));
     }

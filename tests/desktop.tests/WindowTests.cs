@@ -115,9 +115,9 @@ public class WindowTests : IDisposable
     public void screenshots_are_opaque_in_every_pixel(string screen, string[] args)
     {
         // translucent text edges, panels and effects must not leave see-through pixels in the frame
-        var result = GameProcess.run(display: true, [.. args, "--screenshot", file("shot.png"), "--frames", "60", "--fixed-fps", "60", "--data-dir", file("data")]);
+        var result = GameProcess.run(display: true, [.. args, "--screenshot", _file("shot.png"), "--frames", "60", "--fixed-fps", "60", "--data-dir", _file("data")]);
         Assert.True(result.exitCode == 0, result.all);
-        var shot = PngImage.load(file("shot.png"));
+        var shot = PngImage.load(_file("shot.png"));
         int seeThrough = 0;
         for (int y = 0; y < shot.height; y++)
             for (int x = 0; x < shot.width; x++)

@@ -34,15 +34,15 @@ public sealed class DesktopSession : IDisposable
         });
 
         // Interface canvases with a negative sort order are backdrops: the board draws over them.
-        session.addPass(new UiRenderer(fonts, maxSort: -1));
-        session.addPass(new BoardRenderer(size => fonts.pick(size, bold: true)));
-        session.addPass(new BoardEffectsRenderer());
-        session.addPass(new UiRenderer(fonts, minSort: 0));
+        session._addPass(new UiRenderer(fonts, maxSort: -1));
+        session._addPass(new BoardRenderer(size => fonts.pick(size, bold: true)));
+        session._addPass(new BoardEffectsRenderer());
+        session._addPass(new UiRenderer(fonts, minSort: 0));
         return session;
     }
 
     // a pass that holds GPU buffers is released with the session, while the window is still open
-    private void addPass(IDrawPass pass)
+    private void _addPass(IDrawPass pass)
     {
         _passes.Add(pass);
         if (pass is IDisposable owned) _owned.Add(owned);

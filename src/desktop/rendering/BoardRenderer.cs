@@ -18,7 +18,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     private int _numberCount;
     private EngineColor _background;
     // Health numbers are 0..999: their zero-terminated UTF-8 texts are made once so drawing allocates nothing.
-    private readonly byte[][] _numberText = buildNumberTexts();
+    private readonly byte[][] _numberText = _buildNumberTexts();
 
     /// <summary>The kinds drawn here, from the host's registries (asked once per host).</summary>
     private sealed class Registries
@@ -67,21 +67,21 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         Raylib.BeginMode3D(rlCam);
         Rlgl.DisableBackfaceCulling();
         // the floor first, so translucent bricks blend over it
-        for (int i = 0; i < kinds.grids.count; i++) drawBoard(kinds.grids[i]);
-        for (int i = 0; i < kinds.tiles.count; i++) drawTile(kinds.tiles[i], time);
-        for (int i = 0; i < kinds.bricks.count; i++) drawBrick(kinds.bricks[i], brickOf(kinds.bricks[i]), time);
-        for (int i = 0; i < kinds.numbers.count; i++) collectNumber(kinds.numbers[i]);
+        for (int i = 0; i < kinds.grids.count; i++) _drawBoard(kinds.grids[i]);
+        for (int i = 0; i < kinds.tiles.count; i++) _drawTile(kinds.tiles[i], time);
+        for (int i = 0; i < kinds.bricks.count; i++) _drawBrick(kinds.bricks[i], _brickOf(kinds.bricks[i]), time);
+        for (int i = 0; i < kinds.numbers.count; i++) _collectNumber(kinds.numbers[i]);
         _batch.flush();
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
 
-        drawNumbers(rlCam, mapping);
+        _drawNumbers(rlCam, mapping);
     }
 
     public void Dispose() => _batch.Dispose();
 
     /// <summary>The brick a visual belongs to: on its own object or the nearest one above it.</summary>
-    private static BrickTypeComponent? brickOf(BrickVisual visual)
+    private static BrickTypeComponent? _brickOf(BrickVisual visual)
     {
         for (var t = visual.transform; t != null; t = t.parent)
             if (t.sceneObject.getComponent<BrickTypeComponent>() is { } brick) return brick;
@@ -101,7 +101,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     }
 
     /// <summary>The floor under every cell in two alternating shades, and the far wall.</summary>
-    private void drawBoard(GridBoard grid)
+    private void _drawBoard(GridBoard grid)
     {
         if (grid.tiles == null) return;
         float size = grid.tileSize, half = size * 0.5f;
@@ -120,7 +120,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         _batch.box(new Vector3(-half - t, half, -0.3f), new Vector3((grid.columns - 1) * size + half + t, half + t, height), wall);
     }
 
-    private void drawTile(TileVisual tile, float time)
+    private void _drawTile(TileVisual tile, float time)
     {
         _batch.begin(DrawnPose.localToWorld(tile.transform, _kinds.poses));
         float half = tile.size * 0.5f;
@@ -140,7 +140,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         }
     }
 
-    private void drawBrick(BrickVisual v, BrickTypeComponent? brick, float time)
+    private void _drawBrick(BrickVisual v, BrickTypeComponent? brick, float time)
     {
         _batch.begin(DrawnPose.localToWorld(v.transform, _kinds.poses));
         int corners = BrickOutline.cornerCount(v.shape);
@@ -157,7 +157,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         var mark = v.patternColor;
         // Kinds that keep the ordinary look still read at a glance: they get their own marking.
         if (pattern == BrickPattern.None && brick != null && !brick.isItem)
-            (body, pattern, mark) = kindLook(brick.type, body, mark);
+            (body, pattern, mark) = _kindLook(brick.type, body, mark);
         if (brick is { type: BrickTypes.Binary, lowered: true })
         {
             // a lowered binary brick sinks into the board and lets balls and beams pass
@@ -169,7 +169,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
             BrickPatternPainter.paint(_batch, pattern, corners, first, v.radius, z1, body, mark, time);
     }
 
-    private static (EngineColor body, BrickPattern pattern, EngineColor mark) kindLook(BrickTypes type, EngineColor body, EngineColor mark) => type switch
+    private static (EngineColor body, BrickPattern pattern, EngineColor mark) _kindLook(BrickTypes type, EngineColor body, EngineColor mark) => type switch
     {
         BrickTypes.Water => (new EngineColor(0.22f, 0.55f, 0.92f), BrickPattern.Waves, new EngineColor(0.75f, 0.92f, 1f)),
         BrickTypes.Rolling => (body, BrickPattern.Turn, EngineColor.White),
@@ -177,16 +177,16 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         _ => (body, BrickPattern.None, mark),
     };
 
-    private void collectNumber(HealthNumbers n)
+    private void _collectNumber(HealthNumbers n)
     {
         if (n.groupTr == null || !n.groupTr.sceneObject.activeInHierarchy) return;
         int value;
         if (n.threeDigitGroup != null && n.threeDigitGroup.activeInHierarchy && n.hundredImage != null)
-            value = n.hundredImage.digit * 100 + first(n.tensImages) * 10 + first(n.onesImages);
+            value = n.hundredImage.digit * 100 + _first(n.tensImages) * 10 + _first(n.onesImages);
         else if (n.twoDigitGroup != null && n.twoDigitGroup.activeInHierarchy)
-            value = first(n.tensImages) * 10 + first(n.onesImages);
+            value = _first(n.tensImages) * 10 + _first(n.onesImages);
         else if (n.oneDigitGroup == null || n.oneDigitGroup.activeInHierarchy)
-            value = first(n.onesImages);
+            value = _first(n.onesImages);
         else return;
         if (_numberCount == _numbers.Length) Array.Resize(ref _numbers, _numbers.Length * 2);
         _numbers[_numberCount++] = new NumberLabel
@@ -198,11 +198,11 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         };
     }
 
-    private static bool isDark(EngineColor c) => c.r * 0.3f + c.g * 0.59f + c.b * 0.11f < 0.35f;
+    private static bool _isDark(EngineColor c) => c.r * 0.3f + c.g * 0.59f + c.b * 0.11f < 0.35f;
 
-    private static int first(DigitImage[] images) => images.Length > 0 ? images[0].digit : 0;
+    private static int _first(DigitImage[] images) => images.Length > 0 ? images[0].digit : 0;
 
-    private void drawNumbers(Camera3D cam, in FrameMapping mapping)
+    private void _drawNumbers(Camera3D cam, in FrameMapping mapping)
     {
         if (_numberCount == 0) return;
         int w = mapping.pixelWidth, h = mapping.pixelHeight;
@@ -228,7 +228,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
                 // a dark rim keeps every number readable on any body colour
                 float o = MathF.Max(1f, MathF.Round(s * 0.045f));
                 Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o * 1.6f), s, 0f, shadow);
-                if (!isDark(col))
+                if (!_isDark(col))
                 {
                     Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(-o, 0), s, 0f, rim);
                     Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(o, 0), s, 0f, rim);
@@ -240,7 +240,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         }
     }
 
-    private static byte[][] buildNumberTexts()
+    private static byte[][] _buildNumberTexts()
     {
         var texts = new byte[1000][];
         for (int i = 0; i < texts.Length; i++)

@@ -79,10 +79,10 @@ public static class BrickPatternPainter
                 b.bar(new Vector2(-h * 1.3f, 0), new Vector2(h * 1.3f, 0), h * 0.5f, z, mark);
                 break;
             case BrickPattern.LaserHorizontal:
-                arrowPair(b, new Vector2(1, 0), h, z, mark);
+                _arrowPair(b, new Vector2(1, 0), h, z, mark);
                 break;
             case BrickPattern.LaserVertical:
-                arrowPair(b, new Vector2(0, 1), h, z, mark);
+                _arrowPair(b, new Vector2(0, 1), h, z, mark);
                 break;
             case BrickPattern.AddBall:
                 b.bar(new Vector2(-h * 0.6f, 0), new Vector2(h * 0.6f, 0), h * 0.26f, z, mark);
@@ -132,7 +132,7 @@ public static class BrickPatternPainter
         }
     }
 
-    private static void arrowPair(SolidBatch b, Vector2 axis, float h, float z, EngineColor mark)
+    private static void _arrowPair(SolidBatch b, Vector2 axis, float h, float z, EngineColor mark)
     {
         var side = new Vector2(-axis.Y, axis.X);
         b.bar(-axis * h * 0.55f, axis * h * 0.55f, h * 0.2f, z, mark);

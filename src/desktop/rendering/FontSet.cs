@@ -74,7 +74,7 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             if (File.Exists(path))
             {
-                var codepoints = Codepoints.all;
+                var codepoints = Codepoints.All;
                 var fonts = new Font[_sizes.Length];
                 bool ok = true;
                 for (int i = 0; i < _sizes.Length && ok; i++)
@@ -116,9 +116,9 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>The characters rasterised: printable ASCII, Latin-1 and the symbols the interface uses.</summary>
     private static class Codepoints
     {
-        public static readonly int[] all = build();
+        public static readonly int[] All = _build();
 
-        private static int[] build()
+        private static int[] _build()
         {
             var list = new List<int>();
             for (int c = 32; c < 127; c++) list.Add(c);

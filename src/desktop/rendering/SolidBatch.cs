@@ -28,8 +28,8 @@ public sealed unsafe class SolidBatch : IDisposable
     private Matrix4x4 _m;
     private readonly Vector2[] _outline = new Vector2[CircleSegments];
     // the face being emitted, in the local frame and then in the world
-    private readonly Vector3[] _face = new Vector3[CircleSegments];
-    private readonly Vector3[] _faceWorld = new Vector3[CircleSegments];
+    private readonly Vector3[] _localCorners = new Vector3[CircleSegments];
+    private readonly Vector3[] _worldCorners = new Vector3[CircleSegments];
     private readonly Vector3[] _topRim = new Vector3[CircleSegments];
     private readonly Vector3[] _bottomRim = new Vector3[CircleSegments];
     private int _outlineCorners = -1;
@@ -70,7 +70,7 @@ public sealed unsafe class SolidBatch : IDisposable
     /// <summary>A prism over a regular outline (corners; 0 = circle) from z0 to z1, local units.</summary>
     public void prism(int corners, float firstCornerDeg, float radius, float z0, float z1, EngineColor color, EngineColor glow, float topTint = 1f)
     {
-        int n = writeOutline(corners, firstCornerDeg, radius);
+        int n = _writeOutline(corners, firstCornerDeg, radius);
         var top = color * new EngineColor(topTint, topTint, topTint, 1f);
         // each corner of the two rims is carried to the world once, for the cap and both sides it touches
         for (int i = 0; i < n; i++)
@@ -79,16 +79,16 @@ public sealed unsafe class SolidBatch : IDisposable
             _bottomRim[i] = Vector3.Transform(new Vector3(_outline[i], z0), _m);
         }
         // the top cap (the bottom stands on the board, never seen)
-        Array.Copy(_topRim, _faceWorld, n);
-        emit(n, top, glow);
+        Array.Copy(_topRim, _worldCorners, n);
+        _emitWorld(n, top, glow);
         for (int i = 0; i < n; i++)
         {
             int j = i + 1 == n ? 0 : i + 1;
-            _faceWorld[0] = _bottomRim[i];
-            _faceWorld[1] = _bottomRim[j];
-            _faceWorld[2] = _topRim[j];
-            _faceWorld[3] = _topRim[i];
-            emit(4, color, glow);
+            _worldCorners[0] = _bottomRim[i];
+            _worldCorners[1] = _bottomRim[j];
+            _worldCorners[2] = _topRim[j];
+            _worldCorners[3] = _topRim[i];
+            _emitWorld(4, color, glow);
         }
     }
 
@@ -99,31 +99,31 @@ public sealed unsafe class SolidBatch : IDisposable
         var c = new Vector3(max.X, min.Y, max.Z); var d = new Vector3(min.X, min.Y, max.Z);
         var e = new Vector3(min.X, max.Y, min.Z); var f = new Vector3(max.X, max.Y, min.Z);
         var g = new Vector3(max.X, max.Y, max.Z); var h = new Vector3(min.X, max.Y, max.Z);
-        quad(e, f, g, h, color, EngineColor.Clear);
-        quad(a, b, f, e, color, EngineColor.Clear);
-        quad(b, c, g, f, color, EngineColor.Clear);
-        quad(c, d, h, g, color, EngineColor.Clear);
-        quad(d, a, e, h, color, EngineColor.Clear);
-        quad(a, b, c, d, color, EngineColor.Clear);
+        _quad(e, f, g, h, color, EngineColor.Clear);
+        _quad(a, b, f, e, color, EngineColor.Clear);
+        _quad(b, c, g, f, color, EngineColor.Clear);
+        _quad(c, d, h, g, color, EngineColor.Clear);
+        _quad(d, a, e, h, color, EngineColor.Clear);
+        _quad(a, b, c, d, color, EngineColor.Clear);
     }
 
     /// <summary>A flat regular polygon at height z (decals on top faces).</summary>
     public void disc(int corners, float firstCornerDeg, float radius, Vector2 centre, float z, EngineColor color)
     {
-        int n = writeOutline(corners, firstCornerDeg, radius);
-        for (int i = 0; i < n; i++) _face[i] = new Vector3(centre + _outline[i], z);
-        face(n, color, EngineColor.Clear);
+        int n = _writeOutline(corners, firstCornerDeg, radius);
+        for (int i = 0; i < n; i++) _localCorners[i] = new Vector3(centre + _outline[i], z);
+        _emitLocal(n, color, EngineColor.Clear);
     }
 
     /// <summary>A ring (outline band) at height z.</summary>
     public void ring(int corners, float firstCornerDeg, float outer, float inner, float z, EngineColor color)
     {
-        int n = writeOutline(corners, firstCornerDeg, 1f);
+        int n = _writeOutline(corners, firstCornerDeg, 1f);
         for (int i = 0; i < n; i++)
         {
             var a = _outline[i];
             var b = _outline[(i + 1) % n];
-            quad(new Vector3(a * inner, z), new Vector3(b * inner, z), new Vector3(b * outer, z), new Vector3(a * outer, z), color, EngineColor.Clear);
+            _quad(new Vector3(a * inner, z), new Vector3(b * inner, z), new Vector3(b * outer, z), new Vector3(a * outer, z), color, EngineColor.Clear);
         }
     }
 
@@ -134,25 +134,25 @@ public sealed unsafe class SolidBatch : IDisposable
         float len = d.Length();
         if (len < 1e-5f) return;
         var n = new Vector2(-d.Y, d.X) / len * (width * 0.5f);
-        quad(new Vector3(a - n, z), new Vector3(b - n, z), new Vector3(b + n, z), new Vector3(a + n, z), color, EngineColor.Clear);
+        _quad(new Vector3(a - n, z), new Vector3(b - n, z), new Vector3(b + n, z), new Vector3(a + n, z), color, EngineColor.Clear);
     }
 
     /// <summary>A flat triangle at height z.</summary>
     public void flatTri(Vector2 a, Vector2 b, Vector2 c, float z, EngineColor color)
     {
-        _face[0] = new Vector3(a, z);
-        _face[1] = new Vector3(b, z);
-        _face[2] = new Vector3(c, z);
-        face(3, color, EngineColor.Clear);
+        _localCorners[0] = new Vector3(a, z);
+        _localCorners[1] = new Vector3(b, z);
+        _localCorners[2] = new Vector3(c, z);
+        _emitLocal(3, color, EngineColor.Clear);
     }
 
     /// <summary>An unlit triangle given in world space, with a colour per corner (glows, beams, bursts).</summary>
     public void triangle(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
     {
         if (_count + 3 > Capacity || _indexCount + 3 > IndexCapacity) flush();
-        put(_count, a, pack(ca.r, ca.g, ca.b, ca.a));
-        put(_count + 1, b, pack(cb.r, cb.g, cb.b, cb.a));
-        put(_count + 2, c, pack(cc.r, cc.g, cc.b, cc.a));
+        _put(_count, a, _pack(ca.r, ca.g, ca.b, ca.a));
+        _put(_count + 1, b, _pack(cb.r, cb.g, cb.b, cb.a));
+        _put(_count + 2, c, _pack(cc.r, cc.g, cc.b, cc.a));
         ushort* index = _indices + _indexCount;
         index[0] = (ushort)_count;
         index[1] = (ushort)(_count + 1);
@@ -192,7 +192,7 @@ public sealed unsafe class SolidBatch : IDisposable
     }
 
     // The unit outline is kept while the same shape repeats (every floor cell, every brick of a kind).
-    private int writeOutline(int corners, float firstCornerDeg, float radius)
+    private int _writeOutline(int corners, float firstCornerDeg, float radius)
     {
         int n = corners <= 0 ? CircleSegments : Math.Min(corners, CircleSegments);
         if (corners == _outlineCorners && firstCornerDeg == _outlineFirst && radius == _outlineRadius) return n;
@@ -208,31 +208,31 @@ public sealed unsafe class SolidBatch : IDisposable
         return n;
     }
 
-    private void quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color, EngineColor glow)
+    private void _quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, EngineColor color, EngineColor glow)
     {
-        _face[0] = a;
-        _face[1] = b;
-        _face[2] = c;
-        _face[3] = d;
-        face(4, color, glow);
+        _localCorners[0] = a;
+        _localCorners[1] = b;
+        _localCorners[2] = c;
+        _localCorners[3] = d;
+        _emitLocal(4, color, glow);
     }
 
     /// <summary>Emits the flat convex face held in the first <paramref name="n"/> entries of the face buffer, lit as one.</summary>
-    private void face(int n, EngineColor color, EngineColor glow)
+    private void _emitLocal(int n, EngineColor color, EngineColor glow)
     {
-        for (int i = 0; i < n; i++) _faceWorld[i] = Vector3.Transform(_face[i], _m);
-        emit(n, color, glow);
+        for (int i = 0; i < n; i++) _worldCorners[i] = Vector3.Transform(_localCorners[i], _m);
+        _emitWorld(n, color, glow);
     }
 
     /// <summary>Emits the face whose world corners are the first <paramref name="n"/> entries of the world face buffer.</summary>
-    private void emit(int n, EngineColor color, EngineColor glow)
+    private void _emitWorld(int n, EngineColor color, EngineColor glow)
     {
         // Newell's normal: the face's orientation and twice its area, whichever corners coincide
         var normal = Vector3.Zero;
         for (int i = 0; i < n; i++)
         {
-            var p = _faceWorld[i];
-            var q = _faceWorld[i + 1 == n ? 0 : i + 1];
+            var p = _worldCorners[i];
+            var q = _worldCorners[i + 1 == n ? 0 : i + 1];
             normal.X += (p.Y - q.Y) * (p.Z + q.Z);
             normal.Y += (p.Z - q.Z) * (p.X + q.X);
             normal.Z += (p.X - q.X) * (p.Y + q.Y);
@@ -242,8 +242,8 @@ public sealed unsafe class SolidBatch : IDisposable
         float lit = Ambient + (1f - Ambient) * MathF.Abs(Vector3.Dot(normal / len, _light));
         float gr = glow.r * glow.a, gg = glow.g * glow.a, gb = glow.b * glow.a;
         if (_count + n > Capacity || _indexCount + 3 * (n - 2) > IndexCapacity) flush();
-        uint rgba = pack(color.r * lit + gr, color.g * lit + gg, color.b * lit + gb, color.a);
-        for (int i = 0; i < n; i++) put(_count + i, _faceWorld[i], rgba);
+        uint rgba = _pack(color.r * lit + gr, color.g * lit + gg, color.b * lit + gb, color.a);
+        for (int i = 0; i < n; i++) _put(_count + i, _worldCorners[i], rgba);
         ushort first = (ushort)_count;
         ushort* index = _indices + _indexCount;
         for (int i = 1; i < n - 1; i++)
@@ -257,11 +257,11 @@ public sealed unsafe class SolidBatch : IDisposable
         _indexCount += 3 * (n - 2);
     }
 
-    private static uint pack(float r, float g, float b, float a) =>
+    private static uint _pack(float r, float g, float b, float a) =>
         EngineColor.toByte(r) | (uint)EngineColor.toByte(g) << 8 | (uint)EngineColor.toByte(b) << 16 | (uint)EngineColor.toByte(a) << 24;
 
     // Raylib is right-handed: x is mirrored on the way out
-    private void put(int slot, Vector3 world, uint rgba)
+    private void _put(int slot, Vector3 world, uint rgba)
     {
         ((uint*)_colors)[slot] = rgba;
         float* p = _positions + slot * 3;

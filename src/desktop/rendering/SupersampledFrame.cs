@@ -22,11 +22,11 @@ public sealed class SupersampledFrame : IDisposable
     /// <summary>Draws <paramref name="passes"/> into the frame at <paramref name="mapping"/>'s pixels and shows it in the window.</summary>
     public void draw(IReadOnlyList<IDrawPass> passes, GameHost host, in FrameMapping mapping, in FrameMapping window)
     {
-        resize(mapping.pixelWidth, mapping.pixelHeight);
+        _resize(mapping.pixelWidth, mapping.pixelHeight);
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 28, 255));
         for (int i = 0; i < passes.Count; i++) passes[i].draw(host, mapping);
-        makeOpaque();
+        _makeOpaque();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
@@ -73,21 +73,21 @@ public sealed class SupersampledFrame : IDisposable
 
     public void Dispose()
     {
-        release();
+        _release();
         NativeHeap.trim();
     }
 
-    private void resize(int width, int height)
+    private void _resize(int width, int height)
     {
         if (width == _width && height == _height) return;
-        release();
+        _release();
         _target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
         _width = width;
         _height = height;
     }
 
-    private void release()
+    private void _release()
     {
         if (_width == 0) return;
         Raylib.UnloadRenderTexture(_target);
@@ -98,7 +98,7 @@ public sealed class SupersampledFrame : IDisposable
 
     // Translucent shapes blend their alpha into the frame's too, leaving see-through pixels that would
     // reach the screenshot and, under a compositor, the desktop behind the window: only alpha is cleared.
-    private static void makeOpaque()
+    private static void _makeOpaque()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(false, false, false, true);

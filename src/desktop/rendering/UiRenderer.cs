@@ -51,25 +51,25 @@ public sealed class UiRenderer : IDrawPass
             if (order < _minSort || order > _maxSort) continue;
             if (item.canvas != canvas)
             {
-                flushText(ui, px);
+                _flushText(ui, px);
                 canvas = item.canvas;
             }
-            applyClip(ui, item, px);
+            _applyClip(ui, item, px);
             if (item.graphic is UiLabel)
             {
                 _pendingBounds = _pendingText.Count == 0 ? item.rect : _pendingBounds.union(item.rect);
                 _pendingText.Add(i);
                 continue;
             }
-            if (_pendingText.Count > 0 && drawnBounds(item).overlaps(_pendingBounds)) flushText(ui, px);
-            if (item.graphic is UiImage image) drawImage(image, item, px);
+            if (_pendingText.Count > 0 && _drawnBounds(item).overlaps(_pendingBounds)) _flushText(ui, px);
+            if (item.graphic is UiImage image) _drawImage(image, item, px);
         }
-        flushText(ui, px);
-        setScissor(false, default, px);
+        _flushText(ui, px);
+        _setScissor(false, default, px);
         UiShapePainter.end();
     }
 
-    private static EngineRect drawnBounds(in UiDrawItem item)
+    private static EngineRect _drawnBounds(in UiDrawItem item)
     {
         if (item.rotation == 0f) return item.rect;
         // any turn stays within the circle through the corners furthest from the pivot
@@ -79,15 +79,15 @@ public sealed class UiRenderer : IDrawPass
         return new EngineRect(item.pivot.X - reach, item.pivot.Y - reach, 2f * reach, 2f * reach);
     }
 
-    private void applyClip(UiSystem ui, in UiDrawItem item, float px)
+    private void _applyClip(UiSystem ui, in UiDrawItem item, float px)
     {
         if (item.clipped == _scissorOn && (!item.clipped || item.clip == _scissor)) return;
         // text held back was clipped by the old scissor; draw it before the scissor moves
-        flushText(ui, px);
-        setScissor(item.clipped, item.clip, px);
+        _flushText(ui, px);
+        _setScissor(item.clipped, item.clip, px);
     }
 
-    private void setScissor(bool on, EngineRect clip, float px)
+    private void _setScissor(bool on, EngineRect clip, float px)
     {
         if (on == _scissorOn && (!on || clip == _scissor)) return;
         if (_scissorOn) Raylib.EndScissorMode();
@@ -99,12 +99,12 @@ public sealed class UiRenderer : IDrawPass
         Raylib.BeginScissorMode(x, y, w, h);
     }
 
-    private static EngineRect toPixels(EngineRect r, float px) => new(r.x * px, r.y * px, r.width * px, r.height * px);
+    private static EngineRect _toPixels(EngineRect r, float px) => new(r.x * px, r.y * px, r.width * px, r.height * px);
 
-    private static void drawImage(UiImage image, in UiDrawItem item, float px)
+    private static void _drawImage(UiImage image, in UiDrawItem item, float px)
     {
         var tint = item.tint;
-        var rect = toPixels(item.rect, px);
+        var rect = _toPixels(item.rect, px);
         if (rect.width <= 0f || rect.height <= 0f) return;
         var top = image.color * tint;
         var bottom = image.useGradient ? image.gradientColor * tint : top;
@@ -143,17 +143,17 @@ public sealed class UiRenderer : IDrawPass
         if (item.rotation != 0f) UiShapePainter.clearRotation();
     }
 
-    private void flushText(UiSystem ui, float px)
+    private void _flushText(UiSystem ui, float px)
     {
         for (int k = 0; k < _pendingText.Count; k++)
         {
             var item = ui.item(_pendingText[k]);
-            drawLabel((UiLabel)item.graphic, item, px);
+            _drawLabel((UiLabel)item.graphic, item, px);
         }
         _pendingText.Clear();
     }
 
-    private void drawLabel(UiLabel label, in UiDrawItem item, float px)
+    private void _drawLabel(UiLabel label, in UiDrawItem item, float px)
     {
         var colour = label.color * item.tint;
         if (colour.a <= 0f || label.lineCount == 0) return;
@@ -164,7 +164,7 @@ public sealed class UiRenderer : IDrawPass
         float stretchX = item.affine.scale.X * px;
 
         if (label.shadowOffset != Vector2.Zero)
-            drawRuns(label, item, font, pixelSize, stretchX, px, label.shadowOffset * px, UiShapePainter.toRaylib(label.shadowColor * item.tint));
+            _drawRuns(label, item, font, pixelSize, stretchX, px, label.shadowOffset * px, UiShapePainter.toRaylib(label.shadowColor * item.tint));
         if (label.outlineWidth > 0f)
         {
             var oc = UiShapePainter.toRaylib(label.outlineColor * item.tint);
@@ -172,13 +172,13 @@ public sealed class UiRenderer : IDrawPass
             for (int d = 0; d < 8; d++)
             {
                 float a = d * (MathF.PI / 4f);
-                drawRuns(label, item, font, pixelSize, stretchX, px, new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, oc);
+                _drawRuns(label, item, font, pixelSize, stretchX, px, new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, oc);
             }
         }
-        drawRuns(label, item, font, pixelSize, stretchX, px, Vector2.Zero, UiShapePainter.toRaylib(colour));
+        _drawRuns(label, item, font, pixelSize, stretchX, px, Vector2.Zero, UiShapePainter.toRaylib(colour));
     }
 
-    private void drawRuns(UiLabel label, in UiDrawItem item, Font font, float pixelSize, float stretchX, float px, Vector2 offset, Raylib_cs.Color colour)
+    private void _drawRuns(UiLabel label, in UiDrawItem item, Font font, float pixelSize, float stretchX, float px, Vector2 offset, Raylib_cs.Color colour)
     {
         var chars = label.chars;
         float size = label.renderedFontSize;

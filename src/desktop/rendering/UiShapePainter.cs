@@ -59,10 +59,10 @@ internal static class UiShapePainter
         _sin = 0f;
     }
 
-    private static void vertex(Vector2 p)
+    private static void _vertex(Vector2 p)
     {
         float t = Math.Clamp((p.Y - _gradientTop) / _gradientHeight, 0f, 1f);
-        Rlgl.Color4ub(lerp(_top.R, _bottom.R, t), lerp(_top.G, _bottom.G, t), lerp(_top.B, _bottom.B, t), lerp(_top.A, _bottom.A, t));
+        Rlgl.Color4ub(_lerp(_top.R, _bottom.R, t), _lerp(_top.G, _bottom.G, t), _lerp(_top.B, _bottom.B, t), _lerp(_top.A, _bottom.A, t));
         if (_sin != 0f)
         {
             var d = p - _pivot;
@@ -71,20 +71,20 @@ internal static class UiShapePainter
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static byte lerp(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
+    private static byte _lerp(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
 
     public static void triangle(Vector2 a, Vector2 b, Vector2 c)
     {
         Rlgl.Begin((int)DrawMode.Triangles);
-        vertex(a); vertex(b); vertex(c);
+        _vertex(a); _vertex(b); _vertex(c);
         Rlgl.End();
     }
 
     public static void quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         Rlgl.Begin((int)DrawMode.Triangles);
-        vertex(a); vertex(b); vertex(c);
-        vertex(a); vertex(c); vertex(d);
+        _vertex(a); _vertex(b); _vertex(c);
+        _vertex(a); _vertex(c); _vertex(d);
         Rlgl.End();
     }
 
@@ -92,7 +92,7 @@ internal static class UiShapePainter
         quad(new(r.x, r.y), new(r.xMax, r.y), new(r.xMax, r.yMax), new(r.x, r.yMax));
 
     /// <summary>A point on the outline of a rounded rectangle, walking clockwise from the top-left corner's start.</summary>
-    private static Vector2 roundedPoint(EngineRect r, float radius, int index)
+    private static Vector2 _roundedPoint(EngineRect r, float radius, int index)
     {
         int corner = index / (CornerSegments + 1);
         float a = (corner + (index % (CornerSegments + 1)) / (float)CornerSegments) * (MathF.PI * 0.5f) + MathF.PI;
@@ -120,11 +120,11 @@ internal static class UiShapePainter
         }
         var c = r.center;
         Rlgl.Begin((int)DrawMode.Triangles);
-        var prev = roundedPoint(r, radius, RoundedPoints - 1);
+        var prev = _roundedPoint(r, radius, RoundedPoints - 1);
         for (int i = 0; i < RoundedPoints; i++)
         {
-            var p = roundedPoint(r, radius, i);
-            vertex(c); vertex(prev); vertex(p);
+            var p = _roundedPoint(r, radius, i);
+            _vertex(c); _vertex(prev); _vertex(p);
             prev = p;
         }
         Rlgl.End();
@@ -141,12 +141,12 @@ internal static class UiShapePainter
         for (int i = 0; i < RoundedPoints; i++)
         {
             int j = (i + 1) % RoundedPoints;
-            var o0 = roundedPoint(r, radius, i);
-            var o1 = roundedPoint(r, radius, j);
-            var i0 = roundedPoint(inner, innerRadius, i);
-            var i1 = roundedPoint(inner, innerRadius, j);
-            vertex(o0); vertex(o1); vertex(i1);
-            vertex(o0); vertex(i1); vertex(i0);
+            var o0 = _roundedPoint(r, radius, i);
+            var o1 = _roundedPoint(r, radius, j);
+            var i0 = _roundedPoint(inner, innerRadius, i);
+            var i1 = _roundedPoint(inner, innerRadius, j);
+            _vertex(o0); _vertex(o1); _vertex(i1);
+            _vertex(o0); _vertex(i1); _vertex(i0);
         }
         Rlgl.End();
     }
@@ -159,7 +159,7 @@ internal static class UiShapePainter
         {
             float a = i * (MathF.PI * 2f / CircleSegments);
             var p = centre + new Vector2(MathF.Cos(a) * radii.X, MathF.Sin(a) * radii.Y);
-            vertex(centre); vertex(prev); vertex(p);
+            _vertex(centre); _vertex(prev); _vertex(p);
             prev = p;
         }
         Rlgl.End();
@@ -178,8 +178,8 @@ internal static class UiShapePainter
             float a = a0 + i * step, b = a + step;
             var da = new Vector2(MathF.Cos(a), MathF.Sin(a));
             var db = new Vector2(MathF.Cos(b), MathF.Sin(b));
-            vertex(centre + da * outer); vertex(centre + db * outer); vertex(centre + db * inner);
-            vertex(centre + da * outer); vertex(centre + db * inner); vertex(centre + da * inner);
+            _vertex(centre + da * outer); _vertex(centre + db * outer); _vertex(centre + db * inner);
+            _vertex(centre + da * outer); _vertex(centre + db * inner); _vertex(centre + da * inner);
         }
         Rlgl.End();
     }
@@ -202,7 +202,7 @@ internal static class UiShapePainter
         Rlgl.Begin((int)DrawMode.Triangles);
         for (int i = 0; i < outline.Length; i++)
         {
-            vertex(centre); vertex(outline[i]); vertex(outline[(i + 1) % outline.Length]);
+            _vertex(centre); _vertex(outline[i]); _vertex(outline[(i + 1) % outline.Length]);
         }
         Rlgl.End();
     }
