@@ -170,9 +170,9 @@ public sealed unsafe class SolidBatch : IDisposable
         if (_count == 0) return;
         Rlgl.DrawRenderBatchActive();
         var mesh = _mesh;
-        Raylib.UpdateMeshBuffer(mesh, 0, _positions, _count * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(mesh, 3, _colors, _count * 4, 0);
-        Rlgl.UpdateVertexBufferElements(mesh.VboId[6], _indices, _indexCount * sizeof(ushort), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, _positions, _count * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, _colors, _count * 4, 0);
+        Rlgl.UpdateVertexBufferElements(mesh.VboId[Mesh.VboIdIndexIndices], _indices, _indexCount * sizeof(ushort), 0);
         mesh.VertexCount = _count;
         mesh.TriangleCount = _indexCount / 3;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
