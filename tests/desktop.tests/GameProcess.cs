@@ -29,8 +29,19 @@ public static class GameProcess
         return exe;
     }
 
+    /// <summary>The drawing benchmark (bench/draw), built with the solution in Release.</summary>
+    public static string drawBenchmark()
+    {
+        string exe = Path.Combine(repoRoot(), "bench", "draw", "bin", "Release", "net10.0", "Orvane.Bench.Draw");
+        if (!File.Exists(exe)) throw new InvalidOperationException($"{exe} is missing: ./test builds it (the solution in Release) before the tests run");
+        return exe;
+    }
+
     /// <summary>Runs the game with a virtual display when <paramref name="display"/> is set, otherwise with none.</summary>
-    public static Result run(bool display, params string[] args)
+    public static Result run(bool display, params string[] args) => run(executable(), display, args);
+
+    /// <summary>Runs <paramref name="program"/> with a virtual display when <paramref name="display"/> is set, otherwise with none.</summary>
+    public static Result run(string program, bool display, params string[] args)
     {
         var psi = new ProcessStartInfo
         {
@@ -45,9 +56,9 @@ public static class GameProcess
             psi.ArgumentList.Add("-a");
             psi.ArgumentList.Add("-s");
             psi.ArgumentList.Add("-screen 0 1280x1024x24");
-            psi.ArgumentList.Add(executable());
+            psi.ArgumentList.Add(program);
         }
-        else psi.FileName = executable();
+        else psi.FileName = program;
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");

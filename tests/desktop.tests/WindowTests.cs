@@ -126,6 +126,16 @@ public class WindowTests : IDisposable
     }
 
     [Fact]
+    public void drawing_the_shown_boss_level_allocates_nothing_a_frame()
+    {
+        // the draw benchmark steps and draws whole frames in the real window with stand-in balls, then
+        // switches to full screen and back
+        var result = GameProcess.run(GameProcess.drawBenchmark(), display: true, "--balls", "50", "--frames", "30", "--switches", "2");
+        Assert.True(result.exitCode == 0, result.all);
+        Assert.Contains(" 0 bytes allocated", result.stdout);
+    }
+
+    [Fact]
     public void level_option_opens_straight_onto_the_board()
     {
         var result = GameProcess.run(display: true, "--level", "1", "--screenshot", _file("board.png"), "--frames", "40", "--data-dir", _file("data"));
