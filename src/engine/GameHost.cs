@@ -80,6 +80,8 @@ public sealed partial class GameHost
         int fixedSteps = clock.beginFrame(unscaledDelta);
         scenes.advance();
         _runStarts();
+        // a screen whose load was allowed by this frame's starts (or earlier) is built now and drawn this frame
+        if (scenes.activateReady()) _runStarts();
         for (int s = 0; s < fixedSteps; s++)
         {
             clock.inFixedStep = true;

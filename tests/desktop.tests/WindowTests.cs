@@ -153,14 +153,21 @@ public class WindowTests : IDisposable
     [InlineData(3)]
     public void a_level_opened_from_the_command_line_shows_no_other_screen_first(int frames)
     {
-        // its first frames are dark, not the title's blue background, until the level is up and clears the mask
+        // the level is built in the first frame, under the mask that covers every change of screen: its
+        // first frames are dark or the level itself, never the title's blue background
+        var title = GameProcess.run(display: true, "--screenshot", _file("title.png"), "--frames", "60", "--data-dir", _file("titledata"));
+        Assert.True(title.exitCode == 0, title.all);
         var result = GameProcess.run(display: true, "--level", "3", "--screenshot", _file("first.png"), "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _file("data"));
         Assert.True(result.exitCode == 0, result.all);
+        var titleShot = PngImage.load(_file("title.png"));
         var shot = PngImage.load(_file("first.png"));
-        foreach (var (x, y) in new[] { (20, 20), (270, 480), (520, 940) })
+        foreach (var (x, y) in new[] { (20, 20), (270, 480) })
         {
             var px = shot.pixel(x, y);
-            Assert.True(px.r < 8 && px.g < 8 && px.b < 8, $"pixel ({x}, {y}) is {px}");
+            var bg = titleShot.pixel(x, y);
+            int distance = Math.Abs(px.r - bg.r) + Math.Abs(px.g - bg.g) + Math.Abs(px.b - bg.b);
+            Assert.True(distance > 12, $"pixel ({x}, {y}) is {px}, the title's background is {bg}");
+            if (frames == 1) Assert.True(px.r < 8 && px.g < 8 && px.b < 8, $"pixel ({x}, {y}) is {px} on the first frame");
         }
     }
 

@@ -50,12 +50,17 @@ public sealed class SceneManager
         return _activate(def, index);
     }
 
-    /// <summary>Starts an additive load; the scene is built on the first frame after activation is allowed.</summary>
+    /// <summary>
+    /// Starts an additive load. It reads for the definition's load frames (none by default: the data is
+    /// already in memory), then holds at progress 0.9 until activation is allowed; the scene is built in
+    /// the first frame where both hold, right after that frame's starts, so it is drawn in that frame.
+    /// </summary>
     public AsyncOperation loadSceneAsync(int index)
     {
         if (index < 0 || index >= _table.Count) throw new ArgumentOutOfRangeException(nameof(index), index, "no scene with this index");
-        var op = new AsyncOperation();
-        _loads.Add((op, index, Math.Max(1, _table[index].loadFrames)));
+        int frames = Math.Max(0, _table[index].loadFrames);
+        var op = new AsyncOperation { progress = frames == 0 ? 0.9f : 0f };
+        _loads.Add((op, index, frames));
         return op;
     }
 
@@ -77,7 +82,7 @@ public sealed class SceneManager
         if (_active == scene) _active = _loaded.Count > 0 ? _loaded[0] : null;
     }
 
-    /// <summary>Advances loads and unloads by one frame.</summary>
+    /// <summary>Advances loads and unloads by one frame; loads ready and allowed are built by <see cref="activateReady"/>.</summary>
     internal void advance()
     {
         // unloads asked for by a completion handler below wait for the next frame instead of being dropped
@@ -94,19 +99,27 @@ public sealed class SceneManager
         {
             var (op, index, framesLeft) = _loads[i];
             var def = _table[index];
-            if (framesLeft > 0)
-            {
-                framesLeft--;
-                op.progress = 0.9f * (1f - framesLeft / (float)Math.Max(1, def.loadFrames));
-                _loads[i] = (op, index, framesLeft);
-                continue;
-            }
-            op.progress = 0.9f;
-            if (!op.allowSceneActivation) continue;
-            op.scene = _activate(def, index); // by index: equal definitions may sit at several places
+            if (framesLeft == 0) continue;
+            framesLeft--;
+            op.progress = 0.9f * (1f - framesLeft / (float)def.loadFrames);
+            _loads[i] = (op, index, framesLeft);
+        }
+    }
+
+    /// <summary>Builds every load that has read its data and is allowed to activate; true when one was built.</summary>
+    internal bool activateReady()
+    {
+        bool built = false;
+        for (int i = 0; i < _loads.Count; i++)
+        {
+            var (op, index, framesLeft) = _loads[i];
+            if (framesLeft > 0 || !op.allowSceneActivation) continue;
+            op.scene = _activate(_table[index], index); // by index: equal definitions may sit at several places
             _loads.RemoveAt(i--);
             op.finish();
+            built = true;
         }
+        return built;
     }
 
     private Scene _activate(SceneDefinition def, int index)

@@ -52,6 +52,7 @@ public class SceneManagerTests
     }
 
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(3)]
     public void a_load_reads_for_its_frames_then_builds_once_and_leaves_the_queue(int loadFrames)
@@ -62,12 +63,13 @@ public class SceneManagerTests
         var op = host.scenes.loadSceneAsync(index);
         op.completed += _ => completions++;
 
-        for (int frame = 1; frame <= loadFrames; frame++)
+        for (int frame = 1; frame < loadFrames; frame++)
         {
             host.step(0.016f);
             Assert.Equal(0, builds);
             Assert.False(op.isDone);
         }
+        // built in the frame its reading ends, so it is drawn in that frame
         host.step(0.016f);
         Assert.Equal(1, builds);
         host.stepFrames(5, 0.016f);

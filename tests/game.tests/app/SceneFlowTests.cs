@@ -11,20 +11,14 @@ public sealed class SceneFlowTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void start_up_loads_the_first_screen_beside_the_main_scene_holding_activation_until_the_data_is_read()
+    public void start_up_builds_the_first_screen_beside_the_main_scene_in_the_first_frame()
     {
         var root = _f.create();
-        var seen = new List<(float progress, bool allowed)>();
-        for (int frame = 0; frame < 10 && root.controlScene == null; frame++)
-        {
-            _f.host.step(1f / 60f);
-            if (root.loadSceneAsync is { isDone: false } op) seen.Add((op.progress, op.allowSceneActivation));
-        }
+        _f.host.step(1f / 60f);
 
+        // the data is in memory: the load holds at 0.9 only until the root allows it, within the same frame
         Assert.IsType<TitleScene>(root.controlScene);
-        Assert.Contains(seen, s => s.progress < 0.9f && !s.allowed);
-        Assert.All(seen.Where(s => s.progress < 0.9f), s => Assert.False(s.allowed));
-        Assert.Contains(seen, s => s.progress >= 0.9f && s.allowed);
+        Assert.True(root.loadSceneAsync!.isDone);
         Assert.Equal(["Main", "Title"], _f.host.scenes.loadedScenes.Select(s => s.name));
         _f.host.step(1f / 60f);
         Assert.Same(root.controlScene!.scene, _f.host.scenes.activeScene);
@@ -82,6 +76,8 @@ public sealed class SceneFlowTests : IDisposable
     public void a_level_restarted_before_its_interface_arrived_loads_only_one_interface()
     {
         var root = _f.createAndShow();
+        // an interface that takes a while to read, so the restart comes before it arrives
+        root.gameSceneUISceneIndex = _f.host.scenes.register(new SceneDefinition("GameSceneUI", s => GameSceneUIBuilder.build(s), loadFrames: 10));
         root.reloadControlScene(_f.linkingLevelIndex);
         Assert.True(_f.host.stepUntil(() => root.controlScene is LinkingLevel { isLive: true }, 30));
         var first = root.controlScene;
@@ -89,7 +85,7 @@ public sealed class SceneFlowTests : IDisposable
         root.reloadControlScene(_f.linkingLevelIndex);
         Assert.True(_f.host.stepUntil(() => root.controlScene is LinkingLevel { isLive: true } && root.controlScene != first, 30));
         var restarted = (LinkingLevel)root.controlScene!;
-        _f.host.stepFrames(10);
+        _f.host.stepFrames(20);
 
         Assert.Equal(1, _f.loadedCount("GameSceneUI"));
         Assert.Same(root.gameSceneUI, restarted.linked);
