@@ -1,0 +1,73 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+public sealed partial class PlayerTapInput
+{
+    /// <summary>
+    /// The frame's pointer events in order, so a press and a release between two frames are both seen; then the
+    /// held pointer aims. Every direction comes from the pointer position of its own event: a quick tap shoots
+    /// where it was released, never a direction left from an earlier shot.
+    /// </summary>
+    private void _dragHandling(InputState input)
+    {
+        for (int i = 0; i < input.eventCount; i++)
+        {
+            var e = input.eventAt(i);
+            if (e.kind == InputEventKind.PointerDown && !_pressed) _dragPress(e.position, input.screenSize);
+            else if (e.kind == InputEventKind.PointerUp && _pressed)
+            {
+                _dragRelease(e.position, input.screenSize);
+                if (!enabled) return; // shot
+            }
+        }
+        if (!_pressed) return;
+        // a release this component did not see (it was off at the time) lets the touch go unshot
+        if (!input.pointerDown)
+        {
+            _cancel();
+            return;
+        }
+        if (_aimAt(input.pointerPosition, input.screenSize))
+        {
+            _hideLine();
+            if (AimDirection.isValid(_unclampedDirect, forwardRefTr.forward)) _drawDirectionPreview(_direct);
+        }
+    }
+
+    private void _dragPress(Vector2 point, Vector2 screenSize)
+    {
+        _startPt = anchorTr.position;
+        if (AimRegions.anyContains(ignoreRegions, point)) return;
+        if (!_aimAt(point, screenSize)) return;
+        _pressed = true;
+        _keyAimShown = false;
+        _hideLine();
+        chargeEffectObj?.setActive(true);
+    }
+
+    private void _dragRelease(Vector2 point, Vector2 screenSize)
+    {
+        _aimAt(point, screenSize);
+        _pressed = false;
+        chargeEffectObj?.setActive(false);
+        _hideLine();
+        var forward = forwardRefTr.forward;
+        // level or downward aims are cancelled, and so is anything the clamp could not make a shot of
+        if (AimDirection.isValid(_unclampedDirect, forward) && AimDirection.isValid(_direct, forward)) _shoot();
+    }
+
+    /// <summary>Aims at the ground under a screen point; false (and the aim unchanged) when the ray misses it.</summary>
+    private bool _aimAt(Vector2 point, Vector2 screenSize)
+    {
+        if (!(screenSize.X > 0f && screenSize.Y > 0f)) return false;
+        var ray = _view.screenPointToRay(viewCam, point, screenSize);
+        if (!host!.physics3D.raycast(ray, float.PositiveInfinity, out var hit, groundLayer)) return false;
+        var up = forwardRefTr.up;
+        var v = AimDirection.onBoard(hit.point - _startPt, up);
+        _unclampedDirect = v;
+        _direct = v == Vector3.Zero ? v : AimDirection.clamp(v, forwardRefTr.forward, up, _threshold, _minDirect, _maxDirect);
+        return true;
+    }
+}
