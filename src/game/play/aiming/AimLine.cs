@@ -84,7 +84,9 @@ public sealed class AimLine
                 _dotsAlong(p, d, MathF.Max(left, TailLength));
                 break;
             }
-            float seg = k == 0 ? TailLength : _hitBuffer[0].distance - cast.radExtra;
+            // the last stretch is the tail, but it stops at a wall it meets: a line never shows through one
+            float seg = _hitBuffer[0].distance - cast.radExtra;
+            if (k == 0) seg = MathF.Min(seg, TailLength);
             _dotsAlong(p, d, seg);
             p += new Vector3(d * seg, 0f);
             left = cast.golden ? left - seg : TailLength;

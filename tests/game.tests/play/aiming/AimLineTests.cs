@@ -35,6 +35,24 @@ public sealed class AimLineTests
         Assert.All(dots, p => Assert.True(p.X <= contactX + 1e-3f, $"{p} passes the wall"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void no_aim_shows_a_dot_beyond_the_walls_or_the_ceiling(bool golden)
+    {
+        var f = new AimingFixture(c => c.enableBrickAimLine = golden);
+        float r = f.aim.ballRadius + f.central.radExtra;
+        for (int i = 0; i < 8; i++) f.key(Key.Left, shift: true);
+        for (int turn = 0; turn <= 160; turn += 2)
+        {
+            foreach (var p in f.dots())
+                Assert.True(p.X >= f.min.X + r - 1e-3f && p.X <= f.max.X - r + 1e-3f && p.Y <= f.max.Y - r + 1e-3f,
+                    $"aim {f.aim.keyAimSteps}: dot at {p} is beyond a wall");
+            f.key(Key.Right);
+            f.key(Key.Right);
+        }
+    }
+
     [Fact]
     public void a_plain_line_passes_over_bricks_and_a_golden_one_bounces_off_them()
     {
