@@ -1,40 +1,11 @@
 using System.Numerics;
-using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
 public sealed partial class PlayerTapInput
 {
-    /// <summary>
-    /// The frame's pointer events in order, so a press and a release between two frames are both seen; then the
-    /// held pointer aims. Every direction comes from the pointer position of its own event: a quick tap shoots
-    /// where it was released, never a direction left from an earlier shot.
-    /// </summary>
-    private void _dragHandling(InputState input)
-    {
-        for (int i = 0; i < input.eventCount; i++)
-        {
-            var e = input.eventAt(i);
-            if (e.kind == InputEventKind.PointerDown && !_pressed) _dragPress(e.position, input.screenSize);
-            else if (e.kind == InputEventKind.PointerUp && _pressed)
-            {
-                _dragRelease(e.position, input.screenSize);
-                if (!enabled) return; // shot
-            }
-        }
-        if (!_pressed) return;
-        // a release this component did not see (it was off at the time) lets the touch go unshot
-        if (!input.pointerDown)
-        {
-            _cancel();
-            return;
-        }
-        if (_aimAt(input.pointerPosition, input.screenSize))
-        {
-            _hideLine();
-            if (AimDirection.isValid(_unclampedDirect, forwardRefTr.forward)) _drawDirectionPreview(_direct);
-        }
-    }
+    // Drag mode: a press on the ground begins the aim, the held pointer steers it and the release shoots
+    // towards where it was released, never a direction left from an earlier shot.
 
     private void _dragPress(Vector2 point, Vector2 screenSize)
     {
@@ -45,6 +16,13 @@ public sealed partial class PlayerTapInput
         _keyAimShown = false;
         _hideLine();
         chargeEffectObj?.setActive(true);
+    }
+
+    private void _dragHold(Vector2 point, Vector2 screenSize)
+    {
+        if (!_aimAt(point, screenSize)) return; // off the ground: the aim and its line stay
+        _hideLine();
+        if (AimDirection.isValid(_unclampedDirect, forwardRefTr.forward)) _drawDirectionPreview(_direct);
     }
 
     private void _dragRelease(Vector2 point, Vector2 screenSize)

@@ -1,37 +1,11 @@
 using System.Numerics;
-using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
 public sealed partial class PlayerTapInput
 {
-    /// <summary>
-    /// The knob follows the pointer along the bar and sweeps the aim from the left limit to the right one; the
-    /// release shoots where the knob is (a slider shot is never cancelled).
-    /// </summary>
-    private void _sliderHandling(InputState input)
-    {
-        for (int i = 0; i < input.eventCount; i++)
-        {
-            var e = input.eventAt(i);
-            if (e.kind == InputEventKind.PointerDown && !_pressed) _sliderPress(e.position);
-            else if (e.kind == InputEventKind.PointerUp && _pressed)
-            {
-                _slideTo(e.position.X);
-                _shoot();
-                return;
-            }
-        }
-        if (!_pressed) return;
-        if (!input.pointerDown)
-        {
-            _cancel();
-            return;
-        }
-        _slideTo(input.pointerPosition.X);
-        _hideLine();
-        _drawDirectionPreview(_direct);
-    }
+    // Slider mode: the knob follows the pointer along the bar and sweeps the aim from the left limit to the
+    // right one; the release shoots where the knob is (a slider shot is never cancelled).
 
     private void _sliderPress(Vector2 point)
     {
@@ -41,6 +15,19 @@ public sealed partial class PlayerTapInput
         _pressed = true;
         _keyAimShown = false;
         chargeEffectObj?.setActive(true);
+    }
+
+    private void _sliderHold(Vector2 point)
+    {
+        _slideTo(point.X);
+        _hideLine();
+        _drawDirectionPreview(_direct);
+    }
+
+    private void _sliderRelease(Vector2 point)
+    {
+        _slideTo(point.X);
+        _shoot();
     }
 
     // The bar is read where it is now, so a resized window moves the slider with it.

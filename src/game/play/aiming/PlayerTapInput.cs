@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// board (or moves the slider's knob) and the release shoots; the keyboard turns the aim with Left and Right,
 /// resets it with Up and shoots with Space or Enter. The level's control object enables this component when a
 /// turn may be shot, disables it otherwise, and this component disables itself when it shoots. Files of this
-/// class by concern: drag, slider and keys.
+/// class by concern: the pointer's events, drag, slider and keys.
 /// </summary>
 public sealed partial class PlayerTapInput : Component
 {
@@ -102,8 +102,7 @@ public sealed partial class PlayerTapInput : Component
             if (_pressed) _cancel();
             return;
         }
-        if (aimMode == AimModes.Slider) _sliderHandling(input);
-        else _dragHandling(input);
+        _pointerHandling(input);
         if (enabled && !_pressed) _keyHandling(input);
     }
 
