@@ -137,6 +137,7 @@ public sealed partial class PlayerTapInput : Component
         sliderKnobTr = knobTr;
         knobTr.anchorMin = new Vector2(0f, knobTr.anchorMin.Y);
         knobTr.anchorMax = new Vector2(0f, knobTr.anchorMax.Y);
+        _placeKnob(0.5f, barTr.screenRect.width); // straight up until the player moves it
     }
 
     // ---- shared by the modes ----

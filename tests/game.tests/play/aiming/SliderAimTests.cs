@@ -65,6 +65,18 @@ public sealed class SliderAimTests
     }
 
     [Fact]
+    public void the_knob_starts_in_the_middle_and_follows_the_key_aim()
+    {
+        var (f, bar, knob) = slider();
+        float width = bar.screenRect.width;
+        Assert.Equal(width * 0.5f, knob.anchoredPosition.X, 3);
+        for (int i = 0; i < 8; i++) f.key(Key.Right, shift: true);
+        Assert.Equal(width, knob.anchoredPosition.X, 3);
+        f.key(Key.Space);
+        Assert.True(Vector3.Distance(AimDirection.limit(10f, right: true), Assert.Single(f.shooter.shots)) < 1e-5f);
+    }
+
+    [Fact]
     public void switching_modes_lets_go_of_a_held_aim()
     {
         var (f, bar, _) = slider();
