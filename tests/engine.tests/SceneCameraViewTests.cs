@@ -4,7 +4,7 @@ namespace Orvane.Engine.Tests;
 
 public class SceneCameraViewTests
 {
-    private static SceneCamera camera(bool orthographic)
+    private static SceneCamera _camera(bool orthographic)
     {
         var host = new GameHost();
         var obj = host.scenes.createScene("View").add(new SceneObject("Camera"));
@@ -20,7 +20,7 @@ public class SceneCameraViewTests
     [InlineData(false, 1200f, 960f)]
     public void a_screen_ray_lands_back_on_the_board_point_it_was_projected_from(bool orthographic, float w, float h)
     {
-        var cam = camera(orthographic);
+        var cam = _camera(orthographic);
         var view = new SceneCameraView();
         var screen = new Vector2(w, h);
         foreach (var world in new[] { new Vector3(1f, -14f, 0f), new Vector3(-9f, 15f, 0f), new Vector3(12f, 0f, 0f) })
@@ -36,7 +36,7 @@ public class SceneCameraViewTests
     [Fact]
     public void the_world_keeps_its_sides_and_a_narrow_screen_keeps_the_board_across()
     {
-        var cam = camera(false);
+        var cam = _camera(false);
         var view = new SceneCameraView();
         var tall = new Vector2(540f, 960f);
         // +x is to the right on the screen, as the window draws it

@@ -6,10 +6,10 @@ namespace Orvane.Drenna.Tests.Play.Aiming;
 /// <summary>The dotted aim line: where its dots lie for a known aim, its bounces, golden aim and the dot pool.</summary>
 public sealed class AimLineTests
 {
-    private static void near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+    private static void _near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
-    private static Vector3 quantized(Vector2 v) => new(DirectionHelper.quantizeVector2(v, 180), 0f);
+    private static Vector3 _quantized(Vector2 v) => new(DirectionHelper.quantizeVector2(v, 180), 0f);
 
     [Fact]
     public void a_plain_line_runs_to_the_wall_bounces_once_and_runs_five_units_more()
@@ -27,11 +27,11 @@ public sealed class AimLineTests
         float seg = (contactX - start.X) * MathF.Sqrt(2f);
         var bounce = start + d * seg;
         int first = (int)MathF.Ceiling(seg / f.aim.dotLineStep);
-        var outgoing = quantized(new Vector2(-d.X, d.Y));
+        var outgoing = _quantized(new Vector2(-d.X, d.Y));
 
         Assert.Equal(first + 10, dots.Count);
-        for (int i = 0; i < first; i++) near(start + d * (i * f.aim.dotLineStep), dots[i]);
-        for (int i = 0; i < 10; i++) near(bounce + outgoing * (i * f.aim.dotLineStep), dots[first + i]);
+        for (int i = 0; i < first; i++) _near(start + d * (i * f.aim.dotLineStep), dots[i]);
+        for (int i = 0; i < 10; i++) _near(bounce + outgoing * (i * f.aim.dotLineStep), dots[first + i]);
         Assert.All(dots, p => Assert.True(p.X <= contactX + 1e-3f, $"{p} passes the wall"));
     }
 

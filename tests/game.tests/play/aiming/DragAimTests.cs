@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Tests.Play.Aiming;
 /// <summary>Aiming by dragging on the board: the clamp, the cancels, the quick tap and the regions over the interface.</summary>
 public sealed class DragAimTests
 {
-    private static void assertDirection(Vector3 expected, Vector3 actual, float tolerance = 2e-3f) =>
+    private static void _assertDirection(Vector3 expected, Vector3 actual, float tolerance = 2e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Theory]
@@ -25,7 +25,7 @@ public sealed class DragAimTests
         var shot = Assert.Single(f.shooter.shots);
         float a = MathF.Abs(degreesAboveHorizontal) * (MathF.PI / 180f);
         float side = degreesAboveHorizontal < 0f ? -1f : 1f;
-        assertDirection(degreesAboveHorizontal is 10f or -10f
+        _assertDirection(degreesAboveHorizontal is 10f or -10f
             ? AimDirection.limit(10f, right: side > 0f)
             : new Vector3(side * MathF.Cos(a), MathF.Sin(a), 0f), shot);
         Assert.False(f.aim.enabled);
@@ -37,7 +37,7 @@ public sealed class DragAimTests
     {
         var f = new AimingFixture(c => c.minimalAngle = 25f);
         f.drag(f.launchPoint + new Vector3(0f, 5f, 0f), f.launchPoint + new Vector3(9f, 1f, 0f));
-        assertDirection(AimDirection.limit(25f, right: true), Assert.Single(f.shooter.shots));
+        _assertDirection(AimDirection.limit(25f, right: true), Assert.Single(f.shooter.shots));
     }
 
     [Theory]
@@ -54,7 +54,7 @@ public sealed class DragAimTests
         Assert.Equal(0, f.aim.line.activeDotCount);
         // the player may aim again at once
         f.drag(f.launchPoint + new Vector3(0f, 8f, 0f), f.launchPoint + new Vector3(0f, 8f, 0f));
-        assertDirection(Vector3.UnitY, Assert.Single(f.shooter.shots));
+        _assertDirection(Vector3.UnitY, Assert.Single(f.shooter.shots));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class DragAimTests
         // a quick tap up the board shoots where it was released
         var up = f.launchPoint + new Vector3(-5f, 5f, 0f);
         f.frame(i => { i.pressPointer(f.screenOf(up)); i.releasePointer(f.screenOf(up)); });
-        assertDirection(Vector3.Normalize(new Vector3(-1f, 1f, 0f)), f.shooter.shots[^1]);
+        _assertDirection(Vector3.Normalize(new Vector3(-1f, 1f, 0f)), f.shooter.shots[^1]);
     }
 
     [Fact]

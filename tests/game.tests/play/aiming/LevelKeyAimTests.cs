@@ -12,7 +12,7 @@ public sealed class LevelKeyAimTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private void key(Key k)
+    private void _key(Key k)
     {
         _f.host.input.beginFrame();
         _f.host.input.tapKey(k);
@@ -34,13 +34,13 @@ public sealed class LevelKeyAimTests : IDisposable
         var aim = AimingSetup.build(board.root, board.camera, root.settings, anchor.transform, shooter);
         aim.enabled = true;
 
-        key(Key.Right);
-        key(Key.Right);
-        key(Key.Left);
+        _key(Key.Right);
+        _key(Key.Right);
+        _key(Key.Left);
         Assert.Equal(1, aim.keyAimSteps);
         Assert.Null(_f.host.ui.focus.focused);
-        key(Key.Up);
-        key(Key.Space);
+        _key(Key.Up);
+        _key(Key.Space);
         Assert.Equal(Vector3.UnitY, Assert.Single(shooter.shots));
     }
 }

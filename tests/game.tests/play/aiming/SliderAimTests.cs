@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Tests.Play.Aiming;
 /// <summary>Aiming with the slider: the bar's ends and middle, the knob, and the slider's own regions.</summary>
 public sealed class SliderAimTests
 {
-    private static (AimingFixture f, UiRect bar, UiRect knob) slider(float minimalAngle = 10f)
+    private static (AimingFixture f, UiRect bar, UiRect knob) _slider(float minimalAngle = 10f)
     {
         var f = new AimingFixture(c => c.minimalAngle = minimalAngle);
         var canvas = ScreenStyle.canvas(f.scene, "Interface", 10);
@@ -29,7 +29,7 @@ public sealed class SliderAimTests
     [InlineData(1.4f, 1f)]    // beyond the right end
     public void the_slider_sweeps_from_the_left_limit_through_straight_up_to_the_right_limit(float along, float expected)
     {
-        var (f, bar, knob) = slider();
+        var (f, bar, knob) = _slider();
         var r = bar.screenRect;
         var at = new Vector2(r.x + r.width * along, r.center.Y);
         f.pressAt(new Vector2(r.center.X, r.center.Y));
@@ -47,7 +47,7 @@ public sealed class SliderAimTests
     [Fact]
     public void a_slider_shot_is_never_cancelled_and_its_regions_are_its_own()
     {
-        var (f, bar, _) = slider();
+        var (f, bar, _) = _slider();
         var r = bar.screenRect;
         // drag-mode regions do not stop the slider; the slider's own do
         f.aim.ignoreRegions = [bar];
@@ -67,7 +67,7 @@ public sealed class SliderAimTests
     [Fact]
     public void the_knob_starts_in_the_middle_and_follows_the_key_aim()
     {
-        var (f, bar, knob) = slider();
+        var (f, bar, knob) = _slider();
         float width = bar.screenRect.width;
         Assert.Equal(width * 0.5f, knob.anchoredPosition.X, 3);
         for (int i = 0; i < 8; i++) f.key(Key.Right, shift: true);
@@ -79,7 +79,7 @@ public sealed class SliderAimTests
     [Fact]
     public void switching_modes_lets_go_of_a_held_aim()
     {
-        var (f, bar, _) = slider();
+        var (f, bar, _) = _slider();
         f.pressAt(bar.screenRect.center);
         Assert.True(f.aim.isPressed);
         f.aim.toggleAimMode();
