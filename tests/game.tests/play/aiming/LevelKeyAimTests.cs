@@ -12,13 +12,6 @@ public sealed class LevelKeyAimTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private void _key(Key k)
-    {
-        _f.host.input.beginFrame();
-        _f.host.input.tapKey(k);
-        _f.host.step(1f / 60f);
-    }
-
     [Fact]
     public void arrows_turn_the_aim_and_space_shoots_with_the_level_interface_up()
     {
@@ -34,13 +27,13 @@ public sealed class LevelKeyAimTests : IDisposable
         var aim = AimingSetup.build(board.root, board.camera, root.settings, anchor.transform, shooter);
         aim.enabled = true;
 
-        _key(Key.Right);
-        _key(Key.Right);
-        _key(Key.Left);
+        _f.tapKey(Key.Right);
+        _f.tapKey(Key.Right);
+        _f.tapKey(Key.Left);
         Assert.Equal(1, aim.keyAimSteps);
         Assert.Null(_f.host.ui.focus.focused);
-        _key(Key.Up);
-        _key(Key.Space);
+        _f.tapKey(Key.Up);
+        _f.tapKey(Key.Space);
         Assert.Equal(Vector3.UnitY, Assert.Single(shooter.shots));
     }
 }
