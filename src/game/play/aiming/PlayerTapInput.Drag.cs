@@ -14,6 +14,7 @@ public sealed partial class PlayerTapInput
         if (!_aimAt(point, screenSize)) return;
         _pressed = true;
         _keyAimShown = false;
+        _takeKeyboard();
         _hideLine();
         chargeEffectObj?.setActive(true);
     }

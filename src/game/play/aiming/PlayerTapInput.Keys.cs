@@ -11,7 +11,11 @@ public sealed partial class PlayerTapInput
     private void _keyHandling(InputState input)
     {
         int buckets = settings.quantizeBuckets;
-        if (_keyAim.read(input, clock.unscaledDeltaTime, buckets, settings.minimalAngle)) _keyAimShown = true;
+        if (_keyAim.read(input, clock.unscaledDeltaTime, buckets, settings.minimalAngle))
+        {
+            _keyAimShown = true;
+            _takeKeyboard();
+        }
         bool shoot = input.wasKeyPressed(Key.Space) || input.wasKeyPressed(Key.Enter);
         if (!_keyAimShown && !shoot) return;
 

@@ -14,6 +14,7 @@ public sealed partial class PlayerTapInput
         _slideTo(point.X);
         _pressed = true;
         _keyAimShown = false;
+        _takeKeyboard();
         chargeEffectObj?.setActive(true);
     }
 

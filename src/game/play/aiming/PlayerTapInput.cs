@@ -161,6 +161,16 @@ public sealed partial class PlayerTapInput : Component
         _hideLine();
     }
 
+    /// <summary>
+    /// An aim taken by key or touch gives the keyboard back to the aim: a button focused earlier (by Tab)
+    /// would otherwise take the Enter or Space meant as the shot, unseen once a touch has hidden its ring.
+    /// </summary>
+    private void _takeKeyboard()
+    {
+        var focus = host!.ui.focus;
+        if (focus.focused != null) focus.focus(null, false);
+    }
+
     private void _hideLine()
     {
         _line.hide();

@@ -63,6 +63,26 @@ public sealed class LevelAimTests : IDisposable
     }
 
     [Fact]
+    public void an_aim_key_or_touch_takes_the_keyboard_back_from_a_focused_button()
+    {
+        var aim = _openLevel();
+        _f.tapKey(Key.Tab);
+        Assert.NotNull(_f.host.ui.focus.focused);
+        _f.tapKey(Key.Right);
+        Assert.Null(_f.host.ui.focus.focused);
+        _f.tapKey(Key.Space);
+        Assert.Single(_shooter.shots);
+
+        aim.enabled = true;
+        _f.tapKey(Key.Tab);
+        var onBoard = _onBoard(new Vector3(-3f, 2f, 0f));
+        _f.host.input.beginFrame();
+        _f.host.input.pressPointer(onBoard);
+        _f.host.step(1f / 60f);
+        Assert.Null(_f.host.ui.focus.focused);
+    }
+
+    [Fact]
     public void taps_on_the_panels_or_an_open_dialog_are_not_aims_once_the_interface_is_linked()
     {
         var aim = _openLevel();
