@@ -121,6 +121,14 @@ public sealed class RootFixture : IDisposable
         return (T)root.controlScene!;
     }
 
+    /// <summary>One frame in which <paramref name="key"/> goes down and up.</summary>
+    public void tapKey(Key key)
+    {
+        host.input.beginFrame();
+        host.input.tapKey(key);
+        host.step(1f / 60f);
+    }
+
     public int loadedCount(string sceneName) => host.scenes.loadedScenes.Count(s => s.isLoaded && s.name == sceneName);
 
     public T find<T>() where T : class

@@ -127,6 +127,8 @@ public class DataLintTests
         { "no ball skin", c => c.ballDefList = [], "ballDefList: at least the default ball skin is needed" },
         { "limits crossed", c => (c.leftLimit, c.rightLimit) = (5, -5), "leftLimit, rightLimit: 5 is not left of -5" },
         { "themes sharing an index", c => c.themeList = [new ThemeDef("A"), new ThemeDef("B")], "themeList: themes A, B share index 0" },
+        { "unknown aim layer", c => c.fullLayers = ["Wall", "Bricks"], "fullLayers[1]: \"Bricks\" is not a board layer" },
+        { "no aim layer", c => c.wallOnlyLayers = [], "wallOnlyLayers: names no layer" },
     };
 
     [Theory]
@@ -142,6 +144,8 @@ public class DataLintTests
             ballDefList = [new BallVisualDef("BallClassic")],
             leftLimit = -13,
             rightLimit = 13,
+            wallOnlyLayers = ["Wall"],
+            fullLayers = ["Wall", "Brick"],
         };
         spoil(central);
         var errors = new List<string>();

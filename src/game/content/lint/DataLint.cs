@@ -112,5 +112,6 @@ public static class DataLint
         CentralChecks.ballSkinsPresent(central, emitError);
         CentralChecks.playLimitsOrdered(central, emitError);
         CentralChecks.themeIndicesDistinct(central, emitError);
+        LayerChecks.layerNamesKnown(central, emitError);
     }
 }

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// Builds the aiming of a level under its root: the ground the touches are projected onto (a thin box whose
+/// top is the board plane), the reference axes, the charge effect and touch marker, and the
+/// <see cref="PlayerTapInput"/> itself, which starts disabled until a turn may be shot.
+/// </summary>
+public static class AimingSetup
+{
+    /// <summary>The 3D layer of the ground under the aim.</summary>
+    public const int GroundLayer = 11;
+    /// <summary>How far the ground reaches around the board: touches well off the board still aim.</summary>
+    public const float GroundSize = 400f;
+
+    public static PlayerTapInput build(SceneObject levelRoot, SceneCamera camera, CentralConfig settings, Transform anchorTr, IBallShooter shooter)
+    {
+        var aiming = levelRoot.createChild("Aiming");
+
+        var ground = aiming.createChild("AimGround");
+        ground.layer = GroundLayer;
+        // bricks stand along -z towards the camera: the box lies behind the board plane, its face on it
+        ground.transform.localPosition = new Vector3(LevelBoardScene.BoardCentre.X, LevelBoardScene.BoardCentre.Y, 0.5f);
+        ground.addComponent<BoxCollider3D>().size = new Vector3(GroundSize, GroundSize, 1f);
+
+        var axes = aiming.createChild("AimAxes");
+        axes.transform.rotation = Rotations.lookRotation(Vector3.UnitY, -Vector3.UnitZ);
+
+        var charge = anchorTr.sceneObject.createChild("ChargeEffect");
+        charge.setActive(false);
+        var touch = aiming.createChild("TouchPoint");
+        touch.setActive(false);
+
+        var input = aiming.addComponent(new PlayerTapInput
+        {
+            viewCam = camera,
+            groundLayer = 1 << GroundLayer,
+            settings = settings,
+            anchorTr = anchorTr,
+            chargeEffectObj = charge,
+            touchPtTr = touch.transform,
+            forwardRefTr = axes.transform,
+            shooter = shooter,
+        });
+        input.enabled = false;
+        return input;
+    }
+}
