@@ -185,13 +185,14 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 
     private void _playLooping(string? key, bool isMusic)
     {
-        if (key == null || _app.audioPlayer == null || _app.audioSet.keyOf(key) is not ResourceKey k) return;
-        _app.audioPlayer.playLooping(k, 0f, isMusic);
+        if (_soundKey(key) is ResourceKey k) _app.audioPlayer!.playLooping(k, 0f, isMusic);
     }
 
     private void _stopLooping(string? key)
     {
-        if (key == null || _app.audioPlayer == null || _app.audioSet.keyOf(key) is not ResourceKey k) return;
-        _app.audioPlayer.stopLooping(k);
+        if (_soundKey(key) is ResourceKey k) _app.audioPlayer!.stopLooping(k);
     }
+
+    // A sound the data's set lacks, or no player at all, plays nothing.
+    private ResourceKey? _soundKey(string? name) => name == null || _app.audioPlayer == null ? null : _app.audioSet.keyOf(name);
 }

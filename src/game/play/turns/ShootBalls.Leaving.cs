@@ -47,7 +47,7 @@ public sealed partial class ShootBalls
 
     private void _pauseMusic()
     {
-        if (_bgmKey != null && _app.audioPlayer != null && _app.audioSet.keyOf(_bgmKey) is ResourceKey k) _app.audioPlayer.pauseBgm(k);
+        if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.pauseBgm(k);
     }
 
     // One way out per level: a second command while the fade runs is ignored.
