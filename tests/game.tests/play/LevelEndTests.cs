@@ -46,6 +46,23 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void breaking_the_boss_wins_the_level_with_three_stars_and_closes_the_attempt()
+    {
+        var level = _f.open(7);
+        var spawner = level.spawner;
+        var boss = spawner.SpawnedBricks.Take(spawner.SpawnedBrickCount).Single(b => b!.getComponent<BrickTypeComponent>()!.isBoss)!;
+        boss.getComponent<HealthComponent>()!.value = 1;
+        spawner.handleBrickHit(boss, boss.getComponent<BrickTypeComponent>()!, out _, 1);
+        Assert.True(spawner.BossKillStarted);
+        Assert.Equal(LevelStages.KillBossSequence, level.levelStage);
+        Assert.True(_f.stepUntil(() => level.levelStage == LevelStages.LevelEnding, 600));
+        Assert.Equal(LevelResults.Completed, level.levelStats.result);
+        Assert.True(_f.hub.completeDlgToggle.isShown);
+        Assert.Equal(3, LocalSaveGame.load().levelRanks[7]);
+        Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[7]);
+    }
+
+    [Fact]
     public void restarting_records_an_unfinished_attempt_as_failed_and_played()
     {
         var level = _f.open(2);
