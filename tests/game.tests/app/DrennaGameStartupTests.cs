@@ -104,7 +104,7 @@ public sealed class DrennaGameStartupTests : IDisposable
 
         // into a level, so the level interface loads and shows the stored state
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        _f.waitForScreen<LevelView>();
+        _f.waitForScreen<ShootBalls>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
         var hub = _f.find<GameSceneUIHub>();
         Assert.False(hub.musicToggle!.isOn);

@@ -29,7 +29,7 @@ public sealed class SceneFlowTests : IDisposable
     {
         var root = _f.createAndShow();
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        var level = _f.waitForScreen<LevelView>();
+        var level = _f.waitForScreen<ShootBalls>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
         Assert.True(_f.find<GameSceneUIHub>().shown);
         var levelScene = level.scene;
@@ -50,7 +50,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.False(_f.find<GameSceneUIHub>().shown);
 
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        _f.waitForScreen<LevelView>();
+        _f.waitForScreen<ShootBalls>();
         Assert.Equal(1, _f.loadedCount("GameSceneUI"));
         Assert.True(_f.find<GameSceneUIHub>().shown);
     }
@@ -101,7 +101,7 @@ public sealed class SceneFlowTests : IDisposable
         var map = _f.waitForScreen<MapPlaceholderScene>();
 
         map.list.buttonOf(0)!.button.click();
-        _f.waitForScreen<LevelView>();
+        _f.waitForScreen<ShootBalls>();
         Assert.True(_f.host.stepUntil(() => _f.root.gameSceneUI != null, 10));
 
         // in a level Esc pauses; the pause dialog's map button leaves
@@ -195,14 +195,14 @@ public sealed class SceneFlowTests : IDisposable
 
         // a level opened straight away shows no other screen's background first
         darkUntilUp();
-        Assert.IsType<LevelView>(root.controlScene);
+        Assert.IsType<ShootBalls>(root.controlScene);
         Assert.Equal(0, _f.loadedCount("Title"));
         Assert.True(_f.host.stepUntil(() => !mask.isShown, 60));
 
         // a screen change darkens before the level goes and clears after the map is up
         _f.raise(GameEvents.BackToHome);
         _f.host.step(1f / 60f);
-        Assert.True(root.controlScene is LevelView { isLive: true });
+        Assert.True(root.controlScene is ShootBalls { isLive: true });
         Assert.True(_f.host.stepUntil(() => !screenUp(), 60));
         Assert.Equal(1f, mask.mask.color.a);
         darkUntilUp();

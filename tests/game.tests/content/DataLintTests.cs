@@ -126,6 +126,9 @@ public class DataLintTests
         { "zero up-shoot direction", c => c.upShootDirections = [Vector3.Zero], "upShootDirections[0]: is a zero vector" },
         { "no ball skin", c => c.ballDefList = [], "ballDefList: at least the default ball skin is needed" },
         { "limits crossed", c => (c.leftLimit, c.rightLimit) = (5, -5), "leftLimit, rightLimit: 5 is not left of -5" },
+        { "limits left at their default 0", c => (c.leftLimit, c.rightLimit, c.upLimit) = (0, 0, 0), "leftLimit: 0 is not left of the board's left edge at -10" },
+        { "right limit inside the board", c => c.rightLimit = 11, "rightLimit: 11 is not right of the board's right edge at 12" },
+        { "up limit below the far edge", c => c.upLimit = 16, "upLimit: 16 is not above the board's far edge at 16" },
         { "themes sharing an index", c => c.themeList = [new ThemeDef("A"), new ThemeDef("B")], "themeList: themes A, B share index 0" },
         { "unknown aim layer", c => c.fullLayers = ["Wall", "Bricks"], "fullLayers[1]: \"Bricks\" is not a board layer" },
         { "no aim layer", c => c.wallOnlyLayers = [], "wallOnlyLayers: names no layer" },
@@ -146,6 +149,7 @@ public class DataLintTests
             rightLimit = 13,
             wallOnlyLayers = ["Wall"],
             fullLayers = ["Wall", "Brick"],
+            upLimit = 32,
         };
         spoil(central);
         var errors = new List<string>();

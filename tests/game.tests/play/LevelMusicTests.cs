@@ -13,11 +13,11 @@ public sealed class LevelMusicTests : IDisposable
 
     private DrennaGame _show() => _f.createAndShowWithSounds(_audio);
 
-    private LevelView _openLevel(DrennaGame root, int levelIdx)
+    private ShootBalls _openLevel(DrennaGame root, int levelIdx)
     {
         root.settings.levelConfigIdx = levelIdx;
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        return _f.waitForScreen<LevelView>();
+        return _f.waitForScreen<ShootBalls>();
     }
 
     /// <summary>The names of the sounds playing in a loop, oldest first.</summary>
@@ -69,8 +69,8 @@ public sealed class LevelMusicTests : IDisposable
         Assert.True(ui.musicToggle!.click());
         Assert.True(music.effectiveVolume > 0.1f);
 
-        var brick = view.board!.spawner.SpawnedBricks[0]!;
-        view.board.spawner.handleBrickHit(brick, brick.getComponent<BrickTypeComponent>()!, out _, 1);
+        var brick = view.spawner.SpawnedBricks[0]!;
+        view.spawner.handleBrickHit(brick, brick.getComponent<BrickTypeComponent>()!, out _, 1);
         var hit = _audio.sources.First(s => s.isPlaying && s.clip!.name.StartsWith(BoardSounds.Impact, StringComparison.Ordinal));
         Assert.True(ui.soundToggle!.click());
         Assert.True(hit.effectiveVolume < 0.001f);

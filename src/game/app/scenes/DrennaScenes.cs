@@ -22,7 +22,7 @@ public static class DrennaScenes
         host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, MapIndex)));
         host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, TitleIndex, LevelIndex)));
         host.scenes.register(new SceneDefinition("GameSceneUI", s => GameSceneUIBuilder.build(s)));
-        host.scenes.register(new SceneDefinition("Level", s => LevelView.build(s, MapIndex)));
+        host.scenes.register(new SceneDefinition("Level", ShootBalls.build));
     }
 
     /// <summary>

@@ -37,6 +37,19 @@ public static class CentralChecks
             emitError($"leftLimit, rightLimit: {central.leftLimit} is not left of {central.rightLimit}");
     }
 
+    /// <summary>
+    /// A ball beyond a limit has left play, so the limits must lie outside the board: limits inside it (the
+    /// fields' default 0 among them) would send every ball back at once.
+    /// </summary>
+    public static void playLimitsEncloseBoard(CentralConfig central, Action<string> emitError)
+    {
+        var board = BoardLimits.Default;
+        var (min, max) = LevelPlayArea.boardBounds(board.rows, board.columns);
+        if (!(central.leftLimit < min.X)) emitError($"leftLimit: {central.leftLimit} is not left of the board's left edge at {min.X}");
+        if (!(central.rightLimit > max.X)) emitError($"rightLimit: {central.rightLimit} is not right of the board's right edge at {max.X}");
+        if (!(central.upLimit > max.Y)) emitError($"upLimit: {central.upLimit} is not above the board's far edge at {max.Y}");
+    }
+
     public static void themeIndicesDistinct(CentralConfig central, Action<string> emitError)
     {
         foreach (var group in central.themeList.GroupBy(t => t.index).Where(g => g.Count() > 1))

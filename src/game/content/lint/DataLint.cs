@@ -111,6 +111,7 @@ public static class DataLint
         CentralChecks.upShootDirectionsUsable(central, emitError);
         CentralChecks.ballSkinsPresent(central, emitError);
         CentralChecks.playLimitsOrdered(central, emitError);
+        CentralChecks.playLimitsEncloseBoard(central, emitError);
         CentralChecks.themeIndicesDistinct(central, emitError);
         LayerChecks.layerNamesKnown(central, emitError);
     }

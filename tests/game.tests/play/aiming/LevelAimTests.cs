@@ -21,7 +21,7 @@ public sealed class LevelAimTests : IDisposable
         var root = _f.createAndShow();
         root.settings.levelConfigIdx = 0;
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        _board = _f.waitForScreen<LevelView>().board!;
+        _board = _f.waitForScreen<ShootBalls>().board!;
         Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
         _f.host.stepFrames(2);
         var anchor = _board.root.createChild("LaunchPoint");

@@ -5,18 +5,18 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Play;
 
 [Collection(RootStateCollection.Name)]
-public sealed class LevelViewTests : IDisposable
+public sealed class LevelSceneTests : IDisposable
 {
     private readonly RootFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 
-    private LevelView _openLevel(int levelIdx)
+    private ShootBalls _openLevel(int levelIdx)
     {
         var root = _f.createAndShow();
         root.settings.levelConfigIdx = levelIdx;
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        return _f.waitForScreen<LevelView>();
+        return _f.waitForScreen<ShootBalls>();
     }
 
     [Fact]
@@ -25,14 +25,15 @@ public sealed class LevelViewTests : IDisposable
         var view = _openLevel(1);
         Assert.True(_f.host.stepUntil(() => _f.root.gameSceneUI != null, 10));
         var hub = _f.find<GameSceneUIHub>();
-        Assert.True(hub.previewDlgToggle.isShown);
+        // the preview opens once the level has faded in
+        Assert.True(_f.host.stepUntil(() => hub.previewDlgToggle.isShown, 60));
         Assert.Same(_f.root.settings.levelList[1], hub.levelPreview.levelConfig);
         _f.host.stepFrames(60);
-        Assert.False(view.entranceDone);
+        Assert.Equal(LevelStages.ShowPreview, view.levelStage);
 
         Assert.True(hub.previewPlayButton.click());
-        Assert.True(_f.host.stepUntil(() => view.entranceDone, 200));
-        var spawner = view.board!.spawner;
+        Assert.True(_f.host.stepUntil(() => view.levelStage is LevelStages.PreShoot or LevelStages.Tutorial, 200));
+        var spawner = view.spawner;
         Assert.True(spawner.SpawnedBrickCount > 0);
         for (int i = 0; i < spawner.SpawnedBrickCount; i++) Assert.True(spawner.SpawnedBricks[i]!.activeInHierarchy);
         Assert.Equal(_f.root.settings.levelList[1], spawner.levelConfig);
@@ -49,7 +50,7 @@ public sealed class LevelViewTests : IDisposable
         });
         root.settings.levelConfigIdx = 0;
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        var spawner = _f.waitForScreen<LevelView>().board!.spawner;
+        var spawner = _f.waitForScreen<ShootBalls>().spawner;
         Assert.Same(root.fadingMask, spawner.screenFade);
 
         var brick = spawner.SpawnedBricks[0]!;

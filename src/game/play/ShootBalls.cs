@@ -1,0 +1,202 @@
+using System.Numerics;
+using Orvane.Engine;
+
+using Orvane.Drenna.Services;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The level's control object: owns the balls and flies them on the fixed step, runs the turn cycle and the
+/// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
+/// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
+/// </summary>
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, IReclaimTarget
+{
+    // ---- the scene, set by the builder before the object joins ----
+    public CentralConfig settings = null!;
+    public GridBoard gridBoard = null!;
+    public SpawnRandomBricks spawner = null!;
+    public SlideBricks slideBricks = null!;
+    public Transform containerTr = null!;
+    public Transform anchorTr = null!;
+    public Transform avatarTr = null!;
+    public Transform reclaimTr = null!;
+    public SceneObject indicatorObj = null!;
+    public SceneObject? warningObj;
+    public FreezeBallEffects freezeBallEffects = null!;
+    public FallingBalls fallingBalls = null!;
+    public MoveBackBalls moveBackBalls = null!;
+    public SpeedUpTimeScale speedUpTimeScale = null!;
+    public SceneCamera? viewCam;
+    public IBoardAudio? audio;
+    public IInterstitialAds ads = NoInterstitialAds.Instance;
+    /// <summary>Layers the flight casts against: walls, bricks and item triggers, never the balls.</summary>
+    public int hitLayers = (1 << BoardLayers.Brick) | (1 << BoardLayers.Wall);
+    public int titleSceneIdx = DrennaScenes.MapIndex;
+    /// <summary>The level scene of the table; every theme plays in it.</summary>
+    public int gameSceneIdx = DrennaScenes.LevelIndex;
+    public int baseBrickScore = 10;
+    public const float LevelFadeInSeconds = 0.5f;
+
+    // Sound names, from the data's sound set; a name it lacks plays nothing.
+    public string shootSfxKey = PlaySounds.Shoot;
+    public string breakSfxKey = PlaySounds.Break;
+    public string breakIceSfxKey = PlaySounds.IceBreak;
+    public string freezeBallSfxKey = PlaySounds.FreezeBall;
+    public string warningKey = PlaySounds.Warning;
+    public string speedUpSfxKey = PlaySounds.SpeedUp;
+
+    // ---- the level, set at creation ----
+    public LevelConfig levelConfig = null!;
+    public int levelConfigIdx;
+    public LevelStages levelStage;
+    public LevelStats levelStats;
+#pragma warning disable IDE1006 // the attempt flag keeps its name from the turn cycle's tables
+    public bool IsFirstAttempt;
+#pragma warning restore IDE1006
+    /// <summary>The aiming input may take the player's aim; the aiming input reads it.</summary>
+    public bool aimingEnabled;
+
+    private PendingActions _pendingAction;
+    private IGameSceneUI? _gameSceneUI;
+    private string? _bgmKey;
+    private int _ballVisualIdx;
+    private int _totalBreakCount;
+    private int _brokenBrickCount;
+    private int _turnScore;
+    private int _totalScore;
+    private bool _turnEnding;
+    private bool _skipSliding;
+    private bool _previewPending;
+    private bool _newBlocksReady;
+    private bool _skipNextInterstitial;
+    private bool _registered;
+    private bool _leaving;
+
+    public IGameSceneUI? gameSceneUI => _gameSceneUI;
+    /// <summary>The sound name of the music this level plays while it is shown.</summary>
+    public string? bgmKey => _bgmKey;
+    public int totalScore => _totalScore;
+    public int turnScore => _turnScore;
+    public int totalBreakCount => _totalBreakCount;
+    public bool newBlocksReady => _newBlocksReady;
+    public PendingActions pendingAction => _pendingAction;
+    public override int Type => ControlSceneTypes.GameScene;
+
+    /// <summary>The level's board parts (camera, grid, spawner), as the level scene built them.</summary>
+    public LevelBoardScene.Parts? board { get; private set; }
+
+    /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
+    public static void build(Scene scene)
+    {
+        var app = DrennaGame.Instance;
+        var control = new ShootBalls();
+        var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
+        var board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
+        var area = LevelPlayArea.build(board.root, board.grid.rows, board.grid.columns);
+        var obj = new SceneObject("ShootBalls");
+        control.settings = app.settings;
+        control.gridBoard = board.grid;
+        control.spawner = board.spawner;
+        control.slideBricks = board.slider;
+        control.containerTr = area.containerTr;
+        control.anchorTr = area.anchorTr;
+        control.avatarTr = area.avatarTr;
+        control.reclaimTr = area.reclaimTr;
+        control.indicatorObj = area.indicatorObj;
+        control.warningObj = board.presentation.dangerZone?.sceneObject;
+        control.viewCam = board.camera;
+        control.board = board;
+        control.audio = audio;
+        control.fallingBalls = obj.addComponent(new FallingBalls { reclaimLineTr = area.reclaimTr, control = control });
+        control.freezeBallEffects = obj.addComponent(new FreezeBallEffects { fallingBalls = control.fallingBalls });
+        control.moveBackBalls = obj.addComponent(new MoveBackBalls());
+        control.moveBackBalls.enabled = false;
+        control.speedUpTimeScale = obj.addComponent<SpeedUpTimeScale>();
+        obj.addComponent(control);
+        board.slider.OnSlideComplete += control.onSlideComplete;
+        board.systems.decay.OnCompletion += control.endEarthQuake;
+        scene.add(obj);
+    }
+
+    protected override void awake()
+    {
+        // built before reporting to the root, which may link the interface at once
+        _app = DrennaGame.Instance;
+        _create();
+        base.awake();
+        fadeScreenIn(LevelFadeInSeconds, showPreview);
+    }
+
+    private void _create()
+    {
+        var save = DrennaGame.Instance.gameSave;
+        levelConfigIdx = settings.levelConfigIdx;
+        levelStats = new LevelStats
+        {
+            result = LevelResults.Unknown,
+            powerupSpendCounts = new int[GameSave.ITEM_TYPE_COUNT],
+            startTime = (float)clock.time,
+            playedCount = (uint)levelConfigIdx < (uint)save.levelPlayedCounts.Length ? save.levelPlayedCounts[levelConfigIdx] : 0,
+        };
+        IsFirstAttempt = levelStats.playedCount == 0;
+        levelConfig = settings.currentLevel();
+        _bgmKey = LevelMusic.keyOf(levelConfig);
+        _ballVisualIdx = save.ballVisualIdx;
+        _createBallPool();
+        speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
+        _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;
+        LevelMusic.start(_bgmKey);
+        speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
+    }
+
+    protected override void start()
+    {
+        base.start();
+        var store = _app.settingsStore;
+        if (store.getInt(RegKeys.OnBoardLevelEventSent) == 0)
+        {
+            store.setInt(RegKeys.OnBoardLevelEventSent, 1);
+            _app.analytics.send(AnalyticsServices.Game, "OnBoardEvent:Level");
+            _app.analytics.send(AnalyticsServices.Social, "OnBoarding", [new("step", "Level")]);
+        }
+        _registerEvents();
+        clock.timeScale = 1f;
+        _setupScore();
+        _showCurrentBalls(initialBallCount);
+    }
+
+    /// <summary>The root calls this before the level scene goes.</summary>
+    public override void cleanUp()
+    {
+        PauseResumeGame.resume();
+        _app.adsService.HideTopBanner();
+        LevelMusic.stop(_bgmKey);
+        _stopLooping(warningKey);
+        _unregisterEvents();
+        _releaseInterface();
+    }
+
+    protected override void onDestroy() => _unregisterEvents();
+
+    private int _rankOf(int levelIdx)
+    {
+        var ranks = _app.gameSave.levelRanks;
+        return (uint)levelIdx < (uint)ranks.Length ? ranks[levelIdx] : 0;
+    }
+
+    private void _playOnce(string key) => audio?.playOnce(key, 1f);
+
+    private void _playLooping(string? key, bool isMusic)
+    {
+        if (_soundKey(key) is ResourceKey k) _app.audioPlayer!.playLooping(k, 0f, isMusic);
+    }
+
+    private void _stopLooping(string? key)
+    {
+        if (_soundKey(key) is ResourceKey k) _app.audioPlayer!.stopLooping(k);
+    }
+
+    // A sound the data's set lacks, or no player at all, plays nothing.
+    private ResourceKey? _soundKey(string? name) => name == null || _app.audioPlayer == null ? null : _app.audioSet.keyOf(name);
+}

@@ -1,0 +1,10 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>A ball dropping to the reclaim line at its current speed.</summary>
+public struct FallingComponent
+{
+    public float speed;
+    public Transform tr;
+}

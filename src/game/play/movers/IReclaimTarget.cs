@@ -1,0 +1,9 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna;
+
+/// <summary>Whoever takes a ball back once it has come down to the reclaim line.</summary>
+public interface IReclaimTarget
+{
+    void onBallReachedReclaimLine(Transform ballTr);
+}

@@ -1,0 +1,121 @@
+using Orvane.Drenna.Services;
+
+namespace Orvane.Drenna;
+
+// The level's end: the win with its stars saved, the loss with the continue dialog, and the attempt's record.
+public sealed partial class ShootBalls
+{
+    /// <summary>Stars a score reaches against the level's three rank scores.</summary>
+    public static int starRank(int score, LevelConfig level)
+    {
+        int stars = 0;
+        if (score >= level.rank1Score) stars++;
+        if (score >= level.rank2Score) stars++;
+        if (score >= level.rank3Score) stars++;
+        return stars;
+    }
+
+    /// <summary>The level is won: the better rank is kept, only new stars are added, the next level unlocks.</summary>
+    public void completeLevel()
+    {
+        _addToInterstitialCounter();
+        bool forBoss = levelConfig.bossConfig != null;
+        var save = _app.gameSave;
+        int i = levelConfigIdx;
+        int next = Math.Min(i + 1, Math.Max(0, settings.levelList.Length - 1));
+        int stars = forBoss ? 3 : starRank(levelStats.score, levelConfig);
+        if ((uint)i < (uint)save.levelRanks.Length)
+        {
+            int old = save.levelRanks[i];
+            int best = Math.Max(stars, old);
+            save.lastLevelScore = levelStats.score;
+            save.levelUnlockedFlags[i] = true;
+            save.levelRanks[i] = best;
+            if ((uint)next < (uint)save.levelUnlockedFlags.Length) save.levelUnlockedFlags[next] = true;
+            save.accumulatedStars += best - old;
+            LocalSaveGame.save(save);
+            _sendProgression(true, best);
+        }
+        levelStage = LevelStages.LevelEnding;
+        _turnEnding = false;
+        _openCompleteDialog(stars, forBoss);
+    }
+
+    /// <summary>The boss destruction sequence finished: the attempt is closed as a win.</summary>
+    public void onKillBossSequenceComplete()
+    {
+        if (levelStage == LevelStages.LevelEnding) return;
+        _bankTurn();
+        levelStats.score = _totalScore;
+        levelStats.endTime = (float)clock.time;
+        levelStats.result = LevelResults.Completed;
+        _incrementPlayedCount();
+        _sendLevelStats();
+        completeLevel();
+        _stopLooping(warningKey);
+    }
+
+    /// <summary>The boss broke mid-flight: the flight stops and its destruction sequence owns the board.</summary>
+    public void abortSimulation() => levelStage = LevelStages.KillBossSequence;
+
+    /// <summary>A brick crossed the line: the player may continue or give up.</summary>
+    public void onGameOverPending()
+    {
+        _addToInterstitialCounter();
+        _turnEnding = false;
+        levelStage = LevelStages.LevelEnding;
+        _openContinueDialog();
+        _stopLooping(warningKey);
+    }
+
+    private void _onGiveUpContinue(Message msg)
+    {
+        if (levelStage != LevelStages.LevelEnding || levelStats.result != LevelResults.Unknown) return;
+        _openGameOverDialog();
+        levelStats.endTime = (float)clock.time;
+        levelStats.result = LevelResults.Failed;
+        _incrementPlayedCount();
+        _sendLevelStats();
+        _sendProgression(false, 0);
+    }
+
+#pragma warning disable IDE1006 // named as the power-ups that also call it know it
+    public void _incrementPlayedCount()
+#pragma warning restore IDE1006
+    {
+        levelStats.playedCount++;
+        var counts = _app.gameSave.levelPlayedCounts;
+        if ((uint)levelConfigIdx < (uint)counts.Length) counts[levelConfigIdx] = levelStats.playedCount;
+    }
+
+    // The attempt ends unfinished when the player leaves it.
+    private void _closeAttempt()
+    {
+        if (levelStats.result != LevelResults.Unknown) return;
+        levelStats.result = LevelResults.Failed;
+        levelStats.score = _totalScore;
+        levelStats.endTime = (float)clock.time;
+        _incrementPlayedCount();
+    }
+
+    private void _addToInterstitialCounter()
+    {
+        var store = _app.settingsStore;
+        store.setInt(RegKeys.InterstitialCounter, store.getInt(RegKeys.InterstitialCounter) + 1);
+    }
+
+    private void _sendLevelStats()
+    {
+        KeyValuePair<string, object?>[] fields =
+        [
+            new("level", levelConfigIdx + 1), new("result", levelStats.result.ToString()), new("score", levelStats.score),
+            new("seconds", levelStats.endTime - levelStats.startTime), new("played", levelStats.playedCount),
+        ];
+        _app.analytics.send(AnalyticsServices.Game, "LevelStats", fields);
+        _app.analytics.send(AnalyticsServices.Social, "LevelStats", fields);
+    }
+
+    private void _sendProgression(bool completed, int stars) =>
+        _app.analytics.send(AnalyticsServices.Game, completed ? "Complete" : "Fail",
+            [new("level", levelConfigIdx + 1), new("stars", stars), new("firstAttempt", IsFirstAttempt)]);
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Orvane.Engine;
+
+using Orvane.Drenna.Services;
+
+namespace Orvane.Drenna;
+
+// The turn cycle: the preview and the opening entrance, turn start and end, scoring, the slide and what
+// follows it, and the level's win or loss.
+public sealed partial class ShootBalls
+{
+    // ---- preview and entrance ----
+
+    /// <summary>After the fade-in: the preview dialog on levels after the first (not on boss levels), else straight to the bricks.</summary>
+    public void showPreview()
+    {
+        if (levelConfig.bossConfig != null || levelConfigIdx < 1)
+        {
+            _showLayout();
+            return;
+        }
+        levelStage = LevelStages.ShowPreview;
+        if (_gameSceneUI == null)
+        {
+            _previewPending = true;
+            return;
+        }
+        _openPreview();
+    }
+
+    public void onPreviewClosed()
+    {
+        if (levelStage != LevelStages.ShowPreview) return;
+        _gameSceneUI!.previewDlgToggle.OnCloseComplete -= onPreviewClosed;
+        _showBottomPanel(true);
+        _showLayout();
+    }
+
+    private void _showLayout()
+    {
+        levelStage = LevelStages.ShowLayout;
+        spawner.showUpBricks();
+    }
+
+    /// <summary>An entrance of bricks ended: the opening one starts the first turn, a later one lets the next turn start.</summary>
+    public void onEntranceCompletion()
+    {
+        if (levelStage != LevelStages.ShowLayout)
+        {
+            _newBlocksReady = true;
+            return;
+        }
+        startNextTurn();
+        _app.analytics.send(AnalyticsServices.Game, "LevelStart", [new("level", levelConfigIdx + 1), new("world", levelConfig.theme.gaWorld ?? levelConfig.theme.name), new("firstAttempt", IsFirstAttempt)]);
+        _app.analytics.send(AnalyticsServices.Game, "BrickCount", [new("level", levelConfigIdx + 1), new("bricks", levelConfig.layout?.countBricks() ?? 0)]);
+        var save = _app.gameSave;
+        if (!save.controlTutorialShown)
+        {
+            save.controlTutorialShown = true;
+            levelStage = LevelStages.Tutorial;
+            // the tutorial's close raises ResumeInput, which gives the aim back
+            aimingEnabled = false;
+            _showControlTutorial();
+            return;
+        }
+        levelStage = LevelStages.PreShoot;
+    }
+
+    // ---- turns ----
+
+    public void startNextTurn()
+    {
+        spawner.updateTurnHealth();
+        _turnEnding = false;
+        aimingEnabled = true;
+        _showPowerUpBar(true);
+        _resetPowerUpBar();
+        levelStage = LevelStages.PreShoot;
+    }
+
+    public void onPostEntranceTaskCompletion()
+    {
+        host?.log.info("onPostEntranceTaskCompletion()");
+        spawner.updateTurnHealth();
+        _turnEnding = false;
+        aimingEnabled = true;
+        _showPowerUpBar(true);
+    }
+
+    protected override void update()
+    {
+        switch (levelStage)
+        {
+            case LevelStages.PostSliding:
+                if (_newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
+                {
+                    _newBlocksReady = false;
+                    spawner.updateGridReferences();
+                    _showDanger(spawner.gameOverImminent());
+                    startNextTurn();
+                }
+                break;
+            case LevelStages.TurnEndPending:
+                if (!moveBackBalls.StillRunning && !spawner.StillExploding) initiateEndOfTurn();
+                break;
+            case LevelStages.Simulation:
+                if (_allShot && _activeBallCount == 0)
+                {
+                    levelStage = LevelStages.TurnEndPending;
+                    _showRunningGroup(false);
+                }
+                break;
+            case LevelStages.KillBossSequence:
+                // without a destruction sequence to wait for, the broken boss wins the level at once
+                if (spawner.killBossSequence == null && !spawner.StillExploding) onKillBossSequenceComplete();
+                break;
+        }
+        _placeCurrentBalls();
+    }
+
+    private void _showDanger(bool imminent)
+    {
+        warningObj?.setActive(imminent);
+        if (imminent) _playLooping(warningKey, false);
+        else _stopLooping(warningKey);
+        _setPowerUpPulse(imminent);
+    }
+
+    /// <summary>Closes a turn: banks its score, clears the balls away and moves on to the slide, or wins the level.</summary>
+    public void initiateEndOfTurn()
+    {
+        _bankTurn();
+        _setDialogScore(_totalScore);
+        levelStats.score = _totalScore;
+        _clearBallsAway();
+        if (levelStage == LevelStages.KillBossSequence) return;
+        if (levelConfig.bossConfig != null || !_allBricksCleared() || spawner.HasContinueRow || _blocksStillToEnter())
+        {
+            preSlideTasks();
+            return;
+        }
+        levelStats.endTime = (float)clock.time;
+        levelStats.result = LevelResults.Completed;
+        _incrementPlayedCount();
+        _sendLevelStats();
+        completeLevel();
+        _stopLooping(warningKey);
+    }
+
+    /// <summary>The end of a turn without what follows it; runs once per turn.</summary>
+    public void endOfTurn()
+    {
+        if (_turnEnding) return;
+        _turnEnding = true;
+        _bankTurn();
+        _clearBallsAway();
+    }
+
+    // Layout rows can only still come when there is a layout to bring them: without one the remaining
+    // count never falls, and waiting on it would hold an empty board forever.
+    private bool _blocksStillToEnter() => spawner.RemainingBlockCount != 0 && spawner.HasLayout;
+
+    private void _bankTurn()
+    {
+        _totalScore += _turnScore;
+        _turnScore = 0;
+        _brokenBrickCount = 0;
+        _showScore(_totalScore);
+        _clearScorePopups();
+    }
+
+    private void _clearBallsAway()
+    {
+        freezeBallEffects.end();
+        fallingBalls.end();
+        moveBackBalls.end();
+        speedUpTimeScale.stopTracking();
+        spawner.removeTriggeredItems();
+        _moveLauncherTo(_restartPos);
+        for (int i = 0; i < _spawnedBalls.Count; i++)
+        {
+            var obj = _spawnedBalls[i].sceneObject;
+            obj.getComponent<BallTextureComponent>()?.frozenSprite.setActive(false);
+            _ballHitBoxes[i].enabled = false;
+            obj.setActive(false);
+        }
+        _activeBallCount = 0;
+        _showCurrentBalls(ballCount);
+        _hideReturnedBalls();
+    }
+
+    /// <summary>True unless an active brick that counts to clear is still on the board.</summary>
+#pragma warning disable IDE1006 // named as the power-ups that also call it know it
+    public bool _allBricksCleared()
+#pragma warning restore IDE1006
+    {
+        var bricks = spawner.SpawnedBricks;
+        for (int i = 0; i < spawner.SpawnedBrickCount; i++)
+        {
+            var obj = bricks[i];
+            if (obj == null || obj.isDestroyed || !obj.activeSelf) continue;
+            var type = obj.getComponent<BrickTypeComponent>();
+            if (type == null || type.shape == BrickShapes.Item) continue;
+            if (type.destructible || type.shouldDestroy) return false;
+        }
+        return true;
+    }
+
+    // ---- scoring ----
+
+    /// <summary>A brick broke: the k-th of a turn is worth k × the base score.</summary>
+    public void addBrokenBrick(Transform brickTr)
+    {
+        _totalBreakCount++;
+        _brokenBrickCount++;
+        int points = baseBrickScore * _brokenBrickCount;
+        _turnScore += points;
+        _enqueueScore(points, brickTr.position);
+        _showScore(_turnScore + _totalScore);
+    }
+
+    // ---- the slide ----
+
+    public void preSlideTasks()
+    {
+        levelStage = LevelStages.PreSliding;
+        spawner.preSlideTasks();
+    }
+
+    public void onPreSlideTasksComplete()
+    {
+        if (!_skipSliding && !settings.disableSliding)
+        {
+            _slideBricks();
+            return;
+        }
+        _skipSliding = false;
+        onSlideComplete();
+    }
+
+    private void _slideBricks()
+    {
+        levelStage = LevelStages.Sliding;
+        var offset = spawner.spawnLineTr!.forward * gridBoard.tileSize;
+        slideBricks.slide(spawner.SpawnedBricks, spawner.SpawnedBrickCount, offset, 0.5f);
+    }
+
+    public void onSlideComplete()
+    {
+        if (_anyBrickCrossedLine())
+        {
+            onGameOverPending();
+            return;
+        }
+        spawner.updateGridReferences();
+        spawner.handleQuicksandTiles();
+    }
+
+    public void onQuicksandComplete() => performBossAction();
+
+    public void performBossAction()
+    {
+        levelStage = LevelStages.BossAction;
+        performPostSlideTasks();
+    }
+
+    public void onBossActionComplete() => performPostSlideTasks();
+
+    /// <summary>A brick that counts has come within one cell of the launcher.</summary>
+#pragma warning disable IDE1006 // named as the power-ups that also call it know it
+    public bool _anyBrickCrossedLine()
+#pragma warning restore IDE1006
+    {
+        var up = Vector3.Normalize(anchorTr.up);
+        var forward = spawner.spawnLineTr!.forward;
+        var avatar = avatarTr.position;
+        var bricks = spawner.SpawnedBricks;
+        for (int i = 0; i < spawner.SpawnedBrickCount; i++)
+        {
+            var obj = bricks[i];
+            if (obj == null || obj.isDestroyed || !obj.activeSelf) continue;
+            var type = obj.getComponent<BrickTypeComponent>();
+            if (type == null || type.shape == BrickShapes.Item || !(type.destructible || type.shouldDestroy)) continue;
+            var v = avatar - obj.transform.position;
+            v -= Vector3.Dot(v, up) * up;
+            if (Vector3.Dot(v, forward) <= gridBoard.tileSize) return true;
+        }
+        return false;
+    }
+
+    /// <summary>After the slide: hazards switch and new bricks enter, or the next turn may start at once.</summary>
+    public void performPostSlideTasks()
+    {
+        levelStage = LevelStages.PostSliding;
+        spawner.updateGridReferences();
+        spawner.toggleToggleBlocks();
+        spawner.toggleBinaryBlocks();
+        spawner.removeCrossedLineItems();
+        spawner.preEntranceTasks();
+        // Every way through leaves the next turn able to start: with blocks remaining but no layout to bring
+        // them nothing will ever enter, so there is nothing to wait for.
+        if (spawner.HasContinueRow)
+        {
+            spawner.spawnContinueRow();
+            _newBlocksReady = false;
+        }
+        else if (spawner.RemainingBlockCount > 0 && spawner.HasLayout) _newBlocksReady = !spawner.spawnNextLayoutRow();
+        else _newBlocksReady = true;
+    }
+}

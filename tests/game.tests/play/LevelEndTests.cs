@@ -1,0 +1,142 @@
+using System.Numerics;
+using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.Services;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tests.Play;
+
+[Collection(RootStateCollection.Name)]
+public sealed class LevelEndTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    // old rank, score reached (of rank scores 100, 200, 300) → saved rank, stars added
+    public static TheoryData<int, int, int, int> wins => new()
+    {
+        { 0, 150, 1, 1 },
+        { 2, 150, 2, 0 },
+        { 1, 300, 3, 2 },
+        { 3, 300, 3, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(wins))]
+    public void a_win_keeps_the_better_rank_adds_only_new_stars_and_unlocks_the_next_level(int oldRank, int score, int rank, int added)
+    {
+        var level = _f.open(2, g =>
+        {
+            var l = g.settings.levelList[2];
+            (l.rank1Score, l.rank2Score, l.rank3Score) = (100, 200, 300);
+        });
+        var save = _f.root.root.gameSave;
+        save.levelRanks[2] = oldRank;
+        save.accumulatedStars = 10 + oldRank;
+        level.levelStats.score = score;
+        level.completeLevel();
+
+        var saved = LocalSaveGame.load();
+        Assert.Equal(rank, saved.levelRanks[2]);
+        Assert.Equal(10 + oldRank + added, saved.accumulatedStars);
+        Assert.True(saved.levelUnlockedFlags[3]);
+        Assert.Equal(score, saved.lastLevelScore);
+        Assert.Equal(LevelStages.LevelEnding, level.levelStage);
+        Assert.Equal(1, _f.root.settingsStore.getInt(RegKeys.InterstitialCounter));
+    }
+
+    [Fact]
+    public void breaking_the_boss_wins_the_level_with_three_stars_and_closes_the_attempt()
+    {
+        var level = _f.open(7);
+        var spawner = level.spawner;
+        var boss = spawner.SpawnedBricks.Take(spawner.SpawnedBrickCount).Single(b => b!.getComponent<BrickTypeComponent>()!.isBoss)!;
+        boss.getComponent<HealthComponent>()!.value = 1;
+        spawner.handleBrickHit(boss, boss.getComponent<BrickTypeComponent>()!, out _, 1);
+        Assert.True(spawner.BossKillStarted);
+        Assert.Equal(LevelStages.KillBossSequence, level.levelStage);
+        Assert.True(_f.stepUntil(() => level.levelStage == LevelStages.LevelEnding, 600));
+        Assert.Equal(LevelResults.Completed, level.levelStats.result);
+        Assert.True(_f.hub.completeDlgToggle.isShown);
+        Assert.Equal(3, LocalSaveGame.load().levelRanks[7]);
+        Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[7]);
+    }
+
+    [Fact]
+    public void restarting_records_an_unfinished_attempt_as_failed_and_played()
+    {
+        var level = _f.open(2);
+        Assert.True(level.IsFirstAttempt);
+        _f.root.raise(GameEvents.Restart);
+        var again = _f.root.waitForScreen<ShootBalls>();
+        Assert.Equal(LevelResults.Failed, level.levelStats.result);
+        Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[2]);
+        Assert.Equal(2, again.levelConfigIdx);
+        Assert.False(again.IsFirstAttempt);
+        Assert.Contains(_f.root.analytics.events, e => e.StartsWith("game:LevelStats(level=3,result=Failed", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void restarting_a_completed_attempt_does_not_change_its_result()
+    {
+        var level = _f.open(2);
+        level.levelStats.result = LevelResults.Completed;
+        level._incrementPlayedCount();
+        _f.root.raise(GameEvents.Restart);
+        _f.root.waitForScreen<ShootBalls>();
+        Assert.Equal(LevelResults.Completed, level.levelStats.result);
+        Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[2]);
+    }
+
+    [Fact]
+    public void next_from_the_last_level_goes_to_the_first()
+    {
+        var game = _f.root.createAndShow();
+        int last = game.settings.levelList.Length - 1;
+        game.settings.levelConfigIdx = last;
+        game.reloadControlScene(DrennaScenes.LevelIndex);
+        var level = _f.root.waitForScreen<ShootBalls>();
+        Assert.Equal(last, level.levelConfigIdx);
+        _f.root.raise(GameEvents.Next);
+        _f.root.raise(GameEvents.Next); // a second press while the screen fades changes nothing
+        var next = _f.root.waitForScreen<ShootBalls>();
+        Assert.Equal(0, next.levelConfigIdx);
+        Assert.Equal(0, game.settings.levelConfigIdx);
+    }
+
+    [Fact]
+    public void back_to_home_leaves_for_the_map_and_the_level_stops_answering_commands()
+    {
+        var level = _f.open(0);
+        _f.root.raise(GameEvents.BackToHome);
+        _f.root.waitForScreen<MapPlaceholderScene>();
+        Assert.True(level.isDestroyed);
+        // the screen darkened on the way and the map clears it
+        Assert.True(_f.host.stepUntil(() => !_f.root.root.fadingMask!.isShown, 60));
+        _f.root.raise(GameEvents.Restart);
+        _f.host.stepFrames(30);
+        Assert.IsType<MapPlaceholderScene>(_f.root.root.controlScene);
+    }
+
+    [Fact]
+    public void a_ready_interstitial_is_shown_first_and_its_close_resumes_the_command_once()
+    {
+        var ads = new ReadyAds();
+        var level = _f.open(0, g => g.settings.enableAds = true);
+        level.ads = ads;
+        _f.root.raise(GameEvents.BackToHome);
+        Assert.Equal(1, ads.shown);
+        Assert.Equal(PendingActions.BackToHome, level.pendingAction);
+        _f.root.raise(ServiceEvents.InterstitialClosed);
+        Assert.Equal(1, ads.shown);
+        Assert.NotEqual(0, _f.root.root.gameSave.timerTicks[3]);
+        _f.root.waitForScreen<MapPlaceholderScene>();
+    }
+
+    private sealed class ReadyAds : IInterstitialAds
+    {
+        public int shown;
+        public bool isInterstitialReady => true;
+        public void showInterstitial() => shown++;
+    }
+}
