@@ -3,7 +3,8 @@ using Orvane.Drenna.Desktop;
 using Orvane;
 using Orvane.Engine;
 
-// Exit codes: 0 done, 1 a screenshot could not be written, 2 bad arguments, script or data, 3 no display.
+// Exit codes: 0 done, 1 a screenshot or the stats could not be written, 2 bad arguments, script, data or
+// output file, 3 no display.
 return DrennaProgram.run(args);
 
 internal static class DrennaProgram
@@ -53,6 +54,14 @@ internal static class DrennaProgram
             return 2;
         }
 
+        // output files are opened before anything else starts, so a path that cannot be written costs no session
+        using var outputs = SessionOutputs.open(options, line => Console.Error.WriteLine($"Drenna: {line}"), out string? outputError);
+        if (outputs == null)
+        {
+            Console.Error.WriteLine($"Drenna: {outputError}");
+            return 2;
+        }
+
         if (!DesktopWindow.displayAvailable())
         {
             Console.Error.WriteLine("Drenna: no display found (DISPLAY is not set). Run it on a desktop, or take a screenshot without one with ./play --screenshot PATH, which starts a virtual display.");
@@ -64,6 +73,10 @@ internal static class DrennaProgram
             return 3;
         }
 
+        // a recording needs a known seed and a fixed frame time to be replayed; it picks them when not given
+        bool seedPicked = options.seed == null && outputs.recorder != null;
+        if (seedPicked) options.seed = SeededRandom.freshSeed();
+        if (outputs.recorder != null) options.fixedFps ??= CommandLineOptions.DefaultRecordingFps;
         var host = new GameHost(options.seed ?? SeededRandom.freshSeed());
         host.log.addSink(new ConsoleLogSink());
         DesktopSession session;
@@ -76,8 +89,16 @@ internal static class DrennaProgram
         }
         try
         {
-            using var window = new DesktopWindow(host, options, session.passes, script, session.game.settingsStore) { focusRegained = session.game.onApplicationResumed };
-            return window.run(line => Console.WriteLine(line));
+            outputs.recorder?.begin(new RecordingSetup(options.seed!.Value, seedPicked, options.fixedFps!.Value, options.level, options.contentDir, options.dataDir));
+            outputs.stats?.watch(host);
+            using var window = new DesktopWindow(host, options, session.passes, script, session.game.settingsStore)
+            {
+                focusRegained = session.game.onApplicationResumed,
+                recorder = outputs.recorder,
+                stats = outputs.stats,
+            };
+            int code = window.run(line => Console.WriteLine(line));
+            return outputs.finish(line => Console.Error.WriteLine($"Drenna: {line}")) ? code : Math.Max(code, 1);
         }
         finally
         {
