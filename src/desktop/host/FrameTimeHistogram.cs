@@ -35,7 +35,7 @@ public sealed class FrameTimeHistogram
         for (int i = 0; i < Buckets; i++)
         {
             seen += _counts[i];
-            if (seen >= rank) return Math.Min(maxMs, (i + 1) * BucketMs);
+            if (seen >= rank) return i == Buckets - 1 ? maxMs : Math.Min(maxMs, (i + 1) * BucketMs);
         }
         return maxMs;
     }

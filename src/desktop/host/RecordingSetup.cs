@@ -10,7 +10,7 @@ public sealed record RecordingSetup(int seed, bool seedPicked, int fixedFps, int
     public string replayArguments(string scriptPath, int width, int height)
     {
         var a = new StringBuilder();
-        a.Append(CultureInfo.InvariantCulture, $"--seed {seed} --fixed-fps {fixedFps} --window {width}x{height} pixels");
+        a.Append(CultureInfo.InvariantCulture, $"--seed {seed} --fixed-fps {fixedFps} --window {width}x{height}");
         if (level is int l) a.Append(CultureInfo.InvariantCulture, $" --level {l}");
         if (contentDir != null) a.Append(" --content ").Append(quoted(contentDir));
         a.Append(" --script ").Append(quoted(scriptPath));
