@@ -26,6 +26,7 @@ public sealed class InputRecorder : IDisposable
     private long _charsWritten;
     private double _lastTime, _lastFlush;
     private bool _started, _stopped, _closed;
+    private (int width, int height) _windowSize = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
 
     private InputRecorder(string path, StreamWriter writer, Action<string> warn)
     {
@@ -43,14 +44,18 @@ public sealed class InputRecorder : IDisposable
         return new InputRecorder(path, new StreamWriter(stream, new UTF8Encoding(false), 1 << 16), warn);
     }
 
-    /// <summary>What the session starts from; the header is written with the first frame, once the window has its size.</summary>
+    /// <summary>
+    /// What the session starts from. The header is written with the first input (or at the end), so it names the
+    /// window size that input was mapped in: a window placed at start reports its new size only a frame later.
+    /// </summary>
     public void begin(RecordingSetup setup) => _setup = setup;
 
     /// <summary>Records the frame's input, after the host has fed it and before the game steps.</summary>
     public void capture(double time, InputState input, in FrameMapping mapping)
     {
         if (_stopped) return;
-        if (!_started) writeHeader(mapping);
+        _windowSize = (mapping.pixelWidth, mapping.pixelHeight);
+        if (!_started && (input.eventCount > 0 || input.wheel != 0f)) writeHeader();
         if (time > InputScript.MaxTime || _charsWritten > InputScript.MaxFileChars - ClosingRoom)
         {
             stop(time > InputScript.MaxTime ? $"a script runs at most {InputScript.MaxTime} s" : $"a script holds at most {InputScript.MaxFileChars} characters");
@@ -93,23 +98,25 @@ public sealed class InputRecorder : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        if (_setup != null && !_started) writeHeader();
         if (_started && !_stopped) writeQuit(_lastTime);
         _writer.Dispose();
     }
 
     private void stop(string why)
     {
+        if (!_started) writeHeader();
         _stopped = true;
         writeQuit(_lastTime);
         _writer.Flush();
         _warn($"the recording {path} stopped at {_lastTime:0.###} s: {why}");
     }
 
-    private void writeHeader(in FrameMapping mapping)
+    private void writeHeader()
     {
         _started = true;
         var setup = _setup ?? throw new InvalidOperationException("begin() gives the recording its setup before the first frame");
-        foreach (var line in setup.headerLines(path, mapping.pixelWidth, mapping.pixelHeight))
+        foreach (var line in setup.headerLines(path, _windowSize.width, _windowSize.height))
         {
             _writer.WriteLine(line);
             _charsWritten += line.Length + 1;
