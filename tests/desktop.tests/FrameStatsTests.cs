@@ -73,4 +73,22 @@ public class FrameStatsTests
         }
         finally { File.Delete(path); }
     }
+
+    [Fact]
+    public void measuring_a_frame_allocates_nothing()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "drenna-stats-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            var host = new GameHost();
+            host.scenes.createScene("level").createObject("a").addComponent<Launcher>().flying = 3;
+            using var stats = FrameStats.open(path);
+            stats.watch(host);
+            for (int i = 0; i < 100; i++) stats.frameStarted();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10_000; i++) stats.frameStarted();
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally { File.Delete(path); }
+    }
 }

@@ -175,6 +175,28 @@ public class RecordingTests : IDisposable
     }
 
     [Fact]
+    public void a_recording_too_big_for_a_script_stops_while_it_still_reads()
+    {
+        string path = file("big.txt");
+        var warnings = new List<string>();
+        var input = new InputState();
+        using (var recorder = InputRecorder.create(path, warnings.Add))
+        {
+            recorder.begin(Setup);
+            for (int k = 0; k < 20_000 && warnings.Count == 0; k++)
+            {
+                input.beginFrame();
+                // a full frame of events: every event the input keeps, at positions that print long
+                for (int i = 0; input.eventCount < InputState.EventCapacity; i++)
+                    if (i % 2 == 0) input.pressPointer(new Vector2(123.456f + i, 456.789f)); else input.releasePointer(new Vector2(123.456f + i, 456.789f));
+                recorder.capture(frameEnd(k, 1000), input, FrameMapping.forWindow(540, 960));
+            }
+        }
+        Assert.Contains("holds at most", Assert.Single(warnings));
+        Assert.Equal(ScriptAction.Quit, InputScript.load(path).commands[^1].action);
+    }
+
+    [Fact]
     public void recording_a_frame_allocates_nothing()
     {
         var mapping = FrameMapping.forWindow(720, 1280);

@@ -12,12 +12,13 @@ namespace Orvane.Drenna.Desktop;
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
-    // room left at the size limit for the closing lines
-    private const int ClosingRoom = 256;
+    private const int LineChars = 160;
+    // the most one frame can write (every event the input keeps, the wheel and the quit), kept free below the size limit
+    private const int FrameRoom = (InputState.EventCapacity + 2) * LineChars;
     private const double FlushEverySeconds = 1.0;
 
     private readonly StreamWriter _writer;
-    private readonly char[] _line = new char[160];
+    private readonly char[] _line = new char[LineChars];
     private readonly Action<string> _warn;
     private readonly string _press = ScriptFormat.wordOf(ScriptAction.Press), _move = ScriptFormat.wordOf(ScriptAction.Move),
         _release = ScriptFormat.wordOf(ScriptAction.Release), _keyDown = ScriptFormat.wordOf(ScriptAction.KeyDown),
@@ -56,7 +57,7 @@ public sealed class InputRecorder : IDisposable
         if (_stopped) return;
         _windowSize = (mapping.pixelWidth, mapping.pixelHeight);
         if (!_started && (input.eventCount > 0 || input.wheel != 0f)) writeHeader();
-        if (time > InputScript.MaxTime || _charsWritten > InputScript.MaxFileChars - ClosingRoom)
+        if (time > InputScript.MaxTime || _charsWritten > InputScript.MaxFileChars - FrameRoom)
         {
             stop(time > InputScript.MaxTime ? $"a script runs at most {InputScript.MaxTime} s" : $"a script holds at most {InputScript.MaxFileChars} characters");
             return;
