@@ -41,6 +41,14 @@ internal static class DrennaProgram
             }
         }
 
+        if (script != null)
+        {
+            // a recording replays the same game only with the options it was made with
+            var missing = RecordingSetup.missingForReplay(File.ReadLines(options.scriptPath!), options);
+            if (missing.Count > 0)
+                Console.Error.WriteLine($"Drenna: warning: {options.scriptPath} is a recording made with {string.Join(' ', missing)}; without them it will not replay the same game");
+        }
+
         GameContent content;
         try { content = GameContent.load(options.contentDir ?? GameContent.locateDataDir()); }
         catch (ContentError e)

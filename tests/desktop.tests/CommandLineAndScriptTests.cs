@@ -53,6 +53,20 @@ public class CommandLineAndScriptTests
     }
 
     [Fact]
+    public void record_and_stats_take_their_files_but_never_the_script_being_played()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            var o = CommandLineOptions.parse(["--record", "rec.txt", "--stats=stats.json", "--script", script], out var error);
+            Assert.Equal(("rec.txt", "stats.json"), (o!.recordPath, o.statsPath));
+            Assert.Null(CommandLineOptions.parse(["--script", script, "--record", script], out error));
+            Assert.Equal("--record would write over the --script it plays", error);
+        }
+        finally { File.Delete(script); }
+    }
+
+    [Fact]
     public void every_option_with_a_value_also_takes_it_after_an_equals_sign()
     {
         var o = CommandLineOptions.parse(new[] { "--seed=-5", "--screenshot=a=b.png", "--frames=90", "--fixed-fps=30", "--level=3", "--data-dir=/tmp/x", "--window=360X960" }, out var error);

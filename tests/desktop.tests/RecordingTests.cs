@@ -135,6 +135,22 @@ public class RecordingTests : IDisposable
         Assert.Empty(InputScript.parse(header).commands); // a script reader sees only comments
     }
 
+    [Fact]
+    public void a_replay_without_the_recorded_options_is_told_which_it_lacks()
+    {
+        string script = file("rec.txt"), content = file("content dir");
+        File.WriteAllText(script, "");
+        Directory.CreateDirectory(content);
+        var setup = new RecordingSetup(seed: -7, seedPicked: false, fixedFps: 30, level: 2, contentDir: content, dataDir: null);
+        var header = setup.headerLines(script, 600, 900).ToList();
+        List<string> missing(params string[] args) => RecordingSetup.missingForReplay(header, CommandLineOptions.parse([.. args, "--script", script], out _)!);
+
+        Assert.Equal(["--seed -7", "--fixed-fps 30", "--window 600x900", "--level 2", $"--content '{content}'"], missing());
+        Assert.Equal(["--fixed-fps 30"], missing("--seed", "-7", "--fixed-fps", "60", "--window", "600x900", "--level", "2", "--content", content));
+        Assert.Empty(missing(shellWords(setup.replayArguments(script, 600, 900)).SkipLast(2).ToArray()));
+        Assert.Empty(RecordingSetup.missingForReplay(["0.5 click 270 583", "1 quit"], new CommandLineOptions())); // a hand-written script
+    }
+
     // words split at spaces, with '...' keeping spaces inside one word, as a shell reads them
     private static List<string> shellWords(string line)
     {
