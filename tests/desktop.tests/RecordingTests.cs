@@ -15,18 +15,18 @@ public class RecordingTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private string file(string name) => Path.Combine(_dir, name);
+    private string _file(string name) => Path.Combine(_dir, name);
 
-    private static readonly RecordingSetup Setup = new(seed: 41, seedPicked: false, fixedFps: 60, level: null, contentDir: null, dataDir: null);
+    private static readonly RecordingSetup _setup = new(seed: 41, seedPicked: false, fixedFps: 60, level: null, contentDir: null, dataDir: null);
 
     /// <summary>The end of frame <paramref name="k"/> (0-based) as the window's run clock has it at a fixed rate.</summary>
-    private static double frameEnd(int k, int fps) => (k + 1) * (double)(1f / fps);
+    private static double _frameEnd(int k, int fps) => (k + 1) * (double)(1f / fps);
 
     /// <summary>
     /// One frame of real hands, as the window feeds it: "down X Y", "up X Y", "move X Y", "kd KEY", "ku KEY",
     /// "wheel N", joined by ';'. Positions are in logical units of the window's mapping.
     /// </summary>
-    private static void feed(InputState input, string frame)
+    private static void _feed(InputState input, string frame)
     {
         foreach (var step in frame.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
@@ -62,19 +62,19 @@ public class RecordingTests : IDisposable
     {
         const int fps = 60;
         var mapping = FrameMapping.forWindow(width, height);
-        string path = file("rec.txt");
+        string path = _file("rec.txt");
         var hands = new InputState();
         var seen = new List<string>();
         using (var recorder = InputRecorder.create(path, warn: w => Assert.Fail(w)))
         {
-            recorder.begin(Setup);
+            recorder.begin(_setup);
             for (int k = 0; k < frames.Length; k++)
             {
                 hands.beginFrame();
                 hands.screenSize = mapping.logicalSize;
-                feed(hands, frames[k]);
+                _feed(hands, frames[k]);
                 seen.Add(CommandLineAndScriptTests.describe(hands));
-                recorder.capture(frameEnd(k, fps), hands, mapping);
+                recorder.capture(_frameEnd(k, fps), hands, mapping);
             }
         }
 
@@ -84,7 +84,7 @@ public class RecordingTests : IDisposable
         for (int k = 0; k < frames.Length; k++)
         {
             replay.beginFrame();
-            player.advance(frameEnd(k, fps), replay, mapping);
+            player.advance(_frameEnd(k, fps), replay, mapping);
             replayed.Add(CommandLineAndScriptTests.describe(replay));
             Assert.Equal(k == frames.Length - 1, player.quitRequested);
         }
@@ -106,7 +106,7 @@ public class RecordingTests : IDisposable
         var frames = Enumerable.Range(0, Math.Min(last, 5000) + 1).Concat(Enumerable.Range(0, last / 997).Select(i => 5000 + i * 997)).Append(last);
         foreach (int k in frames.Where(k => k <= last))
         {
-            double end = frameEnd(k, fps), start = k == 0 ? 0 : frameEnd(k - 1, fps);
+            double end = _frameEnd(k, fps), start = k == 0 ? 0 : _frameEnd(k - 1, fps);
             int n = ScriptFormat.writeTime(end, text);
             Assert.True(ScriptFormat.tryReadTime(text[..n].ToString(), out double read));
             Assert.True(read > start && read <= end, $"frame {k} at {fps} fps: {text[..n].ToString()} is not in ({start}, {end}]");
@@ -116,7 +116,7 @@ public class RecordingTests : IDisposable
     [Fact]
     public void the_header_names_the_options_that_replay_it_and_they_parse_back()
     {
-        string script = file("my rec.txt"), content = file("content dir");
+        string script = _file("my rec.txt"), content = _file("content dir");
         File.WriteAllText(script, "");
         Directory.CreateDirectory(content);
         var setup = new RecordingSetup(seed: 1234, seedPicked: true, fixedFps: 60, level: 3, contentDir: content, dataDir: "/home/p/drenna");
@@ -129,7 +129,7 @@ public class RecordingTests : IDisposable
         Assert.Contains("#   Drenna " + setup.replayArguments(script, 720, 1280), text);
 
         // the replay line is a real command line: the parser reads back what the session started from
-        var o = CommandLineOptions.parse(shellWords(setup.replayArguments(script, 720, 1280)), out var error);
+        var o = CommandLineOptions.parse(_shellWords(setup.replayArguments(script, 720, 1280)), out var error);
         Assert.True(o != null, error);
         Assert.Equal((1234, 60, (720, 1280), 3, content, script), (o.seed, o.fixedFps, o.windowSize, o.level, o.contentDir, o.scriptPath));
         Assert.Empty(InputScript.parse(header).commands); // a script reader sees only comments
@@ -138,7 +138,7 @@ public class RecordingTests : IDisposable
     [Fact]
     public void a_replay_without_the_recorded_options_is_told_which_it_lacks()
     {
-        string script = file("rec.txt"), content = file("content dir");
+        string script = _file("rec.txt"), content = _file("content dir");
         File.WriteAllText(script, "");
         Directory.CreateDirectory(content);
         var setup = new RecordingSetup(seed: -7, seedPicked: false, fixedFps: 30, level: 2, contentDir: content, dataDir: null);
@@ -147,12 +147,12 @@ public class RecordingTests : IDisposable
 
         Assert.Equal(["--seed -7", "--fixed-fps 30", "--window 600x900", "--level 2", $"--content '{content}'"], missing());
         Assert.Equal(["--fixed-fps 30"], missing("--seed", "-7", "--fixed-fps", "60", "--window", "600x900", "--level", "2", "--content", content));
-        Assert.Empty(missing(shellWords(setup.replayArguments(script, 600, 900)).SkipLast(2).ToArray()));
+        Assert.Empty(missing(_shellWords(setup.replayArguments(script, 600, 900)).SkipLast(2).ToArray()));
         Assert.Empty(RecordingSetup.missingForReplay(["0.5 click 270 583", "1 quit"], new CommandLineOptions())); // a hand-written script
     }
 
     // words split at spaces, with '...' keeping spaces inside one word, as a shell reads them
-    private static List<string> shellWords(string line)
+    private static List<string> _shellWords(string line)
     {
         var words = new List<string>();
         var word = new System.Text.StringBuilder();
@@ -170,12 +170,12 @@ public class RecordingTests : IDisposable
     [Fact]
     public void recording_stops_where_a_script_stops_being_readable_and_says_so()
     {
-        string path = file("long.txt");
+        string path = _file("long.txt");
         var warnings = new List<string>();
         var input = new InputState();
         using (var recorder = InputRecorder.create(path, warnings.Add))
         {
-            recorder.begin(Setup);
+            recorder.begin(_setup);
             foreach (double t in new[] { 3599.5, 3600.0, 3600.5, 3601 })
             {
                 input.beginFrame();
@@ -193,19 +193,19 @@ public class RecordingTests : IDisposable
     [Fact]
     public void a_recording_too_big_for_a_script_stops_while_it_still_reads()
     {
-        string path = file("big.txt");
+        string path = _file("big.txt");
         var warnings = new List<string>();
         var input = new InputState();
         using (var recorder = InputRecorder.create(path, warnings.Add))
         {
-            recorder.begin(Setup);
+            recorder.begin(_setup);
             for (int k = 0; k < 20_000 && warnings.Count == 0; k++)
             {
                 input.beginFrame();
                 // a full frame of events: every event the input keeps, at positions that print long
                 for (int i = 0; input.eventCount < InputState.EventCapacity; i++)
                     if (i % 2 == 0) input.pressPointer(new Vector2(123.456f + i, 456.789f)); else input.releasePointer(new Vector2(123.456f + i, 456.789f));
-                recorder.capture(frameEnd(k, 1000), input, FrameMapping.forWindow(540, 960));
+                recorder.capture(_frameEnd(k, 1000), input, FrameMapping.forWindow(540, 960));
             }
         }
         Assert.Contains("holds at most", Assert.Single(warnings));
@@ -217,8 +217,8 @@ public class RecordingTests : IDisposable
     {
         var mapping = FrameMapping.forWindow(720, 1280);
         var input = new InputState();
-        using var recorder = InputRecorder.create(file("alloc.txt"), warn: _ => { });
-        recorder.begin(Setup);
+        using var recorder = InputRecorder.create(_file("alloc.txt"), warn: _ => { });
+        recorder.begin(_setup);
         void frame(int k)
         {
             input.beginFrame();
@@ -227,7 +227,7 @@ public class RecordingTests : IDisposable
             input.releasePointer(new Vector2(k % 500 + 7.125f, 310));
             input.tapKey(Key.Shift);
             input.wheel = -1;
-            recorder.capture(frameEnd(k, 60), input, mapping);
+            recorder.capture(_frameEnd(k, 60), input, mapping);
         }
         for (int k = 0; k < 200; k++) frame(k); // the header, the first flushes and the number formats' tables
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -17,12 +17,12 @@ public class ReplayWindowTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    private string file(string name) => Path.Combine(_dir, name);
+    private string _file(string name) => Path.Combine(_dir, name);
 
     private const string ReplayLine = "#   Drenna ";
 
     /// <summary>The options the recording's header gives for its replay, playing <paramref name="script"/> instead.</summary>
-    private static List<string> replayOptions(string recording, string script)
+    private static List<string> _replayOptions(string recording, string script)
     {
         string line = File.ReadLines(recording).First(l => l.StartsWith(ReplayLine, StringComparison.Ordinal));
         var words = line[ReplayLine.Length..].Split(' ').ToList();
@@ -31,7 +31,7 @@ public class ReplayWindowTests : IDisposable
     }
 
     /// <summary>The recording with screenshot lines added at their times (a screenshot is no input, so none was recorded).</summary>
-    private static void withScreenshots(string recording, string into, params (double time, string path)[] shots)
+    private static void _withScreenshots(string recording, string into, params (double time, string path)[] shots)
     {
         var lines = new List<string>();
         int next = 0;
@@ -50,26 +50,26 @@ public class ReplayWindowTests : IDisposable
     /// Two copies of one data folder (a progress file with its player id, the settings), as a replay starts from a
     /// copy of the folder the recording began with.
     /// </summary>
-    private (string first, string second) twinDataFolders()
+    private (string first, string second) _twinDataFolders()
     {
-        var made = GameProcess.run(display: true, "--screenshot", file("boot.png"), "--frames", "2", "--data-dir", file("data"));
+        var made = GameProcess.run(display: true, "--screenshot", _file("boot.png"), "--frames", "2", "--data-dir", _file("data"));
         Assert.True(made.exitCode == 0, made.all);
         foreach (var copy in new[] { "d1", "d2" })
         {
-            Directory.CreateDirectory(file(copy));
-            foreach (var f in Directory.GetFiles(file("data"))) File.Copy(f, Path.Combine(file(copy), Path.GetFileName(f)));
+            Directory.CreateDirectory(_file(copy));
+            foreach (var f in Directory.GetFiles(_file("data"))) File.Copy(f, Path.Combine(_file(copy), Path.GetFileName(f)));
         }
-        return (file("d1"), file("d2"));
+        return (_file("d1"), _file("d2"));
     }
 
-    private static double quitTime(string recording) =>
+    private static double _quitTime(string recording) =>
         double.Parse(File.ReadLines(recording).Last(l => l.Length > 0).Split(' ')[0], CultureInfo.InvariantCulture);
 
     [Fact]
     public void a_scripted_session_recorded_without_a_seed_or_a_rate_replays_to_the_same_screens()
     {
-        var (d1, d2) = twinDataFolders();
-        File.WriteAllLines(file("hands.txt"), new[]
+        var (d1, d2) = _twinDataFolders();
+        File.WriteAllLines(_file("hands.txt"), new[]
         {
             "0.5 click 270 583          # Play",
             "1.0 wheel -1",
@@ -77,37 +77,38 @@ public class ReplayWindowTests : IDisposable
             "2.5 drag 270 700 180 640 0.5",
             "3.1 key SHIFT+TAB",
             "3.3 tap 300 650",
-            $"3.6 screenshot {file("level-a.png")}",
+            $"3.6 screenshot {_file("level-a.png")}",
             "3.7 key ESCAPE             # back to the map",
-            $"4.5 screenshot {file("map-a.png")}",
+            $"4.5 screenshot {_file("map-a.png")}",
             "4.5 quit",
         });
-        var first = GameProcess.run(display: true, "--script", file("hands.txt"), "--record", file("rec.txt"), "--data-dir", d1);
+        var first = GameProcess.run(display: true, "--script", _file("hands.txt"), "--record", _file("rec.txt"), "--data-dir", d1);
         Assert.True(first.exitCode == 0, first.all);
 
-        string recording = File.ReadAllText(file("rec.txt"));
+        string recording = File.ReadAllText(_file("rec.txt"));
         Assert.Contains("(picked for this recording), 60 frames per second, window 540x960", recording);
         // what the engine got, not what the script said: a click is a press and a release on the next frame
         Assert.DoesNotContain(" click ", recording);
         Assert.Contains(" keydown SHIFT\n", recording);
         Assert.Contains(" wheel -1\n", recording);
 
-        withScreenshots(file("rec.txt"), file("replay.txt"), (3.6, file("level-b.png")), (quitTime(file("rec.txt")), file("map-b.png")));
-        var args = replayOptions(file("rec.txt"), file("replay.txt"));
+        _withScreenshots(_file("rec.txt"), _file("replay.txt"), (3.6, _file("level-b.png")), (_quitTime(_file("rec.txt")), _file("map-b.png")));
+        var args = _replayOptions(_file("rec.txt"), _file("replay.txt"));
         Assert.Contains("--seed", args);
         var second = GameProcess.run(display: true, [.. args, "--data-dir", d2]);
         Assert.True(second.exitCode == 0, second.all);
 
-        Assert.Equal(File.ReadAllBytes(file("level-a.png")), File.ReadAllBytes(file("level-b.png")));
-        Assert.Equal(File.ReadAllBytes(file("map-a.png")), File.ReadAllBytes(file("map-b.png")));
-        Assert.NotEqual(File.ReadAllBytes(file("level-a.png")), File.ReadAllBytes(file("map-a.png")));
+        Assert.Equal(File.ReadAllBytes(_file("level-a.png")), File.ReadAllBytes(_file("level-b.png")));
+        Assert.Equal(File.ReadAllBytes(_file("map-a.png")), File.ReadAllBytes(_file("map-b.png")));
+        Assert.NotEqual(File.ReadAllBytes(_file("level-a.png")), File.ReadAllBytes(_file("map-a.png")));
     }
 
     [Fact]
     public void a_session_of_real_clicks_replays_to_the_same_frame()
     {
-        var (d1, d2) = twinDataFolders();
-        using (var run = RealInputRun.start("--data-dir", d1, "--record", file("rec.txt"), "--screenshot", file("a.png"), "--frames", "330"))
+        var (d1, d2) = _twinDataFolders();
+        // 600 frames at the recording's 60 per second: room for the clicks on a busy machine
+        using (var run = RealInputRun.start("--data-dir", d1, "--record", _file("rec.txt"), "--screenshot", _file("a.png"), "--frames", "600"))
         {
             Thread.Sleep(600);
             run.move(new Vector2(200, 400));
@@ -120,14 +121,14 @@ public class ReplayWindowTests : IDisposable
             var result = run.waitForExit();
             Assert.True(result.exitCode == 0, result.all);
         }
-        string recording = File.ReadAllText(file("rec.txt"));
+        string recording = File.ReadAllText(_file("rec.txt"));
         Assert.Contains(" press ", recording);
-        Assert.Contains(" keydown ESCAPE\n", recording);
+        Assert.True(recording.Contains(" keydown ESCAPE\n"), recording);
 
-        withScreenshots(file("rec.txt"), file("replay.txt"), (quitTime(file("rec.txt")), file("b.png")));
-        var second = GameProcess.run(display: true, [.. replayOptions(file("rec.txt"), file("replay.txt")), "--data-dir", d2]);
+        _withScreenshots(_file("rec.txt"), _file("replay.txt"), (_quitTime(_file("rec.txt")), _file("b.png")));
+        var second = GameProcess.run(display: true, [.. _replayOptions(_file("rec.txt"), _file("replay.txt")), "--data-dir", d2]);
         Assert.True(second.exitCode == 0, second.all);
-        Assert.Equal(File.ReadAllBytes(file("a.png")), File.ReadAllBytes(file("b.png")));
+        Assert.Equal(File.ReadAllBytes(_file("a.png")), File.ReadAllBytes(_file("b.png")));
     }
 
     [Theory]
@@ -136,20 +137,20 @@ public class ReplayWindowTests : IDisposable
     [InlineData("--record", "")] // the test's own folder: not a file
     public void an_output_file_that_cannot_be_written_is_refused_at_start(string option, string name)
     {
-        string path = name.Length == 0 ? _dir : file(name);
+        string path = name.Length == 0 ? _dir : _file(name);
         // no display: the path is refused before the window is needed
-        var result = GameProcess.run(display: false, option, path, "--data-dir", file("data"));
+        var result = GameProcess.run(display: false, option, path, "--data-dir", _file("data"));
         Assert.Equal(2, result.exitCode);
         Assert.Contains($"{option}: cannot write '{path}'", result.stderr);
-        Assert.False(Directory.Exists(file("data")), "the game started before refusing");
+        Assert.False(Directory.Exists(_file("data")), "the game started before refusing");
     }
 
     [Fact]
     public void stats_are_written_at_exit_as_json_with_sane_numbers()
     {
-        var result = GameProcess.run(display: true, "--level", "1", "--screenshot", file("shot.png"), "--frames", "90", "--stats", file("stats.json"), "--data-dir", file("data"));
+        var result = GameProcess.run(display: true, "--level", "1", "--screenshot", _file("shot.png"), "--frames", "90", "--stats", _file("stats.json"), "--data-dir", _file("data"));
         Assert.True(result.exitCode == 0, result.all);
-        using var json = JsonDocument.Parse(File.ReadAllText(file("stats.json")));
+        using var json = JsonDocument.Parse(File.ReadAllText(_file("stats.json")));
         var root = json.RootElement;
         Assert.Equal(90, root.GetProperty("frames").GetInt32());
         var ms = root.GetProperty("frameMs");

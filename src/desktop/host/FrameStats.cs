@@ -60,7 +60,7 @@ public sealed class FrameStats : IDisposable
         {
             _file.SetLength(0);
             using (var json = new Utf8JsonWriter(_file, new JsonWriterOptions { Indented = true }))
-                writeJson(json);
+                _writeJson(json);
             _file.WriteByte((byte)'\n');
             _file.Flush(flushToDisk: true);
             return true;
@@ -72,15 +72,15 @@ public sealed class FrameStats : IDisposable
         }
     }
 
-    private void writeJson(Utf8JsonWriter json)
+    private void _writeJson(Utf8JsonWriter json)
     {
         json.WriteStartObject();
         json.WriteNumber("frames", _frames);
         json.WriteStartObject("frameMs");
-        json.WriteNumber("p50", rounded(_times.percentile(0.50)));
-        json.WriteNumber("p95", rounded(_times.percentile(0.95)));
-        json.WriteNumber("p99", rounded(_times.percentile(0.99)));
-        json.WriteNumber("max", rounded(_times.maxMs));
+        json.WriteNumber("p50", _rounded(_times.percentile(0.50)));
+        json.WriteNumber("p95", _rounded(_times.percentile(0.95)));
+        json.WriteNumber("p99", _rounded(_times.percentile(0.99)));
+        json.WriteNumber("max", _rounded(_times.maxMs));
         json.WriteEndObject();
         json.WriteNumber("peakBallsInFlight", _peakBalls);
         json.WriteNumber("peakManagedBytes", _peakManagedBytes);
@@ -94,7 +94,7 @@ public sealed class FrameStats : IDisposable
         json.WriteEndObject();
     }
 
-    private static double rounded(double ms) => Math.Round(ms, 3);
+    private static double _rounded(double ms) => Math.Round(ms, 3);
 
     public void Dispose() => _file.Dispose();
 }

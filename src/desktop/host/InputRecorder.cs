@@ -56,10 +56,10 @@ public sealed class InputRecorder : IDisposable
     {
         if (_stopped) return;
         _windowSize = (mapping.pixelWidth, mapping.pixelHeight);
-        if (!_started && (input.eventCount > 0 || input.wheel != 0f)) writeHeader();
+        if (!_started && (input.eventCount > 0 || input.wheel != 0f)) _writeHeader();
         if (time > InputScript.MaxTime || _charsWritten > InputScript.MaxFileChars - FrameRoom)
         {
-            stop(time > InputScript.MaxTime ? $"a script runs at most {InputScript.MaxTime} s" : $"a script holds at most {InputScript.MaxFileChars} characters");
+            _stop(time > InputScript.MaxTime ? $"a script runs at most {InputScript.MaxTime} s" : $"a script holds at most {InputScript.MaxFileChars} characters");
             return;
         }
         _lastTime = time;
@@ -73,19 +73,19 @@ public sealed class InputRecorder : IDisposable
                     // a press or release at the same place moves the pointer there itself
                     if (i + 1 < count && input.eventAt(i + 1) is { kind: InputEventKind.PointerDown or InputEventKind.PointerUp } next
                         && next.position == e.position) break;
-                    writePoint(time, _move, e.position, mapping);
+                    _writePoint(time, _move, e.position, mapping);
                     break;
-                case InputEventKind.PointerDown: writePoint(time, _press, e.position, mapping); break;
-                case InputEventKind.PointerUp: writePoint(time, _release, e.position, mapping); break;
-                case InputEventKind.KeyDown: writeWord(time, _keyDown, KeyNames.nameOf(e.key)); break;
-                case InputEventKind.KeyUp: writeWord(time, _keyUp, KeyNames.nameOf(e.key)); break;
+                case InputEventKind.PointerDown: _writePoint(time, _press, e.position, mapping); break;
+                case InputEventKind.PointerUp: _writePoint(time, _release, e.position, mapping); break;
+                case InputEventKind.KeyDown: _writeWord(time, _keyDown, KeyNames.nameOf(e.key)); break;
+                case InputEventKind.KeyUp: _writeWord(time, _keyUp, KeyNames.nameOf(e.key)); break;
             }
         }
         if (input.wheel != 0f)
         {
-            int n = start(time, _wheel);
+            int n = _start(time, _wheel);
             n += ScriptFormat.writeNumber(input.wheel, _line.AsSpan(n));
-            end(n);
+            _end(n);
         }
         if (time - _lastFlush >= FlushEverySeconds)
         {
@@ -99,21 +99,21 @@ public sealed class InputRecorder : IDisposable
     {
         if (_closed) return;
         _closed = true;
-        if (_setup != null && !_started) writeHeader();
-        if (_started && !_stopped) writeQuit(_lastTime);
+        if (_setup != null && !_started) _writeHeader();
+        if (_started && !_stopped) _writeQuit(_lastTime);
         _writer.Dispose();
     }
 
-    private void stop(string why)
+    private void _stop(string why)
     {
-        if (!_started) writeHeader();
+        if (!_started) _writeHeader();
         _stopped = true;
-        writeQuit(_lastTime);
+        _writeQuit(_lastTime);
         _writer.Flush();
         _warn($"the recording {path} stopped at {_lastTime:0.###} s: {why}");
     }
 
-    private void writeHeader()
+    private void _writeHeader()
     {
         _started = true;
         var setup = _setup ?? throw new InvalidOperationException("begin() gives the recording its setup before the first frame");
@@ -124,28 +124,28 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
-    private void writeQuit(double time) => end(start(time, ScriptFormat.wordOf(ScriptAction.Quit)) - 1);
+    private void _writeQuit(double time) => _end(_start(time, ScriptFormat.wordOf(ScriptAction.Quit)) - 1);
 
-    private void writePoint(double time, string word, Vector2 logical, in FrameMapping mapping)
+    private void _writePoint(double time, string word, Vector2 logical, in FrameMapping mapping)
     {
         // a pointer held outside the window still reports; a script's points lie within the reference area
         var p = Vector2.Clamp(mapping.toReference(logical), Vector2.Zero, ReferenceScreen.Size);
-        int n = start(time, word);
+        int n = _start(time, word);
         n += ScriptFormat.writeNumber(p.X, _line.AsSpan(n));
         _line[n++] = ' ';
         n += ScriptFormat.writeNumber(p.Y, _line.AsSpan(n));
-        end(n);
+        _end(n);
     }
 
-    private void writeWord(double time, string word, string argument)
+    private void _writeWord(double time, string word, string argument)
     {
-        int n = start(time, word);
+        int n = _start(time, word);
         argument.AsSpan().CopyTo(_line.AsSpan(n));
-        end(n + argument.Length);
+        _end(n + argument.Length);
     }
 
     // "T word " into the line buffer; returns its length
-    private int start(double time, string word)
+    private int _start(double time, string word)
     {
         int n = ScriptFormat.writeTime(time, _line);
         _line[n++] = ' ';
@@ -155,7 +155,7 @@ public sealed class InputRecorder : IDisposable
         return n;
     }
 
-    private void end(int length)
+    private void _end(int length)
     {
         _line[length++] = '\n';
         _writer.Write(_line, 0, length);

@@ -38,12 +38,12 @@ public static class KeyNames
     };
 
     // one name per game key, made once, so writing a key allocates nothing
-    private static readonly string[] _names = nameTable();
+    private static readonly string[] _names = _nameTable();
 
     /// <summary>The name a script gives a game key (that of the first window key standing for it); "" for none.</summary>
     public static string nameOf(Key key) => (uint)key < (uint)_names.Length ? _names[(int)key] : "";
 
-    private static string[] nameTable()
+    private static string[] _nameTable()
     {
         var names = new string[Enum.GetValues<Key>().Length];
         Array.Fill(names, "");

@@ -16,8 +16,8 @@ public sealed record RecordingSetup(int seed, bool seedPicked, int fixedFps, int
         var a = new StringBuilder();
         a.Append(CultureInfo.InvariantCulture, $"--seed {seed} --fixed-fps {fixedFps} --window {width}x{height}");
         if (level is int l) a.Append(CultureInfo.InvariantCulture, $" --level {l}");
-        if (contentDir != null) a.Append(" --content ").Append(quoted(contentDir));
-        a.Append(" --script ").Append(quoted(scriptPath));
+        if (contentDir != null) a.Append(" --content ").Append(_quoted(contentDir));
+        a.Append(" --script ").Append(_quoted(scriptPath));
         return a.ToString();
     }
 
@@ -42,7 +42,7 @@ public sealed record RecordingSetup(int seed, bool seedPicked, int fixedFps, int
         var missing = new List<string>();
         string? line = scriptLines.Take(HeaderLinesRead).FirstOrDefault(l => l.StartsWith(ReplayLinePrefix, StringComparison.Ordinal));
         if (line == null) return missing;
-        var parts = words(line[ReplayLinePrefix.Length..]);
+        var parts = _words(line[ReplayLinePrefix.Length..]);
         for (int i = 0; i + 1 < parts.Count; i += 2)
         {
             string name = parts[i], value = parts[i + 1];
@@ -55,13 +55,13 @@ public sealed record RecordingSetup(int seed, bool seedPicked, int fixedFps, int
                 "--content" => given.contentDir,
                 _ => value, // the script itself, and anything this reader does not know
             };
-            if (now != value) missing.Add(name + " " + quoted(value));
+            if (now != value) missing.Add(name + " " + _quoted(value));
         }
         return missing;
     }
 
     // the words of a replay line: split at spaces, a quoted path kept whole
-    private static List<string> words(string line)
+    private static List<string> _words(string line)
     {
         var list = new List<string>();
         var word = new StringBuilder();
@@ -81,5 +81,5 @@ public sealed record RecordingSetup(int seed, bool seedPicked, int fixedFps, int
         return list;
     }
 
-    private static string quoted(string path) => path.Contains(' ', StringComparison.Ordinal) ? "'" + path + "'" : path;
+    private static string _quoted(string path) => path.Contains(' ', StringComparison.Ordinal) ? "'" + path + "'" : path;
 }

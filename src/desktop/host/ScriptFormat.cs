@@ -8,7 +8,7 @@ namespace Orvane.Drenna.Desktop;
 /// </summary>
 public static class ScriptFormat
 {
-    private static readonly (string word, ScriptAction action)[] Words =
+    private static readonly (string word, ScriptAction action)[] _words =
     [
         ("click", ScriptAction.Click), ("tap", ScriptAction.Tap), ("press", ScriptAction.Press),
         ("move", ScriptAction.Move), ("release", ScriptAction.Release), ("drag", ScriptAction.Drag),
@@ -22,13 +22,13 @@ public static class ScriptFormat
 
     public static string wordOf(ScriptAction action)
     {
-        foreach (var (word, a) in Words) if (a == action) return word;
+        foreach (var (word, a) in _words) if (a == action) return word;
         throw new ArgumentOutOfRangeException(nameof(action), action, "not a script command");
     }
 
     public static bool tryAction(string word, out ScriptAction action)
     {
-        foreach (var (w, a) in Words)
+        foreach (var (w, a) in _words)
             if (w.Equals(word, StringComparison.OrdinalIgnoreCase)) { action = a; return true; }
         action = default;
         return false;
