@@ -14,8 +14,9 @@ public sealed class FrameStats : IDisposable
     private readonly FileStream _file;
     private readonly FrameTimeHistogram _times = new();
     private ComponentRegistry<IBallsInFlight>? _ballKeepers;
-    private readonly long _allocatedAtStart = GC.GetTotalAllocatedBytes();
-    private readonly int[] _collectionsAtStart = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    // counted from the first frame on, so the start-up's loading is not in them
+    private long _allocatedAtStart;
+    private readonly int[] _collectionsAtStart = new int[3];
     private long _frameStart;
     private long _frames;
     private int _peakBalls;
@@ -41,6 +42,11 @@ public sealed class FrameStats : IDisposable
     {
         long now = Stopwatch.GetTimestamp();
         if (_frames > 0) _times.add(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        else
+        {
+            _allocatedAtStart = GC.GetTotalAllocatedBytes();
+            for (int g = 0; g < _collectionsAtStart.Length; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+        }
         _frameStart = now;
         _frames++;
         int balls = 0;
