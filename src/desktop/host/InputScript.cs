@@ -131,9 +131,11 @@ public sealed class InputScript
                 if (!p[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ScriptError(line, "screenshot path must end in .png");
                 return new ScriptCommand(time, ScriptAction.Screenshot, default, default, 0f, p[2], line);
             }
-            default:
+            case ScriptAction.Quit:
                 expect(0, "quit");
                 return new ScriptCommand(time, ScriptAction.Quit, default, default, 0f, null, line);
+            default:
+                throw new ScriptError(line, $"unknown command '{p[1]}'");
         }
     }
 
