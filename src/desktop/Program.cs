@@ -3,7 +3,8 @@ using Orvane.Drenna.Desktop;
 using Orvane;
 using Orvane.Engine;
 
-// Exit codes: 0 done, 1 a screenshot could not be written, 2 bad arguments, script or data, 3 no display.
+// Exit codes: 0 done, 1 a screenshot or the stats could not be written, 2 bad arguments, script, data or
+// output file, 3 no display.
 return DrennaProgram.run(args);
 
 internal static class DrennaProgram
@@ -40,6 +41,14 @@ internal static class DrennaProgram
             }
         }
 
+        if (script != null)
+        {
+            // a recording replays the same game only with the options it was made with
+            var missing = RecordingSetup.missingForReplay(File.ReadLines(options.scriptPath!), options);
+            if (missing.Count > 0)
+                Console.Error.WriteLine($"Drenna: warning: {options.scriptPath} is a recording made with {string.Join(' ', missing)}; without them it will not replay the same game");
+        }
+
         GameContent content;
         try { content = GameContent.load(options.contentDir ?? GameContent.locateDataDir()); }
         catch (ContentError e)
@@ -50,6 +59,14 @@ internal static class DrennaProgram
         if (options.level is int level && level > content.levels.Count)
         {
             Console.Error.WriteLine($"Drenna: --level {level}: the game has {content.levels.Count} levels");
+            return 2;
+        }
+
+        // output files are opened before anything else starts, so a path that cannot be written costs no session
+        using var outputs = SessionOutputs.open(options, line => Console.Error.WriteLine($"Drenna: {line}"), out string? outputError);
+        if (outputs == null)
+        {
+            Console.Error.WriteLine($"Drenna: {outputError}");
             return 2;
         }
 
@@ -64,6 +81,10 @@ internal static class DrennaProgram
             return 3;
         }
 
+        // a recording needs a known seed and a fixed frame time to be replayed; it picks them when not given
+        bool seedPicked = options.seed == null && outputs.recorder != null;
+        if (seedPicked) options.seed = SeededRandom.freshSeed();
+        if (outputs.recorder != null) options.fixedFps ??= CommandLineOptions.DefaultRecordingFps;
         var host = new GameHost(options.seed ?? SeededRandom.freshSeed());
         host.log.addSink(new ConsoleLogSink());
         DesktopSession session;
@@ -76,8 +97,16 @@ internal static class DrennaProgram
         }
         try
         {
-            using var window = new DesktopWindow(host, options, session.passes, script, session.game.settingsStore) { focusRegained = session.game.onApplicationResumed };
-            return window.run(line => Console.WriteLine(line));
+            outputs.recorder?.begin(new RecordingSetup(options.seed!.Value, seedPicked, options.fixedFps!.Value, options.level, options.contentDir, options.dataDir));
+            outputs.stats?.watch(host);
+            using var window = new DesktopWindow(host, options, session.passes, script, session.game.settingsStore)
+            {
+                focusRegained = session.game.onApplicationResumed,
+                recorder = outputs.recorder,
+                stats = outputs.stats,
+            };
+            int code = window.run(line => Console.WriteLine(line));
+            return outputs.finish(line => Console.Error.WriteLine($"Drenna: {line}")) ? code : Math.Max(code, 1);
         }
         finally
         {

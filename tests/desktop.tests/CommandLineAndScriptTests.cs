@@ -28,6 +28,9 @@ public class CommandLineAndScriptTests
     [InlineData(new[] { "--window", "100x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "540x9000" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
+    [InlineData(new[] { "--record" }, "--record needs a file path")]
+    [InlineData(new[] { "--stats=" }, "--stats needs a file path")]
+    [InlineData(new[] { "--record", "out.txt", "--stats", "./out.txt" }, "--record and --stats name the same file")]
     public void bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.Null(CommandLineOptions.parse(args, out var error));
@@ -47,6 +50,20 @@ public class CommandLineAndScriptTests
         Assert.Equal(3, o.level);
         Assert.Equal("/tmp/x", o.dataDir);
         Assert.Null(o.windowSize);
+    }
+
+    [Fact]
+    public void record_and_stats_take_their_files_but_never_the_script_being_played()
+    {
+        string script = Path.GetTempFileName();
+        try
+        {
+            var o = CommandLineOptions.parse(["--record", "rec.txt", "--stats=stats.json", "--script", script], out var error);
+            Assert.Equal(("rec.txt", "stats.json"), (o!.recordPath, o.statsPath));
+            Assert.Null(CommandLineOptions.parse(["--script", script, "--record", script], out error));
+            Assert.Equal("--record would write over the --script it plays", error);
+        }
+        finally { File.Delete(script); }
     }
 
     [Fact]
@@ -73,6 +90,9 @@ public class CommandLineAndScriptTests
     [InlineData("1 drag 0 0 10 10 1e9", "line 1: duration must be greater than 0 and at most 60 seconds")]
     [InlineData("1 key SHIFT+NOPE", "line 1: unknown key 'NOPE' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)")]
     [InlineData("2 quit\n1 click 5 5", "line 2: time 1 is before the time of line 1")]
+    [InlineData("1 keydown NOPE", "line 1: unknown key 'NOPE' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)")]
+    [InlineData("1 keyup", "line 1: 'keyup' takes 1 argument: T keyup NAME")]
+    [InlineData("1 wheel up", "line 1: notches 'up' is not a number")]
     public void malformed_script_lines_name_their_line_and_reason(string line, string message)
     {
         var e = Assert.Throws<ScriptError>(() => InputScript.parse(line.Split('\n')));
@@ -102,6 +122,12 @@ public class CommandLineAndScriptTests
     {
         input.beginFrame();
         player.advance(now, input, FrameMapping.forWindow(540, 960));
+        return describe(input);
+    }
+
+    /// <summary>The frame's events in order, and its wheel turn, as "down 100,200 | key-down Enter | wheel -1".</summary>
+    internal static string describe(InputState input)
+    {
         var parts = new List<string>();
         for (int i = 0; i < input.eventCount; i++)
         {
@@ -115,6 +141,7 @@ public class CommandLineAndScriptTests
                 _ => $"key-up {e.key}",
             });
         }
+        if (input.wheel != 0f) parts.Add($"wheel {input.wheel}");
         return string.Join(" | ", parts);
     }
 
@@ -124,6 +151,7 @@ public class CommandLineAndScriptTests
     [InlineData("0.1 key ENTER", new[] { "key-down Enter | key-up Enter" })]
     [InlineData("0.1 key SHIFT+TAB", new[] { "key-down Shift | key-down Tab | key-up Tab | key-up Shift" })]
     [InlineData("0.1 press 10 20\n0.1 move 30 40\n0.2 release 30 40", new[] { "move 10,20 | down 10,20 | move 30,40", "up 30,40" })]
+    [InlineData("0.1 keydown SHIFT\n0.2 key TAB\n0.2 wheel -2\n0.3 keyup SHIFT", new[] { "key-down Shift", "key-down Tab | key-up Tab | wheel -2", "key-up Shift" })]
     public void script_commands_feed_the_events_of_real_hands_frame_by_frame(string script, string[] frames)
     {
         var player = new ScriptPlayer(InputScript.parse(script.Split('\n')));

@@ -8,6 +8,8 @@ public sealed class CommandLineOptions
     public const int DefaultScreenshotFrames = 60;
     public const int MinWindowSide = 200;
     public const int MaxWindowSide = 8192;
+    /// <summary>Frame rate a recording runs at when none is given: a replay needs every frame's game time.</summary>
+    public const int DefaultRecordingFps = 60;
 
     public string? dataDir;
     public string? contentDir;
@@ -17,6 +19,10 @@ public sealed class CommandLineOptions
     public bool framesGiven;
     public int? fixedFps;
     public string? scriptPath;
+    /// <summary>Where the session's input is written as a script (<see cref="InputRecorder"/>).</summary>
+    public string? recordPath;
+    /// <summary>Where the frame-time and memory figures are written at exit (<see cref="FrameStats"/>).</summary>
+    public string? statsPath;
     /// <summary>Level number as the player sees it (1-based).</summary>
     public int? level;
     /// <summary>Window size asked for with --window, in pixels; null lets the window fit the screen.</summary>
@@ -38,15 +44,20 @@ public sealed class CommandLineOptions
         "  --window WxH        open the window at W by H pixels (200 to 8192 each); by default it fits\n" +
         "                      the screen, or 540x960 for --script and --screenshot runs\n" +
         "  --script FILE       replay timed input from FILE\n" +
+        "  --record FILE       write this session's input to FILE as a script, with the seed and frame rate\n" +
+        "                      that replay it; without --fixed-fps a recording runs at a fixed 60\n" +
+        "  --stats FILE        at exit, write frame-time percentiles, frames, peak balls in flight and\n" +
+        "                      peak managed memory to FILE as JSON\n" +
         "  --screenshot PATH   write a PNG of the frame after --frames frames, then exit\n" +
         "  --frames N          frames to render before the screenshot (1 to 1000000, default 60)\n" +
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +
         "  T click X Y | T tap X Y | T press X Y | T move X Y | T release X Y\n" +
-        "  T drag X1 Y1 X2 Y2 DURATION | T key NAME | T screenshot PATH | T quit\n";
+        "  T drag X1 Y1 X2 Y2 DURATION | T key NAME | T keydown NAME | T keyup NAME\n" +
+        "  T wheel NOTCHES | T screenshot PATH | T quit\n";
 
-    private static readonly string[] _valueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--seed", "--frames", "--fixed-fps", "--level", "--window"];
+    private static readonly string[] _valueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--record", "--stats", "--seed", "--frames", "--fixed-fps", "--level", "--window"];
 
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/>.</summary>
     public static CommandLineOptions? parse(IReadOnlyList<string> args, out string? error)
@@ -106,6 +117,14 @@ public sealed class CommandLineOptions
                     if (string.IsNullOrWhiteSpace(o.scriptPath)) { error = "--script needs a file"; return null; }
                     if (!File.Exists(o.scriptPath)) { error = $"--script: file '{o.scriptPath}' does not exist"; return null; }
                     break;
+                case "--record":
+                    o.recordPath = value();
+                    if (string.IsNullOrWhiteSpace(o.recordPath)) { error = "--record needs a file path"; return null; }
+                    break;
+                case "--stats":
+                    o.statsPath = value();
+                    if (string.IsNullOrWhiteSpace(o.statsPath)) { error = "--stats needs a file path"; return null; }
+                    break;
                 case "--seed":
                     if (!_tryInt(value(), int.MinValue, int.MaxValue, out int seed)) { error = "--seed needs a whole number"; return null; }
                     o.seed = seed;
@@ -133,8 +152,13 @@ public sealed class CommandLineOptions
             }
         }
         if (o.framesGiven && o.screenshotPath == null) { error = "--frames goes with --screenshot"; return null; }
+        if (o.recordPath != null && _pathsEqual(o.recordPath, o.scriptPath)) { error = "--record would write over the --script it plays"; return null; }
+        if (o.recordPath != null && _pathsEqual(o.recordPath, o.statsPath)) { error = "--record and --stats name the same file"; return null; }
         return o;
     }
+
+    private static bool _pathsEqual(string a, string? b) =>
+        b != null && string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), StringComparison.Ordinal);
 
     private static bool _tryInt(string? text, int min, int max, out int result)
     {

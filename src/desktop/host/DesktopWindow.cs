@@ -32,6 +32,10 @@ public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int
     public Vector2 fromReference(Vector2 p) =>
         new(p.X + (logicalSize.X - ReferenceWidth) * 0.5f, p.Y * logicalSize.Y / ReferenceHeight);
 
+    /// <summary>The inverse of <see cref="fromReference"/>: where a logical point lies in the reference space.</summary>
+    public Vector2 toReference(Vector2 p) =>
+        new(p.X - (logicalSize.X - ReferenceWidth) * 0.5f, p.Y * ReferenceHeight / logicalSize.Y);
+
     public Vector2 fromPixels(Vector2 pixels) => pixels / scale;
 
     /// <summary>The same logical screen drawn at <paramref name="factor"/> times the pixels.</summary>
@@ -69,6 +73,10 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Called when the window gets the focus back after losing it (the app "returns from the background").</summary>
     public Action? focusRegained;
+    /// <summary>Writes each frame's input as a script (--record); null records nothing.</summary>
+    public InputRecorder? recorder;
+    /// <summary>Measures each frame (--stats); null measures nothing.</summary>
+    public FrameStats? stats;
 
     /// <param name="settings">Where the window's size and place are remembered between runs; null remembers nothing.</param>
     public DesktopWindow(GameHost host, CommandLineOptions options, IReadOnlyList<IDrawPass> passes, InputScript? script, SettingsStore? settings = null)
@@ -116,6 +124,7 @@ public sealed class DesktopWindow : IDisposable
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_host.quitRequested)
         {
+            stats?.frameStarted();
             _applyFrameRate(unthrottled);
             float dt = _options.fixedFps is int fps ? 1f / fps : Raylib.GetFrameTime();
             if (frame == 0 && !_options.fixedFps.HasValue) dt = 1f / 60f;
@@ -218,6 +227,7 @@ public sealed class DesktopWindow : IDisposable
         input.screenSize = mapping.logicalSize;
         if (_script != null) _script.advance(_runTime, input, mapping);
         else _windowInput!.feed(input, mapping);
+        recorder?.capture(_runTime, input, mapping);
     }
 
     private void _drawFrame(in FrameMapping mapping, in FrameMapping window) => _frame.draw(_passes, _host, mapping, window);

@@ -1,13 +1,12 @@
-using System.Globalization;
 using System.Numerics;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Desktop;
 
-public enum ScriptAction { Click, Tap, Press, Move, Release, Drag, Key, Screenshot, Quit }
+public enum ScriptAction { Click, Tap, Press, Move, Release, Drag, Key, KeyDown, KeyUp, Wheel, Screenshot, Quit }
 
-/// <summary>One timed command of an input script. Positions are in the 540x960 window space.</summary>
-public readonly record struct ScriptCommand(double time, ScriptAction action, Vector2 from, Vector2 to, float duration, string? text, int line);
+/// <summary>One timed command of an input script. Positions are in the 540x960 window space; <paramref name="notches"/> is a wheel's turn.</summary>
+public readonly record struct ScriptCommand(double time, ScriptAction action, Vector2 from, Vector2 to, float duration, string? text, int line, float notches = 0f);
 
 /// <summary>A script of timed input, one command per line; '#' starts a comment.</summary>
 public sealed class InputScript
@@ -18,8 +17,8 @@ public sealed class InputScript
     public const double MaxDuration = 60;
     /// <summary>Keys one <c>key</c> line may hold down together (SHIFT+TAB is two).</summary>
     public const int MaxChordKeys = 4;
-    /// <summary>Largest script file read; anything bigger is not a hand-written script.</summary>
-    public const int MaxFileChars = 1 << 20;
+    /// <summary>Largest script file read (a recording of an hour's busy play fits); anything bigger is not a script.</summary>
+    public const int MaxFileChars = 1 << 24;
 
     private InputScript(List<ScriptCommand> commands) { this.commands = commands; }
 
@@ -41,11 +40,16 @@ public sealed class InputScript
     private static string _readBounded(string path)
     {
         using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
-        var buffer = new char[MaxFileChars + 1];
-        int read = 0, n;
-        while (read < buffer.Length && (n = reader.Read(buffer, read, buffer.Length - read)) > 0) read += n;
-        if (read > MaxFileChars) throw new IOException($"it is larger than {MaxFileChars} characters");
-        return new string(buffer, 0, read);
+        // read in pieces, so a short script costs a short buffer
+        var text = new System.Text.StringBuilder();
+        var buffer = new char[1 << 16];
+        int n;
+        while ((n = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            if (text.Length + n > MaxFileChars) throw new IOException($"it is larger than {MaxFileChars} characters");
+            text.Append(buffer, 0, n);
+        }
+        return text.ToString();
     }
 
     /// <summary>Parses script lines; a malformed line throws <see cref="ScriptError"/> naming its line and reason.</summary>
@@ -80,24 +84,20 @@ public sealed class InputScript
         {
             if (p.Length - 2 != args) throw new ScriptError(line, $"'{cmd}' takes {args} argument{(args == 1 ? "" : "s")}: T {form}");
         }
-        switch (cmd)
+        if (!ScriptFormat.tryAction(cmd, out var action)) throw new ScriptError(line, $"unknown command '{p[1]}'");
+        switch (action)
         {
-            case "click":
-            case "tap":
-            case "press":
-            case "move":
-            case "release":
+            case ScriptAction.Click:
+            case ScriptAction.Tap:
+            case ScriptAction.Press:
+            case ScriptAction.Move:
+            case ScriptAction.Release:
             {
                 expect(2, cmd + " X Y");
                 var at = _point(p[2], p[3], line);
-                var action = cmd switch
-                {
-                    "click" => ScriptAction.Click, "tap" => ScriptAction.Tap, "press" => ScriptAction.Press,
-                    "move" => ScriptAction.Move, _ => ScriptAction.Release,
-                };
                 return new ScriptCommand(time, action, at, at, 0f, null, line);
             }
-            case "drag":
+            case ScriptAction.Drag:
             {
                 expect(5, "drag X1 Y1 X2 Y2 DURATION");
                 var a = _point(p[2], p[3], line);
@@ -106,22 +106,32 @@ public sealed class InputScript
                 if (d <= 0 || d > MaxDuration) throw new ScriptError(line, $"duration must be greater than 0 and at most {MaxDuration} seconds");
                 return new ScriptCommand(time, ScriptAction.Drag, a, b, d, null, line);
             }
-            case "key":
+            case ScriptAction.Key:
             {
                 expect(1, "key NAME");
                 var names = p[2].Split('+');
                 if (names.Length > MaxChordKeys) throw new ScriptError(line, $"a key chord has at most {MaxChordKeys} keys");
-                foreach (var name in names)
-                    if (!KeyNames.tryParse(name, out _)) throw new ScriptError(line, $"unknown key '{name}' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)");
+                foreach (var name in names) _knownKey(name, line);
                 return new ScriptCommand(time, ScriptAction.Key, default, default, 0f, p[2], line);
             }
-            case "screenshot":
+            case ScriptAction.KeyDown:
+            case ScriptAction.KeyUp:
+                expect(1, cmd + " NAME");
+                _knownKey(p[2], line);
+                return new ScriptCommand(time, action, default, default, 0f, p[2], line);
+            case ScriptAction.Wheel:
+            {
+                expect(1, "wheel NOTCHES");
+                if (!ScriptFormat.tryReadNumber(p[2], out float notches)) throw new ScriptError(line, $"notches '{p[2]}' is not a number");
+                return new ScriptCommand(time, ScriptAction.Wheel, default, default, 0f, null, line, notches);
+            }
+            case ScriptAction.Screenshot:
             {
                 expect(1, "screenshot PATH");
                 if (!p[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new ScriptError(line, "screenshot path must end in .png");
                 return new ScriptCommand(time, ScriptAction.Screenshot, default, default, 0f, p[2], line);
             }
-            case "quit":
+            case ScriptAction.Quit:
                 expect(0, "quit");
                 return new ScriptCommand(time, ScriptAction.Quit, default, default, 0f, null, line);
             default:
@@ -129,17 +139,29 @@ public sealed class InputScript
         }
     }
 
+    private static void _knownKey(string name, int line)
+    {
+        if (!KeyNames.tryParse(name, out _))
+            throw new ScriptError(line, $"unknown key '{name}' (use key names such as ESCAPE, ENTER, SPACE, F11, A, or SHIFT+TAB)");
+    }
+
     private static double _number(string s, int line, string what)
     {
-        if (!double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) || !double.IsFinite(v))
-            throw new ScriptError(line, $"{what} '{s}' is not a number");
+        if (!ScriptFormat.tryReadTime(s, out double v)) throw new ScriptError(line, $"{what} '{s}' is not a number");
+        return v;
+    }
+
+    private static float _coordinate(string s, int line, string what)
+    {
+        // read as a float directly: a recorded position reads back as exactly the float it was
+        if (!ScriptFormat.tryReadNumber(s, out float v)) throw new ScriptError(line, $"{what} '{s}' is not a number");
         return v;
     }
 
     private static Vector2 _point(string xs, string ys, int line)
     {
-        float x = (float)_number(xs, line, "X");
-        float y = (float)_number(ys, line, "Y");
+        float x = _coordinate(xs, line, "X");
+        float y = _coordinate(ys, line, "Y");
         if (x < 0 || x > ReferenceScreen.Width || y < 0 || y > ReferenceScreen.Height)
             throw new ScriptError(line, $"point ({xs}, {ys}) is outside the {ReferenceScreen.Width}x{ReferenceScreen.Height} window");
         return new Vector2(x, y);

@@ -37,6 +37,21 @@ public static class KeyNames
         (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift), (KeyboardKey.KpEnter, Key.Enter),
     };
 
+    // one name per game key, made once, so writing a key allocates nothing
+    private static readonly string[] _names = _nameTable();
+
+    /// <summary>The name a script gives a game key (that of the first window key standing for it); "" for none.</summary>
+    public static string nameOf(Key key) => (uint)key < (uint)_names.Length ? _names[(int)key] : "";
+
+    private static string[] _nameTable()
+    {
+        var names = new string[Enum.GetValues<Key>().Length];
+        Array.Fill(names, "");
+        for (int i = Forwarded.Length - 1; i >= 0; i--)
+            names[(int)Forwarded[i].game] = Forwarded[i].raylib == KeyboardKey.LeftShift ? "SHIFT" : Forwarded[i].raylib.ToString().ToUpperInvariant();
+        return names;
+    }
+
     public static Key toGameKey(KeyboardKey key)
     {
         foreach (var (r, g) in Forwarded) if (r == key) return g;

@@ -7,7 +7,8 @@ namespace Orvane.Drenna.Desktop;
 /// Feeds a script's commands into the input as run time passes, as the events a player's hands would make.
 /// A click presses on one frame and releases on the next; a tap presses and releases within one frame, as
 /// a quick real click does; a key goes down and up within one frame (SHIFT+TAB: shift first, up last);
-/// a drag presses, moves every frame, then releases, and later commands wait for it.
+/// a drag presses, moves every frame, then releases, and later commands wait for it. Key-down, key-up and
+/// wheel lines, as recordings write them, act on the frame they fall in.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -84,6 +85,15 @@ public sealed class ScriptPlayer
                     return;
                 case ScriptAction.Key:
                     _pressChord(c.text!, input);
+                    break;
+                case ScriptAction.KeyDown:
+                    if (KeyNames.tryParse(c.text!, out var down)) input.pressKey(KeyNames.toGameKey(down));
+                    break;
+                case ScriptAction.KeyUp:
+                    if (KeyNames.tryParse(c.text!, out var up)) input.releaseKey(KeyNames.toGameKey(up));
+                    break;
+                case ScriptAction.Wheel:
+                    input.wheel += c.notches;
                     break;
                 case ScriptAction.Screenshot:
                     screenshotsDue.Add(c.text!);

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Desktop;
+
+/// <summary>
+/// Measures a session for <c>--stats</c>: the time between frame starts (what the player sees, throttle
+/// included), peak balls in flight and peak managed memory, sampled once per frame without allocating; at exit
+/// writes them as JSON. The file is opened at start, so a path that cannot be written is known before play.
+/// </summary>
+public sealed class FrameStats : IDisposable
+{
+    private readonly FileStream _file;
+    private readonly FrameTimeHistogram _times = new();
+    private ComponentRegistry<IBallsInFlight>? _ballKeepers;
+    // counted from the first frame on, so the start-up's loading is not in them
+    private long _allocatedAtStart;
+    private readonly int[] _collectionsAtStart = new int[3];
+    private long _frameStart;
+    private long _frames;
+    private int _peakBalls;
+    private long _peakManagedBytes;
+
+    private FrameStats(string path, FileStream file)
+    {
+        this.path = path;
+        _file = file;
+    }
+
+    public string path { get; }
+
+    /// <summary>Opens the file for writing without emptying it yet; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
+    public static FrameStats open(string path) =>
+        new(path, new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read));
+
+    /// <summary>The game whose balls are counted.</summary>
+    public void watch(GameHost host) => _ballKeepers = host.registry<IBallsInFlight>();
+
+    /// <summary>Call at the start of every frame: ends the previous frame's time and samples the counts.</summary>
+    public void frameStarted()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_frames > 0) _times.add(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
+        else
+        {
+            _allocatedAtStart = GC.GetTotalAllocatedBytes();
+            for (int g = 0; g < _collectionsAtStart.Length; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
+        }
+        _frameStart = now;
+        _frames++;
+        int balls = 0;
+        if (_ballKeepers != null)
+            for (int i = 0; i < _ballKeepers.count; i++) balls += _ballKeepers[i].ballsInFlight;
+        if (balls > _peakBalls) _peakBalls = balls;
+        long managed = GC.GetTotalMemory(forceFullCollection: false);
+        if (managed > _peakManagedBytes) _peakManagedBytes = managed;
+    }
+
+    /// <summary>Ends the last frame and writes the JSON; false, with the reason, when the file cannot take it.</summary>
+    public bool write(out string? error)
+    {
+        error = null;
+        if (_frames > 0) _times.add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        try
+        {
+            _file.SetLength(0);
+            using (var json = new Utf8JsonWriter(_file, new JsonWriterOptions { Indented = true }))
+                _writeJson(json);
+            _file.WriteByte((byte)'\n');
+            _file.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private void _writeJson(Utf8JsonWriter json)
+    {
+        json.WriteStartObject();
+        json.WriteNumber("frames", _frames);
+        json.WriteStartObject("frameMs");
+        json.WriteNumber("p50", _rounded(_times.percentile(0.50)));
+        json.WriteNumber("p95", _rounded(_times.percentile(0.95)));
+        json.WriteNumber("p99", _rounded(_times.percentile(0.99)));
+        json.WriteNumber("max", _rounded(_times.maxMs));
+        json.WriteEndObject();
+        json.WriteNumber("peakBallsInFlight", _peakBalls);
+        json.WriteNumber("peakManagedBytes", _peakManagedBytes);
+        json.WriteNumber("allocatedBytes", GC.GetTotalAllocatedBytes() - _allocatedAtStart);
+        json.WriteStartObject("collections");
+        json.WriteNumber("gen0", GC.CollectionCount(0) - _collectionsAtStart[0]);
+        json.WriteNumber("gen1", GC.CollectionCount(1) - _collectionsAtStart[1]);
+        json.WriteNumber("gen2", GC.CollectionCount(2) - _collectionsAtStart[2]);
+        json.WriteEndObject();
+        json.WriteNumber("peakWorkingSetBytes", Process.GetCurrentProcess().PeakWorkingSet64);
+        json.WriteEndObject();
+    }
+
+    private static double _rounded(double ms) => Math.Round(ms, 3);
+
+    public void Dispose() => _file.Dispose();
+}
