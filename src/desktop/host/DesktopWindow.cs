@@ -120,7 +120,8 @@ public sealed class DesktopWindow : IDisposable
     public int run(Action<string> report)
     {
         _placeAndShow();
-        bool unthrottled = _options.fixedFps.HasValue && (_options.screenshotPath != null || _script != null);
+        // scripted and screenshot runs with a fixed frame time race ahead; a recording is of real hands at real speed
+        bool unthrottled = _options.fixedFps.HasValue && (_options.screenshotPath != null || _script != null) && recorder == null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_host.quitRequested)
         {
