@@ -240,7 +240,7 @@ public static class GameSceneUIBuilder
         var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
         Widgets.panel(tutorial, 30f);
         Widgets.label(tutorial, "Title", "How to shoot", _top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
-        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: _left and _right aim, Space shoots.",
+        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
             _top, new Vector2(0f, -68f), new Vector2(430f, 80f), 24f, ScreenStyle.BodyText);
         body.wrap = true;
         hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 150f, primary: true, width: 240f);
