@@ -3,20 +3,9 @@ namespace Orvane.Drenna.Tests.Economy;
 /// <summary>Bad item and reward data stops the load, naming the file, the field and the reason.</summary>
 public sealed class EconomyDataTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "drenna-economy-" + Guid.NewGuid().ToString("N"), "data");
+    private readonly DataFolderCopy _data = new();
 
-    public EconomyDataTests()
-    {
-        string from = GameContent.locateDataDir();
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(_dir, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(_dir)!, recursive: true);
+    public void Dispose() => _data.Dispose();
 
     private const string Items = "config/items.json";
     private const string Handlers = "rewards/handlers.json";
@@ -90,12 +79,9 @@ public sealed class EconomyDataTests : IDisposable
     public void bad_economy_data_stops_the_load(string fault, string file, string find, string replace, string field, string reason)
     {
         _ = fault;
-        string path = Path.Combine(_dir, file);
-        string text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
+        _data.replace(file, find, replace);
 
-        var error = Assert.Throws<ContentError>(() => GameContent.load(_dir));
+        var error = Assert.Throws<ContentError>(() => GameContent.load(_data.dir));
 
         Assert.Equal(("data/" + file, field), (error.file, error.fieldPath));
         Assert.StartsWith(reason, error.reason);
@@ -104,15 +90,15 @@ public sealed class EconomyDataTests : IDisposable
     [Fact]
     public void a_missing_reward_file_is_named()
     {
-        File.Delete(Path.Combine(_dir, Sets));
-        var error = Assert.Throws<ContentError>(() => GameContent.load(_dir));
+        File.Delete(Path.Combine(_data.dir, Sets));
+        var error = Assert.Throws<ContentError>(() => GameContent.load(_data.dir));
         Assert.Equal(("data/" + Sets, "file not found"), (error.file, error.reason));
     }
 
     [Fact]
     public void the_game_s_items_follow_the_index_conventions()
     {
-        var items = GameContent.load(_dir).items;
+        var items = GameContent.load(_data.dir).items;
         Assert.Equal(Enumerable.Range(0, GameSave.ITEM_TYPE_COUNT), items.itemTypes.Select(t => t.idx));
         Assert.Same(items.coinType, items.itemTypes[0]);
         // Retry and the second chance are never locked on the power-up bar.
