@@ -10,8 +10,14 @@ public sealed class DataCheckExitTests : IDisposable
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
-    public void a_solid_brick_blocking_the_entry_row_is_refused_with_file_field_and_reason()
+    [Theory]
+    [InlineData("levels/level_001.json", "\".\", \".\", \"0:5\"", "\".\", \".\", \"1:5\"",
+        "data/levels/level_001.json: layout.tileMap[35]: Solid brick reaches the entry row")]
+    [InlineData("config/items.json", "\"name\": \"Retry\", \"idx\": 5", "\"name\": \"Retry\", \"idx\": 4",
+        "data/config/items.json: kinds[5].idx: 4 is already the index of \"NoSlide\"")]
+    [InlineData("rewards/bundles.json", "\"gaType\": \"Boss\"", "\"gaType\": \"Bosses\"",
+        "data/rewards/bundles.json: bundles[1].gaType: \"Bosses\" is not a chest type")]
+    public void a_fault_is_refused_with_file_field_and_reason(string file, string find, string replace, string message)
     {
         string content = Path.Combine(_dir, "data");
         string from = Path.Combine(GameProcess.repoRoot(), "data");
@@ -21,13 +27,15 @@ public sealed class DataCheckExitTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(f, to);
         }
-        string level = Path.Combine(content, "levels", "level_001.json");
-        File.WriteAllText(level, File.ReadAllText(level).Replace("\".\", \".\", \"0:5\"", "\".\", \".\", \"1:5\""));
+        string path = Path.Combine(content, file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
 
         var result = GameProcess.run(display: false, "--content", content, "--data-dir", Path.Combine(_dir, "save"));
 
         Assert.Equal(2, result.exitCode);
         var line = Assert.Single(result.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("data/levels/level_001.json: layout.tileMap[35]: Solid brick reaches the entry row", line);
+        Assert.Contains(message, line);
     }
 }

@@ -48,6 +48,8 @@ public static class DrennaBootstrap
         {
             root.dataFolderLock = folderLock;
             root.settings = content.central;
+            root.items = content.items;
+            root.rewards = content.rewards;
             root.audioSet = sounds;
             root.audioPlayer!.backend = options.audioBackend;
             root.settingsStore = SettingsStore.open(folder, host.log);

@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// The root object: lives in the main scene for the whole run, owns the event bus, the progress record,
-/// the audio player and the outside services, swaps the control scenes, and answers the commands that
+/// the item store, the audio player and the outside services, swaps the control scenes, and answers the commands that
 /// belong to no scene. Every other part reaches the shared services through <see cref="Instance"/>.
 /// </summary>
 public sealed partial class DrennaGame : Component, IGameRoot
@@ -64,7 +64,6 @@ public sealed partial class DrennaGame : Component, IGameRoot
     public IGameSceneUI? gameSceneUI;
     public PendingTitleActions pendingTitleActions = PendingTitleActions.None;
     public int pendingLevelIndex = -1;
-    public int pendingItemRewardAmount;
     public GameSave gameSave = null!;
     public EventDispatcher events = null!;
     public EventPool eventPool = null!;
@@ -104,6 +103,7 @@ public sealed partial class DrennaGame : Component, IGameRoot
         _applySaveToSettings();
         audioPlayer ??= getComponent<AudioPlayer>() ?? sceneObject.addComponent<AudioPlayer>();
         audioPlayer.initialize(audioSet, AudioSourceCount, true);
+        _createEconomy();
         adsService.Initialize(AD_APPID);
         _initSocial();
         _stageOneInitialized = true;
@@ -111,8 +111,8 @@ public sealed partial class DrennaGame : Component, IGameRoot
 
     private void _requireServices()
     {
-        if (settingsStore == null || trustedClock == null || adsService == null || analytics == null)
-            throw new InvalidOperationException("DrennaGame needs settingsStore, trustedClock, adsService and analytics before it joins its scene");
+        if (settingsStore == null || trustedClock == null || adsService == null || analytics == null || items == null || rewards == null)
+            throw new InvalidOperationException("DrennaGame needs settingsStore, trustedClock, adsService, analytics, items and rewards before it joins its scene");
     }
 
     private void _createEventBus()

@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// Everything read from data/: the central config, templates, themes and levels. Loaded once, validated
+/// Everything read from data/: the central config, templates, themes, levels, item kinds and rewards. Loaded once, validated
 /// as a whole, then shared read-only for the run.
 /// </summary>
 public sealed class GameContent
@@ -22,15 +22,22 @@ public sealed class GameContent
     public IReadOnlyDictionary<string, LevelConfig> levelsByName { get; }
     /// <summary>The boss configs of the boss levels, in level order.</summary>
     public IReadOnlyList<BossConfig> bossConfigs { get; }
+    /// <summary>The item kinds and ball skins.</summary>
+    public ItemCatalog items { get; }
+    /// <summary>The reward handlers, sets and bundles.</summary>
+    public RewardCatalog rewards { get; }
 
     private GameContent(string dataDir, CentralConfig central, TemplateSet templates,
-        IReadOnlyDictionary<string, ThemeDef> themes, IReadOnlyDictionary<string, LevelConfig> levelsByName)
+        IReadOnlyDictionary<string, ThemeDef> themes, IReadOnlyDictionary<string, LevelConfig> levelsByName,
+        ItemCatalog items, RewardCatalog rewards)
     {
         this.dataDir = dataDir;
         this.central = central;
         this.templates = templates;
         this.themes = themes;
         this.levelsByName = levelsByName;
+        this.items = items;
+        this.rewards = rewards;
         bossConfigs = levelsByName.Values.Where(l => l.bossConfig != null).Select(l => l.bossConfig!).ToArray();
     }
 
@@ -98,7 +105,9 @@ public sealed class GameContent
         }
 
         var central = DataFile.read(dataDir, CentralConfigReader.FilePath, o => CentralConfigReader.read(o, loadTheme, loadListedLevel, loadTestLevel));
-        return new GameContent(dataDir, central, templates, themes, levels);
+        var items = DataFile.read(dataDir, ItemCatalogReader.FilePath, o => ItemCatalogReader.read(o, central.itemTypes, centralShown));
+        var rewards = RewardCatalogReader.read(dataDir, items);
+        return new GameContent(dataDir, central, templates, themes, levels, items, rewards);
     }
 
     /// <summary>

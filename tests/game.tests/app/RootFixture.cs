@@ -79,10 +79,12 @@ public sealed class RootFixture : IDisposable
     {
         DrennaScenes.registerTable(host);
         linkingLevelIndex = host.scenes.register(new SceneDefinition("Level", s => s.createObject("LinkingLevel").addComponent(new LinkingLevel())));
-        var central = GameContent.load(GameContent.locateDataDir()).central;
+        var content = GameContent.load(GameContent.locateDataDir());
         root = DrennaScenes.createMainScene(host, r =>
         {
-            r.settings = central;
+            r.settings = content.central;
+            r.items = content.items;
+            r.rewards = content.rewards;
             r.settingsStore = settingsStore;
             r.trustedClock = clock;
             r.adsService = ads;

@@ -3,20 +3,9 @@ namespace Orvane.Drenna.Tests;
 /// <summary>Loading refuses data that reads well but would play wrong, naming file, field and reason.</summary>
 public sealed class DataChecksAtLoadTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "drenna-checked-" + Guid.NewGuid().ToString("N"), "data");
+    private readonly DataFolderCopy _data = new();
 
-    public DataChecksAtLoadTests()
-    {
-        string from = GameContent.locateDataDir();
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(_dir, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(file, to);
-        }
-    }
-
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(_dir)!, recursive: true);
+    public void Dispose() => _data.Dispose();
 
     public static TheoryData<string, string, string, string, string, string> Faults => new()
     {
@@ -46,12 +35,9 @@ public sealed class DataChecksAtLoadTests : IDisposable
     public void a_fault_found_by_a_check_stops_the_load(string fault, string file, string find, string replace, string field, string reason)
     {
         _ = fault;
-        string path = Path.Combine(_dir, file);
-        string text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
+        _data.replace(file, find, replace);
 
-        var error = Assert.Throws<ContentError>(() => GameContent.load(_dir));
+        var error = Assert.Throws<ContentError>(() => GameContent.load(_data.dir));
 
         Assert.Equal("data/" + file, error.file);
         Assert.Equal(field, error.fieldPath);
@@ -61,7 +47,7 @@ public sealed class DataChecksAtLoadTests : IDisposable
     [Fact]
     public void the_game_data_loads_with_every_check_passing()
     {
-        var content = GameContent.load(_dir);
+        var content = GameContent.load(_data.dir);
         Assert.All(content.themes.Values, t => Assert.NotNull(t.magmaBlockDef));
     }
 }

@@ -54,6 +54,56 @@ internal sealed class DataFolderFixture : IDisposable
         }
         """;
 
+    public const string Items = """
+        {
+          "kinds": [
+            { "name": "Coin", "idx": 0, "gaResource": "Coin" },
+            { "name": "Earthquake", "idx": 1, "cost": 120, "gaResource": "Earthquake" },
+            { "name": "Laser", "idx": 2, "cost": 100, "gaResource": "Laser" },
+            { "name": "ExtraBalls", "idx": 3, "cost": 80, "gaResource": "ExtraBalls" },
+            { "name": "NoSlide", "idx": 4, "cost": 100, "gaResource": "NoSlide" },
+            { "name": "Retry", "idx": 5, "cost": 60, "gaResource": "Retry" },
+            { "name": "Resurrect", "idx": 6, "cost": 150, "gaResource": "Resurrect" }
+          ],
+          "coinType": "Coin", "addBallType": "ExtraBalls", "addLaserType": "Laser", "quakeType": "Earthquake",
+          "noSlideType": "NoSlide", "retryType": "Retry", "resurrectType": "Resurrect",
+          "ballSkins": [
+            { "name": "BallClassic", "idx": 0, "gaResource": "Classic" },
+            { "name": "BallEmber", "idx": 1, "cost": 500, "gaResource": "Ember" }
+          ]
+        }
+        """;
+
+    public const string RewardHandlers = """
+        {
+          "handlers": [
+            { "name": "Coins", "kind": "Item", "type": "Coin", "min": 10, "max": 20, "gaItemType": "Reward", "gaItemId": "Chest" },
+            { "name": "Lasers", "kind": "Item", "type": "Laser", "gaItemType": "Reward", "gaItemId": "Chest" },
+            { "name": "TrialEmber", "kind": "BallVisualTrial", "type": "BallEmber", "gaItemType": "Trial", "gaItemId": "Chest" },
+            { "name": "Starter", "kind": "ItemSet", "gaItemType": "Reward", "gaItemId": "Bundle", "itemList": [ { "type": "Laser", "amount": 2 } ] },
+            { "name": "EmberBundle", "kind": "ThemeBundle", "ballSkinType": "BallEmber", "commonItemGroup": "Starter", "gaItemType": "Reward", "gaItemId": "Bundle" },
+            { "name": "Golden", "kind": "GoldenAim" }
+          ]
+        }
+        """;
+
+    public const string RewardSets = """
+        {
+          "sets": [
+            { "name": "Main", "pool": [ { "weight": 0.5, "item": "Coin", "handler": "Coins" }, { "weight": 0.5, "item": "Laser", "handler": "Lasers" } ] },
+            { "name": "Trials", "kind": "TrialCard", "pool": [ { "weight": 1, "item": "BallEmber", "handler": "TrialEmber" } ] }
+          ]
+        }
+        """;
+
+    public const string RewardBundles = """
+        {
+          "bundles": [
+            { "name": "Box", "gaType": "3Stars", "boxSprites": ["lid"], "rewardSet": ["Main", "Trials"], "setProbList": [1, 0.5] }
+          ]
+        }
+        """;
+
     public readonly string dir;
 
     public DataFolderFixture()
@@ -63,6 +113,10 @@ internal sealed class DataFolderFixture : IDisposable
         write("config/central.json", Central);
         write("themes/Lava.json", Theme);
         write("levels/level_001.json", Level);
+        write("config/items.json", Items);
+        write("rewards/handlers.json", RewardHandlers);
+        write("rewards/sets.json", RewardSets);
+        write("rewards/bundles.json", RewardBundles);
     }
 
     public void write(string relativePath, string text)

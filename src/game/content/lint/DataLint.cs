@@ -7,7 +7,7 @@ namespace Orvane.Drenna;
 public static class DataLint
 {
     /// <summary>The folders of data/ whose files are checked.</summary>
-    public static readonly string[] CheckedFolders = ["config", "themes", "levels", "sounds"];
+    public static readonly string[] CheckedFolders = ["config", "themes", "levels", "sounds", "rewards"];
 
     /// <summary>Paths (relative to the data folder, '/'-separated, sorted) of every JSON file in <see cref="CheckedFolders"/>.</summary>
     public static IReadOnlyList<string> dataFiles(string dataDir)
@@ -57,9 +57,21 @@ public static class DataLint
 
         string folder = Path.GetDirectoryName(relativePath)?.Replace('\\', '/') ?? "";
         string name = Path.GetFileNameWithoutExtension(relativePath);
-        if (relativePath == CentralConfigReader.FilePath) checkCentral(content.central, emit);
+        if (relativePath == CentralConfigReader.FilePath)
+        {
+            checkCentral(content.central, emit);
+            ItemChecks.displayOrderComplete(content.items, emit);
+        }
         else if (relativePath == TemplateReader.FilePath) { /* fully checked by loading */ }
         else if (relativePath == SoundNames.FilePath) checkSounds(soundNames, emit, loopingSounds);
+        else if (relativePath == ItemCatalogReader.FilePath) checkItems(content.items, content.central, emit);
+        else if (relativePath == RewardCatalogReader.HandlersPath) RewardChecks.itemTypesKnown(content.rewards, emit);
+        else if (relativePath == RewardCatalogReader.SetsPath)
+        {
+            RewardChecks.entriesGrantWhatTheyShow(content.rewards, emit);
+            RewardChecks.setsHaveWeight(content.rewards, emit);
+        }
+        else if (relativePath == RewardCatalogReader.BundlesPath) RewardChecks.bundlesUsable(content.rewards, emit);
         else if (folder == "themes")
         {
             if (content.themes.TryGetValue(name, out var theme)) checkTheme(theme, soundNames, emit, loopingSounds);
@@ -103,6 +115,14 @@ public static class DataLint
     {
         SoundChecks.playedSoundsHaveRecipes(soundNames, emitError);
         SoundChecks.loopedSoundsLoop(soundNames, loopingSounds, emitError);
+    }
+
+    public static void checkItems(ItemCatalog items, CentralConfig central, Action<string> emitError)
+    {
+        ItemChecks.stockIndicesDistinct(items, emitError);
+        ItemChecks.rolesDistinct(items, emitError);
+        ItemChecks.skinsMatchBallDefinitions(items, central, emitError);
+        ItemChecks.resourceNamesDistinct(items, emitError);
     }
 
     public static void checkCentral(CentralConfig central, Action<string> emitError)

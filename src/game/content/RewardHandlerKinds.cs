@@ -1,0 +1,20 @@
+namespace Orvane.Drenna;
+
+/// <summary>The kinds of reward handler a data file may name.</summary>
+public enum RewardHandlerKinds
+{
+    Item,
+    BallVisual,
+    BallVisualTrial,
+    GoldenAim,
+    ItemSet,
+    ThemeBundle,
+    SetBallSkinFlags,
+}
+
+/// <summary>The kinds of reward set a data file may name.</summary>
+public enum RewardSetKinds
+{
+    Weighted,
+    TrialCard,
+}

@@ -1,0 +1,14 @@
+namespace Orvane.Drenna;
+
+/// <summary>Owns a ball skin without a report.</summary>
+public sealed class SetBallSkinFlags(string name, BallSkinType ballSkinType) : RewardHandler(name)
+{
+    public BallSkinType ballSkinType = ballSkinType;
+
+    public override void process(RewardContext context)
+    {
+        if ((uint)ballSkinType.idx >= GameSave.BALL_VISUAL_COUNT) return;
+        context.gameSave.ballVisualUnlockedFlags[ballSkinType.idx] = true;
+        context.saveProgress();
+    }
+}
