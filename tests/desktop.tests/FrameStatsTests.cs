@@ -84,10 +84,16 @@ public class FrameStatsTests
             host.scenes.createScene("level").createObject("a").addComponent<Launcher>().flying = 3;
             using var stats = FrameStats.open(path);
             stats.watch(host);
-            for (int i = 0; i < 100; i++) stats.frameStarted();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < 10_000; i++) stats.frameStarted();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            // freshly compiled code may allocate while the runtime tiers it up; a per-frame allocation repeats every round
+            long allocated = -1;
+            for (int round = 0; round < 40 && allocated != 0; round++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                for (int i = 0; i < 1_000; i++) stats.frameStarted();
+                allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (allocated != 0) Thread.Sleep(20);
+            }
+            Assert.Equal(0, allocated);
         }
         finally { File.Delete(path); }
     }

@@ -246,6 +246,8 @@ public static class GameSceneUIBuilder
         hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 150f, primary: true, width: 240f);
         hub.tutorialDoneButton.sceneObject.getComponent<UiRect>()!.sizeDelta = new Vector2(240f, 76f);
         hub.controlTutorialGroup = tutorial;
+        // the overlay takes the keyboard while it shows: Enter or Space is "Got it"; the arrows stay with aiming
+        tutorial.addComponent(new UiFocusScope { initialFocus = hub.tutorialDoneButton, arrowKeys = false });
         tutorial.setActive(false);
     }
 }
