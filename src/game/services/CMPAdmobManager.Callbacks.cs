@@ -1,0 +1,157 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Services;
+
+// The network's callbacks. An ad is matched to its slot by reference; a callback from an ad the manager
+// no longer holds (replaced, or dropped after a failure) only destroys that ad.
+public sealed partial class CMPAdmobManager
+{
+    public void onAdLoaded(AdObject ad)
+    {
+        if (ad == _topBanner)
+        {
+            // Banners stay hidden until a screen shows them.
+            network.hide(ad);
+            labels.topBannerLabel = _format("Top Banner loaded after {0} trials", _loadTopBannerConfig.retryCount);
+            _loadTopBannerConfig.retryCount = 0;
+            _topBannerStatus = CustomAdStatus.Ready;
+            _log?.info("Loaded top banner: {0}", _loadTopBannerConfig.retryCount);
+            _raise(ServiceEvents.TopBannerLoaded, ad);
+        }
+        else if (ad == _bannerView)
+        {
+            network.hide(ad);
+            labels.centralBannerLabel = _format("Central Banner loaded after {0} trials", _loadCentralBannerConfig.retryCount);
+            _loadCentralBannerConfig.retryCount = 0;
+            _centralBannerStatus = CustomAdStatus.Ready;
+            _log?.info("Loaded central banner: {0}", _loadCentralBannerConfig.retryCount);
+            _raise(ServiceEvents.BannerLoaded, ad);
+        }
+        else if (ad == _interstitial)
+        {
+            labels.interstitialLabel = _format("Interstitial Loaded after {0} trials", _loadInterstitialConfig.retryCount);
+            _interstitialStatus = CustomAdStatus.Ready;
+            _loadInterstitialConfig.retryCount = 0;
+        }
+        else if (ad == _rewardBasedVideo)
+        {
+            labels.rewardedLabel = _format("Reward based loaded after {0} trials", _loadRewardBasedConfig.retryCount);
+            _rewardBasedStatus = CustomAdStatus.Ready;
+            _loadRewardBasedConfig.retryCount = 0;
+        }
+        else _dropStranger(ad);
+    }
+
+    public void onAdFailedToLoad(AdObject ad, string message)
+    {
+        if (ad == _bannerView)
+        {
+            _centralBannerStatus = CustomAdStatus.Invalid;
+            _destroy(ref _bannerView);
+            if (_giveUp(ref _loadCentralBannerConfig, MAX_BANNER_RETRY))
+            {
+                disableBanner = true;
+                _raise(ServiceEvents.FailedToLoadBanner, this);
+                return;
+            }
+            _retryLater(ref _loadCentralBannerConfig, ref _loadCentralBannerPending);
+            labels.centralBannerLabel = _format("Load Central Banner Failed: {0};{1}s - {2}", _loadCentralBannerConfig.retryCount, _loadCentralBannerConfig.timer, message);
+        }
+        else if (ad == _topBanner)
+        {
+            _topBannerStatus = CustomAdStatus.Invalid;
+            _destroy(ref _topBanner);
+            if (_giveUp(ref _loadTopBannerConfig, MAX_BANNER_RETRY))
+            {
+                disableTopBanner = true;
+                _raise(ServiceEvents.FailedToLoadTopBanner, this);
+                return;
+            }
+            _retryLater(ref _loadTopBannerConfig, ref _loadTopBannerPending);
+            labels.topBannerLabel = _format("Load Top Banner Failed: {0};{1}s - {2}", _loadTopBannerConfig.retryCount, _loadTopBannerConfig.timer, message);
+        }
+        else if (ad == _interstitial)
+        {
+            _interstitialStatus = CustomAdStatus.Invalid;
+            _destroy(ref _interstitial);
+            if (_giveUp(ref _loadInterstitialConfig, MAX_INTERSTITIAL_RETRY)) return;
+            _retryLater(ref _loadInterstitialConfig, ref _loadInterstitialPending);
+            labels.interstitialLabel = _format("Load Interstitial Failed: {0};{1}s - {2}", _loadInterstitialConfig.retryCount, _loadInterstitialConfig.timer, message);
+        }
+        else if (ad == _rewardBasedVideo)
+        {
+            _rewardBasedStatus = CustomAdStatus.Invalid;
+            // The video slot allows one retry more than the others: it gives up only past its limit.
+            if (_giveUp(ref _loadRewardBasedConfig, MAX_REWARDBASED_RETRY + 1)) return;
+            _retryLater(ref _loadRewardBasedConfig, ref _loadRewardBasedPending);
+            labels.rewardedLabel = _format("Load RewardBased Failed: {0};{1}s - {2}", _loadRewardBasedConfig.retryCount, _loadRewardBasedConfig.timer, message);
+        }
+        else network.destroy(ad);
+    }
+
+    public void onAdStarted(AdObject ad)
+    {
+        if (ad == _rewardBasedVideo) _rewardBasedStatus = CustomAdStatus.Playing;
+    }
+
+    public void onAdRewarded(AdObject ad, string type, double amount)
+    {
+        if (ad == _rewardBasedVideo && amount > 0) _raise(ServiceEvents.RewardedVideoCompleted, null, (int)_pendingPlacement);
+    }
+
+    public void onAdClosed(AdObject ad)
+    {
+        if (ad == _topBanner)
+        {
+            _topBannerStatus = CustomAdStatus.Invalid;
+            _destroy(ref _topBanner);
+            _loadTopBannerConfig.timer = _random.range(0f, ClosedBannerReloadWait);
+            _loadTopBannerPending = true;
+        }
+        else if (ad == _bannerView)
+        {
+            _centralBannerStatus = CustomAdStatus.Invalid;
+            _destroy(ref _bannerView);
+            _loadCentralBannerConfig.timer = _random.range(0f, ClosedBannerReloadWait);
+            _loadCentralBannerPending = true;
+        }
+        else if (ad == _interstitial)
+        {
+            _destroy(ref _interstitial);
+            _interstitialStatus = CustomAdStatus.Invalid;
+            RequestInterstitial(_loadInterstitialConfig.unitId, 0f);
+            _raise(ServiceEvents.InterstitialClosed, this);
+            labels.interstitialLabel = "Interstitial closed";
+        }
+        else if (ad == _rewardBasedVideo)
+        {
+            _raise(ServiceEvents.RewardedVideoClosed, null, (int)_pendingPlacement);
+            _rewardBasedStatus = CustomAdStatus.Invalid;
+            _pendingPlacement = RewardPlacements.None;
+            RequestRewardBased(_loadRewardBasedConfig.unitId, 0f);
+        }
+    }
+
+    public void onAdOpened(AdObject ad) => _log?.info("ad opened: {0}", ad.format);
+
+    public void onAdLeftApplication(AdObject ad) => _log?.info("ad left the application: {0}", ad.format);
+
+    // Counts the failure; true when the slot has reached its limit or has no unit to load.
+    private static bool _giveUp(ref LoadAdConfig config, int limit)
+    {
+        config.retryCount += 1;
+        return config.retryCount >= limit || string.IsNullOrEmpty(config.unitId);
+    }
+
+    private void _retryLater(ref LoadAdConfig config, ref bool pending)
+    {
+        config.timer = retryWait(config.retryCount, _random);
+        pending = true;
+    }
+
+    private void _dropStranger(AdObject ad)
+    {
+        if (ad.format is AdFormat.TopBanner or AdFormat.CentralBanner) _log?.warning("Unknown banner: {0}", ad.unitId);
+        network.destroy(ad);
+    }
+}
