@@ -1,0 +1,10 @@
+namespace Orvane.Drenna;
+
+/// <summary>The way out of a level the player chose, kept while an interstitial is on screen.</summary>
+public enum PendingActions
+{
+    None = 0,
+    BackToHome = 1,
+    Restart = 2,
+    NextLevel = 3,
+}
