@@ -12,13 +12,16 @@ public sealed class HouseAdService : Component
 
     /// <summary>
     /// Puts the ads manager over a house-ad network on the manager's persistent object in <paramref name="scene"/>,
-    /// with this service beside it. <paramref name="allSlotsOff"/> turns every slot off.
+    /// with this service beside it and the cards that draw its ads. <paramref name="allSlotsOff"/> turns every slot off.
     /// </summary>
     public static CMPAdmobManager install(Scene scene, HouseAdNetwork network, bool allSlotsOff)
     {
         var manager = CMPAdmobManager.create(scene, network, allSlotsOff);
         if (manager.getComponent<HouseAdService>() == null && manager.network == network)
+        {
             manager.sceneObject.addComponent(new HouseAdService { network = network });
+            HouseAdScreens.create(scene, network);
+        }
         return manager;
     }
 
