@@ -32,6 +32,7 @@ public sealed class HouseAdScreensTests : IDisposable
 
         _f.run(3f);
         Assert.True(screens.closeButton.sceneObject.activeSelf);
+        Assert.Same(screens.closeButton, _f.host.ui.focus.focused);
         Assert.True(screens.closeButton.click());
         _f.run(AdsFixture.Frame);
         Assert.False(screens.fullScreen.activeSelf);

@@ -129,7 +129,13 @@ public sealed class HouseAdScreens : Component
         if (left > 0) countdownNumber.setNumber(left);
         if (isVideo && network.rewardEarned) countdownCaption.text = "Reward earned!";
         // An interstitial's close button appears after its delay; a video may be closed early, unrewarded.
-        closeButton.sceneObject.setActive(network.canCloseFullScreen);
+        bool closable = network.canCloseFullScreen;
+        if (closable && !closeButton.sceneObject.activeSelf)
+        {
+            closeButton.sceneObject.setActive(true);
+            host!.ui.focus.focus(closeButton); // Enter closes, as on every dialog
+        }
+        else if (!closable) closeButton.sceneObject.setActive(false);
         closeCaption.text = isVideo && !network.rewardEarned ? "Skip (no reward)" : "Close";
     }
 
