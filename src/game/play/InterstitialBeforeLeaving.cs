@@ -37,8 +37,11 @@ public sealed class InterstitialBeforeLeaving
     {
         if (!_shouldShowInterstitial()) return false;
         _pendingAction = action;
-        _showInterstitial();
-        return true;
+        if (_showInterstitial()) return true;
+        // The network would not put it on screen, so no close will come to let the command out.
+        _pendingAction = PendingActions.None;
+        _app.host?.log.write(Log.Ads, "the interstitial did not open; leaving without it");
+        return false;
     }
 
     private bool _shouldShowInterstitial()
@@ -52,10 +55,13 @@ public sealed class InterstitialBeforeLeaving
         return _app.settings.enableAds && CMPAdmobManager.hasInstance && CMPAdmobManager.Instance.IsInterstitialReady();
     }
 
-    private void _showInterstitial()
+    // True when the ad went on screen: a shown ad is no longer a loaded one.
+    private bool _showInterstitial()
     {
         _app.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
-        CMPAdmobManager.Instance.ShowInterstitialAd();
+        var ads = CMPAdmobManager.Instance;
+        ads.ShowInterstitialAd();
+        return !ads.IsInterstitialReady();
     }
 
     /// <summary>The handler of the InterstitialClosed notification.</summary>

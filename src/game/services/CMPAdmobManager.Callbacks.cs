@@ -48,43 +48,29 @@ public sealed partial class CMPAdmobManager
         {
             _centralBannerStatus = CustomAdStatus.Invalid;
             _destroy(ref _bannerView);
-            if (_giveUp(ref _loadCentralBannerConfig, MAX_BANNER_RETRY))
-            {
-                disableBanner = true;
-                _raise(ServiceEvents.FailedToLoadBanner, this);
-                return;
-            }
-            _retryLater(ref _loadCentralBannerConfig, ref _loadCentralBannerPending);
-            labels.centralBannerLabel = _format("Load Central Banner Failed: {0};{1}s - {2}", _loadCentralBannerConfig.retryCount, _loadCentralBannerConfig.timer, message);
+            if (!_failed(ref _loadCentralBannerConfig, ref _loadCentralBannerPending, MAX_BANNER_RETRY, ref labels.centralBannerLabel, "Load Central Banner Failed: {0};{1}s - {2}", message)) return;
+            disableBanner = true;
+            _raise(ServiceEvents.FailedToLoadBanner, this);
         }
         else if (ad == _topBanner)
         {
             _topBannerStatus = CustomAdStatus.Invalid;
             _destroy(ref _topBanner);
-            if (_giveUp(ref _loadTopBannerConfig, MAX_BANNER_RETRY))
-            {
-                disableTopBanner = true;
-                _raise(ServiceEvents.FailedToLoadTopBanner, this);
-                return;
-            }
-            _retryLater(ref _loadTopBannerConfig, ref _loadTopBannerPending);
-            labels.topBannerLabel = _format("Load Top Banner Failed: {0};{1}s - {2}", _loadTopBannerConfig.retryCount, _loadTopBannerConfig.timer, message);
+            if (!_failed(ref _loadTopBannerConfig, ref _loadTopBannerPending, MAX_BANNER_RETRY, ref labels.topBannerLabel, "Load Top Banner Failed: {0};{1}s - {2}", message)) return;
+            disableTopBanner = true;
+            _raise(ServiceEvents.FailedToLoadTopBanner, this);
         }
         else if (ad == _interstitial)
         {
             _interstitialStatus = CustomAdStatus.Invalid;
             _destroy(ref _interstitial);
-            if (_giveUp(ref _loadInterstitialConfig, MAX_INTERSTITIAL_RETRY)) return;
-            _retryLater(ref _loadInterstitialConfig, ref _loadInterstitialPending);
-            labels.interstitialLabel = _format("Load Interstitial Failed: {0};{1}s - {2}", _loadInterstitialConfig.retryCount, _loadInterstitialConfig.timer, message);
+            _failed(ref _loadInterstitialConfig, ref _loadInterstitialPending, MAX_INTERSTITIAL_RETRY, ref labels.interstitialLabel, "Load Interstitial Failed: {0};{1}s - {2}", message);
         }
         else if (ad == _rewardBasedVideo)
         {
             _rewardBasedStatus = CustomAdStatus.Invalid;
             // The video slot allows one retry more than the others: it gives up only past its limit.
-            if (_giveUp(ref _loadRewardBasedConfig, MAX_REWARDBASED_RETRY + 1)) return;
-            _retryLater(ref _loadRewardBasedConfig, ref _loadRewardBasedPending);
-            labels.rewardedLabel = _format("Load RewardBased Failed: {0};{1}s - {2}", _loadRewardBasedConfig.retryCount, _loadRewardBasedConfig.timer, message);
+            _failed(ref _loadRewardBasedConfig, ref _loadRewardBasedPending, MAX_REWARDBASED_RETRY + 1, ref labels.rewardedLabel, "Load RewardBased Failed: {0};{1}s - {2}", message);
         }
         else network.destroy(ad);
     }
@@ -136,17 +122,16 @@ public sealed partial class CMPAdmobManager
 
     public void onAdLeftApplication(AdObject ad) => _log?.info("ad left the application: {0}", ad.format);
 
-    // Counts the failure; true when the slot has reached its limit or has no unit to load.
-    private static bool _giveUp(ref LoadAdConfig config, int limit)
+    // Counts a failed load and schedules the retry; true when the slot has instead reached its limit
+    // (or has no unit to load) and gives up.
+    private bool _failed(ref LoadAdConfig config, ref bool pending, int limit, ref string label, string labelFormat, string message)
     {
         config.retryCount += 1;
-        return config.retryCount >= limit || string.IsNullOrEmpty(config.unitId);
-    }
-
-    private void _retryLater(ref LoadAdConfig config, ref bool pending)
-    {
+        if (config.retryCount >= limit || string.IsNullOrEmpty(config.unitId)) return true;
         config.timer = retryWait(config.retryCount, _random);
         pending = true;
+        label = _format(labelFormat, config.retryCount, config.timer, message);
+        return false;
     }
 
     private void _dropStranger(AdObject ad)

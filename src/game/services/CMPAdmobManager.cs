@@ -183,35 +183,26 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IAdNetwork
         if (_loadRewardBasedPending && (_loadRewardBasedConfig.timer -= dt) <= 0f) _loadRewardBasedNow();
     }
 
-    // Status and pending are settled before the load starts, so a network that answers at once finds them.
-    private void _loadTopBannerNow()
-    {
-        _destroy(ref _topBanner);
-        _topBanner = network.create(AdFormat.TopBanner, _loadTopBannerConfig.unitId);
-        _topBannerStatus = CustomAdStatus.Loading;
-        _loadTopBannerPending = false;
-        labels.topBannerLabel = _format("[{0}] Loading Top Banner", _loadTopBannerConfig.retryCount);
-        network.load(_topBanner, _loadTopBannerConfig.unitId);
-    }
+    private void _loadTopBannerNow() => _startLoad(ref _topBanner, AdFormat.TopBanner, ref _loadTopBannerConfig,
+        ref _topBannerStatus, ref _loadTopBannerPending, ref labels.topBannerLabel, "[{0}] Loading Top Banner");
 
-    private void _loadCentralBannerNow()
-    {
-        _destroy(ref _bannerView);
-        _bannerView = network.create(AdFormat.CentralBanner, _loadCentralBannerConfig.unitId);
-        _centralBannerStatus = CustomAdStatus.Loading;
-        _loadCentralBannerPending = false;
-        labels.centralBannerLabel = _format("[{0}] Loading Central Banner", _loadCentralBannerConfig.retryCount);
-        network.load(_bannerView, _loadCentralBannerConfig.unitId);
-    }
+    private void _loadCentralBannerNow() => _startLoad(ref _bannerView, AdFormat.CentralBanner, ref _loadCentralBannerConfig,
+        ref _centralBannerStatus, ref _loadCentralBannerPending, ref labels.centralBannerLabel, "[{0}] Loading Central Banner");
 
-    private void _loadInterstitialNow()
+    private void _loadInterstitialNow() => _startLoad(ref _interstitial, AdFormat.Interstitial, ref _loadInterstitialConfig,
+        ref _interstitialStatus, ref _loadInterstitialPending, ref labels.interstitialLabel, "[{0}] Loading Interstitial");
+
+    // A new ad replaces one still held. Status and pending are settled before the load starts, so a
+    // network that answers at once finds them.
+    private void _startLoad(ref AdObject? ad, AdFormat format, ref LoadAdConfig config, ref CustomAdStatus status, ref bool pending, ref string label, string labelFormat)
     {
-        _destroy(ref _interstitial);
-        _interstitial = network.create(AdFormat.Interstitial, _loadInterstitialConfig.unitId);
-        _interstitialStatus = CustomAdStatus.Loading;
-        _loadInterstitialPending = false;
-        labels.interstitialLabel = _format("[{0}] Loading Interstitial", _loadInterstitialConfig.retryCount);
-        network.load(_interstitial, _loadInterstitialConfig.unitId);
+        _destroy(ref ad);
+        var created = network.create(format, config.unitId);
+        ad = created;
+        status = CustomAdStatus.Loading;
+        pending = false;
+        label = _format(labelFormat, config.retryCount);
+        network.load(created, config.unitId);
     }
 
     private void _loadRewardBasedNow()

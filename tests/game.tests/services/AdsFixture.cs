@@ -18,6 +18,8 @@ public sealed class ScriptedAdNetwork : IAdNetwork
     public readonly HashSet<AdObject> visible = new();
     public readonly List<AdObject> shown = new();
     public Func<double> now = () => 0;
+    /// <summary>The network keeps full-screen ads off the screen, as one busy with another ad would.</summary>
+    public bool refuseShow;
 
     public AdObject? rewardedVideo { get; } = new(AdFormat.RewardedVideo, "");
 
@@ -47,6 +49,7 @@ public sealed class ScriptedAdNetwork : IAdNetwork
 
     public void show(AdObject ad)
     {
+        if (refuseShow && ad.format is AdFormat.Interstitial or AdFormat.RewardedVideo) return;
         shown.Add(ad);
         if (ad.format is AdFormat.TopBanner or AdFormat.CentralBanner) visible.Add(ad);
         else loaded.Remove(ad);

@@ -46,6 +46,18 @@ public sealed class InterstitialBeforeLeavingTests : IDisposable
     }
 
     [Fact]
+    public void an_interstitial_the_network_does_not_open_lets_the_command_go_out_at_once()
+    {
+        var root = _startWithAds();
+        _loadInterstitial();
+        _network.refuseShow = true;
+        var gate = new InterstitialBeforeLeaving(root, _ => Assert.Fail("nothing was stored"));
+
+        Assert.False(gate.holdFor(PendingActions.BackToHome));
+        Assert.Equal(PendingActions.None, gate.pendingAction);
+    }
+
+    [Fact]
     public void with_ads_off_in_the_tuning_a_ready_interstitial_is_not_shown()
     {
         var root = _startWithAds(enableAds: false);
