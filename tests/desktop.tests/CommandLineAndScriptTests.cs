@@ -23,6 +23,8 @@ public class CommandLineAndScriptTests
     [InlineData(new[] { "--seed=" }, "--seed needs a whole number")]
     [InlineData(new[] { "--data-dir=" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--no-ads=1" }, "--no-ads takes no value")]
+    [InlineData(new[] { "--no-ads", "--no-ads" }, "--no-ads is given more than once")]
     [InlineData(new[] { "--bogus=1" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "100x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
@@ -50,6 +52,8 @@ public class CommandLineAndScriptTests
         Assert.Equal(3, o.level);
         Assert.Equal("/tmp/x", o.dataDir);
         Assert.Null(o.windowSize);
+        Assert.False(o.noAds);
+        Assert.True(CommandLineOptions.parse(new[] { "--no-ads" }, out _)!.noAds);
     }
 
     [Fact]

@@ -17,6 +17,8 @@ public sealed class DataCheckExitTests : IDisposable
         "data/config/items.json: kinds[5].idx: 4 is already the index of \"NoSlide\"")]
     [InlineData("rewards/bundles.json", "\"gaType\": \"Boss\"", "\"gaType\": \"Bosses\"",
         "data/rewards/bundles.json: bundles[1].gaType: \"Bosses\" is not a chest type")]
+    [InlineData("config/ads.json", "\"fillRate\": 0.85", "\"fillRate\": 2",
+        "data/config/ads.json: fillRate: ")]
     public void a_fault_is_refused_with_file_field_and_reason(string file, string find, string replace, string message)
     {
         string content = Path.Combine(_dir, "data");

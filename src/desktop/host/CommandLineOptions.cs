@@ -28,6 +28,8 @@ public sealed class CommandLineOptions
     /// <summary>Window size asked for with --window, in pixels; null lets the window fit the screen.</summary>
     public (int width, int height)? windowSize;
     public bool showHelp;
+    /// <summary>Every ad slot off: no house ad loads or shows.</summary>
+    public bool noAds;
 
     /// <summary>Screenshot and script runs draw the same frame on every machine, so they ignore the screen and the remembered window.</summary>
     public bool reproducible => screenshotPath != null || scriptPath != null;
@@ -50,6 +52,7 @@ public sealed class CommandLineOptions
         "                      peak managed memory to FILE as JSON\n" +
         "  --screenshot PATH   write a PNG of the frame after --frames frames, then exit\n" +
         "  --frames N          frames to render before the screenshot (1 to 1000000, default 60)\n" +
+        "  --no-ads            turn every ad slot off\n" +
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +
@@ -77,8 +80,8 @@ public sealed class CommandLineOptions
                 inline = a[(eq + 1)..];
             }
             bool takesValue = Array.IndexOf(_valueOptions, name) >= 0;
-            if (inline != null && name == "--help") { error = "--help takes no value"; return null; }
-            if (takesValue || name is "--help" or "-h")
+            if (inline != null && name is "--help" or "--no-ads") { error = $"{name} takes no value"; return null; }
+            if (takesValue || name is "--help" or "-h" or "--no-ads")
             {
                 // a repeated option would silently let the last one win; say so instead
                 string key = name == "-h" ? "--help" : name;
@@ -97,6 +100,9 @@ public sealed class CommandLineOptions
                 case "--help":
                 case "-h":
                     o.showHelp = true;
+                    break;
+                case "--no-ads":
+                    o.noAds = true;
                     break;
                 case "--data-dir":
                     o.dataDir = value();

@@ -31,6 +31,7 @@ public sealed class DesktopSession : IDisposable
             seed = options.seed,
             initialLevel = options.level - 1,
             audioBackend = audio,
+            noAds = options.noAds,
         });
 
         // Interface canvases with a negative sort order are backdrops: the board draws over them.

@@ -54,10 +54,19 @@ public static class DrennaBootstrap
             root.audioPlayer!.backend = options.audioBackend;
             root.settingsStore = SettingsStore.open(folder, host.log);
             root.trustedClock = options.clock ?? GuardedSystemClock.open(folder, host.log);
-            root.adsService = options.ads ?? new LogOnlyAdsService(host.log);
+            root.adsService = options.ads ?? _houseAds(host, content, options);
             root.analytics = options.analytics ?? new JsonLinesAnalyticsSink(folder.path, host.log);
             if (options.initialLevel is int level) _openLevelFirst(root, level);
         });
+    }
+
+    // The manager's object joins the main scene before the root does, so the root finds it at creation;
+    // the main scene is the active one while it is being filled. The house ads draw from a source of their
+    // own, so ad outcomes never shift the game's draws.
+    private static CMPAdmobManager _houseAds(GameHost host, GameContent content, DrennaOptions options)
+    {
+        var network = new HouseAdNetwork(content.ads, new SeededRandom(options.seed ?? content.ads.seed));
+        return HouseAdService.install(host.scenes.activeScene!, network, options.noAds);
     }
 
     private static void _openLevelFirst(DrennaGame root, int level)

@@ -21,6 +21,9 @@ public sealed class DrennaOptions
     public IAudioBackend? audioBackend;
     /// <summary>The tamper-resistant clock; the guarded system clock when null.</summary>
     public ITrustedClock? clock;
+    /// <summary>The ad service; the ads manager over the local house-ad network when null.</summary>
     public IAdsService? ads;
+    /// <summary>Turns every ad slot off: nothing is loaded or shown.</summary>
+    public bool noAds;
     public IAnalyticsSink? analytics;
 }

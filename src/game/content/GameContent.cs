@@ -1,5 +1,7 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna;
 
 /// <summary>
@@ -26,11 +28,14 @@ public sealed class GameContent
     public ItemCatalog items { get; }
     /// <summary>The reward handlers, sets and bundles.</summary>
     public RewardCatalog rewards { get; }
+    /// <summary>The settings of the local house-ad service.</summary>
+    public HouseAdSettings ads { get; }
 
     private GameContent(string dataDir, CentralConfig central, TemplateSet templates,
         IReadOnlyDictionary<string, ThemeDef> themes, IReadOnlyDictionary<string, LevelConfig> levelsByName,
-        ItemCatalog items, RewardCatalog rewards)
+        ItemCatalog items, RewardCatalog rewards, HouseAdSettings ads)
     {
+        this.ads = ads;
         this.dataDir = dataDir;
         this.central = central;
         this.templates = templates;
@@ -107,7 +112,10 @@ public sealed class GameContent
         var central = DataFile.read(dataDir, CentralConfigReader.FilePath, o => CentralConfigReader.read(o, loadTheme, loadListedLevel, loadTestLevel));
         var items = DataFile.read(dataDir, ItemCatalogReader.FilePath, o => ItemCatalogReader.read(o, central.itemTypes, centralShown));
         var rewards = RewardCatalogReader.read(dataDir, items);
-        return new GameContent(dataDir, central, templates, themes, levels, items, rewards);
+        var ads = File.Exists(Path.Combine(dataDir, AdsSettingsReader.FilePath))
+            ? DataFile.read(dataDir, AdsSettingsReader.FilePath, AdsSettingsReader.read)
+            : new HouseAdSettings();
+        return new GameContent(dataDir, central, templates, themes, levels, items, rewards, ads);
     }
 
     /// <summary>

@@ -108,6 +108,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control.viewCam = board.camera;
         control.board = board;
         control.audio = audio;
+        control.ads = app.adsService as IInterstitialAds ?? NoInterstitialAds.Instance;
         control.fallingBalls = obj.addComponent(new FallingBalls { reclaimLineTr = area.reclaimTr, control = control });
         control.freezeBallEffects = obj.addComponent(new FreezeBallEffects { fallingBalls = control.fallingBalls });
         control.moveBackBalls = obj.addComponent(new MoveBackBalls());

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Services;
+
 namespace Orvane.Drenna;
 
 /// <summary>
@@ -63,6 +65,7 @@ public static class DataLint
             ItemChecks.displayOrderComplete(content.items, emit);
         }
         else if (relativePath == TemplateReader.FilePath) { /* fully checked by loading */ }
+        else if (relativePath == AdsSettingsReader.FilePath) checkAds(content.ads, emit);
         else if (relativePath == SoundNames.FilePath) checkSounds(soundNames, emit, loopingSounds);
         else if (relativePath == ItemCatalogReader.FilePath) checkItems(content.items, content.central, emit);
         else if (relativePath == RewardCatalogReader.HandlersPath) RewardChecks.itemTypesKnown(content.rewards, emit);
@@ -123,6 +126,12 @@ public static class DataLint
         ItemChecks.rolesDistinct(items, emitError);
         ItemChecks.skinsMatchBallDefinitions(items, central, emitError);
         ItemChecks.resourceNamesDistinct(items, emitError);
+    }
+
+    public static void checkAds(HouseAdSettings ads, Action<string> emitError)
+    {
+        AdsChecks.latencyRangeOrdered(ads, emitError);
+        AdsChecks.someLoadsCanFill(ads, emitError);
     }
 
     public static void checkCentral(CentralConfig central, Action<string> emitError)

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Services;
+
+/// <summary>
+/// Draws what the house-ad network has on screen: an interstitial or a rewarded video as a full-screen
+/// card over a mask that holds back the pointer, and the banners as strips. It only reads the network's
+/// state once per frame and hands the close button's click back to it.
+/// </summary>
+public sealed class HouseAdScreens : Component
+{
+    /// <summary>Above the game's interface, below the screen fader.</summary>
+    public const int SortOrder = 900;
+    public const float CardWidth = 460f;
+    public const float CardHeight = 620f;
+    public static readonly Color AdTagColor = Color.fromBytes(0xFF, 0xD2, 0x4A);
+
+    public HouseAdNetwork network = null!;
+    public SceneObject fullScreen = null!;
+    public UiLabel tagLabel = null!;
+    public UiLabel titleLabel = null!;
+    public UiLabel bodyLabel = null!;
+    public UiLabel countdownCaption = null!;
+    public UiLabel countdownNumber = null!;
+    public UiButton closeButton = null!;
+    public UiLabel closeCaption = null!;
+    public SceneObject topBanner = null!;
+    public UiLabel topBannerLabel = null!;
+    public SceneObject centralBanner = null!;
+    public UiLabel centralBannerTitle = null!;
+    public UiLabel centralBannerBody = null!;
+
+    private AdObject? _shownAd;
+    private AdObject? _shownTopBanner;
+    private AdObject? _shownCentralBanner;
+
+    public static HouseAdScreens create(Scene scene, HouseAdNetwork network)
+    {
+        var canvas = ScreenStyle.canvas(scene, "HouseAds", SortOrder);
+        var screens = canvas.addComponent<HouseAdScreens>();
+        screens.network = network;
+        screens._buildTopBanner(canvas);
+        screens._buildCentralBanner(canvas);
+        screens._buildFullScreen(canvas);
+        return screens;
+    }
+
+    private void _buildTopBanner(SceneObject canvas)
+    {
+        topBanner = canvas.createChild("TopBanner");
+        topBanner.setActive(false);
+        topBanner.addComponent<UiRect>().place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, 64f), new Vector2(0.5f, 1f));
+        _panel(topBanner, 0f);
+        topBannerLabel = ScreenStyle.label(topBanner, "Title", "", 8f, 48f, 28f, ScreenStyle.TitleText, bold: true, width: 500f);
+    }
+
+    private void _buildCentralBanner(SceneObject canvas)
+    {
+        centralBanner = canvas.createChild("CentralBanner");
+        centralBanner.setActive(false);
+        centralBanner.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(300f, 250f));
+        _panel(centralBanner, 20f);
+        centralBannerTitle = ScreenStyle.label(centralBanner, "Title", "", 24f, 50f, 30f, ScreenStyle.TitleText, bold: true, width: 270f);
+        centralBannerBody = ScreenStyle.label(centralBanner, "Body", "", 84f, 140f, 22f, ScreenStyle.BodyText, width: 260f);
+    }
+
+    private void _buildFullScreen(SceneObject canvas)
+    {
+        fullScreen = canvas.createChild("FullScreenAd");
+        fullScreen.setActive(false);
+        fullScreen.addComponent<UiRect>().stretch();
+        fullScreen.addComponent<UiImage>().color = new Color(0.02f, 0.03f, 0.08f, 0.88f); // holds back the pointer
+
+        var card = fullScreen.createChild("Card");
+        card.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
+        _panel(card, 32f);
+        tagLabel = ScreenStyle.label(card, "Tag", "", 28f, 36f, 24f, AdTagColor, bold: true);
+        titleLabel = ScreenStyle.label(card, "Title", "", 84f, 110f, 48f, ScreenStyle.TitleText, bold: true, width: CardWidth - 60f);
+        bodyLabel = ScreenStyle.label(card, "Body", "", 210f, 170f, 30f, ScreenStyle.BodyText, width: CardWidth - 70f);
+        countdownCaption = ScreenStyle.label(card, "CountdownCaption", "", 392f, 36f, 26f, ScreenStyle.FaintText);
+        countdownNumber = ScreenStyle.label(card, "CountdownNumber", "", 428f, 60f, 52f, ScreenStyle.TitleText, bold: true);
+        closeButton = ScreenStyle.button(card, "Close", "Close", 500f, primary: true, width: 300f);
+        closeCaption = closeButton.sceneObject.findChild("Label")!.getComponent<UiLabel>()!;
+        closeButton.onClick += network.closeFullScreen;
+
+        var scope = new UiFocusScope { initialFocus = closeButton };
+        scope.back += network.closeFullScreen;
+        fullScreen.addComponent(scope);
+    }
+
+    private static void _panel(SceneObject obj, float cornerRadius)
+    {
+        var image = obj.addComponent<UiImage>();
+        image.color = ScreenStyle.BackgroundTop;
+        image.useGradient = true;
+        image.gradientColor = ScreenStyle.BackgroundBottom;
+        image.cornerRadius = cornerRadius;
+        image.borderWidth = 2f;
+        image.borderColor = AdTagColor;
+    }
+
+    protected override void lateUpdate()
+    {
+        _showFullScreen(network.fullScreenAd);
+        _showBanner(AdFormat.TopBanner, ref _shownTopBanner, topBanner, topBannerLabel, null);
+        _showBanner(AdFormat.CentralBanner, ref _shownCentralBanner, centralBanner, centralBannerTitle, centralBannerBody);
+    }
+
+    private void _showFullScreen(AdObject? ad)
+    {
+        if (ad != _shownAd)
+        {
+            _shownAd = ad;
+            fullScreen.setActive(ad != null);
+            if (ad == null) return;
+            bool video = ad.format == AdFormat.RewardedVideo;
+            var card = network.cardOf(ad);
+            tagLabel.text = video ? "REWARDED VIDEO" : "AD";
+            titleLabel.text = card?.title ?? "Drenna";
+            bodyLabel.text = card?.body ?? "Thanks for playing!";
+            countdownCaption.text = video ? "Watch to the end for your reward" : "You can close this in";
+        }
+        if (ad == null) return;
+        bool isVideo = ad.format == AdFormat.RewardedVideo;
+        int left = network.secondsLeft;
+        countdownNumber.sceneObject.setActive(left > 0);
+        countdownCaption.sceneObject.setActive(left > 0 || isVideo);
+        if (left > 0) countdownNumber.setNumber(left);
+        if (isVideo && network.rewardEarned) countdownCaption.text = "Reward earned!";
+        // An interstitial's close button appears after its delay; a video may be closed early, unrewarded.
+        bool closable = network.canCloseFullScreen;
+        if (closable && !closeButton.sceneObject.activeSelf)
+        {
+            closeButton.sceneObject.setActive(true);
+            host!.ui.focus.focus(closeButton); // Enter closes, as on every dialog
+        }
+        else if (!closable) closeButton.sceneObject.setActive(false);
+        closeCaption.text = isVideo && !network.rewardEarned ? "Skip (no reward)" : "Close";
+    }
+
+    private void _showBanner(AdFormat format, ref AdObject? shown, SceneObject strip, UiLabel title, UiLabel? body)
+    {
+        network.isBannerVisible(format, out var banner);
+        if (banner == shown) return;
+        shown = banner;
+        strip.setActive(banner != null);
+        if (banner == null) return;
+        var card = network.cardOf(banner);
+        title.text = card?.title ?? "Drenna";
+        if (body != null) body.text = card?.body ?? "";
+    }
+}
