@@ -6,7 +6,7 @@ DRENNA_GAME_PACKAGES=(
   "libgl1" "libgl1-mesa-dri" "libx11-6" "libxrandr2" "libxcursor1" "libxi6" "libxinerama1" "libxext6"
   "libasound2t64|libasound2" "fonts-dejavu-core"
 )
-DRENNA_TEST_PACKAGES=("xvfb" "xauth" "xdotool")
+DRENNA_TEST_PACKAGES=("xvfb" "xdotool")
 
 _drenna_installed() {
   dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"

@@ -43,25 +43,18 @@ public static class GameProcess
     /// <summary>Runs <paramref name="program"/> with a virtual display when <paramref name="display"/> is set, otherwise with none.</summary>
     public static Result run(string program, bool display, params string[] args)
     {
-        var psi = new ProcessStartInfo
+        var psi = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        if (display)
-        {
-            psi.FileName = "xvfb-run";
-            psi.ArgumentList.Add("-a");
-            psi.ArgumentList.Add("-s");
-            psi.ArgumentList.Add("-screen 0 1280x1024x24");
-            psi.ArgumentList.Add(program);
-        }
-        else psi.FileName = program;
         foreach (var a in args) psi.ArgumentList.Add(a);
+        using var screen = display ? VirtualDisplay.start() : null;
         psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("WAYLAND_DISPLAY");
+        if (screen != null) psi.Environment["DISPLAY"] = screen.name;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
         p.StandardInput.Close();
         var stdout = p.StandardOutput.ReadToEndAsync();

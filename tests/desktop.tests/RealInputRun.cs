@@ -9,15 +9,15 @@ namespace Orvane.Drenna.Desktop.Tests;
 /// </summary>
 public sealed class RealInputRun : IDisposable
 {
-    private readonly Process _xvfb;
+    private readonly VirtualDisplay _screen;
     private readonly Process _game;
     private readonly Task<string> _stdout, _stderr;
     private readonly string _display;
 
-    private RealInputRun(Process xvfb, string display, Process game)
+    private RealInputRun(VirtualDisplay screen, Process game)
     {
-        _xvfb = xvfb;
-        _display = display;
+        _screen = screen;
+        _display = screen.name;
         _game = game;
         _stdout = game.StandardOutput.ReadToEndAsync();
         _stderr = game.StandardError.ReadToEndAsync();
@@ -33,13 +33,7 @@ public sealed class RealInputRun : IDisposable
     /// <summary>Starts a display and the game on it with <paramref name="args"/>; returns once its window shows.</summary>
     public static RealInputRun start(params string[] args)
     {
-        var xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("could not start Xvfb");
-        string display = ":" + (xvfb.StandardOutput.ReadLine() ?? throw new InvalidOperationException("Xvfb gave no display number")).Trim();
+        var screen = VirtualDisplay.start();
         var psi = new ProcessStartInfo(GameProcess.executable())
         {
             RedirectStandardOutput = true,
@@ -47,10 +41,10 @@ public sealed class RealInputRun : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
+        psi.Environment["DISPLAY"] = screen.name;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         var game = Process.Start(psi) ?? throw new InvalidOperationException("could not start the game");
-        return new RealInputRun(xvfb, display, game);
+        return new RealInputRun(screen, game);
     }
 
     /// <summary>The window pixel of a point of the 540x960 reference space, as the game maps it (<see cref="FrameMapping.fromReference"/>).</summary>
@@ -109,8 +103,6 @@ public sealed class RealInputRun : IDisposable
     {
         if (!_game.HasExited) _game.Kill(entireProcessTree: true);
         _game.Dispose();
-        if (!_xvfb.HasExited) _xvfb.Kill();
-        _xvfb.WaitForExit(5000);
-        _xvfb.Dispose();
+        _screen.Dispose();
     }
 }

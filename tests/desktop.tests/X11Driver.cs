@@ -11,40 +11,30 @@ namespace Orvane.Drenna.Desktop.Tests;
 internal sealed class X11Driver : IDisposable
 {
     private const string Lib = "libX11.so.6";
-    private readonly Process _server;
+    private readonly VirtualDisplay _screen;
     private readonly X11Properties _x;
 
     public string displayName { get; }
 
-    private X11Driver(Process server, string name, X11Properties x)
+    private X11Driver(VirtualDisplay screen, X11Properties x)
     {
-        _server = server;
-        displayName = name;
+        _screen = screen;
+        displayName = screen.name;
         _x = x;
     }
 
-    /// <summary>Starts Xvfb on a free display number.</summary>
+    /// <summary>Starts a virtual display of this size and connects to it.</summary>
     public static X11Driver start(int width, int height)
     {
-        // spread over the range by process id, so test runs side by side rarely race for one number
-        for (int n = 140 + Environment.ProcessId % 400; n < 1000; n++)
+        var screen = VirtualDisplay.start(width, height);
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < until)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var server = Process.Start(psi) ?? throw new InvalidOperationException("could not start Xvfb");
-            server.StandardError.ReadToEndAsync();
-            server.StandardOutput.ReadToEndAsync();
-            var until = DateTime.UtcNow.AddSeconds(10);
-            while (DateTime.UtcNow < until && !server.HasExited)
-            {
-                if (X11Properties.open($":{n}") is X11Properties x) return new X11Driver(server, $":{n}", x);
-                Thread.Sleep(50);
-            }
-            if (!server.HasExited) server.Kill();
-            server.WaitForExit();
+            if (X11Properties.open(screen.name) is X11Properties x) return new X11Driver(screen, x);
+            Thread.Sleep(50);
         }
-        throw new InvalidOperationException("no free X display number for Xvfb");
+        screen.Dispose();
+        throw new InvalidOperationException($"could not connect to the virtual display {screen.name}");
     }
 
     /// <summary>The mapped top-level window with this title, waiting up to <paramref name="timeout"/> for it.</summary>
@@ -109,9 +99,7 @@ internal sealed class X11Driver : IDisposable
     public void Dispose()
     {
         _x.Dispose();
-        if (!_server.HasExited) _server.Kill();
-        _server.WaitForExit();
-        _server.Dispose();
+        _screen.Dispose();
     }
 
     [StructLayout(LayoutKind.Sequential)]

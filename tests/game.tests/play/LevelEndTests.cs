@@ -136,7 +136,8 @@ public sealed class LevelEndTests : IDisposable
     private sealed class ReadyAds : IInterstitialAds
     {
         public int shown;
-        public bool isInterstitialReady => true;
+        // like the real manager: a shown interstitial is no longer ready
+        public bool isInterstitialReady => shown == 0;
         public void showInterstitial() => shown++;
     }
 }

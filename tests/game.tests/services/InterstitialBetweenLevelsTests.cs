@@ -66,4 +66,24 @@ public sealed class InterstitialBetweenLevelsTests : IDisposable
         Assert.True(_manager.IsInterstitialReady());
         Assert.Equal(1, _shownInterstitials);
     }
+
+    private sealed class StuckInterstitial : IInterstitialAds
+    {
+        public int shows;
+        public bool isInterstitialReady => true;
+        public void showInterstitial() => shows++;
+    }
+
+    [Fact]
+    public void an_interstitial_that_does_not_open_does_not_keep_the_player_in_the_level()
+    {
+        var level = _levelWithAds(interstitialReady: false);
+        var stuck = new StuckInterstitial();
+        level.ads = stuck;
+
+        _f.raise(GameEvents.BackToHome);
+
+        _f.waitForScreen<MapPlaceholderScene>();
+        Assert.Equal(1, stuck.shows);
+    }
 }

@@ -1,3 +1,4 @@
+using Orvane.Engine;
 using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna;
@@ -59,7 +60,10 @@ public sealed partial class ShootBalls
         {
             _pendingAction = action;
             _showInterstitial();
-            return;
+            // still ready means it never opened, and an ad that never opened never closes: leave without it
+            if (!ads.isInterstitialReady) return;
+            _pendingAction = PendingActions.None;
+            host?.log.write(Log.Ads, "the interstitial did not open; leaving without it");
         }
         _leaving = true;
         var fade = _app.fadingMask;
@@ -105,7 +109,7 @@ public sealed partial class ShootBalls
         if (_skipNextInterstitial)
         {
             _skipNextInterstitial = false;
-            host?.log.info("[ADS] skipping interstitial");
+            host?.log.write(Log.Ads, "skipping interstitial");
             return false;
         }
         return settings.enableAds && ads.isInterstitialReady;
