@@ -19,6 +19,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     private EngineColor _background;
     // Health numbers are 0..999: their zero-terminated UTF-8 texts are made once so drawing allocates nothing.
     private readonly byte[][] _numberText = _buildNumberTexts();
+    private readonly NumberInkCache _inks = new();
 
     /// <summary>The kinds drawn here, from the host's registries (asked once per host).</summary>
     private sealed class Registries
@@ -47,7 +48,8 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     {
         public Vector3 world;
         public int value;
-        public EngineColor color;
+        public EngineColor fill;
+        public EngineColor rim;
         public bool highlighted;
     }
 
@@ -69,7 +71,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         // the floor first, so translucent bricks blend over it
         for (int i = 0; i < kinds.grids.count; i++) _drawBoard(kinds.grids[i]);
         for (int i = 0; i < kinds.tiles.count; i++) _drawTile(kinds.tiles[i], time);
-        for (int i = 0; i < kinds.bricks.count; i++) _drawBrick(kinds.bricks[i], _brickOf(kinds.bricks[i]), time);
+        for (int i = 0; i < kinds.bricks.count; i++) _drawBrick(kinds.bricks[i], BrickFace.brickOf(kinds.bricks[i]), time);
         for (int i = 0; i < kinds.numbers.count; i++) _collectNumber(kinds.numbers[i]);
         _batch.flush();
         Rlgl.EnableBackfaceCulling();
@@ -79,14 +81,6 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     }
 
     public void Dispose() => _batch.Dispose();
-
-    /// <summary>The brick a visual belongs to: on its own object or the nearest one above it.</summary>
-    private static BrickTypeComponent? _brickOf(BrickVisual visual)
-    {
-        for (var t = visual.transform; t != null; t = t.parent)
-            if (t.sceneObject.getComponent<BrickTypeComponent>() is { } brick) return brick;
-        return null;
-    }
 
     /// <summary>
     /// The board's own frame at <paramref name="at"/>: local x along the columns, local y towards the far
@@ -145,37 +139,18 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
         _batch.begin(DrawnPose.localToWorld(v.transform, _kinds.poses));
         int corners = BrickOutline.cornerCount(v.shape);
         float first = BrickOutline.firstCornerDegrees(v.shape);
-        var glow = v.colorProperty != null ? v.propertyColor : EngineColor.Clear;
         float z0 = v.elevation, z1 = v.elevation + v.depth;
         if (v.pattern == BrickPattern.Highlight)
         {
             BrickPatternPainter.paint(_batch, v.pattern, corners, first, v.radius, z1, v.color, v.patternColor, time);
             return;
         }
-        var body = v.color;
-        var pattern = v.pattern;
-        var mark = v.patternColor;
-        // Kinds that keep the ordinary look still read at a glance: they get their own marking.
-        if (pattern == BrickPattern.None && brick != null && !brick.isItem)
-            (body, pattern, mark) = _kindLook(brick.type, body, mark);
-        if (brick is { type: BrickTypes.Binary, lowered: true })
-        {
-            // a lowered binary brick sinks into the board and lets balls and beams pass
-            z1 = z0 + v.depth * 0.22f;
-            body = EngineColor.lerp(body, _background, 0.45f);
-        }
-        _batch.prism(corners, first, v.radius, z0, z1, body, glow, 1.08f);
-        if (pattern != BrickPattern.None)
-            BrickPatternPainter.paint(_batch, pattern, corners, first, v.radius, z1, body, mark, time);
+        var look = BrickFace.of(v, brick, _background);
+        if (look.lowered) z1 = z0 + v.depth * 0.22f;
+        _batch.prism(corners, first, v.radius, z0, z1, look.body, look.glow, BrickFace.TopTint);
+        if (look.pattern != BrickPattern.None)
+            BrickPatternPainter.paint(_batch, look.pattern, corners, first, v.radius, z1, look.body, look.mark, time);
     }
-
-    private static (EngineColor body, BrickPattern pattern, EngineColor mark) _kindLook(BrickTypes type, EngineColor body, EngineColor mark) => type switch
-    {
-        BrickTypes.Water => (new EngineColor(0.22f, 0.55f, 0.92f), BrickPattern.Waves, new EngineColor(0.75f, 0.92f, 1f)),
-        BrickTypes.Rolling => (body, BrickPattern.Turn, EngineColor.White),
-        BrickTypes.Cloud => (new EngineColor(0.86f, 0.9f, 0.98f), BrickPattern.Puffs, EngineColor.White),
-        _ => (body, BrickPattern.None, mark),
-    };
 
     private void _collectNumber(HealthNumbers n)
     {
@@ -189,16 +164,16 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
             value = _first(n.onesImages);
         else return;
         if (_numberCount == _numbers.Length) Array.Resize(ref _numbers, _numbers.Length * 2);
+        var (fill, rim) = _inks.choose(NumberInk.preferredOf(n), BrickFace.under(n, _background, _kinds.poses));
         _numbers[_numberCount++] = new NumberLabel
         {
             world = n.groupTr.position,
             value = Math.Clamp(value, 0, 999),
-            color = n.onesImages.Length > 0 ? n.onesImages[0].color : n.numberColor,
+            fill = fill,
+            rim = rim,
             highlighted = n.highlighted,
         };
     }
-
-    private static bool _isDark(EngineColor c) => c.r * 0.3f + c.g * 0.59f + c.b * 0.11f < 0.35f;
 
     private static int _first(DigitImage[] images) => images.Length > 0 ? images[0].digit : 0;
 
@@ -206,36 +181,36 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     {
         if (_numberCount == 0) return;
         int w = mapping.pixelWidth, h = mapping.pixelHeight;
-        // one world unit on screen near the board's middle gives the text size
-        var mid = _numbers[_numberCount / 2].world;
-        var a = Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(mid), cam, w, h);
-        var b = Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(mid + Vector3.UnitX), cam, w, h);
-        float unit = Vector2.Distance(a, b);
-        float size = MathF.Round(Math.Clamp(unit * 0.95f, 8f, 160f));
-        var font = _fontForSize(size);
+        var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)110);
         for (int i = 0; i < _numberCount; i++)
         {
             ref var n = ref _numbers[i];
+            // the world's size on screen at the number itself, so every number fits its own brick
             var p = Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(n.world), cam, w, h);
-            float s = n.highlighted ? size * 1.12f : size;
-            var col = n.highlighted ? EngineColor.White : n.color;
-            var shadow = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)110);
-            var rim = new Raylib_cs.Color((byte)20, (byte)16, (byte)24, (byte)235);
+            float unitX = Vector2.Distance(p, Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(n.world + Vector3.UnitX), cam, w, h));
+            float unitY = Vector2.Distance(p, Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(n.world + Vector3.UnitY), cam, w, h));
+            float s = Math.Clamp(NumberBox.lineHeight(unitY, n.highlighted), 6f, 160f);
+            var font = _fontForSize(s);
             fixed (byte* text = _numberText[n.value])
             {
                 var m = Raylib.MeasureTextEx(font, (sbyte*)text, s, 0f);
-                var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
-                // a dark rim keeps every number readable on any body colour
-                float o = MathF.Max(1f, MathF.Round(s * 0.045f));
-                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o * 1.6f), s, 0f, shadow);
-                if (!_isDark(col))
+                float fitted = NumberBox.fitWidth(s, m.X, unitX, n.highlighted);
+                if (fitted < s)
                 {
-                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(-o, 0), s, 0f, rim);
-                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(o, 0), s, 0f, rim);
-                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, -o), s, 0f, rim);
-                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o), s, 0f, rim);
+                    m *= fitted / s;
+                    s = fitted;
                 }
-                Raylib.DrawTextEx(font, (sbyte*)text, at, s, 0f, BoardCamera.toRaylib(col));
+                var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.5f));
+                float o = MathF.Max(1f, MathF.Floor(s * NumberBox.RimShare));
+                var rim = BoardCamera.toRaylib(n.rim);
+                // a drop shadow only lifts light numbers; under a dark one it would smudge the glyphs
+                if (NumberInk.luminance(n.fill) > 0.5f)
+                    Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o * NumberBox.ShadowDrop), s, 0f, shadow);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(-o, 0), s, 0f, rim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(o, 0), s, 0f, rim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, -o), s, 0f, rim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0, o), s, 0f, rim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at, s, 0f, BoardCamera.toRaylib(n.fill));
             }
         }
     }

@@ -10,7 +10,8 @@ public static class BrickPatternPainter
     /// Draws <paramref name="pattern"/> at height <paramref name="z"/> for a body with <paramref name="corners"/>
     /// corners (0: round), its first corner at <paramref name="firstCornerDeg"/> and corner radius <paramref name="r"/>.
     /// </summary>
-    public static void paint(SolidBatch b, BrickPattern pattern, int corners, float firstCornerDeg, float r, float z, EngineColor body, EngineColor mark, float time)
+    public static void paint<TSink>(TSink b, BrickPattern pattern, int corners, float firstCornerDeg, float r, float z, EngineColor body, EngineColor mark, float time)
+        where TSink : IMarkSink
     {
         // h: 1.3 h reaches the edge of the face's inscribed circle, so every mark stays on the face
         float inscribed = corners <= 0 ? r : r * MathF.Cos(MathF.PI / corners);
@@ -19,61 +20,62 @@ public static class BrickPatternPainter
         var dark = body * new EngineColor(0.45f, 0.45f, 0.45f, 1f);
         switch (pattern)
         {
-            // Markings keep the middle of the top face clear: the health number is drawn there.
+            // Markings keep to bands along the top and bottom edges of the face (|y| of 0.82 h and more):
+            // the health number's box fills the middle, edge to edge.
             case BrickPattern.Fuse:
-                b.bar(new Vector2(-h * 1.25f, -h * 0.95f), new Vector2(h * 1.25f, -h * 0.95f), h * 0.3f, z, new EngineColor(0.85f, 0.18f, 0.14f));
-                b.bar(new Vector2(h * 0.55f, h * 0.55f), new Vector2(h * 0.85f, h * 0.85f), h * 0.12f, z, mark);
-                b.disc(0, 0, h * 0.16f, new Vector2(h * 0.88f, h * 0.88f), z + 0.01f, new EngineColor(1f, 0.85f, 0.2f));
+                b.bar(new Vector2(-h * 1.2f, -h * 1.05f), new Vector2(h * 1.2f, -h * 1.05f), h * 0.3f, z, new EngineColor(0.85f, 0.18f, 0.14f));
+                b.bar(new Vector2(h * 0.5f, h * 0.9f), new Vector2(h * 0.9f, h * 1.08f), h * 0.12f, z, mark);
+                b.disc(0, 0, h * 0.15f, new Vector2(h * 0.98f, h * 1.1f), z + 0.01f, new EngineColor(1f, 0.85f, 0.2f));
                 break;
             case BrickPattern.Rivets:
                 for (int i = 0; i < 4; i++)
                 {
-                    var c = new Vector2(i % 2 == 0 ? -h : h, i < 2 ? -h : h) * 0.85f;
-                    b.disc(0, 0, h * 0.13f, c, z, mark);
+                    var c = new Vector2(i % 2 == 0 ? -h : h, i < 2 ? -h : h) * 1.02f;
+                    b.disc(0, 0, h * 0.13f, c, z + 0.01f, mark);
                 }
-                b.ring(4, 45f, h * 1.8f, h * 1.62f, z, dark);
+                b.ring(4, 45f, h * 1.82f, h * 1.7f, z, dark);
                 break;
             case BrickPattern.Anchor:
-                // a bolted frame: the brick is held to the board
-                b.ring(4, 45f, h * 1.8f, h * 1.5f, z, mark);
-                for (int i = 0; i < 4; i++)
+                // bolted straps across both ends: the brick is held to the board
+                for (int end = -1; end <= 1; end += 2)
                 {
-                    var c = new Vector2(i % 2 == 0 ? -h : h, i < 2 ? -h : h) * 0.8f;
-                    b.disc(0, 0, h * 0.12f, c, z + 0.01f, mark);
+                    b.bar(new Vector2(-h * 1.2f, end * h * 1.06f), new Vector2(h * 1.2f, end * h * 1.06f), h * 0.26f, z, mark);
+                    b.disc(0, 0, h * 0.1f, new Vector2(-h * 0.95f, end * h * 1.06f), z + 0.01f, dark);
+                    b.disc(0, 0, h * 0.1f, new Vector2(h * 0.95f, end * h * 1.06f), z + 0.01f, dark);
                 }
                 break;
             case BrickPattern.Crown:
-                for (int i = 0; i < 3; i++)
+                // below the number, which a boss carries high on its face
+                for (int i = -1; i <= 1; i++)
                 {
-                    float x = -h + i * h;
-                    b.flatTri(new Vector2(x - h * 0.4f, h * 0.55f), new Vector2(x + h * 0.4f, h * 0.55f), new Vector2(x, h * 1.2f), z, mark);
+                    float x = i * h * 0.8f;
+                    b.flatTri(new Vector2(x - h * 0.36f, -h * 0.95f), new Vector2(x + h * 0.36f, -h * 0.95f), new Vector2(x, -h * 0.4f), z, mark);
                 }
-                b.bar(new Vector2(-h * 1.3f, h * 0.45f), new Vector2(h * 1.3f, h * 0.45f), h * 0.25f, z, mark);
+                b.bar(new Vector2(-h * 1.15f, -h * 1.05f), new Vector2(h * 1.15f, -h * 1.05f), h * 0.26f, z, mark);
                 break;
             case BrickPattern.Embers:
             {
                 float pulse = 0.75f + 0.25f * MathF.Sin(time * 3.1f);
                 var glow = new EngineColor(1f, 0.55f * pulse + 0.2f, 0.1f);
-                b.bar(new Vector2(-h * 0.9f, h * 0.9f), new Vector2(-h * 0.5f, h * 0.45f), h * 0.12f, z, glow);
-                b.bar(new Vector2(h * 0.9f, -h * 0.9f), new Vector2(h * 0.45f, -h * 0.55f), h * 0.12f, z, glow);
-                b.bar(new Vector2(h * 0.9f, h * 0.8f), new Vector2(h * 0.55f, h * 0.55f), h * 0.1f, z, glow);
-                b.bar(new Vector2(-h * 0.9f, -h * 0.7f), new Vector2(-h * 0.5f, -h * 0.6f), h * 0.1f, z, glow);
+                b.bar(new Vector2(-h * 1.1f, h * 1.12f), new Vector2(-h * 0.7f, h * 0.92f), h * 0.12f, z, glow);
+                b.bar(new Vector2(h * 0.2f, h * 1.1f), new Vector2(h * 0.5f, h * 0.95f), h * 0.1f, z, glow);
+                b.bar(new Vector2(h * 1.1f, -h * 1.12f), new Vector2(h * 0.7f, -h * 0.92f), h * 0.12f, z, glow);
+                b.bar(new Vector2(-h * 0.2f, -h * 1.1f), new Vector2(-h * 0.5f, -h * 0.95f), h * 0.1f, z, glow);
                 break;
             }
             case BrickPattern.Frost:
                 for (int i = 0; i < 4; i++)
                 {
-                    var corner = new Vector2(i % 2 == 0 ? -h : h, i < 2 ? -h : h) * 0.9f;
-                    b.bar(corner, corner * 0.55f, h * 0.1f, z, mark);
+                    var corner = new Vector2(i % 2 == 0 ? -h : h, i < 2 ? -h : h) * 1.08f;
+                    b.bar(corner, corner * 0.86f, h * 0.1f, z, mark);
                     b.bar(corner, new Vector2(corner.X * 0.6f, corner.Y), h * 0.08f, z, mark);
-                    b.bar(corner, new Vector2(corner.X, corner.Y * 0.6f), h * 0.08f, z, mark);
+                    b.bar(corner, new Vector2(corner.X, corner.Y * 0.82f), h * 0.08f, z, mark);
                 }
                 break;
             case BrickPattern.Halves:
-                b.bar(new Vector2(-h * 1.3f, 0), new Vector2(-h * 0.75f, 0), h * 0.14f, z, mark);
-                b.bar(new Vector2(h * 0.75f, 0), new Vector2(h * 1.3f, 0), h * 0.14f, z, mark);
-                b.disc(0, 0, h * 0.16f, new Vector2(-h * 0.85f, h * 0.85f), z, mark);
-                b.disc(0, 0, h * 0.16f, new Vector2(h * 0.85f, -h * 0.85f), z, dark);
+                // one end lit, the other dark: it rises and sinks
+                b.bar(new Vector2(-h * 1.15f, h * 1.05f), new Vector2(-h * 0.15f, h * 1.05f), h * 0.16f, z, mark);
+                b.bar(new Vector2(h * 0.15f, -h * 1.05f), new Vector2(h * 1.15f, -h * 1.05f), h * 0.16f, z, dark);
                 break;
             case BrickPattern.Gate:
                 b.bar(new Vector2(-h * 1.3f, 0), new Vector2(h * 1.3f, 0), h * 0.5f, z, mark);
@@ -99,32 +101,33 @@ public static class BrickPatternPainter
             case BrickPattern.Waves:
                 for (int row = -1; row <= 1; row += 2)
                 {
-                    float y = row * h * 0.85f;
+                    // crests point away from the number
+                    float y = row * h * 1.0f, crest = row * h * 0.18f;
                     for (int k = -2; k < 2; k++)
                     {
                         float x = k * h * 0.6f;
-                        b.bar(new Vector2(x, y), new Vector2(x + h * 0.3f, y + h * 0.18f), h * 0.1f, z, mark);
-                        b.bar(new Vector2(x + h * 0.3f, y + h * 0.18f), new Vector2(x + h * 0.6f, y), h * 0.1f, z, mark);
+                        b.bar(new Vector2(x, y), new Vector2(x + h * 0.3f, y + crest), h * 0.1f, z, mark);
+                        b.bar(new Vector2(x + h * 0.3f, y + crest), new Vector2(x + h * 0.6f, y), h * 0.1f, z, mark);
                     }
                 }
                 break;
             case BrickPattern.Turn:
-                // two arrow heads chasing each other round the number
-                b.ring(0, 0, h * 1.22f, h * 1.08f, z, mark);
-                for (int s2 = 0; s2 < 2; s2++)
+                // arrow heads chasing each other round the corners, beyond the number's box
+                for (int k = 0; k < 4; k++)
                 {
-                    float a = MathF.PI * (0.25f + s2);
-                    var p = new Vector2(MathF.Cos(a), MathF.Sin(a)) * h * 1.15f;
-                    var t = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+                    float a = MathF.PI * (0.25f + 0.5f * k);
                     var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    b.flatTri(p + n * h * 0.25f, p - n * h * 0.25f, p + t * h * 0.35f, z + 0.01f, mark);
+                    var t = new Vector2(-n.Y, n.X);
+                    var p = n * h * 1.6f;
+                    b.bar(p - t * h * 0.24f, p, h * 0.08f, z, mark);
+                    b.flatTri(p + n * h * 0.14f, p - n * h * 0.14f, p + t * h * 0.22f, z + 0.01f, mark);
                 }
                 break;
             case BrickPattern.Puffs:
-                b.disc(0, 0, h * 0.32f, new Vector2(-h * 0.85f, h * 0.85f), z, mark);
-                b.disc(0, 0, h * 0.26f, new Vector2(-h * 0.45f, h * 0.95f), z, mark);
-                b.disc(0, 0, h * 0.3f, new Vector2(h * 0.85f, -h * 0.85f), z, mark);
-                b.disc(0, 0, h * 0.24f, new Vector2(h * 0.45f, -h * 0.95f), z, mark);
+                b.disc(0, 0, h * 0.24f, new Vector2(-h * 0.95f, h * 1.06f), z, mark);
+                b.disc(0, 0, h * 0.2f, new Vector2(-h * 0.5f, h * 1.08f), z, mark);
+                b.disc(0, 0, h * 0.24f, new Vector2(h * 0.95f, -h * 1.06f), z, mark);
+                b.disc(0, 0, h * 0.2f, new Vector2(h * 0.5f, -h * 1.08f), z, mark);
                 break;
             case BrickPattern.Highlight:
                 b.ring(corners, firstCornerDeg, r * 1.08f, r * 0.92f, z, mark);
@@ -132,7 +135,7 @@ public static class BrickPatternPainter
         }
     }
 
-    private static void _arrowPair(SolidBatch b, Vector2 axis, float h, float z, EngineColor mark)
+    private static void _arrowPair(IMarkSink b, Vector2 axis, float h, float z, EngineColor mark)
     {
         var side = new Vector2(-axis.Y, axis.X);
         b.bar(-axis * h * 0.55f, axis * h * 0.55f, h * 0.2f, z, mark);

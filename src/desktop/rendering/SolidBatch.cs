@@ -15,14 +15,12 @@ namespace Orvane.Drenna.Desktop;
 /// of one native call per vertex: a software renderer's cost follows the corners it has to transform.
 /// Make it after the window is open; call <see cref="flush"/> before leaving the 3D mode it was filled in.
 /// </summary>
-public sealed unsafe class SolidBatch : IDisposable
+public sealed unsafe class SolidBatch : IMarkSink, IDisposable
 {
     /// <summary>Corners one draw holds; a fuller frame takes more draws. Indices are 16-bit.</summary>
     public const int Capacity = 3 * 16384;
     // a face of n corners takes 3 (n - 2) indices, fewer than three per corner
     private const int IndexCapacity = 3 * Capacity;
-    private static readonly Vector3 _light = Vector3.Normalize(new Vector3(-0.35f, 1f, -0.55f));
-    private const float Ambient = 0.52f;
     private const int CircleSegments = 28;
 
     private Matrix4x4 _m;
@@ -239,10 +237,9 @@ public sealed unsafe class SolidBatch : IDisposable
         }
         float len = normal.Length();
         if (len < 1e-9f) return;
-        float lit = Ambient + (1f - Ambient) * MathF.Abs(Vector3.Dot(normal / len, _light));
-        float gr = glow.r * glow.a, gg = glow.g * glow.a, gb = glow.b * glow.a;
+        var shown = FaceShading.shade(color, glow, FaceShading.lit(normal / len));
         if (_count + n > Capacity || _indexCount + 3 * (n - 2) > IndexCapacity) flush();
-        uint rgba = _pack(color.r * lit + gr, color.g * lit + gg, color.b * lit + gb, color.a);
+        uint rgba = _pack(shown.r, shown.g, shown.b, shown.a);
         for (int i = 0; i < n; i++) _put(_count + i, _worldCorners[i], rgba);
         ushort first = (ushort)_count;
         ushort* index = _indices + _indexCount;

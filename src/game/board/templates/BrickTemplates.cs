@@ -35,6 +35,9 @@ public sealed class BrickTemplates : IBrickFactory
     public BrickPalette palette = new();
     public int brickLayer = BoardLayers.Brick;
 
+    /// <summary>How far each toggle gate bar stands outwards of its moved point, along the brick's local y.</summary>
+    public const float GateOutset = 0.28f;
+
     private static readonly string[] _lookNames = { "Visual_0", "Visual_1", "Visual_2", "Visual_3", "Visual_4", "Visual_5", "Visual_6", "Visual_7", "Visual_8" };
 
     private static readonly BrickPattern[] _lookPatterns =
@@ -125,21 +128,27 @@ public sealed class BrickTemplates : IBrickFactory
         return looks;
     }
 
-    // Two bars on the toggle look; ToggleGateSystem moves them apart (open) and together (closed).
+    // Two bars on the toggle look; ToggleGateSystem moves them apart (open) and together (closed). Each
+    // bar stands outwards of the point the system moves, so an open gate leaves the health number clear.
     private DrawPart[] _gates(SceneObject root, SceneObject lookObj, float radius, BrickVisual body)
     {
         var gates = root.addComponent<ToggleGates>();
         var up = lookObj.createChild("GateUp");
         var down = lookObj.createChild("GateDown");
         float barRadius = cellSize * 0.5f * fill * 0.8f * MathF.Sqrt(2f);
-        foreach (var bar in new[] { up, down })
+        var bars = new DrawPart[2];
+        for (int i = 0; i < 2; i++)
         {
+            var bar = (i == 0 ? up : down).createChild("Bar");
+            bar.transform.localPosition = new Vector3(0f, (i == 0 ? -1f : 1f) * GateOutset, 0f);
             bar.transform.localScale = new Vector3(1f, 0.15f, 1f);
-            _solid(bar, BrickShapes.Square, barRadius, brickDepth * 0.2f, palette.gate, BrickPattern.Gate, palette.lookPattern(SpawnRandomBricks.VisualToggle)).elevation = brickDepth;
+            var solid = _solid(bar, BrickShapes.Square, barRadius, brickDepth * 0.2f, palette.gate, BrickPattern.Gate, palette.lookPattern(SpawnRandomBricks.VisualToggle));
+            solid.elevation = brickDepth;
+            bars[i] = solid;
         }
         gates.upTr = up.transform;
         gates.downTr = down.transform;
-        return new DrawPart[] { body, up.getComponent<BrickVisual>()!, down.getComponent<BrickVisual>()! };
+        return new DrawPart[] { body, bars[0], bars[1] };
     }
 
     private BrickVisualCandidate _itemLook(SceneObject rotateObj, BrickTypes type)
