@@ -20,7 +20,6 @@ public class CastComparisonBenchmarks
 {
     private const int Casts = 256;
     private const int MaxHits = 4;
-    private const float TileSize = 2f;
     private const float Radius = 0.55f;
 
     private readonly Vector2[] _origins = new Vector2[Casts];
@@ -45,10 +44,7 @@ public class CastComparisonBenchmarks
     [GlobalSetup]
     public void setup()
     {
-        var host = new GameHost();
-        var scene = host.scenes.createScene("board");
-        _world = host.physics2D;
-        _world.configureGrid(new Vector2(-14f, -6f), new Vector2(28f, 40f), 1f);
+        var scene = CastSet.boardScene(out _world);
         _engine = new Aether.Dynamics.World(Aether.Common.Vector2.Zero);
         var proxies = new List<Aether.Collision.DistanceProxy>();
         var sweeps = new List<Aether.Common.Sweep>();
@@ -56,22 +52,22 @@ public class CastComparisonBenchmarks
         for (int row = 0; row < 15; row++)
             for (int col = 0; col < 11; col++)
             {
-                var at = new Vector2((col - 5) * TileSize, (14 - row) * TileSize + 2f);
+                var at = CastSet.brickAt(row, col);
                 int corners = _cornersOf(row, col);
                 var brick = scene.createObject($"brick {row} {col}");
                 brick.transform.localPosition = new Vector3(at, 0f);
                 var body = _engine.CreateBody(_vec(at), 0f, Aether.Dynamics.BodyType.Static);
                 Aether.Dynamics.Fixture fixture;
-                float r = TileSize * 0.45f * MathF.Sqrt(2f);
+                float r = CastSet.TileSize * 0.45f * MathF.Sqrt(2f);
                 if (corners == 4)
                 {
-                    brick.addComponent<BoxCollider2D>().size = new Vector2(TileSize * 0.9f);
-                    fixture = body.CreateRectangle(TileSize * 0.9f, TileSize * 0.9f, 1f, Aether.Common.Vector2.Zero);
+                    brick.addComponent<BoxCollider2D>().size = new Vector2(CastSet.TileSize * 0.9f);
+                    fixture = body.CreateRectangle(CastSet.TileSize * 0.9f, CastSet.TileSize * 0.9f, 1f, Aether.Common.Vector2.Zero);
                 }
                 else if (corners == 0)
                 {
-                    brick.addComponent<CircleCollider2D>().radius = TileSize * 0.45f;
-                    fixture = body.CreateCircle(TileSize * 0.45f, 1f);
+                    brick.addComponent<CircleCollider2D>().radius = CastSet.TileSize * 0.45f;
+                    fixture = body.CreateCircle(CastSet.TileSize * 0.45f, 1f);
                 }
                 else
                 {
@@ -95,17 +91,9 @@ public class CastComparisonBenchmarks
         _engine.Step(0f);
         _world.syncTransforms();
 
-        // Origins in the gaps between bricks, so most casts start clear; half are a ball's sub-step
-        // (0.75 units), half an aim-line segment across the board (40 units).
-        var rng = new Random(42);
-        for (int i = 0; i < Casts; i++)
-        {
-            float x = (rng.Next(10) - 4.5f) * TileSize, y = (rng.Next(14) + 0.5f) * TileSize + 2f;
-            _origins[i] = new Vector2(x, y);
-            double a = rng.NextDouble() * Math.PI * 2;
-            _directions[i] = new Vector2((float)Math.Cos(a), (float)Math.Sin(a));
-            _distances[i] = i % 2 == 0 ? 0.75f : 40f;
-        }
+        // half the casts are a ball's sub-step (0.75 units), half an aim-line segment across the board (40 units)
+        CastSet.fill(_origins, _directions);
+        for (int i = 0; i < Casts; i++) _distances[i] = i % 2 == 0 ? 0.75f : 40f;
         _checkBothAgree();
     }
 
@@ -115,9 +103,7 @@ public class CastComparisonBenchmarks
 
     private void _addWall(Scene scene, Vector2 at, Vector2 size, List<Aether.Collision.DistanceProxy> proxies, List<Aether.Common.Sweep> sweeps)
     {
-        var wall = scene.createObject("wall");
-        wall.transform.localPosition = new Vector3(at, 0f);
-        wall.addComponent<BoxCollider2D>().size = size;
+        var wall = CastSet.addWall(scene, at, size);
         var body = _engine.CreateBody(_vec(at), 0f, Aether.Dynamics.BodyType.Static);
         _ids[wall.getComponent<Collider2D>()!] = proxies.Count;
         _register(body.CreateRectangle(size.X, size.Y, 1f, Aether.Common.Vector2.Zero), body, proxies, sweeps);
