@@ -26,7 +26,7 @@ public sealed class TurnCycleTests : IDisposable
         Assert.Equal(level.restartPos, level.anchorTr.position);
         Assert.NotEqual(start, level.anchorTr.position);
         Assert.Equal(1f, _f.host.clock.timeScale);
-        Assert.True(level.aimingEnabled);
+        Assert.True(level.playerInput.enabled);
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public sealed class TurnCycleTests : IDisposable
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.Tutorial, 600));
         Assert.True(_f.hub.controlTutorialGroup.activeSelf);
         Assert.True(_f.root.root.gameSave.controlTutorialShown);
-        Assert.False(level.aimingEnabled);
+        Assert.False(level.playerInput.enabled);
         Assert.True(_f.hub.tutorialDoneButton.click());
-        Assert.True(level.aimingEnabled);
+        Assert.True(level.playerInput.enabled);
         Assert.Equal(LevelStages.Tutorial, level.levelStage);
         level.shootAll(Vector3.UnitY);
         Assert.Equal(LevelStages.Simulation, level.levelStage);

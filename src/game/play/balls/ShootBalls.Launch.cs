@@ -37,6 +37,11 @@ public sealed partial class ShootBalls
             return;
         }
         _showPowerUpBar(false);
+        if (playerInput.aimMode == AimModes.Slider)
+        {
+            playerInput.toggleAimMode();
+            _gameSceneUI?.switchAimModeView.reset();
+        }
         spawner.takeTurnSnapshot();
         _stopLaunch();
         var d = new Vector3(d2 / len, 0f);
@@ -52,7 +57,7 @@ public sealed partial class ShootBalls
 
     private IEnumerator<Wait> _waitAndShoot(Vector3 direction, int amount)
     {
-        aimingEnabled = false;
+        playerInput.enabled = false;
         _allShot = false;
         warningObj?.setActive(false);
         _stopLooping(warningKey);
