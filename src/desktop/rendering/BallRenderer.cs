@@ -7,20 +7,19 @@ namespace Orvane.Drenna.Desktop;
 
 /// <summary>
 /// Draws every shown ball in its skin's colour at the pose between its last two fixed steps, with a pale ice
-/// shell while it is frozen. A ball is a few discs facing the camera (a darker rim, the body, a highlight
-/// towards the light), set in front of its centre so the board does not cut it: a sphere's look for some
-/// forty corners, where stacked slices took hundreds, so hundreds of balls stay cheap on a software renderer.
+/// shell while it is frozen. A ball is one shaded disc facing the camera, bright towards the light and dark at
+/// the far rim, set in front of its centre so the board does not cut it: a sphere's look for seventeen
+/// corners, where stacked slices took hundreds, so hundreds of balls stay cheap on a software renderer.
 /// </summary>
 public sealed class BallRenderer : IDrawPass, IDisposable
 {
-    private const int RimCorners = 16, BodyCorners = 14, HighlightCorners = 10;
-    // each disc a little nearer the camera than the one under it, so none fights another for depth
-    private const float LayerGap = 0.12f;
-    // the batch's light falls on a face turned to the camera at about three quarters of full strength
-    private const float Exposure = 1.35f;
-    private static readonly EngineColor _rimTone = new(0.7f, 0.7f, 0.7f, 1f);
-    private static readonly EngineColor _bodyTone = new(Exposure, Exposure, Exposure, 1f);
+    private const int Corners = 18;
+    // the ice shell stands well in front of the ball it covers, beyond the depth buffer's doubt
+    private const float IceLift = 1.6f;
     private static readonly EngineColor _iceColor = new(0.75f, 0.92f, 1f, 0.85f);
+    private static readonly EngineColor _farTone = new(0.55f, 0.55f, 0.6f, 1f);
+    // the shine sits up and to the left, where the board's light comes from
+    private static readonly Vector2 _shine = new(-0.32f, 0.38f);
     private readonly SolidBatch _batch = new();
     private GameHost? _host;
     private ComponentRegistry<BallTextureComponent> _balls = null!;
@@ -43,16 +42,19 @@ public sealed class BallRenderer : IDrawPass, IDisposable
         {
             var ball = _balls[i];
             var at = ball.pose.position;
+            // the camera's frame: x to the right of the view, y up it, z away from the viewer
             _batch.begin(new Matrix4x4(
                 right.X, right.Y, right.Z, 0f,
                 up.X, up.Y, up.Z, 0f,
                 forward.X, forward.Y, forward.Z, 0f,
                 at.X, at.Y, at.Z, 1f));
-            _ball(ball.radius, ball.color);
+            float r = ball.radius;
+            var c = ball.color;
+            _batch.fanDisc(Corners, r, _shine * r, -r, EngineColor.lerp(c, EngineColor.White, 0.7f), c, c * _farTone);
             var ice = ball.frozenSprite;
             if (!ice.activeSelf) continue;
             float grow = ice.transform.localScale.X;
-            if (grow > 0.01f) _batch.disc(RimCorners, 0f, ball.radius * (1f + 0.35f * grow), Vector2.Zero, -ball.radius * (1f + 4f * LayerGap), _iceColor);
+            if (grow > 0.01f) _batch.fanDisc(Corners, r * (1f + 0.35f * grow), _shine * r, -r * IceLift, EngineColor.White, _iceColor, _iceColor);
         }
         _batch.flush();
         Rlgl.EnableBackfaceCulling();
@@ -60,15 +62,4 @@ public sealed class BallRenderer : IDrawPass, IDisposable
     }
 
     public void Dispose() => _batch.Dispose();
-
-    // In the camera's frame: x to the right of the view, y up it, z away from the viewer. The light comes
-    // from the upper left, so the body and the highlight lean that way.
-    private void _ball(float radius, EngineColor color)
-    {
-        float front = -radius;
-        _batch.disc(RimCorners, 0f, radius, Vector2.Zero, front, color * _rimTone * _bodyTone);
-        _batch.disc(BodyCorners, 0f, radius * 0.8f, new Vector2(-0.08f, 0.1f) * radius, front * (1f + LayerGap), color * _bodyTone);
-        var shine = EngineColor.lerp(color, EngineColor.White, 0.6f) * _bodyTone;
-        _batch.disc(HighlightCorners, 0f, radius * 0.32f, new Vector2(-0.3f, 0.34f) * radius, front * (1f + 2f * LayerGap), shine);
-    }
 }
