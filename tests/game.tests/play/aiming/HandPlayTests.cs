@@ -5,8 +5,8 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Play.Aiming;
 
 /// <summary>
-/// The first level played to a win by hand, through the frame's input events only: once with the keyboard
-/// alone and once with the pointer alone. Nothing here calls the level's shot directly.
+/// Levels played to a win by hand, through the frame's input events only: with the keyboard alone and with
+/// the pointer alone, the preview's Play included. Nothing here calls the level's shot directly.
 /// </summary>
 [Collection(RootStateCollection.Name)]
 public sealed class HandPlayTests : IDisposable
@@ -16,8 +16,29 @@ public sealed class HandPlayTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    // Spread over both sides so the streams reach every column.
-    private static readonly int[] _aims = [-40, 35, -20, 15, -60, 55, 0, -30, 25, -70, 70, -10, 45];
+    private static readonly int[] _spread = [-40, 35, -20, 15, -60, 55, 0, -30, 25, -70, 70, -10, 45];
+
+    // A player's way: aim at one of the bricks nearest the launcher, a different one each turn, and every
+    // third turn somewhere across the board so the stream reaches round the front row.
+    private int _aimFor(int turn)
+    {
+        var level = _f.level;
+        var from = level.anchorTr.position;
+        var near = new List<Vector3>();
+        float nearest = float.MaxValue;
+        for (int i = 0; i < level.spawner.SpawnedBrickCount; i++)
+        {
+            var obj = level.spawner.SpawnedBricks[i];
+            var type = obj?.getComponent<BrickTypeComponent>();
+            if (obj == null || !obj.activeSelf || type == null || type.shape == BrickShapes.Item || !type.destructible) continue;
+            var p = obj.transform.position;
+            if (p.Y < nearest - 0.5f) { near.Clear(); nearest = p.Y; }
+            if (p.Y < nearest + 0.5f) near.Add(p);
+        }
+        if (near.Count == 0 || turn % 3 == 2) return _spread[turn / 3 % _spread.Length];
+        var d = near[turn * 7 % near.Count] - from;
+        return (int)MathF.Round(MathF.Atan2(d.X, d.Y) * 180f / MathF.PI);
+    }
 
     private void _frame(Action<InputState> feed)
     {
@@ -65,28 +86,45 @@ public sealed class HandPlayTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    // every shipped level by keys, the first two (with and without a preview) by pointer as well
+    public static TheoryData<int, bool> hands => new() { { 0, true }, { 0, false }, { 1, true }, { 1, false }, { 2, true }, { 3, true }, { 4, true }, { 5, true }, { 6, true }, { 7, true } };
+
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void the_first_level_is_won_by_hand_with_the_keys_alone_or_the_pointer_alone(bool keys)
+    [MemberData(nameof(hands))]
+    public void a_level_is_won_by_hand_with_the_keys_alone_or_the_pointer_alone(int levelIdx, bool keys)
     {
-        var level = _f.open(0);
+        _f.holdPreview = true;
+        var level = _f.open(levelIdx, waitForTurn: false);
+        Assert.True(_f.host.stepUntil(() => level.levelStage != LevelStages.ShowPreview || _f.hub.previewDlgToggle.isShown, 120));
+        if (level.levelStage == LevelStages.ShowPreview)
+        {
+            // the preview's Play, by the key its focus starts on or by a click on it
+            Assert.True(_f.host.stepUntil(() => !_f.hub.previewDlgToggle.isOpening, 120));
+            if (keys) _frame(i => i.tapKey(Key.Enter));
+            else
+            {
+                var play = _f.hub.previewPlayButton.sceneObject.getComponent<UiRect>()!.screenRect.center;
+                _frame(i => i.pressPointer(play));
+                _frame(i => i.releasePointer(play));
+            }
+        }
+        Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600), $"no first turn; stage {level.levelStage}");
         int turns = 0;
         while (level.levelStage != LevelStages.LevelEnding)
         {
-            Assert.True(turns < 60, $"the level was not won in 60 turns; {level.spawner.SpawnedBrickCount} bricks left");
+            Assert.True(turns < 80, $"the level was not won in 80 turns; stage {level.levelStage} {level.spawner.SpawnedBrickCount} bricks left");
             Assert.Equal(LevelStages.PreShoot, level.levelStage);
             Assert.True(level.playerInput.enabled, "a turn began with the aim off");
-            if (keys) _shootByKeys(_aims[turns % _aims.Length]);
-            else _shootByPointer(_aims[turns % _aims.Length]);
+            if (keys) _shootByKeys(_aimFor(turns));
+            else _shootByPointer(_aimFor(turns));
             Assert.Equal(LevelStages.Simulation, level.levelStage);
             Assert.False(level.playerInput.enabled, "the aim stayed on while the balls fly");
-            Assert.True(_f.stepUntil(() => level.levelStage is LevelStages.PreShoot or LevelStages.LevelEnding, 60 * 120),
+            Assert.True(_f.host.stepUntil(() => level.levelStage is LevelStages.PreShoot or LevelStages.LevelEnding, 60 * 120),
                 $"the turn did not end; stage {level.levelStage}");
             turns++;
         }
         Assert.True(_f.hub.completeDlgToggle.isShown, "the level ended without the complete dialog");
         Assert.Equal(LevelResults.Completed, level.levelStats.result);
-        Assert.True(LocalSaveGame.load().levelRanks[0] >= 1);
+        Assert.True(LocalSaveGame.load().levelRanks[levelIdx] >= 1);
     }
 }
