@@ -108,8 +108,10 @@ public sealed class TurnCycleTests : IDisposable
         var level = _f.open(0);
         foreach (var d in new[] { Vector3.Zero, -Vector3.UnitY, Vector3.UnitX, new Vector3(float.NaN, 1f, 0f) })
         {
+            level.playerInput.enabled = false; // as the aim leaves itself when it shoots
             level.shootAll(d);
             Assert.Equal(LevelStages.PreShoot, level.levelStage);
+            Assert.True(level.playerInput.enabled, "a refused shot left the turn with no aim");
         }
         Assert.Contains(_f.host.log.recent, l => l.Contains("does not point into the board"));
     }
