@@ -103,6 +103,18 @@ public sealed class TurnCycleTests : IDisposable
     }
 
     [Fact]
+    public void the_aim_mode_command_turns_the_aim_to_the_slider_and_a_shot_turns_it_back_to_drag()
+    {
+        var level = _f.open(0);
+        _f.root.raise(GameEvents.ToggleAimMode);
+        Assert.Equal(AimModes.Slider, level.playerInput.aimMode);
+        level.shootAll(Vector3.UnitY);
+        Assert.Equal(LevelStages.Simulation, level.levelStage);
+        Assert.Equal(AimModes.Drag, level.playerInput.aimMode);
+        Assert.False(level.playerInput.enabled);
+    }
+
+    [Fact]
     public void shots_that_would_never_come_back_are_refused()
     {
         var level = _f.open(0);
