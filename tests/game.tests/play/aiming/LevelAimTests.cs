@@ -107,4 +107,25 @@ public sealed class LevelAimTests : IDisposable
         _pressThenRelease(onBoard, onBoard);
         Assert.Single(_shooter.shots);
     }
+
+    [Fact]
+    public void holding_a_drag_over_the_board_in_a_level_allocates_nothing()
+    {
+        var aim = _openLevel();
+        _f.host.input.beginFrame();
+        _f.host.input.pressPointer(_onBoard(new Vector3(0f, 0f, 0f)));
+        _f.host.step(1f / 60f);
+        void sweep()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                _f.host.input.beginFrame();
+                _f.host.input.movePointer(_onBoard(new Vector3(-6f + 0.6f * i, -2f + 0.3f * i, 0f)));
+                _f.host.step(1f / 60f);
+            }
+        }
+        sweep(); // the dot pool grows to the longest line once
+        Assert.True(aim.isPressed);
+        Assert.Equal(0, AllocationProbe.measure(sweep));
+    }
 }
