@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Desktop.Tests;
 
 /// <summary>The real executable records a session with --record, replays it with --script, and measures itself with --stats.</summary>
 [Collection("window")]
-public class ReplayWindowTests : IDisposable
+public partial class ReplayWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "drenna-replay-" + Guid.NewGuid().ToString("N"));
 

@@ -6,13 +6,20 @@ using EngineColor = Orvane.Engine.Color;
 namespace Orvane.Drenna.Desktop;
 
 /// <summary>
-/// Draws every shown ball as a shaded sphere (a stack of round slices) in its skin's colour at the pose
-/// between its last two fixed steps, with a pale ice shell while it is frozen.
+/// Draws every shown ball in its skin's colour at the pose between its last two fixed steps, with a pale ice
+/// shell while it is frozen. A ball is one shaded disc facing the camera, bright towards the light and dark at
+/// the far rim, set in front of its centre so the board does not cut it: a sphere's look for seventeen
+/// corners, where stacked slices took hundreds, so hundreds of balls stay cheap on a software renderer.
 /// </summary>
 public sealed class BallRenderer : IDrawPass, IDisposable
 {
-    private const int Slices = 6;
+    private const int Corners = 18;
+    // the ice shell stands well in front of the ball it covers, beyond the depth buffer's doubt
+    private const float IceLift = 1.6f;
     private static readonly EngineColor _iceColor = new(0.75f, 0.92f, 1f, 0.85f);
+    private static readonly EngineColor _farTone = new(0.55f, 0.55f, 0.6f, 1f);
+    // the shine sits up and to the left, where the board's light comes from
+    private static readonly Vector2 _shine = new(-0.32f, 0.38f);
     private readonly SolidBatch _batch = new();
     private GameHost? _host;
     private ComponentRegistry<BallTextureComponent> _balls = null!;
@@ -27,17 +34,27 @@ public sealed class BallRenderer : IDrawPass, IDisposable
         if (_balls.count == 0) return;
         var cam = host.mainCamera;
         if (cam == null) return;
+        var t = cam.transform;
+        Vector3 right = t.right, up = t.up, forward = t.forward;
         Raylib.BeginMode3D(BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight));
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < _balls.count; i++)
         {
             var ball = _balls[i];
             var at = ball.pose.position;
-            _sphere(at, ball.radius, ball.color);
+            // the camera's frame: x to the right of the view, y up it, z away from the viewer
+            _batch.begin(new Matrix4x4(
+                right.X, right.Y, right.Z, 0f,
+                up.X, up.Y, up.Z, 0f,
+                forward.X, forward.Y, forward.Z, 0f,
+                at.X, at.Y, at.Z, 1f));
+            float r = ball.radius;
+            var c = ball.color;
+            _batch.fanDisc(Corners, r, _shine * r, -r, EngineColor.lerp(c, EngineColor.White, 0.7f), c, c * _farTone);
             var ice = ball.frozenSprite;
             if (!ice.activeSelf) continue;
             float grow = ice.transform.localScale.X;
-            if (grow > 0.01f) _sphere(at, ball.radius * (1f + 0.35f * grow), _iceColor);
+            if (grow > 0.01f) _batch.fanDisc(Corners, r * (1f + 0.35f * grow), _shine * r, -r * IceLift, EngineColor.White, _iceColor, _iceColor);
         }
         _batch.flush();
         Rlgl.EnableBackfaceCulling();
@@ -45,18 +62,4 @@ public sealed class BallRenderer : IDrawPass, IDisposable
     }
 
     public void Dispose() => _batch.Dispose();
-
-    private void _sphere(Vector3 centre, float radius, EngineColor color)
-    {
-        _batch.begin(Matrix4x4.CreateTranslation(centre));
-        float step = 2f * radius / Slices;
-        for (int k = 0; k < Slices; k++)
-        {
-            float z0 = -radius + k * step, z1 = z0 + step, mid = (z0 + z1) * 0.5f;
-            float r = MathF.Sqrt(MathF.Max(0f, radius * radius - mid * mid));
-            // the slices facing the camera (towards -z) are lit a little more, like a highlight
-            float tint = 1.25f - 0.5f * (k / (float)(Slices - 1));
-            _batch.prism(0, 0f, r, z0, z1, color, EngineColor.Clear, tint);
-        }
-    }
 }

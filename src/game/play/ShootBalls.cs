@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, IReclaimTarget
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -54,8 +54,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 #pragma warning disable IDE1006 // the attempt flag keeps its name from the turn cycle's tables
     public bool IsFirstAttempt;
 #pragma warning restore IDE1006
-    /// <summary>The aiming input may take the player's aim; the aiming input reads it.</summary>
-    public bool aimingEnabled;
+    /// <summary>The player's aim: on while a turn may be shot, off while balls fly and during tutorials.</summary>
+    public PlayerTapInput playerInput = null!;
 
     private PendingActions _pendingAction;
     private IGameSceneUI? _gameSceneUI;
@@ -82,6 +82,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public bool newBlocksReady => _newBlocksReady;
     public PendingActions pendingAction => _pendingAction;
     public override int Type => ControlSceneTypes.GameScene;
+    /// <summary>Balls launched this turn and not yet back (the live flight slots).</summary>
+    public int ballsInFlight => _activeBallCount;
 
     /// <summary>The level's board parts (camera, grid, spawner), as the level scene built them.</summary>
     public LevelBoardScene.Parts? board { get; private set; }
@@ -145,6 +147,9 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
+        // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
+        playerInput = AimingSetup.build(board!.root, board.camera, settings, anchorTr, this);
+        playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
         _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;
         LevelMusic.start(_bgmKey);
@@ -165,6 +170,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         clock.timeScale = 1f;
         _setupScore();
         _showCurrentBalls(initialBallCount);
+        playerInput.toggleGoldenAim(true);
     }
 
     /// <summary>The root calls this before the level scene goes.</summary>

@@ -207,10 +207,14 @@ public static class GameSceneUIBuilder
         effect.setActive(false);
     }
 
+    // Where the level places a counter, its top stands this many heights below the point: clear of the launch
+    // point and the ring drawn round it while the player aims.
+    private const float CounterDrop = 0.65f;
+
     // A number with a dark outline, readable over any brick or floor; the label itself is what the level places and shows.
     private static UiLabel _pill(SceneObject parent, string name, Vector2 position)
     {
-        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), _centre);
+        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), new Vector2(0.5f, 1f + CounterDrop));
         var label = Widgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
         label.outlineWidth = 3f;
         label.outlineColor = new Color(0.03f, 0.04f, 0.09f, 0.95f);

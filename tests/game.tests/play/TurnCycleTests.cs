@@ -26,7 +26,7 @@ public sealed class TurnCycleTests : IDisposable
         Assert.Equal(level.restartPos, level.anchorTr.position);
         Assert.NotEqual(start, level.anchorTr.position);
         Assert.Equal(1f, _f.host.clock.timeScale);
-        Assert.True(level.aimingEnabled);
+        Assert.True(level.playerInput.enabled);
     }
 
     [Fact]
@@ -74,9 +74,9 @@ public sealed class TurnCycleTests : IDisposable
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.Tutorial, 600));
         Assert.True(_f.hub.controlTutorialGroup.activeSelf);
         Assert.True(_f.root.root.gameSave.controlTutorialShown);
-        Assert.False(level.aimingEnabled);
+        Assert.False(level.playerInput.enabled);
         Assert.True(_f.hub.tutorialDoneButton.click());
-        Assert.True(level.aimingEnabled);
+        Assert.True(level.playerInput.enabled);
         Assert.Equal(LevelStages.Tutorial, level.levelStage);
         level.shootAll(Vector3.UnitY);
         Assert.Equal(LevelStages.Simulation, level.levelStage);
@@ -103,13 +103,27 @@ public sealed class TurnCycleTests : IDisposable
     }
 
     [Fact]
+    public void the_aim_mode_command_turns_the_aim_to_the_slider_and_a_shot_turns_it_back_to_drag()
+    {
+        var level = _f.open(0);
+        _f.root.raise(GameEvents.ToggleAimMode);
+        Assert.Equal(AimModes.Slider, level.playerInput.aimMode);
+        level.shootAll(Vector3.UnitY);
+        Assert.Equal(LevelStages.Simulation, level.levelStage);
+        Assert.Equal(AimModes.Drag, level.playerInput.aimMode);
+        Assert.False(level.playerInput.enabled);
+    }
+
+    [Fact]
     public void shots_that_would_never_come_back_are_refused()
     {
         var level = _f.open(0);
         foreach (var d in new[] { Vector3.Zero, -Vector3.UnitY, Vector3.UnitX, new Vector3(float.NaN, 1f, 0f) })
         {
+            level.playerInput.enabled = false; // as the aim leaves itself when it shoots
             level.shootAll(d);
             Assert.Equal(LevelStages.PreShoot, level.levelStage);
+            Assert.True(level.playerInput.enabled, "a refused shot left the turn with no aim");
         }
         Assert.Contains(_f.host.log.recent, l => l.Contains("does not point into the board"));
     }

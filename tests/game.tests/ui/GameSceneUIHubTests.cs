@@ -125,7 +125,9 @@ public sealed class GameSceneUIHubTests : IDisposable
         ui.placeAtScreenPoint(ui.currentBallCount.sceneObject.getComponent<UiRect>()!, new System.Numerics.Vector2(200f, 800f));
         _f.host.ui.refresh();
         var r = ui.currentBallCount.sceneObject.getComponent<UiRect>()!.screenRect;
-        Assert.Equal(new System.Numerics.Vector2(200f, 800f), r.center);
+        // centred under the point and hanging below it, clear of the launch point it counts for
+        Assert.Equal(200f, r.center.X, 3);
+        Assert.InRange(r.y, 820f, 840f);
     }
 
     [Fact]

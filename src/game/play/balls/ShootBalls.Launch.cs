@@ -19,8 +19,8 @@ public sealed partial class ShootBalls
 
     /// <summary>
     /// The player released a shot along <paramref name="direction"/>, a direction in the board plane pointing
-    /// into the board. Anything else (zero, not finite, level or downwards) is refused with a warning: such a
-    /// stream would never come back.
+    /// into the board. Anything else (zero, not finite, level or downwards) is refused with a warning, since
+    /// such a stream would never come back, and the aim is given back.
     /// </summary>
     public void shootAll(Vector3 direction)
     {
@@ -34,9 +34,16 @@ public sealed partial class ShootBalls
         if (!float.IsFinite(len) || len < 1e-6f || !(d2.Y / len > 1e-3f))
         {
             host!.log.warning("shot ignored: direction {0} does not point into the board", direction);
+            // the aim switched itself off to shoot: give it back, or the turn could never be shot
+            playerInput.enabled = true;
             return;
         }
         _showPowerUpBar(false);
+        if (playerInput.aimMode == AimModes.Slider)
+        {
+            playerInput.toggleAimMode();
+            _gameSceneUI?.switchAimModeView.reset();
+        }
         spawner.takeTurnSnapshot();
         _stopLaunch();
         var d = new Vector3(d2 / len, 0f);
@@ -52,7 +59,7 @@ public sealed partial class ShootBalls
 
     private IEnumerator<Wait> _waitAndShoot(Vector3 direction, int amount)
     {
-        aimingEnabled = false;
+        playerInput.enabled = false;
         _allShot = false;
         warningObj?.setActive(false);
         _stopLooping(warningKey);

@@ -25,6 +25,7 @@ public sealed partial class ShootBalls
         moveBackBalls.ballCountLabelTr = ui.returnedBallCount.getComponent<UiRect>();
         moveBackBalls.gameUI = ui;
         moveBackBalls.viewCam = viewCam;
+        playerInput.linkInterface(ui);
         speedUpTimeScale.speedUpGroup = ui.speedUpPromptObj;
         speedUpTimeScale.speedUpLabel = ui.speedUpFactorLabel;
         _setupScore();
@@ -105,7 +106,7 @@ public sealed partial class ShootBalls
     private void _showGoldenAimToggle()
     {
         if (_gameSceneUI == null) return;
-        _gameSceneUI.goldenAimToggleObj.setActive(settings.enableBrickAimLine);
+        _gameSceneUI.goldenAimToggleObj.setActive(settings.enableBrickAimLine || playerInput.useTempBrickLine);
         _gameSceneUI.setGoldenAimIconColor(true);
     }
 

@@ -9,7 +9,7 @@ public sealed partial class ShootBalls
 {
     public const float LeaveFadeSeconds = DrennaGame.ScreenFadeOutTime;
 
-    private EventDispatcher.EventWithoutResultHandler? _onBackToHome, _onRestart, _onNext, _onGiveUp, _onResumeInput, _onStopMusic, _onInterstitialClosed;
+    private EventDispatcher.EventWithoutResultHandler? _onBackToHome, _onRestart, _onNext, _onGiveUp, _onResumeInput, _onToggleAimMode, _onStopMusic, _onInterstitialClosed;
 
     private void _registerEvents()
     {
@@ -19,7 +19,8 @@ public sealed partial class ShootBalls
         _onRestart ??= _ => _leave(PendingActions.Restart);
         _onNext ??= _ => _leave(PendingActions.NextLevel);
         _onGiveUp ??= _onGiveUpContinue;
-        _onResumeInput ??= _ => aimingEnabled = true;
+        _onResumeInput ??= _ => playerInput.enabled = true;
+        _onToggleAimMode ??= _ => playerInput.toggleAimMode();
         _onStopMusic ??= _ => _pauseMusic();
         _onInterstitialClosed ??= _onInterstitialClosedHandler;
         var events = _app.events;
@@ -28,6 +29,7 @@ public sealed partial class ShootBalls
         events.addHandler(GameEvents.Next, _onNext);
         events.addHandler(GameEvents.GiveUpContinue, _onGiveUp);
         events.addHandler(GameEvents.ResumeInput, _onResumeInput);
+        events.addHandler(GameEvents.ToggleAimMode, _onToggleAimMode);
         events.addHandler(GameEvents.StopMusic, _onStopMusic);
         events.addHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed);
     }
@@ -42,6 +44,7 @@ public sealed partial class ShootBalls
         events.removeHandler(GameEvents.Next, _onNext!);
         events.removeHandler(GameEvents.GiveUpContinue, _onGiveUp!);
         events.removeHandler(GameEvents.ResumeInput, _onResumeInput!);
+        events.removeHandler(GameEvents.ToggleAimMode, _onToggleAimMode!);
         events.removeHandler(GameEvents.StopMusic, _onStopMusic!);
         events.removeHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed!);
     }

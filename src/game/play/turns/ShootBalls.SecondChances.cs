@@ -7,7 +7,7 @@ public sealed partial class ShootBalls
     /// <summary>The earthquake's health reduction ended: the player may aim again.</summary>
     public void endEarthQuake()
     {
-        aimingEnabled = true;
+        playerInput.enabled = true;
         spawner.takingDot = false;
     }
 

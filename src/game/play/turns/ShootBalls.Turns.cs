@@ -59,7 +59,7 @@ public sealed partial class ShootBalls
             save.controlTutorialShown = true;
             levelStage = LevelStages.Tutorial;
             // the tutorial's close raises ResumeInput, which gives the aim back
-            aimingEnabled = false;
+            playerInput.enabled = false;
             _showControlTutorial();
             return;
         }
@@ -72,7 +72,7 @@ public sealed partial class ShootBalls
     {
         spawner.updateTurnHealth();
         _turnEnding = false;
-        aimingEnabled = true;
+        playerInput.enabled = true;
         _showPowerUpBar(true);
         _resetPowerUpBar();
         levelStage = LevelStages.PreShoot;
@@ -83,7 +83,7 @@ public sealed partial class ShootBalls
         host?.log.info("onPostEntranceTaskCompletion()");
         spawner.updateTurnHealth();
         _turnEnding = false;
-        aimingEnabled = true;
+        playerInput.enabled = true;
         _showPowerUpBar(true);
     }
 

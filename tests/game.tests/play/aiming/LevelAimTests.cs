@@ -16,18 +16,19 @@ public sealed class LevelAimTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
+    // The level's own aim, linked to the real interface, shooting into a recorder instead of the level.
     private PlayerTapInput _openLevel()
     {
         var root = _f.createAndShow();
+        root.gameSave.controlTutorialShown = true;
         root.settings.levelConfigIdx = 0;
         root.reloadControlScene(DrennaScenes.LevelIndex);
-        _board = _f.waitForScreen<ShootBalls>().board!;
-        Assert.True(_f.host.stepUntil(() => _f.loadedCount("GameSceneUI") == 1, 30));
-        _f.host.stepFrames(2);
-        var anchor = _board.root.createChild("LaunchPoint");
-        anchor.transform.localPosition = new Vector3(1f, -14f, 0f);
-        var aim = AimingSetup.build(_board.root, _board.camera, root.settings, anchor.transform, _shooter);
-        aim.enabled = true;
+        var level = _f.waitForScreen<ShootBalls>();
+        _board = level.board!;
+        Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600));
+        var aim = level.playerInput;
+        Assert.True(aim.enabled);
+        aim.shooter = _shooter;
         return aim;
     }
 
@@ -87,8 +88,7 @@ public sealed class LevelAimTests : IDisposable
     {
         var aim = _openLevel();
         var hub = _f.find<GameSceneUIHub>();
-        aim.linkInterface(hub);
-        aim.linkInterface(hub); // linking again adds nothing
+        aim.linkInterface(hub); // the level linked it once already: linking again adds nothing
         Assert.Equal(2 + hub.dialogViewTrs.Length, aim.ignoreRegions.Length);
 
         var onBoard = _onBoard(new Vector3(4f, 4f, 0f));
@@ -106,5 +106,26 @@ public sealed class LevelAimTests : IDisposable
 
         _pressThenRelease(onBoard, onBoard);
         Assert.Single(_shooter.shots);
+    }
+
+    [Fact]
+    public void holding_a_drag_over_the_board_in_a_level_allocates_nothing()
+    {
+        var aim = _openLevel();
+        _f.host.input.beginFrame();
+        _f.host.input.pressPointer(_onBoard(new Vector3(0f, 0f, 0f)));
+        _f.host.step(1f / 60f);
+        void sweep()
+        {
+            for (int i = 0; i < 20; i++)
+            {
+                _f.host.input.beginFrame();
+                _f.host.input.movePointer(_onBoard(new Vector3(-6f + 0.6f * i, -2f + 0.3f * i, 0f)));
+                _f.host.step(1f / 60f);
+            }
+        }
+        sweep(); // the dot pool grows to the longest line once
+        Assert.True(aim.isPressed);
+        Assert.Equal(0, AllocationProbe.measure(sweep));
     }
 }
