@@ -5,6 +5,8 @@ public partial class ReplayWindowTests
 {
     // In the 540×960 window: the board's open floor below the bricks, the score label, a power-up button's icon.
     private static readonly (int x, int y, int w, int h) _openFloor = (40, 300, 460, 390);
+    // the floor the bricks cannot have reached after one slide: their white numbers stay above it
+    private static readonly (int x, int y, int w, int h) _lowerFloor = (40, 450, 460, 240);
     private static readonly (int x, int y, int w, int h) _bricks = (40, 130, 460, 210);
     private static readonly (int x, int y, int w, int h) _scoreLabel = (190, 20, 160, 42);
     private const int PowerUpIconX = 65, PowerUpIconY = 890;
@@ -63,7 +65,7 @@ public partial class ReplayWindowTests
         // the power-up bar gives way to the running group while balls fly and is back for the next turn
         Assert.NotEqual(before.pixel(PowerUpIconX, PowerUpIconY), flight.pixel(PowerUpIconX, PowerUpIconY));
         Assert.Equal(before.pixel(PowerUpIconX, PowerUpIconY), after.pixel(PowerUpIconX, PowerUpIconY));
-        Assert.Equal(0, _count(after, _openFloor, _white));
+        Assert.Equal(0, _count(after, _lowerFloor, _white));
         int changed = _differing(before, after, _bricks);
         Assert.True(changed > _bricks.w * _bricks.h / 20, $"only {changed} pixels of the bricks changed");
         // "0" before, three digits after
