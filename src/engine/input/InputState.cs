@@ -9,6 +9,7 @@ public enum Key
     M, S, P, R, Plus, Minus,
     /// <summary>Either shift key (Shift+Tab moves the focus backwards).</summary>
     Shift,
+    N,
 }
 
 /// <summary>

@@ -66,10 +66,15 @@ public sealed class UiLabel : UiGraphic
     }
 
     /// <summary>Shows a whole number without making a string (scores and counters change every frame).</summary>
-    public void setNumber(long value)
+    public void setNumber(long value) => setNumber(value, default);
+
+    /// <summary>Shows <paramref name="prefix"/> followed by a whole number, without making a string ("X 3").</summary>
+    public void setNumber(long value, ReadOnlySpan<char> prefix)
     {
-        Span<char> buffer = stackalloc char[24];
-        value.TryFormat(buffer, out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        Span<char> buffer = stackalloc char[24 + prefix.Length];
+        prefix.CopyTo(buffer);
+        value.TryFormat(buffer[prefix.Length..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
+        int written = prefix.Length + digits;
         if (buffer[..written].SequenceEqual(chars)) return;
         _ensureCapacity(written);
         buffer[..written].CopyTo(_chars);

@@ -37,6 +37,11 @@ public interface IGameSceneUI
     SceneObject runningGroupTr { get; }
     PowerUpUIManager powerUpUIManager { get; }
     RunningGroupUIManager runningGroupUIManager { get; }
+    TogglePowerUpButton[] togglePowerUpButtons { get; }
+    /// <summary>Sells one unit of a power-up for coins; the level opens it when a power-up finds none left.</summary>
+    BuyPowerUpView buyPowerUpView { get; }
+    OpenCloseDialog powerUpInfoDlgToggle { get; }
+    PowerUpInfoView powerUpInfoView { get; }
     OpenCloseDialog previewDlgToggle { get; }
     OpenCloseDialog continueDlgToggle { get; }
     OpenCloseDialog gameOverDlgToggle { get; }
@@ -49,6 +54,9 @@ public interface IGameSceneUI
     UiLabel speedUpFactorLabel { get; }
     SceneObject controlTutorialGroup { get; }
     void reset();
+    /// <summary>The item tutorial's part on screen: the kind's page in tutorial form, its button switched on. False without a page.</summary>
+    bool openItemTutorial(ItemType kind);
+    void closeItemTutorial();
     void setGoldenAimIconColor(bool isOn);
     void checkForTopBanner(Vector2 bannerSize);
     void showLevelNumber(int levelNumber);

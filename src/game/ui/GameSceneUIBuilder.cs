@@ -6,7 +6,7 @@ namespace Orvane.Drenna.UI;
 /// <summary>
 /// Builds the level interface scene, laid out for a 540×960 screen: the top panel (level number, score bar,
 /// pause), the bottom panel (power-up bar, aim slider, running group), the counters at the launch point, the
-/// prompts, and the dialogs of the level's cycle, drawn above the rest.
+/// prompts, the power-up dialogs and the dialogs of the level's cycle, drawn above the rest.
 /// </summary>
 public static class GameSceneUIBuilder
 {
@@ -36,6 +36,7 @@ public static class GameSceneUIBuilder
         _bottomPanel(canvas, hub);
         _counters(overlay, hub);
         _prompts(canvas, hub);
+        PowerUpDialogs.build(canvas, hub);
         LevelDialogs.build(canvas, hub);
 
         canvas.addComponent(hub);
@@ -109,40 +110,7 @@ public static class GameSceneUIBuilder
         powerUps.addComponent<UiRect>().stretch();
         var groupA = powerUps.addComponent<UiGroup>();
         hub.powerUpGroupTr = powerUps;
-        Widgets.label(powerUps, "Later", "Power-ups arrive in a later update", _top, new Vector2(0f, -6f), new Vector2(500f, 24f), 19f, ScreenStyle.FaintText);
-        (string name, string caption, UiShape icon, int type, int eventId)[] kinds =
-        [
-            ("Earthquake", "Quake", UiShape.Star, 1, GameEvents.TryUseStorm),
-            ("Laser", "Laser", UiShape.Arrow, 2, GameEvents.TryAddLasers),
-            ("Extra balls", "Balls", UiShape.Circle, 3, GameEvents.TryAddBalls),
-            ("No slide", "Hold", UiShape.Lock, 4, GameEvents.TryNoSliding),
-            ("Turn retry", "Retry", UiShape.Play, 5, GameEvents.Retry),
-        ];
-        var entries = new PowerUpUIManager.PowerUpEntry[kinds.Length];
-        for (int i = 0; i < kinds.Length; i++)
-        {
-            var k = kinds[i];
-            var button = Widgets.iconButton(powerUps, k.name, k.icon, k.caption, _centre, new Vector2((i - 2) * 102f, -12f), new Vector2(92f, 96f));
-            if (k.icon == UiShape.Arrow) button.sceneObject.findChild("Icon")!.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, 90f);
-            var highlight = button.sceneObject.createChild("InUse");
-            highlight.addComponent<UiRect>().stretch(-4f, -4f, -4f, -4f);
-            var ring = highlight.addComponent<UiImage>();
-            ring.color = Color.Clear;
-            ring.borderWidth = 3f;
-            ring.borderColor = Widgets.StarGold;
-            ring.cornerRadius = 26f;
-            ring.raycastTarget = false;
-            highlight.setActive(false);
-            entries[i] = new PowerUpUIManager.PowerUpEntry
-            {
-                type = k.type,
-                name = k.name,
-                command = EventAsset.createInstance(k.eventId, k.name),
-                touchRegion = button,
-                highlightObj = highlight,
-            };
-        }
-        hub.powerUpUIManager = powerUps.addComponent(new PowerUpUIManager { powerUpList = entries });
+        hub.powerUpUIManager = PowerUpBarBuilder.build(powerUps, hub);
 
         var slider = panel.createChild("AimSlider");
         slider.addComponent<UiRect>().stretch();

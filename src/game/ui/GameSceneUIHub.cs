@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// the level and stays for the run. It announces itself to the root when it starts; the level's control
 /// object then works the interface only through it. It is shown while a level is the current screen.
 /// </summary>
-public sealed class GameSceneUIHub : Component, IGameSceneUI
+public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 {
     // ---- layout ----
     public UiCanvas hostCanvas { get; set; } = null!;
@@ -44,6 +44,13 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
     public SceneObject runningGroupTr { get; set; } = null!;
     public PowerUpUIManager powerUpUIManager { get; set; } = null!;
     public RunningGroupUIManager runningGroupUIManager { get; set; } = null!;
+    /// <summary>One per bar button, by kind index − 1.</summary>
+    public TogglePowerUpButton[] togglePowerUpButtons { get; set; } = [];
+    public OpenCloseDialog powerUpInfoDlgToggle { get; set; } = null!;
+    public PowerUpInfoView powerUpInfoView { get; set; } = null!;
+    public BuyPowerUpView buyPowerUpView { get; set; } = null!;
+    /// <summary>Opens the power-up pages.</summary>
+    public UiButton powerUpInfoButton = null!;
 
     // ---- dialogs ----
     public OpenCloseDialog previewDlgToggle { get; set; } = null!;
@@ -99,11 +106,37 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
         _rememberTopSize();
         _wire();
         _fitTopPanel(0f);
-        if (DrennaGame.hasInstance) DrennaGame.Instance.onGameSceneUILoaded(this);
+        if (DrennaGame.hasInstance)
+        {
+            DrennaGame.Instance.onGameSceneUILoaded(this);
+            _applyLocks(DrennaGame.Instance.itemTypes, DrennaGame.Instance.gameSave);
+            if (DrennaGame.Instance.infoMessages is LoggedInfoMessages messages) messages.display = this;
+        }
         _applyVisibility();
     }
 
-    protected override void onDestroy() => _unwire();
+    protected override void onDestroy()
+    {
+        _unwire();
+        if (DrennaGame.hasInstance && DrennaGame.Instance.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
+    }
+
+    // Each power-up kind after the coins is locked on the bar until its tutorial has been shown.
+    private void _applyLocks(ItemType[] kinds, GameSave save)
+    {
+        for (int k = 1; k < kinds.Length; k++)
+        {
+            int button = kinds[k].idx - 1;
+            if ((uint)button < (uint)togglePowerUpButtons.Length)
+                togglePowerUpButtons[button].setUnlocked(PowerUpUIManager.isUnlocked(kinds[k].idx, save));
+        }
+    }
+
+    /// <summary>Messages to the player ("Not enough coins!") show in the message dialog while a level is up.</summary>
+    void IInfoMessages.show(string message)
+    {
+        if (shown) infoDialog.showMessage(message);
+    }
 
     protected override void update()
     {
@@ -122,7 +155,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
     }
 
     private bool _anyDialogOpen() => previewDlgToggle.isShown || continueDlgToggle.isShown || gameOverDlgToggle.isShown
-        || completeDlgToggle.isShown || pauseDlgToggle.isShown || infoDialog.dialog.isShown;
+        || completeDlgToggle.isShown || pauseDlgToggle.isShown || infoDialog.dialog.isShown
+        || buyPowerUpView.selfToggle.isShown || powerUpInfoDlgToggle.isShown;
 
     // ---- operations of the level's control object ----
 
@@ -139,12 +173,30 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
         gameOverDlgToggle.close();
         completeDlgToggle.close();
         infoDialog.dialog.close();
+        buyPowerUpView.close();
+        powerUpInfoDlgToggle.close();
+        powerUpInfoView.reset();
         switchAimModeView.reset();
         controlTutorialGroup.setActive(false);
         completionSequence.reset();
         individualScore.clearAll();
         powerUpUIManager.stopPulsating();
     }
+
+    /// <summary>
+    /// Opens the page of <paramref name="kind"/> as its item tutorial and switches its bar button on; false when
+    /// the kind has no page (the level then plays on without one).
+    /// </summary>
+    public bool openItemTutorial(ItemType kind)
+    {
+        int page = powerUpInfoView.getPageIndex(kind);
+        if (page < 0 || !powerUpInfoView.openTutorial(page)) return false;
+        if (page < togglePowerUpButtons.Length) togglePowerUpButtons[page].turnOnOff(true);
+        return true;
+    }
+
+    /// <summary>The item tutorial is over (its power-up was pressed): the pointer and blockers go and the pages close.</summary>
+    public void closeItemTutorial() => powerUpInfoView.closeTutorial();
 
     public void setGoldenAimIconColor(bool isOn) => goldenAimIcon.color = isOn ? goldenAimOnColor : goldenAimOffColor;
 
@@ -204,6 +256,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
         gameOverMapButton.onClick += _onMap;
         tutorialDoneButton.onClick += _onTutorialDone;
         goldenAimButton.onClick += _onGoldenAim;
+        powerUpInfoButton.onClick += _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete += _onPauseClosed;
         if (musicToggle != null) musicToggle.changed += _onMusic;
         if (soundToggle != null) soundToggle.changed += _onSound;
@@ -227,6 +280,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
         gameOverMapButton.onClick -= _onMap;
         tutorialDoneButton.onClick -= _onTutorialDone;
         goldenAimButton.onClick -= _onGoldenAim;
+        powerUpInfoButton.onClick -= _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete -= _onPauseClosed;
         if (musicToggle != null) musicToggle.changed -= _onMusic;
         if (soundToggle != null) soundToggle.changed -= _onSound;
@@ -260,6 +314,11 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI
     {
         controlTutorialGroup.setActive(false);
         _raise(resumeInputCommand);
+    }
+
+    private void _openPowerUpInfo()
+    {
+        if (!powerUpInfoDlgToggle.isShown) powerUpInfoView.open(0);
     }
 
     private void _onGoldenAim() => _raise(toggleGoldenAimCommand);

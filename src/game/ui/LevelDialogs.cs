@@ -25,9 +25,9 @@ public static class LevelDialogs
         [
             hub.previewDlgToggle.frameTr, hub.pauseDlgToggle.frameTr, hub.completeDlgToggle.frameTr,
             hub.continueDlgToggle.frameTr, hub.gameOverDlgToggle.frameTr, hub.infoDialog.dialog.frameTr,
+            hub.buyPowerUpView.selfToggle.frameTr, hub.powerUpInfoDlgToggle.frameTr,
         ];
         hub.dialogScoreLabels = [_scoreOf(hub.completeDlgToggle), _scoreOf(hub.gameOverDlgToggle)];
-        hub.powerUpUIManager.infoDialog = hub.infoDialog;
         hub.runningGroupUIManager.infoDialog = hub.infoDialog;
     }
 
@@ -128,7 +128,7 @@ public static class LevelDialogs
 
     private static void _info(SceneObject canvas, GameSceneUIHub hub)
     {
-        var dialog = DialogFrame.create(canvas, "InfoDialog", "Coming later", 370f, out var frame);
+        var dialog = DialogFrame.create(canvas, "InfoDialog", "Note", 370f, out var frame);
         var message = Widgets.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
         var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);

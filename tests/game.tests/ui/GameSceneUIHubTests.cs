@@ -131,22 +131,22 @@ public sealed class GameSceneUIHubTests : IDisposable
     }
 
     [Fact]
-    public void the_power_up_bar_and_recall_raise_their_commands_and_say_they_come_later()
+    public void the_power_up_bar_and_recall_raise_their_commands()
     {
         var ui = _linkedInterface();
         var bar = ui.powerUpUIManager;
+        ui.togglePowerUpButtons[0].setUnlocked(true);
         Assert.True(bar.powerUpList[0].touchRegion.click());
-        Assert.True(ui.infoDialog.dialog.isShown);
-        Assert.Contains("later", ui.infoDialog.messageLabel.text);
+        Assert.False(ui.infoDialog.dialog.isShown); // the level answers the command, the bar only raises it
 
         bar.turnOnOffButton(5, false, true);
         Assert.False(bar.powerUpList[bar.entryOf(5)].touchRegion.isInteractable);
         bar.setInUse(1);
-        Assert.True(bar.powerUpList[0].highlightObj.activeSelf);
+        Assert.True(bar.powerUpList[0].toggle.highlightObj.activeSelf);
         bar.reenableAll();
         bar.resetInUse();
         Assert.True(bar.powerUpList[bar.entryOf(5)].touchRegion.isInteractable);
-        Assert.False(bar.powerUpList[0].highlightObj.activeSelf);
+        Assert.False(bar.powerUpList[0].toggle.highlightObj.activeSelf);
 
         ui.runningGroupTr.setActive(true);
         ui.runningGroupUIManager.toggleRecall(true);

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.UI;
+
+/// <summary>
+/// Builds the two dialogs of the power-up bar: the view that buys one unit for coins, and the power-up pages
+/// (help and item tutorial). Build them after the bar and before the message dialog, which must draw above.
+/// </summary>
+public static class PowerUpDialogs
+{
+    private static readonly Vector2 _top = new(0.5f, 1f);
+    private static readonly Vector2 _centre = new(0.5f, 0.5f);
+
+    // What each page says, by kind index − 1.
+    private static readonly (string title, string body)[] _pages =
+    [
+        ("Earthquake", "Shakes the board: every brick loses 40% of its health at once. Bricks with 1 left are spared."),
+        ("Lasers", "Places four laser bricks on empty cells. A ball that hits one fires beams along its row and column."),
+        ("Extra Balls", "30 more balls fly in and join your next shot. They are gone again when the turn ends."),
+        ("No Slide", "The bricks stay where they are after your next shot, instead of coming one row closer."),
+        ("Retry Turn", "Takes back the turn you just played: the board, the balls and the score go back, and you aim again."),
+    ];
+
+    public static void build(SceneObject canvas, GameSceneUIHub hub)
+    {
+        _buyView(canvas, hub);
+        _infoView(canvas, hub);
+    }
+
+    private static void _buyView(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "BuyPowerUpDialog", "", 584f, out var frame);
+        var name = frame.findChild("Heading")!.getComponent<UiLabel>()!;
+        var icon = _roundIcon(frame, -96f, 112f, 1);
+        var desc = Widgets.label(frame, "Description", "", _top, new Vector2(0f, -218f), new Vector2(410f, 76f), 25f, ScreenStyle.BodyText);
+        desc.sceneObject.getComponent<UiRect>()!.pivot = _top;
+        desc.wrap = true;
+        var row = Widgets.element(frame, "PriceRow", _top, new Vector2(0f, -322f), new Vector2(300f, 44f));
+        Widgets.label(row, "Unit", "1 unit for", _centre, new Vector2(-64f, 0f), new Vector2(150f, 40f), 26f, ScreenStyle.FaintText, align: UiTextAlign.Right);
+        Widgets.picture(row, "Coin", UiShape.Circle, _centre, new Vector2(32f, 0f), new Vector2(30f, 30f), PowerUpIcons.CoinColor);
+        var price = Widgets.label(row, "Price", "0", _centre, new Vector2(104f, 0f), new Vector2(96f, 44f), 36f, Color.White, bold: true, align: UiTextAlign.Left);
+        var buy = DialogFrame.button(frame, "Buy", "Buy", 380f, primary: true);
+        var close = DialogFrame.button(frame, "NotNow", "Not now", 482f, primary: false);
+        DialogFrame.setMainAction(dialog, buy);
+        hub.buyPowerUpView = dialog.sceneObject.addComponent(new BuyPowerUpView
+        {
+            nameLabel = name,
+            itemIcon = icon,
+            descLabel = desc,
+            priceLabel = price,
+            buyButton = buy,
+            closeButton = close,
+            selfToggle = dialog,
+        });
+    }
+
+    private static void _infoView(SceneObject canvas, GameSceneUIHub hub)
+    {
+        var dialog = DialogFrame.create(canvas, "PowerUpInfoDialog", "Power-ups", 600f, out var frame);
+        // above the middle, so the bar and the pointer at it stay in sight during the tutorial
+        dialog.insidePosition = new Vector2(0f, 70f);
+        frame.getComponent<UiRect>()!.anchoredPosition = dialog.insidePosition;
+        var view = dialog.view;
+        var mask = view.findChild("Mask")!;
+        var trigger = mask.addComponent<TapTrigger>();
+
+        var pagesArea = Widgets.element(frame, "Pages", _top, new Vector2(0f, -92f), new Vector2(420f, 330f), _top);
+        var bar = hub.powerUpUIManager.powerUpList;
+        int count = Math.Min(_pages.Length, bar.Length);
+        var groups = new UiGroup[count];
+        var blockers = new UiRect[count];
+        var pointers = new UiRect[count];
+        var buttons = new UiButton[count];
+        for (int i = 0; i < count; i++)
+        {
+            groups[i] = _page(pagesArea, i, bar[i].type);
+            pointers[i] = bar[i].touchRegion.sceneObject.getComponent<UiRect>()!;
+            buttons[i] = bar[i].touchRegion;
+            var blocker = Widgets.element(view, "Blocker" + i, Vector2.Zero, Vector2.Zero, PowerUpBarBuilder.ButtonSize);
+            var shade = blocker.addComponent<UiImage>();
+            shade.color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
+            shade.cornerRadius = 22f;
+            blocker.setActive(false);
+            blockers[i] = blocker.getComponent<UiRect>()!;
+        }
+
+        var topMask = Widgets.element(view, "TopMask", Vector2.Zero, Vector2.Zero, new Vector2(540f, GameSceneUIBuilder.TopPanelHeight));
+        var topShade = topMask.addComponent<UiImage>();
+        topShade.color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
+        topMask.setActive(false);
+
+        var pointer = Widgets.picture(view, "Pointer", UiShape.Arrow, Vector2.Zero, Vector2.Zero, new Vector2(46f, 46f), Widgets.StarGold);
+        pointer.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, -90f);
+        pointer.sceneObject.setActive(false);
+
+        var pageLabel = Widgets.label(frame, "PageNumber", "1/1", _top, new Vector2(0f, -452f), new Vector2(120f, 40f), 26f, ScreenStyle.FaintText, bold: true);
+        pageLabel.sceneObject.getComponent<UiRect>()!.pivot = _centre;
+        var prev = Widgets.iconButton(frame, "Previous", UiShape.Arrow, "", _top, new Vector2(-150f, -452f), new Vector2(64f, 52f));
+        prev.sceneObject.getComponent<UiRect>()!.pivot = _centre;
+        prev.sceneObject.findChild("Icon")!.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, 180f);
+        var next = Widgets.iconButton(frame, "Next", UiShape.Arrow, "", _top, new Vector2(150f, -452f), new Vector2(64f, 52f));
+        next.sceneObject.getComponent<UiRect>()!.pivot = _centre;
+        var main = DialogFrame.button(frame, "Main", PowerUpInfoView.CloseText, 500f, primary: true);
+        DialogFrame.setMainAction(dialog, main);
+
+        hub.powerUpInfoDlgToggle = dialog;
+        hub.powerUpInfoView = dialog.sceneObject.addComponent(new PowerUpInfoView
+        {
+            dialog = dialog,
+            pageGroups = groups,
+            tutorialBlockers = blockers,
+            powerPointers = pointers,
+            pointerTr = pointer.sceneObject.getComponent<UiRect>()!,
+            pageLabel = pageLabel,
+            fullMask = mask.getComponent<UiImage>()!,
+            fullMaskTrigger = trigger,
+            topMask = topMask,
+            topPanelTr = hub.topPanelTr,
+            prevButtonObj = prev.sceneObject,
+            nextButtonObj = next.sceneObject,
+            mainButton = main,
+            mainButtonLabel = main.sceneObject.getComponentInChildren<UiLabel>()!,
+            powerUpButtons = buttons,
+        });
+    }
+
+    // A kind's icon on a round back, its top <paramref name="top"/> below its parent's top.
+    private static UiImage _roundIcon(SceneObject parent, float top, float size, int type)
+    {
+        var iconBack = Widgets.element(parent, "IconBack", _top, new Vector2(0f, top), new Vector2(size, size), _top);
+        var back = iconBack.addComponent<UiImage>();
+        back.shape = UiShape.Circle;
+        back.color = ScreenStyle.SecondaryTop;
+        back.raycastTarget = false;
+        var icon = Widgets.picture(iconBack, "Icon", PowerUpIcons.shapeOf(type), _centre, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f), ScreenStyle.TitleText);
+        icon.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, PowerUpIcons.rotationOf(type));
+        return icon;
+    }
+
+    private static UiGroup _page(SceneObject area, int i, int type)
+    {
+        var page = area.createChild("Page" + i);
+        page.addComponent<UiRect>().stretch();
+        var group = page.addComponent<UiGroup>();
+        _roundIcon(page, 0f, 120f, type);
+        Widgets.label(page, "Title", _pages[i].title, _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
+            .sceneObject.getComponent<UiRect>()!.pivot = _top;
+        var body = Widgets.label(page, "Body", _pages[i].body, _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
+        body.sceneObject.getComponent<UiRect>()!.pivot = _top;
+        body.wrap = true;
+        return group;
+    }
+}
