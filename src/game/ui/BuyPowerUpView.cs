@@ -56,7 +56,7 @@ public sealed class BuyPowerUpView : Component
     public void open(ItemType kind)
     {
         var app = DrennaGame.Instance;
-        app.quickEvent(pauseCommand, this);
+        if (!selfToggle.isOpen) app.quickEvent(pauseCommand, this); // a second open only changes the kind
         _targetItem = kind;
         nameLabel.text = kind.displayName;
         itemIcon.shape = PowerUpIcons.shapeOf(kind.idx);

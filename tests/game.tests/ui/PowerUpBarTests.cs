@@ -200,6 +200,17 @@ public sealed class PowerUpBarTests : IDisposable
         Assert.Equal(events, _f.analytics.events.Count);
         Assert.True(view.selfToggle.isOpen);
         Assert.True(PauseResumeGame.IsPaused);
+
+        // Esc backs out of the message and then of the view, which gives the game back
+        _settle();
+        _f.tapKey(Key.Escape);
+        _settle();
+        Assert.False(hub.infoDialog.dialog.isShown);
+        _f.tapKey(Key.Escape);
+        _settle();
+        Assert.False(view.selfToggle.isShown);
+        Assert.False(PauseResumeGame.IsPaused);
+        Assert.Equal([GameEvents.PauseGame, GameEvents.ResumeGame], _raised);
     }
 
     [Fact]
