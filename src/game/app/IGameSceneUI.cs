@@ -30,6 +30,8 @@ public interface IGameSceneUI
     UiRect sliderKnobTr { get; }
     UiRect sliderCloseTr { get; }
     UiRect goldAimToggleTr { get; }
+    /// <summary>The control that switches drag aiming to the slider.</summary>
+    UiRect aimModeTr { get; }
     UiRect goldAimEffectTr { get; }
     SceneObject goldenAimToggleObj { get; }
     SwitchCanvasGroups switchAimModeView { get; }

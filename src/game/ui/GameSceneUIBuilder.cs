@@ -125,8 +125,11 @@ public static class GameSceneUIBuilder
         knobImage.shape = UiShape.Circle;
         knobImage.color = ScreenStyle.PrimaryTop;
         hub.sliderKnobTr = knob.getComponent<UiRect>()!;
-        hub.sliderCloseTr = Widgets.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f))
-            .sceneObject.getComponent<UiRect>()!;
+        hub.sliderCloseButton = Widgets.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f));
+        hub.sliderCloseTr = hub.sliderCloseButton.sceneObject.getComponent<UiRect>()!;
+        // the way into slider aiming: above the bar's right end, shown and hidden with the bar
+        hub.aimModeButton = Widgets.iconButton(powerUps, "AimMode", UiShape.Arrow, "Slider", new Vector2(1f, 1f), new Vector2(-22f, 16f), new Vector2(84f, 64f));
+        hub.aimModeButton.sceneObject.getComponent<UiRect>()!.pivot = new Vector2(1f, 0f);
         hub.switchAimModeView = panel.addComponent(new SwitchCanvasGroups { groupA = groupA, groupB = groupB });
         hub.switchAimModeView.reset();
 

@@ -87,6 +87,10 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public EventAsset giveUpContinue = EventAsset.createInstance(GameEvents.GiveUpContinue, "GiveUpContinue");
     public EventAsset resumeInputCommand = EventAsset.createInstance(GameEvents.ResumeInput, "ResumeInput");
     public EventAsset toggleGoldenAimCommand = EventAsset.createInstance(GameEvents.ToggleGoldenAim, "ToggleGoldenAim");
+    public EventAsset toggleAimModeCommand = EventAsset.createInstance(GameEvents.ToggleAimMode, "ToggleAimMode");
+    /// <summary>Switches drag aiming to the slider; the slider's close control switches back.</summary>
+    public UiButton aimModeButton = null!, sliderCloseButton = null!;
+    public UiRect aimModeTr => aimModeButton.sceneObject.getComponent<UiRect>()!;
 
     public const string ContinueLaterText = "Continuing a lost level arrives with the item store in a later update.";
 
@@ -256,6 +260,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         gameOverMapButton.onClick += _onMap;
         tutorialDoneButton.onClick += _onTutorialDone;
         goldenAimButton.onClick += _onGoldenAim;
+        aimModeButton.onClick += _onToggleAimMode;
+        sliderCloseButton.onClick += _onToggleAimMode;
         powerUpInfoButton.onClick += _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete += _onPauseClosed;
         if (musicToggle != null) musicToggle.changed += _onMusic;
@@ -280,6 +286,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         gameOverMapButton.onClick -= _onMap;
         tutorialDoneButton.onClick -= _onTutorialDone;
         goldenAimButton.onClick -= _onGoldenAim;
+        aimModeButton.onClick -= _onToggleAimMode;
+        sliderCloseButton.onClick -= _onToggleAimMode;
         powerUpInfoButton.onClick -= _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete -= _onPauseClosed;
         if (musicToggle != null) musicToggle.changed -= _onMusic;
@@ -322,6 +330,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     }
 
     private void _onGoldenAim() => _raise(toggleGoldenAimCommand);
+
+    private void _onToggleAimMode() => _raise(toggleAimModeCommand);
 
     private void _onMusic(bool _) => _raise(DrennaGame.Instance.toggleMusicCommand);
 

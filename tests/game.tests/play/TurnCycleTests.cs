@@ -115,6 +115,38 @@ public sealed class TurnCycleTests : IDisposable
     }
 
     [Fact]
+    public void the_aim_mode_button_brings_the_slider_in_place_of_the_bar_and_its_close_control_takes_it_away()
+    {
+        var level = _f.open(0);
+        var view = _f.hub.switchAimModeView;
+        Assert.True(_f.hub.aimModeButton.click());
+        _f.host.stepFrames(30);
+        Assert.Equal(AimModes.Slider, level.playerInput.aimMode);
+        Assert.Equal((0f, 1f), (view.groupA.alpha, view.groupB.alpha));
+
+        Assert.True(_f.hub.sliderCloseButton.click());
+        _f.host.stepFrames(30);
+        Assert.Equal(AimModes.Drag, level.playerInput.aimMode);
+        Assert.Equal((1f, 0f), (view.groupA.alpha, view.groupB.alpha));
+    }
+
+    [Fact]
+    public void a_real_click_on_the_aim_mode_button_switches_the_mode_and_is_not_taken_for_a_shot()
+    {
+        var level = _f.open(0);
+        var at = _f.hub.aimModeTr.screenRect.center;
+        _f.host.input.beginFrame();
+        _f.host.input.pressPointer(at);
+        _f.host.step(1f / 60f);
+        _f.host.input.beginFrame();
+        _f.host.input.releasePointer(at);
+        _f.host.stepFrames(2);
+
+        Assert.Equal(AimModes.Slider, level.playerInput.aimMode);
+        Assert.Equal(LevelStages.PreShoot, level.levelStage);
+    }
+
+    [Fact]
     public void shots_that_would_never_come_back_are_refused()
     {
         var level = _f.open(0);

@@ -9,15 +9,16 @@ public sealed partial class PlayerTapInput
 
     /// <summary>
     /// Takes the level interface's slider and the regions where touches are not aims: this component's own
-    /// regions followed by the interface's panels and dialogs (and, for the slider, its close control and the
-    /// golden-aim toggle). Linking again starts from the own regions, so nothing piles up.
+    /// regions followed by the interface's panels and dialogs, and the golden-aim toggle and the aim-mode
+    /// control that stand above the bottom panel (for the slider, its close control too). Linking again
+    /// starts from the own regions, so nothing piles up.
     /// </summary>
     public void linkInterface(IGameSceneUI ui)
     {
         _ownIgnoreRegions ??= ignoreRegions;
         _ownSliderIgnoreRegions ??= sliderIgnoreRegions;
         setSliderArea(ui.hostCanvas, ui.sliderBarTr, ui.sliderKnobTr);
-        ignoreRegions = [.. _ownIgnoreRegions, ui.topPanelTr, ui.bottomPanelTr, .. ui.dialogViewTrs];
+        ignoreRegions = [.. _ownIgnoreRegions, ui.topPanelTr, ui.bottomPanelTr, ui.goldAimToggleTr, ui.aimModeTr, .. ui.dialogViewTrs];
         sliderIgnoreRegions = [.. _ownSliderIgnoreRegions, ui.topPanelTr, ui.sliderCloseTr, ui.goldAimToggleTr, .. ui.dialogViewTrs];
     }
 }

@@ -20,7 +20,7 @@ public sealed partial class ShootBalls
         _onNext ??= _ => _leave(PendingActions.NextLevel);
         _onGiveUp ??= _onGiveUpContinue;
         _onResumeInput ??= _ => playerInput.enabled = true;
-        _onToggleAimMode ??= _ => playerInput.toggleAimMode();
+        _onToggleAimMode ??= _ => _toggleAimMode();
         _onStopMusic ??= _ => _pauseMusic();
         _onInterstitialClosed ??= _onInterstitialClosedHandler;
         var events = _app.events;
@@ -47,6 +47,18 @@ public sealed partial class ShootBalls
         events.removeHandler(GameEvents.ToggleAimMode, _onToggleAimMode!);
         events.removeHandler(GameEvents.StopMusic, _onStopMusic!);
         events.removeHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed!);
+    }
+
+    private const float AimModeFadeSeconds = 0.2f;
+
+    // the slider takes the power-up bar's place while it is the aim mode
+    private void _toggleAimMode()
+    {
+        playerInput.toggleAimMode();
+        var view = _gameSceneUI?.switchAimModeView;
+        if (view == null) return;
+        if (playerInput.aimMode == AimModes.Slider) view.transitA2B(AimModeFadeSeconds);
+        else view.transitB2A(AimModeFadeSeconds);
     }
 
     private void _pauseMusic()

@@ -89,11 +89,13 @@ public sealed class LevelAimTests : IDisposable
         var aim = _openLevel();
         var hub = _f.find<GameSceneUIHub>();
         aim.linkInterface(hub); // the level linked it once already: linking again adds nothing
-        Assert.Equal(2 + hub.dialogViewTrs.Length, aim.ignoreRegions.Length);
+        Assert.Equal(4 + hub.dialogViewTrs.Length, aim.ignoreRegions.Length);
 
         var onBoard = _onBoard(new Vector3(4f, 4f, 0f));
         _pressThenRelease(hub.pauseButton.getComponent<UiRect>()!.screenRect.center, onBoard);
         _pressThenRelease(hub.bottomPanelTr.screenRect.center, onBoard);
+        // the controls that stand above the bottom panel
+        _pressThenRelease(hub.aimModeTr.screenRect.center, onBoard);
         Assert.Empty(_shooter.shots);
 
         var info = hub.infoDialog.dialog;
