@@ -336,7 +336,8 @@ public sealed class CompletionSequence : Component
                 _offerOrHide();
                 break;
             case Step.Reopen:
-                boxView!.hideMask();
+                // the mask stays: it keeps the screen below from the pointer while the box opens again
+                boxView!.showMask();
                 boxView.trigger(RewardBoxTrigger.OpenAgain);
                 break;
         }

@@ -18,6 +18,8 @@ public sealed class RewardBoxView : Component
     public const float RevealInterval = 0.6f;
     public const float TickTime = 0.5f;
     public const float HideTime = 0.35f;
+    /// <summary>Degrees a second the light behind a card turns.</summary>
+    public const float RaysTurnSpeed = 40f;
     public const string TrialText = "24h trial";
     public static ReadOnlySpan<char> CountPrefix => "x";
 
@@ -115,6 +117,7 @@ public sealed class RewardBoxView : Component
         {
             int g = groupOf(k, n);
             slotPositions[g].X = (k - 1 - (extras - 1) * 0.5f) * RewardBoxStyle.ExtraSpacing;
+            decorateGroups[g].getComponent<UiRect>()!.anchoredPosition = slotPositions[g];
         }
     }
 
@@ -168,8 +171,6 @@ public sealed class RewardBoxView : Component
         boxGroup.setActive(true);
         boxMaskObj.setActive(true);
     }
-
-    public void hideMask() => boxMaskObj.setActive(false);
 
     public void trigger(RewardBoxTrigger what)
     {
@@ -244,6 +245,7 @@ public sealed class RewardBoxView : Component
         float dt = clock.deltaTime;
         _t += dt;
         _tickCoins(dt);
+        _turnRays();
         switch (_phase)
         {
             case Phase.Showing:
@@ -318,6 +320,13 @@ public sealed class RewardBoxView : Component
         int shown = (int)MathF.Round(_amounts[k] * Easing.evaluate(Ease.OutQuad, tick));
         if (k == 0) amountLabel.setNumber(shown, CountPrefix);
         else if (!itemAmountLabels[g - 1].chars.SequenceEqual(TrialText)) itemAmountLabels[g - 1].setNumber(shown, CountPrefix);
+    }
+
+    private void _turnRays()
+    {
+        var turn = Rotations.axisAngle(Vector3.UnitZ, _t * RaysTurnSpeed);
+        for (int g = 0; g < decorateGroups.Length; g++)
+            if (decorateGroups[g].activeSelf) decorateGroups[g].transform.localRotation = turn;
     }
 
     private void _tickCoins(float dt)

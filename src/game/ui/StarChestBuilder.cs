@@ -31,10 +31,10 @@ public static class StarChestBuilder
         fill.raycastTarget = false;
         fill.fillAmount = 0f;
 
-        var label = Widgets.label(root, "Progress", "0/30", new Vector2(0.5f, 1f), new Vector2(0f, -128f), new Vector2(140f, 30f), 24f, ScreenStyle.BodyText, bold: true);
-        var claim = ScreenStyle.button(root, "Claim", "Claim", 112f, primary: true, width: 130f);
-        claim.sceneObject.getComponent<UiRect>()!.sizeDelta = new Vector2(130f, 44f);
-        claim.sceneObject.getComponent<UiImage>()!.cornerRadius = 22f;
+        var label = Widgets.label(root, "Progress", "0/30", new Vector2(0.5f, 1f), new Vector2(0f, -126f), new Vector2(140f, 30f), 24f, ScreenStyle.BodyText, bold: true);
+        var claim = ScreenStyle.button(root, "Claim", "Claim", 110f, primary: true, width: 124f);
+        claim.sceneObject.getComponent<UiRect>()!.sizeDelta = new Vector2(124f, 38f);
+        claim.sceneObject.getComponent<UiImage>()!.cornerRadius = 19f;
         var claimLabel = claim.sceneObject.findChild("Label")!;
         claimLabel.getComponent<UiLabel>()!.fontSize = 26f;
 
