@@ -25,6 +25,8 @@ public class CommandLineAndScriptTests
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--no-ads=1" }, "--no-ads takes no value")]
     [InlineData(new[] { "--no-ads", "--no-ads" }, "--no-ads is given more than once")]
+    [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
+    [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
     [InlineData(new[] { "--bogus=1" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "100x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
@@ -54,6 +56,8 @@ public class CommandLineAndScriptTests
         Assert.Null(o.windowSize);
         Assert.False(o.noAds);
         Assert.True(CommandLineOptions.parse(new[] { "--no-ads" }, out _)!.noAds);
+        Assert.True(CommandLineOptions.parse(new[] { "--dev" }, out _)!.dev);
+        Assert.False(CommandLineOptions.parse(new[] { "--no-ads" }, out _)!.dev);
     }
 
     [Fact]

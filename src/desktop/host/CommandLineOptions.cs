@@ -30,6 +30,8 @@ public sealed class CommandLineOptions
     public bool showHelp;
     /// <summary>Every ad slot off: no house ad loads or shows.</summary>
     public bool noAds;
+    /// <summary>The developer's aids (test keys of the reward box); they hand out free rewards, so they are off unless asked for.</summary>
+    public bool dev;
 
     /// <summary>Screenshot and script runs draw the same frame on every machine, so they ignore the screen and the remembered window.</summary>
     public bool reproducible => screenshotPath != null || scriptPath != null;
@@ -53,6 +55,7 @@ public sealed class CommandLineOptions
         "  --screenshot PATH   write a PNG of the frame after --frames frames, then exit\n" +
         "  --frames N          frames to render before the screenshot (1 to 1000000, default 60)\n" +
         "  --no-ads            turn every ad slot off\n" +
+        "  --dev               developer's aids: G opens a test reward box, R claims the last box again\n" +
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +
@@ -80,8 +83,8 @@ public sealed class CommandLineOptions
                 inline = a[(eq + 1)..];
             }
             bool takesValue = Array.IndexOf(_valueOptions, name) >= 0;
-            if (inline != null && name is "--help" or "--no-ads") { error = $"{name} takes no value"; return null; }
-            if (takesValue || name is "--help" or "-h" or "--no-ads")
+            if (inline != null && name is "--help" or "--no-ads" or "--dev") { error = $"{name} takes no value"; return null; }
+            if (takesValue || name is "--help" or "-h" or "--no-ads" or "--dev")
             {
                 // a repeated option would silently let the last one win; say so instead
                 string key = name == "-h" ? "--help" : name;
@@ -103,6 +106,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--no-ads":
                     o.noAds = true;
+                    break;
+                case "--dev":
+                    o.dev = true;
                     break;
                 case "--data-dir":
                     o.dataDir = value();

@@ -32,6 +32,7 @@ public sealed class DesktopSession : IDisposable
             initialLevel = options.level - 1,
             audioBackend = audio,
             noAds = options.noAds,
+            devKeys = options.dev,
         });
 
         // Interface canvases with a negative sort order are backdrops: the board draws over them.

@@ -10,6 +10,7 @@ public enum Key
     /// <summary>Either shift key (Shift+Tab moves the focus backwards).</summary>
     Shift,
     N,
+    G,
 }
 
 /// <summary>

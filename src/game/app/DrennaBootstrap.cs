@@ -55,6 +55,7 @@ public static class DrennaBootstrap
             root.settingsStore = SettingsStore.open(folder, host.log);
             root.trustedClock = options.clock ?? GuardedSystemClock.open(folder, host.log);
             root.adsService = options.ads ?? _houseAds(host, content, options);
+            root.devKeys = options.devKeys;
             root.analytics = options.analytics ?? new JsonLinesAnalyticsSink(folder.path, host.log);
             if (options.initialLevel is int level) _openLevelFirst(root, level);
         });

@@ -17,6 +17,14 @@ public sealed partial class DrennaGame
     /// <summary>What every reward grants through: the store, the record, the analytics and the seeded random.</summary>
     public RewardContext rewardContext = null!;
 
+    /// <summary>The reward box over every screen: the star chest's and the test keys' box.</summary>
+    public CompletionSequence? rewardBox;
+    /// <summary>The developer's aids are on (the box's test keys); never for a player's run.</summary>
+    public bool devKeys;
+
+    /// <summary>The rewarded videos of the claim-again offer; null when the ad service serves none.</summary>
+    public Services.IRewardedVideoAds? rewardedAds => adsService as Services.IRewardedVideoAds;
+
     public ItemType coinType => items.coinType;
     public ItemType addBallType => items.addBallType;
     public ItemType addLaserType => items.addLaserType;

@@ -25,5 +25,7 @@ public sealed class DrennaOptions
     public IAdsService? ads;
     /// <summary>Turns every ad slot off: nothing is loaded or shown.</summary>
     public bool noAds;
+    /// <summary>The developer's aids: G opens a test reward box, R claims the last one again.</summary>
+    public bool devKeys;
     public IAnalyticsSink? analytics;
 }

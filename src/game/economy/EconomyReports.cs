@@ -28,6 +28,17 @@ public sealed class EconomyReports(IAnalyticsSink sink)
     public void social(string eventName, string parameter, object value) =>
         sink.send(AnalyticsServices.Social, eventName, [new(parameter, value)]);
 
+    /// <summary>A box opens: the first time, or claimed again for a video (<paramref name="asReward"/>).</summary>
+    public void openChest(string chestType, bool asReward)
+    {
+        design(string.Format(asReward ? "Chest:{0}:Open:Reward" : "Chest:{0}:Open:NonReward", chestType));
+        social(asReward ? "OpenRewardChest" : "OpenNonRewardChest", "Type", chestType);
+    }
+
+    /// <summary>The claim-again offer is accepted or declined.</summary>
+    public void rewardVideoOffer(string chestType, bool confirmed) =>
+        design(string.Format(confirmed ? "Reward_Video:{0}:Confirmed" : "Reward_Video:{0}:Canceled", chestType));
+
     private void _resource(string flow, string socialEvent, string resource, int amount, int signedAmount, string itemType, string itemId)
     {
         sink.send(AnalyticsServices.Game, ResourceEvent, [

@@ -99,7 +99,7 @@ public static class LevelDialogs
         hub.nextButton = DialogFrame.button(frame, "Next", "Next level", 360f, primary: true);
         hub.completeRestartButton = _halfButton(frame, "Restart", "Replay", 466f, -88f);
         hub.completeMapButton = _halfButton(frame, "Map", "Map", 466f, 88f);
-        hub.completionSequence = frame.addComponent(new CompletionSequence { starTrs = stars });
+        hub.completionSequence = frame.addComponent(new CompletionSequence { starTrs = stars, starSfxKeys = RewardBoxSounds.Stars });
         hub.dialogStarTrs = stars;
         DialogFrame.setMainAction(dialog, hub.nextButton);
         hub.completeDlgToggle = dialog;

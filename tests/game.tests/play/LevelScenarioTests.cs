@@ -34,6 +34,16 @@ public sealed class LevelScenarioTests : IDisposable
         }
         Assert.True(_f.hub.completeDlgToggle.isShown);
         Assert.Equal(2, _f.hub.completionSequence.stars);
+        // the earned stars pop one after another, half a second apart; the third stays empty
+        bool[] shown() => _f.hub.completionSequence.starTrs.Select(t => t.sceneObject.activeSelf).ToArray();
+        Assert.True(_f.host.stepUntil(() => shown()[0], 30));
+        Assert.Equal([true, false, false], shown());
+        _f.host.stepFrames(20);
+        Assert.Equal([true, false, false], shown());
+        _f.host.stepFrames(20);
+        Assert.Equal([true, true, false], shown());
+        _f.host.stepFrames(60);
+        Assert.Equal([true, true, false], shown());
         Assert.Equal(LevelResults.Completed, level.levelStats.result);
 
         var saved = LocalSaveGame.load();

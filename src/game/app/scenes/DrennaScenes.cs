@@ -43,6 +43,8 @@ public static class DrennaScenes
         root.initSceneIdx = TitleIndex;
         root.gameSceneUISceneIndex = GameSceneUIIndex;
         configure(root);
+        root.rewardBox = RewardBoxBuilder.build(main, root.rewards);
+        root.rewardBox.testKeys = root.devKeys;
         main.add(rootObject);
         return root;
     }

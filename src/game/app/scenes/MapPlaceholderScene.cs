@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
@@ -18,6 +19,8 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
     public ScreenNotice notice = null!;
     public UiButton backButton = null!;
     public UiLabel starTotal = null!;
+    /// <summary>The star chest, here until the level-selection screen holds it.</summary>
+    public AccumulatedStarsDisplay starChest = null!;
 
     public override int Type => ControlSceneTypes.Map;
 
@@ -31,6 +34,7 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
         var control = new MapPlaceholderScene { backSceneIndex = titleSceneIndex, levelSceneIndex = levelSceneIndex };
         ScreenStyle.label(canvas, "Heading", "Levels", 30f, 80f, 60f, ScreenStyle.TitleText, bold: true);
         control.starTotal = _starTotalRow(canvas, 114f);
+        control.starChest = StarChestBuilder.build(canvas);
         control.list = LevelListView.create(canvas, ListTop, ListBottom, 520f);
         control.backButton = ScreenStyle.button(canvas, "Back", "Back to title", 0f, primary: false);
         control.backButton.sceneObject.getComponent<UiRect>()!.place(new Vector2(0.5f, 0f), new Vector2(0f, 24f),
