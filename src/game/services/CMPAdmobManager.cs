@@ -10,7 +10,7 @@ namespace Orvane.Drenna.Services;
 /// else in the game touches the network. Its timers run on real time: a paused game still loads ads.
 /// It lives on its own object in the main scene for the whole run.
 /// </summary>
-public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstitialAds, IAdNetworkListener
+public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstitialAds, IRewardedVideoAds, IAdNetworkListener
 {
     /// <summary>Name of the persistent object the manager lives on.</summary>
     public const string ObjectName = "CMPAdmobManager";
@@ -241,6 +241,10 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     bool IInterstitialAds.isInterstitialReady => IsInterstitialReady();
 
     void IInterstitialAds.showInterstitial() => ShowInterstitialAd();
+
+    bool IRewardedVideoAds.isRewardedVideoReady => IsRewardedVideoReady();
+
+    void IRewardedVideoAds.showRewardedVideo(RewardPlacements placement) => ShowRewardedVideoAd(placement);
 
     /// <summary>The delayed load of a slot as it stands, for a debug overlay and tests.</summary>
     public LoadAdConfig loadConfig(AdFormat slot) => slot switch

@@ -88,7 +88,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public EventAsset resumeInputCommand = EventAsset.createInstance(GameEvents.ResumeInput, "ResumeInput");
     public EventAsset toggleGoldenAimCommand = EventAsset.createInstance(GameEvents.ToggleGoldenAim, "ToggleGoldenAim");
 
-    public const string ContinueLaterText = "Continuing a lost level arrives with the item store in a later update.";
+    public const string NoItemText = "You have no {0} left. One costs {1} coins in the shop.";
+    public const string GoldenAimCoinsText = "Golden aim for this level costs 50 coins.";
 
     /// <summary>The interface scene, taken at creation.</summary>
     public Scene scene = null!;
@@ -229,12 +230,18 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         element.anchoredPosition = new Vector2(screenPoint.X - area.x, -(screenPoint.Y - area.y));
     }
 
-    /// <summary>Opens the continue dialog's answer: the command is raised and the player told it comes later.</summary>
-    private void _onContinue()
-    {
-        _raise(tryContinueCommand);
-        infoDialog.showMessage(ContinueLaterText);
-    }
+    // Until the purchase view and the power-up pages stand here, the information dialog says what they would.
+    public void openBuyPowerUp(ItemType itemType) => infoDialog.showMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoItemText, itemType.displayName, itemType.cost));
+
+    public void openPowerUpInfo() => infoDialog.showMessage(GoldenAimCoinsText);
+
+    public void endItemTutorial() => infoDialog.dialog.close();
+
+    public void startNoSlideHourglass() { }
+
+    public void startGoldenAimFlash() { }
+
+    private void _onContinue() => _raise(tryContinueCommand);
 
     // ---- wiring ----
 
