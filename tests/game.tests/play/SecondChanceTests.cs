@@ -136,6 +136,33 @@ public sealed class SecondChanceTests : IDisposable
     }
 
     [Fact]
+    public void a_retry_during_the_extra_balls_fly_in_keeps_them_for_the_retried_turn_and_leaves_no_call_back_for_a_later_flight()
+    {
+        var level = _openRow(health: 3);
+        _game.itemStore.grant(_game.retryType.idx, 1);
+        _game.itemStore.grant(_game.addBallType.idx, 1);
+        _f.shootAndSettle(20f);
+        _f.root.raise(GameEvents.TryAddBalls);
+        _f.host.stepFrames(2);
+        Assert.True(level.moveBackBalls.sendCompleteEvent);
+        _f.root.raise(GameEvents.Retry);
+        Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 300));
+        Assert.False(level.moveBackBalls.sendCompleteEvent);
+        Assert.True(level.moveBackBalls.updateLabel);
+        Assert.Equal(50, level.ballCount);
+
+        _aim(level, 20f);
+        bool aimInFlight = false;
+        Assert.True(_f.stepUntil(() =>
+        {
+            aimInFlight |= level.levelStage == LevelStages.Simulation && level.playerInput.enabled;
+            return level.levelStage == LevelStages.PreShoot;
+        }, 60 * 120));
+        Assert.False(aimInFlight);
+        Assert.Equal(20, level.ballCount);
+    }
+
+    [Fact]
     public void a_continue_clears_the_four_rows_nearest_the_line_and_the_next_turn_starts_once_the_board_settles()
     {
         // a second row far behind the first stays on the board after the sweep

@@ -59,6 +59,8 @@ public sealed partial class ShootBalls
     {
         if (!_awaitingContinueVideo || msg.data.iv != (int)RewardPlacements.Continue) return;
         _awaitingContinueVideo = false;
+        // the player may have given up while the video played
+        if (levelStage != LevelStages.LevelEnding || levelStats.result != LevelResults.Unknown) return;
         if (!_continueVideoPaid)
         {
             _app.infoMessages?.show(ContinueVideoUnwatchedText);
@@ -87,6 +89,7 @@ public sealed partial class ShootBalls
         speedUpTimeScale.stopTracking();
         indicatorObj.setActive(true);
         _deactivateBalls();
+        _endTempBallFlyIn();
         moveBackBalls.end();
         _showCurrentBalls(ballCount);
         _showPowerUpBar(true);

@@ -137,7 +137,8 @@ public sealed partial class ShootBalls
     /// <summary>Every destructible brick loses a share of its health over a short time; the aim waits for it.</summary>
     public void startEarthQuake(float subtractPercent)
     {
-        if (!_canUsePowerUp) return;
+        // one earthquake at a time: a second would cost an item for a shake already running
+        if (!_canUsePowerUp || spawner.takingDot) return;
         var type = _app.quakeType;
         if (!_takeItem(type)) return;
         _markInUse(type, false);

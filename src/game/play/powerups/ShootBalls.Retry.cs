@@ -46,6 +46,7 @@ public sealed partial class ShootBalls
         speedUpTimeScale.stopTracking();
         freezeBallEffects.end();
         fallingBalls.end();
+        _endTempBallFlyIn();
         moveBackBalls.end();
         _deactivateBalls();
         _restartPos = _originalStartPos;

@@ -70,12 +70,19 @@ public sealed partial class ShootBalls
     /// <summary>The last extra ball arrived: the mover goes back to returning balls and the player may aim.</summary>
     public void onAddTempBallComplete()
     {
+        _endTempBallFlyIn();
+        _setAim(true);
+        _showCurrentBalls(_spawnedBalls.Count);
+    }
+
+    // Also when a retry or a continue cuts the fly-in short: the mover must not call back into a later turn.
+    private void _endTempBallFlyIn()
+    {
         var mover = moveBackBalls;
+        if (!mover.sendCompleteEvent) return;
         mover.updateLabel = _savedLabelFlag;
         mover.sendArrivalEvent = mover.sendCompleteEvent = false;
         mover.end();
-        _setAim(true);
-        _showCurrentBalls(_spawnedBalls.Count);
         _stopLooping(addBallSfxKey);
     }
 
