@@ -74,6 +74,14 @@ public sealed class LevelFixture : IDisposable
         level.bossConfig = null;
     }
 
+    /// <summary>The bricks on the board, by position and health, in a fixed order: a board to compare before and after.</summary>
+    public List<(Vector3 at, int health)> liveBricks()
+    {
+        var s = level.spawner;
+        return s.SpawnedBricks.Take(s.SpawnedBrickCount).Where(b => b is { isDestroyed: false, activeSelf: true })
+            .Select(b => (b!.transform.position, b.getComponent<HealthComponent>()!.value)).OrderBy(p => p.position.X).ThenBy(p => p.position.Y).ToList();
+    }
+
     /// <summary>World centre of board cell (row, col).</summary>
     public Vector3 cellCentre(int row, int col) => level.gridBoard[row, col];
 

@@ -23,13 +23,6 @@ public sealed class PowerUpTests : IDisposable
     private ShootBalls _openWall(int balls = 20, int health = 500) =>
         _f.open(3, g => LevelFixture.handMade(g, 3, 1, balls, Enumerable.Range(0, 11).Where(c => c != 5).Select(c => (0, c, 0, health)).ToArray()));
 
-    private List<(Vector3 at, int health)> _board(ShootBalls level)
-    {
-        var s = level.spawner;
-        return s.SpawnedBricks.Take(s.SpawnedBrickCount).Where(b => b is { isDestroyed: false, activeSelf: true })
-            .Select(b => (b!.transform.position, b.getComponent<HealthComponent>()!.value)).OrderBy(p => p.position.X).ThenBy(p => p.position.Y).ToList();
-    }
-
     public static TheoryData<int> barCommands => new() { GameEvents.TryUseStorm, GameEvents.TryAddLasers, GameEvents.TryAddBalls, GameEvents.TryNoSliding };
 
     [Theory]
@@ -38,7 +31,7 @@ public sealed class PowerUpTests : IDisposable
     {
         var level = _openWall();
         for (int i = 1; i < _game.itemStore.amounts.Length; i++) _game.itemStore.consume(i, 1000);
-        var before = _board(level);
+        var before = _f.liveBricks();
         bool resumed = false;
         _game.events.addHandler(GameEvents.ResumeGame, _ => resumed = true);
         level.beginItemTutorial();
@@ -50,7 +43,7 @@ public sealed class PowerUpTests : IDisposable
         Assert.True(resumed);
         Assert.True(_f.hub.infoDialog.dialog.isOpen);
         Assert.StartsWith("You have no ", _f.hub.infoDialog.messageLabel.text, StringComparison.Ordinal);
-        Assert.Equal(before, _board(level));
+        Assert.Equal(before, _f.liveBricks());
         Assert.Equal(20, level.ballCount);
         Assert.False(level.skipSliding);
         Assert.All(level.levelStats.powerupSpendCounts, n => Assert.Equal(0, n));
@@ -69,8 +62,8 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(0, LocalSaveGame.load().itemAmounts[_game.quakeType.idx]);
         Assert.True(_f.host.stepUntil(() => level.playerInput.enabled, 120));
 
-        Assert.All(_board(level), b => Assert.Equal(6, b.health));
-        Assert.Equal(10, _board(level).Count);
+        Assert.All(_f.liveBricks(), b => Assert.Equal(6, b.health));
+        Assert.Equal(10, _f.liveBricks().Count);
         Assert.False(level.spawner.takingDot);
         Assert.Equal(1, level.levelStats.powerupSpendCounts[_game.quakeType.idx]);
         Assert.Contains(_f.root.analytics.events, e => e.StartsWith("game:Resource(flow=Sink,currency=" + _game.quakeType.gaResource + ",amount=1,itemType=UseItem,itemId=GameScene", StringComparison.Ordinal));
@@ -141,17 +134,17 @@ public sealed class PowerUpTests : IDisposable
     {
         var level = _openWall();
         _give(_game.noSlideType, 1);
-        var rows = _board(level).Select(b => b.at.Y).Distinct().Single();
+        var rows = _f.liveBricks().Select(b => b.at.Y).Distinct().Single();
         _f.root.raise(GameEvents.TryNoSliding);
         Assert.True(level.skipSliding);
         Assert.False(level.playerInput.enabled);
         Assert.True(_f.host.stepUntil(() => level.playerInput.enabled, 120));
 
         _f.shootAndSettle(20f);
-        Assert.Equal(rows, _board(level).Select(b => b.at.Y).Distinct().Single());
+        Assert.Equal(rows, _f.liveBricks().Select(b => b.at.Y).Distinct().Single());
         Assert.False(level.skipSliding);
         _f.shootAndSettle(20f);
-        Assert.Equal(rows - level.gridBoard.tileSize, _board(level).Select(b => b.at.Y).Distinct().Single(), 3);
+        Assert.Equal(rows - level.gridBoard.tileSize, _f.liveBricks().Select(b => b.at.Y).Distinct().Single(), 3);
     }
 
     [Fact]
@@ -159,7 +152,7 @@ public sealed class PowerUpTests : IDisposable
     {
         var level = _openWall(balls: 40);
         var start = level.anchorTr.position;
-        var rowY = _board(level)[0].at.Y;
+        var rowY = _f.liveBricks()[0].at.Y;
         _f.root.raise(GameEvents.Recall);
         Assert.Equal(LevelStages.PreShoot, level.levelStage);
 
@@ -173,7 +166,7 @@ public sealed class PowerUpTests : IDisposable
         Assert.True(_f.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600));
         Assert.Equal(start, level.anchorTr.position);
         Assert.Equal(start, level.restartPos);
-        Assert.Equal(rowY - level.gridBoard.tileSize, _board(level)[0].at.Y, 3);
+        Assert.Equal(rowY - level.gridBoard.tileSize, _f.liveBricks()[0].at.Y, 3);
         Assert.All(level.spawnedBalls, b => Assert.False(b.sceneObject.activeSelf));
         Assert.Equal(40, level.ballCount);
         Assert.Equal(1, _f.audio.count(PlaySounds.Recall));

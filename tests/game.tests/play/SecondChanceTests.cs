@@ -15,13 +15,6 @@ public sealed class SecondChanceTests : IDisposable
 
     private DrennaGame _game => _f.root.root;
 
-    private static List<(Vector3 at, int health)> _board(ShootBalls level)
-    {
-        var s = level.spawner;
-        return s.SpawnedBricks.Take(s.SpawnedBrickCount).Where(b => b is { isDestroyed: false, activeSelf: true })
-            .Select(b => (b!.transform.position, b.getComponent<HealthComponent>()!.value)).OrderBy(p => p.position.X).ThenBy(p => p.position.Y).ToList();
-    }
-
     private ShootBalls _openRow(int health, int balls = 20, (int, int, int) ranks = default) => _f.open(3, g =>
     {
         LevelFixture.handMade(g, 3, 1, balls, Enumerable.Range(0, 11).Where(c => c != 5).Select(c => (0, c, 0, health)).ToArray());
@@ -49,7 +42,7 @@ public sealed class SecondChanceTests : IDisposable
     {
         var level = _openRow(health: 1, ranks: (10, 30, 1_000_000));
         _game.itemStore.grant(_game.retryType.idx, 1);
-        var before = _board(level);
+        var before = _f.liveBricks();
         var start = level.anchorTr.position;
         _aim(level, 20f);
         Assert.True(_f.host.stepUntil(() => level.turnScore >= 30 || level.levelStage != LevelStages.Simulation, 600), "the shot broke too few bricks");
@@ -62,7 +55,7 @@ public sealed class SecondChanceTests : IDisposable
         Assert.Equal(0, _game.itemStore[_game.retryType]);
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 300));
 
-        Assert.Equal(before, _board(level));
+        Assert.Equal(before, _f.liveBricks());
         Assert.Equal(start, level.anchorTr.position);
         Assert.Equal((0, 0), (level.totalScore, level.turnScore));
         Assert.Equal(0, _f.shownScore);
@@ -95,15 +88,15 @@ public sealed class SecondChanceTests : IDisposable
     {
         var level = _openRow(health: 3);
         _game.itemStore.grant(_game.retryType.idx, 2);
-        var before = _board(level);
+        var before = _f.liveBricks();
         var start = level.anchorTr.position;
         _f.shootAndSettle(20f);
         Assert.True(level.totalScore > 0);
-        Assert.NotEqual(before, _board(level));
+        Assert.NotEqual(before, _f.liveBricks());
 
         _f.root.raise(GameEvents.Retry);
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 300));
-        Assert.Equal(before, _board(level));
+        Assert.Equal(before, _f.liveBricks());
         Assert.Equal(start, level.anchorTr.position);
         Assert.Equal(0, level.totalScore);
         Assert.Equal(0, level.levelStats.score);
@@ -111,7 +104,7 @@ public sealed class SecondChanceTests : IDisposable
         // a second retry of the same shot has no banked turn left to take back
         _f.root.raise(GameEvents.Retry);
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 300));
-        Assert.Equal(before, _board(level));
+        Assert.Equal(before, _f.liveBricks());
         Assert.Equal(0, level.totalScore);
         Assert.Equal(0, _game.itemStore[_game.retryType]);
     }
@@ -127,11 +120,11 @@ public sealed class SecondChanceTests : IDisposable
 
         _game.itemStore.consume(_game.retryType.idx, 1);
         _f.shootAndSettle(20f);
-        var after = _board(level);
+        var after = _f.liveBricks();
         _f.root.raise(GameEvents.Retry);
         _f.host.stepFrames(30);
         Assert.Equal(LevelStages.PreShoot, level.levelStage);
-        Assert.Equal(after, _board(level));
+        Assert.Equal(after, _f.liveBricks());
         Assert.StartsWith("You have no ", _f.hub.infoDialog.messageLabel.text, StringComparison.Ordinal);
     }
 
@@ -182,7 +175,7 @@ public sealed class SecondChanceTests : IDisposable
         }, 300));
         Assert.True(sawPostSliding);
         var rows = level.gridBoard.rows;
-        var left = _board(level);
+        var left = _f.liveBricks();
         Assert.NotEmpty(left);
         Assert.All(left, b =>
         {
