@@ -110,6 +110,31 @@ public sealed class SecondChanceTests : IDisposable
     }
 
     [Fact]
+    public void balls_picked_up_in_a_retried_turn_go_with_it_since_their_items_come_back()
+    {
+        // add-ball items across the row nearest the player, behind them one brick that keeps the level going
+        var cells = Enumerable.Range(0, 11).Select(c => (1, c, 11, 1)).Append((0, 5, 0, 900)).ToArray();
+        var level = _f.open(3, g => LevelFixture.handMade(g, 3, 2, 10, cells));
+        _game.itemStore.grant(_game.retryType.idx, 2);
+        var before = _f.liveBricks();
+
+        _aim(level, 15f);
+        Assert.True(_f.host.stepUntil(() => level.ballCount > 10, 600), "no item was picked up");
+        _f.root.raise(GameEvents.Retry);
+        Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 300));
+        Assert.Equal(10, level.ballCount);
+        Assert.Equal(10, level.spawnedBalls.Count);
+        Assert.Equal(before, _f.liveBricks());
+
+        _f.shootAndSettle(-15f);
+        Assert.True(level.ballCount > 10);
+        _f.root.raise(GameEvents.Retry);
+        Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 300));
+        Assert.Equal(10, level.ballCount);
+        Assert.Equal(before, _f.liveBricks());
+    }
+
+    [Fact]
     public void a_retry_needs_a_shot_to_go_back_to_and_an_item_to_pay_with()
     {
         var level = _openRow(health: 3);

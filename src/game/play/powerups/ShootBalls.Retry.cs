@@ -9,6 +9,8 @@ public sealed partial class ShootBalls
     // Points of the turn banked last, which a retry before the next shot takes back.
     private int _lastBankedTurnScore;
     private bool _retryAfterBank;
+    // Balls picked up since the last shot: the retry puts their items back on the board, so the balls go.
+    private int _collectedSinceShot;
 
     private void _cmdRetry()
     {
@@ -49,6 +51,7 @@ public sealed partial class ShootBalls
         _endTempBallFlyIn();
         moveBackBalls.end();
         _deactivateBalls();
+        _dropBallsCollectedSinceShot();
         _restartPos = _originalStartPos;
         _moveLauncherTo(_restartPos);
         _showCurrentBalls(ballCount);
@@ -68,6 +71,18 @@ public sealed partial class ShootBalls
         spawner.updateGridReferences();
         _showDanger(spawner.gameOverImminent());
         startNextTurn();
+    }
+
+    // Picked-up balls are the last of the pool: the extra balls of a turn came before its shot.
+    private void _dropBallsCollectedSinceShot()
+    {
+        int n = Math.Min(_collectedSinceShot, _spawnedBalls.Count - _tempBallCount);
+        int first = _spawnedBalls.Count - n;
+        for (int i = first; i < _spawnedBalls.Count; i++) host!.destroy(_spawnedBalls[i].sceneObject);
+        _spawnedBalls.RemoveRange(first, n);
+        _ballHitBoxes.RemoveRange(first, n);
+        ballCount -= n;
+        _collectedSinceShot = 0;
     }
 
     private void _deactivateBalls()
