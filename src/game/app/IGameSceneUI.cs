@@ -64,12 +64,8 @@ public interface IGameSceneUI
     void placeAtScreenPoint(UiRect element, Vector2 screenPoint);
 
     // ---- what the power-ups and second chances work ----
-    /// <summary>Offers one unit of a power-up the player has none of, for coins.</summary>
-    void openBuyPowerUp(ItemType itemType);
     /// <summary>The power-up information dialog, opened when golden aim finds too few coins.</summary>
     void openPowerUpInfo();
-    /// <summary>The item tutorial ended: its pointer, masks and information dialog go.</summary>
-    void endItemTutorial();
     /// <summary>The hourglass flash of an armed no-slide.</summary>
     void startNoSlideHourglass();
     /// <summary>The flash that greets golden aim bought for the level.</summary>

@@ -88,8 +88,6 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public EventAsset resumeInputCommand = EventAsset.createInstance(GameEvents.ResumeInput, "ResumeInput");
     public EventAsset toggleGoldenAimCommand = EventAsset.createInstance(GameEvents.ToggleGoldenAim, "ToggleGoldenAim");
 
-    public const string NoItemText = "You have no {0} left. One costs {1} coins in the shop.";
-    public const string GoldenAimCoinsText = "Golden aim for this level costs 50 coins.";
 
     /// <summary>The interface scene, taken at creation.</summary>
     public Scene scene = null!;
@@ -230,13 +228,9 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         element.anchoredPosition = new Vector2(screenPoint.X - area.x, -(screenPoint.Y - area.y));
     }
 
-    // Until the purchase view and the power-up pages stand here, the information dialog says what they would.
-    public void openBuyPowerUp(ItemType itemType) => infoDialog.showMessage(string.Format(System.Globalization.CultureInfo.InvariantCulture, NoItemText, itemType.displayName, itemType.cost));
+    public void openPowerUpInfo() => _openPowerUpInfo();
 
-    public void openPowerUpInfo() => infoDialog.showMessage(GoldenAimCoinsText);
-
-    public void endItemTutorial() => infoDialog.dialog.close();
-
+    // The hourglass and golden-aim flashes are not drawn yet; the level does not wait on them.
     public void startNoSlideHourglass() { }
 
     public void startGoldenAimFlash() { }

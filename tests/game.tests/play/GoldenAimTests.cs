@@ -22,7 +22,7 @@ public sealed class GoldenAimTests : IDisposable
         _f.root.raise(GameEvents.TryGoldenAim);
         Assert.Equal(49, store.coins);
         Assert.False(level.playerInput.golden);
-        Assert.Equal(Orvane.Drenna.UI.GameSceneUIHub.GoldenAimCoinsText, _f.hub.infoDialog.messageLabel.text);
+        Assert.True(_f.hub.powerUpInfoDlgToggle.isOpen);
 
         store.grant(game.coinType.idx, 51);
         _f.root.raise(GameEvents.TryGoldenAim);

@@ -27,28 +27,44 @@ public sealed class PowerUpTests : IDisposable
 
     [Theory]
     [MemberData(nameof(barCommands))]
-    public void a_power_up_with_none_in_stock_opens_the_purchase_offer_changes_nothing_and_still_ends_the_item_tutorial(int command)
+    public void a_power_up_with_none_in_stock_opens_the_purchase_view_changes_nothing_and_still_ends_the_item_tutorial(int command)
     {
-        var level = _openWall();
+        var level = _f.open(3, g =>
+        {
+            LevelFixture.handMade(g, 3, 1, 20, Enumerable.Range(0, 11).Where(c => c != 5).Select(c => (0, c, 0, 500)).ToArray());
+            g.settings.levelList[3].hasItemTutorial = true;
+            g.settings.levelList[3].itemToTutorial = g.quakeType.name;
+        }, waitForTurn: false);
+        // still behind the preview: the opening entrance has not ended
+        Array.Clear(_game.gameSave.itemTutorialShown);
+        Assert.True(_f.stepUntil(() => level.levelStage == LevelStages.Tutorial, 600));
+        Assert.True(level.showingItemTutorial);
+        Assert.True(_game.gameSave.itemTutorialShown[_game.quakeType.idx]);
+        Assert.Equal(1, _stock(_game.quakeType));
+        Assert.False(level.playerInput.enabled);
+        // the unit the tutorial gave is gone, so the power-up finds none
         for (int i = 1; i < _game.itemStore.amounts.Length; i++) _game.itemStore.consume(i, 1000);
         var before = _f.liveBricks();
         bool resumed = false;
         _game.events.addHandler(GameEvents.ResumeGame, _ => resumed = true);
-        level.beginItemTutorial();
 
         _f.root.raise(command);
         _f.host.stepFrames(60);
 
         Assert.False(level.showingItemTutorial);
         Assert.True(resumed);
-        Assert.True(_f.hub.infoDialog.dialog.isOpen);
-        Assert.StartsWith("You have no ", _f.hub.infoDialog.messageLabel.text, StringComparison.Ordinal);
+        Assert.True(_f.hub.buyPowerUpView.selfToggle.isOpen);
+        Assert.Equal(command switch
+        {
+            GameEvents.TryUseStorm => _game.quakeType,
+            GameEvents.TryAddLasers => _game.addLaserType,
+            GameEvents.TryAddBalls => _game.addBallType,
+            _ => _game.noSlideType,
+        }, _f.hub.buyPowerUpView.targetItem);
         Assert.Equal(before, _f.liveBricks());
         Assert.Equal(20, level.ballCount);
         Assert.False(level.skipSliding);
         Assert.All(level.levelStats.powerupSpendCounts, n => Assert.Equal(0, n));
-        Assert.Equal(LevelStages.PreShoot, level.levelStage);
-        Assert.True(level.playerInput.enabled);
     }
 
     [Fact]

@@ -150,7 +150,7 @@ public sealed class SecondChanceTests : IDisposable
         _f.host.stepFrames(30);
         Assert.Equal(LevelStages.PreShoot, level.levelStage);
         Assert.Equal(after, _f.liveBricks());
-        Assert.StartsWith("You have no ", _f.hub.infoDialog.messageLabel.text, StringComparison.Ordinal);
+        Assert.Same(_game.retryType, _f.hub.buyPowerUpView.targetItem);
     }
 
     [Fact]
@@ -246,7 +246,8 @@ public sealed class SecondChanceTests : IDisposable
 
         _f.root.raise(GameEvents.TryContinue);
         Assert.Equal(0, videos.shown);
-        Assert.StartsWith("You have no " + _game.resurrectType.displayName, _f.hub.infoDialog.messageLabel.text, StringComparison.Ordinal);
+        Assert.Same(_game.resurrectType, _f.hub.buyPowerUpView.targetItem);
+        _f.hub.buyPowerUpView.close();
         Assert.Equal(LevelStages.LevelEnding, level.levelStage);
 
         videos.ready = true;

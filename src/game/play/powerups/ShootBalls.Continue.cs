@@ -46,7 +46,7 @@ public sealed partial class ShootBalls
             if (videos.isRewardedVideoReady) _awaitingContinueVideo = false;
             return;
         }
-        _gameSceneUI?.openBuyPowerUp(type);
+        _gameSceneUI?.buyPowerUpView.open(type);
     }
 
     private void _onRewardedVideoCompleted(Message msg)

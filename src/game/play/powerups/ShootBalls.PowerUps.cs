@@ -25,8 +25,29 @@ public sealed partial class ShootBalls
     /// <summary>The next end of turn skips the slide once.</summary>
     public bool skipSliding => _skipSliding;
 
-    /// <summary>The item tutorial has opened: it ends when the player uses any power-up of the bar.</summary>
-    public void beginItemTutorial() => _showingItemTutorial = true;
+    public const string TutorialItemType = "Tutorial";
+
+    /// <summary>
+    /// At the opening entrance of a level that teaches a power-up not taught before: its page opens in tutorial
+    /// form and one unit is given to try it. It ends when the player uses any power-up of the bar.
+    /// True when the tutorial opened.
+    /// </summary>
+    private bool _tryStartItemTutorial()
+    {
+        if (!levelConfig.hasItemTutorial || levelConfig.itemToTutorial == null || _gameSceneUI == null) return false;
+        var kind = _app.items.find(levelConfig.itemToTutorial);
+        var shown = _app.gameSave.itemTutorialShown;
+        if (kind == null || (uint)kind.idx >= (uint)shown.Length || shown[kind.idx]) return false;
+        if (!_gameSceneUI.openItemTutorial(kind)) return false;
+        levelStage = LevelStages.Tutorial;
+        _setAim(false);
+        _showingItemTutorial = true;
+        _app.rewardContext.reports.source(kind.gaResource, 1, TutorialItemType, UseItemId);
+        _app.itemStore.grant(kind.idx, 1);
+        shown[kind.idx] = true;
+        LocalSaveGame.save(_app.gameSave);
+        return true;
+    }
 
     private void _registerPowerUpEvents()
     {
@@ -100,7 +121,7 @@ public sealed partial class ShootBalls
     {
         if (!_showingItemTutorial) return;
         _showingItemTutorial = false;
-        _gameSceneUI?.endItemTutorial();
+        _gameSceneUI?.closeItemTutorial();
         _app.events.raise(GameEvents.ResumeGame, this);
     }
 
@@ -113,7 +134,7 @@ public sealed partial class ShootBalls
     {
         if (_app.itemStore[type] <= 0)
         {
-            _gameSceneUI?.openBuyPowerUp(type);
+            _gameSceneUI?.buyPowerUpView.open(type);
             return false;
         }
         _app.itemStore.consume(type.idx, 1);
@@ -162,7 +183,7 @@ public sealed partial class ShootBalls
         var type = _app.addLaserType;
         if (_app.itemStore[type] <= 0)
         {
-            _gameSceneUI?.openBuyPowerUp(type);
+            _gameSceneUI?.buyPowerUpView.open(type);
             return;
         }
         if (gridBoard.countEmptyTiles(spawner.startingRow, spawner.gameOverRow - 1) < amount) return;

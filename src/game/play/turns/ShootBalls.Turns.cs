@@ -63,6 +63,7 @@ public sealed partial class ShootBalls
             _showControlTutorial();
             return;
         }
+        if (_tryStartItemTutorial()) return;
         levelStage = LevelStages.PreShoot;
     }
 
