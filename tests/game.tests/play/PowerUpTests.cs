@@ -65,6 +65,8 @@ public sealed class PowerUpTests : IDisposable
         Assert.Equal(20, level.ballCount);
         Assert.False(level.skipSliding);
         Assert.All(level.levelStats.powerupSpendCounts, n => Assert.Equal(0, n));
+        // closing the purchase view without buying leaves a turn that can be shot
+        Assert.True(level.playerInput.enabled);
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed partial class ShootBalls
     public const string UseItemType = "UseItem";
     public const string UseItemId = "GameScene";
     public const float NoSlideHourglassSeconds = 1f;
+    public const string TutorialItemType = "Tutorial";
 
     public string quakeSfxKey = PlaySounds.Earthquake;
 
@@ -24,8 +25,6 @@ public sealed partial class ShootBalls
     public bool showingItemTutorial => _showingItemTutorial;
     /// <summary>The next end of turn skips the slide once.</summary>
     public bool skipSliding => _skipSliding;
-
-    public const string TutorialItemType = "Tutorial";
 
     /// <summary>
     /// At the opening entrance of a level that teaches a power-up not taught before: its page opens in tutorial
@@ -123,6 +122,8 @@ public sealed partial class ShootBalls
         _showingItemTutorial = false;
         _gameSceneUI?.closeItemTutorial();
         _app.events.raise(GameEvents.ResumeGame, this);
+        // the aim comes back with the tutorial's end; a power-up that then runs takes it for its own time
+        _setAim(true);
     }
 
     // Power-ups are for a turn about to be shot: during flight, a slide or a dialog they would act on a
