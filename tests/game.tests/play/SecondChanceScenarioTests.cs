@@ -26,11 +26,15 @@ public sealed class SecondChanceScenarioTests : IDisposable
         store.grant(game.coinType.idx, 500);
         store.grant(game.resurrectType.idx, 1);
         int starsBefore = save.accumulatedStars;
-        int quakesBefore = store[game.quakeType];
 
-        // the purchase offer sells one earthquake for its price
-        Assert.True(store.trySpendCoins(game.quakeType.cost, "PowerUp", game.quakeType.gaResource));
-        store.grant(game.quakeType.idx, 1);
+        // with none in stock the earthquake opens the purchase view, which sells one for its price
+        store.consume(game.quakeType.idx, store[game.quakeType]);
+        _f.root.raise(GameEvents.TryUseStorm);
+        var buy = _f.hub.buyPowerUpView;
+        Assert.True(_f.stepUntil(() => buy.selfToggle.isOpen && !buy.selfToggle.isOpening, 120));
+        Assert.True(buy.buyButton.click());
+        Assert.Equal(1, store[game.quakeType]);
+        Assert.True(_f.stepUntil(() => !buy.selfToggle.isShown && _f.host.clock.timeScale > 0f, 120));
         _f.root.raise(GameEvents.TryUseStorm);
         Assert.True(_f.host.stepUntil(() => level.playerInput.enabled, 120));
         Assert.Equal(540, level.spawner.SpawnedBricks[0]!.getComponent<HealthComponent>()!.value);
@@ -49,7 +53,7 @@ public sealed class SecondChanceScenarioTests : IDisposable
 
         var saved = LocalSaveGame.load();
         Assert.Equal(500 - game.quakeType.cost, saved.itemAmounts[game.coinType.idx]);
-        Assert.Equal(quakesBefore, saved.itemAmounts[game.quakeType.idx]);
+        Assert.Equal(0, saved.itemAmounts[game.quakeType.idx]);
         Assert.Equal(0, saved.itemAmounts[game.resurrectType.idx]);
         Assert.Equal(1, saved.levelRanks[3]);
         Assert.Equal(starsBefore + 1, saved.accumulatedStars);
