@@ -64,4 +64,12 @@ public interface IGameSceneUI
     void showLevelNumber(int levelNumber);
     void showDialogScore(int score);
     void placeAtScreenPoint(UiRect element, Vector2 screenPoint);
+
+    // ---- what the power-ups and second chances work ----
+    /// <summary>The power-up information dialog, opened when golden aim finds too few coins.</summary>
+    void openPowerUpInfo();
+    /// <summary>The hourglass flash of an armed no-slide.</summary>
+    void startNoSlideHourglass();
+    /// <summary>The flash that greets golden aim bought for the level.</summary>
+    void startGoldenAimFlash();
 }

@@ -14,11 +14,16 @@ public static class PlaySounds
     public const string Warning = "DangerWarning";
     /// <summary>Played as a speed-up ramp begins.</summary>
     public const string SpeedUp = "SpeedUp";
+    // The power-ups'; the extra balls' sound loops while they fly in.
+    public const string Earthquake = "Earthquake";
+    public const string AddBalls = "AddBallsCharge";
+    public const string Recall = "Recall";
+    public const string RetryTurn = "RetryTurn";
 
     // Seconds before a unique one-shot may restart.
     public const float BreakRepeatThreshold = 0.5f;
     public const float IceBreakRepeatThreshold = 0.1f;
     public const float FreezeBallRepeatThreshold = 0.1f;
 
-    public static readonly string[] All = [Shoot, Break, IceBreak, FreezeBall, Warning, SpeedUp];
+    public static readonly string[] All = [Shoot, Break, IceBreak, FreezeBall, Warning, SpeedUp, Earthquake, AddBalls, Recall, RetryTurn];
 }

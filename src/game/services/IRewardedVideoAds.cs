@@ -1,7 +1,7 @@
 namespace Orvane.Drenna.Services;
 
 /// <summary>
-/// The rewarded-video side of the ads manager that the reward box's claim-again offer asks. Its outcome comes
+/// The rewarded-video side of the ads manager that the reward box's claim-again offer and a level's continue ask. Its outcome comes
 /// back on the event bus: RewardedVideoCompleted when it paid out, then RewardedVideoClosed.
 /// </summary>
 public interface IRewardedVideoAds

@@ -7,4 +7,6 @@ public enum RewardPlacements
     DailyCheckIn = 1,
     StarReward = 2,
     AdForCoins = 3,
+    /// <summary>Continuing a lost level.</summary>
+    Continue = 4,
 }

@@ -135,7 +135,7 @@ public static class GameSceneUIBuilder
 
         var running = panel.createChild("Running");
         running.addComponent<UiRect>().stretch();
-        var recall = ScreenStyle.button(running, "Recall", "Recall: later update", 0f, primary: false, width: 360f);
+        var recall = ScreenStyle.button(running, "Recall", "Recall the balls", 0f, primary: false, width: 360f);
         recall.sceneObject.getComponent<UiRect>()!.place(_centre, Vector2.Zero, new Vector2(360f, 76f));
         hub.runningGroupUIManager = running.addComponent(new RunningGroupUIManager { recallButton = recall });
         hub.runningGroupTr = running;

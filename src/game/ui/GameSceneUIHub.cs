@@ -92,7 +92,6 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public UiButton aimModeButton = null!, sliderCloseButton = null!;
     public UiRect aimModeTr => aimModeButton.sceneObject.getComponent<UiRect>()!;
 
-    public const string ContinueLaterText = "Continuing a lost level arrives with the item store in a later update.";
 
     /// <summary>The interface scene, taken at creation.</summary>
     public Scene scene = null!;
@@ -233,12 +232,14 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         element.anchoredPosition = new Vector2(screenPoint.X - area.x, -(screenPoint.Y - area.y));
     }
 
-    /// <summary>Opens the continue dialog's answer: the command is raised and the player told it comes later.</summary>
-    private void _onContinue()
-    {
-        _raise(tryContinueCommand);
-        infoDialog.showMessage(ContinueLaterText);
-    }
+    public void openPowerUpInfo() => _openPowerUpInfo();
+
+    // The hourglass and golden-aim flashes are not drawn yet; the level does not wait on them.
+    public void startNoSlideHourglass() { }
+
+    public void startGoldenAimFlash() { }
+
+    private void _onContinue() => _raise(tryContinueCommand);
 
     // ---- wiring ----
 

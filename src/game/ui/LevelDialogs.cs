@@ -110,7 +110,7 @@ public static class LevelDialogs
         var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 470f, out var frame);
         var message = Widgets.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
-        hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: later update", 190f, primary: false);
+        hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: clear 4 rows", 190f, primary: false);
         hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 296f, primary: true);
         DialogFrame.setMainAction(dialog, hub.giveUpButton);
         hub.continueDlgToggle = dialog;

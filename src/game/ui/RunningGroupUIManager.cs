@@ -3,13 +3,10 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>
-/// The group shown while balls fly, with the recall control. Recall itself arrives in a later update: the
-/// button raises its command and says so.
+/// The group shown while balls fly, with the recall control, which raises the recall command.
 /// </summary>
 public sealed class RunningGroupUIManager : Component
 {
-    public const string RecallLaterText = "Recall, which brings every ball home at once, arrives in a later update.";
-
     public UiButton recallButton = null!;
     /// <summary>Shown while recall cannot be used yet.</summary>
     public SceneObject? recallHighlight;
@@ -24,7 +21,6 @@ public sealed class RunningGroupUIManager : Component
     private void _onRecall()
     {
         if (DrennaGame.hasInstance) DrennaGame.Instance.quickEvent(recallCommand, this);
-        infoDialog?.showMessage(RecallLaterText);
     }
 
     /// <summary>The flight switches recall on when the first ball of a stream is released.</summary>

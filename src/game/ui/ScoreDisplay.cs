@@ -31,7 +31,7 @@ public sealed class ScoreDisplay : Component
     private float _countElapsed;
     private readonly float[] _starPop = new float[StarCount];
 
-    /// <summary>The rank the last requested score earns: 1 to 3.</summary>
+    /// <summary>The rank the last requested score earns: 1 to 3, lower again when the score is lowered.</summary>
     public int StarRank => _nextStarRank;
     public int targetScore => _targetScore;
     public float shownValue => _currentValue;
@@ -68,6 +68,8 @@ public sealed class ScoreDisplay : Component
         _targetScore = targetScore;
         _fromValue = _currentValue;
         _targetValue = targetScore;
+        // the rank follows the score asked for, also down: a retried turn takes its points and their stars back
+        _nextStarRank = 1;
         for (int i = 0; i < StarCount; i++)
             if (targetScore >= _scoreThresholds[i]) _nextStarRank = i + 1;
         _counting = true;
@@ -108,6 +110,11 @@ public sealed class ScoreDisplay : Component
             _starPop[_starIdx] = 0f;
             _setStarScale(_starIdx, 0f);
             _starIdx++;
+        }
+        while (_starIdx > 0 && rounded < _scoreThresholds[_starIdx - 1])
+        {
+            _starIdx--;
+            starFillerTrs[_starIdx].sceneObject.setActive(false);
         }
     }
 

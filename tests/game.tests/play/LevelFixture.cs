@@ -20,11 +20,16 @@ public sealed class LevelFixture : IDisposable
     public ShootBalls level = null!;
     public GameHost host => root.host;
 
-    /// <summary>Opens level <paramref name="levelIdx"/> (after <paramref name="configure"/> adjusted the content) and waits for its first turn.</summary>
+    /// <summary>
+    /// Opens level <paramref name="levelIdx"/> (after <paramref name="configure"/> adjusted the content) and waits for
+    /// its first turn. <paramref name="tutorialSeen"/> marks the control tutorial and every item tutorial as shown.
+    /// </summary>
     public ShootBalls open(int levelIdx, Action<DrennaGame>? configure = null, bool tutorialSeen = true, bool waitForTurn = true)
     {
         var game = root.createAndShow(configure);
         game.gameSave.controlTutorialShown = tutorialSeen;
+        // a player who has seen the tutorials has seen the power-ups' too
+        Array.Fill(game.gameSave.itemTutorialShown, tutorialSeen);
         game.settings.levelConfigIdx = levelIdx;
         game.reloadControlScene(DrennaScenes.LevelIndex);
         level = root.waitForScreen<ShootBalls>();
@@ -72,6 +77,14 @@ public sealed class LevelFixture : IDisposable
         level.totalBrickCount = layout.countBricks();
         level.initialBallCount = balls;
         level.bossConfig = null;
+    }
+
+    /// <summary>The bricks on the board, by position and health, in a fixed order: a board to compare before and after.</summary>
+    public List<(Vector3 at, int health)> liveBricks()
+    {
+        var s = level.spawner;
+        return s.SpawnedBricks.Take(s.SpawnedBrickCount).Where(b => b is { isDestroyed: false, activeSelf: true })
+            .Select(b => (b!.transform.position, b.getComponent<HealthComponent>()!.value)).OrderBy(p => p.position.X).ThenBy(p => p.position.Y).ToList();
     }
 
     /// <summary>World centre of board cell (row, col).</summary>

@@ -45,7 +45,6 @@ public sealed class GameSceneUIHubTests : IDisposable
         ui.continueDlgToggle.open();
         _settle();
         Assert.True(hub.continueButton.click());
-        Assert.True(ui.infoDialog.dialog.isShown); // continuing says it comes later
         Assert.True(hub.giveUpButton.click());
         _settle();
         Assert.False(ui.continueDlgToggle.isShown);

@@ -7,7 +7,7 @@ public static class SoundChecks
     public static readonly string[] PlayedByName = [.. BoardSounds.All, .. PlaySounds.All, .. UI.RewardBoxSounds.All, ScreenSounds.Click, ScreenSounds.TitleMusic];
 
     /// <summary>The sounds the code plays in a loop.</summary>
-    public static readonly string[] LoopedByName = [PlaySounds.Warning, ScreenSounds.TitleMusic];
+    public static readonly string[] LoopedByName = [PlaySounds.Warning, PlaySounds.AddBalls, ScreenSounds.TitleMusic];
 
     public static void loopedSoundsLoop(IReadOnlySet<string>? soundNames, IReadOnlySet<string>? loopingSounds, Action<string> emitError)
     {

@@ -74,6 +74,7 @@ public sealed partial class ShootBalls
         itemObj.setActive(false);
         var ball = _makeBall(itemObj.transform.position);
         ballCount++;
+        _collectedSinceShot++;
         ball.setActive(true);
         fallingBalls.addBall(ball.transform);
     }

@@ -32,6 +32,7 @@ public sealed partial class ShootBalls
         events.addHandler(GameEvents.ToggleAimMode, _onToggleAimMode);
         events.addHandler(GameEvents.StopMusic, _onStopMusic);
         events.addHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed);
+        _registerPowerUpEvents();
     }
 
     private void _unregisterEvents()
@@ -47,6 +48,7 @@ public sealed partial class ShootBalls
         events.removeHandler(GameEvents.ToggleAimMode, _onToggleAimMode!);
         events.removeHandler(GameEvents.StopMusic, _onStopMusic!);
         events.removeHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed!);
+        _unregisterPowerUpEvents();
     }
 
     private const float AimModeFadeSeconds = 0.2f;

@@ -63,6 +63,7 @@ public sealed partial class ShootBalls
             _showControlTutorial();
             return;
         }
+        if (_tryStartItemTutorial()) return;
         levelStage = LevelStages.PreShoot;
     }
 
@@ -139,6 +140,12 @@ public sealed partial class ShootBalls
             preSlideTasks();
             return;
         }
+        _winLevel();
+    }
+
+    // Nothing is left to clear: the attempt is closed as won and the level completes.
+    private void _winLevel()
+    {
         levelStats.endTime = (float)clock.time;
         levelStats.result = LevelResults.Completed;
         _incrementPlayedCount();
@@ -162,6 +169,7 @@ public sealed partial class ShootBalls
 
     private void _bankTurn()
     {
+        _lastBankedTurnScore = _turnScore;
         _totalScore += _turnScore;
         _turnScore = 0;
         _brokenBrickCount = 0;
@@ -177,14 +185,8 @@ public sealed partial class ShootBalls
         speedUpTimeScale.stopTracking();
         spawner.removeTriggeredItems();
         _moveLauncherTo(_restartPos);
-        for (int i = 0; i < _spawnedBalls.Count; i++)
-        {
-            var obj = _spawnedBalls[i].sceneObject;
-            obj.getComponent<BallTextureComponent>()?.frozenSprite.setActive(false);
-            _ballHitBoxes[i].enabled = false;
-            obj.setActive(false);
-        }
-        _activeBallCount = 0;
+        _deactivateBalls();
+        _removeTempBalls();
         _showCurrentBalls(ballCount);
         _hideReturnedBalls();
     }

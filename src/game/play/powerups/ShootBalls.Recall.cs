@@ -1,0 +1,35 @@
+namespace Orvane.Drenna;
+
+// Recall: every ball of the turn comes home at once, free of charge; the turn then ends as usual.
+public sealed partial class ShootBalls
+{
+    public string recallBallSfxKey = PlaySounds.Recall;
+
+    public void recallAll()
+    {
+        if (levelStage != LevelStages.Simulation) return;
+        _stopLaunch();
+        _stopPowerUpWait();
+        _playOnce(recallBallSfxKey);
+        if (_firstReclaim)
+        {
+            // no ball is back yet: this turn's launch point stays the launch point
+            _firstReclaim = false;
+            moveBackBalls.setNewTarget(_restartPos);
+            _hideCurrentBalls();
+            _hideReturnedBalls();
+        }
+        for (int i = 0; i < _ballHitBoxes.Count; i++) _ballHitBoxes[i].enabled = false;
+        for (int i = 0; i < _activeBallCount; i++)
+        {
+            ref var c = ref _flyingBalls[i];
+            if (c.released) moveBackBalls.addBall(c.tr);
+            else c.tr.sceneObject.setActive(false);
+        }
+        _activeBallCount = 0;
+        _allShot = true;
+        indicatorObj.setActive(false);
+        levelStage = LevelStages.TurnEndPending;
+        _showRunningGroup(false);
+    }
+}

@@ -1,0 +1,99 @@
+namespace Orvane.Drenna;
+
+// The turn retry: the board goes back to how it stood at the last shot, the launcher to where that shot
+// left from, and the points of that turn leave the running score.
+public sealed partial class ShootBalls
+{
+    public string retrySfxKey = PlaySounds.RetryTurn;
+
+    // Points of the turn banked last, which a retry before the next shot takes back.
+    private int _lastBankedTurnScore;
+    private bool _retryAfterBank;
+    // Balls picked up since the last shot: the retry puts their items back on the board, so the balls go.
+    private int _collectedSinceShot;
+
+    private void _cmdRetry()
+    {
+        if (!spawner.HasSnapshot || levelStage is not (LevelStages.PreShoot or LevelStages.Simulation)) return;
+        var type = _app.retryType;
+        if (!_takeItem(type)) return;
+        _markInUse(type, true);
+        _setAim(false);
+        _stopLaunch();
+        _stopPowerUpWait();
+        _activeBallCount = 0;
+        _playOnce(retrySfxKey);
+        _countSpend(type);
+        _retryAfterBank = levelStage == LevelStages.PreShoot;
+        // first, so a fade that ends at once still finds the retry under way
+        levelStage = LevelStages.RetryPending;
+        var fade = _app.fadingMask;
+        if (fade == null) retryCurrentTurnMid();
+        else fade.fadeOut(0f, retryCurrentTurnMid, false);
+    }
+
+    /// <summary>Behind the dark mask: the turn's points and balls go and the board is rebuilt as it stood.</summary>
+    public void retryCurrentTurnMid()
+    {
+        if (levelStage != LevelStages.RetryPending) return;
+        // a turn already banked (retried before the next shot) gives its points back too
+        if (_retryAfterBank) _totalScore -= _lastBankedTurnScore;
+        _lastBankedTurnScore = 0;
+        _brokenBrickCount = 0;
+        _turnScore = 0;
+        levelStats.score = _totalScore;
+        _clearScorePopups();
+        _showScore(_totalScore);
+        _setDialogScore(_totalScore);
+        speedUpTimeScale.stopTracking();
+        freezeBallEffects.end();
+        fallingBalls.end();
+        _endTempBallFlyIn();
+        moveBackBalls.end();
+        _deactivateBalls();
+        _dropBallsCollectedSinceShot();
+        _restartPos = _originalStartPos;
+        _moveLauncherTo(_restartPos);
+        _showCurrentBalls(ballCount);
+        _showPowerUpBar(true);
+        _showRunningGroup(false);
+        spawner.respawnTurnSnapshot();
+    }
+
+    /// <summary>The mask has cleared over the rebuilt board: the turn starts again.</summary>
+    public void retryCurrentTurnEnd()
+    {
+        if (levelStage != LevelStages.RetryPending)
+        {
+            host?.log.warning("retryCurrentTurnEnd with no retry in progress");
+            return;
+        }
+        spawner.updateGridReferences();
+        _showDanger(spawner.gameOverImminent());
+        startNextTurn();
+    }
+
+    // Picked-up balls are the last of the pool: the extra balls of a turn came before its shot.
+    private void _dropBallsCollectedSinceShot()
+    {
+        int n = Math.Min(_collectedSinceShot, _spawnedBalls.Count - _tempBallCount);
+        int first = _spawnedBalls.Count - n;
+        for (int i = first; i < _spawnedBalls.Count; i++) host!.destroy(_spawnedBalls[i].sceneObject);
+        _spawnedBalls.RemoveRange(first, n);
+        _ballHitBoxes.RemoveRange(first, n);
+        ballCount -= n;
+        _collectedSinceShot = 0;
+    }
+
+    private void _deactivateBalls()
+    {
+        for (int i = 0; i < _spawnedBalls.Count; i++)
+        {
+            var obj = _spawnedBalls[i].sceneObject;
+            obj.getComponent<BallTextureComponent>()?.frozenSprite.setActive(false);
+            _ballHitBoxes[i].enabled = false;
+            obj.setActive(false);
+        }
+        _activeBallCount = 0;
+    }
+}

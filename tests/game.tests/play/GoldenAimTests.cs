@@ -1,0 +1,47 @@
+using Orvane.Drenna.Tests.App;
+
+namespace Orvane.Drenna.Tests.Play;
+
+/// <summary>Golden aim bought for coins in a real level, and its switch.</summary>
+[Collection(RootStateCollection.Name)]
+public sealed class GoldenAimTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void golden_aim_for_coins_lights_the_long_line_for_the_level_once_and_its_switch_turns_it_off_and_on()
+    {
+        var level = _f.open(3, g => g.settings.enableBrickAimLine = false);
+        var game = _f.root.root;
+        var store = game.itemStore;
+        store.consume(game.coinType.idx, store.coins);
+        store.grant(game.coinType.idx, 49);
+
+        _f.root.raise(GameEvents.TryGoldenAim);
+        Assert.Equal(49, store.coins);
+        Assert.False(level.playerInput.golden);
+        Assert.True(_f.hub.powerUpInfoDlgToggle.isOpen);
+
+        store.grant(game.coinType.idx, 51);
+        _f.root.raise(GameEvents.TryGoldenAim);
+        Assert.Equal(50, store.coins);
+        Assert.Equal(50, LocalSaveGame.load().itemAmounts[game.coinType.idx]);
+        Assert.True(level.playerInput.golden);
+        Assert.True(_f.hub.goldenAimToggleObj.activeSelf);
+        Assert.Contains("game:GoldenAim:4:Try", _f.root.analytics.events.Select(e => e.Split('(')[0]));
+        Assert.True(level.playerInput.chargeEffectObj!.activeSelf);
+        _f.host.stepFrames(60 * 3 / 2);
+        Assert.False(level.playerInput.chargeEffectObj.activeSelf);
+
+        _f.root.raise(GameEvents.TryGoldenAim);
+        Assert.Equal(50, store.coins);
+
+        _f.root.raise(GameEvents.ToggleGoldenAim);
+        Assert.False(level.playerInput.golden);
+        Assert.Equal(_f.hub.goldenAimOffColor, _f.hub.goldenAimIcon.color);
+        _f.root.raise(GameEvents.ToggleGoldenAim);
+        Assert.True(level.playerInput.golden);
+    }
+}
