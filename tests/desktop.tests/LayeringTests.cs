@@ -12,6 +12,7 @@ public class LayeringTests
         ["src/framework/Orvane.csproj"] = ["src/engine/Orvane.Engine.csproj"],
         ["src/game/Orvane.Drenna.csproj"] = ["src/engine/Orvane.Engine.csproj", "src/framework/Orvane.csproj"],
         ["src/desktop/Orvane.Drenna.Desktop.csproj"] = ["src/game/Orvane.Drenna.csproj"],
+        ["src/tools/Orvane.Drenna.Tools.csproj"] = ["src/game/Orvane.Drenna.csproj", "src/engine/Orvane.Engine.csproj", "src/framework/Orvane.csproj"],
     };
 
     private static readonly string[] _windowPackages = ["Raylib-cs"];

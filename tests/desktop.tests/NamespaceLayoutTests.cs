@@ -13,6 +13,7 @@ public class NamespaceLayoutTests
         ("src/game/ui/", "Orvane.Drenna.UI"),
         ("src/game/", "Orvane.Drenna"),
         ("src/desktop/", "Orvane.Drenna.Desktop"),
+        ("src/tools/", "Orvane.Drenna.Tools"),
     ];
 
     [Fact]

@@ -1,0 +1,28 @@
+using BenchmarkDotNet.Attributes;
+using Orvane.Drenna;
+using Orvane.Drenna.Tools;
+
+namespace Orvane.Bench;
+
+/// <summary>
+/// The strong bot playing level 6 (the longest of the first eight) to its end. Divide the time by the
+/// simulated turns printed at set-up for the cost of one simulated turn, the restarts before them included.
+/// </summary>
+[MemoryDiagnoser]
+public class BotLevelBenchmarks
+{
+    public const int Level = 5;
+    private GameContent _content = null!;
+
+    [GlobalSetup]
+    public void setup()
+    {
+        _content = GameContent.load(GameContent.locateDataDir());
+        var bot = new LevelBot(_content, Level, 1, BotStrength.Strong);
+        var result = bot.play();
+        Console.WriteLine($"// strong bot on level {Level + 1}: {(result.won ? "won" : "not won")} in {result.turns} turns, {bot.simulatedTurns} turns simulated");
+    }
+
+    [Benchmark]
+    public void wholeLevel() => new LevelBot(_content, Level, 1, BotStrength.Strong).play();
+}

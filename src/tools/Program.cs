@@ -1,0 +1,3 @@
+using Orvane.Drenna.Tools;
+
+return ToolMain.run(args, Console.Out, Console.Error);

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Orvane.Drenna.Tools;
+
+/// <summary>The commands the tool understands, read from its arguments.</summary>
+internal abstract record ToolCommand;
+
+/// <summary>Loads and plays every level of a data folder.</summary>
+internal sealed record CheckCommand(string? dataDir, int jobs, int seed) : ToolCommand;
+
+/// <summary>Plays one level with the bot and prints what came of it.</summary>
+internal sealed record PlayCommand(string? dataDir, int levelIdx, BotStrength strength, int seed) : ToolCommand;
+
+internal sealed record HelpCommand : ToolCommand;
+
+/// <summary>Arguments that name no command or hold a bad value; the message says which.</summary>
+internal sealed class UsageException(string message) : Exception(message);
+
+internal static class ToolCommandLine
+{
+    public const int DefaultSeed = 1;
+
+    public const string Usage = """
+        usage: drenna-tools <command> [options]
+
+        commands:
+          check [--data DIR] [--jobs N] [--seed N]
+              loads every level of the data folder through the game's loader and data checks, plays each
+              with the strong bot (N levels at a time, one process each; default: one per core) and fails
+              with a reason per level that is unwinnable, rejected, has a brick above health 999 or rank
+              scores out of order
+          play LEVEL [--data DIR] [--strength strong|medium|weak] [--seed N]
+              plays level LEVEL (0-based) with the bot and prints whether it won, in how many turns, the score
+          help
+              shows this text
+
+        exit codes: 0 passed, 1 a level failed, 2 bad arguments
+        """;
+
+    public static ToolCommand parse(IReadOnlyList<string> args)
+    {
+        if (args.Count == 0) throw new UsageException("no command given");
+        var rest = args.Skip(1).ToList();
+        return args[0] switch
+        {
+            "check" => _check(rest),
+            "play" => _play(rest),
+            "help" or "--help" or "-h" => rest.Count == 0 ? new HelpCommand() : throw new UsageException("help takes no arguments"),
+            _ => throw new UsageException($"unknown command \"{args[0]}\""),
+        };
+    }
+
+    private static CheckCommand _check(List<string> args)
+    {
+        var options = _options(args, "--data", "--jobs", "--seed");
+        if (args.Count > 0) throw new UsageException($"check takes no argument \"{args[0]}\"");
+        int jobs = options.TryGetValue("--jobs", out var j) ? _int("--jobs", j, min: 1) : Environment.ProcessorCount;
+        return new CheckCommand(options.GetValueOrDefault("--data"), jobs, _seed(options));
+    }
+
+    private static PlayCommand _play(List<string> args)
+    {
+        var options = _options(args, "--data", "--strength", "--seed");
+        if (args.Count != 1) throw new UsageException("play takes one level index");
+        int level = _int("LEVEL", args[0], min: 0);
+        var strength = BotStrength.Strong;
+        if (options.TryGetValue("--strength", out var s))
+            strength = BotStrength.named(s) ?? throw new UsageException($"--strength must be strong, medium or weak, not \"{s}\"");
+        return new PlayCommand(options.GetValueOrDefault("--data"), level, strength, _seed(options));
+    }
+
+    private static int _seed(Dictionary<string, string> options) =>
+        options.TryGetValue("--seed", out var s) ? _int("--seed", s, min: int.MinValue) : DefaultSeed;
+
+    // Takes the named options (each with one value) out of args, leaving the positional ones.
+    private static Dictionary<string, string> _options(List<string> args, params string[] known)
+    {
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count;)
+        {
+            if (!args[i].StartsWith("--", StringComparison.Ordinal)) { i++; continue; }
+            string name = args[i];
+            if (!known.Contains(name)) throw new UsageException($"unknown option \"{name}\"");
+            if (i + 1 >= args.Count) throw new UsageException($"{name} needs a value");
+            if (!found.TryAdd(name, args[i + 1])) throw new UsageException($"{name} is given twice");
+            args.RemoveRange(i, 2);
+        }
+        return found;
+    }
+
+    private static int _int(string name, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min)
+            throw new UsageException(min == int.MinValue ? $"{name} must be a whole number, not \"{text}\"" : $"{name} must be a whole number of at least {min}, not \"{text}\"");
+        return v;
+    }
+}

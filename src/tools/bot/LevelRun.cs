@@ -1,0 +1,110 @@
+using System.Numerics;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tools;
+
+/// <summary>
+/// One level played headless through the real game: a host, the root made by the game's own bootstrap (no
+/// ads, silent, a clock that never moves, progress in a temporary folder) and the level opened at once. The
+/// preview's Play is pressed when it shows. Shots go through <see cref="ShootBalls.shootAll"/>, and each one
+/// is played until the next turn can be shot or the level has ended. <see cref="restart"/> begins the level
+/// again as the game's own restart does (the level scene is unloaded and loaded anew), with the game's random
+/// draws started again from the seed, so a restarted level replays a list of aims exactly as the first time.
+/// </summary>
+public sealed class LevelRun : IDisposable
+{
+    private const float FrameSeconds = 1f / 60f;
+    // A turn that has not ended after ten minutes of frames is stuck, not slow.
+    private const int MaxFramesPerTurn = 60 * 600;
+    private const int MaxFramesToFirstTurn = 60 * 60;
+
+    private readonly GameHost _host;
+    private readonly DrennaGame _root;
+    private readonly DirectoryInfo _folder;
+    private readonly int _levelIdx;
+    private readonly int _seed;
+    private GameSceneUIHub? _hub;
+
+    public ShootBalls level { get; private set; } = null!;
+    /// <summary>Shots played since the level was opened.</summary>
+    public int turns { get; private set; }
+    /// <summary>Frames stepped since the run was made.</summary>
+    public long frames { get; private set; }
+
+    public LevelRun(GameContent content, int levelIdx, int seed)
+    {
+        _levelIdx = levelIdx;
+        _seed = seed;
+        _folder = Directory.CreateTempSubdirectory("drenna-bot-");
+        _host = new GameHost(seed);
+        _root = DrennaBootstrap.create(_host, new DrennaOptions
+        {
+            dataFolder = _folder.FullName,
+            content = content,
+            seed = seed,
+            initialLevel = levelIdx,
+            noAds = true,
+            clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)),
+            analytics = new DroppedAnalytics(),
+        });
+        _root.gameSave.controlTutorialShown = true;
+        _waitForFirstTurn(null);
+    }
+
+    public bool won => level.levelStats.result == LevelResults.Completed;
+    /// <summary>The level ended without a win: a brick reached the line and the continue dialog waits.</summary>
+    public bool lost => level.levelStage == LevelStages.LevelEnding && !won;
+    public bool ended => level.levelStage == LevelStages.LevelEnding;
+
+    /// <summary>The level from its start again, its first turn ready to shoot.</summary>
+    public void restart()
+    {
+        var before = level;
+        _host.random = new SeededRandom(_seed);
+        _root.settings.levelConfigIdx = _levelIdx;
+        _root.reloadControlScene(DrennaScenes.LevelIndex);
+        _waitForFirstTurn(before);
+    }
+
+    /// <summary>Shoots along <paramref name="degreesFromUp"/> (clockwise from straight up) and plays the turn out.</summary>
+    public void shoot(float degreesFromUp)
+    {
+        if (level.levelStage != LevelStages.PreShoot) throw new InvalidOperationException($"no turn to shoot; stage {level.levelStage}");
+        float a = degreesFromUp * MathF.PI / 180f;
+        level.shootAll(new Vector3(MathF.Sin(a), MathF.Cos(a), 0f));
+        if (!_stepUntil(() => level.levelStage is LevelStages.PreShoot or LevelStages.LevelEnding, MaxFramesPerTurn))
+            throw new InvalidOperationException($"turn {turns + 1} did not end; stage {level.levelStage}");
+        turns++;
+    }
+
+    private void _waitForFirstTurn(ShootBalls? before)
+    {
+        if (!_stepUntil(() => _root.controlScene is ShootBalls { isLive: true, levelStage: LevelStages.PreShoot } s && s != before, MaxFramesToFirstTurn))
+            throw new InvalidOperationException($"level {_levelIdx} reached no first turn");
+        level = (ShootBalls)_root.controlScene!;
+        turns = 0;
+    }
+
+    // Frames run until the condition holds; the level interface arrives after the level, and its preview is
+    // closed by its own Play button as a player would.
+    private bool _stepUntil(Func<bool> condition, int maxFrames) => _host.stepUntil(() =>
+    {
+        frames++;
+        _hub ??= _root.gameSceneUI as GameSceneUIHub;
+        if (_hub != null && _hub.previewDlgToggle.isOpen && !_hub.previewDlgToggle.isOpening) _hub.previewPlayButton.click();
+        return condition();
+    }, maxFrames, FrameSeconds);
+
+    public void Dispose()
+    {
+        if (!_root.isDestroyed) _host.destroyImmediate(_root.sceneObject);
+        try { _folder.Delete(recursive: true); } catch (IOException) { }
+    }
+
+    private sealed class DroppedAnalytics : IAnalyticsSink
+    {
+        public void send(string service, string eventName, IReadOnlyList<KeyValuePair<string, object?>>? parameters = null) { }
+    }
+}
