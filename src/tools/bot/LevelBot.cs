@@ -8,10 +8,10 @@ public sealed record BotResult(int levelIdx, bool won, bool ended, int turns, in
 /// <summary>
 /// Plays a level through the real game, one turn at a time: each candidate aim is tried on the level begun
 /// again (the game's restart, the random draws from the same seed) and replaying the aims shot so far, the
-/// board it leaves is scored, and the best aim (strayed by the strength's noise) is shot. The turn snapshot
-/// holds only the bricks and the next layout row, and the turn retry is not built, so a replay from the start
-/// is the road that restores everything a turn changes (bricks, balls, score, launch point, hazards and the
-/// random draws). No continues or power-ups are used.
+/// board it leaves is scored, and the best aim (strayed by the strength's noise) is shot. The turn retry
+/// spends an item and puts back the bricks, the launch point and the score, but not the game's random draws
+/// nor what the turn's end changed beyond the bricks; a replay from the start restores all of it exactly.
+/// No continues or power-ups are used.
 /// The same content, level, seed and strength always give the same game.
 /// </summary>
 public sealed class LevelBot

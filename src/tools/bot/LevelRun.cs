@@ -49,8 +49,19 @@ public sealed class LevelRun : IDisposable
             clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0)),
             analytics = new DroppedAnalytics(),
         });
-        _root.gameSave.controlTutorialShown = true;
-        _waitForFirstTurn(null);
+        try
+        {
+            // a player who has seen the tutorials, the power-ups' included: the bot uses no power-ups
+            _root.gameSave.controlTutorialShown = true;
+            Array.Fill(_root.gameSave.itemTutorialShown, true);
+            _waitForFirstTurn(null);
+        }
+        catch
+        {
+            // the root is one per process: a run that failed to start must not keep the next one out
+            Dispose();
+            throw;
+        }
     }
 
     public bool won => level.levelStats.result == LevelResults.Completed;
@@ -82,7 +93,7 @@ public sealed class LevelRun : IDisposable
     private void _waitForFirstTurn(ShootBalls? before)
     {
         if (!_stepUntil(() => _root.controlScene is ShootBalls { isLive: true, levelStage: LevelStages.PreShoot } s && s != before, MaxFramesToFirstTurn))
-            throw new InvalidOperationException($"level {_levelIdx} reached no first turn");
+            throw new InvalidOperationException($"level {_levelIdx} reached no first turn; the screen is {_root.controlScene?.GetType().Name}, stage {(_root.controlScene as ShootBalls)?.levelStage}");
         level = (ShootBalls)_root.controlScene!;
         turns = 0;
     }
