@@ -10,7 +10,7 @@ namespace Orvane.Drenna.Services;
 /// else in the game touches the network. Its timers run on real time: a paused game still loads ads.
 /// It lives on its own object in the main scene for the whole run.
 /// </summary>
-public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstitialAds, IRewardedVideoAds, IAdNetworkListener
+public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstitialAds, IRewardedVideoAds, ICentralBannerAds, IAdNetworkListener
 {
     /// <summary>Name of the persistent object the manager lives on.</summary>
     public const string ObjectName = "CMPAdmobManager";
@@ -61,6 +61,7 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     private LoadAdConfig _loadCentralBannerConfig;
     private LoadAdConfig _loadInterstitialConfig;
     private LoadAdConfig _loadRewardBasedConfig;
+    private UiRect? _centralBannerArea;
     private bool _networkStarted;
     private bool _offNoticeLogged;
 
@@ -215,7 +216,14 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     }
 
 #pragma warning disable IDE1006 // the ad code's own operation names, which the rest of the game calls
-    public void ShowBannerView() { if (_bannerView != null) network.show(_bannerView); }
+    public void ShowBannerView()
+    {
+        if (_bannerView == null) return;
+        // a reloaded banner is a new ad: it learns the place the dialog asked for before it shows
+        network.place(_bannerView, _centralBannerArea);
+        network.show(_bannerView);
+    }
+
     public void HiddenBannerView() { if (_bannerView != null) network.hide(_bannerView); }
     public void ShowTopBanner() { if (_topBanner != null) network.show(_topBanner); }
     public void HideTopBanner() { if (_topBanner != null) network.hide(_topBanner); }
@@ -237,6 +245,12 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
         network.show(_rewardBasedVideo!);
     }
 #pragma warning restore IDE1006
+
+    public void placeBannerView(UiRect? area)
+    {
+        _centralBannerArea = area;
+        if (_bannerView != null) network.place(_bannerView, area);
+    }
 
     bool IInterstitialAds.isInterstitialReady => IsInterstitialReady();
 

@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.Drenna.Services;
 
 /// <summary>
@@ -20,6 +22,8 @@ public interface IAdNetwork
     void hide(AdObject ad);
     /// <summary>Drops the ad; it raises no more callbacks.</summary>
     void destroy(AdObject ad);
+    /// <summary>Where a banner is drawn from now on: inside <paramref name="area"/>, or at its format's default place when null.</summary>
+    void place(AdObject banner, UiRect? area);
     /// <summary>Width and height in pixels of a loaded banner; zero otherwise.</summary>
     (int width, int height) pixelSize(AdObject ad);
 }

@@ -5,7 +5,8 @@ namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// Builds the dialogs of a level's cycle for the level interface: preview, pause, level complete, continue,
-/// game over and the message dialog. Each has one main action, drawn as the primary button.
+/// game over and the message dialog. Each has one main action, drawn as the primary button. The pause, level
+/// complete and game-over dialogs, where play stands still, show the central banner at their bottom.
 /// </summary>
 public static class LevelDialogs
 {
@@ -82,6 +83,7 @@ public static class LevelDialogs
         hub.soundToggle = ScreenStyle.switchRow(frame, "Sound", "Sound", UiShape.Speaker, 504f, width: 340f);
         DialogFrame.setMainAction(dialog, hub.resumeButton);
         DialogFrame.onBack(dialog, dialog.close);
+        CheckAndShowBanner.addTo(dialog);
         hub.pauseDlgToggle = dialog;
     }
 
@@ -102,6 +104,7 @@ public static class LevelDialogs
         hub.completionSequence = frame.addComponent(new CompletionSequence { starTrs = stars, starSfxKeys = RewardBoxSounds.Stars });
         hub.dialogStarTrs = stars;
         DialogFrame.setMainAction(dialog, hub.nextButton);
+        CheckAndShowBanner.addTo(dialog);
         hub.completeDlgToggle = dialog;
     }
 
@@ -123,6 +126,7 @@ public static class LevelDialogs
         hub.retryButton = DialogFrame.button(frame, "Retry", "Try again", 244f, primary: true);
         hub.gameOverMapButton = DialogFrame.button(frame, "Map", "Back to map", 346f, primary: false);
         DialogFrame.setMainAction(dialog, hub.retryButton);
+        CheckAndShowBanner.addTo(dialog);
         hub.gameOverDlgToggle = dialog;
     }
 

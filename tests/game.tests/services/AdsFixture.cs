@@ -57,6 +57,10 @@ public sealed class ScriptedAdNetwork : IAdNetwork
 
     public void hide(AdObject ad) => visible.Remove(ad);
 
+    public readonly Dictionary<AdObject, UiRect?> places = new();
+
+    public void place(AdObject banner, UiRect? area) => places[banner] = area;
+
     public void destroy(AdObject ad)
     {
         destroyed.Add(ad);

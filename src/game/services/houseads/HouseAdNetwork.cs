@@ -29,6 +29,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         public int card;
         public bool visible;
         public bool watched;
+        public UiRect? area;
     }
 
     private readonly HouseAdSettings _settings;
@@ -110,6 +111,12 @@ public sealed class HouseAdNetwork : IAdNetwork
         int i = _entries.IndexOf(e);
         _entries[i] = _entries[^1];
         _entries.RemoveAt(_entries.Count - 1);
+    }
+
+    public void place(AdObject banner, UiRect? area)
+    {
+        var e = _find(banner);
+        if (e != null) e.area = area;
     }
 
     public (int width, int height) pixelSize(AdObject ad)
@@ -203,6 +210,9 @@ public sealed class HouseAdNetwork : IAdNetwork
         banner = null;
         return false;
     }
+
+    /// <summary>The element a banner is drawn inside; null for its default place.</summary>
+    public UiRect? areaOf(AdObject? banner) => banner == null ? null : _find(banner)?.area;
 
     /// <summary>The player closes the ad on screen; ignored while it cannot be closed yet.</summary>
     public void closeFullScreen()

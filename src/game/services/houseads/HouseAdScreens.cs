@@ -15,6 +15,9 @@ public sealed class HouseAdScreens : Component
     public const float CardWidth = 460f;
     public const float CardHeight = 620f;
     public static readonly Color AdTagColor = Color.fromBytes(0xFF, 0xD2, 0x4A);
+    /// <summary>Where the central banner sits when no dialog has given it a place: below the screen's centre.</summary>
+    public static readonly Vector2 CentralBannerDefaultPosition = new(0f, -260f);
+    private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
     public HouseAdNetwork network = null!;
     public SceneObject fullScreen = null!;
@@ -34,6 +37,7 @@ public sealed class HouseAdScreens : Component
     private AdObject? _shownAd;
     private AdObject? _shownTopBanner;
     private AdObject? _shownCentralBanner;
+    private UiRect _centralBannerRect = null!;
 
     public static HouseAdScreens create(Scene scene, HouseAdNetwork network)
     {
@@ -59,7 +63,8 @@ public sealed class HouseAdScreens : Component
     {
         centralBanner = canvas.createChild("CentralBanner");
         centralBanner.setActive(false);
-        centralBanner.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), new Vector2(0f, -260f), new Vector2(300f, 250f));
+        _centralBannerRect = centralBanner.addComponent<UiRect>();
+        _placeCentralBannerAtDefault();
         _panel(centralBanner, 20f);
         centralBannerTitle = ScreenStyle.label(centralBanner, "Title", "", 24f, 50f, 30f, ScreenStyle.TitleText, bold: true, width: 270f);
         centralBannerBody = ScreenStyle.label(centralBanner, "Body", "", 84f, 140f, 22f, ScreenStyle.BodyText, width: 260f);
@@ -105,7 +110,29 @@ public sealed class HouseAdScreens : Component
         _showFullScreen(network.fullScreenAd);
         _showBanner(AdFormat.TopBanner, ref _shownTopBanner, topBanner, topBannerLabel, null);
         _showBanner(AdFormat.CentralBanner, ref _shownCentralBanner, centralBanner, centralBannerTitle, centralBannerBody);
+        if (_shownCentralBanner != null) _placeCentralBanner(network.areaOf(_shownCentralBanner));
     }
+
+    // Placed every frame: the element it is drawn in may be sliding with its dialog.
+    private void _placeCentralBanner(UiRect? area)
+    {
+        if (area == null || !area.sceneObject.activeInHierarchy)
+        {
+            _placeCentralBannerAtDefault();
+            return;
+        }
+        var target = area.screenRect;
+        var canvas = _centralBannerRect.parentRect!.rect;
+        // anchored along the canvas's whole left edge, so a tall screen does not spread it away from its place
+        _centralBannerRect.anchorMin = Vector2.Zero;
+        _centralBannerRect.anchorMax = Vector2.UnitY;
+        _centralBannerRect.pivot = Vector2.UnitY;
+        _centralBannerRect.anchoredPosition = new Vector2(target.x - canvas.x, canvas.y - target.y);
+        _centralBannerRect.sizeDelta = new Vector2(target.width, target.height - canvas.height);
+    }
+
+    private void _placeCentralBannerAtDefault() => _centralBannerRect.place(_centre, CentralBannerDefaultPosition,
+        new Vector2(HouseAdNetwork.CentralBannerSize.width, HouseAdNetwork.CentralBannerSize.height));
 
     private void _showFullScreen(AdObject? ad)
     {
