@@ -19,4 +19,21 @@ internal static class AllocationProbe
         }
         return allocated;
     }
+
+    /// <summary>
+    /// Bytes each call of <paramref name="frame"/> allocated on this thread, call by call, for
+    /// <paramref name="frames"/> calls. Unlike <see cref="measure"/> nothing is retried: every frame of the
+    /// window counts, so a path that allocates only now and then shows.
+    /// </summary>
+    public static long[] eachFrame(int frames, Action frame)
+    {
+        var bytes = new long[frames];
+        for (int i = 0; i < frames; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            frame();
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        return bytes;
+    }
 }

@@ -18,6 +18,7 @@ public sealed class LevelEndTests : IDisposable
         { 0, 150, 1, 1 },
         { 2, 150, 2, 0 },
         { 1, 300, 3, 2 },
+        { 2, 300, 3, 1 },
         { 3, 300, 3, 0 },
     };
 
@@ -43,6 +44,11 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(score, saved.lastLevelScore);
         Assert.Equal(LevelStages.LevelEnding, level.levelStage);
         Assert.Equal(1, _f.root.settingsStore.getInt(RegKeys.InterstitialCounter));
+        // the panel pops the stars of this attempt, not the best kept
+        int attempt = score >= 300 ? 3 : score >= 200 ? 2 : 1;
+        Assert.True(_f.host.stepUntil(() => !_f.hub.completionSequence.isPlaying, 300));
+        Assert.Equal(attempt, _f.hub.completionSequence.stars);
+        Assert.Equal(attempt, _f.hub.dialogStarTrs.Count(s => s.sceneObject.activeSelf));
     }
 
     [Fact]

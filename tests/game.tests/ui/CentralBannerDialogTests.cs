@@ -4,6 +4,7 @@ using Orvane.Drenna.Tests.Play;
 using Orvane.Drenna.Tests.Services;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Xunit.Abstractions;
 
 namespace Orvane.Drenna.Tests.Ui;
 
@@ -15,6 +16,9 @@ public sealed class CentralBannerDialogTests : IDisposable
     private readonly LevelFixture _f = new();
     private HouseAdNetwork _network = null!;
     private CMPAdmobManager _manager = null!;
+    private readonly ITestOutputHelper _output;
+
+    public CentralBannerDialogTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _f.Dispose();
 
@@ -182,5 +186,24 @@ public sealed class CentralBannerDialogTests : IDisposable
         dialog.close();
         _settle();
         Assert.Equal(4, ads.calls.Count);
+    }
+
+    [Fact]
+    public void every_frame_of_a_dialog_sliding_in_growing_round_its_banner_and_sliding_out_allocates_nothing()
+    {
+        var hub = _level(bannerReady: true);
+        long[] openAndClose(OpenCloseDialog dialog)
+        {
+            dialog.open(); // what a button's click does
+            var opening = AllocationProbe.eachFrame(45, () => _f.host.step(Frame));
+            dialog.close();
+            var closing = AllocationProbe.eachFrame(45, () => _f.host.step(Frame));
+            Assert.False(dialog.isShown);
+            return [.. opening, .. closing];
+        }
+        openAndClose(hub.gameOverDlgToggle); // compiles every path once
+        var bytes = openAndClose(hub.completeDlgToggle);
+        _output.WriteLine($"dialog with the central banner: {bytes.Length} frames of its slide in, growth and slide out allocated {bytes.Sum()} bytes in all");
+        Assert.Equal(0, bytes.Sum());
     }
 }

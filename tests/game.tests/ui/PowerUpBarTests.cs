@@ -1,6 +1,7 @@
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Xunit.Abstractions;
 
 namespace Orvane.Drenna.Tests.Ui;
 
@@ -11,6 +12,9 @@ public sealed class PowerUpBarTests : IDisposable
     private readonly RootFixture _f = new();
     private readonly List<int> _raised = new();
     private DrennaGame _root = null!;
+    private readonly ITestOutputHelper _output;
+
+    public PowerUpBarTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _f.Dispose();
 
@@ -291,5 +295,26 @@ public sealed class PowerUpBarTests : IDisposable
         }
         frames();
         Assert.Equal(0, AllocationProbe.measure(frames));
+    }
+
+    [Fact]
+    public void every_frame_of_the_bar_popping_restocked_bubbles_and_pulsing_allocates_nothing()
+    {
+        var hub = _hub();
+        _setCoins(500);
+        hub.powerUpUIManager.pulsateBubbles();
+        int n = 0;
+        // a restock every tenth frame starts a pop; a coin change every 25th recolours the prices
+        void frame()
+        {
+            n++;
+            if (n % 10 == 0) _root.itemStore.grant(_root.addBallType.idx, 1);
+            if (n % 25 == 0) _root.itemStore.grant(_root.coinType.idx, 3);
+            _f.host.step(Frame);
+        }
+        AllocationProbe.eachFrame(240, frame);
+        var bytes = AllocationProbe.eachFrame(240, frame);
+        _output.WriteLine($"power-up bar: {bytes.Length} frames allocated {bytes.Sum()} bytes in all");
+        Assert.Equal(0, bytes.Sum());
     }
 }

@@ -2,6 +2,7 @@ using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Xunit.Abstractions;
 
 namespace Orvane.Drenna.Tests.UI;
 
@@ -36,6 +37,9 @@ public sealed class RewardBoxTests : IDisposable
 {
     private readonly RootFixture _f = new();
     private readonly ScriptedVideoAds _ads = new();
+    private readonly ITestOutputHelper _output;
+
+    public RewardBoxTests(ITestOutputHelper output) => _output = output;
 
     public void Dispose() => _f.Dispose();
 
@@ -261,6 +265,30 @@ public sealed class RewardBoxTests : IDisposable
     }
 
     [Fact]
+    public void a_box_of_two_rewards_puts_the_extra_in_the_middle_slot_and_opens_both()
+    {
+        var box = _box();
+        var daily = _bundle("Daily6");
+        var two = new RewardBundle("Two") { setProbList = [1f, 1f], rewardSet = [daily.rewardSet[0], daily.rewardSet[1]], gaType = "Daily" };
+        box.giftBox(two);
+        Assert.Equal(2, box.preparedRewardCount);
+        var view = box.boxView!;
+        Assert.Equal([false, true, false], view.decorateGroups.Skip(1).Select(g => g.activeSelf));
+        var before = _stock();
+        _untilWaitingForTap(box);
+        box.openBox();
+        Assert.Equal(2, _runCheckingEachGrant(box, before));
+        Assert.Equal(2, view.revealsStarted);
+        // the extra card landed in the middle slot, straight below the box, and the side slots stayed empty
+        Assert.Equal(2, RewardBoxView.groupOf(1, 2));
+        var middle = view.rewardGroups[2].getComponent<UiRect>()!;
+        Assert.Equal(view.slotPositions[2], middle.anchoredPosition);
+        Assert.Equal(0f, middle.anchoredPosition.X, 2);
+        Assert.False(view.rewardGroups[1].activeSelf || view.rewardGroups[3].activeSelf);
+        Assert.Equal(_expectedAfter(before, box), _stock());
+    }
+
+    [Fact]
     public void a_frame_of_the_box_showing_and_opening_allocates_nothing()
     {
         var box = _box();
@@ -274,5 +302,53 @@ public sealed class RewardBoxTests : IDisposable
         Assert.Equal(0, AllocationProbe.measure(() => _f.host.step(1f / 240f)));
         _f.host.stepFrames(50);
         Assert.Equal(0, AllocationProbe.measure(() => _f.host.step(1f / 240f)));
+    }
+
+    [Fact]
+    public void every_frame_of_a_box_from_its_pop_up_to_its_hide_allocates_nothing_but_its_grants()
+    {
+        var box = _box();
+        _ads.ready = false; // no offer: the box hides after its last reward
+        var bundle = _bundle("Daily6");
+        bool granted = false;
+        Action<int, int> onChange = (_, _) => granted = true;
+        _f.root.itemStore.OnAmountChanged += onChange;
+        const int WaitFrames = 40, OpenFrames = 420;
+        var grantedAt = new bool[WaitFrames + OpenFrames];
+        int frameIdx = 0;
+        void frame()
+        {
+            granted = false;
+            _f.host.step(1f / 60f);
+            grantedAt[frameIdx++] = granted;
+        }
+        // the box popping up and waiting, then the lid, the cards flying, their counts ticking, the pause and the hide
+        long[] wholeBox()
+        {
+            frameIdx = 0;
+            box.giftBox(bundle);
+            var waiting = AllocationProbe.eachFrame(WaitFrames, frame);
+            Assert.True(box.boxView!.waitingForTap);
+            box.openBox();
+            var opening = AllocationProbe.eachFrame(OpenFrames, frame);
+            Assert.False(box.boxView.isShown);
+            return [.. waiting, .. opening];
+        }
+        wholeBox(); // compiles every path once
+        var bytes = wholeBox();
+        _f.root.itemStore.OnAmountChanged -= onChange;
+
+        long quiet = 0, grants = 0;
+        int grantFrames = 0;
+        for (int k = 0; k < bytes.Length; k++)
+        {
+            if (grantedAt[k]) { grantFrames++; grants += bytes[k]; }
+            else quiet += bytes[k];
+        }
+        _output.WriteLine($"reward box: {bytes.Length - grantFrames} frames without a grant allocated {quiet} bytes in all; "
+            + $"{grantFrames} grant frames (each writes the progress file) {grants} bytes");
+        Assert.Equal(4, grantFrames);
+        // a grant saves the progress file; every other frame allocates nothing
+        Assert.Equal(0, quiet);
     }
 }
