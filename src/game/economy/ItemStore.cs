@@ -45,10 +45,14 @@ public sealed class ItemStore
 
     public GameSave gameSave => _save;
 
-    /// <summary>Copies the stock out of the progress record; only the first call does anything.</summary>
+    /// <summary>
+    /// Copies the stock out of the progress record; only the first call does anything. A negative count (an
+    /// edited file) starts as 0, in the record too, so the two tables agree and no count is below 0.
+    /// </summary>
     public void initialize()
     {
         if (_initialized) return;
+        for (int i = 0; i < _save.itemAmounts.Length; i++) _save.itemAmounts[i] = Math.Max(0, _save.itemAmounts[i]);
         amounts = (int[])_save.itemAmounts.Clone();
         _initialized = true;
     }
@@ -56,11 +60,14 @@ public sealed class ItemStore
     /// <summary>The count of the kind; 0 for a kind whose index lies outside the stock table.</summary>
     public int this[ItemType type] => (uint)type.idx < (uint)amounts.Length ? amounts[type.idx] : 0;
 
-    /// <summary>Adds <paramref name="amount"/> (a negative one counts as 0), mirrors and notifies; the new count.</summary>
+    /// <summary>
+    /// Adds <paramref name="amount"/> (a negative one counts as 0), mirrors and notifies; the new count. A count
+    /// stops at the largest integer instead of wrapping round to a negative one.
+    /// </summary>
     public int grant(int typeIdx, int amount)
     {
         if ((uint)typeIdx >= (uint)amounts.Length) return 0;
-        amounts[typeIdx] += Math.Max(amount, 0);
+        amounts[typeIdx] = (int)Math.Min((long)amounts[typeIdx] + Math.Max(amount, 0), int.MaxValue);
         return _changed(typeIdx);
     }
 

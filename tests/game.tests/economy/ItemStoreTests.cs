@@ -23,6 +23,7 @@ public sealed class ItemStoreTests
         { "consuming more than the stock leaves 0", 3, false, 5, 0 },
         { "a negative consume counts as 0", 3, false, -2, 3 },
         { "consuming from nothing stays at 0", 0, false, 1, 0 },
+        { "a grant past the largest count stops there", int.MaxValue - 2, true, 5, int.MaxValue },
     };
 
     [Theory]
@@ -74,6 +75,19 @@ public sealed class ItemStoreTests
         save.itemAmounts[0] = 999;
         store.initialize();
         Assert.Equal([40, 1, 2, 3, 4, 5, 6], store.amounts);
+    }
+
+    [Fact]
+    public void a_negative_count_in_the_record_starts_as_0_in_the_store_and_the_record()
+    {
+        var save = new GameSave(Guid.Empty);
+        save.itemAmounts = [-40, 1, -2, 3, 4, 5, 6];
+        var store = new ItemStore(save, EconomyFixture.items, new EconomyReports(_f.analytics), _f.messages);
+        store.initialize();
+        Assert.Equal([0, 1, 0, 3, 4, 5, 6], store.amounts);
+        Assert.Equal(store.amounts, save.itemAmounts);
+        // a reward after it is not swallowed by the debt
+        Assert.Equal(10, store.grant(EconomyFixture.items.coinType.idx, 10));
     }
 
     [Theory]
