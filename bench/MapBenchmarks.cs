@@ -57,7 +57,7 @@ public class MapBenchmarks
     [Benchmark]
     public void scrollingFrame()
     {
-        float max = _list.grid.maxScroll(_list.levelCount, _list.viewHeight);
+        float max = _list.grid.maxScroll(_list.viewHeight);
         _offset = _offset + _list.grid.rowPitch > max ? 0f : _offset + _list.grid.rowPitch;
         _list.scroller.jumpTo(_offset, max);
         _host.step(Frame);

@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// </summary>
 public sealed class LevelButtonView
 {
-    private static readonly Color _starOn = Color.fromBytes(0xFF, 0xD2, 0x3F);
+    public static readonly Color StarOn = Color.fromBytes(0xFF, 0xD2, 0x3F);
     private static readonly Color _starOff = new(1f, 1f, 1f, 0.2f);
     private static readonly Color _lockedNumber = ScreenStyle.FaintText;
     private static readonly Color _fallbackTile = ScreenStyle.SecondaryBottom;
@@ -30,6 +30,8 @@ public sealed class LevelButtonView
     public int level { get; private set; } = -1;
     public bool unlocked { get; private set; }
     public int stars { get; private set; }
+    /// <summary>The boss tag shows: the level has a boss.</summary>
+    public bool boss => _bossTag.activeSelf;
 
     public LevelButtonView(SceneObject parent, string name, LevelGrid grid)
     {
@@ -72,7 +74,7 @@ public sealed class LevelButtonView
         _bossTag = sceneObject.createChild("Boss");
         _bossTag.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, 9f), new Vector2(58f, 20f), new Vector2(0.5f, 1f));
         var tag = _bossTag.addComponent<UiImage>();
-        tag.color = _starOn;
+        tag.color = StarOn;
         tag.cornerRadius = 10f;
         tag.raycastTarget = false;
         var tagText = _bossTag.createChild("Text");
@@ -112,7 +114,7 @@ public sealed class LevelButtonView
             _number.shadowOffset = Vector2.Zero;
         }
         _number.setNumber(levelIdx + 1);
-        for (int i = 0; i < _stars.Length; i++) _stars[i].color = i < starCount ? _starOn : _starOff;
+        for (int i = 0; i < _stars.Length; i++) _stars[i].color = i < starCount ? StarOn : _starOff;
         _starRow.setActive(isUnlocked);
         _lock.setActive(!isUnlocked);
         _bossTag.setActive(config.bossConfig != null);

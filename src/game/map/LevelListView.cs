@@ -4,11 +4,12 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// The scrolled grid of level buttons. Only the rows in view have buttons: a small pool is laid over
-/// them as the list scrolls, each showing the level whose cell it covers, so the cost of a frame does not
-/// grow with the number of levels. Scrolls by dragging, with the wheel and with the arrow keys, which move
-/// the interface's focus over the grid (Enter or Space then clicks, as on every screen). Picking is
-/// reported through <see cref="picked"/>.
+/// The scrolled grid of level buttons, a header over each world's levels. Only what is in view has a view:
+/// small pools of buttons and headers are laid over the rows as the list scrolls, each showing the level or
+/// world whose place it covers, so the cost of a frame does not grow with the number of levels. Scrolls by
+/// dragging, with the wheel and with the keys: the arrows walk the grid, Page Up and Page Down a view's
+/// rows at a time, Home and End go to the first and last level, all moving the interface's focus (Enter or
+/// Space then clicks, as on every screen). Picking is reported through <see cref="picked"/>.
 /// </summary>
 public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 {
@@ -17,6 +18,9 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
     private const float ShakeCycles = 4f;
 
     private readonly List<LevelButtonView> _pool = new(32);
+    private readonly List<WorldHeaderView> _headers = new(8);
+    private string[] _worldNames = [];
+    private string[] _worldStars = [];
     private readonly ListScroller _scroller = new();
     private UiRect _view = null!;
     private UiRect _panel = null!;
@@ -42,6 +46,8 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
     public int levelCount => _levels.Length;
     /// <summary>Buttons made so far, shown or not.</summary>
     public int poolSize => _pool.Count;
+    /// <summary>Headers made so far, shown or not.</summary>
+    public int headerPoolSize => _headers.Count;
     public float viewHeight => _view.rect.height;
 
     /// <summary>
@@ -80,8 +86,26 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
         _save = save;
         _unlockAll = unlockAll;
         selectedLevel = levels.Length == 0 ? 0 : Math.Clamp(focusLevel, 0, levels.Length - 1);
+        grid.arrange(levels.Length, WorldSections.firstLevels(levels));
+        // the headers' texts are made here, once, so scrolling a header into view makes none
+        _worldNames = new string[grid.sectionCount];
+        _worldStars = new string[grid.sectionCount];
+        for (int s = 0; s < grid.sectionCount; s++)
+        {
+            int first = grid.sectionFirst(s), end = grid.sectionEnd(s);
+            _worldNames[s] = WorldSections.displayName(levels[first].theme.name);
+            _worldStars[s] = LevelStanding.starsIn(save, first, end) + " / " + (end - first) * LevelStanding.MaxStars;
+        }
         _placed = false;
         _rebindAll = true;
+    }
+
+    /// <summary>The header showing world <paramref name="section"/>, or null when it is out of view.</summary>
+    public WorldHeaderView? headerOf(int section)
+    {
+        for (int i = 0; i < _headers.Count; i++)
+            if (_headers[i].section == section && _headers[i].shown) return _headers[i];
+        return null;
     }
 
     /// <summary>The button showing <paramref name="level"/>, or null when the level is out of view.</summary>
@@ -96,7 +120,7 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
     public void scrollToShow(int level)
     {
         float h = viewHeight;
-        _scroller.easeTo(grid.scrollToShow(level, _scroller.offset, levelCount, h), grid.maxScroll(levelCount, h));
+        _scroller.easeTo(grid.scrollToShow(level, _scroller.offset, h), grid.maxScroll(h));
     }
 
     /// <summary>Shakes a level's button: the answer to a press on a locked one.</summary>
@@ -113,10 +137,10 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
         if (levelCount == 0 || _save == null) return;
         float dt = clock.unscaledDeltaTime;
         float h = viewHeight;
-        float max = grid.maxScroll(levelCount, h);
+        float max = grid.maxScroll(h);
         if (!_placed)
         {
-            _scroller.jumpTo(grid.focusOn(selectedLevel, levelCount, h), max);
+            _scroller.jumpTo(grid.focusOn(selectedLevel, h), max);
             _placed = true;
         }
         var input = host!.input;
@@ -126,36 +150,56 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
         if (_shakeLeft > 0f) _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
         _ensurePool(grid.rowsInView(h) * grid.columns);
         _layOut();
+        _layOutHeaders(h);
+        _rebindAll = false;
         _followFocus(arrowed);
         // the panel scrolls with the levels and ends where they end
         _panel.anchoredPosition = new Vector2(0f, _scroller.offset);
-        _panel.sizeDelta = new Vector2(_panel.sizeDelta.X, grid.contentHeight(levelCount));
+        _panel.sizeDelta = new Vector2(_panel.sizeDelta.X, grid.contentHeight);
     }
 
-    // The arrow keys walk the grid; the interface's focus clicks with Enter. True when an arrow moved the selection.
+    // The keys walk the grid; the interface's focus clicks with Enter. True when a key moved the selection.
     private bool _readKeys(InputState input, float viewH, float max)
     {
-        int by = 0;
-        if (input.wasKeyPressed(Key.Left)) by -= 1;
-        if (input.wasKeyPressed(Key.Right)) by += 1;
-        if (input.wasKeyPressed(Key.Up)) by -= grid.columns;
-        if (input.wasKeyPressed(Key.Down)) by += grid.columns;
-        int next = selectedLevel + by;
+        int next = _keyTarget(input, viewH);
         // a step off either end of the list (up from the first row, down from the last) stays put
-        if (by != 0 && next >= 0 && next < levelCount)
+        if (next >= 0 && next < levelCount && next != selectedLevel)
         {
             selectedLevel = next;
             // at once, not eased: the selection's button must exist this frame to take the focus
-            _scroller.jumpTo(grid.scrollToShow(next, _scroller.offset, levelCount, viewH), max);
+            _scroller.jumpTo(grid.scrollToShow(next, _scroller.offset, viewH), max);
             return true;
         }
         // Enter with nothing focused (the selection was scrolled away): bring the selection back first
         if ((input.wasKeyPressed(Key.Enter) || input.wasKeyPressed(Key.Space)) && host!.ui.focus.focused == null)
         {
-            _scroller.jumpTo(grid.scrollToShow(selectedLevel, _scroller.offset, levelCount, viewH), max);
+            _scroller.jumpTo(grid.scrollToShow(selectedLevel, _scroller.offset, viewH), max);
             return true;
         }
         return false;
+    }
+
+    // Where this frame's keys take the selection, or -1. Left and Right go in play order, across rows and worlds;
+    // Up and Down keep the column, landing on the last level of a shorter row.
+    private int _keyTarget(InputState input, float viewH)
+    {
+        if (input.wasKeyPressed(Key.Home)) return 0;
+        if (input.wasKeyPressed(Key.End)) return levelCount - 1;
+        int rows = 0;
+        if (input.wasKeyPressed(Key.Up)) rows -= 1;
+        if (input.wasKeyPressed(Key.Down)) rows += 1;
+        if (input.wasKeyPressed(Key.PageUp)) rows -= grid.rowsPerPage(viewH);
+        if (input.wasKeyPressed(Key.PageDown)) rows += grid.rowsPerPage(viewH);
+        int by = 0;
+        if (input.wasKeyPressed(Key.Left)) by -= 1;
+        if (input.wasKeyPressed(Key.Right)) by += 1;
+        int level = selectedLevel;
+        if (rows != 0)
+        {
+            level = grid.levelRowsAway(level, rows);
+            if (level < 0) return -1;
+        }
+        return by == 0 && rows == 0 ? -1 : level + by;
     }
 
     // Grows in whole rows; a taller window needs more, and the pool never shrinks while the screen lives.
@@ -178,7 +222,7 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
     // A row scrolling in re-shows the pool's levels; nothing else changes from frame to frame.
     private void _layOut()
     {
-        int first = grid.firstRowInView(_scroller.offset) * grid.columns;
+        int first = grid.firstLevelInView(_scroller.offset);
         float offset = _scroller.offset;
         for (int slot = 0; slot < _pool.Count; slot++)
         {
@@ -194,7 +238,43 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
             if (!b.shown) b.setShown();
             b.place(grid.cellCentreX(level) + _shakeOffset(level), grid.cellTop(level) - offset);
         }
-        _rebindAll = false;
+    }
+
+    // Header slot j shows the j-th world from that of the first row in view; a world whose header is above the
+    // view still takes its slot, placed out of sight, so the slots follow the worlds one for one.
+    private void _layOutHeaders(float viewH)
+    {
+        if (!grid.hasHeaders) return;
+        float offset = _scroller.offset;
+        int firstSection = grid.sectionOf(grid.firstLevelInView(offset));
+        int end = firstSection;
+        while (end < grid.sectionCount && grid.headerTop(end) < offset + viewH) end++;
+        _ensureHeaders(end - firstSection);
+        for (int slot = 0; slot < _headers.Count; slot++)
+        {
+            int section = firstSection + slot;
+            var header = _headers[slot];
+            if (section >= end)
+            {
+                if (header.shown) header.hide();
+                continue;
+            }
+            if (_rebindAll || header.section != section)
+                header.show(section, _worldNames[section], _worldStars[section], _levels[grid.sectionFirst(section)].theme);
+            if (!header.shown) header.setShown();
+            header.place(grid.headerTop(section) - offset);
+        }
+    }
+
+    // Grows only when more worlds than ever before show at once (a taller window); never shrinks while the screen lives.
+    private void _ensureHeaders(int needed)
+    {
+        while (_headers.Count < needed)
+        {
+            var header = new WorldHeaderView(sceneObject, "World" + _headers.Count, grid);
+            header.hide();
+            _headers.Add(header);
+        }
     }
 
     /// <summary>
@@ -252,5 +332,5 @@ public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 
     void IUiDragHandler.onEndDrag(UiPointerEvent e) => _scroller.endDrag();
 
-    void IUiScrollHandler.onScroll(UiPointerEvent e) => _scroller.wheel(e.scrollDelta, grid.maxScroll(levelCount, viewHeight));
+    void IUiScrollHandler.onScroll(UiPointerEvent e) => _scroller.wheel(e.scrollDelta, grid.maxScroll(viewHeight));
 }

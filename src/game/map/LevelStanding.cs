@@ -25,10 +25,13 @@ public static class LevelStanding
     }
 
     /// <summary>Stars earned over the first <paramref name="levelCount"/> levels.</summary>
-    public static int totalStars(GameSave save, int levelCount)
+    public static int totalStars(GameSave save, int levelCount) => starsIn(save, 0, levelCount);
+
+    /// <summary>Stars earned over the levels from <paramref name="first"/> up to, not including, <paramref name="end"/>.</summary>
+    public static int starsIn(GameSave save, int first, int end)
     {
         int sum = 0;
-        for (int i = 0; i < levelCount; i++) sum += starsOf(save, i);
+        for (int i = first; i < end; i++) sum += starsOf(save, i);
         return sum;
     }
 }

@@ -5,9 +5,12 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Map;
 
 [Collection(RootStateCollection.Name)]
-public sealed class MapPlaceholderSceneTests : IDisposable
+public sealed class MapPlaceholderSceneTests : IDisposable, IClassFixture<FullLevelSetFolder>
 {
     private readonly RootFixture _f = new();
+    private readonly FullLevelSetFolder _folder;
+
+    public MapPlaceholderSceneTests(FullLevelSetFolder folder) => _folder = folder;
 
     public void Dispose() => _f.Dispose();
 
@@ -22,12 +25,8 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         return map;
     }
 
-    // The game's levels repeated to the record's full count, as the finished level set will have them.
-    private static void _fullLevelSet(DrennaGame r)
-    {
-        var levels = r.settings.levelList;
-        r.settings.levelList = Enumerable.Range(0, GameSave.LEVEL_COUNT).Select(i => levels[i % levels.Length]).ToArray();
-    }
+    // The full level set of five worlds, as the finished game will have it.
+    private void _fullLevelSet(DrennaGame r) => r.settings = GameContent.load(_folder.set.dir).central;
 
     private void _press(Key key)
     {
@@ -154,7 +153,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         Assert.Equal(1, list.selectedLevel);
 
         // the wheel carries the selection out of view: nothing in the list keeps the focus meanwhile
-        list.scroller.jumpTo(20 * list.grid.rowPitch, list.grid.maxScroll(list.levelCount, list.viewHeight));
+        list.scroller.jumpTo(20 * list.grid.rowPitch, list.grid.maxScroll(list.viewHeight));
         _f.host.stepFrames(2);
         Assert.Null(list.buttonOf(1));
         Assert.Null(focus.focused);
@@ -177,7 +176,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
 
         foreach (float target in new[] { 0f, 5000f, 12345f, 1e9f })
         {
-            list.scroller.jumpTo(target, list.grid.maxScroll(list.levelCount, list.viewHeight));
+            list.scroller.jumpTo(target, list.grid.maxScroll(list.viewHeight));
             _f.host.stepFrames(2);
             _assertShownButtonsMatchTheirCells(list);
         }
@@ -188,7 +187,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
     private static void _assertShownButtonsMatchTheirCells(LevelListView list)
     {
         float offset = list.scroller.offset, view = list.viewHeight;
-        int first = list.grid.firstRowInView(offset) * list.grid.columns;
+        int first = list.grid.firstLevelInView(offset);
         for (int level = 0; level < list.levelCount; level++)
         {
             float top = list.grid.cellTop(level) - offset;
@@ -217,7 +216,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         _f.host.stepFrames(60);
         Assert.Equal(2f * list.scroller.wheelStep, list.scroller.offset);
 
-        var start = list.buttonOf(list.grid.firstRowInView(list.scroller.offset) * list.grid.columns + 5)!.rect.screenRect.center;
+        var start = list.buttonOf(list.grid.firstLevelInView(list.scroller.offset) + 5)!.rect.screenRect.center;
         float before = list.scroller.offset;
         input.setPointer(start, true);
         _f.host.step(1f / 60f);
@@ -238,32 +237,47 @@ public sealed class MapPlaceholderSceneTests : IDisposable
         Assert.False(map.isLeaving);
     }
 
-    [Fact]
-    public void scrolling_a_full_level_set_allocates_nothing()
+    // The game's levels repeated to the record's full count: their worlds change every level or two, so a
+    // view holds many headers.
+    private static void _manyWorlds(DrennaGame r)
     {
-        var map = _openMap(_fullLevelSet);
+        var levels = r.settings.levelList;
+        r.settings.levelList = Enumerable.Range(0, GameSave.LEVEL_COUNT).Select(i => levels[i % levels.Length]).ToArray();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void scrolling_and_walking_a_full_level_set_allocates_nothing(bool manyWorlds)
+    {
+        var map = _openMap(manyWorlds ? _manyWorlds : _fullLevelSet);
         var list = map.list;
         var input = _f.host.input;
         var centre = list.buttonOf(5)!.rect.screenRect.center;
+        Key[] keys = [Key.End, Key.PageUp, Key.Up, Key.Left, Key.Home, Key.PageDown, Key.Down, Key.Right];
         int frame = 0;
-        // a drag down the whole list and back, then the wheel: rows keep coming into view and every button is re-shown
+        // a drag down the whole list and back, then the wheel, then the keys: rows and headers keep coming into
+        // view and every button is re-shown
         void scrollFrames()
         {
-            for (int i = 0; i < 60; i++, frame++)
+            for (int i = 0; i < 80; i++, frame++)
             {
                 input.beginFrame();
-                int phase = frame % 120;
+                int phase = frame % 160;
                 if (phase < 100) input.setPointer(centre + new Vector2(0f, phase < 50 ? -8f * phase : -8f * (100 - phase)), true);
-                else
+                else if (phase < 120)
                 {
                     input.setPointer(centre, false);
                     input.wheel = phase % 2 == 0 ? -3f : 0f;
                 }
+                else if (phase % 4 == 0) input.tapKey(keys[phase / 4 % keys.Length]);
                 _f.host.step(1f / 60f);
             }
         }
         scrollFrames();
+        scrollFrames();
         list.scroller.jumpTo(0f, 0f);
         Assert.Equal(0, AllocationProbe.measure(scrollFrames));
+        Assert.True(list.headerPoolSize > (manyWorlds ? 3 : 0));
     }
 }

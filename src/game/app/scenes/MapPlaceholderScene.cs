@@ -63,7 +63,7 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
         star.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), new Vector2(6f, 1f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
         var image = star.addComponent<UiImage>();
         image.shape = UiShape.Star;
-        image.color = Color.fromBytes(0xFF, 0xD2, 0x3F);
+        image.color = LevelButtonView.StarOn;
         image.raycastTarget = false;
         return label;
     }

@@ -50,6 +50,17 @@ public static class CentralChecks
         if (!(central.upLimit > max.Y)) emitError($"upLimit: {central.upLimit} is not above the board's far edge at {max.Y}");
     }
 
+    /// <summary>
+    /// The progress file keeps stars and locks in <see cref="GameSave.LEVEL_COUNT"/> slots, level i in slot i:
+    /// a level past them could be played but never saved, and nothing after it could open.
+    /// </summary>
+    public static void levelListFitsProgress(CentralConfig central, Action<string> emitError)
+    {
+        if (central.levelList.Length <= GameSave.LEVEL_COUNT) return;
+        emitError($"levelList[{GameSave.LEVEL_COUNT}]: \"{central.levelList[GameSave.LEVEL_COUNT].name}\" is level {GameSave.LEVEL_COUNT + 1} of "
+            + $"{central.levelList.Length}, but the progress file keeps only {GameSave.LEVEL_COUNT} levels");
+    }
+
     public static void themeIndicesDistinct(CentralConfig central, Action<string> emitError)
     {
         foreach (var group in central.themeList.GroupBy(t => t.index).Where(g => g.Count() > 1))

@@ -142,6 +142,7 @@ public static class DataLint
         CentralChecks.playLimitsOrdered(central, emitError);
         CentralChecks.playLimitsEncloseBoard(central, emitError);
         CentralChecks.themeIndicesDistinct(central, emitError);
+        CentralChecks.levelListFitsProgress(central, emitError);
         LayerChecks.layerNamesKnown(central, emitError);
     }
 }
