@@ -32,7 +32,7 @@ public class WindowTests : IDisposable
             $"0.4 screenshot {_file("title.png")}",
             "0.5 click 270 583",
             $"1.5 screenshot {_file("map.png")}",
-            "1.6 click 84 250    # level 1, the first button of the map's list",
+            "1.6 click 84 312    # level 1, the first button of the map's list, under its world's header",
             $"2.6 screenshot {_file("level.png")}",
             "2.7 click 480 62    # the level interface's pause button",
             "3.3 click 270 541   # the pause dialog's Back to map",
