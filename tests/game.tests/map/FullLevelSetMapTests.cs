@@ -104,6 +104,32 @@ public sealed class FullLevelSetMapTests : IDisposable, IClassFixture<FullLevelS
     }
 
     [Fact]
+    public void page_down_and_page_up_move_a_view_of_rows_in_the_column_and_home_goes_back_to_the_first()
+    {
+        var map = _openMap(unlockAll: true, prepare: s => s.lastLevelIndex = 1);
+        var list = map.list;
+        var view = list.sceneObject.getComponent<UiRect>()!.screenRect;
+        int page = list.grid.rowsPerPage(list.viewHeight);
+        Assert.True(page >= 3, $"{page} rows a page");
+        int step = page * list.grid.columns; // the worlds hold whole rows, so a page is the same count of levels throughout
+        // down a page twice, back one, to the end, where a further page stays put, and a page up from there
+        foreach (var (key, expected) in new[]
+        {
+            (Key.PageDown, 1 + step), (Key.PageDown, 1 + 2 * step), (Key.PageUp, 1 + step), (Key.End, Last), (Key.PageDown, Last), (Key.PageUp, Last - step),
+        })
+        {
+            _press(key);
+            Assert.Equal(expected, list.selectedLevel);
+            var button = list.buttonOf(expected)!;
+            Assert.Same(button.button, _f.host.ui.focus.focused);
+            Assert.True(button.rect.screenRect.y >= view.y - 0.01f && button.rect.screenRect.yMax <= view.yMax + 0.01f, $"level {expected + 1} is not whole in view");
+        }
+        _press(Key.Home);
+        Assert.Equal(0, list.selectedLevel);
+        Assert.Equal(0f, list.scroller.offset);
+    }
+
+    [Fact]
     public void the_wheel_reaches_the_bottom_and_a_click_there_opens_the_380th_level()
     {
         var map = _openMap(unlockAll: true);
