@@ -11,6 +11,7 @@ public enum Key
     Shift,
     N,
     G,
+    H,
 }
 
 /// <summary>
