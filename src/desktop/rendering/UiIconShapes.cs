@@ -178,7 +178,8 @@ internal static class UiIconShapes
         }
         UiShapePainter.fan(c + new Vector2(0f, -0.14f) * s, _sand.AsSpan(0, n));
 
-        UiShapePainter.line(c + new Vector2(0f, -0.01f) * s, c + new Vector2(0f, 0.3f) * s, 0.022f * s);
+        // a plain bar: a stroke's round ends would show through a see-through stream
+        UiShapePainter.rect(new EngineRect(c.X - 0.011f * s, c.Y - 0.01f * s, 0.022f * s, 0.31f * s));
 
         n = 0;
         const float floor = GlassHalfHeight - inset, peak = 0.17f;

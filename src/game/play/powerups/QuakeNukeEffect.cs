@@ -81,7 +81,7 @@ public sealed class QuakeNukeEffect : Component
         for (int i = 0; i < n && _sourceCount < MaxSources; i++)
         {
             var b = bricks[i];
-            if (b == null || b.isDestroyed || !b.activeInHierarchy) continue;
+            if (b == null || b.isDestroyed || !b.activeInHierarchy || (b.getComponent<BrickTypeComponent>()?.isItem ?? false)) continue;
             _sources[_sourceCount++] = b.transform.position;
         }
         _emitting = true;
@@ -143,8 +143,8 @@ public sealed class QuakeNukeEffect : Component
         p.position = _sources[source] + side * (0.45f * cell) + up * (0.1f * cell * random.value);
         p.velocity = side * (random.range(0.4f, 1.2f) * cell) + up * (random.range(0.6f, 1.6f) * cell);
         p.age = 0f;
-        p.life = random.range(0.35f, 0.6f);
-        p.size = random.range(0.16f, 0.26f) * cell;
+        p.life = random.range(0.4f, 0.65f);
+        p.size = random.range(0.22f, 0.36f) * cell;
         p.spark = false;
         p.tone = random.value;
     }
@@ -161,7 +161,7 @@ public sealed class QuakeNukeEffect : Component
         p.velocity = new Vector3(off.X, off.Y, 0f) * random.range(1.5f, 3.5f) + up * (random.range(3f, 6f) * cell);
         p.age = 0f;
         p.life = random.range(0.22f, 0.42f);
-        p.size = random.range(0.12f, 0.22f) * cell;
+        p.size = random.range(0.2f, 0.34f) * cell;
         p.spark = true;
         p.tone = random.value;
     }
