@@ -20,14 +20,7 @@ public sealed class HourglassWindowTests : IDisposable
     // The sand's amber, as drawn over the board.
     private static bool _sand((byte r, byte g, byte b, byte a) p) => p.r > 200 && p.g > 90 && p.g < 190 && p.b < 90;
 
-    private static int _sandIn(PngImage image, (int x, int y, int w, int h) area)
-    {
-        int n = 0;
-        for (int y = area.y; y < area.y + area.h; y++)
-            for (int x = area.x; x < area.x + area.w; x++)
-                if (_sand(image.pixel(x, y))) n++;
-        return n;
-    }
+    private static int _sandIn(PngImage image, (int x, int y, int w, int h) area) => image.count(area, _sand);
 
     [Theory]
     [InlineData(true)]
