@@ -24,6 +24,16 @@ public sealed class PngImage
         return (_rgba[i], _rgba[i + 1], _rgba[i + 2], _rgba[i + 3]);
     }
 
+    /// <summary>Pixels of the area (x, y, width, height) that pass <paramref name="test"/>.</summary>
+    public int count((int x, int y, int w, int h) area, Func<(byte r, byte g, byte b, byte a), bool> test)
+    {
+        int n = 0;
+        for (int y = area.y; y < area.y + area.h; y++)
+            for (int x = area.x; x < area.x + area.w; x++)
+                if (test(pixel(x, y))) n++;
+        return n;
+    }
+
     public static PngImage load(string path)
     {
         var bytes = File.ReadAllBytes(path);

@@ -26,14 +26,7 @@ public sealed class StarChestWindowTests : IDisposable
 
     private static bool _gold((byte r, byte g, byte b, byte a) p) => p.r > 220 && p.g > 160 && p.b < 120;
 
-    private static int _goldIn(PngImage image, (int x, int y, int w, int h) area)
-    {
-        int n = 0;
-        for (int y = area.y; y < area.y + area.h; y++)
-            for (int x = area.x; x < area.x + area.w; x++)
-                if (_gold(image.pixel(x, y))) n++;
-        return n;
-    }
+    private static int _goldIn(PngImage image, (int x, int y, int w, int h) area) => image.count(area, _gold);
 
     private static JsonNode _save(string data) => JsonNode.Parse(File.ReadAllText(Path.Combine(data, "GameSave.dat")))!;
 

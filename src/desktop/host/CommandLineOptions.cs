@@ -55,7 +55,8 @@ public sealed class CommandLineOptions
         "  --screenshot PATH   write a PNG of the frame after --frames frames, then exit\n" +
         "  --frames N          frames to render before the screenshot (1 to 1000000, default 60)\n" +
         "  --no-ads            turn every ad slot off\n" +
-        "  --dev               developer's aids: G opens a test reward box, R claims the last box again\n" +
+        "  --dev               developer's aids: G opens a test reward box, R claims the last box again,\n" +
+        "                      H flashes the no-slide hourglass in a level\n" +
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +

@@ -39,6 +39,7 @@ public sealed class DesktopSession : IDisposable
         session._addPass(new UiRenderer(fonts, maxSort: -1));
         session._addPass(new BoardRenderer(size => fonts.pick(size, bold: true)));
         session._addPass(new BoardEffectsRenderer());
+        session._addPass(new QuakeDustRenderer());
         session._addPass(new BallRenderer());
         session._addPass(new AimLineRenderer());
         session._addPass(new UiRenderer(fonts, minSort: 0));

@@ -12,6 +12,7 @@ public enum Key
     N,
     G,
     PageUp, PageDown, Home, End,
+    H,
 }
 
 /// <summary>

@@ -20,6 +20,12 @@ public enum UiShape
     MusicNote,
     Check,
     Cross,
+    /// <summary>The glass of an hourglass: two bulbs meeting at a narrow neck, in outline.</summary>
+    Hourglass,
+    /// <summary>The sand of an hourglass: what is left above the neck, the falling stream and the heap below.</summary>
+    HourglassSand,
+    /// <summary>A ring with four ticks and a centre dot: the sight of an aim.</summary>
+    Crosshair,
 }
 
 /// <summary>Which edge a partly filled image grows from.</summary>

@@ -68,8 +68,8 @@ public interface IGameSceneUI
     // ---- what the power-ups and second chances work ----
     /// <summary>The power-up information dialog, opened when golden aim finds too few coins.</summary>
     void openPowerUpInfo();
-    /// <summary>The hourglass flash of an armed no-slide.</summary>
-    void startNoSlideHourglass();
+    /// <summary>The hourglass flash of an armed no-slide; when it ends the interface raises ResumeInput.</summary>
+    HourglassEffect hourglassEffect { get; }
     /// <summary>The flash that greets golden aim bought for the level.</summary>
-    void startGoldenAimFlash();
+    HourglassEffect goldenAimTurnOnEffect { get; }
 }

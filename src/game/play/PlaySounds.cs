@@ -19,11 +19,14 @@ public static class PlaySounds
     public const string AddBalls = "AddBallsCharge";
     public const string Recall = "Recall";
     public const string RetryTurn = "RetryTurn";
+    // The interface's flashes as no-slide is armed and golden aim is bought.
+    public const string NoSlideFlash = "Hourglass";
+    public const string GoldenAimFlash = "GoldenAimOn";
 
     // Seconds before a unique one-shot may restart.
     public const float BreakRepeatThreshold = 0.5f;
     public const float IceBreakRepeatThreshold = 0.1f;
     public const float FreezeBallRepeatThreshold = 0.1f;
 
-    public static readonly string[] All = [Shoot, Break, IceBreak, FreezeBall, Warning, SpeedUp, Earthquake, AddBalls, Recall, RetryTurn];
+    public static readonly string[] All = [Shoot, Break, IceBreak, FreezeBall, Warning, SpeedUp, Earthquake, AddBalls, Recall, RetryTurn, NoSlideFlash, GoldenAimFlash];
 }

@@ -116,6 +116,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control.moveBackBalls = obj.addComponent(new MoveBackBalls());
         control.moveBackBalls.enabled = false;
         control.speedUpTimeScale = obj.addComponent<SpeedUpTimeScale>();
+        control.quakeNukeEffect = QuakeNukeEffect.create(board.root);
         obj.addComponent(control);
         board.slider.OnSlideComplete += control.onSlideComplete;
         board.systems.decay.OnCompletion += control.endEarthQuake;

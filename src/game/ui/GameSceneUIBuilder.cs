@@ -36,6 +36,7 @@ public static class GameSceneUIBuilder
         _bottomPanel(canvas, hub);
         _counters(overlay, hub);
         _prompts(canvas, hub);
+        HourglassFlashBuilder.build(canvas, hub);
         PowerUpDialogs.build(canvas, hub);
         LevelDialogs.build(canvas, hub);
 

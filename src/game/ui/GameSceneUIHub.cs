@@ -68,6 +68,10 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public SceneObject controlTutorialGroup { get; set; } = null!;
     public UiSwitch? musicToggle { get; set; }
     public UiSwitch? soundToggle { get; set; }
+    /// <summary>The flash of an armed no-slide; its end gives the aim back (ResumeInput).</summary>
+    public HourglassEffect hourglassEffect { get; set; } = null!;
+    /// <summary>The flash that greets golden aim bought for the level.</summary>
+    public HourglassEffect goldenAimTurnOnEffect { get; set; } = null!;
 
     // ---- the controls that raise commands ----
     public UiButton pauseButton = null!;
@@ -114,6 +118,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
             DrennaGame.Instance.onGameSceneUILoaded(this);
             _applyLocks(DrennaGame.Instance.itemTypes, DrennaGame.Instance.gameSave);
             if (DrennaGame.Instance.infoMessages is LoggedInfoMessages messages) messages.display = this;
+            hourglassEffect.testKey = DrennaGame.Instance.devKeys;
         }
         _applyVisibility();
     }
@@ -184,6 +189,9 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         completionSequence.reset();
         individualScore.clearAll();
         powerUpUIManager.stopPulsating();
+        // a flash of the level being left must not end in the next one and give its aim back there
+        hourglassEffect.stop();
+        goldenAimTurnOnEffect.stop();
     }
 
     /// <summary>
@@ -234,11 +242,6 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     public void openPowerUpInfo() => _openPowerUpInfo();
 
-    // The hourglass and golden-aim flashes are not drawn yet; the level does not wait on them.
-    public void startNoSlideHourglass() { }
-
-    public void startGoldenAimFlash() { }
-
     private void _onContinue() => _raise(tryContinueCommand);
 
     // ---- wiring ----
@@ -265,6 +268,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         sliderCloseButton.onClick += _onToggleAimMode;
         powerUpInfoButton.onClick += _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete += _onPauseClosed;
+        hourglassEffect.OnEffectComplete += _onHourglassDone;
         if (musicToggle != null) musicToggle.changed += _onMusic;
         if (soundToggle != null) soundToggle.changed += _onSound;
     }
@@ -291,6 +295,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         sliderCloseButton.onClick -= _onToggleAimMode;
         powerUpInfoButton.onClick -= _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete -= _onPauseClosed;
+        hourglassEffect.OnEffectComplete -= _onHourglassDone;
         if (musicToggle != null) musicToggle.changed -= _onMusic;
         if (soundToggle != null) soundToggle.changed -= _onSound;
     }
@@ -324,6 +329,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         controlTutorialGroup.setActive(false);
         _raise(resumeInputCommand);
     }
+
+    private void _onHourglassDone() => _raise(resumeInputCommand);
 
     private void _openPowerUpInfo()
     {

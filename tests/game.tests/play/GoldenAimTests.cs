@@ -30,10 +30,14 @@ public sealed class GoldenAimTests : IDisposable
         Assert.Equal(50, LocalSaveGame.load().itemAmounts[game.coinType.idx]);
         Assert.True(level.playerInput.golden);
         Assert.True(_f.hub.goldenAimToggleObj.activeSelf);
+        Assert.True(_f.hub.goldenAimTurnOnEffect.isShown);
+        // the flash holds nothing back: the aim stays the player's
+        Assert.True(level.playerInput.enabled);
         Assert.Contains("game:GoldenAim:4:Try", _f.root.analytics.events.Select(e => e.Split('(')[0]));
         Assert.True(level.playerInput.chargeEffectObj!.activeSelf);
         _f.host.stepFrames(60 * 3 / 2);
         Assert.False(level.playerInput.chargeEffectObj.activeSelf);
+        Assert.False(_f.hub.goldenAimTurnOnEffect.isShown);
 
         _f.root.raise(GameEvents.TryGoldenAim);
         Assert.Equal(50, store.coins);

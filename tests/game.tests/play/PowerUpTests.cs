@@ -156,7 +156,12 @@ public sealed class PowerUpTests : IDisposable
         _f.root.raise(GameEvents.TryNoSliding);
         Assert.True(level.skipSliding);
         Assert.False(level.playerInput.enabled);
-        Assert.True(_f.host.stepUntil(() => level.playerInput.enabled, 120));
+        Assert.True(_f.hub.hourglassEffect.isShown);
+        // the aim comes back as the flash goes (0.12 s + 1 s), not on a clock of its own
+        int frames = 0;
+        Assert.True(_f.host.stepUntil(() => level.playerInput.enabled || ++frames > 120, 200));
+        Assert.InRange(frames, 66, 70);
+        Assert.False(_f.hub.hourglassEffect.isShown);
 
         _f.shootAndSettle(20f);
         Assert.Equal(rows, _f.liveBricks().Select(b => b.at.Y).Distinct().Single());
@@ -188,5 +193,142 @@ public sealed class PowerUpTests : IDisposable
         Assert.All(level.spawnedBalls, b => Assert.False(b.sceneObject.activeSelf));
         Assert.Equal(40, level.ballCount);
         Assert.Equal(1, _f.audio.count(PlaySounds.Recall));
+    }
+
+    // Runs frames until `until`, noting whether the aim was ever on outside a turn about to be shot.
+    private bool _aimOnOutOfTurn(ShootBalls level, Func<bool> until, int maxFrames = 60 * 60)
+    {
+        bool seen = false;
+        Assert.True(_f.stepUntil(() =>
+        {
+            seen |= level.playerInput.enabled && level.levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial);
+            return until();
+        }, maxFrames));
+        return seen;
+    }
+
+    [Fact]
+    public void a_retry_during_the_hourglass_gives_the_aim_back_for_the_retried_turn_and_the_late_flash_does_not_switch_it_on_in_flight()
+    {
+        var level = _openWall();
+        _give(_game.noSlideType, 1);
+        _give(_game.retryType, 1);
+        _f.shootAndSettle(20f);
+        _f.root.raise(GameEvents.TryNoSliding);
+        _f.host.stepFrames(1);
+        _f.root.raise(GameEvents.Retry);
+        Assert.Equal(LevelStages.RetryPending, level.levelStage);
+        Assert.False(_aimOnOutOfTurn(level, () => level.levelStage == LevelStages.PreShoot));
+        Assert.True(level.playerInput.enabled);
+        Assert.True(_f.hub.hourglassEffect.isShown, "the retried turn came back after the flash; the case below needs it still up");
+
+        // shot at once, the flash ends in flight: its ResumeInput must leave the aim off
+        level.shootAll(Vector3.UnitY);
+        Assert.False(_aimOnOutOfTurn(level, () => !_f.hub.hourglassEffect.isShown));
+        Assert.False(_aimOnOutOfTurn(level, () => level.levelStage == LevelStages.PreShoot));
+        Assert.True(level.playerInput.enabled);
+    }
+
+    [Fact]
+    public void a_level_left_during_the_hourglass_ends_the_flash_and_the_next_level_gets_its_aim_only_with_its_first_turn()
+    {
+        var level = _openWall();
+        _give(_game.noSlideType, 1);
+        _f.root.raise(GameEvents.TryNoSliding);
+        _f.host.stepFrames(5);
+        _f.root.raise(GameEvents.Restart);
+        var next = _f.root.waitForScreen<ShootBalls>();
+        Assert.NotSame(level, next);
+        Assert.False(_f.hub.hourglassEffect.isShown);
+        Assert.False(_aimOnOutOfTurn(next, () => next.levelStage == LevelStages.PreShoot, 600));
+        Assert.True(next.playerInput.enabled);
+    }
+
+    [Fact]
+    public void an_earthquake_during_the_hourglass_leaves_the_aim_off_until_both_have_ended()
+    {
+        var level = _openWall(health: 10);
+        _give(_game.noSlideType, 1);
+        _give(_game.quakeType, 1);
+        _f.root.raise(GameEvents.TryNoSliding);
+        _f.root.raise(GameEvents.TryUseStorm);
+        Assert.True(level.spawner.takingDot);
+        Assert.True(_f.host.stepUntil(() => !level.spawner.takingDot, 120));
+        Assert.False(level.playerInput.enabled);
+        Assert.True(_f.host.stepUntil(() => !_f.hub.hourglassEffect.isShown, 120));
+        Assert.True(level.playerInput.enabled);
+        Assert.All(_f.liveBricks(), b => Assert.Equal(6, b.health));
+    }
+
+    [Fact]
+    public void resume_input_in_flight_leaves_the_aim_off()
+    {
+        var level = _openWall();
+        level.shootAll(Vector3.UnitY);
+        _f.host.stepFrames(3);
+        _f.root.raise(GameEvents.ResumeInput);
+        Assert.Equal(LevelStages.Simulation, level.levelStage);
+        Assert.False(level.playerInput.enabled);
+    }
+
+    [Fact]
+    public void the_earthquake_throws_dust_and_sparks_off_the_bricks_while_it_runs_and_none_are_left_after_it()
+    {
+        var level = _openWall(health: 10);
+        var effect = level.quakeNukeEffect!;
+        Assert.False(effect.sceneObject.activeSelf);
+        _give(_game.quakeType, 1);
+        _f.root.raise(GameEvents.TryUseStorm);
+        Assert.True(effect.sceneObject.activeSelf);
+        Assert.True(effect.isPlaying);
+        _f.host.stepFrames(6);
+        var live = effect.particles.ToArray();
+        Assert.Contains(live, p => p.spark);
+        Assert.Contains(live, p => !p.spark);
+        // everything rises off the board, towards the camera
+        Assert.All(live, p => Assert.True(Vector3.Dot(p.position, effect.up) > 0f));
+        var bricks = _f.liveBricks();
+        Assert.All(live, p => Assert.Contains(bricks, b => Vector2.Distance(new Vector2(b.at.X, b.at.Y), new Vector2(p.position.X, p.position.Y)) < 2.5f * level.gridBoard.tileSize));
+
+        Assert.True(_f.host.stepUntil(() => level.playerInput.enabled, 120));
+        Assert.False(effect.sceneObject.activeSelf);
+        Assert.Equal(0, effect.count);
+    }
+
+    [Fact]
+    public void a_frame_of_the_earthquake_particles_allocates_nothing()
+    {
+        var level = _openWall();
+        var effect = level.quakeNukeEffect!;
+        var s = level.spawner;
+        void frames()
+        {
+            effect.play(s.SpawnedBricks, s.SpawnedBrickCount);
+            _f.host.stepFrames(20);
+            effect.stop();
+        }
+        frames();
+        Assert.Equal(0, AllocationProbe.measure(frames));
+    }
+
+    [Fact]
+    public void a_retry_during_the_earthquake_puts_back_the_board_of_the_shot_and_the_quakes_end_gives_no_aim_behind_the_mask()
+    {
+        var level = _openWall(health: 10);
+        _give(_game.quakeType, 1);
+        _give(_game.retryType, 1);
+        var before = _f.liveBricks();
+        _f.shootAndSettle(0f);
+        var afterShot = _f.liveBricks();
+        _f.root.raise(GameEvents.TryUseStorm);
+        _f.host.stepFrames(3);
+        _f.root.raise(GameEvents.Retry);
+        // the quake ends while the board is rebuilt behind the mask: no aim until the retried turn starts
+        Assert.False(_aimOnOutOfTurn(level, () => level.levelStage == LevelStages.PreShoot, 600));
+        Assert.False(level.spawner.takingDot);
+        Assert.False(level.quakeNukeEffect!.sceneObject.activeSelf);
+        Assert.True(level.playerInput.enabled);
+        _f.host.stepFrames(60);
+        Assert.Equal(before, _f.liveBricks());
     }
 }

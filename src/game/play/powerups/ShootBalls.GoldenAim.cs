@@ -38,7 +38,7 @@ public sealed partial class ShootBalls
         if (_gameSceneUI != null)
         {
             _gameSceneUI.levelPreview.goldenAimFrame?.setActive(false);
-            _gameSceneUI.startGoldenAimFlash();
+            _gameSceneUI.goldenAimTurnOnEffect.start();
         }
         _showGoldenAimToggle();
     }

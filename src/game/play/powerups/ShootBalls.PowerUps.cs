@@ -11,13 +11,13 @@ public sealed partial class ShootBalls
     public const int LaserAmount = 4;
     public const string UseItemType = "UseItem";
     public const string UseItemId = "GameScene";
-    public const float NoSlideHourglassSeconds = 1f;
     public const string TutorialItemType = "Tutorial";
 
     public string quakeSfxKey = PlaySounds.Earthquake;
+    /// <summary>Shown and played while the earthquake wears the bricks down.</summary>
+    public QuakeNukeEffect? quakeNukeEffect;
 
     private bool _showingItemTutorial;
-    private Sequence? _powerUpWait;
     private EventDispatcher.EventWithoutResultHandler? _onUseStorm, _onAddLasers, _onAddBalls, _onNoSlide, _onRecall, _onRetry, _onTryContinue,
         _onTryGoldenAim, _onToggleGoldenAim, _onRewardVideoCompleted, _onRewardVideoClosed;
 
@@ -123,7 +123,7 @@ public sealed partial class ShootBalls
         _gameSceneUI?.closeItemTutorial();
         _app.events.raise(GameEvents.ResumeGame, this);
         // the aim comes back with the tutorial's end; a power-up that then runs takes it for its own time
-        _setAim(true);
+        _giveAimBack();
     }
 
     // Power-ups are for a turn about to be shot: during flight, a slide or a dialog they would act on a
@@ -167,14 +167,17 @@ public sealed partial class ShootBalls
         _playOnce(quakeSfxKey);
         _setAim(false);
         spawner.subtractHealthOverTime(subtractPercent, QuakeDuration);
+        // a board with nothing to wear down ends the quake at once, before its dust could rise
+        if (spawner.takingDot) quakeNukeEffect?.play(spawner.SpawnedBricks, spawner.SpawnedBrickCount);
         _countSpend(type);
     }
 
     /// <summary>The earthquake's health reduction ended (bound to the board's decay): the player may aim again.</summary>
     public void endEarthQuake()
     {
-        _setAim(true);
         spawner.takingDot = false;
+        quakeNukeEffect?.stop();
+        _giveAimBack();
     }
 
     /// <summary>Lasers dropped on empty cells between the entry row and the line; too few empty cells costs nothing.</summary>
@@ -199,7 +202,7 @@ public sealed partial class ShootBalls
     public void onPlacedLasers()
     {
         levelStage = LevelStages.PreShoot;
-        _setAim(true);
+        _giveAimBack();
     }
 
     /// <summary>The next end of turn keeps the bricks where they are; the hourglass shows it is armed.</summary>
@@ -209,29 +212,34 @@ public sealed partial class ShootBalls
         var type = _app.noSlideType;
         if (!_takeItem(type)) return;
         _markInUse(type, false);
-        _gameSceneUI?.startNoSlideHourglass();
-        // the aim waits for the hourglass, so the shot that follows is not taken for a tap on the bar
-        _setAim(false);
-        _stopPowerUpWait();
-        _powerUpWait = startSequence(_aimAfter(NoSlideHourglassSeconds));
         _skipSliding = true;
+        // the aim waits for the hourglass, whose end raises ResumeInput, so the shot that follows is not taken
+        // for a tap on the bar; without an interface there is no flash to wait for
+        if (_gameSceneUI != null)
+        {
+            _gameSceneUI.hourglassEffect.start();
+            _setAim(false);
+        }
         _countSpend(type);
-    }
-
-    private IEnumerator<Wait> _aimAfter(float seconds)
-    {
-        yield return Wait.gameSeconds(seconds);
-        _powerUpWait = null;
-        if (levelStage is LevelStages.PreShoot or LevelStages.Tutorial) _setAim(true);
-    }
-
-    private void _stopPowerUpWait()
-    {
-        if (_powerUpWait == null) return;
-        host?.sequences.stop(_powerUpWait);
-        _powerUpWait = null;
     }
 
     // The one place the power-ups switch the player's aim.
     private void _setAim(bool on) => playerInput.enabled = on;
+
+    /// <summary>
+    /// ResumeInput, and the end of each power-up's effect: the aim comes back only for a turn about to be shot
+    /// and once no other effect still holds it. A late signal (a flash ending after a retry, a shot or in a
+    /// level being left) must neither switch the aim on mid-flight nor leave it off for the turn.
+    /// </summary>
+    private void _giveAimBack()
+    {
+        if (_aimHeld) return;
+        _setAim(true);
+    }
+
+    private bool _aimHeld => _leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
+        || spawner.takingDot || moveBackBalls.sendCompleteEvent || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
+
+    /// <summary>The ResumeInput command: the control tutorial's close and the hourglass's end.</summary>
+    private void _cmdResumeInput() => _giveAimBack();
 }

@@ -9,7 +9,6 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.Simulation) return;
         _stopLaunch();
-        _stopPowerUpWait();
         _playOnce(recallBallSfxKey);
         if (_firstReclaim)
         {

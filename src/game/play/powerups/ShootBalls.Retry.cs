@@ -20,7 +20,6 @@ public sealed partial class ShootBalls
         _markInUse(type, true);
         _setAim(false);
         _stopLaunch();
-        _stopPowerUpWait();
         _activeBallCount = 0;
         _playOnce(retrySfxKey);
         _countSpend(type);

@@ -71,7 +71,7 @@ public sealed partial class ShootBalls
     public void onAddTempBallComplete()
     {
         _endTempBallFlyIn();
-        _setAim(true);
+        _giveAimBack();
         _showCurrentBalls(_spawnedBalls.Count);
     }
 

@@ -19,7 +19,7 @@ public sealed partial class ShootBalls
         _onRestart ??= _ => _leave(PendingActions.Restart);
         _onNext ??= _ => _leave(PendingActions.NextLevel);
         _onGiveUp ??= _onGiveUpContinue;
-        _onResumeInput ??= _ => playerInput.enabled = true;
+        _onResumeInput ??= _ => _cmdResumeInput();
         _onToggleAimMode ??= _ => _toggleAimMode();
         _onStopMusic ??= _ => _pauseMusic();
         _onInterstitialClosed ??= _onInterstitialClosedHandler;
