@@ -167,6 +167,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
             _app.analytics.send(AnalyticsServices.Game, "OnBoardEvent:Level");
             _app.analytics.send(AnalyticsServices.Social, "OnBoarding", [new("step", "Level")]);
         }
+        _showTopBanner();
         _registerEvents();
         clock.timeScale = 1f;
         _setupScore();

@@ -62,8 +62,14 @@ public static class GameSceneUIBuilder
 
     private static void _topPanel(SceneObject canvas, GameSceneUIHub hub)
     {
-        var panel = _strip(canvas, "TopPanel", true, TopPanelHeight);
-        hub.topPanelTr = panel.getComponent<UiRect>()!;
+        var strip = _strip(canvas, "TopPanel", true, TopPanelHeight);
+        hub.topPanelTr = strip.getComponent<UiRect>()!;
+        // the controls keep to the panel's bottom edge: room made for a top banner opens above them
+        var panel = strip.createChild("Content");
+        var content = panel.addComponent<UiRect>();
+        content.setAnchors(Vector2.Zero, Vector2.UnitX);
+        content.pivot = new Vector2(0.5f, 0f);
+        content.sizeDelta = new Vector2(0f, TopPanelHeight);
 
         Widgets.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
         var level = Widgets.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);

@@ -38,7 +38,7 @@ public sealed partial class ShootBalls
             showPreview();
         }
         _showGoldenAimToggle();
-        ui.checkForTopBanner(Vector2.Zero);
+        _layOutForTopBanner();
         _setRetryButton();
         _app.changeThemeColor(levelConfig.theme);
     }

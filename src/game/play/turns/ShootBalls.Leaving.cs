@@ -32,6 +32,7 @@ public sealed partial class ShootBalls
         events.addHandler(GameEvents.ToggleAimMode, _onToggleAimMode);
         events.addHandler(GameEvents.StopMusic, _onStopMusic);
         events.addHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed);
+        _registerBannerEvents(events);
         _registerPowerUpEvents();
     }
 
@@ -48,6 +49,7 @@ public sealed partial class ShootBalls
         events.removeHandler(GameEvents.ToggleAimMode, _onToggleAimMode!);
         events.removeHandler(GameEvents.StopMusic, _onStopMusic!);
         events.removeHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed!);
+        _unregisterBannerEvents(events);
         _unregisterPowerUpEvents();
     }
 

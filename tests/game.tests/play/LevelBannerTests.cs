@@ -1,0 +1,181 @@
+using System.Numerics;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.Tests.Services;
+using Orvane.Drenna.UI;
+using Orvane.Engine;
+using Xunit.Abstractions;
+
+namespace Orvane.Drenna.Tests.Play;
+
+/// <summary>The banners of a real level, through the ads manager over the house-ad network, on the host's stepped clock.</summary>
+[Collection(RootStateCollection.Name)]
+public sealed class LevelBannerTests : IDisposable
+{
+    private readonly LevelFixture _f = new();
+    private readonly ITestOutputHelper _output;
+    private HouseAdSettings _settings = null!;
+    private HouseAdNetwork _network = null!;
+    private CMPAdmobManager _manager = null!;
+
+    public LevelBannerTests(ITestOutputHelper output) => _output = output;
+
+    public void Dispose() => _f.Dispose();
+
+    private GameSceneUIHub _hub => _f.hub;
+    private HouseAdScreens _screens => _f.root.find<HouseAdScreens>();
+
+    /// <summary>Opens level 2 over the house-ad network; the test asks for the banners itself, without the start-up wait.</summary>
+    private void _open(bool adsOff = false)
+    {
+        _f.open(1, r =>
+        {
+            r.settings.enableAds = false;
+            _settings = AdsFixture.alwaysFill(0.2f);
+            _network = new HouseAdNetwork(_settings, new SeededRandom(4));
+            _manager = HouseAdService.install(_f.host.scenes.activeScene!, _network, adsOff);
+            _manager.random = new SeededRandom(2);
+            r.adsService = _manager;
+        });
+    }
+
+    private void _loadTopBanner()
+    {
+        _manager.RequestTopBanner("top", 0f);
+        Assert.True(_f.host.stepUntil(() => _manager.TopBannerStatus == CustomAdStatus.Ready, 60));
+        _f.host.step(1f / 60f);
+    }
+
+    // The top panel's controls, where the player reads and taps them.
+    private Rect[] _topControls() =>
+    [
+        _hub.levelLabels[0].sceneObject.getComponent<UiRect>()!.screenRect,
+        _hub.scoreDisplay.scoreLabel.sceneObject.getComponent<UiRect>()!.screenRect,
+        _hub.scoreDisplay.barFrameTr.screenRect,
+        _hub.pauseButton.sceneObject.getComponent<UiRect>()!.screenRect,
+    ];
+
+    private float _topPanelHeight => _hub.topPanelTr.sizeDelta.Y;
+
+    private bool _topBannerShown => _network.isBannerVisible(AdFormat.TopBanner, out _) && _screens.topBanner.activeSelf;
+
+    private void _restart()
+    {
+        _f.root.root.reloadControlScene(DrennaScenes.LevelIndex);
+        _f.level = _f.root.waitForScreen<ShootBalls>();
+        Assert.True(_f.stepUntil(() => _f.level.levelStage == LevelStages.PreShoot, 600));
+        _f.host.step(1f / 60f);
+    }
+
+    [Fact]
+    public void a_top_banner_is_shown_with_the_top_panel_laid_out_below_it_and_again_when_the_next_level_starts()
+    {
+        _open();
+        var before = _topControls();
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight, _topPanelHeight);
+        Assert.False(_topBannerShown);
+
+        _loadTopBanner();
+        int height = HouseAdNetwork.TopBannerSize.height;
+        Assert.True(_topBannerShown);
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight + height, _topPanelHeight);
+        var strip = _screens.topBanner.getComponent<UiRect>()!.screenRect;
+        var after = _topControls();
+        for (int i = 0; i < after.Length; i++)
+        {
+            Assert.Equal(before[i].y + height, after[i].y, 1);
+            Assert.False(after[i].overlaps(strip), $"the top banner {strip} lies over {after[i]}");
+        }
+
+        // every frame of play under the banner allocates nothing
+        var bytes = AllocationProbe.eachFrame(60, () => _f.host.step(1f / 60f));
+        _output.WriteLine($"level with the top banner shown: 60 frames allocated {bytes.Sum()} bytes");
+        Assert.Equal(0, bytes.Sum());
+
+        // leaving hides it; the next level shows the banner that is still loaded and lays itself out for it
+        _f.root.root.reloadControlScene(DrennaScenes.MapIndex);
+        _f.host.stepFrames(3);
+        Assert.False(_network.isBannerVisible(AdFormat.TopBanner, out _));
+        _restart();
+        Assert.True(_topBannerShown);
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight + height, _topPanelHeight);
+    }
+
+    [Fact]
+    public void a_top_banner_that_gives_up_after_its_retries_leaves_the_panel_laid_out_for_none_and_is_never_shown_again()
+    {
+        _open();
+        _loadTopBanner();
+        Assert.True(_network.isBannerVisible(AdFormat.TopBanner, out var banner));
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight + HouseAdNetwork.TopBannerSize.height, _topPanelHeight);
+
+        // the player closes it, and every reload fails until the slot gives up
+        _settings.failureRate = 1f;
+        _manager.onAdClosed(banner!);
+        Assert.True(_f.host.stepUntil(() => _manager.disableTopBanner, 4 * 600, 0.25f), _manager.labels.topBannerLabel);
+        _f.host.step(1f / 60f);
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight, _topPanelHeight);
+        Assert.False(_topBannerShown);
+
+        _restart();
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight, _topPanelHeight);
+        Assert.False(_topBannerShown);
+    }
+
+    [Theory]
+    [InlineData("pause dialog", true)]
+    [InlineData("playing", false)]
+    [InlineData("power-up purchase", false)]
+    public void a_central_banner_that_loads_in_a_level_shows_only_inside_the_open_pause_dialog(string state, bool inDialog)
+    {
+        _open();
+        var pause = _hub.pauseDlgToggle;
+        if (state == "pause dialog") _hub.pauseButton.click();
+        if (state == "power-up purchase") _hub.buyPowerUpView.open(_f.root.root.itemTypes[1]);
+        _f.host.stepFrames(45);
+        Assert.Equal(state != "playing", PauseResumeGame.IsPaused);
+        float frameHeight = pause.frameTr.sizeDelta.Y;
+
+        _manager.RequestCentralBanner("central", 0f);
+        Assert.True(_f.host.stepUntil(() => _manager.CentralBannerStatus == CustomAdStatus.Ready, 60));
+        _f.host.stepFrames(20);
+
+        Assert.Equal(inDialog, _network.isBannerVisible(AdFormat.CentralBanner, out _));
+        Assert.Equal(inDialog, _screens.centralBanner.activeSelf);
+        if (!inDialog)
+        {
+            Assert.Equal(frameHeight, pause.frameTr.sizeDelta.Y);
+            return;
+        }
+        Assert.Equal(frameHeight + HouseAdNetwork.CentralBannerSize.height, pause.frameTr.sizeDelta.Y, 2);
+        var drawn = _screens.centralBanner.getComponent<UiRect>()!.screenRect;
+        var frame = pause.frameTr.screenRect;
+        Assert.True(drawn.x >= frame.x && drawn.xMax <= frame.xMax && drawn.y >= frame.y && drawn.yMax <= frame.yMax,
+            $"the banner {drawn} is not inside the pause frame {frame}");
+        var controls = new List<UiButton>();
+        pause.frameTr.sceneObject.getComponentsInChildren(controls);
+        foreach (var c in controls)
+            Assert.False(c.sceneObject.getComponent<UiRect>()!.screenRect.overlaps(drawn), $"the banner lies over {c.sceneObject.name}");
+
+        // resuming closes the dialog and takes the banner with it
+        _hub.resumeButton.click();
+        _f.host.stepFrames(45);
+        Assert.False(PauseResumeGame.IsPaused);
+        Assert.False(_network.isBannerVisible(AdFormat.CentralBanner, out _));
+    }
+
+    [Fact]
+    public void with_ads_off_no_banner_shows_and_the_top_panel_keeps_its_height()
+    {
+        _open(adsOff: true);
+        _manager.RequestTopBanner("top", 0f);
+        _manager.RequestCentralBanner("central", 0f);
+        _hub.pauseButton.click();
+        _f.host.stepFrames(120);
+
+        Assert.Equal((CustomAdStatus.Invalid, CustomAdStatus.Invalid), (_manager.TopBannerStatus, _manager.CentralBannerStatus));
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight, _topPanelHeight);
+        Assert.False(_screens.topBanner.activeSelf);
+        Assert.False(_screens.centralBanner.activeSelf);
+    }
+}
