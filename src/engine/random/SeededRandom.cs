@@ -18,6 +18,13 @@ public sealed class SeededRandom : IRandomSource
         if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
     }
 
+    /// <summary>The generator's whole state: set back, the draws that followed it come again.</summary>
+    public (uint, uint, uint, uint) state
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set => (_s0, _s1, _s2, _s3) = value;
+    }
+
     private static uint _mix(ref uint z)
     {
         z += 0x9E3779B9u;

@@ -37,6 +37,13 @@ public sealed class GameClock
 
     internal float accumulator;
 
+    /// <summary>Scaled time banked towards the next fixed step: set back with a board taken back, the steps fall as they fell.</summary>
+    public float pendingStepTime
+    {
+        get => accumulator;
+        set => accumulator = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
     /// <summary>
     /// How far game time has run past the last fixed step, as a fraction of a step (0 to 1), once this
     /// frame's fixed steps are done. Drawing fixed-step motion this far between its last two fixed-step

@@ -6,13 +6,12 @@ namespace Orvane.Drenna.Tools;
 public sealed record BotResult(int levelIdx, bool won, bool ended, int turns, int score, IReadOnlyList<float> aims);
 
 /// <summary>
-/// Plays a level through the real game, one turn at a time: each candidate aim is tried on the level begun
-/// again (the game's restart, the random draws from the same seed) and replaying the aims shot so far, the
-/// board it leaves is scored, and the best aim (strayed by the strength's noise) is shot. The turn retry
-/// spends an item and puts back the bricks, the launch point and the score, but not the game's random draws
-/// nor what the turn's end changed beyond the bricks; a replay from the start restores all of it exactly.
-/// No continues or power-ups are used.
-/// The same content, level, seed and strength always give the same game.
+/// Plays a level through the real game, one turn at a time: each candidate aim is shot from the board as it
+/// stands, the board it leaves is scored, and the turn is taken back (<see cref="LevelRun.rewind"/>: the
+/// game's own retry with no item spent, and what the retry leaves behind); the best aim (strayed by the
+/// strength's noise) is then shot for real on the board put back. A candidate that ends the level cannot be
+/// retried, so the level is begun again and the aims so far replayed instead. No continues or power-ups are
+/// used. The same content, level, seed and strength always give the same game.
 /// </summary>
 public sealed class LevelBot
 {
@@ -28,7 +27,7 @@ public sealed class LevelBot
     private readonly List<float> _aims = new();
     private LevelRun? _run;
 
-    /// <summary>Turns simulated, each candidate's replayed and tried turns included.</summary>
+    /// <summary>Turns simulated: every candidate, every shot played, and the turns replayed after a candidate that ended the level.</summary>
     public long simulatedTurns { get; private set; }
 
     public LevelBot(GameContent content, int levelIdx, int seed, BotStrength strength)
@@ -48,30 +47,39 @@ public sealed class LevelBot
         var outcome = _outcome(run);
         while (!outcome.ended && _aims.Count < maxTurns)
         {
-            var (best, bestOutcome) = _bestCandidate();
+            var (best, bestOutcome, lastTried) = _bestCandidate();
             float aim = best;
             if (_strength.noiseDegrees > 0f)
                 aim = Math.Clamp(best + _hand.range(-_strength.noiseDegrees, _strength.noiseDegrees), -MaxAimDegrees, MaxAimDegrees);
+            // the last candidate still stands on the board: when it is the aim, it is the shot
+            if (aim == lastTried) outcome = bestOutcome;
+            else
+            {
+                _takeBack();
+                outcome = _shoot(aim);
+            }
             _aims.Add(aim);
-            outcome = aim == best ? bestOutcome : _replay(null);
         }
         return new BotResult(_levelIdx, outcome.won, outcome.ended, _aims.Count, outcome.score, _aims.ToArray());
     }
 
     // The candidates spread evenly over the arc, the whole fan turned by a random part of one gap each turn so
-    // that over the turns the bot reaches between its fixed aims too.
-    private (float aim, Outcome outcome) _bestCandidate()
+    // that over the turns the bot reaches between its fixed aims too. Each is taken back before the next; the
+    // last one tried is left standing.
+    private (float aim, Outcome outcome, float lastTried) _bestCandidate()
     {
         int n = _strength.candidates;
         float gap = 2f * MaxAimDegrees / n;
         float shift = _hand.range(0f, gap);
-        float bestAim = 0f;
+        float bestAim = 0f, lastTried = float.NaN;
         Outcome best = default;
         bool any = false;
         for (int k = 0; k < n; k++)
         {
+            if (k > 0) _takeBack();
             float aim = -MaxAimDegrees + shift + k * gap;
-            var outcome = _replay(aim);
+            var outcome = _shoot(aim);
+            lastTried = aim;
             if (!any || outcome.value > best.value)
             {
                 any = true;
@@ -80,18 +88,24 @@ public sealed class LevelBot
             }
             if (outcome.won) break;
         }
-        return (bestAim, best);
+        return (bestAim, best, lastTried);
     }
 
-    // The level begun again with every aim so far shot, then the candidate's when given.
-    private Outcome _replay(float? candidate)
+    private Outcome _shoot(float aim)
+    {
+        _run!.shoot(aim);
+        simulatedTurns++;
+        return _outcome(_run);
+    }
+
+    // The board back to before the last shot: the game's retry, or on an ended level a replay from its start.
+    private void _takeBack()
     {
         var run = _run!;
+        if (run.rewind()) return;
         run.restart();
         foreach (float aim in _aims) run.shoot(aim);
-        if (candidate is float c) run.shoot(c);
-        simulatedTurns += run.turns;
-        return _outcome(run);
+        simulatedTurns += _aims.Count;
     }
 
     private static Outcome _outcome(LevelRun run) => new(BoardScore.of(run), run.ended, run.won, run.level.totalScore);

@@ -15,7 +15,7 @@ namespace Orvane.Drenna.Tools;
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
-    private const float FrameSeconds = 1f / 60f;
+    private const float FrameSeconds = 0.02f;
     // A turn that has not ended after ten minutes of frames is stuck, not slow.
     private const int MaxFramesPerTurn = 60 * 600;
     private const int MaxFramesToFirstTurn = 60 * 60;
@@ -26,6 +26,8 @@ public sealed class LevelRun : IDisposable
     private readonly int _levelIdx;
     private readonly int _seed;
     private GameSceneUIHub? _hub;
+    private readonly TurnStart _turnStart;
+    private int _notedTurn = -1;
 
     public ShootBalls level { get; private set; } = null!;
     /// <summary>Shots played since the level was opened.</summary>
@@ -39,6 +41,7 @@ public sealed class LevelRun : IDisposable
         _seed = seed;
         _folder = Directory.CreateTempSubdirectory("drenna-bot-");
         _host = new GameHost(seed);
+        _turnStart = new TurnStart(_host);
         _root = DrennaBootstrap.create(_host, new DrennaOptions
         {
             dataFolder = _folder.FullName,
@@ -74,6 +77,8 @@ public sealed class LevelRun : IDisposable
     {
         var before = level;
         _host.random = new SeededRandom(_seed);
+        // the part-step a new run starts with, so that a replay falls on the same frames as the first play
+        _host.clock.pendingStepTime = 0f;
         _root.settings.levelConfigIdx = _levelIdx;
         _root.reloadControlScene(DrennaScenes.LevelIndex);
         _waitForFirstTurn(before);
@@ -83,11 +88,33 @@ public sealed class LevelRun : IDisposable
     public void shoot(float degreesFromUp)
     {
         if (level.levelStage != LevelStages.PreShoot) throw new InvalidOperationException($"no turn to shoot; stage {level.levelStage}");
+        if (_notedTurn != turns)
+        {
+            _turnStart.note(level);
+            _notedTurn = turns;
+        }
         float a = degreesFromUp * MathF.PI / 180f;
         level.shootAll(new Vector3(MathF.Sin(a), MathF.Cos(a), 0f));
         if (!_stepUntil(() => level.levelStage is LevelStages.PreShoot or LevelStages.LevelEnding, MaxFramesPerTurn))
             throw new InvalidOperationException($"turn {turns + 1} did not end; stage {level.levelStage}");
         turns++;
+    }
+
+    /// <summary>
+    /// Takes back the turn just shot through the game's own retry (no item spent) and what it leaves behind,
+    /// so the board stands as it did before that shot. False when the level has ended: the retry cannot
+    /// reach a won or lost level, and <see cref="restart"/> with a replay must stand in.
+    /// </summary>
+    public bool rewind()
+    {
+        if (turns == 0 || _notedTurn != turns - 1) throw new InvalidOperationException("no turn to take back");
+        if (ended) return false;
+        if (!level.rewindTurn()) throw new InvalidOperationException($"the retry refused; stage {level.levelStage}");
+        if (!_stepUntil(() => level.levelStage == LevelStages.PreShoot, MaxFramesToFirstTurn))
+            throw new InvalidOperationException($"the retry of turn {turns} did not end; stage {level.levelStage}");
+        _turnStart.putBack(level);
+        turns--;
+        return true;
     }
 
     private void _waitForFirstTurn(ShootBalls? before)
@@ -96,6 +123,7 @@ public sealed class LevelRun : IDisposable
             throw new InvalidOperationException($"level {_levelIdx} reached no first turn; the screen is {_root.controlScene?.GetType().Name}, stage {(_root.controlScene as ShootBalls)?.levelStage}");
         level = (ShootBalls)_root.controlScene!;
         turns = 0;
+        _notedTurn = -1;
     }
 
     // Frames run until the condition holds; the level interface arrives after the level, and its preview is

@@ -10,6 +10,8 @@ public sealed class GameStateSave
 {
     public int brickCount;
     public int nextLayoutRowIdx;
+    /// <summary>Layout bricks still to enter at the shot: the row a retry lets in again must count once.</summary>
+    public int remainingBlockCount;
     public BrickData[] bricks = Array.Empty<BrickData>();
 
     public static GameStateSave create(int count, int layoutRow, SceneObject?[] objList, CoordinateComponent?[] coordList, BrickTypeComponent?[] typeList)

@@ -29,8 +29,12 @@ internal sealed class LayoutEntry
     private GridBoard _grid => _owner.gridBoard;
 
     public bool hasLayout => _layout != null;
-    /// <summary>Layout bricks not yet placed on the board; only ever decreases.</summary>
-    public int remainingBlockCount => _remainingBlockCount;
+    /// <summary>Layout bricks not yet placed on the board; only a retry raises it, back to the shot's count.</summary>
+    public int remainingBlockCount
+    {
+        get => _remainingBlockCount;
+        set => _remainingBlockCount = value;
+    }
     /// <summary>The next layout row to enter; a retry puts it back.</summary>
     public int nextLayoutRowIdx
     {

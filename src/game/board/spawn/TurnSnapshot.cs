@@ -41,6 +41,7 @@ internal sealed class TurnSnapshot
             _turnSnapshot = GameStateSave.create(_table.count, _entry.nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
         else
             _turnSnapshot.snapshot(_table.count, _entry.nextLayoutRowIdx, _table.bricks, _table.coords, _table.types);
+        _turnSnapshot.remainingBlockCount = _entry.remainingBlockCount;
     }
 
     /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood.</summary>
@@ -58,6 +59,7 @@ internal sealed class TurnSnapshot
         }
         _dressing.retintAll();
         _entry.nextLayoutRowIdx = save.nextLayoutRowIdx;
+        _entry.remainingBlockCount = save.remainingBlockCount;
         _table.updateGridReferences();
 
         _onRetryFadedIn ??= _onFadedIn;

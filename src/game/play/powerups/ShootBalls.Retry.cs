@@ -18,17 +18,34 @@ public sealed partial class ShootBalls
         var type = _app.retryType;
         if (!_takeItem(type)) return;
         _markInUse(type, true);
-        _setAim(false);
-        _stopLaunch();
-        _activeBallCount = 0;
         _playOnce(retrySfxKey);
         _countSpend(type);
-        _retryAfterBank = levelStage == LevelStages.PreShoot;
-        // first, so a fade that ends at once still finds the retry under way
-        levelStage = LevelStages.RetryPending;
+        _beginRetry();
         var fade = _app.fadingMask;
         if (fade == null) retryCurrentTurnMid();
         else fade.fadeOut(0f, retryCurrentTurnMid, false);
+    }
+
+    /// <summary>
+    /// The retry of the turn just played, with no item, sound or dark mask: for a tool that tries a shot and
+    /// takes it back. Only at the next turn's start; the turn starts again once the board's fade has cleared.
+    /// </summary>
+    public bool rewindTurn()
+    {
+        if (!spawner.HasSnapshot || levelStage != LevelStages.PreShoot) return false;
+        _beginRetry();
+        retryCurrentTurnMid();
+        return true;
+    }
+
+    private void _beginRetry()
+    {
+        _setAim(false);
+        _stopLaunch();
+        _activeBallCount = 0;
+        _retryAfterBank = levelStage == LevelStages.PreShoot;
+        // first, so a fade that ends at once still finds the retry under way
+        levelStage = LevelStages.RetryPending;
     }
 
     /// <summary>Behind the dark mask: the turn's points and balls go and the board is rebuilt as it stood.</summary>
