@@ -5,9 +5,11 @@ using Orvane.Drenna.Tools;
 namespace Orvane.Bench;
 
 /// <summary>
-/// What the content tool's bot pays for one candidate aim on the first turn of level 1: the level begun
-/// again through the game's restart, then one turn shot and played out through the real turn cycle. A
-/// candidate on turn t also replays the t turns before it; <see cref="BotLevelBenchmarks"/> gives the mix.
+/// What the content tool's bot pays for one candidate aim on the first turn of level 1: one turn shot and
+/// played out through the real turn cycle, then taken back through the game's retry
+/// (<see cref="candidateByRetry"/>, what the bot does) or by beginning the level again
+/// (<see cref="candidateByRestart"/>, what it does after a candidate that ended the level, before the
+/// replay of the turns so far). <see cref="BotLevelBenchmarks"/> gives the mix over a whole level.
 /// </summary>
 [MemoryDiagnoser]
 public class BotBenchmarks
@@ -17,11 +19,18 @@ public class BotBenchmarks
     [GlobalSetup]
     public void setup() => _run = new LevelRun(GameContent.load(GameContent.locateDataDir()), 0, 1);
 
-    [Benchmark]
-    public void oneCandidate()
+    [Benchmark(Baseline = true)]
+    public void candidateByRetry()
     {
-        _run.restart();
         _run.shoot(20f);
+        _run.rewind();
+    }
+
+    [Benchmark]
+    public void candidateByRestart()
+    {
+        _run.shoot(20f);
+        _run.restart();
     }
 
     [GlobalCleanup]

@@ -12,13 +12,16 @@ namespace Orvane.Drenna.Tools;
 /// is played until the next turn can be shot or the level has ended. <see cref="restart"/> begins the level
 /// again as the game's own restart does (the level scene is unloaded and loaded anew), with the game's random
 /// draws started again from the seed, so a restarted level replays a list of aims exactly as the first time.
+/// <see cref="rewind"/> takes back the turn just shot at about the cost of the fade of the game's retry.
 /// </summary>
 public sealed class LevelRun : IDisposable
 {
-    private const float FrameSeconds = 0.02f;
+    // One fixed step per frame (1/60 s frames play the same games at the same speed); longer frames, up to the
+    // clock's eight steps, save about a fifth of a turn's time but change what the turns come to.
+    private const float FrameSeconds = GameClock.FixedStep;
     // A turn that has not ended after ten minutes of frames is stuck, not slow.
-    private const int MaxFramesPerTurn = 60 * 600;
-    private const int MaxFramesToFirstTurn = 60 * 60;
+    private const int MaxFramesPerTurn = 50 * 600;
+    private const int MaxFramesToFirstTurn = 50 * 60;
 
     private readonly GameHost _host;
     private readonly DrennaGame _root;
