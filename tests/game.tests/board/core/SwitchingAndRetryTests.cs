@@ -59,6 +59,26 @@ public class SwitchingAndRetryTests
         Assert.Equal(s.NextLayoutRowIdx, s.TurnSnapshot!.nextLayoutRowIdx);
     }
 
+    // The row that entered after the shot enters again after the retry: counted twice, the level would
+    // believe its layout spent and could be won with rows still to come.
+    [Fact]
+    public void a_retry_puts_back_the_layout_row_and_the_count_of_bricks_still_to_enter()
+    {
+        var f = new BoardFixture(anchoringRow: 5, layoutRows: 6);
+        for (int j = 0; j < 6; j++) if (j != 3) f.putLayout(j, j, 'R');   // layout row 3 would stand on the entry row
+        var s = f.start();
+        f.showAll();
+        Assert.Equal(2, s.RemainingBlockCount);
+        s.takeTurnSnapshot();
+
+        Assert.True(s.spawnNextLayoutRow());
+        f.frames(1);
+        Assert.Equal((5, 1), (s.NextLayoutRowIdx, s.RemainingBlockCount));
+
+        s.respawnTurnSnapshot();
+        Assert.Equal((4, 2), (s.NextLayoutRowIdx, s.RemainingBlockCount));
+    }
+
     [Fact]
     public void a_retry_drops_the_blasts_still_pending_from_the_replaced_board()
     {
