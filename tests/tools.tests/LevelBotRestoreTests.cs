@@ -15,13 +15,13 @@ public class LevelBotRestoreTests
     private static readonly float[] _candidates = [-64f, -23f, 8f, 31f, 71f];
     private const int Turns = 5;
 
-    public static TheoryData<string> features => ["boss", "magma", "quicksand", "toggle", "binary", "ice"];
+    public static TheoryData<string> features => new(LevelFeatures.All);
 
     [Theory]
     [MemberData(nameof(features))]
     public void a_candidate_taken_back_leaves_the_board_a_replay_leaves(string feature)
     {
-        int levelIdx = _levelWith(feature);
+        int levelIdx = LevelFeatures.levelWith(_content, feature);
         var rewound = _play(levelIdx, rewind: true);
         var replayed = _play(levelIdx, rewind: false);
         Assert.True(rewound.Count > _candidates.Length, $"level {levelIdx} ended before its second turn");
@@ -55,38 +55,6 @@ public class LevelBotRestoreTests
             run.shoot(aim);
         }
         return prints;
-    }
-
-    private static int _levelWith(string feature)
-    {
-        for (int i = 0; i < _content.levels.Count; i++)
-        {
-            var level = _content.levels[i];
-            if (feature == "boss" ? level.bossConfig != null : _layoutHas(level, feature)) return i;
-        }
-        throw new InvalidOperationException($"no level of the data has {feature}");
-    }
-
-    private static bool _layoutHas(LevelConfig level, string feature)
-    {
-        var layout = level.layout;
-        if (layout == null) return false;
-        foreach (var cell in layout.tileMap)
-        {
-            if (cell.isEmpty) continue;
-            if (cell.isTile)
-            {
-                var tiles = level.theme.tileList;
-                if (feature == "quicksand" && (uint)cell.blockIdx < (uint)tiles.Length && tiles[cell.blockIdx].type != TileTypes.Regular) return true;
-                continue;
-            }
-            var kinds = level.theme.blockList;
-            if ((uint)cell.blockIdx >= (uint)kinds.Length) continue;
-            var type = kinds[cell.blockIdx].effectiveType;
-            if (feature == "magma" && type == BrickTypes.Magma || feature == "toggle" && type == BrickTypes.Toggle
-                || feature == "binary" && type == BrickTypes.Binary || feature == "ice" && type == BrickTypes.Ice) return true;
-        }
-        return false;
     }
 
     private static string _firstDifference(string expected, string actual)

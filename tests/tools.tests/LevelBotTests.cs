@@ -24,6 +24,24 @@ public class LevelBotTests
         }
     }
 
+    // The bot shoots its candidates and takes them back on the one board it plays; the game it leaves must be
+    // the game its aims give when shot one after another from the level's start.
+    public static TheoryData<string> features => new(LevelFeatures.All);
+
+    [Theory]
+    [MemberData(nameof(features))]
+    public void the_bots_aims_shot_straight_from_the_start_give_its_game(string feature)
+    {
+        int levelIdx = LevelFeatures.levelWith(_content, feature);
+        foreach (var strength in new[] { BotStrength.Strong, BotStrength.Weak })
+        {
+            var result = new LevelBot(_content, levelIdx, 7, strength).play(maxTurns: 8);
+            using var run = new LevelRun(_content, levelIdx, 7);
+            foreach (float aim in result.aims) run.shoot(aim);
+            Assert.Equal((result.won, result.ended, result.turns, result.score), (run.won, run.ended, run.turns, run.level.totalScore));
+        }
+    }
+
     [Fact]
     public void the_strong_bot_wins_the_first_level_and_tries_its_candidates_every_turn()
     {
