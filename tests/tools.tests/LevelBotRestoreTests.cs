@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using Orvane.Engine;
 
 namespace Orvane.Drenna.Tools.Tests;
@@ -22,27 +23,68 @@ public class LevelBotRestoreTests
     public void a_candidate_taken_back_leaves_the_board_a_replay_leaves(string feature)
     {
         int levelIdx = LevelFeatures.levelWith(_content, feature);
-        var rewound = _play(levelIdx, rewind: true);
-        var replayed = _play(levelIdx, rewind: false);
-        Assert.True(rewound.Count > _candidates.Length, $"level {levelIdx} ended before its second turn");
+        var rewound = _play(_content, levelIdx, rewind: true, Turns);
+        var replayed = _play(_content, levelIdx, rewind: false, Turns);
+        Assert.True(rewound.prints.Count > 2 * _candidates.Length, $"level {levelIdx} ended before its second turn");
+        _assertSame(feature, levelIdx, replayed.prints, rewound.prints);
+    }
+
+    // With one ball the bricks soon reach the line: candidates that lose are taken back from over the
+    // continue dialog, until a turn has no shot left that does not lose.
+    [Theory]
+    [InlineData("magma")]
+    [InlineData("quicksand")]
+    [InlineData("boss")]
+    public void a_losing_candidate_taken_back_leaves_the_board_a_replay_leaves(string feature)
+    {
+        var content = _oneBallContent.Value;
+        int levelIdx = LevelFeatures.levelWith(content, feature);
+        var rewound = _play(content, levelIdx, rewind: true, 40);
+        var replayed = _play(content, levelIdx, rewind: false, 40);
+        Assert.True(rewound.losses > 0, $"no candidate lost level {levelIdx} with one ball");
+        _assertSame(feature, levelIdx, replayed.prints, rewound.prints);
+    }
+
+    private static readonly Lazy<GameContent> _oneBallContent = new(() =>
+    {
+        var dir = Directory.CreateTempSubdirectory("drenna-one-ball-");
+        _copy(new DirectoryInfo(GameContent.locateDataDir()), dir);
+        foreach (var file in dir.GetFiles("level_*.json", SearchOption.AllDirectories))
+            File.WriteAllText(file.FullName, Regex.Replace(File.ReadAllText(file.FullName), "\"initialBallCount\": *\\d+", "\"initialBallCount\": 1"));
+        return GameContent.load(dir.FullName);
+    });
+
+    private static void _copy(DirectoryInfo from, DirectoryInfo to)
+    {
+        foreach (var f in from.GetFiles()) f.CopyTo(Path.Combine(to.FullName, f.Name));
+        foreach (var d in from.GetDirectories()) _copy(d, to.CreateSubdirectory(d.Name));
+    }
+
+    private static void _assertSame(string feature, int levelIdx, List<string> replayed, List<string> rewound)
+    {
         Assert.Equal(replayed.Count, rewound.Count);
         for (int i = 0; i < replayed.Count; i++)
             Assert.True(replayed[i] == rewound[i], $"level {levelIdx} ({feature}), board {i}:\n{_firstDifference(replayed[i], rewound[i])}");
     }
 
     // Each turn every candidate is shot and its board printed, then taken back (the board printed again) or
-    // the level begun again and replayed; the turn's real shot is one of the candidates, in turn.
-    private static List<string> _play(int levelIdx, bool rewind)
+    // the level begun again and replayed. The turn's real shot is one of the candidates, in turn, passing
+    // over those that ended the level.
+    private static (List<string> prints, int losses) _play(GameContent content, int levelIdx, bool rewind, int turns)
     {
         var prints = new List<string>();
         var aims = new List<float>();
-        using var run = new LevelRun(_content, levelIdx, 11);
-        for (int t = 0; t < Turns && !run.ended; t++)
+        int losses = 0;
+        using var run = new LevelRun(content, levelIdx, 11);
+        for (int t = 0; t < turns && !run.ended; t++)
         {
-            foreach (float c in _candidates)
+            var ending = new bool[_candidates.Length];
+            for (int k = 0; k < _candidates.Length; k++)
             {
-                run.shoot(c);
+                run.shoot(_candidates[k]);
                 prints.Add(BoardPrint.of(run));
+                ending[k] = run.ended;
+                if (run.lost) losses++;
                 if (!rewind || !run.rewind())
                 {
                     run.restart();
@@ -50,11 +92,12 @@ public class LevelBotRestoreTests
                 }
                 prints.Add(BoardPrint.of(run));
             }
-            float aim = _candidates[t % _candidates.Length];
-            aims.Add(aim);
-            run.shoot(aim);
+            int pick = t % _candidates.Length;
+            for (int k = 0; k < _candidates.Length && ending[pick]; k++) pick = (pick + 1) % _candidates.Length;
+            aims.Add(_candidates[pick]);
+            run.shoot(_candidates[pick]);
         }
-        return prints;
+        return (prints, losses);
     }
 
     private static string _firstDifference(string expected, string actual)
@@ -98,6 +141,7 @@ internal static class BoardPrint
         sb.Append(CultureInfo.InvariantCulture, $"launch {level.anchorTr.position.X:R},{level.anchorTr.position.Y:R} avatar {level.avatarTr.position.X:R},{level.avatarTr.position.Y:R}\n");
         sb.Append(CultureInfo.InvariantCulture, $"random {random}\n");
         var clock = level.host.clock;
+        sb.Append(CultureInfo.InvariantCulture, $"interstitials {DrennaGame.Instance.settingsStore.getInt(RegKeys.InterstitialCounter)} continue dialog {level.gameSceneUI?.continueDlgToggle.isShown}\n");
         sb.Append(CultureInfo.InvariantCulture, $"clock part-step {clock.pendingStepTime:R} time scale {clock.timeScale:R}\n");
         sb.Append(CultureInfo.InvariantCulture, $"layout row {spawner.NextLayoutRowIdx} remaining {spawner.RemainingBlockCount} bricks {bricks.Count}\n");
         foreach (var b in bricks) sb.Append(b).Append('\n');

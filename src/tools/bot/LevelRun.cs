@@ -80,8 +80,10 @@ public sealed class LevelRun : IDisposable
     {
         var before = level;
         _host.random = new SeededRandom(_seed);
-        // the part-step a new run starts with, so that a replay falls on the same frames as the first play
+        // the part-step and the count towards an interstitial that a new run starts with, so that a replay
+        // falls on the same frames and leaves the same settings as the first play
         _host.clock.pendingStepTime = 0f;
+        _root.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
         _root.settings.levelConfigIdx = _levelIdx;
         _root.reloadControlScene(DrennaScenes.LevelIndex);
         _waitForFirstTurn(before);
@@ -105,13 +107,13 @@ public sealed class LevelRun : IDisposable
 
     /// <summary>
     /// Takes back the turn just shot through the game's own retry (no item spent) and what it leaves behind,
-    /// so the board stands as it did before that shot. False when the level has ended: the retry cannot
-    /// reach a won or lost level, and <see cref="restart"/> with a replay must stand in.
+    /// so the board stands as it did before that shot. False when the shot won the level: a won level is
+    /// saved and closed, past any retry, and <see cref="restart"/> with a replay must stand in.
     /// </summary>
     public bool rewind()
     {
         if (turns == 0 || _notedTurn != turns - 1) throw new InvalidOperationException("no turn to take back");
-        if (ended) return false;
+        if (won) return false;
         if (!level.rewindTurn()) throw new InvalidOperationException($"the retry refused; stage {level.levelStage}");
         if (!_stepUntil(() => level.levelStage == LevelStages.PreShoot, MaxFramesToFirstTurn))
             throw new InvalidOperationException($"the retry of turn {turns} did not end; stage {level.levelStage}");

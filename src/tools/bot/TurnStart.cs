@@ -5,15 +5,17 @@ namespace Orvane.Drenna.Tools;
 
 /// <summary>
 /// What a turn changes that the game's own turn retry does not put back, noted as the turn is about to be
-/// shot: the game's random draws, the clock's part-step (which frame a fixed step falls in) and time scale, and each brick's exact place (the retry sets a brick on its cell's centre,
-/// while a slid brick carries the rounding of its slides, which the balls' casts can feel). Put back after
-/// the retry, the board reads exactly as it did at the note.
+/// shot: the game's random draws, the clock's part-step (which frame a fixed step falls in) and time scale,
+/// the count of level ends towards the next interstitial (a loss adds one), and each brick's exact place (the
+/// retry sets a brick on its cell's centre, while a slid brick carries the rounding of its slides, which the
+/// balls' casts can feel). Put back after the retry, the board reads exactly as it did at the note.
 /// </summary>
 internal sealed class TurnStart
 {
     private readonly GameHost _host;
     private (uint, uint, uint, uint) _random;
     private float _pendingStepTime, _timeScale;
+    private int _interstitials;
     private readonly List<(int row, int col, Vector3 position)> _places = new();
 
     public TurnStart(GameHost host) { _host = host; }
@@ -26,6 +28,7 @@ internal sealed class TurnStart
         _random = _source.state;
         _pendingStepTime = _host.clock.pendingStepTime;
         _timeScale = _host.clock.timeScale;
+        _interstitials = DrennaGame.Instance.settingsStore.getInt(RegKeys.InterstitialCounter);
         _places.Clear();
         var spawner = level.spawner;
         for (int i = 0; i < spawner.SpawnedBrickCount; i++)
@@ -38,6 +41,7 @@ internal sealed class TurnStart
         _source.state = _random;
         _host.clock.pendingStepTime = _pendingStepTime;
         _host.clock.timeScale = _timeScale;
+        DrennaGame.Instance.settingsStore.setInt(RegKeys.InterstitialCounter, _interstitials);
         var spawner = level.spawner;
         for (int i = 0; i < spawner.SpawnedBrickCount; i++)
         {

@@ -20,7 +20,7 @@ public sealed partial class ShootBalls
         _markInUse(type, true);
         _playOnce(retrySfxKey);
         _countSpend(type);
-        _beginRetry();
+        _beginRetry(banked: levelStage == LevelStages.PreShoot);
         var fade = _app.fadingMask;
         if (fade == null) retryCurrentTurnMid();
         else fade.fadeOut(0f, retryCurrentTurnMid, false);
@@ -28,22 +28,26 @@ public sealed partial class ShootBalls
 
     /// <summary>
     /// The retry of the turn just played, with no item, sound or dark mask: for a tool that tries a shot and
-    /// takes it back. Only at the next turn's start; the turn starts again once the board's fade has cleared.
+    /// takes it back. At the next turn's start, or over the continue dialog of the loss the turn brought (the
+    /// dialog closes); the turn starts again once the board's fade has cleared.
     /// </summary>
     public bool rewindTurn()
     {
-        if (!spawner.HasSnapshot || levelStage != LevelStages.PreShoot) return false;
-        _beginRetry();
+        bool lost = _continueOffered;
+        if (!spawner.HasSnapshot || !(levelStage == LevelStages.PreShoot || lost)) return false;
+        if (lost) _gameSceneUI?.continueDlgToggle.close();
+        // a lost turn banked its points before its slide, as a turn that came back to the aim did
+        _beginRetry(banked: true);
         retryCurrentTurnMid();
         return true;
     }
 
-    private void _beginRetry()
+    private void _beginRetry(bool banked)
     {
         _setAim(false);
         _stopLaunch();
         _activeBallCount = 0;
-        _retryAfterBank = levelStage == LevelStages.PreShoot;
+        _retryAfterBank = banked;
         // first, so a fade that ends at once still finds the retry under way
         levelStage = LevelStages.RetryPending;
     }
