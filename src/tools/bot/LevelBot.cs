@@ -9,9 +9,9 @@ public sealed record BotResult(int levelIdx, bool won, bool ended, int turns, in
 /// Plays a level through the real game, one turn at a time: each candidate aim is shot from the board as it
 /// stands, the board it leaves is scored, and the turn is taken back (<see cref="LevelRun.rewind"/>: the
 /// game's own retry with no item spent, and what the retry leaves behind); the best aim (strayed by the
-/// strength's noise) is then shot for real on the board put back. A candidate that ends the level cannot be
-/// retried, so the level is begun again and the aims so far replayed instead. No continues or power-ups are
-/// used. The same content, level, seed and strength always give the same game.
+/// strength's noise) is then shot for real on the board put back. A candidate that wins the level cannot be
+/// retried, so when the shot strays from it the level is begun again and the aims so far replayed instead.
+/// No continues or power-ups are used. The same content, level, seed and strength always give the same game.
 /// </summary>
 public sealed class LevelBot
 {
@@ -27,7 +27,7 @@ public sealed class LevelBot
     private readonly List<float> _aims = new();
     private LevelRun? _run;
 
-    /// <summary>Turns simulated: every candidate, every shot played, and the turns replayed after a candidate that ended the level.</summary>
+    /// <summary>Turns simulated: every candidate, every shot played, and the turns replayed after a winning candidate.</summary>
     public long simulatedTurns { get; private set; }
 
     public LevelBot(GameContent content, int levelIdx, int seed, BotStrength strength)
@@ -98,7 +98,7 @@ public sealed class LevelBot
         return _outcome(_run);
     }
 
-    // The board back to before the last shot: the game's retry, or on an ended level a replay from its start.
+    // The board back to before the last shot: the game's retry, or on a won level a replay from its start.
     private void _takeBack()
     {
         var run = _run!;
