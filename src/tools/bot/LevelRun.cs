@@ -115,7 +115,8 @@ public sealed class LevelRun : IDisposable
         if (turns == 0 || _notedTurn != turns - 1) throw new InvalidOperationException("no turn to take back");
         if (won) return false;
         if (!level.rewindTurn()) throw new InvalidOperationException($"the retry refused; stage {level.levelStage}");
-        if (!_stepUntil(() => level.levelStage == LevelStages.PreShoot, MaxFramesToFirstTurn))
+        // a loss's continue dialog is gone before the next shot, as a player would see it go
+        if (!_stepUntil(() => level.levelStage == LevelStages.PreShoot && !(_hub?.continueDlgToggle.isShown ?? false), MaxFramesToFirstTurn))
             throw new InvalidOperationException($"the retry of turn {turns} did not end; stage {level.levelStage}");
         _turnStart.putBack(level);
         turns--;

@@ -11,8 +11,8 @@ public sealed partial class SpawnRandomBricks
     /// <summary>Stores the board for a retry (at every shot); the record is reused after the first.</summary>
     public void takeTurnSnapshot() => _snapshot.takeTurnSnapshot();
 
-    /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood.</summary>
-    public void respawnTurnSnapshot() => _snapshot.respawnTurnSnapshot();
+    /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood; see <see cref="Drenna.TurnSnapshot.respawnTurnSnapshot"/>.</summary>
+    public void respawnTurnSnapshot(bool fadeIn = true) => _snapshot.respawnTurnSnapshot(fadeIn);
 
     /// <summary>Re-makes the snapshot's bricks <paramref name="rowsUp"/> rows up; those above the entry row are held back.</summary>
     public void continueFromSnapshot(int rowsUp) => _snapshot.continueFromSnapshot(rowsUp);

@@ -44,8 +44,11 @@ internal sealed class TurnSnapshot
         _turnSnapshot.remainingBlockCount = _entry.remainingBlockCount;
     }
 
-    /// <summary>Retry: every live brick is replaced by the bricks of the snapshot, as they stood.</summary>
-    public void respawnTurnSnapshot()
+    /// <summary>
+    /// Retry: every live brick is replaced by the bricks of the snapshot, as they stood; the turn starts again
+    /// once the screen has faded in, or at once when <paramref name="fadeIn"/> is off.
+    /// </summary>
+    public void respawnTurnSnapshot(bool fadeIn = true)
     {
         var save = _turnSnapshot;
         if (save == null) return;
@@ -63,7 +66,7 @@ internal sealed class TurnSnapshot
         _table.updateGridReferences();
 
         _onRetryFadedIn ??= _onFadedIn;
-        if (_owner.screenFade != null) _owner.screenFade.fadeIn(1f, _onRetryFadedIn);
+        if (fadeIn && _owner.screenFade != null) _owner.screenFade.fadeIn(1f, _onRetryFadedIn);
         else _onFadedIn();
     }
 

@@ -11,6 +11,8 @@ public sealed partial class ShootBalls
     private bool _retryAfterBank;
     // Balls picked up since the last shot: the retry puts their items back on the board, so the balls go.
     private int _collectedSinceShot;
+    // A retry for a tool: no one watches, so the turn starts again without the board's fade.
+    private bool _unseenRetry;
 
     private void _cmdRetry()
     {
@@ -29,7 +31,7 @@ public sealed partial class ShootBalls
     /// <summary>
     /// The retry of the turn just played, with no item, sound or dark mask: for a tool that tries a shot and
     /// takes it back. At the next turn's start, or over the continue dialog of the loss the turn brought (the
-    /// dialog closes); the turn starts again once the board's fade has cleared.
+    /// dialog closes); the turn starts again at once.
     /// </summary>
     public bool rewindTurn()
     {
@@ -38,6 +40,7 @@ public sealed partial class ShootBalls
         if (lost) _gameSceneUI?.continueDlgToggle.close();
         // a lost turn banked its points before its slide, as a turn that came back to the aim did
         _beginRetry(banked: true);
+        _unseenRetry = true;
         retryCurrentTurnMid();
         return true;
     }
@@ -77,7 +80,9 @@ public sealed partial class ShootBalls
         _showCurrentBalls(ballCount);
         _showPowerUpBar(true);
         _showRunningGroup(false);
-        spawner.respawnTurnSnapshot();
+        bool fadeIn = !_unseenRetry;
+        _unseenRetry = false;
+        spawner.respawnTurnSnapshot(fadeIn);
     }
 
     /// <summary>The mask has cleared over the rebuilt board: the turn starts again.</summary>
