@@ -5,7 +5,7 @@ public class LevelBotTests
 {
     private static readonly GameContent _content = GameContent.load(GameContent.locateDataDir());
 
-    // The bot restores the board by beginning the level again and replaying its aims: that only works if a
+    // After a winning candidate the bot begins the level again and replays its aims: that only works if a
     // replay lands exactly where the first play did, on a level begun again in the same root or in a new one.
     [Fact]
     public void the_same_seed_gives_the_same_game_and_its_aims_replayed_give_its_result()
