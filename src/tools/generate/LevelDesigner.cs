@@ -1,0 +1,168 @@
+using Orvane.Engine;
+
+namespace Orvane.Drenna.Tools;
+
+/// <summary>
+/// Turns one slot of the plan into a level: the world's pattern drawn at the slot's rows, its roles filled with the
+/// world's brick kinds (hazards mixed in as far as the world's ramp has reached), health along the difficulty curve,
+/// and estimates of the starting balls and rank scores. Every choice mirrors left-right, so boards stay symmetric.
+/// Each level draws from its own random source seeded by the plan seed and its index, so changing one level leaves
+/// the others as they were.
+/// </summary>
+public static class LevelDesigner
+{
+    public const int BossSize = 3;
+    public const int BossRow = 5;
+    public const int BossCol = LayoutPatterns.Centre;
+    public const int StartingRow = 1;
+    /// <summary>Score per broken brick; the k-th brick of a turn scores k times this.</summary>
+    public const int BrickScore = 10;
+
+    /// <summary>The random source of one level: the plan's seed mixed with the level index.</summary>
+    public static SeededRandom randomFor(int seed, int levelIdx) => new(unchecked(seed * 16777619 ^ (levelIdx + 1) * -1640531535));
+
+    public static DesignedLevel design(LevelPlan plan, LevelSlot slot)
+    {
+        var rng = randomFor(plan.seed, slot.idx);
+        var world = slot.world;
+        string pattern = _pattern(world, slot);
+        int variant = rng.range(0, 6);
+        int rows = slot.boss ? Math.Min(slot.rows, slot.finalBoss ? 10 : 8) : slot.rows;
+        var roles = LayoutPatterns.draw(pattern, rows, variant);
+
+        var active = HazardRamp.activeAt(world, slot.number);
+        double health = slot.health * (HazardRamp.entersAt(world, slot.number) ? 0.85 : 1.0);
+        var items = world.items.Where(i => i.from <= slot.number).Select(i => i.kind).ToArray();
+        if (items.Length == 0) items = ["AddBall"];
+
+        var cells = new LayoutCell[rows, LayoutPatterns.Columns];
+        int itemCount = 0;
+        for (int y = 0; y < rows; y++)
+        {
+            int j = rows - 1 - y; // layout row 0 is the picture's bottom row, nearest the player
+            double rowFactor = 0.75 + 0.5 * (rows == 1 ? 0 : j / (double)(rows - 1));
+            for (int x = 0; x <= LayoutPatterns.Centre; x++)
+            {
+                var role = roles[y, LayoutPatterns.Centre - x];
+                // the boss stands in the middle columns: its minions keep to the sides
+                if (slot.boss && x <= BossSize / 2) role = CellRole.Empty;
+                var cell = role switch
+                {
+                    CellRole.Empty => LayoutCell.Empty,
+                    CellRole.Item => LayoutCell.brick(BrickPalette.itemIndex(items[rng.range(0, items.Length)], itemCount++), 1, 1),
+                    _ => _brick(role, active, health * rowFactor, j < plan.anchoringRow - 1 - StartingRow, rng),
+                };
+                cells[j, LayoutPatterns.Centre - x] = cell;
+                cells[j, LayoutPatterns.Centre + x] = cell;
+            }
+        }
+        _placePosts(cells, active, plan.anchoringRow, slot.boss, rng);
+        _placeFloor(cells, active, plan.anchoringRow, slot.boss, rng);
+        _keepSomethingToClear(cells, health);
+
+        var boss = slot.boss ? new BossPlan(BossSize, BossRow, BossCol, world.bossHealth[slot.bossOrdinal]) : null;
+        var estimate = LevelEstimate.of(cells, boss);
+        string? tutorial = plan.tutorials.FirstOrDefault(t => t.level == slot.idx + 1)?.item;
+        var bands = new List<(int, int)>();
+        foreach (double f in new[] { 0.8, 1.0, 1.25 }) bands.Add(_range(health * f));
+        return new DesignedLevel(slot.name, world.theme, pattern, estimate.balls, estimate.rank1, estimate.rank2, estimate.rank3,
+            bands, tutorial, boss, plan.anchoringRow, cells);
+    }
+
+    private static string _pattern(WorldPlan world, LevelSlot slot)
+    {
+        foreach (var o in world.overrides) if (o.level == slot.number) return o.pattern;
+        return world.patterns[(slot.number - 1) % world.patterns.Count];
+    }
+
+    /// <summary>
+    /// A brick for a role. Walls that never slide are laid only where they start below the entry row
+    /// (<paramref name="belowEntry"/>): one entering on the entry row would keep every later row out until broken.
+    /// </summary>
+    private static LayoutCell _brick(CellRole role, IReadOnlyList<(HazardPlan hazard, double share)> active, double health, bool belowEntry, SeededRandom rng)
+    {
+        double roll = rng.value;
+        if (role == CellRole.Wall)
+        {
+            foreach (var (h, share) in active)
+                if (h.place == HazardPlace.Wall && belowEntry && roll < share) return _cell(BrickPalette.hazardIndex(h.kind), health * 0.9);
+            return _cell(BrickPalette.Regular, health * 1.2);
+        }
+        double at = 0;
+        foreach (var (h, share) in active)
+        {
+            if (h.place != HazardPlace.Body) continue;
+            at += share;
+            if (roll < at) return _cell(BrickPalette.hazardIndex(h.kind), health * _hazardHealth(h.kind));
+        }
+        return _cell(BrickPalette.Regular, role == CellRole.Key ? health * 1.4 : health);
+    }
+
+    // Bricks whose effect hurts their neighbours or grows are kept softer, so they help more than they harm.
+    private static double _hazardHealth(string kind) => kind switch
+    {
+        "Magma" => 0.6,
+        "Dynamite" => 0.8,
+        "Ice" => 0.9,
+        _ => 1.0,
+    };
+
+    private static LayoutCell _cell(int kind, double health)
+    {
+        var (min, max) = _range(health);
+        return LayoutCell.brick(kind, min, max);
+    }
+
+    private static (int min, int max) _range(double health)
+    {
+        int min = Math.Clamp((int)Math.Round(health * 0.8, MidpointRounding.AwayFromZero), 1, LevelEstimate.MaxHealth);
+        int max = Math.Clamp((int)Math.Round(health * 1.2, MidpointRounding.AwayFromZero), min, LevelEstimate.MaxHealth);
+        return (min, max);
+    }
+
+    /// <summary>
+    /// Solid posts never slide and never break: they stand only in the row nearest the player, in a column that
+    /// holds few enough other cells that what stacks behind a post never reaches the entry row.
+    /// </summary>
+    private static void _placePosts(LayoutCell[,] cells, IReadOnlyList<(HazardPlan hazard, double share)> active, int anchoringRow, bool boss, SeededRandom rng)
+    {
+        var post = active.FirstOrDefault(a => a.hazard.place == HazardPlace.Post);
+        if (post.hazard == null || anchoringRow - 1 <= StartingRow) return;
+        int rows = cells.GetLength(0);
+        int maxBehind = anchoringRow - 2 - StartingRow; // the rows between the post and the entry row
+        for (int x = boss ? BossSize / 2 + 1 : 0; x <= LayoutPatterns.Centre; x++)
+        {
+            double roll = rng.value;
+            int left = LayoutPatterns.Centre - x, right = LayoutPatterns.Centre + x;
+            int behind = 0;
+            for (int j = 1; j < rows; j++) if (!cells[j, left].isEmpty) behind++;
+            bool free = cells[0, left].isEmpty && behind <= maxBehind;
+            if (!free || roll >= post.share) continue;
+            cells[0, left] = cells[0, right] = LayoutCell.brick(BrickPalette.hazardIndex(post.hazard.kind), 1, 1);
+        }
+    }
+
+    /// <summary>Quicksand lies on free cells of the opening rows (the only rows that lay tiles), pulling outwards on each side.</summary>
+    private static void _placeFloor(LayoutCell[,] cells, IReadOnlyList<(HazardPlan hazard, double share)> active, int anchoringRow, bool boss, SeededRandom rng)
+    {
+        var floor = active.FirstOrDefault(a => a.hazard.place == HazardPlace.Floor);
+        if (floor.hazard == null) return;
+        int opening = Math.Min(cells.GetLength(0), anchoringRow - StartingRow);
+        for (int j = 0; j < opening; j++)
+            for (int x = boss ? BossSize / 2 + 1 : 1; x <= LayoutPatterns.Centre; x++)
+            {
+                double roll = rng.value;
+                int left = LayoutPatterns.Centre - x, right = LayoutPatterns.Centre + x;
+                if (roll >= floor.share || !cells[j, left].isEmpty) continue;
+                cells[j, left] = LayoutCell.tile(BrickPalette.QuicksandLeftTile);
+                cells[j, right] = LayoutCell.tile(BrickPalette.QuicksandRightTile);
+            }
+    }
+
+    // A shape whose bricks all became items or posts still needs one brick that counts.
+    private static void _keepSomethingToClear(LayoutCell[,] cells, double health)
+    {
+        foreach (var c in cells) if (c.isBrick && LevelEstimate.mustClear(c.kind)) return;
+        cells[cells.GetLength(0) - 1, 0] = cells[cells.GetLength(0) - 1, LayoutPatterns.Columns - 1] = _cell(BrickPalette.Regular, health);
+    }
+}
