@@ -41,7 +41,11 @@ public static class LayoutPatterns
         ("hourglass", _hourglass),
         ("cross", _cross),
         ("bars", _bars),
+        (Guard, _guard),
     ];
+
+    /// <summary>The minions' shape of boss levels.</summary>
+    public const string Guard = "guard";
 
     public static IEnumerable<string> names => _shapes.Select(s => s.name);
 
@@ -193,5 +197,15 @@ public static class LayoutPatterns
         if (openCentre && x == 0) return CellRole.Empty;
         if (!openCentre && x == 5) return CellRole.Empty;
         return x == 2 ? CellRole.Key : CellRole.Body;
+    }
+
+    // A boss's guards: two-row bars on both flanks, the middle left to the boss, items in the gaps between bars.
+    private static CellRole _guard(int y, int x, int rows, int variant)
+    {
+        if (x <= 1) return CellRole.Empty;
+        int yy = (y + variant % 2) % 3;
+        if (yy == 2) return x == 3 + (y / 3 + variant) % 2 ? CellRole.Item : CellRole.Empty;
+        if (x == 2) return yy == 0 ? CellRole.Wall : CellRole.Key;
+        return CellRole.Body;
     }
 }

@@ -72,6 +72,7 @@ public static class LevelDesigner
     private static string _pattern(WorldPlan world, LevelSlot slot)
     {
         foreach (var o in world.overrides) if (o.level == slot.number) return o.pattern;
+        if (slot.boss) return LayoutPatterns.Guard;
         return world.patterns[(slot.number - 1) % world.patterns.Count];
     }
 

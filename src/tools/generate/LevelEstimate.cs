@@ -8,7 +8,7 @@ namespace Orvane.Drenna.Tools;
 public static class LevelEstimate
 {
     public const int MaxHealth = 999;
-    public const int MinBalls = 12;
+    public const int MinBalls = 15;
     public const int MaxBalls = 250;
 
     public readonly record struct Estimate(int balls, int rank1, int rank2, int rank3);
