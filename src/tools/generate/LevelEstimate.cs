@@ -3,7 +3,7 @@ namespace Orvane.Drenna.Tools;
 /// <summary>
 /// First guesses of a level's starting balls and rank scores from its board, used until measured values (the
 /// tuning file) replace them. Balls: enough for the board's total health over the turns its rows give, so a level
-/// is neither trivial nor hopeless. Ranks: multiples of what breaking every brick scores, rising strictly.
+/// is neither trivial nor hopeless. Ranks: what clearing the board in a few turns scores, and three and six tenths of it, rising strictly.
 /// </summary>
 public static class LevelEstimate
 {
@@ -18,7 +18,7 @@ public static class LevelEstimate
 
     public static Estimate of(LayoutCell[,] cells, BossPlan? boss)
     {
-        double health = boss?.health ?? 0;
+        double health = 0;
         int toClear = 0;
         foreach (var c in cells)
         {
@@ -27,11 +27,15 @@ public static class LevelEstimate
             health += (c.healthMin + c.healthMax) / 2.0;
         }
         int rows = cells.GetLength(0);
-        int balls = (int)Math.Round(health / (2.2 * (rows + 2)), MidpointRounding.AwayFromZero) + 8;
-        if (boss != null) balls = Math.Max(balls, boss.health / 7 + 10);
+        // a boss takes many hits per ball once the balls get behind it: it asks for fewer balls than its health
+        int balls = (int)Math.Round(health / (2.2 * (rows + 2)) + (boss?.health ?? 0) / 12.0, MidpointRounding.AwayFromZero) + 8;
         balls = Math.Clamp(balls, MinBalls, MaxBalls);
-        int unit = BrickScore * Math.Max(1, toClear);
-        return new Estimate(balls, unit, unit * 5 / 2, unit * 9 / 2);
+        // n bricks in a turn score BrickScore × n(n+1)/2: a good player clears the board in about rows - 2 turns
+        int turns = Math.Max(2, rows - 2);
+        double perTurn = Math.Max(1, toClear) / (double)turns;
+        int top = (int)Math.Round(BrickScore * turns * perTurn * (perTurn + 1) / 2, MidpointRounding.AwayFromZero);
+        top = Math.Max(top, 30);
+        return new Estimate(balls, top * 3 / 10, top * 6 / 10, top);
     }
 
     private const int BrickScore = LevelDesigner.BrickScore;
