@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Tools;
 /// </summary>
 public static class BrickPalette
 {
-    public const int Regular = 0, Solid = 1, Stable = 2, Dynamite = 3, Magma = 4, Ice = 5, Rolling = 7, Toggle = 8;
+    public const int Regular = 0, Solid = 1, Stable = 2, Dynamite = 3, Magma = 4, Ice = 5, Water = 6, Rolling = 7, Toggle = 8;
     public const int HorizontalLaser = 9, VerticalLaser = 10, AddBall = 11, UpShoot = 12, Cloud = 13, Binary = 14;
     public const int Triangle = 15, Pentagon = 16, Octagon = 17, Circle = 18, Boss = 19;
     public const int QuicksandLeftTile = 1, QuicksandRightTile = 2;
@@ -16,7 +16,7 @@ public static class BrickPalette
     /// <summary>Brick kinds a hazard may name, in a fixed order (messages list them so).</summary>
     public static readonly (string name, int idx)[] HazardKinds =
     [
-        ("Solid", Solid), ("Stable", Stable), ("Dynamite", Dynamite), ("Magma", Magma), ("Ice", Ice), ("Rolling", Rolling),
+        ("Solid", Solid), ("Stable", Stable), ("Dynamite", Dynamite), ("Magma", Magma), ("Ice", Ice), ("Water", Water), ("Rolling", Rolling),
         ("Toggle", Toggle), ("Cloud", Cloud), ("Binary", Binary), ("Triangle", Triangle), ("Pentagon", Pentagon),
         ("Octagon", Octagon), ("Circle", Circle),
     ];

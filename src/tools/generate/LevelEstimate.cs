@@ -13,8 +13,8 @@ public static class LevelEstimate
 
     public readonly record struct Estimate(int balls, int rank1, int rank2, int rank3);
 
-    /// <summary>Bricks that end the level only when cleared: not items, not Solid posts.</summary>
-    public static bool mustClear(int kind) => kind is not (BrickPalette.Solid or >= BrickPalette.HorizontalLaser and <= BrickPalette.UpShoot);
+    /// <summary>Bricks that end the level only when cleared: not items, not Solid posts, not Water (never damaged, it slides off the board).</summary>
+    public static bool mustClear(int kind) => kind is not (BrickPalette.Solid or BrickPalette.Water or >= BrickPalette.HorizontalLaser and <= BrickPalette.UpShoot);
 
     public static Estimate of(LayoutCell[,] cells, BossPlan? boss)
     {
