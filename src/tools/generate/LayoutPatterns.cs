@@ -33,8 +33,8 @@ public static class LayoutPatterns
         ("diamond", _diamond),
         ("rings", _rings),
         ("checker", _checker),
-        ("columns", _columns),
-        ("pockets", _pockets),
+        (Lanes, _columns),
+        (Pockets, _pockets),
         ("zigzag", _zigzag),
         ("chevrons", _chevrons),
         ("hearts", _hearts),
@@ -44,6 +44,10 @@ public static class LayoutPatterns
         (Guard, _guard),
     ];
 
+    /// <summary>Walls with a gap: where a wall kind first appears.</summary>
+    public const string Pockets = "pockets";
+    /// <summary>Columns with free lanes: where a post kind first appears.</summary>
+    public const string Lanes = "columns";
     /// <summary>The minions' shape of boss levels.</summary>
     public const string Guard = "guard";
 

@@ -15,6 +15,7 @@ public static class LevelDesigner
     public const int BossRow = 5;
     public const int BossCol = LayoutPatterns.Centre;
     public const int StartingRow = 1;
+    public const int EnteringPairs = 2;
     /// <summary>Score per broken brick; the k-th brick of a turn scores k times this.</summary>
     public const int BrickScore = 10;
 
@@ -36,6 +37,7 @@ public static class LevelDesigner
         if (items.Length == 0) items = ["AddBall"];
 
         var cells = new LayoutCell[rows, LayoutPatterns.Columns];
+        var plain = new List<(int j, int x, double health)>(); // ordinary body bricks, left half: what an entering hazard may take
         int itemCount = 0;
         for (int y = 0; y < rows; y++)
         {
@@ -54,8 +56,10 @@ public static class LevelDesigner
                 };
                 cells[j, LayoutPatterns.Centre - x] = cell;
                 cells[j, LayoutPatterns.Centre + x] = cell;
+                if (role == CellRole.Body && cell.kind == BrickPalette.Regular) plain.Add((j, x, health * rowFactor));
             }
         }
+        _showEntering(cells, plain, world, slot.number, rng);
         _placePosts(cells, active, plan.anchoringRow, slot.boss, rng);
         _placeFloor(cells, active, plan.anchoringRow, slot.boss, rng);
         _keepSomethingToClear(cells, health);
@@ -73,6 +77,10 @@ public static class LevelDesigner
     {
         foreach (var o in world.overrides) if (o.level == slot.number) return o.pattern;
         if (slot.boss) return LayoutPatterns.Guard;
+        // a wall or a post enters on a shape that has room for it
+        foreach (var h in world.hazards)
+            if (h.from == slot.number && h.place == HazardPlace.Wall) return LayoutPatterns.Pockets;
+            else if (h.from == slot.number && h.place == HazardPlace.Post) return LayoutPatterns.Lanes;
         return world.patterns[(slot.number - 1) % world.patterns.Count];
     }
 
@@ -158,6 +166,25 @@ public static class LevelDesigner
                 cells[j, left] = LayoutCell.tile(BrickPalette.QuicksandLeftTile);
                 cells[j, right] = LayoutCell.tile(BrickPalette.QuicksandRightTile);
             }
+    }
+
+    /// <summary>A brick hazard on the level it enters is shown at least <see cref="EnteringPairs"/> times (mirrored pairs), whatever the draws.</summary>
+    private static void _showEntering(LayoutCell[,] cells, List<(int j, int x, double health)> plain, WorldPlan world, int number, SeededRandom rng)
+    {
+        foreach (var h in world.hazards)
+        {
+            if (h.from != number || h.place != HazardPlace.Body) continue;
+            int kind = BrickPalette.hazardIndex(h.kind);
+            int shown = 0;
+            foreach (var c in cells) if (c.kind == kind) shown++;
+            for (int pairs = shown / 2; pairs < EnteringPairs && plain.Count > 0; pairs++)
+            {
+                int pick = rng.range(0, plain.Count);
+                var (j, x, health) = plain[pick];
+                plain.RemoveAt(pick);
+                cells[j, LayoutPatterns.Centre - x] = cells[j, LayoutPatterns.Centre + x] = _cell(kind, health * _hazardHealth(h.kind));
+            }
+        }
     }
 
     // A shape whose bricks all became items or posts still needs one brick that counts.
