@@ -16,6 +16,12 @@ public static class LevelDesigner
     public const int BossCol = LayoutPatterns.Centre;
     public const int StartingRow = 1;
     public const int EnteringPairs = 2;
+    /// <summary>
+    /// Bricks a Stable wall may hold back beyond what fits below the entry row: the row entries then wait until the
+    /// player breaks into that column (a Stable brick breaks), a pause the wall is there to make. A Solid post, which
+    /// never breaks, gets none.
+    /// </summary>
+    public const int WallSlack = 6;
     /// <summary>Score per broken brick; the k-th brick of a turn scores k times this.</summary>
     public const int BrickScore = 10;
 
@@ -52,7 +58,7 @@ public static class LevelDesigner
                 {
                     CellRole.Empty => LayoutCell.Empty,
                     CellRole.Item => LayoutCell.brick(BrickPalette.itemIndex(items[rng.range(0, items.Length)], itemCount++), 1, 1),
-                    _ => _brick(role, active, health * rowFactor, j < plan.anchoringRow - 1 - StartingRow, rng),
+                    _ => _brick(role, active, health * rowFactor, _stackFits(cells, j, LayoutPatterns.Centre - x, plan.anchoringRow, WallSlack), rng),
                 };
                 cells[j, LayoutPatterns.Centre - x] = cell;
                 cells[j, LayoutPatterns.Centre + x] = cell;
@@ -73,6 +79,21 @@ public static class LevelDesigner
             bands, tutorial, boss, plan.anchoringRow, cells);
     }
 
+    /// <summary>
+    /// Whether a brick that never slides at layout row <paramref name="j"/> of column <paramref name="c"/> (an opening
+    /// row) leaves room for the cells above it in its column to stack up behind it below the entry row, all but
+    /// <paramref name="slack"/> of them. The rows above are already filled when a row is drawn.
+    /// </summary>
+    private static bool _stackFits(LayoutCell[,] cells, int j, int c, int anchoringRow, int slack)
+    {
+        int boardRow = anchoringRow - 1 - j;
+        if (boardRow <= StartingRow) return false;
+        int room = boardRow - StartingRow - 1 + slack;
+        for (int above = j + 1; above < cells.GetLength(0) && room >= 0; above++)
+            if (!cells[above, c].isEmpty) room--;
+        return room >= 0;
+    }
+
     private static string _pattern(WorldPlan world, LevelSlot slot)
     {
         foreach (var o in world.overrides) if (o.level == slot.number) return o.pattern;
@@ -85,16 +106,16 @@ public static class LevelDesigner
     }
 
     /// <summary>
-    /// A brick for a role. Walls that never slide are laid only where they start below the entry row
-    /// (<paramref name="belowEntry"/>): one entering on the entry row would keep every later row out until broken.
+    /// A brick for a role. Walls that never slide are laid only where what stacks behind them stays below the entry
+    /// row (<paramref name="wallHolds"/>): a column piled up to the entry row would keep every later row out.
     /// </summary>
-    private static LayoutCell _brick(CellRole role, IReadOnlyList<(HazardPlan hazard, double share)> active, double health, bool belowEntry, SeededRandom rng)
+    private static LayoutCell _brick(CellRole role, IReadOnlyList<(HazardPlan hazard, double share)> active, double health, bool wallHolds, SeededRandom rng)
     {
         double roll = rng.value;
         if (role == CellRole.Wall)
         {
             foreach (var (h, share) in active)
-                if (h.place == HazardPlace.Wall && belowEntry && roll < share) return _cell(BrickPalette.hazardIndex(h.kind), health * 0.9);
+                if (h.place == HazardPlace.Wall && wallHolds && roll < share) return _cell(BrickPalette.hazardIndex(h.kind), health * 0.9);
             return _cell(BrickPalette.Regular, health * 1.2);
         }
         double at = 0;
@@ -136,17 +157,12 @@ public static class LevelDesigner
     private static void _placePosts(LayoutCell[,] cells, IReadOnlyList<(HazardPlan hazard, double share)> active, int anchoringRow, bool boss, SeededRandom rng)
     {
         var post = active.FirstOrDefault(a => a.hazard.place == HazardPlace.Post);
-        if (post.hazard == null || anchoringRow - 1 <= StartingRow) return;
-        int rows = cells.GetLength(0);
-        int maxBehind = anchoringRow - 2 - StartingRow; // the rows between the post and the entry row
+        if (post.hazard == null) return;
         for (int x = boss ? BossSize / 2 + 1 : 0; x <= LayoutPatterns.Centre; x++)
         {
             double roll = rng.value;
             int left = LayoutPatterns.Centre - x, right = LayoutPatterns.Centre + x;
-            int behind = 0;
-            for (int j = 1; j < rows; j++) if (!cells[j, left].isEmpty) behind++;
-            bool free = cells[0, left].isEmpty && behind <= maxBehind;
-            if (!free || roll >= post.share) continue;
+            if (!cells[0, left].isEmpty || !_stackFits(cells, 0, left, anchoringRow, 0) || roll >= post.share) continue;
             cells[0, left] = cells[0, right] = LayoutCell.brick(BrickPalette.hazardIndex(post.hazard.kind), 1, 1);
         }
     }

@@ -27,8 +27,11 @@ public static class LevelEstimate
             health += (c.healthMin + c.healthMax) / 2.0;
         }
         int rows = cells.GetLength(0);
-        // a boss takes many hits per ball once the balls get behind it: it asks for fewer balls than its health
-        int balls = (int)Math.Round(health / (2.2 * (rows + 2)) + (boss?.health ?? 0) / 12.0, MidpointRounding.AwayFromZero) + 8;
+        double forBricks = health / (2.2 * (rows + 2));
+        // a boss level is won by the boss alone, and balls that get behind the boss hit it many times over:
+        // far fewer balls than its health, and the minions count for little
+        double estimate = boss == null ? forBricks + 8 : 10 + boss.health / 40.0 + forBricks / 6;
+        int balls = (int)Math.Round(estimate, MidpointRounding.AwayFromZero);
         balls = Math.Clamp(balls, MinBalls, MaxBalls);
         // n bricks in a turn score BrickScore × n(n+1)/2: a good player clears the board in about rows - 2 turns
         int turns = Math.Max(2, rows - 2);
