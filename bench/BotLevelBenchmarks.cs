@@ -5,7 +5,7 @@ using Orvane.Drenna.Tools;
 namespace Orvane.Bench;
 
 /// <summary>
-/// The strong bot playing level 6 (the longest of the first eight) to its end. Divide the time by the
+/// The strong bot playing level 6 to its end. Divide the time by the
 /// simulated turns printed at set-up for the cost of one simulated turn (its take-back included), and by
 /// the bot's turns for the cost of one turn of the bot.
 /// </summary>

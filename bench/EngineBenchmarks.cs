@@ -11,7 +11,8 @@ namespace Orvane.Bench;
 [MemoryDiagnoser]
 public class EngineBenchmarks
 {
-    private const int BossLevel = 7;
+    // level 19: the first boss of the level set
+    private const int BossLevel = 18;
     private const float Frame = 1f / 60f;
 
     private CentralConfig _central = null!;

@@ -9,7 +9,7 @@ using Orvane.Engine;
 //   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N]
 // prints the mean milliseconds per frame and per frame of the draw passes alone, and the bytes
 // allocated; with --switches, the resident memory over that many full-screen switches afterwards.
-int balls = 0, frames = 600, level = 8, switches = 0;
+int balls = 0, frames = 600, level = 19, switches = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)
 {
     int value = int.Parse(args[i + 1], CultureInfo.InvariantCulture);

@@ -11,6 +11,9 @@ internal sealed record CheckCommand(string? dataDir, int jobs, int seed) : ToolC
 /// <summary>Plays one level with the bot and prints what came of it.</summary>
 internal sealed record PlayCommand(string? dataDir, int levelIdx, BotStrength strength, int seed) : ToolCommand;
 
+/// <summary>Writes the level set into the data folder from the plan.</summary>
+internal sealed record GenerateCommand(string? planPath, string? dataDir) : ToolCommand;
+
 internal sealed record HelpCommand : ToolCommand;
 
 /// <summary>Arguments that name no command or hold a bad value; the message says which.</summary>
@@ -31,6 +34,10 @@ internal static class ToolCommandLine
               scores out of order
           play LEVEL [--data DIR] [--strength strong|medium|weak] [--seed N]
               plays level LEVEL (0-based) with the bot and prints whether it won, in how many turns, the score
+          generate [--plan FILE] [--data DIR]
+              writes the level set (levels/level_NNN.json and the levelList of config/central.json) from the
+              plan (default: content/plan.json) and the measured tuning.json beside it; the same plan, tuning and
+              seed always give the same bytes; exit 2 on a bad plan
           help
               shows this text
 
@@ -45,6 +52,7 @@ internal static class ToolCommandLine
         {
             "check" => _check(rest),
             "play" => _play(rest),
+            "generate" => _generate(rest),
             "help" or "--help" or "-h" => rest.Count == 0 ? new HelpCommand() : throw new UsageException("help takes no arguments"),
             _ => throw new UsageException($"unknown command \"{args[0]}\""),
         };
@@ -67,6 +75,13 @@ internal static class ToolCommandLine
         if (options.TryGetValue("--strength", out var s))
             strength = BotStrength.named(s) ?? throw new UsageException($"--strength must be strong, medium or weak, not \"{s}\"");
         return new PlayCommand(options.GetValueOrDefault("--data"), level, strength, _seed(options));
+    }
+
+    private static GenerateCommand _generate(List<string> args)
+    {
+        var options = _options(args, "--plan", "--data");
+        if (args.Count > 0) throw new UsageException($"generate takes no argument \"{args[0]}\"");
+        return new GenerateCommand(options.GetValueOrDefault("--plan"), options.GetValueOrDefault("--data"));
     }
 
     private static int _seed(Dictionary<string, string> options) =>

@@ -26,6 +26,8 @@ internal static class ToolMain
                 return PlayLevel.run(play, output, errors);
             case CheckCommand check:
                 return LevelSetCheck.run(check, output, errors);
+            case GenerateCommand generate:
+                return GenerateLevels.run(generate, output, errors);
             default:
                 throw new InvalidOperationException("a command without a runner: " + command);
         }

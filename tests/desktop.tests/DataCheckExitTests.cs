@@ -22,13 +22,8 @@ public sealed class DataCheckExitTests : IDisposable
     public void a_fault_is_refused_with_file_field_and_reason(string file, string find, string replace, string message)
     {
         string content = Path.Combine(_dir, "data");
-        string from = Path.Combine(GameProcess.repoRoot(), "data");
-        foreach (string f in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string to = Path.Combine(content, Path.GetRelativePath(from, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            File.Copy(f, to);
-        }
+        // with the hand-made levels, whose text the level fault is written into
+        HandmadeData.copyInto(Path.Combine(GameProcess.repoRoot(), "data"), content);
         string path = Path.Combine(content, file);
         string text = File.ReadAllText(path);
         Assert.Contains(find, text);

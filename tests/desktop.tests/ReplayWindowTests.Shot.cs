@@ -49,7 +49,8 @@ public partial class ReplayWindowTests
             $"{end} screenshot {_file("after-a.png")}",
             $"{end} quit",
         });
-        var first = GameProcess.run(display: true, "--level", "1", "--fixed-fps", "60", "--script", _file("hands.txt"),
+        // the hand-made level 1: 30 balls under a board this aim breaks into
+        var first = GameProcess.run(display: true, "--level", "1", "--content", HandmadeData.dir, "--fixed-fps", "60", "--script", _file("hands.txt"),
             "--record", _file("rec.txt"), "--data-dir", d1, "--stats", _file("stats.json"));
         Assert.True(first.exitCode == 0, first.all);
 

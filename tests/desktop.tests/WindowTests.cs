@@ -112,10 +112,11 @@ public class WindowTests : IDisposable
 
     [Theory]
     [InlineData("title", new string[0])]
-    [InlineData("boss level", new[] { "--level", "8" })]
+    [InlineData("boss level", new[] { "--level", "8", "--content", "handmade" })]
     public void screenshots_are_opaque_in_every_pixel(string screen, string[] args)
     {
         // translucent text edges, panels and effects must not leave see-through pixels in the frame
+        args = args.Select(a => a == "handmade" ? HandmadeData.dir : a).ToArray();
         var result = GameProcess.run(display: true, [.. args, "--screenshot", _file("shot.png"), "--frames", "60", "--fixed-fps", "60", "--data-dir", _file("data")]);
         Assert.True(result.exitCode == 0, result.all);
         var shot = PngImage.load(_file("shot.png"));

@@ -5,7 +5,9 @@ public class CommandLineTests
     public static TheoryData<string[], string> badArguments => new()
     {
         { [], "no command" },
-        { ["generate"], "unknown command" },
+        { ["tidy"], "unknown command" },
+        { ["generate", "extra"], "generate takes no argument" },
+        { ["generate", "--seed", "1"], "unknown option" },
         { ["check", "extra"], "no argument" },
         { ["check", "--jobs", "0"], "--jobs must be a whole number of at least 1" },
         { ["check", "--jobs"], "--jobs needs a value" },
@@ -36,7 +38,7 @@ public class CommandLineTests
         Assert.Equal(ToolMain.Passed, code);
         Assert.Contains("check", output);
         Assert.Contains("play LEVEL", output);
-        Assert.DoesNotContain("generate", output);
+        Assert.Contains("generate [--plan FILE] [--data DIR]", output);
         Assert.DoesNotContain("report", output);
     }
 

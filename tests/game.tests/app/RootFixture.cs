@@ -79,7 +79,8 @@ public sealed class RootFixture : IDisposable
     {
         DrennaScenes.registerTable(host);
         linkingLevelIndex = host.scenes.register(new SceneDefinition("Level", s => s.createObject("LinkingLevel").addComponent(new LinkingLevel())));
-        var content = GameContent.load(GameContent.locateDataDir());
+        // the hand-made levels: tests play particular boards (a boss on level 8, tutorials on levels 1 and 2)
+        var content = GameContent.load(HandmadeData.dir);
         root = DrennaScenes.createMainScene(host, r =>
         {
             r.settings = content.central;

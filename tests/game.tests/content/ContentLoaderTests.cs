@@ -164,15 +164,20 @@ public class ContentLoaderTests
     }
 
     [Fact]
-    public void real_data_loads_levels_in_listed_order_with_the_boss_resolved()
+    public void real_data_loads_levels_in_listed_order_with_the_bosses_resolved()
     {
         var content = GameContent.load(GameContent.locateDataDir());
 
         Assert.Equal(content.central.levelList.Select(l => l.name), content.levels.Select(l => l.name));
+        Assert.Equal(GameSave.LEVEL_COUNT, content.levels.Count);
         Assert.Equal(["Lava", "Glacier", "NightCloud", "Desert", "Industrial"], content.themes.Keys);
-        var boss = Assert.Single(content.bossConfigs);
-        var bossLevel = content.levels.Single(l => l.bossConfig != null);
-        Assert.Same(bossLevel.theme.blockList.Single(k => k.baseTemplate == boss.baseTemplate), boss.blockDef);
+        // every world: 76 levels in play order, closed by its boss
+        string[] worlds = ["Lava", "Glacier", "NightCloud", "Desert", "Industrial"];
+        Assert.Equal(worlds.SelectMany(w => Enumerable.Repeat(w, 76)), content.levels.Select(l => l.theme.name));
+        Assert.All(Enumerable.Range(1, 5), w => Assert.NotNull(content.levels[w * 76 - 1].bossConfig));
+        Assert.NotEmpty(content.bossConfigs);
+        foreach (var bossLevel in content.levels.Where(l => l.bossConfig != null))
+            Assert.Same(bossLevel.theme.blockList.Single(k => k.baseTemplate == bossLevel.bossConfig!.baseTemplate), bossLevel.bossConfig!.blockDef);
         // Between them the levels use every shape, both quicksand kinds, toggle and binary bricks.
         var usedShapes = content.levels.SelectMany(_bricksOf).Select(k => k.baseTemplate.shape).ToHashSet();
         Assert.Equal(Enum.GetValues<BrickShapes>().ToHashSet(), usedShapes);

@@ -3,7 +3,8 @@ namespace Orvane.Drenna.Tests;
 /// <summary>Loading refuses data that reads well but would play wrong, naming file, field and reason.</summary>
 public sealed class DataChecksAtLoadTests : IDisposable
 {
-    private readonly DataFolderCopy _data = new();
+    // the faults are written into hand-made levels, whose text stays put when the generated set changes
+    private readonly DataFolderCopy _data = new(handmade: true);
 
     public void Dispose() => _data.Dispose();
 

@@ -5,9 +5,15 @@ internal sealed class DataFolderCopy : IDisposable
 {
     public readonly string dir = Path.Combine(Path.GetTempPath(), "drenna-data-copy-" + Guid.NewGuid().ToString("N"), "data");
 
-    public DataFolderCopy()
+    /// <param name="handmade">with the hand-made levels of <see cref="HandmadeData"/> in place of the generated set.</param>
+    public DataFolderCopy(bool handmade = false)
     {
         string from = GameContent.locateDataDir();
+        if (handmade)
+        {
+            HandmadeData.copyInto(from, dir);
+            return;
+        }
         foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             string to = Path.Combine(dir, Path.GetRelativePath(from, file));

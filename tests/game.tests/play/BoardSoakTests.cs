@@ -18,13 +18,19 @@ public sealed class BoardSoakTests
     private const int MaxWaitFrames = 1200;
 
     // Three players per level, from weak to strong (hits per turn); the seed drives both the
-    // board's own draws and the hits.
+    // board's own draws and the hits. The levels: the first three of every world, every boss level,
+    // and a spread of every seventh, so each world's hazards and their mixes are met.
     public static TheoryData<int, int, int> levelsAndPlayers()
     {
         var data = new TheoryData<int, int, int>();
-        int n = GameContent.load(GameContent.locateDataDir()).levels.Count;
-        for (int i = 0; i < n; i++)
+        var levels = GameContent.load(GameContent.locateDataDir()).levels;
+        for (int i = 0; i < levels.Count; i++)
+        {
+            bool sampled = i % 7 == 3 || levels[i].bossConfig != null
+                || Enumerable.Range(0, 3).Any(k => i - k >= 0 && (i - k == 0 || levels[i - k - 1].theme != levels[i - k].theme));
+            if (!sampled) continue;
             for (int p = 1; p <= 3; p++) data.Add(i, p * 101 + i, p * 5);
+        }
         return data;
     }
 
