@@ -22,7 +22,12 @@ public sealed class SeededRandom : IRandomSource
     public (uint, uint, uint, uint) state
     {
         get => (_s0, _s1, _s2, _s3);
-        set => (_s0, _s1, _s2, _s3) = value;
+        set
+        {
+            (_s0, _s1, _s2, _s3) = value;
+            // an all-zero state would give 0 for ever
+            if ((_s0 | _s1 | _s2 | _s3) == 0) _s0 = 1;
+        }
     }
 
     private static uint _mix(ref uint z)

@@ -84,7 +84,8 @@ public sealed class RewardDrawTests
                 rewardSet = probabilities.Select(_ => _set(1f)).ToArray(),
             };
             _assertChain(bundle, _f.context, string.Join("/", probabilities));
-        }, iter: 20);
+        // one thread: the fixture's random source is shared, and racing draws can wear its state down to zero
+        }, iter: 20, threads: 1);
     }
 
     [Fact]
