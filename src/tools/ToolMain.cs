@@ -28,6 +28,10 @@ internal static class ToolMain
                 return LevelSetCheck.run(check, output, errors);
             case GenerateCommand generate:
                 return GenerateLevels.run(generate, output, errors);
+            case TuneCommand tune:
+                return LevelSetTune.run(tune, output, errors);
+            case ReportCommand report:
+                return LevelSetReport.run(report, output, errors);
             default:
                 throw new InvalidOperationException("a command without a runner: " + command);
         }

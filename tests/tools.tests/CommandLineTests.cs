@@ -18,6 +18,13 @@ public class CommandLineTests
         { ["play", "x"], "LEVEL must be" },
         { ["play", "0", "--strength", "godlike"], "--strength must be strong, medium or weak" },
         { ["help", "check"], "help takes no arguments" },
+        { ["play", "0", "--seeds", "0"], "--seeds must be a whole number of at least 1" },
+        { ["tune", "extra"], "tune takes no argument" },
+        { ["tune", "--passes", "-1"], "--passes must be a whole number of at least 0" },
+        { ["tune", "--out", "x"], "unknown option" },
+        { ["report", "--jobs", "0"], "--jobs must be a whole number of at least 1" },
+        { ["report", "--seeds", "x"], "--seeds must be" },
+        { ["report", "--plan", "p.json"], "unknown option" },
     };
 
     [Theory]
@@ -39,7 +46,8 @@ public class CommandLineTests
         Assert.Contains("check", output);
         Assert.Contains("play LEVEL", output);
         Assert.Contains("generate [--plan FILE] [--data DIR]", output);
-        Assert.DoesNotContain("report", output);
+        Assert.Contains("tune [--plan FILE]", output);
+        Assert.Contains("report [--data DIR] [--out DIR]", output);
     }
 
     [Fact]

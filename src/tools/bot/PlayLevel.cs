@@ -19,12 +19,30 @@ internal static class PlayLevel
             errors.WriteLine(ToolCommandLine.Usage);
             return ToolMain.BadArguments;
         }
-        var bot = new LevelBot(content, command.levelIdx, command.seed, command.strength);
+        if (command.seeds == 1)
+        {
+            _playOne(content, command, command.seed, output);
+            return ToolMain.Passed;
+        }
+        // Many games in one process spare a process start each; a game that fails is named by its seed and the
+        // next one still runs, since the run gives the root back when it ends either way.
+        for (int k = 0; k < command.seeds; k++)
+        {
+            int seed = command.seed + k;
+            output.WriteLine(SeedLine.Prefix + seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            try { _playOne(content, command, seed, output); }
+            catch (InvalidOperationException e) { output.WriteLine(SeedLine.FailedPrefix + e.Message.ReplaceLineEndings(" ")); }
+        }
+        return ToolMain.Passed;
+    }
+
+    private static void _playOne(GameContent content, PlayCommand command, int seed, TextWriter output)
+    {
+        var bot = new LevelBot(content, command.levelIdx, seed, command.strength);
         var result = bot.play();
         output.WriteLine($"level {command.levelIdx} ({content.levels[command.levelIdx].name}), {command.strength.name} bot: "
             + $"{(result.won ? "won" : "lost")} in {result.turns} turns, score {result.score}, {bot.simulatedTurns} turns simulated");
         output.WriteLine("aims: " + string.Join(' ', result.aims.Select(a => a.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture))));
         output.WriteLine(BotResultLine.format(result));
-        return ToolMain.Passed;
     }
 }

@@ -14,6 +14,44 @@ internal static class LevelProcess
 
     public static async Task<Finished> play(string dataDir, int levelIdx, int seed, CancellationToken cancel)
     {
+        var (exit, output, errors) = await _run(dataDir, levelIdx, BotStrength.Strong, seed, 1, cancel);
+        var result = exit == 0 ? BotResultLine.parse(output) : null;
+        if (result != null) return new Finished(result, "");
+        return new Finished(null, _failure(exit, errors));
+    }
+
+    /// <summary>
+    /// Plays <paramref name="count"/> games of one level and strength from <paramref name="firstSeed"/> on in one
+    /// process (a process start costs about as much as a short game); a game that fails, or that the process
+    /// died before, is a run with its failure.
+    /// </summary>
+    public static async Task<IReadOnlyList<RunRecord>> playSeeds(string dataDir, int levelIdx, BotStrength strength, int firstSeed, int count, CancellationToken cancel)
+    {
+        // a game the bot cannot finish in time is a failed run, not a stalled measurement
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        limit.CancelAfter(GameTimeLimit * count);
+        try
+        {
+            var (exit, output, errors) = await _run(dataDir, levelIdx, strength, firstSeed, count, limit.Token);
+            return SeedLine.parse(output, firstSeed, count, exit == 0 ? "the bot's process printed no result" : _failure(exit, errors));
+        }
+        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
+        {
+            return SeedLine.parse("", firstSeed, count, $"not finished within {GameTimeLimit.TotalSeconds * count:0} s");
+        }
+    }
+
+    /// <summary>The time one game may take before the process playing it is stopped.</summary>
+    public static readonly TimeSpan GameTimeLimit = TimeSpan.FromMinutes(4);
+
+    private static string _failure(int exit, string errors)
+    {
+        string last = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "no output";
+        return $"the bot's process failed (exit {exit}): {last}";
+    }
+
+    private static async Task<(int exit, string output, string errors)> _run(string dataDir, int levelIdx, BotStrength strength, int seed, int seeds, CancellationToken cancel)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -30,17 +68,23 @@ internal static class LevelProcess
             start.ArgumentList.Add(assembly);
         }
         foreach (var a in new[] { "play", levelIdx.ToString(CultureInfo.InvariantCulture), "--data", dataDir,
-                     "--seed", seed.ToString(CultureInfo.InvariantCulture), "--strength", BotStrength.Strong.name })
+                     "--seed", seed.ToString(CultureInfo.InvariantCulture), "--strength", strength.name })
             start.ArgumentList.Add(a);
+        if (seeds != 1)
+        {
+            start.ArgumentList.Add("--seeds");
+            start.ArgumentList.Add(seeds.ToString(CultureInfo.InvariantCulture));
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the level's process did not start");
         var stdout = process.StandardOutput.ReadToEndAsync(cancel);
         var stderr = process.StandardError.ReadToEndAsync(cancel);
-        await process.WaitForExitAsync(cancel);
-        string output = await stdout, errors = await stderr;
-        var result = process.ExitCode == 0 ? BotResultLine.parse(output) : null;
-        if (result != null) return new Finished(result, "");
-        string last = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault() ?? "no output";
-        return new Finished(null, $"the bot's process failed (exit {process.ExitCode}): {last}");
+        try { await process.WaitForExitAsync(cancel); }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw;
+        }
+        return (process.ExitCode, await stdout, await stderr);
     }
 }
