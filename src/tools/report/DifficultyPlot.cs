@@ -20,12 +20,14 @@ public static class DifficultyPlot
         multiplot.SharedAxes.ShareX([rates, curve]);
 
         double[] xs = measured.Select(m => (double)m.idx).ToArray();
-        var palette = new[] { Colors.Black, Colors.DodgerBlue, Colors.Orange };
+        var palette = new[] { Colors.Black, Colors.DodgerBlue.WithAlpha(0.55), Colors.Orange.WithAlpha(0.55) };
         for (int b = 0; b < BotStrength.All.Length; b++)
         {
             var strength = BotStrength.All[b];
-            _line(rates, xs, measured.Select(m => m.stats(strength).winRate * 100).ToArray(), palette[b], $"{strength.name} bot", b == 0 ? 1 : 2);
+            _line(rates, xs, measured.Select(m => m.stats(strength).winRate * 100).ToArray(), palette[b], $"{strength.name} bot", b == 0 ? 2 : 1);
         }
+        // a few games per level give coarse rates: the trend is the mean over neighbouring levels of the world
+        _line(rates, xs, _trend(measured, BotStrength.Medium), Colors.Navy, $"medium bot, mean of {TrendLevels} levels", 3);
         rates.Title("Difficulty curve: win rates per level");
         rates.YLabel("games won (%)");
         rates.Axes.SetLimitsY(-5, 110);
@@ -43,14 +45,33 @@ public static class DifficultyPlot
         }
         curve.Axes.Right.Label.Text = "score";
         curve.XLabel("level (0-based index)");
+        curve.Title("Strong bot's turns to win and the rank scores");
+        if (xs.Length > 0) rates.Axes.SetLimitsX(xs[0] - 1, xs[^1] + 1);
         if (turns == null) curve.Axes.SetLimitsY(0, 1);
 
         foreach (var plot in new[] { rates, curve })
         {
             _marks(plot, measured, plot == rates);
             plot.ShowLegend(Alignment.UpperRight);
+            // the same margins keep the panes' level axes one above the other
+            plot.Layout.Fixed(new PixelPadding(80, 80, 55, 40));
         }
         multiplot.SavePng(path, Width, Height);
+    }
+
+    public const int TrendLevels = 9;
+
+    private static double[] _trend(IReadOnlyList<LevelMeasurement> measured, BotStrength strength)
+    {
+        var trend = new double[measured.Count];
+        for (int i = 0; i < measured.Count; i++)
+        {
+            var near = Enumerable.Range(i - TrendLevels / 2, TrendLevels)
+                .Where(j => j >= 0 && j < measured.Count && measured[j].world == measured[i].world)
+                .Select(j => measured[j].stats(strength).winRate * 100).Where(r => !double.IsNaN(r)).ToList();
+            trend[i] = near.Count == 0 ? double.NaN : near.Average();
+        }
+        return trend;
     }
 
     private static ScottPlot.Plottables.Scatter? _line(Plot plot, double[] xs, double[] ys, Color colour, string label, float width)
@@ -66,6 +87,7 @@ public static class DifficultyPlot
 
     private static void _marks(Plot plot, IReadOnlyList<LevelMeasurement> measured, bool names)
     {
+        bool bossNamed = false, worldNamed = false;
         for (int i = 0; i < measured.Count; i++)
         {
             var m = measured[i];
@@ -73,9 +95,16 @@ public static class DifficultyPlot
             {
                 var boss = plot.Add.VerticalLine(m.idx, 1, Colors.Red.WithAlpha(0.6));
                 boss.LinePattern = LinePattern.Dashed;
+                if (!bossNamed) boss.LegendText = "boss level";
+                bossNamed = true;
             }
             if (i > 0 && measured[i - 1].world == m.world) continue;
-            if (i > 0) plot.Add.VerticalLine(m.idx - 0.5, 2, Colors.Gray);
+            if (i > 0)
+            {
+                var edge = plot.Add.VerticalLine(m.idx - 0.5, 2, Colors.Gray);
+                if (!worldNamed) edge.LegendText = "new world";
+                worldNamed = true;
+            }
             if (names)
             {
                 var label = plot.Add.Text(m.world, m.idx - 0.4, 106);
