@@ -84,6 +84,26 @@ public class TuneRuleTests
     }
 
     [Fact]
+    public void the_curve_comes_from_the_plan_when_it_has_one()
+    {
+        string dir = Directory.CreateTempSubdirectory("drenna-plan-").FullName;
+        try
+        {
+            string plan = Path.Combine(dir, "plan.json");
+            Assert.Equal(CurveShape.Default, CurveShape.fromPlan(plan));
+            File.WriteAllText(plan, "// the plan\n{\n  \"seed\": 3,\n  \"curve\": {\"hardEvery\": 4, \"hardBoost\": 0.1, \"dipAfterHard\": 0.05, \"dipAfterBoss\": [0.2]},\n  \"worlds\": []\n}\n");
+            var shape = CurveShape.fromPlan(plan);
+            Assert.Equal((4, 0.1, 0.05, 0.2), (shape.hardEvery, Math.Round(shape.hardBoost, 6), Math.Round(shape.dipAfterHard, 6), Math.Round(shape.dipAfterBoss.Single(), 6)));
+            File.WriteAllText(plan, "{\"worlds\": []}");
+            Assert.Equal(CurveShape.Default, CurveShape.fromPlan(plan));
+            File.WriteAllText(plan, "{\"curve\": {\"hardEvery\": -1}}");
+            var e = Assert.ThrowsAny<Exception>(() => CurveShape.fromPlan(plan));
+            Assert.Contains("curve.hardEvery", e.Message);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    [Fact]
     public void the_count_kept_is_the_nearest_the_target_among_those_the_strong_bot_won_every_game_at()
     {
         LevelMeasurement m(int balls, int strongWon, int mediumWon) => new(0, "l", "Lava", false, balls, "h", new Dictionary<string, IReadOnlyList<RunRecord>>

@@ -17,8 +17,8 @@ internal static class LevelSetMeasure
     {
         player ??= LevelProcess.playSeeds;
         var hashes = LevelHash.ofLevels(content);
-        // the slow strengths first, so the last processes to start are the short ones
-        var work = (from strength in BotStrength.All.Reverse()
+        // the strong bot first: it tries the most aims a turn, so its processes are the longest, and the last to start should be short
+        var work = (from strength in BotStrength.All
                     from idx in levelIdxs
                     where seeds.of(strength) > 0
                     select (idx, strength)).ToList();
