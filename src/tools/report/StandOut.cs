@@ -5,12 +5,13 @@ namespace Orvane.Drenna.Tools;
 /// <summary>
 /// The levels worth a look: the strong bot lost a game (the set must not ship so), a game could not be played,
 /// the medium bot won none, the weak bot won every game late in a world (a trivial level where it should be
-/// hard), the strong bot needs far more turns than is usual in its world, or three stars lie beyond the strong
-/// bot's best score.
+/// hard), the strong bot needs far more turns than is usual in its world, or three stars lie well beyond the
+/// strong bot's best score.
 /// </summary>
 public static class StandOut
 {
     public const double LongTurns = 2.0;
+    public const double BeyondBest = 1.1;
 
     public static IReadOnlyList<string> notes(IReadOnlyList<LevelMeasurement> measured, IReadOnlyList<LevelTuning> current)
     {
@@ -39,7 +40,7 @@ public static class StandOut
             double usual = worldTurns[m.world];
             if (!double.IsNaN(strong.medianTurns) && !double.IsNaN(usual) && strong.medianTurns > LongTurns * usual)
                 notes.Add(string.Create(CultureInfo.InvariantCulture, $"{level}: the strong bot needs {strong.medianTurns:0.#} turns, its world's usual is {usual:0.#}"));
-            if (!m.boss && byIdx.TryGetValue(m.idx, out var t) && strong.won > 0 && t.rank3Score > strong.maxScore)
+            if (!m.boss && byIdx.TryGetValue(m.idx, out var t) && strong.won > 0 && t.rank3Score > BeyondBest * strong.maxScore)
                 notes.Add($"{level}: three stars ({t.rank3Score}) lie beyond the strong bot's best score ({strong.maxScore})");
         }
         return notes;
