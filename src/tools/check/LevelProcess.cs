@@ -15,6 +15,7 @@ internal static class LevelProcess
     public static async Task<Finished> play(string dataDir, int levelIdx, int seed, CancellationToken cancel)
     {
         var (exit, output, errors) = await _run(dataDir, levelIdx, BotStrength.Strong, seed, 1, cancel);
+        cancel.ThrowIfCancellationRequested();
         var result = exit == 0 ? BotResultLine.parse(output) : null;
         if (result != null) return new Finished(result, "");
         return new Finished(null, _failure(exit, errors));
@@ -27,18 +28,15 @@ internal static class LevelProcess
     /// </summary>
     public static async Task<IReadOnlyList<RunRecord>> playSeeds(string dataDir, int levelIdx, BotStrength strength, int firstSeed, int count, CancellationToken cancel)
     {
-        // a game the bot cannot finish in time is a failed run, not a stalled measurement
+        // a game the bot cannot finish in time is a failed run, not a stalled measurement; the games the
+        // process finished before it was stopped still count
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(GameTimeLimit * count);
-        try
-        {
-            var (exit, output, errors) = await _run(dataDir, levelIdx, strength, firstSeed, count, limit.Token);
-            return SeedLine.parse(output, firstSeed, count, exit == 0 ? "the bot's process printed no result" : _failure(exit, errors));
-        }
-        catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
-        {
-            return SeedLine.parse("", firstSeed, count, $"not finished within {GameTimeLimit.TotalSeconds * count:0} s");
-        }
+        var (exit, output, errors) = await _run(dataDir, levelIdx, strength, firstSeed, count, limit.Token);
+        cancel.ThrowIfCancellationRequested();
+        string missing = limit.IsCancellationRequested ? $"not finished within {GameTimeLimit.TotalSeconds * count:0} s"
+            : exit == 0 ? "the bot's process printed no result" : _failure(exit, errors);
+        return SeedLine.parse(output, firstSeed, count, missing);
     }
 
     /// <summary>The time one game may take before the process playing it is stopped.</summary>
@@ -77,13 +75,14 @@ internal static class LevelProcess
         }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("the level's process did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync(cancel);
-        var stderr = process.StandardError.ReadToEndAsync(cancel);
+        // the streams are read to their end even when the process is stopped, so what it printed before is kept
+        var stdout = process.StandardOutput.ReadToEndAsync(CancellationToken.None);
+        var stderr = process.StandardError.ReadToEndAsync(CancellationToken.None);
         try { await process.WaitForExitAsync(cancel); }
         catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw;
+            await process.WaitForExitAsync(CancellationToken.None);
         }
         return (process.ExitCode, await stdout, await stderr);
     }

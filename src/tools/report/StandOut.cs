@@ -4,7 +4,7 @@ namespace Orvane.Drenna.Tools;
 
 /// <summary>
 /// The levels worth a look: the strong bot lost a game (the set must not ship so), a game could not be played,
-/// the medium bot won none, the weak bot won every game late in a world (a trivial level where it should be
+/// the medium bot won none, the weak bot won every game late in a world of a few levels at least (a trivial level where it should be
 /// hard), the strong bot needs far more turns than is usual in its world, or three stars lie well beyond the
 /// strong bot's best score.
 /// </summary>
@@ -12,6 +12,8 @@ public static class StandOut
 {
     public const double LongTurns = 2.0;
     public const double BeyondBest = 1.1;
+    /// <summary>A world needs this many levels before its second half is "late".</summary>
+    public const int LateWorldSize = 4;
 
     public static IReadOnlyList<string> notes(IReadOnlyList<LevelMeasurement> measured, IReadOnlyList<LevelTuning> current)
     {
@@ -34,7 +36,7 @@ public static class StandOut
             }
             if (medium.played > 0 && medium.won == 0) notes.Add($"{level}: the medium bot won none of {medium.played} games");
             var inWorld = worldSize[m.world];
-            bool late = inWorld.IndexOf(m.idx) >= inWorld.Count / 2;
+            bool late = inWorld.Count >= LateWorldSize && inWorld.IndexOf(m.idx) >= inWorld.Count / 2;
             if (late && weak.played > 0 && weak.won == weak.played && medium.won == medium.played)
                 notes.Add($"{level}: late in its world, yet the weak bot won every game");
             double usual = worldTurns[m.world];
