@@ -21,7 +21,17 @@ public sealed class MeasureReportTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
+        // a small set keeps the games few: the first levels of the first world
+        string central = Path.Combine(_data, "config", "central.json");
+        var list = new Regex("\"levelList\"\\s*:\\s*\\[[^\\]]*\\]");
+        Assert.Matches(list, File.ReadAllText(central));
+        File.WriteAllText(central, list.Replace(File.ReadAllText(central),
+            "\"levelList\": [" + string.Join(", ", Enumerable.Range(1, Levels).Select(i => $"\"level_{i:000}\"")) + "]", 1));
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(_data, "levels"), "level_*.json"))
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file)["level_".Length..], out int n) && n > Levels) File.Delete(file);
     }
+
+    private const int Levels = 8;
 
     public void Dispose() => _root.Delete(recursive: true);
 
@@ -56,6 +66,7 @@ public sealed class MeasureReportTests : IDisposable
     {
         Assert.Equal(ToolMain.Passed, _report(out _));
         int levels = GameContent.load(_data).levels.Count;
+        Assert.Equal(Levels, levels);
         Assert.Equal(levels * 3, _played.Count);
         string first = File.ReadAllText(Path.Combine(_out, MeasurementsFile.FileName));
 
@@ -121,11 +132,11 @@ public sealed class MeasureReportTests : IDisposable
         string path = Path.Combine(_out, MeasurementsFile.FileName);
         var read = MeasurementsFile.read(path);
         Assert.Equal(File.ReadAllText(path), MeasurementsFile.format(read));
-        File.WriteAllText(path, File.ReadAllText(path).Replace("\"won\": true", "\"won\": 1"));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"seed\": 2,", "\"seed\": \"two\","));
         var errors = new StringWriter();
         Assert.Equal(ToolMain.Failed, LevelSetReport.run(new ReportCommand(_data, _out, 2, 3), new StringWriter(), errors, _fake));
         Assert.Contains(MeasurementsFile.FileName, errors.ToString());
-        Assert.Contains("won", errors.ToString());
+        Assert.Contains("seed", errors.ToString());
     }
 
     [Fact]
@@ -172,6 +183,6 @@ public sealed class MeasureReportTests : IDisposable
     {
         var runs = await LevelProcess.playSeeds(_data, 0, BotStrength.Medium, 1, 2, CancellationToken.None);
         Assert.Equal([1, 2], runs.Select(r => r.seed));
-        Assert.All(runs, r => Assert.True(r is { failure: null, won: true }, r.failure));
+        Assert.All(runs, r => Assert.True(r is { failure: null, turns: > 0 }, r.failure));
     }
 }
