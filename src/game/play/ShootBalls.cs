@@ -28,6 +28,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public MoveBackBalls moveBackBalls = null!;
     public SpeedUpTimeScale speedUpTimeScale = null!;
     public SceneCamera? viewCam;
+    /// <summary>Keeps the board below the top panel when a top banner makes it taller.</summary>
+    public LevelViewFit? viewFit;
     public IBoardAudio? audio;
     public IInterstitialAds ads = NoInterstitialAds.Instance;
     /// <summary>Layers the flight casts against: walls, bricks and item triggers, never the balls.</summary>
@@ -108,6 +110,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control.indicatorObj = area.indicatorObj;
         control.warningObj = board.presentation.dangerZone?.sceneObject;
         control.viewCam = board.camera;
+        control.viewFit = new LevelViewFit(board.camera);
         control.board = board;
         control.audio = audio;
         control.ads = app.adsService as IInterstitialAds ?? NoInterstitialAds.Instance;

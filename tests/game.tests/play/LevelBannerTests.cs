@@ -101,6 +101,39 @@ public sealed class LevelBannerTests : IDisposable
         Assert.Equal(GameSceneUIBuilder.TopPanelHeight + height, _topPanelHeight);
     }
 
+    // Where the camera shows board points on the reference screen: the launch point, the far side, a far corner.
+    private Vector2[] _boardOnScreen()
+    {
+        var at = _f.level.anchorTr.position;
+        Vector3[] points = [at, at + new Vector3(0f, 22f, 0f), at + new Vector3(6f, 20f, 0f), at + new Vector3(-6f, 20f, 0f)];
+        return points.Select(p => ViewProjection.worldToScreen(_f.level.viewCam!, p, ReferenceScreen.Size)).ToArray();
+    }
+
+    [Fact]
+    public void the_board_shrinks_below_a_grown_top_panel_about_the_foot_of_the_screen_and_grows_back_when_the_banner_goes()
+    {
+        _open();
+        var framed = _boardOnScreen();
+        _loadTopBanner();
+        float panel = GameSceneUIBuilder.TopPanelHeight, h = ReferenceScreen.Height, w = ReferenceScreen.Width;
+        float s = (h - _topPanelHeight) / (h - panel);
+        Assert.True(s < 0.97f);
+        var fitted = _boardOnScreen();
+        for (int i = 0; i < framed.Length; i++)
+        {
+            // what showed at y now shows at h - s (h - y): the panel's old edge lands on its new edge
+            Assert.Equal(h - s * (h - framed[i].Y), fitted[i].Y, 1.5f);
+            Assert.Equal(w * 0.5f + s * (framed[i].X - w * 0.5f), fitted[i].X, 1.5f);
+        }
+        // the ball count still stands over the launch point
+        var label = _hub.currentBallCount.sceneObject.getComponent<UiRect>()!.screenRect;
+        Assert.Equal(fitted[0].X, label.center.X, 2f);
+
+        _f.root.root.events.raise(ServiceEvents.FailedToLoadTopBanner, this);
+        var back = _boardOnScreen();
+        for (int i = 0; i < framed.Length; i++) Assert.Equal(framed[i], back[i]);
+    }
+
     [Fact]
     public void a_top_banner_that_gives_up_after_its_retries_leaves_the_panel_laid_out_for_none_and_is_never_shown_again()
     {

@@ -48,6 +48,15 @@ public sealed partial class ShootBalls
         var ads = _bannerAds;
         var (width, height) = ads == null || ads.disableTopBanner ? (0, 0) : ads.TopBannerPixelSize;
         _gameSceneUI.checkForTopBanner(new Vector2(width, height));
+        _fitBoardBelowTopPanel();
+    }
+
+    // The board was framed for the panel's own height; a taller panel would cover its far row.
+    private void _fitBoardBelowTopPanel()
+    {
+        if (_gameSceneUI is not GameSceneUIHub hub || viewFit == null) return;
+        viewFit.fitBelow(GameSceneUIBuilder.TopPanelHeight, hub.topPanelTr.sizeDelta.Y);
+        _placeCurrentBalls();
     }
 
     // A central banner is only drawn inside a dialog's grown frame. While paused it goes into the pause dialog;
@@ -69,5 +78,9 @@ public sealed partial class ShootBalls
 
     private void _onFailedToLoadBanner(Message msg) { }
 
-    private void _onFailedToLoadTopBanner(Message msg) => _gameSceneUI?.checkForTopBanner(Vector2.Zero);
+    private void _onFailedToLoadTopBanner(Message msg)
+    {
+        _gameSceneUI?.checkForTopBanner(Vector2.Zero);
+        _fitBoardBelowTopPanel();
+    }
 }
