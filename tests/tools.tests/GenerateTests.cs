@@ -84,6 +84,9 @@ public sealed class GenerateTests : IDisposable
         const string lavaPatterns = "\"patterns\": [\"pyramid\"";
         Assert.Contains(lavaPatterns, text);
         File.WriteAllText(plan, text.Replace(lavaPatterns, "\"overrides\": [{ \"level\": 12, \"pattern\": \"hearts\" }],\n      " + lavaPatterns));
+        // the measured tuning beside the plan goes with it
+        string tuning = Path.Combine(Path.GetDirectoryName(_committedPlan)!, TuningFile.FileName);
+        if (File.Exists(tuning)) File.Copy(tuning, Path.Combine(planDir, TuningFile.FileName));
         Assert.Equal(ToolMain.Passed, _generate(plan, b).code);
         var before = _files(a);
         var after = _files(b);
