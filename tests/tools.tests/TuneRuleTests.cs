@@ -11,6 +11,7 @@ public class TuneRuleTests
         { [12345], [], [] },                           // only the strong bot won
         { [7, 8], [5, 6, 7], [3] },                    // tiny scores
         { [1500], [2600, 2700, 2800], [2500] },        // the strong bot scored below the others
+        { [2000, 2100], [2000, 2050, 2080], [1900] },  // no win clearly better than typical: three stars at the best one
     };
 
     [Theory]
@@ -22,7 +23,10 @@ public class TuneRuleTests
         foreach (int r in new[] { r1, r2, r3 }) Assert.Equal(0, r % RankRule.unit(r));
         var all = strong.Concat(medium).Concat(weak).ToArray();
         double typical = RunStats.median((medium.Length > 0 ? medium : all).Select(s => (double)s));
-        Assert.True(r3 >= typical * RankRule.ClearlyBetter - RankRule.unit(r3), $"rank3 {r3}, typical {typical}");
+        // clearly better than typical, as far as the best win seen allows, and never beyond it unless ranks must rise
+        double bestWin = all.Max();
+        Assert.True(r3 >= Math.Min(typical * RankRule.ClearlyBetter, bestWin) - RankRule.unit(r3), $"rank3 {r3}, typical {typical}");
+        Assert.True(r3 <= bestWin || r3 == RankRule.roundUp(r2 + 1), $"rank3 {r3} beyond the best win {bestWin}");
         // nearly every win reaches rank 1
         Assert.True(all.Count(s => s >= r1) >= all.Length * 0.9 - 1e-9, $"rank1 {r1}");
         Assert.True(Math.Abs(r2 - typical) <= RankRule.unit(typical), $"rank2 {r2}, typical {typical}");

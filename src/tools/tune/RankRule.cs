@@ -3,8 +3,9 @@ namespace Orvane.Drenna.Tools;
 /// <summary>
 /// The rank scores of a level from the scores of its won games: rank 1 a score nearly every win reaches (the
 /// tenth percentile of all wins taken downwards, rounded down), rank 2 the typical win (the medium bot's median, rounded), rank 3
-/// a clearly better win (the strong bot's median, and at least a fifth above the typical win). Each is a round
-/// number (two significant digits) and they strictly rise.
+/// a clearly better win (the strong bot's median, and at least a fifth above the typical win) but no more than
+/// the best win any bot played, so three stars are always within reach. Each is a round number (two significant
+/// digits) and they strictly rise.
 /// </summary>
 public static class RankRule
 {
@@ -24,7 +25,7 @@ public static class RankRule
         var sorted = all.Order().ToArray();
         int rank1 = Math.Max(1, roundDown(sorted[(int)Math.Floor(NearlyEvery * (sorted.Length - 1))]));
         if (rank1 >= rank2) rank1 = Math.Max(1, roundDown(rank2 - 1));
-        int rank3 = Math.Max(roundDown(best), roundUp(typical * ClearlyBetter));
+        int rank3 = Math.Min(Math.Max(roundDown(best), roundUp(typical * ClearlyBetter)), roundDown(all.Max()));
         if (rank3 <= rank2) rank3 = roundUp(rank2 + 1);
         return (rank1, rank2, rank3);
     }
