@@ -30,7 +30,8 @@ public static class DifficultyPlot
         _line(rates, xs, _trend(measured, BotStrength.Medium), Colors.Navy, $"medium bot, mean of {TrendLevels} levels", 3);
         rates.Title("Difficulty curve: win rates per level");
         rates.YLabel("games won (%)");
-        rates.Axes.SetLimitsY(-5, 110);
+        // head room above 100 % holds the legend clear of the lines
+        rates.Axes.SetLimitsY(-5, 130);
 
         var byIdx = current.ToDictionary(t => t.idx);
         var turns = _line(curve, xs, measured.Select(m => m.stats(BotStrength.Strong).medianTurns).ToArray(), Colors.Black, "strong bot: turns to win (left)", 2);
@@ -48,11 +49,21 @@ public static class DifficultyPlot
         curve.Title("Strong bot's turns to win and the rank scores");
         if (xs.Length > 0) rates.Axes.SetLimitsX(xs[0] - 1, xs[^1] + 1);
         if (turns == null) curve.Axes.SetLimitsY(0, 1);
+        else
+        {
+            // head room for the legend, on both axes
+            curve.Axes.AutoScale();
+            var left = curve.Axes.GetLimits(curve.Axes.Bottom, curve.Axes.Left);
+            curve.Axes.SetLimitsY(left.Bottom, left.Top + 0.3 * (left.Top - left.Bottom), curve.Axes.Left);
+            var right = curve.Axes.GetLimits(curve.Axes.Bottom, curve.Axes.Right);
+            curve.Axes.SetLimitsY(right.Bottom, right.Top + 0.3 * (right.Top - right.Bottom), curve.Axes.Right);
+        }
 
         foreach (var plot in new[] { rates, curve })
         {
             _marks(plot, measured, plot == rates);
-            plot.ShowLegend(Alignment.UpperRight);
+            plot.Legend.Orientation = Orientation.Horizontal;
+            plot.ShowLegend(Alignment.UpperCenter);
             // the same margins keep the panes' level axes one above the other
             plot.Layout.Fixed(new PixelPadding(80, 80, 55, 40));
         }
