@@ -5,14 +5,14 @@ using Orvane.Drenna.Tools;
 namespace Orvane.Bench;
 
 /// <summary>
-/// The strong bot playing level 6 to its end. Divide the time by the
+/// The strong bot playing level 47 (ten turns, late in the first world) to its end. Divide the time by the
 /// simulated turns printed at set-up for the cost of one simulated turn (its take-back included), and by
 /// the bot's turns for the cost of one turn of the bot.
 /// </summary>
 [MemoryDiagnoser]
 public class BotLevelBenchmarks
 {
-    public const int Level = 5;
+    public const int Level = 46;
     private GameContent _content = null!;
 
     [GlobalSetup]
