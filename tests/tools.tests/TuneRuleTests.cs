@@ -29,7 +29,13 @@ public class TuneRuleTests
         Assert.True(r3 <= bestWin || r3 == RankRule.roundUp(r2 + 1), $"rank3 {r3} beyond the best win {bestWin}");
         // nearly every win reaches rank 1
         Assert.True(all.Count(s => s >= r1) >= all.Length * 0.9 - 1e-9, $"rank1 {r1}");
-        Assert.True(Math.Abs(r2 - typical) <= RankRule.unit(typical), $"rank2 {r2}, typical {typical}");
+        // the typical win, unless that stands too close to three stars on the bar
+        Assert.True(Math.Abs(r2 - typical) <= RankRule.unit(typical) || r2 == RankRule.roundDown(r3 * (1 - RankRule.StarGap)), $"rank2 {r2}, typical {typical}");
+        if (r3 >= 10)
+        {
+            Assert.True(r2 <= r3 * (1 - RankRule.StarGap), $"rank2 {r2} too close to rank3 {r3}");
+            Assert.True(r1 <= r3 * (1 - 2 * RankRule.StarGap), $"rank1 {r1} too close to rank2 {r2} on a bar of {r3}");
+        }
     }
 
     [Fact]

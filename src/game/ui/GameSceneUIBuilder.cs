@@ -219,13 +219,13 @@ public static class GameSceneUIBuilder
         hub.goldenAimIcon = toggle.sceneObject.findChild("Icon")!.getComponent<UiImage>()!;
         toggle.sceneObject.setActive(false);
 
-        var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 250f), new Vector2(0.5f, 0f));
+        var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 280f), new Vector2(0.5f, 0f));
         Widgets.panel(tutorial, 30f);
         Widgets.label(tutorial, "Title", "How to shoot", _top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
         var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
-            _top, new Vector2(0f, -68f), new Vector2(430f, 80f), 24f, ScreenStyle.BodyText);
+            _top, new Vector2(0f, -70f), new Vector2(430f, 96f), 24f, ScreenStyle.BodyText);
         body.wrap = true;
-        hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 150f, primary: true, width: 240f);
+        hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 178f, primary: true, width: 240f);
         hub.tutorialDoneButton.sceneObject.getComponent<UiRect>()!.sizeDelta = new Vector2(240f, 76f);
         hub.controlTutorialGroup = tutorial;
         // the overlay takes the keyboard while it shows: Enter or Space is "Got it"; the arrows stay with aiming
