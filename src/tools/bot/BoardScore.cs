@@ -41,7 +41,7 @@ internal static class BoardScore
             int rowsToLine = spawner.gameOverRow - (spawner.BrickCoords[i]?.row ?? 0);
             if (rowsToLine < DangerRows) danger += (DangerRows - rowsToLine) * (DangerRows - rowsToLine);
         }
-        return -health - waitingBrickWeight(level.levelConfig) * spawner.RemainingBlockCount - DangerWeight * danger + BallWeight * level.ballCount + PointsWeight * level.totalScore;
+        return -health - run.waitingBrickWeight * spawner.RemainingBlockCount - DangerWeight * danger + BallWeight * level.ballCount + PointsWeight * level.totalScore;
     }
 
     /// <summary>Half as much again as the mean health a brick of the layout is placed with, and never below <see cref="MinWaitingBrickWeight"/>.</summary>

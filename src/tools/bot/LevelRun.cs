@@ -37,6 +37,8 @@ public sealed class LevelRun : IDisposable
     public int turns { get; private set; }
     /// <summary>Frames stepped since the run was made.</summary>
     public long frames { get; private set; }
+    /// <summary>What a brick still to enter weighs in <see cref="BoardScore.of"/>; read from the layout once per level opened, as the layout never changes in play.</summary>
+    public double waitingBrickWeight { get; private set; }
 
     public LevelRun(GameContent content, int levelIdx, int seed)
     {
@@ -128,6 +130,7 @@ public sealed class LevelRun : IDisposable
         if (!_stepUntil(() => _root.controlScene is ShootBalls { isLive: true, levelStage: LevelStages.PreShoot } s && s != before, MaxFramesToFirstTurn))
             throw new InvalidOperationException($"level {_levelIdx} reached no first turn; the screen is {_root.controlScene?.GetType().Name}, stage {(_root.controlScene as ShootBalls)?.levelStage}");
         level = (ShootBalls)_root.controlScene!;
+        waitingBrickWeight = BoardScore.waitingBrickWeight(level.levelConfig);
         turns = 0;
         _notedTurn = -1;
     }
