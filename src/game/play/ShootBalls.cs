@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -51,7 +51,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     // ---- the level, set at creation ----
     public LevelConfig levelConfig = null!;
     public int levelConfigIdx;
-    public LevelStages levelStage;
+    /// <summary>Where the level is in its cycle; only the turn cycle changes it.</summary>
+    public LevelStages levelStage => _turns.stage;
     public LevelStats levelStats;
 #pragma warning disable IDE1006 // the attempt flag keeps its name from the turn cycle's tables
     public bool IsFirstAttempt;
@@ -59,6 +60,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The player's aim: on while a turn may be shot, off while balls fly and during tutorials.</summary>
     public PlayerTapInput playerInput = null!;
 
+    private TurnCycle _turns = null!;
     private PendingActions _pendingAction;
     private IGameSceneUI? _gameSceneUI;
     private string? _bgmKey;
@@ -70,7 +72,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private bool _turnEnding;
     private bool _skipSliding;
     private bool _previewPending;
-    private bool _newBlocksReady;
     private bool _skipNextInterstitial;
     private bool _registered;
     private bool _leaving;
@@ -81,7 +82,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public int totalScore => _totalScore;
     public int turnScore => _turnScore;
     public int totalBreakCount => _totalBreakCount;
-    public bool newBlocksReady => _newBlocksReady;
+    public bool newBlocksReady => _turns.newBlocksReady;
     public PendingActions pendingAction => _pendingAction;
     public override int Type => ControlSceneTypes.GameScene;
     /// <summary>Balls launched this turn and not yet back (the live flight slots).</summary>
@@ -121,7 +122,10 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control.speedUpTimeScale = obj.addComponent<SpeedUpTimeScale>();
         control.quakeNukeEffect = QuakeNukeEffect.create(board.root);
         obj.addComponent(control);
-        board.slider.OnSlideComplete += control.onSlideComplete;
+        control._turns = new TurnCycle(() => control.host?.log,
+            new TurnCycle.Parts(board.spawner, board.slider, board.grid, app.settings, area.anchorTr, area.avatarTr), control);
+        board.spawner.turnSteps = control._turns;
+        board.slider.OnSlideComplete += control._turns.onSlideWorkDone;
         board.systems.decay.OnCompletion += control.endEarthQuake;
         scene.add(obj);
     }

@@ -34,6 +34,9 @@ public sealed class LevelEndTests : IDisposable
         var save = _f.root.root.gameSave;
         save.levelRanks[2] = oldRank;
         save.accumulatedStars = 10 + oldRank;
+        // a win is decided where a turn ends
+        level.shootAll(Vector3.UnitY);
+        level.recallAll();
         level.levelStats.score = score;
         level.completeLevel();
 

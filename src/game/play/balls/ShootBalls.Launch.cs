@@ -87,7 +87,7 @@ public sealed partial class ShootBalls
                 hitBox = _ballHitBoxes[i],
             };
         }
-        levelStage = LevelStages.Simulation;
+        _turns.moveTo(LevelStages.Simulation);
         _activeBallCount = amount;
         _releasedCount = 0;
 

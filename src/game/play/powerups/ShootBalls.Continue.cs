@@ -114,8 +114,8 @@ public sealed partial class ShootBalls
         _showDanger(spawner.gameOverImminent());
         if (levelConfig.bossConfig != null || !_allBricksCleared() || spawner.HasContinueRow || _blocksStillToEnter())
         {
-            _newBlocksReady = true;
-            levelStage = LevelStages.PostSliding;
+            _turns.markNewBlocksReady();
+            _turns.moveTo(LevelStages.PostSliding);
             if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.resumeBgm(k);
             return;
         }

@@ -38,7 +38,7 @@ public sealed partial class ShootBalls
         var shown = _app.gameSave.itemTutorialShown;
         if (kind == null || (uint)kind.idx >= (uint)shown.Length || shown[kind.idx]) return false;
         if (!_gameSceneUI.openItemTutorial(kind)) return false;
-        levelStage = LevelStages.Tutorial;
+        _turns.moveTo(LevelStages.Tutorial);
         _setAim(false);
         _showingItemTutorial = true;
         _app.rewardContext.reports.source(kind.gaResource, 1, TutorialItemType, UseItemId);
@@ -201,7 +201,7 @@ public sealed partial class ShootBalls
     /// <summary>The lasers are in place: the turn may be shot.</summary>
     public void onPlacedLasers()
     {
-        levelStage = LevelStages.PreShoot;
+        _turns.moveTo(LevelStages.PreShoot);
         _giveAimBack();
     }
 
@@ -221,6 +221,14 @@ public sealed partial class ShootBalls
             _setAim(false);
         }
         _countSpend(type);
+    }
+
+    /// <summary>The armed no-slide power-up is spent by the slide it skips.</summary>
+    public bool takeSkipSlide()
+    {
+        if (!_skipSliding) return false;
+        _skipSliding = false;
+        return true;
     }
 
     // The one place the power-ups switch the player's aim.

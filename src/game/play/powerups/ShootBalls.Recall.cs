@@ -28,7 +28,7 @@ public sealed partial class ShootBalls
         _activeBallCount = 0;
         _allShot = true;
         indicatorObj.setActive(false);
-        levelStage = LevelStages.TurnEndPending;
+        _turns.moveTo(LevelStages.TurnEndPending);
         _showRunningGroup(false);
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class ShootBalls
         _activeBallCount = 0;
         _retryAfterBank = banked;
         // first, so a fade that ends at once still finds the retry under way
-        levelStage = LevelStages.RetryPending;
+        _turns.moveTo(LevelStages.RetryPending);
     }
 
     /// <summary>Behind the dark mask: the turn's points and balls go and the board is rebuilt as it stood.</summary>

@@ -36,7 +36,7 @@ public sealed partial class ShootBalls
             LocalSaveGame.save(save);
             _sendProgression(true, best);
         }
-        levelStage = LevelStages.LevelEnding;
+        _turns.moveTo(LevelStages.LevelEnding);
         _turnEnding = false;
         _openCompleteDialog(stars, forBoss);
     }
@@ -56,14 +56,14 @@ public sealed partial class ShootBalls
     }
 
     /// <summary>The boss broke mid-flight: the flight stops and its destruction sequence owns the board.</summary>
-    public void abortSimulation() => levelStage = LevelStages.KillBossSequence;
+    public void abortSimulation() => _turns.moveTo(LevelStages.KillBossSequence);
 
     /// <summary>A brick crossed the line: the player may continue or give up.</summary>
     public void onGameOverPending()
     {
         _addToInterstitialCounter();
         _turnEnding = false;
-        levelStage = LevelStages.LevelEnding;
+        _turns.moveTo(LevelStages.LevelEnding);
         _openContinueDialog();
         _stopLooping(warningKey);
     }

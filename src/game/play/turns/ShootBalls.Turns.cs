@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Engine;
 
 using Orvane.Drenna.Services;
@@ -19,7 +18,7 @@ public sealed partial class ShootBalls
             _showLayout();
             return;
         }
-        levelStage = LevelStages.ShowPreview;
+        _turns.open(LevelStages.ShowPreview);
         if (_gameSceneUI == null)
         {
             _previewPending = true;
@@ -38,7 +37,9 @@ public sealed partial class ShootBalls
 
     private void _showLayout()
     {
-        levelStage = LevelStages.ShowLayout;
+        // from the preview, or straight from the fade-in on levels that have none
+        if (_turns.opened) _turns.moveTo(LevelStages.ShowLayout);
+        else _turns.open(LevelStages.ShowLayout);
         spawner.showUpBricks();
     }
 
@@ -47,7 +48,7 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.ShowLayout)
         {
-            _newBlocksReady = true;
+            _turns.markNewBlocksReady();
             return;
         }
         startNextTurn();
@@ -57,14 +58,13 @@ public sealed partial class ShootBalls
         if (!save.controlTutorialShown)
         {
             save.controlTutorialShown = true;
-            levelStage = LevelStages.Tutorial;
+            _turns.moveTo(LevelStages.Tutorial);
             // the tutorial's close raises ResumeInput, which gives the aim back
             playerInput.enabled = false;
             _showControlTutorial();
             return;
         }
-        if (_tryStartItemTutorial()) return;
-        levelStage = LevelStages.PreShoot;
+        _tryStartItemTutorial();
     }
 
     // ---- turns ----
@@ -76,7 +76,7 @@ public sealed partial class ShootBalls
         playerInput.enabled = true;
         _showPowerUpBar(true);
         _resetPowerUpBar();
-        levelStage = LevelStages.PreShoot;
+        _turns.moveTo(LevelStages.PreShoot);
     }
 
     public void onPostEntranceTaskCompletion()
@@ -93,9 +93,9 @@ public sealed partial class ShootBalls
         switch (levelStage)
         {
             case LevelStages.PostSliding:
-                if (_newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
+                if (_turns.newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
                 {
-                    _newBlocksReady = false;
+                    _turns.takeNewBlocksReady();
                     spawner.updateGridReferences();
                     _showDanger(spawner.gameOverImminent());
                     startNextTurn();
@@ -107,7 +107,7 @@ public sealed partial class ShootBalls
             case LevelStages.Simulation:
                 if (_allShot && _activeBallCount == 0)
                 {
-                    levelStage = LevelStages.TurnEndPending;
+                    _turns.moveTo(LevelStages.TurnEndPending);
                     _showRunningGroup(false);
                 }
                 break;
@@ -221,92 +221,25 @@ public sealed partial class ShootBalls
         _showScore(_turnScore + _totalScore);
     }
 
-    // ---- the slide ----
+    // ---- between two turns: the turn cycle runs the board's work ----
 
-    public void preSlideTasks()
-    {
-        levelStage = LevelStages.PreSliding;
-        spawner.preSlideTasks();
-    }
+    public void preSlideTasks() => _turns.beginSlide();
 
-    public void onPreSlideTasksComplete()
-    {
-        if (!_skipSliding && !settings.disableSliding)
-        {
-            _slideBricks();
-            return;
-        }
-        _skipSliding = false;
-        onSlideComplete();
-    }
+    public void onPreSlideTasksComplete() => _turns.onPreSlideWorkDone();
 
-    private void _slideBricks()
-    {
-        levelStage = LevelStages.Sliding;
-        var offset = spawner.spawnLineTr!.forward * gridBoard.tileSize;
-        slideBricks.slide(spawner.SpawnedBricks, spawner.SpawnedBrickCount, offset, 0.5f);
-    }
+    public void onSlideComplete() => _turns.onSlideWorkDone();
 
-    public void onSlideComplete()
-    {
-        if (_anyBrickCrossedLine())
-        {
-            onGameOverPending();
-            return;
-        }
-        spawner.updateGridReferences();
-        spawner.handleQuicksandTiles();
-    }
+    public void onQuicksandComplete() => _turns.onPostSlideWorkDone();
 
-    public void onQuicksandComplete() => performBossAction();
+    public void performBossAction() => _turns.performBossAction();
 
-    public void performBossAction()
-    {
-        levelStage = LevelStages.BossAction;
-        performPostSlideTasks();
-    }
-
-    public void onBossActionComplete() => performPostSlideTasks();
+    public void onBossActionComplete() => _turns.performPostSlideTasks();
 
     /// <summary>A brick that counts has come within one cell of the launcher.</summary>
 #pragma warning disable IDE1006 // named as the power-ups that also call it know it
-    public bool _anyBrickCrossedLine()
+    public bool _anyBrickCrossedLine() => _turns.anyBrickCrossedLine();
 #pragma warning restore IDE1006
-    {
-        var up = Vector3.Normalize(anchorTr.up);
-        var forward = spawner.spawnLineTr!.forward;
-        var avatar = avatarTr.position;
-        var bricks = spawner.SpawnedBricks;
-        for (int i = 0; i < spawner.SpawnedBrickCount; i++)
-        {
-            var obj = bricks[i];
-            if (obj == null || obj.isDestroyed || !obj.activeSelf) continue;
-            var type = obj.getComponent<BrickTypeComponent>();
-            if (type == null || type.shape == BrickShapes.Item || !(type.destructible || type.shouldDestroy)) continue;
-            var v = avatar - obj.transform.position;
-            v -= Vector3.Dot(v, up) * up;
-            if (Vector3.Dot(v, forward) <= gridBoard.tileSize) return true;
-        }
-        return false;
-    }
 
     /// <summary>After the slide: hazards switch and new bricks enter, or the next turn may start at once.</summary>
-    public void performPostSlideTasks()
-    {
-        levelStage = LevelStages.PostSliding;
-        spawner.updateGridReferences();
-        spawner.toggleToggleBlocks();
-        spawner.toggleBinaryBlocks();
-        spawner.removeCrossedLineItems();
-        spawner.preEntranceTasks();
-        // Every way through leaves the next turn able to start: with blocks remaining but no layout to bring
-        // them nothing will ever enter, so there is nothing to wait for.
-        if (spawner.HasContinueRow)
-        {
-            spawner.spawnContinueRow();
-            _newBlocksReady = false;
-        }
-        else if (spawner.RemainingBlockCount > 0 && spawner.HasLayout) _newBlocksReady = !spawner.spawnNextLayoutRow();
-        else _newBlocksReady = true;
-    }
+    public void performPostSlideTasks() => _turns.performPostSlideTasks();
 }
