@@ -65,10 +65,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private IGameSceneUI? _gameSceneUI;
     private string? _bgmKey;
     private int _ballVisualIdx;
-    private int _totalBreakCount;
-    private int _brokenBrickCount;
-    private int _turnScore;
-    private int _totalScore;
+    private readonly LevelScore _score = new();
     private bool _turnEnding;
     private bool _skipSliding;
     private bool _previewPending;
@@ -79,9 +76,12 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public IGameSceneUI? gameSceneUI => _gameSceneUI;
     /// <summary>The sound name of the music this level plays while it is shown.</summary>
     public string? bgmKey => _bgmKey;
-    public int totalScore => _totalScore;
-    public int turnScore => _turnScore;
-    public int totalBreakCount => _totalBreakCount;
+    public int totalScore => _score.total;
+    public int turnScore => _score.turn;
+    public int totalBreakCount => _score.totalBreakCount;
+    // the interface's score bar reads these two
+    private int _totalScore => _score.total;
+    private int _turnScore => _score.turn;
     public bool newBlocksReady => _turns.newBlocksReady;
     public PendingActions pendingAction => _pendingAction;
     public override int Type => ControlSceneTypes.GameScene;
@@ -159,7 +159,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         playerInput = AimingSetup.build(board!.root, board.camera, settings, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
-        _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;
         LevelMusic.start(_bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
     }

@@ -15,6 +15,8 @@ public sealed class LevelEndTests : IDisposable
     // old rank, score reached (of rank scores 100, 200, 300) → saved rank, stars added
     public static TheoryData<int, int, int, int> wins => new()
     {
+        // a win below the first rank score still earns its star
+        { 0, 50, 1, 1 },
         { 0, 150, 1, 1 },
         { 2, 150, 2, 0 },
         { 1, 300, 3, 2 },
@@ -52,6 +54,7 @@ public sealed class LevelEndTests : IDisposable
         Assert.True(_f.host.stepUntil(() => !_f.hub.completionSequence.isPlaying, 300));
         Assert.Equal(attempt, _f.hub.completionSequence.stars);
         Assert.Equal(attempt, _f.hub.dialogStarTrs.Count(s => s.sceneObject.activeSelf));
+        Assert.Contains(_f.root.analytics.events, e => e.StartsWith($"game:Complete(level=3,stars={rank},", StringComparison.Ordinal));
     }
 
     [Fact]

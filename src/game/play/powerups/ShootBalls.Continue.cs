@@ -86,8 +86,7 @@ public sealed partial class ShootBalls
     /// <summary>The rows nearest the player are swept clear; the spawner calls back <see cref="continueEnd"/>.</summary>
     public void continueMid()
     {
-        _brokenBrickCount = 0;
-        _turnScore = 0;
+        _score.clearTurn();
         _clearScorePopups();
         _gameSceneUI?.continueDlgToggle.close();
         speedUpTimeScale.stopTracking();

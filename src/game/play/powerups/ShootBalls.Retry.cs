@@ -6,8 +6,6 @@ public sealed partial class ShootBalls
 {
     public string retrySfxKey = PlaySounds.RetryTurn;
 
-    // Points of the turn banked last, which a retry before the next shot takes back.
-    private int _lastBankedTurnScore;
     private bool _retryAfterBank;
     // Balls picked up since the last shot: the retry puts their items back on the board, so the balls go.
     private int _collectedSinceShot;
@@ -60,10 +58,7 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.RetryPending) return;
         // a turn already banked (retried before the next shot) gives its points back too
-        if (_retryAfterBank) _totalScore -= _lastBankedTurnScore;
-        _lastBankedTurnScore = 0;
-        _brokenBrickCount = 0;
-        _turnScore = 0;
+        _score.takeBackTurn(_retryAfterBank);
         levelStats.score = _totalScore;
         _clearScorePopups();
         _showScore(_totalScore);

@@ -6,16 +6,9 @@ namespace Orvane.Drenna;
 public sealed partial class ShootBalls
 {
     /// <summary>Stars a score reaches against the level's three rank scores.</summary>
-    public static int starRank(int score, LevelConfig level)
-    {
-        int stars = 0;
-        if (score >= level.rank1Score) stars++;
-        if (score >= level.rank2Score) stars++;
-        if (score >= level.rank3Score) stars++;
-        return stars;
-    }
+    public static int starRank(int score, LevelConfig level) => LevelScore.starRank(score, level);
 
-    /// <summary>The level is won: the better rank is kept, only new stars are added, the next level unlocks.</summary>
+    /// <summary>The level is won (at least one star): the better rank is kept, only new stars are added, the next level unlocks.</summary>
     public void completeLevel()
     {
         _addToInterstitialCounter();
@@ -23,7 +16,8 @@ public sealed partial class ShootBalls
         var save = _app.gameSave;
         int i = levelConfigIdx;
         int next = Math.Min(i + 1, Math.Max(0, settings.levelList.Length - 1));
-        int stars = forBoss ? 3 : starRank(levelStats.score, levelConfig);
+        // a win is worth a star whatever it scored
+        int stars = LevelScore.winStars(levelStats.score, levelConfig, forBoss);
         if ((uint)i < (uint)save.levelRanks.Length)
         {
             int old = save.levelRanks[i];

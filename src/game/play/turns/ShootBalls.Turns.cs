@@ -169,10 +169,7 @@ public sealed partial class ShootBalls
 
     private void _bankTurn()
     {
-        _lastBankedTurnScore = _turnScore;
-        _totalScore += _turnScore;
-        _turnScore = 0;
-        _brokenBrickCount = 0;
+        _score.bank();
         _showScore(_totalScore);
         _clearScorePopups();
     }
@@ -213,12 +210,9 @@ public sealed partial class ShootBalls
     /// <summary>A brick broke: the k-th of a turn is worth k × the base score.</summary>
     public void addBrokenBrick(Transform brickTr)
     {
-        _totalBreakCount++;
-        _brokenBrickCount++;
-        int points = baseBrickScore * _brokenBrickCount;
-        _turnScore += points;
+        int points = _score.addBrokenBrick(baseBrickScore);
         _enqueueScore(points, brickTr.position);
-        _showScore(_turnScore + _totalScore);
+        _showScore(_score.running);
     }
 
     // ---- between two turns: the turn cycle runs the board's work ----
