@@ -102,7 +102,8 @@ public sealed partial class ShootBalls
                 }
                 break;
             case LevelStages.TurnEndPending:
-                if (!moveBackBalls.StillRunning && !spawner.StillExploding) initiateEndOfTurn();
+                // the turn ends a frame after the last ball is home, so its count on the label is seen
+                if (!moveBackBalls.StillRunning && !moveBackBalls.arrivedThisFrame && !spawner.StillExploding) initiateEndOfTurn();
                 break;
             case LevelStages.Simulation:
                 if (_allShot && _activeBallCount == 0)
