@@ -66,6 +66,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private string? _bgmKey;
     private int _ballVisualIdx;
     private readonly LevelScore _score = new();
+    private StallWatch _stall = null!;
     private bool _turnEnding;
     private bool _skipSliding;
     private bool _previewPending;
@@ -155,6 +156,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
+        _stall = new StallWatch(settings.stallRecallSeconds);
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
         playerInput = AimingSetup.build(board!.root, board.camera, settings, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);

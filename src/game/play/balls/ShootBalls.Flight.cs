@@ -175,6 +175,7 @@ public sealed partial class ShootBalls
             var type = obj.getComponent<BrickTypeComponent>();
             if (type == null || type.shape == BrickShapes.Item) continue;
             spawner.handleBrickHit(obj, type, out bool killShot, 1);
+            _stall.restart();
             if (killShot)
             {
                 if (type.type == BrickTypes.Ice) audio?.playOnceUnique(breakIceSfxKey, PlaySounds.IceBreakRepeatThreshold, 1f);

@@ -88,6 +88,8 @@ public sealed partial class ShootBalls
             };
         }
         _turns.moveTo(LevelStages.Simulation);
+        _stall.restart();
+        _setRecallPulse(false);
         _activeBallCount = amount;
         _releasedCount = 0;
 

@@ -111,6 +111,7 @@ public sealed partial class ShootBalls
                     _turns.moveTo(LevelStages.TurnEndPending);
                     _showRunningGroup(false);
                 }
+                else _watchForStall();
                 break;
             case LevelStages.KillBossSequence:
                 // without a destruction sequence to wait for, the broken boss wins the level at once
