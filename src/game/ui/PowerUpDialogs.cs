@@ -12,14 +12,14 @@ public static class PowerUpDialogs
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
-    // What each page says, by kind index − 1.
-    private static readonly (string title, string body)[] _pages =
+    // What each page says, by kind index − 1, and whether its power-up needs a shot already taken.
+    private static readonly (string title, string body, bool afterFirstShot)[] _pages =
     [
-        ("Earthquake", "Shakes the board: every brick loses 40% of its health at once. Bricks with 1 left are spared."),
-        ("Lasers", "Places four laser bricks on empty cells. A ball that hits one fires beams along its row and column."),
-        ("Extra Balls", "30 more balls fly in and join your next shot. They are gone again when the turn ends."),
-        ("No Slide", "The bricks stay where they are after your next shot, instead of coming one row closer."),
-        ("Retry Turn", "Takes back the turn you just played: the board, the balls and the score go back, and you aim again."),
+        ("Earthquake", "Shakes the board: every brick loses 40% of its health at once. Bricks with 1 left are spared.", false),
+        ("Lasers", "Places four laser bricks on empty cells. A ball that hits one fires beams along its row and column.", false),
+        ("Extra Balls", "30 more balls fly in and join your next shot. They are gone again when the turn ends.", false),
+        ("No Slide", "The bricks stay where they are after your next shot, instead of coming one row closer.", false),
+        ("Retry Turn", "Takes back the turn you just played: the board, the balls and the score go back, and you aim again.", true),
     ];
 
     public static void build(SceneObject canvas, GameSceneUIHub hub)
@@ -72,8 +72,10 @@ public static class PowerUpDialogs
         var blockers = new UiRect[count];
         var pointers = new UiRect[count];
         var buttons = new UiButton[count];
+        var later = new bool[count];
         for (int i = 0; i < count; i++)
         {
+            later[i] = _pages[i].afterFirstShot;
             groups[i] = _page(pagesArea, i, bar[i].type);
             pointers[i] = bar[i].touchRegion.sceneObject.getComponent<UiRect>()!;
             buttons[i] = bar[i].touchRegion;
@@ -103,6 +105,12 @@ public static class PowerUpDialogs
         next.sceneObject.getComponent<UiRect>()!.pivot = _centre;
         var main = DialogFrame.button(frame, "Main", PowerUpInfoView.CloseText, 500f, primary: true);
         DialogFrame.setMainAction(dialog, main);
+        // where the page controls stand in the help form, which the tutorial form hides
+        var laterNote = Widgets.label(frame, "AfterFirstShot", PowerUpInfoView.AfterFirstShotText, _top, new Vector2(0f, -424f), new Vector2(410f, 60f), 22f, ScreenStyle.FaintText);
+        laterNote.sceneObject.getComponent<UiRect>()!.pivot = _top;
+        laterNote.wrap = true;
+        laterNote.sceneObject.setActive(false);
+        var close = Widgets.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(56f, 56f));
 
         hub.powerUpInfoDlgToggle = dialog;
         hub.powerUpInfoView = dialog.sceneObject.addComponent(new PowerUpInfoView
@@ -122,6 +130,9 @@ public static class PowerUpDialogs
             mainButton = main,
             mainButtonLabel = main.sceneObject.getComponentInChildren<UiLabel>()!,
             powerUpButtons = buttons,
+            afterFirstShot = later,
+            afterFirstShotLabel = laterNote,
+            closeButton = close,
         });
     }
 

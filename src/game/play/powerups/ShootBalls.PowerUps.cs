@@ -18,6 +18,7 @@ public sealed partial class ShootBalls
     public QuakeNukeEffect? quakeNukeEffect;
 
     private bool _showingItemTutorial;
+    private bool _showingControlTutorial;
     private EventDispatcher.EventWithoutResultHandler? _onUseStorm, _onAddLasers, _onAddBalls, _onNoSlide, _onRecall, _onRetry, _onTryContinue,
         _onTryGoldenAim, _onToggleGoldenAim, _onRewardVideoCompleted, _onRewardVideoClosed;
 
@@ -38,7 +39,8 @@ public sealed partial class ShootBalls
         var shown = _app.gameSave.itemTutorialShown;
         if (kind == null || (uint)kind.idx >= (uint)shown.Length || shown[kind.idx]) return false;
         if (!_gameSceneUI.openItemTutorial(kind)) return false;
-        _turns.moveTo(LevelStages.Tutorial);
+        // after the control tutorial the stage already is the tutorial's
+        if (levelStage != LevelStages.Tutorial) _turns.moveTo(LevelStages.Tutorial);
         _setAim(false);
         _showingItemTutorial = true;
         _app.rewardContext.reports.source(kind.gaResource, 1, TutorialItemType, UseItemId);
@@ -248,6 +250,18 @@ public sealed partial class ShootBalls
     private bool _aimHeld => _leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
         || spawner.takingDot || moveBackBalls.sendCompleteEvent || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
 
-    /// <summary>The ResumeInput command: the control tutorial's close and the hourglass's end.</summary>
-    private void _cmdResumeInput() => _giveAimBack();
+    /// <summary>
+    /// The ResumeInput command: the control tutorial's close, an item tutorial closed without its power-up, and
+    /// the hourglass's end. The item tutorial due on this level follows the control tutorial, so neither hides the other.
+    /// </summary>
+    private void _cmdResumeInput()
+    {
+        if (_showingControlTutorial)
+        {
+            _showingControlTutorial = false;
+            if (_tryStartItemTutorial()) return;
+        }
+        _endItemTutorial();
+        _giveAimBack();
+    }
 }

@@ -14,6 +14,8 @@ public sealed partial class ShootBalls
 
     private void _cmdRetry()
     {
+        // pressed during its tutorial, the tutorial closes whether or not there is a turn to take back
+        _endItemTutorial();
         if (!spawner.HasSnapshot || levelStage is not (LevelStages.PreShoot or LevelStages.Simulation)) return;
         var type = _app.retryType;
         if (!_takeItem(type)) return;

@@ -59,8 +59,9 @@ public sealed partial class ShootBalls
         {
             save.controlTutorialShown = true;
             _turns.moveTo(LevelStages.Tutorial);
-            // the tutorial's close raises ResumeInput, which gives the aim back
+            // the tutorial's close raises ResumeInput, which gives the aim back or opens the item tutorial due
             playerInput.enabled = false;
+            _showingControlTutorial = true;
             _showControlTutorial();
             return;
         }
