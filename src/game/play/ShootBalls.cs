@@ -71,7 +71,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private bool _skipSliding;
     private bool _previewPending;
     private bool _skipNextInterstitial;
-    private bool _registered;
     private bool _leaving;
 
     public IGameSceneUI? gameSceneUI => _gameSceneUI;

@@ -75,6 +75,19 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void leaving_a_level_removes_every_handler_it_registered()
+    {
+        int[] ids = [GameEvents.BackToHome, GameEvents.Restart, GameEvents.ResumeInput, GameEvents.Recall, GameEvents.Retry,
+            GameEvents.TryUseStorm, GameEvents.TryContinue, ServiceEvents.InterstitialClosed, ServiceEvents.RewardedVideoClosed];
+        var level = _f.open(2);
+        var events = _f.root.root.events;
+        var during = ids.Select(events.handlerCount).ToArray();
+        Assert.All(during, n => Assert.True(n > 0));
+        level.cleanUp();
+        Assert.Equal(during.Select(n => n - 1), ids.Select(events.handlerCount));
+    }
+
+    [Fact]
     public void restarting_records_an_unfinished_attempt_as_failed_and_played()
     {
         var level = _f.open(2);

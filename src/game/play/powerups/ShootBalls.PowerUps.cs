@@ -19,8 +19,6 @@ public sealed partial class ShootBalls
 
     private bool _showingItemTutorial;
     private bool _showingControlTutorial;
-    private EventDispatcher.EventWithoutResultHandler? _onUseStorm, _onAddLasers, _onAddBalls, _onNoSlide, _onRecall, _onRetry, _onTryContinue,
-        _onTryGoldenAim, _onToggleGoldenAim, _onRewardVideoCompleted, _onRewardVideoClosed;
 
     /// <summary>An item tutorial waits for the player to use the item.</summary>
     public bool showingItemTutorial => _showingItemTutorial;
@@ -50,47 +48,19 @@ public sealed partial class ShootBalls
         return true;
     }
 
-    private void _registerPowerUpEvents()
+    private void _subscribePowerUps(EventSubscriptions group)
     {
-        _onUseStorm ??= _ => _cmdUseStorm();
-        _onAddLasers ??= _ => _cmdAddLasers();
-        _onAddBalls ??= _ => _cmdAddBalls();
-        _onNoSlide ??= _ => _cmdNoSlide();
-        _onRecall ??= _ => recallAll();
-        _onRetry ??= _ => _cmdRetry();
-        _onTryContinue ??= _ => _cmdTryContinue();
-        _onTryGoldenAim ??= _ => _cmdTryGoldenAim();
-        _onToggleGoldenAim ??= _ => _cmdToggleGoldenAim();
-        _onRewardVideoCompleted ??= _onRewardedVideoCompleted;
-        _onRewardVideoClosed ??= _onRewardedVideoClosed;
-        var events = _app.events;
-        events.addHandler(GameEvents.TryUseStorm, _onUseStorm);
-        events.addHandler(GameEvents.TryAddLasers, _onAddLasers);
-        events.addHandler(GameEvents.TryAddBalls, _onAddBalls);
-        events.addHandler(GameEvents.TryNoSliding, _onNoSlide);
-        events.addHandler(GameEvents.Recall, _onRecall);
-        events.addHandler(GameEvents.Retry, _onRetry);
-        events.addHandler(GameEvents.TryContinue, _onTryContinue);
-        events.addHandler(GameEvents.TryGoldenAim, _onTryGoldenAim);
-        events.addHandler(GameEvents.ToggleGoldenAim, _onToggleGoldenAim);
-        events.addHandler(ServiceEvents.RewardedVideoCompleted, _onRewardVideoCompleted);
-        events.addHandler(ServiceEvents.RewardedVideoClosed, _onRewardVideoClosed);
-    }
-
-    private void _unregisterPowerUpEvents()
-    {
-        var events = _app.events;
-        events.removeHandler(GameEvents.TryUseStorm, _onUseStorm!);
-        events.removeHandler(GameEvents.TryAddLasers, _onAddLasers!);
-        events.removeHandler(GameEvents.TryAddBalls, _onAddBalls!);
-        events.removeHandler(GameEvents.TryNoSliding, _onNoSlide!);
-        events.removeHandler(GameEvents.Recall, _onRecall!);
-        events.removeHandler(GameEvents.Retry, _onRetry!);
-        events.removeHandler(GameEvents.TryContinue, _onTryContinue!);
-        events.removeHandler(GameEvents.TryGoldenAim, _onTryGoldenAim!);
-        events.removeHandler(GameEvents.ToggleGoldenAim, _onToggleGoldenAim!);
-        events.removeHandler(ServiceEvents.RewardedVideoCompleted, _onRewardVideoCompleted!);
-        events.removeHandler(ServiceEvents.RewardedVideoClosed, _onRewardVideoClosed!);
+        group.add(GameEvents.TryUseStorm, _ => _cmdUseStorm());
+        group.add(GameEvents.TryAddLasers, _ => _cmdAddLasers());
+        group.add(GameEvents.TryAddBalls, _ => _cmdAddBalls());
+        group.add(GameEvents.TryNoSliding, _ => _cmdNoSlide());
+        group.add(GameEvents.Recall, _ => recallAll());
+        group.add(GameEvents.Retry, _ => _cmdRetry());
+        group.add(GameEvents.TryContinue, _ => _cmdTryContinue());
+        group.add(GameEvents.TryGoldenAim, _ => _cmdTryGoldenAim());
+        group.add(GameEvents.ToggleGoldenAim, _ => _cmdToggleGoldenAim());
+        group.add(ServiceEvents.RewardedVideoCompleted, _onRewardedVideoCompleted);
+        group.add(ServiceEvents.RewardedVideoClosed, _onRewardedVideoClosed);
     }
 
     private void _cmdUseStorm()

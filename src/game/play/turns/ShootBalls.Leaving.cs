@@ -9,48 +9,32 @@ public sealed partial class ShootBalls
 {
     public const float LeaveFadeSeconds = DrennaGame.ScreenFadeOutTime;
 
-    private EventDispatcher.EventWithoutResultHandler? _onBackToHome, _onRestart, _onNext, _onGiveUp, _onResumeInput, _onToggleAimMode, _onStopMusic, _onInterstitialClosed;
+    // Every command and notification this level answers, removed as one at its clean-up.
+    private EventSubscriptions? _subscriptions;
 
     private void _registerEvents()
     {
-        if (_registered) return;
-        _registered = true;
-        _onBackToHome ??= _ => _leave(PendingActions.BackToHome);
-        _onRestart ??= _ => _leave(PendingActions.Restart);
-        _onNext ??= _ => _leave(PendingActions.NextLevel);
-        _onGiveUp ??= _onGiveUpContinue;
-        _onResumeInput ??= _ => _cmdResumeInput();
-        _onToggleAimMode ??= _ => _toggleAimMode();
-        _onStopMusic ??= _ => _pauseMusic();
-        _onInterstitialClosed ??= _onInterstitialClosedHandler;
+        if (_subscriptions != null) return;
         var events = _app.events;
-        events.addHandler(GameEvents.BackToHome, _onBackToHome);
-        events.addHandler(GameEvents.Restart, _onRestart);
-        events.addHandler(GameEvents.Next, _onNext);
-        events.addHandler(GameEvents.GiveUpContinue, _onGiveUp);
-        events.addHandler(GameEvents.ResumeInput, _onResumeInput);
-        events.addHandler(GameEvents.ToggleAimMode, _onToggleAimMode);
-        events.addHandler(GameEvents.StopMusic, _onStopMusic);
-        events.addHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed);
+        var group = _subscriptions = new EventSubscriptions(events);
+        group.add(GameEvents.BackToHome, _ => _leave(PendingActions.BackToHome));
+        group.add(GameEvents.Restart, _ => _leave(PendingActions.Restart));
+        group.add(GameEvents.Next, _ => _leave(PendingActions.NextLevel));
+        group.add(GameEvents.GiveUpContinue, _onGiveUpContinue);
+        group.add(GameEvents.ResumeInput, _ => _cmdResumeInput());
+        group.add(GameEvents.ToggleAimMode, _ => _toggleAimMode());
+        group.add(GameEvents.StopMusic, _ => _pauseMusic());
+        group.add(ServiceEvents.InterstitialClosed, _onInterstitialClosedHandler);
+        _subscribePowerUps(group);
         _registerBannerEvents(events);
-        _registerPowerUpEvents();
     }
 
     private void _unregisterEvents()
     {
-        if (!_registered) return;
-        _registered = false;
-        var events = _app.events;
-        events.removeHandler(GameEvents.BackToHome, _onBackToHome!);
-        events.removeHandler(GameEvents.Restart, _onRestart!);
-        events.removeHandler(GameEvents.Next, _onNext!);
-        events.removeHandler(GameEvents.GiveUpContinue, _onGiveUp!);
-        events.removeHandler(GameEvents.ResumeInput, _onResumeInput!);
-        events.removeHandler(GameEvents.ToggleAimMode, _onToggleAimMode!);
-        events.removeHandler(GameEvents.StopMusic, _onStopMusic!);
-        events.removeHandler(ServiceEvents.InterstitialClosed, _onInterstitialClosed!);
-        _unregisterBannerEvents(events);
-        _unregisterPowerUpEvents();
+        if (_subscriptions == null) return;
+        _subscriptions.Dispose();
+        _subscriptions = null;
+        _unregisterBannerEvents(_app.events);
     }
 
     private const float AimModeFadeSeconds = 0.2f;
