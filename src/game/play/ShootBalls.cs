@@ -61,7 +61,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public PlayerTapInput playerInput = null!;
 
     private TurnCycle _turns = null!;
-    private PendingActions _pendingAction;
+    private LevelExit _exit = null!;
     private IGameSceneUI? _gameSceneUI;
     private string? _bgmKey;
     private int _ballVisualIdx;
@@ -70,8 +70,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private bool _turnEnding;
     private bool _skipSliding;
     private bool _previewPending;
-    private bool _skipNextInterstitial;
-    private bool _leaving;
 
     public IGameSceneUI? gameSceneUI => _gameSceneUI;
     /// <summary>The sound name of the music this level plays while it is shown.</summary>
@@ -83,7 +81,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private int _totalScore => _score.total;
     private int _turnScore => _score.turn;
     public bool newBlocksReady => _turns.newBlocksReady;
-    public PendingActions pendingAction => _pendingAction;
+    public PendingActions pendingAction => _exit.pendingAction;
     public override int Type => ControlSceneTypes.GameScene;
     /// <summary>Balls launched this turn and not yet back (the live flight slots).</summary>
     public int ballsInFlight => _activeBallCount;
@@ -125,6 +123,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control._turns = new TurnCycle(() => control.host?.log,
             new TurnCycle.Parts(board.spawner, board.slider, board.grid, app.settings, area.anchorTr, area.avatarTr), control);
         board.spawner.turnSteps = control._turns;
+        control._exit = new LevelExit(app, app.settings, () => control.ads, () => control.host?.log, control._perform);
         board.slider.OnSlideComplete += control._turns.onSlideWorkDone;
         board.systems.decay.OnCompletion += control.endEarthQuake;
         scene.add(obj);

@@ -217,7 +217,7 @@ public sealed partial class ShootBalls
         _setAim(true);
     }
 
-    private bool _aimHeld => _leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
+    private bool _aimHeld => _exit.leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
         || spawner.takingDot || moveBackBalls.sendCompleteEvent || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
 
     /// <summary>

@@ -3,11 +3,11 @@ using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna;
 
-// Leaving the level: to the map, a restart or the next level, with an interstitial first when one is due,
-// and the commands this control answers while it is the screen.
+// Leaving the level: the commands this control answers while it is the screen, and the three destinations
+// its way out (LevelExit) leads to.
 public sealed partial class ShootBalls
 {
-    public const float LeaveFadeSeconds = DrennaGame.ScreenFadeOutTime;
+    public const float LeaveFadeSeconds = LevelExit.FadeSeconds;
 
     // Every command and notification this level answers, removed as one at its clean-up.
     private EventSubscriptions? _subscriptions;
@@ -24,7 +24,7 @@ public sealed partial class ShootBalls
         group.add(GameEvents.ResumeInput, _ => _cmdResumeInput());
         group.add(GameEvents.ToggleAimMode, _ => _toggleAimMode());
         group.add(GameEvents.StopMusic, _ => _pauseMusic());
-        group.add(ServiceEvents.InterstitialClosed, _onInterstitialClosedHandler);
+        group.add(ServiceEvents.InterstitialClosed, _ => _exit.onInterstitialClosed());
         _subscribePowerUps(group);
         _registerBannerEvents(events);
     }
@@ -54,24 +54,12 @@ public sealed partial class ShootBalls
         if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.pauseBgm(k);
     }
 
-    // One way out per level: a second command while the fade runs is ignored.
+    // The way out resets the speed-up first, as the fade and what follows run on game time.
     private void _leave(PendingActions action)
     {
-        if (_leaving) return;
+        if (_exit.leaving) return;
         clock.timeScale = 1f;
-        if (_shouldShowInterstitial())
-        {
-            _pendingAction = action;
-            _showInterstitial();
-            // still ready means it never opened, and an ad that never opened never closes: leave without it
-            if (!ads.isInterstitialReady) return;
-            _pendingAction = PendingActions.None;
-            host?.log.write(Log.Ads, "the interstitial did not open; leaving without it");
-        }
-        _leaving = true;
-        var fade = _app.fadingMask;
-        if (fade == null) _perform(action);
-        else fade.fadeOut(LeaveFadeSeconds, () => _perform(action), false);
+        _exit.leave(action);
     }
 
     private void _perform(PendingActions action)
@@ -105,37 +93,5 @@ public sealed partial class ShootBalls
         int n = Math.Max(1, settings.levelList.Length);
         settings.levelConfigIdx = (levelConfigIdx + 1) % n;
         _app.reloadControlScene(gameSceneIdx);
-    }
-
-    private bool _shouldShowInterstitial()
-    {
-        if (_skipNextInterstitial)
-        {
-            _skipNextInterstitial = false;
-            host?.log.write(Log.Ads, "skipping interstitial");
-            return false;
-        }
-        return settings.enableAds && ads.isInterstitialReady;
-    }
-
-    private void _showInterstitial()
-    {
-        _app.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
-        ads.showInterstitial();
-    }
-
-    private void _onInterstitialClosedHandler(Message msg)
-    {
-        var save = _app.gameSave;
-        if (save.timerTicks.Length >= 4)
-        {
-            save.timerTicks[3] = _app.trustedClock.nowTicks;
-            LocalSaveGame.save(save);
-        }
-        _skipNextInterstitial = true;
-        var action = _pendingAction;
-        _pendingAction = PendingActions.None;
-        if (action == PendingActions.None) _skipNextInterstitial = false;
-        else _leave(action);
     }
 }
