@@ -76,6 +76,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     // ---- the controls that raise commands ----
     public UiButton pauseButton = null!;
     public UiButton previewPlayButton = null!;
+    /// <summary>The preview's close control, also what Esc presses there: back to the map without playing.</summary>
+    public UiButton previewCloseButton = null!;
     public UiButton resumeButton = null!, pauseRestartButton = null!, pauseMapButton = null!;
     public UiButton nextButton = null!, completeRestartButton = null!, completeMapButton = null!;
     public UiButton continueButton = null!, giveUpButton = null!;
@@ -255,6 +257,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         pauseRestartButton.onClick += _onRestart;
         pauseMapButton.onClick += _onMap;
         previewPlayButton.onClick += previewDlgToggle.close;
+        previewCloseButton.onClick += _onMap;
         nextButton.onClick += _onNext;
         completeRestartButton.onClick += _onRestart;
         completeMapButton.onClick += _onMap;
@@ -282,6 +285,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         pauseRestartButton.onClick -= _onRestart;
         pauseMapButton.onClick -= _onMap;
         previewPlayButton.onClick -= previewDlgToggle.close;
+        previewCloseButton.onClick -= _onMap;
         nextButton.onClick -= _onNext;
         completeRestartButton.onClick -= _onRestart;
         completeMapButton.onClick -= _onMap;

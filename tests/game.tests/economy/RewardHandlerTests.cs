@@ -104,11 +104,10 @@ public sealed class RewardHandlerTests
     }
 
     [Fact]
-    public void the_golden_aim_is_owned_turns_the_aim_line_on_and_saves_without_a_report()
+    public void the_golden_aim_is_owned_and_saved_without_a_report()
     {
         new GoldenAimRewardHandler("Golden").process(_f.context);
         Assert.True(_f.save.goldenAimPurchased);
-        Assert.True(_f.settings.enableBrickAimLine);
         Assert.Equal(1, _f.saves);
         Assert.Empty(_f.analytics.events);
     }

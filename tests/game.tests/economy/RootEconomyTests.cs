@@ -13,7 +13,7 @@ public sealed class RootEconomyTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void the_store_starts_from_the_stored_record_and_a_stored_golden_aim_turns_the_aim_line_on()
+    public void the_store_starts_from_the_stored_record_and_a_stored_golden_aim_leaves_the_tuning_alone()
     {
         var stored = new GameSave(Guid.Empty) { goldenAimPurchased = true };
         stored.itemAmounts = [250, 1, 0, 3, 0, 2, 1];
@@ -23,7 +23,8 @@ public sealed class RootEconomyTests : IDisposable
 
         Assert.Equal(stored.itemAmounts, root.itemStore.amounts);
         Assert.Equal(250, root.itemStore[root.coinType]);
-        Assert.True(root.settings.enableBrickAimLine);
+        // the aim reads the golden aim from the progress; the loaded content stays as it was read
+        Assert.False(root.settings.enableBrickAimLine);
     }
 
     [Fact]

@@ -12,7 +12,6 @@ public sealed class RewardContext
     public readonly ItemCatalog items;
     public readonly EconomyReports reports;
     public readonly EventDispatcher events;
-    public readonly CentralConfig settings;
     private readonly Func<IRandomSource> _random;
     private readonly Action<GameSave> _saveProgress;
 
@@ -20,13 +19,12 @@ public sealed class RewardContext
     public int pendingItemRewardAmount;
 
     public RewardContext(ItemStore store, ItemCatalog items, EconomyReports reports, EventDispatcher events,
-        CentralConfig settings, Func<IRandomSource> random, Action<GameSave> saveProgress)
+        Func<IRandomSource> random, Action<GameSave> saveProgress)
     {
         this.store = store;
         this.items = items;
         this.reports = reports;
         this.events = events;
-        this.settings = settings;
         _random = random;
         _saveProgress = saveProgress;
     }
