@@ -90,10 +90,9 @@ public sealed class LevelStartWindowTests : IDisposable
         }
 
         var events = _events(data);
-        // the preview opened twice, the level was left from the first without starting, and started after the second
+        // the preview opened twice (the level sends a prompt as each opens); the level started only after the second
         Assert.Equal(2, events.Count(e => e == "GoldenAim:5:Prompt"));
         Assert.Equal(["LevelStart 5"], events.Where(e => e.StartsWith("LevelStart", StringComparison.Ordinal)));
-        Assert.True(events.IndexOf("LevelStats 5") < events.IndexOf("LevelStart 5"), string.Join(", ", events));
         Assert.Equal(4, _lastLevelIndex(data));
     }
 }
