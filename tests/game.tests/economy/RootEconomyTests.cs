@@ -62,6 +62,23 @@ public sealed class RootEconomyTests : IDisposable
     }
 
     [Fact]
+    public void boxes_drawn_and_granted_leave_the_reward_data_as_it_was_read()
+    {
+        var root = _f.create();
+        // a skin on trial makes the trial cards leave it out; the draws are the run's, not the data's
+        root.gameSave.ballVisualTrialFlags[2] = true;
+        string before = ContentSnapshot.of(root.rewards);
+        var into = new SavedReward[RewardBundle.MAX_REWARD_COUNT];
+        for (int round = 0; round < 20; round++)
+            foreach (var bundle in root.rewards.bundleList)
+            {
+                int n = bundle.drawRewards(root.rewardContext, into);
+                for (int i = 0; i < n; i++) into[i].savedHandler?.process(root.rewardContext);
+            }
+        Assert.Equal(before, ContentSnapshot.of(root.rewards));
+    }
+
+    [Fact]
     public void a_trial_won_again_restarts_its_24_hours()
     {
         var root = _f.create();
