@@ -82,10 +82,7 @@ public sealed class LevelStartFlowTests : IDisposable
     {
         Assert.Equal(expected, map.list.selectedLevel);
         var focused = _host.ui.focus.focused;
-        int shownByFocused = -1;
-        for (int l = 0; l < map.list.levelCount; l++) if (map.list.buttonOf(l)?.button == focused) shownByFocused = l;
-        Assert.True(expected == shownByFocused, $"focused {focused?.sceneObject.name} under {focused?.sceneObject.parent?.name} ({focused?.sceneObject.scene?.name}), ring {_host.ui.focus.ringVisible}");
-        Assert.Same(map.list.buttonOf(expected)!.button, _host.ui.focus.focused);
+        Assert.True(map.list.buttonOf(expected)!.button == focused, $"the focus is on {focused?.sceneObject.name} of {focused?.sceneObject.scene?.name}");
         _tap(Key.Enter);
         return _waitFor<ShootBalls>();
     }
