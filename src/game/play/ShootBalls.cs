@@ -54,15 +54,15 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public int levelConfigIdx;
     /// <summary>Where the level is in its cycle; only the turn cycle changes it.</summary>
     public LevelStages levelStage => _turns.stage;
-    public LevelStats levelStats;
-#pragma warning disable IDE1006 // the attempt flag keeps its name from the turn cycle's tables
-    public bool IsFirstAttempt;
-#pragma warning restore IDE1006
+    /// <summary>The statistics of this attempt, in place.</summary>
+    public ref LevelStats levelStats => ref _attempt.stats;
+    public bool IsFirstAttempt => _attempt.isFirst;
     /// <summary>The player's aim: on while a turn may be shot, off while balls fly and during tutorials.</summary>
     public PlayerTapInput playerInput = null!;
 
     private TurnCycle _turns = null!;
     private LevelExit _exit = null!;
+    private LevelAttempt _attempt = null!;
     private IGameSceneUI? _gameSceneUI;
     private string? _bgmKey;
     private int _ballVisualIdx;
@@ -143,14 +143,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private void _create()
     {
         var save = DrennaGame.Instance.gameSave;
-        levelStats = new LevelStats
-        {
-            result = LevelResults.Unknown,
-            powerupSpendCounts = new int[GameSave.ITEM_TYPE_COUNT],
-            startTime = (float)clock.time,
-            playedCount = (uint)levelConfigIdx < (uint)save.levelPlayedCounts.Length ? save.levelPlayedCounts[levelConfigIdx] : 0,
-        };
-        IsFirstAttempt = levelStats.playedCount == 0;
+        _attempt = new LevelAttempt(levelConfigIdx, save, _app.analytics, (float)clock.time);
         levelConfig = settings.levelToPlay(levelConfigIdx);
         // the map opens on the level last started, however it was started
         save.lastLevelIndex = levelConfigIdx;

@@ -125,7 +125,7 @@ public sealed partial class ShootBalls
     private void _countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId)
     {
         _app.rewardContext.reports.spend(type.gaResource, 1, itemType, itemId);
-        if ((uint)type.idx < (uint)levelStats.powerupSpendCounts.Length) levelStats.powerupSpendCounts[type.idx]++;
+        _attempt.countSpend(type.idx);
     }
 
     /// <summary>Every destructible brick loses a share of its health over a short time; the aim waits for it.</summary>

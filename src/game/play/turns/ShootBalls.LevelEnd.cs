@@ -41,9 +41,7 @@ public sealed partial class ShootBalls
         if (levelStage == LevelStages.LevelEnding) return;
         _bankTurn();
         levelStats.score = _totalScore;
-        levelStats.endTime = (float)clock.time;
-        levelStats.result = LevelResults.Completed;
-        _incrementPlayedCount();
+        _attempt.finish(LevelResults.Completed, (float)clock.time);
         _sendLevelStats();
         completeLevel();
         _stopLooping(warningKey);
@@ -66,31 +64,17 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.LevelEnding || levelStats.result != LevelResults.Unknown) return;
         _openGameOverDialog();
-        levelStats.endTime = (float)clock.time;
-        levelStats.result = LevelResults.Failed;
-        _incrementPlayedCount();
+        _attempt.finish(LevelResults.Failed, (float)clock.time);
         _sendLevelStats();
         _sendProgression(false, 0);
     }
 
 #pragma warning disable IDE1006 // named as the power-ups that also call it know it
-    public void _incrementPlayedCount()
+    public void _incrementPlayedCount() => _attempt.incrementPlayedCount();
 #pragma warning restore IDE1006
-    {
-        levelStats.playedCount++;
-        var counts = _app.gameSave.levelPlayedCounts;
-        if ((uint)levelConfigIdx < (uint)counts.Length) counts[levelConfigIdx] = levelStats.playedCount;
-    }
 
     // The attempt ends unfinished when the player leaves it.
-    private void _closeAttempt()
-    {
-        if (levelStats.result != LevelResults.Unknown) return;
-        levelStats.result = LevelResults.Failed;
-        levelStats.score = _totalScore;
-        levelStats.endTime = (float)clock.time;
-        _incrementPlayedCount();
-    }
+    private void _closeAttempt() => _attempt.closeUnfinished(_totalScore, (float)clock.time);
 
     private void _addToInterstitialCounter()
     {
@@ -98,18 +82,7 @@ public sealed partial class ShootBalls
         store.setInt(RegKeys.InterstitialCounter, store.getInt(RegKeys.InterstitialCounter) + 1);
     }
 
-    private void _sendLevelStats()
-    {
-        KeyValuePair<string, object?>[] fields =
-        [
-            new("level", levelConfigIdx + 1), new("result", levelStats.result.ToString()), new("score", levelStats.score),
-            new("seconds", levelStats.endTime - levelStats.startTime), new("played", levelStats.playedCount),
-        ];
-        _app.analytics.send(AnalyticsServices.Game, "LevelStats", fields);
-        _app.analytics.send(AnalyticsServices.Social, "LevelStats", fields);
-    }
+    private void _sendLevelStats() => _attempt.sendStats();
 
-    private void _sendProgression(bool completed, int stars) =>
-        _app.analytics.send(AnalyticsServices.Game, completed ? "Complete" : "Fail",
-            [new("level", levelConfigIdx + 1), new("stars", stars), new("firstAttempt", IsFirstAttempt)]);
+    private void _sendProgression(bool completed, int stars) => _attempt.sendProgression(completed, stars);
 }

@@ -149,9 +149,7 @@ public sealed partial class ShootBalls
     // Nothing is left to clear: the attempt is closed as won and the level completes.
     private void _winLevel()
     {
-        levelStats.endTime = (float)clock.time;
-        levelStats.result = LevelResults.Completed;
-        _incrementPlayedCount();
+        _attempt.finish(LevelResults.Completed, (float)clock.time);
         _sendLevelStats();
         completeLevel();
         _stopLooping(warningKey);
