@@ -90,7 +90,7 @@ public sealed partial class ShootBalls
         _turns.moveTo(LevelStages.Simulation);
         _stall.restart();
         _setRecallPulse(false);
-        _activeBallCount = amount;
+        _flight.launch(amount);
         _releasedCount = 0;
 
         while (_releasedCount < amount)

@@ -79,7 +79,7 @@ public sealed partial class ShootBalls
         _continuing = true;
         _setAim(false);
         _stopLaunch();
-        _activeBallCount = 0;
+        _flight.clearLive();
         continueMid();
     }
 

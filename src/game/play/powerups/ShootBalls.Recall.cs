@@ -26,7 +26,7 @@ public sealed partial class ShootBalls
             if (c.released) moveBackBalls.addBall(c.tr);
             else c.tr.sceneObject.setActive(false);
         }
-        _activeBallCount = 0;
+        _flight.clearLive();
         _allShot = true;
         indicatorObj.setActive(false);
         _turns.moveTo(LevelStages.TurnEndPending);

@@ -49,7 +49,7 @@ public sealed partial class ShootBalls
     {
         _setAim(false);
         _stopLaunch();
-        _activeBallCount = 0;
+        _flight.clearLive();
         _retryAfterBank = banked;
         // first, so a fade that ends at once still finds the retry under way
         _turns.moveTo(LevelStages.RetryPending);
@@ -99,10 +99,7 @@ public sealed partial class ShootBalls
     private void _dropBallsCollectedSinceShot()
     {
         int n = Math.Min(_collectedSinceShot, _spawnedBalls.Count - _tempBallCount);
-        int first = _spawnedBalls.Count - n;
-        for (int i = first; i < _spawnedBalls.Count; i++) host!.destroy(_spawnedBalls[i].sceneObject);
-        _spawnedBalls.RemoveRange(first, n);
-        _ballHitBoxes.RemoveRange(first, n);
+        _flight.destroyBalls(host!, _spawnedBalls.Count - n, n);
         ballCount -= n;
         _collectedSinceShot = 0;
     }
@@ -116,6 +113,6 @@ public sealed partial class ShootBalls
             _ballHitBoxes[i].enabled = false;
             obj.setActive(false);
         }
-        _activeBallCount = 0;
+        _flight.clearLive();
     }
 }
