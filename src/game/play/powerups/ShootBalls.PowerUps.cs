@@ -11,42 +11,18 @@ public sealed partial class ShootBalls
     public const int LaserAmount = 4;
     public const string UseItemType = "UseItem";
     public const string UseItemId = "GameScene";
-    public const string TutorialItemType = "Tutorial";
+    public const string TutorialItemType = LevelTutorials.TutorialItemType;
 
     public string quakeSfxKey = PlaySounds.Earthquake;
     /// <summary>Shown and played while the earthquake wears the bricks down.</summary>
     public QuakeNukeEffect? quakeNukeEffect;
 
-    private bool _showingItemTutorial;
-    private bool _showingControlTutorial;
+    private LevelTutorials _tutorials = null!;
 
     /// <summary>An item tutorial waits for the player to use the item.</summary>
-    public bool showingItemTutorial => _showingItemTutorial;
+    public bool showingItemTutorial => _tutorials.showingItemTutorial;
     /// <summary>The next end of turn skips the slide once.</summary>
     public bool skipSliding => _skipSliding;
-
-    /// <summary>
-    /// At the opening entrance of a level that teaches a power-up not taught before: its page opens in tutorial
-    /// form and one unit is given to try it. It ends when the player uses any power-up of the bar.
-    /// True when the tutorial opened.
-    /// </summary>
-    private bool _tryStartItemTutorial()
-    {
-        if (!levelConfig.hasItemTutorial || levelConfig.itemToTutorial == null || _gameSceneUI == null) return false;
-        var kind = _app.items.find(levelConfig.itemToTutorial);
-        var shown = _app.gameSave.itemTutorialShown;
-        if (kind == null || (uint)kind.idx >= (uint)shown.Length || shown[kind.idx]) return false;
-        if (!_gameSceneUI.openItemTutorial(kind)) return false;
-        // after the control tutorial the stage already is the tutorial's
-        if (levelStage != LevelStages.Tutorial) _turns.moveTo(LevelStages.Tutorial);
-        _setAim(false);
-        _showingItemTutorial = true;
-        _app.rewardContext.reports.source(kind.gaResource, 1, TutorialItemType, UseItemId);
-        _app.itemStore.grant(kind.idx, 1);
-        shown[kind.idx] = true;
-        LocalSaveGame.save(_app.gameSave);
-        return true;
-    }
 
     private void _subscribePowerUps(EventSubscriptions group)
     {
@@ -88,15 +64,7 @@ public sealed partial class ShootBalls
     }
 
     // The tutorial closes before the power-up is tried, so it closes even when the power-up then fails.
-    private void _endItemTutorial()
-    {
-        if (!_showingItemTutorial) return;
-        _showingItemTutorial = false;
-        _gameSceneUI?.closeItemTutorial();
-        _app.events.raise(GameEvents.ResumeGame, this);
-        // the aim comes back with the tutorial's end; a power-up that then runs takes it for its own time
-        _giveAimBack();
-    }
+    private void _endItemTutorial() => _tutorials.endItemTutorial();
 
     // Power-ups are for a turn about to be shot: during flight, a slide or a dialog they would act on a
     // board that is moving or already decided.
@@ -226,12 +194,12 @@ public sealed partial class ShootBalls
     /// </summary>
     private void _cmdResumeInput()
     {
-        if (_showingControlTutorial)
-        {
-            _showingControlTutorial = false;
-            if (_tryStartItemTutorial()) return;
-        }
-        _endItemTutorial();
+        if (_tutorials.onResumeInput()) return;
         _giveAimBack();
     }
+
+    IGameSceneUI? ITutorialLevel.tutorialUI => _gameSceneUI;
+    void ITutorialLevel.showControlTutorial() => _showControlTutorial();
+    void ITutorialLevel.holdAim() => _setAim(false);
+    void ITutorialLevel.releaseAim() => _giveAimBack();
 }

@@ -54,18 +54,7 @@ public sealed partial class ShootBalls
         startNextTurn();
         _app.analytics.send(AnalyticsServices.Game, "LevelStart", [new("level", levelConfigIdx + 1), new("world", levelConfig.theme.gaWorld ?? levelConfig.theme.name), new("firstAttempt", IsFirstAttempt)]);
         _app.analytics.send(AnalyticsServices.Game, "BrickCount", [new("level", levelConfigIdx + 1), new("bricks", levelConfig.layout?.countBricks() ?? 0)]);
-        var save = _app.gameSave;
-        if (!save.controlTutorialShown)
-        {
-            save.controlTutorialShown = true;
-            _turns.moveTo(LevelStages.Tutorial);
-            // the tutorial's close raises ResumeInput, which gives the aim back or opens the item tutorial due
-            playerInput.enabled = false;
-            _showingControlTutorial = true;
-            _showControlTutorial();
-            return;
-        }
-        _tryStartItemTutorial();
+        _tutorials.atOpening();
     }
 
     // ---- turns ----
