@@ -25,7 +25,7 @@ public static class MeasurementsFile
             string name = o.required("name").asString();
             string world = o.required("world").asString();
             bool boss = o.required("boss").asBool();
-            int balls = o.required("balls").asInt(1, 999);
+            int balls = o.required("balls").asInt(1, DataLimits.MaxInitialBallCount);
             string hash = o.required("hash").asString();
             var runs = new Dictionary<string, IReadOnlyList<RunRecord>>(StringComparer.Ordinal);
             foreach (var strength in BotStrength.All)

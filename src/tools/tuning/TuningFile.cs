@@ -27,7 +27,7 @@ public static class TuningFile
             var o = v.asObject();
             var t = new LevelTuning(
                 o.required("idx").asInt(0, 9999),
-                o.required("initialBallCount").asInt(1, 999),
+                o.required("initialBallCount").asInt(1, DataLimits.MaxInitialBallCount),
                 o.required("rank1Score").asInt(0),
                 o.required("rank2Score").asInt(0),
                 o.required("rank3Score").asInt(0));
