@@ -10,6 +10,12 @@ namespace Orvane.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Copies of one kind (corrupt, repaired) kept beside a file; older ones are removed as a new one is made, so
+    /// a file that breaks at every start does not fill the folder.
+    /// </summary>
+    public const int KeptCopiesPerKind = 5;
+
     private static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static long _tempCounter;
 
@@ -103,6 +109,7 @@ public static class AtomicFile
             return null;
         }
         log?.warning("{0} is corrupt ({1}); kept as {2}", path, reason, Path.GetFileName(target));
+        _removeOlderCopies(path, "corrupt", log);
         return target;
     }
 
@@ -123,7 +130,45 @@ public static class AtomicFile
             log?.warning("a copy of {0} could not be kept as {1}: {2}", path, Path.GetFileName(target), e.Message);
             return null;
         }
+        _removeOlderCopies(path, label, log);
         return target;
+    }
+
+    /// <summary>The kept copies of <paramref name="path"/> with <paramref name="label"/>, oldest first.</summary>
+    public static List<string> keptCopies(string path, string label)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string prefix = Path.GetFileName(path) + "." + label + "-";
+        var copies = new List<(string file, string stamp, int n)>();
+        foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            // "<stamp>" or "<stamp>-<n>", as _freeName makes them; anything else is not ours to remove
+            string rest = Path.GetFileName(file)[prefix.Length..];
+            if (rest.Length < 15 || rest[8] != '-' || !rest[..8].All(char.IsAsciiDigit) || !rest[9..15].All(char.IsAsciiDigit)) continue;
+            int n = 1;
+            if (rest.Length > 15 && (rest[15] != '-' || !int.TryParse(rest[16..], NumberStyles.None, CultureInfo.InvariantCulture, out n))) continue;
+            copies.Add((file, rest[..15], n));
+        }
+        return copies.OrderBy(c => c.stamp, StringComparer.Ordinal).ThenBy(c => c.n).Select(c => c.file).ToList();
+    }
+
+    private static void _removeOlderCopies(string path, string label, Log? log)
+    {
+        List<string> copies;
+        try { copies = keptCopies(path, label); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        int removed = 0;
+        for (int i = 0; i < copies.Count - KeptCopiesPerKind; i++)
+        {
+            try
+            {
+                File.Delete(copies[i]);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        if (removed > 0)
+            log?.warning("{0}: removed {1} older {2} copies; the newest {3} are kept", path, removed, label, KeptCopiesPerKind);
     }
 
     private static string _freeName(string path, string label, DateTime? whenUtc)
