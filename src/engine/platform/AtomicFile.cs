@@ -40,26 +40,70 @@ public static class AtomicFile
     /// </summary>
     public static void write(string path, Action<Stream> writeContent)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(writeContent);
+        using var pending = begin(path);
+        writeContent(pending.stream);
+        pending.commit();
+    }
+
+    /// <summary>
+    /// Starts replacing <paramref name="path"/> with content written over time (a recording): it goes to a temporary
+    /// file that <see cref="PendingFile.commit"/> moves over the target; disposed uncommitted, it is removed and the
+    /// target never changed.
+    /// </summary>
+    public static PendingFile begin(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' names no file", nameof(path));
         // Unique per process and per write: two writers never share (and tear) one temporary file.
         long n = Interlocked.Increment(ref _tempCounter);
         string temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}-{n}.tmp");
-        try
+        return new PendingFile(full, temp, new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None));
+    }
+
+    /// <summary>A replacement being written; see <see cref="begin"/>.</summary>
+    public sealed class PendingFile : IDisposable
+    {
+        private readonly string _temp;
+        private bool _done;
+
+        internal PendingFile(string target, string temp, FileStream stream)
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                writeContent(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            this.target = target;
+            _temp = temp;
+            this.stream = stream;
         }
-        catch
+
+        public string target { get; }
+        public FileStream stream { get; }
+
+        /// <summary>Flushes the content to the disk and moves it over the target; on failure the target is as it was and the temporary file is gone.</summary>
+        public void commit()
         {
-            _tryDelete(temp);
-            throw;
+            ObjectDisposedException.ThrowIf(_done, this);
+            try
+            {
+                stream.Flush(flushToDisk: true);
+                stream.Dispose();
+                File.Move(_temp, target, overwrite: true);
+                _done = true;
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            // a write that failed for a full disk fails again here; the temporary file goes all the same
+            try { stream.Dispose(); }
+            catch (IOException) { }
+            _tryDelete(_temp);
         }
     }
 

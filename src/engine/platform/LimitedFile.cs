@@ -1,10 +1,6 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Orvane.Engine;
-
-/// <summary>What a path leads to once links are followed.</summary>
-public enum FileKind { Missing, Regular, Folder, Fifo, CharacterDevice, BlockDevice, Socket, Other }
 
 /// <summary>
 /// A file that is not read: not a regular file (a FIFO would block the reader for ever, a device may never end),
@@ -89,49 +85,10 @@ public static class LimitedFile
     private static FileRefusedException _tooLarge(string path, long maxBytes) =>
         new(path, string.Create(CultureInfo.InvariantCulture, $"it holds more than {maxBytes} bytes, the most this file may hold"), tooLarge: true);
 
-    // --- the file's kind: statx on Linux, whose layout is the same on every architecture; else what .NET reports ---
-
-    private const int AtFdCwd = -100;
-    private const uint StatxType = 0x1, StatxSize = 0x200;
-    private const int ModeOffset = 28, SizeOffset = 40, StatxBytes = 256;
-    private const int ENOENT = 2, EACCES = 13, ENOTDIR = 20;
-
-    [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int _statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
-
     private static FileKind _stat(string path, out long size)
     {
-        size = 0;
-        if (OperatingSystem.IsLinux())
-        {
-            try
-            {
-                var buffer = new byte[StatxBytes];
-                if (_statx(AtFdCwd, Path.GetFullPath(path), 0, StatxType | StatxSize, buffer) == 0)
-                {
-                    size = BitConverter.ToInt64(buffer, SizeOffset);
-                    return (BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000) switch
-                    {
-                        0x8000 => FileKind.Regular,
-                        0x4000 => FileKind.Folder,
-                        0x1000 => FileKind.Fifo,
-                        0x2000 => FileKind.CharacterDevice,
-                        0x6000 => FileKind.BlockDevice,
-                        0xC000 => FileKind.Socket,
-                        _ => FileKind.Other,
-                    };
-                }
-                int errno = Marshal.GetLastPInvokeError();
-                if (errno is ENOENT or ENOTDIR) return FileKind.Missing;
-                // a folder on the way that may not be searched: opening fails the same way, and the reader reports that
-                if (errno == EACCES) return FileKind.Regular;
-            }
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { }
-        }
-        if (Directory.Exists(path)) return FileKind.Folder;
-        var info = new FileInfo(path);
-        if (!info.Exists) return FileKind.Missing;
-        size = info.Length;
-        return FileKind.Regular;
+        var found = FileStatus.of(path);
+        size = found.size;
+        return found.kind;
     }
 }
