@@ -56,6 +56,8 @@ public static class AtomicFile
         ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' names no file", nameof(path));
+        // the move at the end could not replace a folder: better known before anything is written
+        if (Directory.Exists(full)) throw new IOException($"'{path}' is a folder, not a file");
         // Unique per process and per write: two writers never share (and tear) one temporary file.
         long n = Interlocked.Increment(ref _tempCounter);
         string temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}-{n}.tmp");

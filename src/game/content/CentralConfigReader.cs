@@ -63,8 +63,7 @@ internal static class CentralConfigReader
         c.themeList = themesValue.asArray(loadTheme, DataLimits.MaxThemes);
         if (c.themeList.Length == 0) throw themesValue.fail("at least one theme is needed");
         var levelsValue = o.required("levelList");
-        // one progress slot per level: a longer list is refused before its files are read
-        c.levelList = levelsValue.asArray(loadLevel, GameSave.LEVEL_COUNT);
+        c.levelList = levelsValue.asArray(loadLevel);
         if (c.levelList.Length == 0) throw levelsValue.fail("at least one level is needed");
         var idxValue = o.get("levelConfigIdx");
         c.levelConfigIdx = idxValue?.asInt(min: 0) ?? 0;

@@ -118,7 +118,7 @@ public class ContentLoaderTests
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 1000", "data/levels/level_001.json: initialBallCount: 1000 is outside 1..999" },
         { "levels/level_001.json", "\"anchoringRow\": 5", "\"anchoringRow\": 2147483647", "data/levels/level_001.json: layout.anchoringRow: 2147483647 is outside 0..100" },
         { "config/central.json", "\"levelList\"", "\"quantizeBuckets\": 100000000, \"levelList\"", "data/config/central.json: quantizeBuckets: 100000000 is outside 1..1800" },
-        { "config/central.json", "[\"level_001\"]", "[" + string.Join(", ", Enumerable.Repeat("\"level_001\"", 381)) + "]", "data/config/central.json: levelList: 381 entries; at most 380 are allowed" },
+        { "config/central.json", "[\"level_001\"]", "[" + string.Join(",", Enumerable.Repeat("\"level_001\"", DataValue.MaxItems + 1)) + "]", "data/config/central.json: levelList: 65537 entries; at most 65536 are allowed" },
         { "config/items.json", "\"ballSkins\": [", "\"ballSkins\": [" + string.Concat(Enumerable.Repeat("{ \"name\": \"BallClassic\", \"idx\": 0, \"gaResource\": \"Classic\" }, ", 10_000)), "data/config/items.json: ballSkins: 10002 entries; at most 9 are allowed" },
         { "themes/Lava.json", "\"blockList\": [", "\"blockList\": [" + string.Concat(Enumerable.Repeat("{ \"baseTemplate\": \"SquareBrick\" }, ", 70_000)), "data/themes/Lava.json: blockList: 70003 entries; at most 65536 are allowed" },
     };
