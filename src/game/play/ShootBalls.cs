@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -69,7 +69,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private readonly LevelScore _score = new();
     private StallWatch _stall = null!;
     private bool _turnEnding;
-    private bool _skipSliding;
     private bool _previewPending;
 
     public IGameSceneUI? gameSceneUI => _gameSceneUI;
@@ -153,6 +152,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _createBallPool();
         _stall = new StallWatch(settings.stallRecallSeconds);
         _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
+        _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
         playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);

@@ -2,15 +2,15 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-// The power-up commands of the bar and the running group: each one that costs an item takes it from the
-// store, or opens the purchase view when the player has none and changes nothing else.
+// The power-up commands of the bar and the running group, as the bus raises them; the board's power-ups
+// and the item accounting are PowerUpCommands, the tutorials LevelTutorials; the aim's one guard is here.
 public sealed partial class ShootBalls
 {
-    public const float QuakeShare = 0.4f;
-    public const float QuakeDuration = 0.4f;
-    public const int LaserAmount = 4;
-    public const string UseItemType = "UseItem";
-    public const string UseItemId = "GameScene";
+    public const float QuakeShare = PowerUpCommands.QuakeShare;
+    public const float QuakeDuration = PowerUpCommands.QuakeDuration;
+    public const int LaserAmount = PowerUpCommands.LaserAmount;
+    public const string UseItemType = PowerUpCommands.UseItemType;
+    public const string UseItemId = PowerUpCommands.UseItemId;
     public const string TutorialItemType = LevelTutorials.TutorialItemType;
 
     public string quakeSfxKey = PlaySounds.Earthquake;
@@ -18,11 +18,12 @@ public sealed partial class ShootBalls
     public QuakeNukeEffect? quakeNukeEffect;
 
     private LevelTutorials _tutorials = null!;
+    private PowerUpCommands _powerUps = null!;
 
     /// <summary>An item tutorial waits for the player to use the item.</summary>
     public bool showingItemTutorial => _tutorials.showingItemTutorial;
     /// <summary>The next end of turn skips the slide once.</summary>
-    public bool skipSliding => _skipSliding;
+    public bool skipSliding => _powerUps.skipSliding;
 
     private void _subscribePowerUps(EventSubscriptions group)
     {
@@ -66,110 +67,26 @@ public sealed partial class ShootBalls
     // The tutorial closes before the power-up is tried, so it closes even when the power-up then fails.
     private void _endItemTutorial() => _tutorials.endItemTutorial();
 
-    // Power-ups are for a turn about to be shot: during flight, a slide or a dialog they would act on a
-    // board that is moving or already decided.
-    private bool _canUsePowerUp => levelStage is LevelStages.PreShoot or LevelStages.Tutorial;
+    private bool _canUsePowerUp => _powerUps.canUse;
 
-    /// <summary>Takes one of <paramref name="type"/> from the store; with none, the purchase view opens instead.</summary>
-    private bool _takeItem(ItemType type)
-    {
-        if (_app.itemStore[type] <= 0)
-        {
-            _gameSceneUI?.buyPowerUpView.open(type);
-            return false;
-        }
-        _app.itemStore.consume(type.idx, 1);
-        LocalSaveGame.save(_app.gameSave);
-        return true;
-    }
+    private bool _takeItem(ItemType type) => _powerUps.take(type);
 
-    private void _markInUse(ItemType type, bool affectSprite)
-    {
-        if (_gameSceneUI == null) return;
-        _gameSceneUI.powerUpUIManager.turnOnOffButton(type.idx, false, affectSprite);
-        _gameSceneUI.powerUpUIManager.setInUse(type.idx);
-    }
+    private void _markInUse(ItemType type, bool affectSprite) => _powerUps.markInUse(type, affectSprite);
 
-    private void _countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId)
-    {
-        _app.rewardContext.reports.spend(type.gaResource, 1, itemType, itemId);
-        _attempt.countSpend(type.idx);
-    }
+    private void _countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId) => _powerUps.countSpend(type, itemType, itemId);
 
-    /// <summary>Every destructible brick loses a share of its health over a short time; the aim waits for it.</summary>
-    public void startEarthQuake(float subtractPercent)
-    {
-        // one earthquake at a time: a second would cost an item for a shake already running
-        if (!_canUsePowerUp || spawner.takingDot) return;
-        var type = _app.quakeType;
-        if (!_takeItem(type)) return;
-        _markInUse(type, false);
-        _playOnce(quakeSfxKey);
-        _setAim(false);
-        spawner.subtractHealthOverTime(subtractPercent, QuakeDuration);
-        // a board with nothing to wear down ends the quake at once, before its dust could rise
-        if (spawner.takingDot) quakeNukeEffect?.play(spawner.SpawnedBricks, spawner.SpawnedBrickCount);
-        _countSpend(type);
-    }
+    public void startEarthQuake(float subtractPercent) => _powerUps.startEarthQuake(subtractPercent);
 
     /// <summary>The earthquake's health reduction ended (bound to the board's decay): the player may aim again.</summary>
-    public void endEarthQuake()
-    {
-        spawner.takingDot = false;
-        quakeNukeEffect?.stop();
-        _giveAimBack();
-    }
+    public void endEarthQuake() => _powerUps.endEarthQuake();
 
-    /// <summary>Lasers dropped on empty cells between the entry row and the line; too few empty cells costs nothing.</summary>
-    public void placeRandomLasers(int amount)
-    {
-        if (!_canUsePowerUp) return;
-        var type = _app.addLaserType;
-        if (_app.itemStore[type] <= 0)
-        {
-            _gameSceneUI?.buyPowerUpView.open(type);
-            return;
-        }
-        if (gridBoard.countEmptyTiles(spawner.startingRow, spawner.gameOverRow - 1) < amount) return;
-        _takeItem(type);
-        _markInUse(type, false);
-        _setAim(false);
-        spawner.spawnRandomLasers(spawner.startingRow, spawner.gameOverRow - 1, amount);
-        _countSpend(type);
-    }
+    public void placeRandomLasers(int amount) => _powerUps.placeRandomLasers(amount);
 
-    /// <summary>The lasers are in place: the turn may be shot.</summary>
-    public void onPlacedLasers()
-    {
-        _turns.moveTo(LevelStages.PreShoot);
-        _giveAimBack();
-    }
+    public void onPlacedLasers() => _powerUps.onPlacedLasers();
 
-    /// <summary>The next end of turn keeps the bricks where they are; the hourglass shows it is armed.</summary>
-    public void setNoSlidingNextTurn()
-    {
-        if (!_canUsePowerUp || _skipSliding) return;
-        var type = _app.noSlideType;
-        if (!_takeItem(type)) return;
-        _markInUse(type, false);
-        _skipSliding = true;
-        // the aim waits for the hourglass, whose end raises ResumeInput, so the shot that follows is not taken
-        // for a tap on the bar; without an interface there is no flash to wait for
-        if (_gameSceneUI != null)
-        {
-            _gameSceneUI.hourglassEffect.start();
-            _setAim(false);
-        }
-        _countSpend(type);
-    }
+    public void setNoSlidingNextTurn() => _powerUps.setNoSlidingNextTurn();
 
-    /// <summary>The armed no-slide power-up is spent by the slide it skips.</summary>
-    public bool takeSkipSlide()
-    {
-        if (!_skipSliding) return false;
-        _skipSliding = false;
-        return true;
-    }
+    public bool takeSkipSlide() => _powerUps.takeSkipSlide();
 
     // The one place the power-ups switch the player's aim.
     private void _setAim(bool on) => playerInput.enabled = on;
@@ -199,6 +116,11 @@ public sealed partial class ShootBalls
     }
 
     IGameSceneUI? ITutorialLevel.tutorialUI => _gameSceneUI;
+    IGameSceneUI? IPowerUpLevel.powerUpUI => _gameSceneUI;
+    QuakeNukeEffect? IPowerUpLevel.quakeEffect => quakeNukeEffect;
+    void IPowerUpLevel.playQuakeSound() => _playOnce(quakeSfxKey);
+    void IPowerUpLevel.holdAim() => _setAim(false);
+    void IPowerUpLevel.releaseAim() => _giveAimBack();
     void ITutorialLevel.showControlTutorial() => _showControlTutorial();
     void ITutorialLevel.holdAim() => _setAim(false);
     void ITutorialLevel.releaseAim() => _giveAimBack();
