@@ -248,7 +248,8 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
         _log?.write(Log.Ads, "ShowRewardVideoAd({0})", placement);
         if (!IsRewardedVideoReady()) return;
         _pendingPlacement = placement;
-        network.show(_rewardBasedVideo!);
+        _rewardBasedVideo!.placement = placement;
+        network.show(_rewardBasedVideo);
     }
 #pragma warning restore IDE1006
 

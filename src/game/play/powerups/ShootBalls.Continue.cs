@@ -30,15 +30,16 @@ public sealed partial class ShootBalls
     {
         if (!_continueOffered) return;
         var type = _app.resurrectType;
-        if (_app.itemStore[type] > 0)
+        var videos = _rewardedVideos;
+        var payment = ContinuePayments.choose(_app.itemStore[type], settings.enableAds, videos);
+        if (payment == ContinuePayment.Item)
         {
             _takeItem(type);
             _countSpend(type, ResurrectItemType, ResurrectItemId);
             _continueLevel();
             return;
         }
-        var videos = _rewardedVideos;
-        if (settings.enableAds && videos != null && videos.isRewardedVideoReady)
+        if (payment == ContinuePayment.Video && videos != null)
         {
             _awaitingContinueVideo = true;
             _continueVideoPaid = false;
