@@ -46,6 +46,7 @@ public sealed class ContinueOfferView : Component
         _shown = payment;
         _shownStock = stock;
         _write(payment, type.displayName, stock);
+        host?.log.info("continue offered: {0}", payment);
     }
 
     private void _write(ContinuePayment payment, string itemName, int stock)

@@ -11,6 +11,7 @@ public sealed partial class ShootBalls
     public const string ResurrectItemType = "Resurrect";
     public const string ResurrectItemId = "GameOver";
     public const string ContinueVideoUnwatchedText = "Watch the video to the end to continue.";
+    public const string ContinuedLogLine = "continued: the {0} rows nearest the line are cleared";
     public const string ContinueVideoUnavailableText = "The video could not be shown. You can still continue with an item.";
 
     /// <summary>The rewarded videos a continue may be paid with; the root's ads service when it shows them.</summary>
@@ -77,6 +78,7 @@ public sealed partial class ShootBalls
 
     private void _continueLevel()
     {
+        host?.log.info(ContinuedLogLine, ContinueKillRows);
         _continuing = true;
         _setAim(false);
         _stopLaunch();
