@@ -22,7 +22,11 @@ public static class GameSceneUIBuilder
     public static GameSceneUIHub build(Scene scene)
     {
         var canvas = new SceneObject("GameSceneInterface");
-        canvas.addComponent<UiRect>().stretch();
+        // a centred column of the reference width over the screen's height: on a landscape or full-screen
+        // window the controls stay beside the board instead of going to the far edges
+        canvas.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ReferenceScreen.Width, 0f));
+        var column = canvas.getComponent<UiRect>()!;
+        column.setAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
         var hub = new GameSceneUIHub { hostCanvas = canvas.addComponent<UiCanvas>() };
         hub.hostCanvas.sortOrder = SortOrder;
         hub.rootGroup = canvas.addComponent<UiGroup>();
@@ -53,7 +57,10 @@ public static class GameSceneUIBuilder
         rect.setAnchors(new Vector2(0f, y), new Vector2(1f, y));
         rect.pivot = new Vector2(0.5f, y);
         rect.sizeDelta = new Vector2(0f, height);
-        var image = obj.addComponent<UiImage>();
+        // the band reaches past the column to the window's edges; the controls keep to the column
+        var band = obj.createChild("Band");
+        band.addComponent<UiRect>().stretch(-ScreenStyle.ScreenOverhang, 0f, -ScreenStyle.ScreenOverhang, 0f);
+        var image = band.addComponent<UiImage>();
         image.color = atTop ? Widgets.PanelTop : Widgets.PanelBottom;
         image.useGradient = true;
         image.gradientColor = atTop ? Widgets.PanelBottom : Widgets.PanelTop;

@@ -19,6 +19,11 @@ public static class ScreenStyle
     public static readonly Color PanelColor = new(1f, 1f, 1f, 0.06f);
 
     public const float ButtonHeight = 88f;
+    /// <summary>
+    /// How far past a centred column a backdrop (a band, a dialog's mask) reaches on each side, so it covers the
+    /// widest window; what lies past the window is not drawn.
+    /// </summary>
+    public const float ScreenOverhang = 4000f;
     public const float ButtonWidth = 320f;
 
     /// <summary>A canvas covering the screen, as the root of a screen's interface.</summary>
