@@ -22,11 +22,8 @@ public static class GameSceneUIBuilder
     public static GameSceneUIHub build(Scene scene)
     {
         var canvas = new SceneObject("GameSceneInterface");
-        // a centred column of the reference width over the screen's height: on a landscape or full-screen
-        // window the controls stay beside the board instead of going to the far edges
-        canvas.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ReferenceScreen.Width, 0f));
-        var column = canvas.getComponent<UiRect>()!;
-        column.setAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        // the controls stay beside the board on a landscape or full-screen window
+        ScreenStyle.keepToColumn(canvas);
         var hub = new GameSceneUIHub { hostCanvas = canvas.addComponent<UiCanvas>() };
         hub.hostCanvas.sortOrder = SortOrder;
         hub.rootGroup = canvas.addComponent<UiGroup>();

@@ -29,6 +29,8 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
     public static void build(Scene scene, int titleSceneIndex, int levelSceneIndex)
     {
         var canvas = ScreenStyle.canvas(scene, "MapCanvas", 0);
+        // the coins and the star chest stay beside the list on a landscape window
+        ScreenStyle.keepToColumn(canvas);
         // the list stretches over the height, so the fixed parts keep to the top and bottom edges
         canvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;
         // the list walks its grid with the arrow keys itself; Tab still reaches the back button

@@ -35,6 +35,20 @@ public static class ScreenStyle
         return scene.add(obj);
     }
 
+    /// <summary>
+    /// Lays <paramref name="canvas"/> out as a centred column of the reference width over the screen's height, so
+    /// on a landscape or full-screen window its controls stay together in the middle instead of going to the far
+    /// edges. Backdrops that should cover the window reach past it by <see cref="ScreenOverhang"/>.
+    /// </summary>
+    public static void keepToColumn(SceneObject canvas)
+    {
+        var rect = canvas.getComponent<UiRect>() ?? canvas.addComponent<UiRect>();
+        rect.setAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(ReferenceScreen.Width, 0f);
+    }
+
     /// <summary>The dark vertical gradient behind every screen; it lets the pointer through.</summary>
     public static UiImage background(SceneObject parent)
     {
