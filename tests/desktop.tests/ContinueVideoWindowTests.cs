@@ -68,16 +68,16 @@ public sealed class ContinueVideoWindowTests : IDisposable
     private static bool _waitForLine(string log, string text, TimeSpan timeout)
     {
         var until = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < until)
+        while (true)
         {
             if (File.Exists(log))
             {
-                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
                 if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal)) return true;
             }
+            if (DateTime.UtcNow >= until) return false;
             Thread.Sleep(200);
         }
-        return false;
     }
 
     [Fact]
@@ -87,11 +87,18 @@ public sealed class ContinueVideoWindowTests : IDisposable
         string data = _progress(content);
         string log = Path.Combine(data, LogFileSink.FileName);
         using var run = RealInputRun.start("--data-dir", data, "--content", content, "--level", LevelNumber.ToString(), "--window", "540x960", "--seed", "5");
+        string analytics = Path.Combine(data, "analytics.jsonl");
         run.move(new Vector2(270, 300)); // the keyboard follows the pointer on a display with no window manager
-        Thread.Sleep(1500);
-        run.key("Return");               // the preview's Play
-        Thread.Sleep(2500);
-        run.key("space");                // one straight shot; the row then slides onto the line
+        // the preview's Play, until the level has started (a late Return is a shot, which does as well)
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!_waitForLine(analytics, "\"LevelStart\"", TimeSpan.Zero))
+        {
+            Assert.True(DateTime.UtcNow < until, "the level did not start");
+            run.key("Return");
+            Thread.Sleep(700);
+        }
+        Thread.Sleep(300);
+        run.key("space");                // one straight shot (taken in flight when Return has shot); the row then slides onto the line
         Assert.True(_waitForLine(log, "continue offered: BuyItem", TimeSpan.FromSeconds(20)), "the level was not lost");
         // the first video loads some half a minute after start; the dialog then offers it
         Assert.True(_waitForLine(log, "continue offered: Video", TimeSpan.FromSeconds(60)), "the continue dialog never offered the video");
