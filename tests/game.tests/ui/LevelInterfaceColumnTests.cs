@@ -35,8 +35,9 @@ public sealed class LevelInterfaceColumnTests : IDisposable
         // the pause button still stands at the column's right, not in the middle
         Assert.True(hub.pauseButton.sceneObject.getComponent<UiRect>()!.screenRect.xMax > right - 40f);
 
-        var band = hub.topPanelTr.sceneObject.findChild("Band")!.getComponent<UiRect>()!.screenRect;
-        Assert.True(band.x <= 0f && band.xMax >= width, $"the top band spans {band.x}..{band.xMax} of {width}");
+        // the panels' bands reach the window's edges, so a touch on them is not an aim anywhere along them
+        foreach (var band in new[] { hub.topPanelTr.screenRect, hub.bottomPanelTr.screenRect })
+            Assert.True(band.x <= 0f && band.xMax >= width, $"a panel's band spans {band.x}..{band.xMax} of {width}");
         hub.pauseDlgToggle.openImmediately();
         _f.host.ui.refresh();
         var mask = hub.pauseDlgToggle.view.findChild("Mask")!.getComponent<UiRect>()!.screenRect;
