@@ -81,6 +81,6 @@ public sealed class LevelExit
             _log()?.write(Log.Ads, "skipping interstitial");
             return false;
         }
-        return _settings.enableAds && ads.isInterstitialReady;
+        return _settings.enableAds && ads.isInterstitialReady && ads.isInterstitialPaced;
     }
 }
