@@ -57,6 +57,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The statistics of this attempt, in place.</summary>
     public ref LevelStats levelStats => ref _attempt.stats;
     public bool IsFirstAttempt => _attempt.isFirst;
+    /// <summary>The bricks came in; a level left before this (from its preview) leaves no attempt behind.</summary>
+    public bool attemptStarted => _attempt.started;
     /// <summary>The player's aim: on while a turn may be shot, off while balls fly and during tutorials.</summary>
     public PlayerTapInput playerInput = null!;
 

@@ -88,7 +88,6 @@ public sealed partial class ShootBalls
             };
         }
         _turns.moveTo(LevelStages.Simulation);
-        _stall.restart();
         _setRecallPulse(false);
         _flight.launch(amount);
         _releasedCount = 0;
@@ -100,6 +99,7 @@ public sealed partial class ShootBalls
         }
         _hideCurrentBalls();
         _allShot = true;
+        _stall.restart();
         if (!_firstReclaim) _moveLauncherTo(_restartPos);
         else indicatorObj.setActive(false);
         speedUpTimeScale.startTracking();

@@ -34,9 +34,11 @@ public sealed partial class ShootBalls
     }
 
     // A flight that has struck no brick for long is recalled as the recall control would do it.
-    // Per frame of flight, on game time: a pause stops the count and the speed-up hurries it.
+    // Per frame of flight, on game time: a pause stops the count and the speed-up hurries it. The count runs
+    // from the moment the stream's last ball has left, so a long stream is never recalled while it is shot.
     private void _watchForStall()
     {
+        if (!_allShot) return;
         _stall.advance(clock.deltaTime);
         if (_stall.recallDue)
         {

@@ -40,6 +40,7 @@ public sealed partial class ShootBalls
         // from the preview, or straight from the fade-in on levels that have none
         if (_turns.opened) _turns.moveTo(LevelStages.ShowLayout);
         else _turns.open(LevelStages.ShowLayout);
+        _attempt.begin();
         spawner.showUpBricks();
     }
 
