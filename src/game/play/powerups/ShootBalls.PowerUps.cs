@@ -33,11 +33,11 @@ public sealed partial class ShootBalls
         group.add(GameEvents.TryNoSliding, _ => _cmdNoSlide());
         group.add(GameEvents.Recall, _ => recallAll());
         group.add(GameEvents.Retry, _ => _cmdRetry());
-        group.add(GameEvents.TryContinue, _ => _cmdTryContinue());
+        group.add(GameEvents.TryContinue, _ => _continue.tryContinue());
         group.add(GameEvents.TryGoldenAim, _ => _cmdTryGoldenAim());
         group.add(GameEvents.ToggleGoldenAim, _ => _cmdToggleGoldenAim());
-        group.add(ServiceEvents.RewardedVideoCompleted, _onRewardedVideoCompleted);
-        group.add(ServiceEvents.RewardedVideoClosed, _onRewardedVideoClosed);
+        group.add(ServiceEvents.RewardedVideoCompleted, _continue.onRewardedVideoCompleted);
+        group.add(ServiceEvents.RewardedVideoClosed, _continue.onRewardedVideoClosed);
     }
 
     private void _cmdUseStorm()

@@ -35,7 +35,7 @@ public sealed partial class ShootBalls
     /// </summary>
     public bool rewindTurn()
     {
-        bool lost = _continueOffered;
+        bool lost = _continue.offered;
         if (!spawner.HasSnapshot || !(levelStage == LevelStages.PreShoot || lost)) return false;
         if (lost) _gameSceneUI?.continueDlgToggle.close();
         // a lost turn banked its points before its slide, as a turn that came back to the aim did
