@@ -1,58 +1,14 @@
-using Orvane.Drenna.Services;
-using Orvane.Engine;
-
 namespace Orvane.Drenna;
 
-// Golden aim for coins: the long aim line for the rest of the level, and its switch.
+// Golden aim for coins (GoldenAimPurchase): the long aim line for the rest of the level, and its switch.
 public sealed partial class ShootBalls
 {
-    public const int GoldenAimPrice = 50;
-    public const float GoldenAimEffectSeconds = 1.3f;
-    public const string GoldenAimItemType = "Trial";
+    public const int GoldenAimPrice = GoldenAimPurchase.Price;
+    public const float GoldenAimEffectSeconds = GoldenAimPurchase.EffectSeconds;
+    public const string GoldenAimItemType = GoldenAimPurchase.ItemType;
 
-    private Sequence? _goldenAimEffect;
+    private GoldenAimPurchase _goldenAim = null!;
 
-    private void _cmdTryGoldenAim()
-    {
-        // bought once for the level; a second purchase would only take the coins
-        if (playerInput.useTempBrickLine) return;
-        var store = _app.itemStore;
-        if (store.coins < GoldenAimPrice)
-        {
-            _gameSceneUI?.openPowerUpInfo();
-            return;
-        }
-        if (!store.trySpendCoins(GoldenAimPrice, GoldenAimItemType, UseItemId)) return;
-        LocalSaveGame.save(_app.gameSave);
-        int level = levelConfigIdx + 1;
-        _app.analytics.send(AnalyticsServices.Game, "GoldenAim:" + level + ":Try");
-        _app.analytics.send(AnalyticsServices.Social, "TryGoldenAim", [new("level", level)]);
-        playerInput.useTempBrickLine = true;
-        playerInput.toggleGoldenAim(true);
-        if (playerInput.chargeEffectObj != null)
-        {
-            playerInput.chargeEffectObj.setActive(true);
-            if (_goldenAimEffect != null) host?.sequences.stop(_goldenAimEffect);
-            _goldenAimEffect = startSequence(_hideChargeAfter(GoldenAimEffectSeconds));
-        }
-        if (_gameSceneUI != null)
-        {
-            _gameSceneUI.levelPreview.goldenAimFrame?.setActive(false);
-            _gameSceneUI.goldenAimTurnOnEffect.start();
-        }
-        _showGoldenAimToggle();
-    }
-
-    private IEnumerator<Wait> _hideChargeAfter(float seconds)
-    {
-        yield return Wait.gameSeconds(seconds);
-        playerInput.chargeEffectObj?.setActive(false);
-        _goldenAimEffect = null;
-    }
-
-    private void _cmdToggleGoldenAim()
-    {
-        playerInput.toggleGoldenAim(!playerInput.goldenAimToggle);
-        _gameSceneUI?.setGoldenAimIconColor(playerInput.goldenAimToggle);
-    }
+    IGameSceneUI? IGoldenAimLevel.goldenAimUI => _gameSceneUI;
+    void IGoldenAimLevel.showGoldenAimToggle() => _showGoldenAimToggle();
 }

@@ -34,8 +34,8 @@ public sealed partial class ShootBalls
         group.add(GameEvents.Recall, _ => recallAll());
         group.add(GameEvents.Retry, _ => _cmdRetry());
         group.add(GameEvents.TryContinue, _ => _continue.tryContinue());
-        group.add(GameEvents.TryGoldenAim, _ => _cmdTryGoldenAim());
-        group.add(GameEvents.ToggleGoldenAim, _ => _cmdToggleGoldenAim());
+        group.add(GameEvents.TryGoldenAim, _ => _goldenAim.tryBuy());
+        group.add(GameEvents.ToggleGoldenAim, _ => _goldenAim.toggle());
         group.add(ServiceEvents.RewardedVideoCompleted, _continue.onRewardedVideoCompleted);
         group.add(ServiceEvents.RewardedVideoClosed, _continue.onRewardedVideoClosed);
     }
