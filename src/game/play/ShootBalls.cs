@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -69,7 +69,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private string? _bgmKey;
     private int _ballVisualIdx;
     private readonly LevelScore _score = new();
-    private StallWatch _stall = null!;
     private bool _turnEnding;
     private bool _previewPending;
 
@@ -152,7 +151,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
-        _stall = new StallWatch(settings.stallRecallSeconds);
+        _recall = new BallRecall(_turns, settings.stallRecallSeconds, () => host?.log, this);
         _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
         _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);
         _continue = new LevelContinue(_app, spawner, _turns, _attempt, _powerUps, () => host?.log, this);

@@ -88,7 +88,7 @@ public sealed partial class ShootBalls
             };
         }
         _turns.moveTo(LevelStages.Simulation);
-        _setRecallPulse(false);
+        _recall.onLaunch();
         _flight.launch(amount);
         _releasedCount = 0;
 
@@ -99,7 +99,7 @@ public sealed partial class ShootBalls
         }
         _hideCurrentBalls();
         _allShot = true;
-        _stall.restart();
+        _recall.restartCount();
         if (!_firstReclaim) _moveLauncherTo(_restartPos);
         else indicatorObj.setActive(false);
         speedUpTimeScale.startTracking();

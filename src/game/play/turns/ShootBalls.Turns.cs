@@ -102,7 +102,7 @@ public sealed partial class ShootBalls
                     _turns.moveTo(LevelStages.TurnEndPending);
                     _showRunningGroup(false);
                 }
-                else _watchForStall();
+                else _recall.watch(clock.deltaTime);
                 break;
             case LevelStages.KillBossSequence:
                 // without a destruction sequence to wait for, the broken boss wins the level at once
