@@ -45,7 +45,7 @@ public sealed partial class ShootBalls
             _gameSceneUI?.switchAimModeView.reset();
         }
         spawner.takeTurnSnapshot();
-        _collectedSinceShot = 0;
+        _retry.onShot();
         _stopLaunch();
         var d = new Vector3(d2 / len, 0f);
         _launch = startSequence(_waitAndShoot(d, ballCount));

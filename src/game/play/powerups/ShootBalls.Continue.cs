@@ -30,12 +30,7 @@ public sealed partial class ShootBalls
 
     IGameSceneUI? IContinueLevel.continueUI => _gameSceneUI;
 
-    void IContinueLevel.stopTurn()
-    {
-        _setAim(false);
-        _stopLaunch();
-        _flight.clearLive();
-    }
+    void IContinueLevel.stopTurn() => _stopTurn();
 
     void IContinueLevel.clearLostTurn()
     {

@@ -32,7 +32,7 @@ public sealed partial class ShootBalls
         group.add(GameEvents.TryAddBalls, _ => _cmdAddBalls());
         group.add(GameEvents.TryNoSliding, _ => _cmdNoSlide());
         group.add(GameEvents.Recall, _ => recallAll());
-        group.add(GameEvents.Retry, _ => _cmdRetry());
+        group.add(GameEvents.Retry, _ => _retry.tryRetry());
         group.add(GameEvents.TryContinue, _ => _continue.tryContinue());
         group.add(GameEvents.TryGoldenAim, _ => _goldenAim.tryBuy());
         group.add(GameEvents.ToggleGoldenAim, _ => _goldenAim.toggle());
