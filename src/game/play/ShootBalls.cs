@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -155,6 +155,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
         _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);
         _continue = new LevelContinue(_app, spawner, _turns, _attempt, _powerUps, () => host?.log, this);
+        _extraBalls = new ExtraBalls(_app, _powerUps, moveBackBalls, this);
         _retry = new TurnRetry(_app, spawner, _turns, _score, _powerUps, _continue, () => host?.log, this);
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
         playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);

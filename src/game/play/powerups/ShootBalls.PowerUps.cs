@@ -103,7 +103,7 @@ public sealed partial class ShootBalls
     }
 
     private bool _aimHeld => _exit.leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
-        || spawner.takingDot || moveBackBalls.sendCompleteEvent || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
+        || spawner.takingDot || _extraBalls.flyingIn || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
 
     /// <summary>
     /// The ResumeInput command: the control tutorial's close, an item tutorial closed without its power-up, and
