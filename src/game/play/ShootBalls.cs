@@ -93,7 +93,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
     public static void build(Scene scene)
     {
-        var app = DrennaGame.Instance;
+        var app = DrennaGame.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         var board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
@@ -129,7 +129,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     protected override void awake()
     {
         // built before reporting to the root, which may link the interface at once
-        _app = DrennaGame.Instance;
+        _app = DrennaGame.require(host);
         _create();
         base.awake();
         fadeScreenIn(LevelFadeInSeconds, showPreview);
@@ -137,7 +137,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 
     private void _create()
     {
-        var save = DrennaGame.Instance.gameSave;
+        var save = _app.gameSave;
         levelConfigIdx = settings.levelConfigIdx;
         levelStats = new LevelStats
         {
@@ -156,7 +156,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
         _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;
-        LevelMusic.start(_bgmKey);
+        LevelMusic.start(host, _bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
     }
 
@@ -181,9 +181,9 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The root calls this before the level scene goes.</summary>
     public override void cleanUp()
     {
-        PauseResumeGame.resume();
+        _app.context.pause.resume();
         _app.adsService.HideTopBanner();
-        LevelMusic.stop(_bgmKey);
+        LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);
         _unregisterEvents();
         _releaseInterface();
