@@ -12,20 +12,11 @@ public static class PowerUpDialogs
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
-    // What each page says, by kind index − 1.
-    private static readonly (string title, string body)[] _pages =
-    [
-        ("Earthquake", "Shakes the board: every brick loses 40% of its health at once. Bricks with 1 left are spared."),
-        ("Lasers", "Places four laser bricks on empty cells. A ball that hits one fires beams along its row and column."),
-        ("Extra Balls", "30 more balls fly in and join your next shot. They are gone again when the turn ends."),
-        ("No Slide", "The bricks stay where they are after your next shot, instead of coming one row closer."),
-        ("Retry Turn", "Takes back the turn you just played: the board, the balls and the score go back, and you aim again."),
-    ];
-
-    public static void build(SceneObject canvas, GameSceneUIHub hub)
+    /// <param name="app">the root of the game the interface is built for, whose item kinds the pages describe; none in a bare test scene</param>
+    public static void build(SceneObject canvas, GameSceneUIHub hub, DrennaGame? app)
     {
         _buyView(canvas, hub);
-        _infoView(canvas, hub);
+        _infoView(canvas, hub, app);
     }
 
     private static void _buyView(SceneObject canvas, GameSceneUIHub hub)
@@ -55,7 +46,7 @@ public static class PowerUpDialogs
         });
     }
 
-    private static void _infoView(SceneObject canvas, GameSceneUIHub hub)
+    private static void _infoView(SceneObject canvas, GameSceneUIHub hub, DrennaGame? app)
     {
         var dialog = DialogFrame.create(canvas, "PowerUpInfoDialog", "Power-ups", 600f, out var frame);
         // above the middle, so the bar and the pointer at it stay in sight during the tutorial
@@ -67,14 +58,18 @@ public static class PowerUpDialogs
 
         var pagesArea = Widgets.element(frame, "Pages", _top, new Vector2(0f, -92f), new Vector2(420f, 330f), _top);
         var bar = hub.powerUpUIManager.powerUpList;
-        int count = Math.Min(_pages.Length, bar.Length);
+        int count = bar.Length;
         var groups = new UiGroup[count];
         var blockers = new UiRect[count];
         var pointers = new UiRect[count];
         var buttons = new UiButton[count];
+        var later = new bool[count];
+        // the retry takes back a shot, so it can only be used once one has been taken
+        int retry = app?.retryType.idx ?? -1;
         for (int i = 0; i < count; i++)
         {
-            groups[i] = _page(pagesArea, i, bar[i].type);
+            later[i] = bar[i].type == retry;
+            groups[i] = _page(pagesArea, i, bar[i].type, app);
             pointers[i] = bar[i].touchRegion.sceneObject.getComponent<UiRect>()!;
             buttons[i] = bar[i].touchRegion;
             var blocker = Widgets.element(view, "Blocker" + i, Vector2.Zero, Vector2.Zero, PowerUpBarBuilder.ButtonSize);
@@ -103,6 +98,12 @@ public static class PowerUpDialogs
         next.sceneObject.getComponent<UiRect>()!.pivot = _centre;
         var main = DialogFrame.button(frame, "Main", PowerUpInfoView.CloseText, 500f, primary: true);
         DialogFrame.setMainAction(dialog, main);
+        // where the page controls stand in the help form, which the tutorial form hides
+        var laterNote = Widgets.label(frame, "AfterFirstShot", PowerUpInfoView.AfterFirstShotText, _top, new Vector2(0f, -424f), new Vector2(410f, 60f), 22f, ScreenStyle.FaintText);
+        laterNote.sceneObject.getComponent<UiRect>()!.pivot = _top;
+        laterNote.wrap = true;
+        laterNote.sceneObject.setActive(false);
+        var close = Widgets.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(56f, 56f));
 
         hub.powerUpInfoDlgToggle = dialog;
         hub.powerUpInfoView = dialog.sceneObject.addComponent(new PowerUpInfoView
@@ -122,6 +123,9 @@ public static class PowerUpDialogs
             mainButton = main,
             mainButtonLabel = main.sceneObject.getComponentInChildren<UiLabel>()!,
             powerUpButtons = buttons,
+            afterFirstShot = later,
+            afterFirstShotLabel = laterNote,
+            closeButton = close,
         });
     }
 
@@ -138,15 +142,17 @@ public static class PowerUpDialogs
         return icon;
     }
 
-    private static UiGroup _page(SceneObject area, int i, int type)
+    private static UiGroup _page(SceneObject area, int i, int type, DrennaGame? app)
     {
         var page = area.createChild("Page" + i);
         page.addComponent<UiRect>().stretch();
         var group = page.addComponent<UiGroup>();
         _roundIcon(page, 0f, 120f, type);
-        Widgets.label(page, "Title", _pages[i].title, _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
+        // the kind's own name and description, as its purchase card and its ad say them
+        var kind = app?.items.byIndex(type);
+        Widgets.label(page, "Title", kind?.displayName ?? "", _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
             .sceneObject.getComponent<UiRect>()!.pivot = _top;
-        var body = Widgets.label(page, "Body", _pages[i].body, _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
+        var body = Widgets.label(page, "Body", kind?.description ?? "", _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
         body.sceneObject.getComponent<UiRect>()!.pivot = _top;
         body.wrap = true;
         return group;

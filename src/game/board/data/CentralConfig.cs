@@ -19,6 +19,8 @@ public sealed class CentralConfig
     public bool enableBrickAimLine;
     public bool disableSliding;
     public bool enableAds;
+    /// <summary>Seconds of running time an interstitial waits after the last one (with a won level between).</summary>
+    public float interstitialMinInterval = Services.InterstitialPacing.DefaultMinInterval;
     public bool unlockAll;
     /// <summary>Names of the physics layers of walls only.</summary>
     public string[] wallOnlyLayers = [];
@@ -35,6 +37,11 @@ public sealed class CentralConfig
     public float initialIcySpikeDamageCoeff = 1f;
     public float icySpikeDamageCoeff = 0.5f;
     public float restartAreaWidthLimit = 10f;
+    /// <summary>Game seconds of flight with no brick struck before a turn's balls are recalled.</summary>
+    public float stallRecallSeconds = StallRecallDefault;
+    public const float StallRecallDefault = 12f;
+    public const float StallRecallMin = 2f;
+    public const float StallRecallMax = 600f;
     public bool runTestLevel;
     public LevelConfig? testConfig;
     public float upLimit;

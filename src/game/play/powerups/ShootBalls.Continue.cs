@@ -11,6 +11,7 @@ public sealed partial class ShootBalls
     public const string ResurrectItemType = "Resurrect";
     public const string ResurrectItemId = "GameOver";
     public const string ContinueVideoUnwatchedText = "Watch the video to the end to continue.";
+    public const string ContinuedLogLine = "continued: the {0} rows nearest the line are cleared";
     public const string ContinueVideoUnavailableText = "The video could not be shown. You can still continue with an item.";
 
     /// <summary>The rewarded videos a continue may be paid with; the root's ads service when it shows them.</summary>
@@ -30,15 +31,16 @@ public sealed partial class ShootBalls
     {
         if (!_continueOffered) return;
         var type = _app.resurrectType;
-        if (_app.itemStore[type] > 0)
+        var videos = _rewardedVideos;
+        var payment = ContinuePayments.choose(_app.itemStore[type], settings.enableAds, videos);
+        if (payment == ContinuePayment.Item)
         {
             _takeItem(type);
             _countSpend(type, ResurrectItemType, ResurrectItemId);
             _continueLevel();
             return;
         }
-        var videos = _rewardedVideos;
-        if (settings.enableAds && videos != null && videos.isRewardedVideoReady)
+        if (payment == ContinuePayment.Video && videos != null)
         {
             _awaitingContinueVideo = true;
             _continueVideoPaid = false;
@@ -76,18 +78,18 @@ public sealed partial class ShootBalls
 
     private void _continueLevel()
     {
+        host?.log.info(ContinuedLogLine, ContinueKillRows);
         _continuing = true;
         _setAim(false);
         _stopLaunch();
-        _activeBallCount = 0;
+        _flight.clearLive();
         continueMid();
     }
 
     /// <summary>The rows nearest the player are swept clear; the spawner calls back <see cref="continueEnd"/>.</summary>
     public void continueMid()
     {
-        _brokenBrickCount = 0;
-        _turnScore = 0;
+        _score.clearTurn();
         _clearScorePopups();
         _gameSceneUI?.continueDlgToggle.close();
         speedUpTimeScale.stopTracking();
@@ -114,8 +116,8 @@ public sealed partial class ShootBalls
         _showDanger(spawner.gameOverImminent());
         if (levelConfig.bossConfig != null || !_allBricksCleared() || spawner.HasContinueRow || _blocksStillToEnter())
         {
-            _newBlocksReady = true;
-            levelStage = LevelStages.PostSliding;
+            _turns.markNewBlocksReady();
+            _turns.moveTo(LevelStages.PostSliding);
             if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.resumeBgm(k);
             return;
         }
