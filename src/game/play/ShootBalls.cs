@@ -93,7 +93,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
     public static void build(Scene scene)
     {
-        var app = DrennaGame.Instance;
+        var app = DrennaGame.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         control.levelConfigIdx = app.levelRequest.levelIndex;
@@ -134,7 +134,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     protected override void awake()
     {
         // built before reporting to the root, which may link the interface at once
-        _app = DrennaGame.Instance;
+        _app = DrennaGame.require(host);
         _create();
         base.awake();
         fadeScreenIn(LevelFadeInSeconds, showPreview);
@@ -142,7 +142,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 
     private void _create()
     {
-        var save = DrennaGame.Instance.gameSave;
+        var save = _app.gameSave;
         _attempt = new LevelAttempt(levelConfigIdx, save, _app.analytics, (float)clock.time);
         levelConfig = settings.levelToPlay(levelConfigIdx);
         // the map opens on the level last started, however it was started
@@ -162,7 +162,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         playerInput.updateBallRadius(ballRadius);
         _goldenAim = new GoldenAimPurchase(_app, levelConfigIdx, playerInput, this, this);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
-        LevelMusic.start(_bgmKey);
+        LevelMusic.start(host, _bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
     }
 
@@ -187,9 +187,9 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The root calls this before the level scene goes.</summary>
     public override void cleanUp()
     {
-        PauseResumeGame.resume();
+        _app.context.pause.resume();
         _app.adsService.HideTopBanner();
-        LevelMusic.stop(_bgmKey);
+        LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);
         _unregisterEvents();
         _releaseInterface();

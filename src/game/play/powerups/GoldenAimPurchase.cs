@@ -42,7 +42,7 @@ public sealed class GoldenAimPurchase
             return;
         }
         if (!store.trySpendCoins(Price, ItemType, PowerUpCommands.UseItemId)) return;
-        LocalSaveGame.save(_app.gameSave);
+        _app.progress.save(_app.gameSave);
         int level = _levelIdx + 1;
         _app.analytics.send(AnalyticsServices.Game, "GoldenAim:" + level + ":Try");
         _app.analytics.send(AnalyticsServices.Social, "TryGoldenAim", [new("level", level)]);
