@@ -13,7 +13,7 @@ public sealed class GameSceneUIHubTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     // A level that records the interface it is linked to, as the turn cycle sees it.
-    private IGameSceneUI _linkedInterface()
+    private GameSceneUIHub _linkedInterface()
     {
         var root = _f.createAndShow();
         root.reloadControlScene(_f.linkingLevelIndex);
@@ -23,7 +23,7 @@ public sealed class GameSceneUIHubTests : IDisposable
         foreach (int id in new[] { GameEvents.PauseGame, GameEvents.ResumeGame, GameEvents.Restart, GameEvents.BackToHome, GameEvents.Next,
                      GameEvents.TryContinue, GameEvents.GiveUpContinue, GameEvents.ResumeInput, GameEvents.Recall, GameEvents.TryUseStorm })
             root.events.addHandler(id, m => _raised.Add(m.id));
-        return level.linked!;
+        return (GameSceneUIHub)level.linked!;
     }
 
     private void _settle() => _f.host.stepFrames(45);
@@ -32,7 +32,7 @@ public sealed class GameSceneUIHubTests : IDisposable
     public void the_dialogs_of_the_cycle_raise_their_commands_from_their_buttons()
     {
         var ui = _linkedInterface();
-        var hub = (GameSceneUIHub)ui;
+        var hub = ui;
         Assert.True(hub.shown);
 
         ui.completeDlgToggle.open();
@@ -60,7 +60,7 @@ public sealed class GameSceneUIHubTests : IDisposable
     public void pausing_opens_the_pause_dialog_over_a_frozen_game_and_resume_waits_for_it_to_close()
     {
         var ui = _linkedInterface();
-        var hub = (GameSceneUIHub)ui;
+        var hub = ui;
         Assert.True(hub.pauseButton.click());
         Assert.True(PauseResumeGame.IsPaused);
         _settle();

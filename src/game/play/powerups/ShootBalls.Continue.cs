@@ -50,7 +50,7 @@ public sealed partial class ShootBalls
             }
             return;
         }
-        _gameSceneUI?.buyPowerUpView.open(type);
+        _offerPurchase(type);
     }
 
     private void _onRewardedVideoCompleted(Message msg)
@@ -89,7 +89,7 @@ public sealed partial class ShootBalls
         _brokenBrickCount = 0;
         _turnScore = 0;
         _clearScorePopups();
-        _gameSceneUI?.continueDlgToggle.close();
+        _closeContinueDialog();
         speedUpTimeScale.stopTracking();
         indicatorObj.setActive(true);
         _deactivateBalls();

@@ -135,7 +135,7 @@ public sealed partial class ShootBalls
     {
         if (_app.itemStore[type] <= 0)
         {
-            _gameSceneUI?.buyPowerUpView.open(type);
+            _offerPurchase(type);
             return false;
         }
         _app.itemStore.consume(type.idx, 1);
@@ -145,9 +145,7 @@ public sealed partial class ShootBalls
 
     private void _markInUse(ItemType type, bool affectSprite)
     {
-        if (_gameSceneUI == null) return;
-        _gameSceneUI.powerUpUIManager.turnOnOffButton(type.idx, false, affectSprite);
-        _gameSceneUI.powerUpUIManager.setInUse(type.idx);
+        _showPowerUpInUse(type, affectSprite);
     }
 
     private void _countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId)
@@ -187,7 +185,7 @@ public sealed partial class ShootBalls
         var type = _app.addLaserType;
         if (_app.itemStore[type] <= 0)
         {
-            _gameSceneUI?.buyPowerUpView.open(type);
+            _offerPurchase(type);
             return;
         }
         if (gridBoard.countEmptyTiles(spawner.startingRow, spawner.gameOverRow - 1) < amount) return;
@@ -215,11 +213,7 @@ public sealed partial class ShootBalls
         _skipSliding = true;
         // the aim waits for the hourglass, whose end raises ResumeInput, so the shot that follows is not taken
         // for a tap on the bar; without an interface there is no flash to wait for
-        if (_gameSceneUI != null)
-        {
-            _gameSceneUI.hourglassEffect.start();
-            _setAim(false);
-        }
+        if (_flashNoSlide()) _setAim(false);
         _countSpend(type);
     }
 
@@ -238,7 +232,7 @@ public sealed partial class ShootBalls
     }
 
     private bool _aimHeld => _leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
-        || spawner.takingDot || moveBackBalls.sendCompleteEvent || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
+        || spawner.takingDot || moveBackBalls.sendCompleteEvent || _noSlideFlashPlaying;
 
     /// <summary>The ResumeInput command: the control tutorial's close and the hourglass's end.</summary>
     private void _cmdResumeInput() => _giveAimBack();
