@@ -88,6 +88,7 @@ public static class PowerUpBarBuilder
         manager.powerUpList = entries;
         hub.togglePowerUpButtons = toggles;
         hub.powerUpInfoButton = _infoButton(powerUps);
+        manager.coinLabel = hub.coinBalanceLabel = _coinBalance(powerUps);
         return powerUps.addComponent(manager);
     }
 
@@ -109,6 +110,20 @@ public static class PowerUpBarBuilder
         var obj = parent.createChild(name);
         obj.addComponent<UiRect>().stretch();
         return Widgets.text(obj, text, size, ScreenStyle.TitleText, bold: true);
+    }
+
+    // The balance in the panel's top band, right of "?" and above the first buttons' bubbles.
+    private static UiLabel _coinBalance(SceneObject parent)
+    {
+        float x = -(_kinds.Length - 1) * 0.5f * ButtonSpacing - ButtonSize.X * 0.5f + 34f + 8f;
+        var obj = Widgets.element(parent, "CoinBalance", _centre, new Vector2(x, 63f), new Vector2(96f, 24f), new Vector2(0f, 0.5f));
+        var back = obj.addComponent<UiImage>();
+        back.color = new Color(0.05f, 0.06f, 0.12f, 0.95f);
+        back.cornerRadius = 12f;
+        back.raycastTarget = false;
+        Widgets.picture(obj, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(16f, 16f), PowerUpIcons.CoinColor);
+        var label = Widgets.label(obj, "Coins", "0", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(64f, 22f), 19f, ScreenStyle.TitleText, bold: true);
+        return label;
     }
 
     // "?" on the first button's top-left corner, clear of its bubble, and beside the bar on any window width.

@@ -12,6 +12,11 @@ public sealed class HouseAdScreens : Component
 {
     /// <summary>Above the game's interface, below the screen fader.</summary>
     public const int SortOrder = 900;
+    /// <summary>
+    /// The top banner's own canvas: above the board and the screens, below the level interface (10), so the
+    /// interface's dialogs cover the band while its top panel leaves room for it.
+    /// </summary>
+    public const int TopBannerSortOrder = 5;
     public const float CardWidth = 460f;
     public const float CardHeight = 620f;
     public static readonly Color AdTagColor = Color.fromBytes(0xFF, 0xD2, 0x4A);
@@ -44,7 +49,7 @@ public sealed class HouseAdScreens : Component
         var canvas = ScreenStyle.canvas(scene, "HouseAds", SortOrder);
         var screens = canvas.addComponent<HouseAdScreens>();
         screens.network = network;
-        screens._buildTopBanner(canvas);
+        screens._buildTopBanner(ScreenStyle.canvas(scene, "HouseAdTopBanner", TopBannerSortOrder));
         screens._buildCentralBanner(canvas);
         screens._buildFullScreen(canvas);
         return screens;
