@@ -120,10 +120,12 @@ public static class PowerUpBarBuilder
         var back = obj.addComponent<UiImage>();
         back.color = new Color(0.05f, 0.06f, 0.12f, 0.95f);
         back.cornerRadius = 12f;
+        back.borderWidth = 1.5f;
+        back.borderColor = new Color(1f, 1f, 1f, 0.5f);
         back.raycastTarget = false;
-        Widgets.picture(obj, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(16f, 16f), PowerUpIcons.CoinColor);
-        var label = Widgets.label(obj, "Coins", "0", new Vector2(0f, 0.5f), new Vector2(58f, 0f), new Vector2(64f, 22f), 19f, ScreenStyle.TitleText, bold: true);
-        return label;
+        Widgets.picture(obj, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(16f, 16f), PowerUpIcons.CoinColor);
+        var number = Widgets.element(obj, "Coins", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(64f, 22f), new Vector2(0f, 0.5f));
+        return Widgets.text(number, "0", 19f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
     }
 
     // "?" on the first button's top-left corner, clear of its bubble, and beside the bar on any window width.

@@ -21,7 +21,7 @@ public sealed class ScoreDisplay : Component
     public UiRect[] starFillerTrs = new UiRect[StarCount];
     public float updateTime = 1f;
     /// <summary>Least distance between two stars' centres on the bar, so close rank scores keep their stars apart.</summary>
-    public float minStarGap = 40f;
+    public float minStarGap = 48f;
     public ResponseCurve updateCurve = ResponseCurve.easeInOut;
 
     private int _starIdx;

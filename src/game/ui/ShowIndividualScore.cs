@@ -44,6 +44,8 @@ public sealed class ShowIndividualScore : Component
     private readonly Queue<PendingScore> _pendingQueue = new(64);
     private int _runningScoreCount;
     private readonly List<RunningScore> _runningScores = new(16);
+    // the numbers on screen, oldest first, rebuilt each frame; grows with the pool
+    private int[] _byAge = new int[16];
     private int _oldShowStep;
     private float _oldInterval;
 
@@ -83,6 +85,7 @@ public sealed class ShowIndividualScore : Component
         float dt = clock.unscaledDeltaTime;
         _release(dt);
         _animate(dt);
+        _settle();
     }
 
     private void _release(float dt)
@@ -166,6 +169,49 @@ public sealed class ShowIndividualScore : Component
         }
     }
 
+    // Where they rise at different speeds, a younger number could still catch up with an older one: each frame,
+    // oldest first, a number that would cover an older one stands just below it instead, and none stands above
+    // the ceiling.
+    private void _settle()
+    {
+        int n = _runningScoreCount;
+        if (n == 0) return;
+        if (_byAge.Length < _runningScores.Count) Array.Resize(ref _byAge, _runningScores.Capacity);
+        for (int i = 0; i < n; i++)
+        {
+            int k = i;
+            float t = _runningScores[i].t;
+            while (k > 0 && _runningScores[_byAge[k - 1]].t < t)
+            {
+                _byAge[k] = _byAge[k - 1];
+                k--;
+            }
+            _byAge[k] = i;
+        }
+        for (int a = 0; a < n; a++)
+        {
+            var entry = _runningScores[_byAge[a]];
+            var at = entry.tr.anchoredPosition;
+            at.Y = MathF.Min(at.Y, _ceilingY(entry.size.Y));
+            for (int pass = 0; pass < a; pass++)
+            {
+                bool moved = false;
+                for (int b = 0; b < a; b++)
+                {
+                    var older = _runningScores[_byAge[b]];
+                    var there = older.tr.anchoredPosition;
+                    if (MathF.Abs(at.X - there.X) * 2f >= entry.size.X + older.size.X) continue;
+                    float apart = (entry.size.Y + older.size.Y) * 0.5f;
+                    if (MathF.Abs(at.Y - there.Y) >= apart) continue;
+                    at.Y = there.Y - apart;
+                    moved = true;
+                }
+                if (!moved) break;
+            }
+            entry.tr.anchoredPosition = at;
+        }
+    }
+
     // The digits' room at the label's size and scale, with their outline: narrower than the number's element.
     private static Vector2 _footprint(UiLabel label, int score, float scale)
     {
@@ -193,7 +239,7 @@ public sealed class ShowIndividualScore : Component
                 if (MathF.Abs(from.X - other.fromPt.X) * 2f >= size.X + other.size.X) continue;
                 float apart = (size.Y + other.size.Y) * 0.5f;
                 var at = other.tr.anchoredPosition;
-                if (MathF.Abs(from.Y - at.Y) < apart || (from.Y < at.Y && to.Y > at.Y - apart))
+                if (MathF.Abs(from.Y - at.Y) < apart)
                 {
                     from.Y = at.Y - apart;
                     moved = true;
