@@ -116,16 +116,16 @@ public static class PowerUpBarBuilder
     private static UiLabel _coinBalance(SceneObject parent)
     {
         float x = -(_kinds.Length - 1) * 0.5f * ButtonSpacing - ButtonSize.X * 0.5f + 34f + 8f;
-        var obj = Widgets.element(parent, "CoinBalance", _centre, new Vector2(x, 63f), new Vector2(96f, 24f), new Vector2(0f, 0.5f));
+        var obj = Widgets.element(parent, "CoinBalance", _centre, new Vector2(x, 64f), new Vector2(96f, 20f), new Vector2(0f, 0.5f));
         var back = obj.addComponent<UiImage>();
         back.color = new Color(0.05f, 0.06f, 0.12f, 0.95f);
-        back.cornerRadius = 12f;
+        back.cornerRadius = 10f;
         back.borderWidth = 1.5f;
         back.borderColor = new Color(1f, 1f, 1f, 0.5f);
         back.raycastTarget = false;
-        Widgets.picture(obj, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(16f, 16f), PowerUpIcons.CoinColor);
-        var number = Widgets.element(obj, "Coins", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(64f, 22f), new Vector2(0f, 0.5f));
-        return Widgets.text(number, "0", 19f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
+        Widgets.picture(obj, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(14f, 14f), PowerUpIcons.CoinColor);
+        var number = Widgets.element(obj, "Coins", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(64f, 20f), new Vector2(0f, 0.5f));
+        return Widgets.text(number, "0", 17f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
     }
 
     // "?" on the first button's top-left corner, clear of its bubble, and beside the bar on any window width.

@@ -48,7 +48,6 @@ public sealed class LevelFixture : IDisposable
         return condition();
     }, maxFrames);
 
-    /// <summary>The score the score bar counts to.</summary>
     /// <summary>The score the level gives its score bar (the bar shows it from the end of the frame).</summary>
     public int shownScore => level.interfaceModel.score;
 

@@ -107,8 +107,21 @@ public sealed class PowerUpBarTests : IDisposable
         _setStock(_root.addLaserType.idx, 0);
         Assert.True(laser.costGroup.activeSelf);
         Assert.Equal(bar.insufficientColor, laser.costLabel.color);
+        // the balance the red price is judged against stands beside the bar, and follows the coins
+        Assert.Equal("40", hub.coinBalanceLabel.text);
         _root.itemStore.grant(_root.coinType.idx, 60);
         Assert.Equal(bar.regularColor, laser.costLabel.color);
+        Assert.Equal("100", hub.coinBalanceLabel.text);
+        _f.host.ui.refresh();
+        var balance = hub.coinBalanceLabel.sceneObject.parent!.getComponent<UiRect>()!.screenRect;
+        Assert.True(hub.coinBalanceLabel.sceneObject.activeInHierarchy);
+        Assert.True(hub.bottomPanelTr.screenRect.contains(balance.center));
+        for (int i = 0; i < bar.powerUpList.Length; i++)
+        {
+            Assert.False(balance.overlaps(bar.powerUpList[i].touchRegion.getComponent<UiRect>()!.screenRect), $"the balance lies over button {i}");
+            Assert.False(balance.overlaps(bar.powerUpList[i].bubbleTr.screenRect), $"the balance lies over bubble {i}");
+        }
+        Assert.False(balance.overlaps(hub.powerUpInfoButton.getComponent<UiRect>()!.screenRect));
     }
 
     [Fact]

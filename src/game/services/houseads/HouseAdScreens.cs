@@ -59,9 +59,10 @@ public sealed class HouseAdScreens : Component
     {
         topBanner = canvas.createChild("TopBanner");
         topBanner.setActive(false);
-        topBanner.addComponent<UiRect>().place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, 64f), new Vector2(0.5f, 1f));
+        // as tall as the banner the network reports, which is the room the level's top panel makes for it
+        topBanner.addComponent<UiRect>().place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, HouseAdNetwork.TopBannerSize.height), new Vector2(0.5f, 1f));
         _panel(topBanner, 0f);
-        topBannerLabel = ScreenStyle.label(topBanner, "Title", "", 8f, 48f, 28f, ScreenStyle.TitleText, bold: true, width: 500f);
+        topBannerLabel = ScreenStyle.label(topBanner, "Title", "", 4f, 42f, 26f, ScreenStyle.TitleText, bold: true, width: 500f);
     }
 
     private void _buildCentralBanner(SceneObject canvas)
