@@ -23,9 +23,12 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public ScoreDisplay scoreDisplay { get; set; } = null!;
     public UiLabel currentBallCount { get; set; } = null!;
     public UiLabel returnedBallCount { get; set; } = null!;
-    public UiRect currentBallCountTr => currentBallCount.sceneObject.getComponent<UiRect>()!;
-    public UiRect returnedBallCountTr => returnedBallCount.sceneObject.getComponent<UiRect>()!;
+    public UiRect currentBallCountTr => _currentBallCountTr ??= currentBallCount.sceneObject.getComponent<UiRect>()!;
+    public UiRect returnedBallCountTr => _returnedBallCountTr ??= returnedBallCount.sceneObject.getComponent<UiRect>()!;
+    private UiRect? _currentBallCountTr, _returnedBallCountTr, _aimModeTr;
     public ShowIndividualScore individualScore { get; set; } = null!;
+    /// <summary>The coin balance, beside the power-up bar where prices turn red.</summary>
+    public UiLabel[] coinAmountLabels = [];
     public UiLabel[] levelLabels { get; set; } = [];
     public UiLabel[] dialogScoreLabels { get; set; } = [];
     public UiRect[] dialogStarTrs { get; set; } = [];
@@ -97,9 +100,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public EventAsset toggleAimModeCommand = EventAsset.createInstance(GameEvents.ToggleAimMode, "ToggleAimMode");
     /// <summary>Switches drag aiming to the slider; the slider's close control switches back.</summary>
     public UiButton aimModeButton = null!, sliderCloseButton = null!;
-    public UiRect aimModeTr => aimModeButton.sceneObject.getComponent<UiRect>()!;
-    /// <summary>The coin balance beside the power-up bar.</summary>
-    public UiLabel coinBalanceLabel = null!;
+    public UiRect aimModeTr => _aimModeTr ??= aimModeButton.sceneObject.getComponent<UiRect>()!;
 
 
     /// <summary>The interface scene, taken at creation.</summary>

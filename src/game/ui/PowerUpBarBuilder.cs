@@ -88,7 +88,8 @@ public static class PowerUpBarBuilder
         manager.powerUpList = entries;
         hub.togglePowerUpButtons = toggles;
         hub.powerUpInfoButton = _infoButton(powerUps);
-        manager.coinLabel = hub.coinBalanceLabel = _coinBalance(powerUps);
+        manager.coinLabel = _coinBalance(powerUps);
+        hub.coinAmountLabels = [manager.coinLabel];
         return powerUps.addComponent(manager);
     }
 

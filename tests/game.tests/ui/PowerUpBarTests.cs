@@ -108,13 +108,13 @@ public sealed class PowerUpBarTests : IDisposable
         Assert.True(laser.costGroup.activeSelf);
         Assert.Equal(bar.insufficientColor, laser.costLabel.color);
         // the balance the red price is judged against stands beside the bar, and follows the coins
-        Assert.Equal("40", hub.coinBalanceLabel.text);
+        Assert.Equal("40", hub.coinAmountLabels[0].text);
         _root.itemStore.grant(_root.coinType.idx, 60);
         Assert.Equal(bar.regularColor, laser.costLabel.color);
-        Assert.Equal("100", hub.coinBalanceLabel.text);
+        Assert.Equal("100", hub.coinAmountLabels[0].text);
         _f.host.ui.refresh();
-        var balance = hub.coinBalanceLabel.sceneObject.parent!.getComponent<UiRect>()!.screenRect;
-        Assert.True(hub.coinBalanceLabel.sceneObject.activeInHierarchy);
+        var balance = hub.coinAmountLabels[0].sceneObject.parent!.getComponent<UiRect>()!.screenRect;
+        Assert.True(hub.coinAmountLabels[0].sceneObject.activeInHierarchy);
         Assert.True(hub.bottomPanelTr.screenRect.contains(balance.center));
         for (int i = 0; i < bar.powerUpList.Length; i++)
         {
