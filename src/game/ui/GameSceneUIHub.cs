@@ -115,7 +115,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     public bool shown => rootGroup.alpha > 0f;
 
-    /// <summary>Shows the bound level's model; null before the hub has woken.</summary>
+    /// <summary>Shows the bound level's model on this hub's widgets.</summary>
     public LevelInterfaceBinding binding => _binding ??= new LevelInterfaceBinding(this);
 
     protected override void awake() => scene = sceneObject.scene!;
