@@ -66,7 +66,7 @@ public sealed class LevelInterfaceTests : IDisposable
     }
 
     [Fact]
-    public void the_level_reaches_the_interface_only_through_its_model_and_a_frame_shows_it()
+    public void a_level_shows_its_turn_through_its_model_from_the_end_of_the_frame_and_leaving_unbinds_it()
     {
         var level = _f.open(1);
         var hub = _f.hub;
