@@ -82,6 +82,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     // ---- the controls that raise commands ----
     public UiButton pauseButton = null!;
     public UiButton previewPlayButton = null!;
+    /// <summary>The preview's close control, also what Esc presses there: back to the map without playing.</summary>
+    public UiButton previewCloseButton = null!;
     public UiButton resumeButton = null!, pauseRestartButton = null!, pauseMapButton = null!;
     public UiButton nextButton = null!, completeRestartButton = null!, completeMapButton = null!;
     public UiButton continueButton = null!, giveUpButton = null!;
@@ -215,7 +217,11 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     // ---- the interface's own operations ----
 
-    /// <summary>Hides the prompts, counters and dialogs of a level that is being left, so the next one starts clean.</summary>
+    /// <summary>
+    /// Hides the prompts, counters and dialogs of a level that is being left, so the next one starts clean. The
+    /// dialogs go at once: the interface is hidden from now on, and a dialog sliding out unseen would keep the
+    /// keyboard's focus from the screen that comes next.
+    /// </summary>
     public void reset()
     {
         speedUpPromptObj.setActive(false);
@@ -223,13 +229,16 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         currentBallCount.sceneObject.setActive(false);
         returnedBallCount.sceneObject.setActive(false);
         powerUpGroupTr.setActive(true);
-        pauseDlgToggle.close();
-        continueDlgToggle.close();
-        gameOverDlgToggle.close();
-        completeDlgToggle.close();
-        infoDialog.dialog.close();
-        buyPowerUpView.close();
-        powerUpInfoDlgToggle.close();
+        _closeAtOnce(previewDlgToggle);
+        _closeAtOnce(pauseDlgToggle);
+        _closeAtOnce(continueDlgToggle);
+        _closeAtOnce(gameOverDlgToggle);
+        _closeAtOnce(completeDlgToggle);
+        _closeAtOnce(infoDialog.dialog);
+        _closeAtOnce(buyPowerUpView.selfToggle);
+        _closeAtOnce(powerUpInfoDlgToggle);
+        var focus = host?.ui.focus;
+        if (focus?.focused != null && UiFocus.isInside(focus.focused.sceneObject, rootGroup.sceneObject)) focus.focus(null, false);
         powerUpInfoView.reset();
         switchAimModeView.reset();
         controlTutorialGroup.setActive(false);
@@ -244,6 +253,11 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
             _aimModeOnLeft = false;
             placeAimMode(aimModeTr, false);
         }
+    }
+
+    private static void _closeAtOnce(OpenCloseDialog dialog)
+    {
+        if (dialog.isShown) dialog.closeImmediately();
     }
 
     /// <summary>
@@ -354,6 +368,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         pauseRestartButton.onClick += _onRestart;
         pauseMapButton.onClick += _onMap;
         previewPlayButton.onClick += previewDlgToggle.close;
+        previewCloseButton.onClick += _onMap;
         nextButton.onClick += _onNext;
         completeRestartButton.onClick += _onRestart;
         completeMapButton.onClick += _onMap;
@@ -382,6 +397,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         pauseRestartButton.onClick -= _onRestart;
         pauseMapButton.onClick -= _onMap;
         previewPlayButton.onClick -= previewDlgToggle.close;
+        previewCloseButton.onClick -= _onMap;
         nextButton.onClick -= _onNext;
         completeRestartButton.onClick -= _onRestart;
         completeMapButton.onClick -= _onMap;

@@ -15,7 +15,7 @@ public sealed class LevelMusicTests : IDisposable
 
     private ShootBalls _openLevel(DrennaGame root, int levelIdx)
     {
-        root.settings.levelConfigIdx = levelIdx;
+        root.requestLevel(new LevelRequest(levelIdx));
         root.reloadControlScene(DrennaScenes.LevelIndex);
         return _f.waitForScreen<ShootBalls>();
     }

@@ -92,7 +92,7 @@ public sealed partial class ShootBalls : ILevelInterfaceIntents
 
     private void _showGoldenAimToggle()
     {
-        _view.goldenAimToggleShown = settings.enableBrickAimLine || playerInput.useTempBrickLine;
+        _view.goldenAimToggleShown = playerInput.brickAimLineOwned || playerInput.useTempBrickLine;
         _view.goldenAimOn = true;
     }
 
