@@ -18,7 +18,7 @@ public sealed class LevelInterfaceBinding
     // what the widgets show now, as last applied
     private int _scoreBarSetups, _score, _dialogScore, _levelNumber, _scorePopClears;
     private int _ballCount, _returnedCount, _speedUpFactor, _retryKind;
-    private bool _ballCountShown, _returnedCountShown, _powerUpBarShown, _bottomPanelShown, _runningGroupShown;
+    private bool _ballCountShown, _returnedCountShown, _powerUpBarShown, _bottomPanelShown, _runningGroupShown, _recallPulse;
     private bool _controlTutorialShown, _goldenAimToggleShown, _goldenAimOn, _goldenAimOwned, _sliderShown, _speedUpShown;
     private bool _retryAvailable, _dangerPulse;
     private float _topBannerHeight;
@@ -106,6 +106,7 @@ public sealed class LevelInterfaceBinding
             hub.runningGroupTr.setActive(_runningGroupShown = m.runningGroupShown);
             if (_runningGroupShown) hub.runningGroupUIManager.toggleRecall(true);
         }
+        if (all || m.recallPulse != _recallPulse) hub.runningGroupUIManager.pulseRecall(_recallPulse = m.recallPulse);
         if (all || m.controlTutorialShown != _controlTutorialShown) hub.controlTutorialGroup.setActive(_controlTutorialShown = m.controlTutorialShown);
         if (all || m.goldenAimToggleShown != _goldenAimToggleShown) hub.goldenAimToggleObj.setActive(_goldenAimToggleShown = m.goldenAimToggleShown);
         if (all || m.goldenAimOn != _goldenAimOn) hub.setGoldenAimIconColor(_goldenAimOn = m.goldenAimOn);

@@ -124,7 +124,7 @@ public sealed class LevelInterfaceModel
     public bool returnedCountShown { get => _returnedCountShown; set => _set(ref _returnedCountShown, value); }
 
     // ---- panels and prompts ----
-    private bool _powerUpBarShown = true, _bottomPanelShown = true, _runningGroupShown, _controlTutorialShown;
+    private bool _powerUpBarShown = true, _bottomPanelShown = true, _runningGroupShown, _recallPulse, _controlTutorialShown;
     private bool _goldenAimToggleShown, _goldenAimOn = true, _goldenAimOwned, _sliderShown, _speedUpShown;
     private float _sliderFadeSeconds;
     private int _speedUpFactor = 1;
@@ -134,6 +134,8 @@ public sealed class LevelInterfaceModel
     public bool bottomPanelShown { get => _bottomPanelShown; set => _set(ref _bottomPanelShown, value); }
     /// <summary>The group shown while balls fly (the recall control).</summary>
     public bool runningGroupShown { get => _runningGroupShown; set => _set(ref _runningGroupShown, value); }
+    /// <summary>The recall control is pointed out: the balls have struck nothing for a while.</summary>
+    public bool recallPulse { get => _recallPulse; set => _set(ref _recallPulse, value); }
     public bool controlTutorialShown { get => _controlTutorialShown; set => _set(ref _controlTutorialShown, value); }
     public bool goldenAimToggleShown { get => _goldenAimToggleShown; set => _set(ref _goldenAimToggleShown, value); }
     /// <summary>The golden-aim icon shows the aim on (or off).</summary>

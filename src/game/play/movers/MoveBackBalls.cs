@@ -33,6 +33,8 @@ public sealed class MoveBackBalls : Component
     public Vector3 targetPos => _targetPos;
     /// <summary>Enabled with at least one ball on its way.</summary>
     public bool StillRunning => enabled && _activeBallCount > 0;
+    /// <summary>A ball arrived this frame, so the label's newest count has not been drawn yet.</summary>
+    public bool arrivedThisFrame => enabled && arrivalCount > 0;
 
     protected override void awake()
     {
@@ -67,6 +69,7 @@ public sealed class MoveBackBalls : Component
         _activeBallCount = 0;
         _targetPos = targetPos;
         _returnedCount = 0;
+        arrivalCount = 0;
         enabled = true;
     }
 
@@ -75,6 +78,7 @@ public sealed class MoveBackBalls : Component
         enabled = false;
         if (view != null) view.returnedCountShown = false;
         _activeBallCount = 0;
+        arrivalCount = 0;
     }
 
     protected override void update()
