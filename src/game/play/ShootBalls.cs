@@ -92,7 +92,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
     public static void build(Scene scene)
     {
-        var app = DrennaGame.Instance;
+        var app = DrennaGame.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         control.levelConfigIdx = app.levelRequest.levelIndex;
@@ -133,7 +133,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     protected override void awake()
     {
         // built before reporting to the root, which may link the interface at once
-        _app = DrennaGame.Instance;
+        _app = DrennaGame.require(host);
         _create();
         base.awake();
         fadeScreenIn(LevelFadeInSeconds, showPreview);
@@ -141,7 +141,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 
     private void _create()
     {
-        var save = DrennaGame.Instance.gameSave;
+        var save = _app.gameSave;
         _attempt = new LevelAttempt(levelConfigIdx, save, _app.analytics, (float)clock.time);
         levelConfig = settings.levelToPlay(levelConfigIdx);
         // the map opens on the level last started, however it was started
@@ -157,7 +157,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
-        LevelMusic.start(_bgmKey);
+        LevelMusic.start(host, _bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
     }
 
@@ -182,9 +182,9 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The root calls this before the level scene goes.</summary>
     public override void cleanUp()
     {
-        PauseResumeGame.resume();
+        _app.context.pause.resume();
         _app.adsService.HideTopBanner();
-        LevelMusic.stop(_bgmKey);
+        LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);
         _unregisterEvents();
         _releaseInterface();

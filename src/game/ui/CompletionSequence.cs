@@ -88,7 +88,7 @@ public sealed class CompletionSequence : Component
     /// <summary>How many rewards the running opening reveals.</summary>
     public int revealCount => _claimingAgain ? _savedRewardCount : _preparedRewardCount;
 
-    private RewardContext _context => rewards ?? DrennaGame.Instance.rewardContext;
+    private RewardContext _context => rewards ?? DrennaGame.require(host).rewardContext;
 
     // ---- results of a won level ----
 
@@ -188,7 +188,7 @@ public sealed class CompletionSequence : Component
         boxView.showReward(_rewardSetIdx, in rewardAt(_rewardSetIdx), _isCoin(rewardAt(_rewardSetIdx).savedItem));
     }
 
-    public void playGiftSound() => ScreenSounds.playOnce(_rewardSetIdx <= 0 ? coinSfxKey : itemSfxKey);
+    public void playGiftSound() => ScreenSounds.playOnce(host, _rewardSetIdx <= 0 ? coinSfxKey : itemSfxKey);
 
     /// <summary>A reveal lands: its reward is granted, exactly the amount it showed.</summary>
     public void rewardGifts()
@@ -284,7 +284,7 @@ public sealed class CompletionSequence : Component
         while (_starsPopped < _stars && _starElapsed >= _starsPopped * StarInterval)
         {
             starTrs[_starsPopped].sceneObject.setActive(true);
-            if (_starsPopped < starSfxKeys.Length) ScreenSounds.playOnce(starSfxKeys[_starsPopped]);
+            if (_starsPopped < starSfxKeys.Length) ScreenSounds.playOnce(host, starSfxKeys[_starsPopped]);
             _starsPopped++;
         }
         bool done = _starsPopped == _stars;
@@ -325,7 +325,7 @@ public sealed class CompletionSequence : Component
         switch (step)
         {
             case Step.PopUp:
-                ScreenSounds.playOnce(boxPopUpSfxKey);
+                ScreenSounds.playOnce(host, boxPopUpSfxKey);
                 boxView!.showMask();
                 boxView.trigger(RewardBoxTrigger.Show);
                 break;
@@ -356,7 +356,7 @@ public sealed class CompletionSequence : Component
 
     private void _offerOrHide()
     {
-        var ads = DrennaGame.hasInstance ? DrennaGame.Instance.rewardedAds : null;
+        var ads = DrennaGame.of(host)?.rewardedAds;
         if (_wasFirstOpening && confirmDialog != null && ads is { isRewardedVideoReady: true } && _savedRewardCount > 0)
         {
             confirmDialog.doModal(this);

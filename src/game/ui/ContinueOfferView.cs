@@ -37,8 +37,7 @@ public sealed class ContinueOfferView : Component
             _shown = null;
             return;
         }
-        if (!DrennaGame.hasInstance) return;
-        var app = DrennaGame.Instance;
+        if (DrennaGame.of(host) is not { } app) return;
         var type = app.resurrectType;
         int stock = app.itemStore[type];
         var payment = ContinuePayments.choose(stock, app.settings.enableAds, videos ?? app.rewardedAds);

@@ -39,7 +39,7 @@ public static class GameSceneUIBuilder
         _counters(overlay, hub);
         _prompts(canvas, hub);
         HourglassFlashBuilder.build(canvas, hub);
-        PowerUpDialogs.build(canvas, hub);
+        PowerUpDialogs.build(canvas, hub, DrennaGame.of(scene.host));
         LevelDialogs.build(canvas, hub);
 
         canvas.addComponent(hub);

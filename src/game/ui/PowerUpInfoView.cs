@@ -207,7 +207,7 @@ public sealed class PowerUpInfoView : Component
             return;
         }
         closeTutorial();
-        if (DrennaGame.hasInstance) DrennaGame.Instance.quickEvent(dismissCommand, this);
+        DrennaGame.of(host)?.quickEvent(dismissCommand, this);
     }
 
     /// <summary>The tutorial is over: pointer and blockers go and the view closes (and is then reset).</summary>

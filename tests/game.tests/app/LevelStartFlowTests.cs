@@ -8,7 +8,6 @@ namespace Orvane.Drenna.Tests.App;
 /// level and by Restart. The map opens on the level last started and Enter starts the level it shows focused;
 /// none of it writes into the loaded content.
 /// </summary>
-[Collection(RootStateCollection.Name)]
 public sealed class LevelStartFlowTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -4,7 +4,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Map;
 
-[Collection(RootStateCollection.Name)]
 public sealed class MapPlaceholderSceneTests : IDisposable, IClassFixture<FullLevelSetFolder>
 {
     private readonly RootFixture _f = new();

@@ -5,7 +5,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Play;
 
-[Collection(RootStateCollection.Name)]
 public sealed class LevelEndTests : IDisposable
 {
     private readonly LevelFixture _f = new();

@@ -6,7 +6,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>What a real level shows on the level interface through the model it binds.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class LevelInterfaceTests : IDisposable
 {
     private const float Frame = 1f / 60f;

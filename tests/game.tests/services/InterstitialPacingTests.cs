@@ -6,7 +6,6 @@ using Orvane.Drenna.Tests.App;
 namespace Orvane.Drenna.Tests.Services;
 
 /// <summary>How far apart the game shows interstitials: the real manager over the house-ad network, from a level.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class InterstitialPacingTests : IDisposable
 {
     private const float Frame = 1f / 20f;

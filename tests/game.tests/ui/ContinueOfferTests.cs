@@ -7,7 +7,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.UI;
 
 /// <summary>The continue dialog of a lost level says how the continue will be paid, and follows what changes while it stands.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class ContinueOfferTests : IDisposable
 {
     private readonly LevelFixture _f = new();

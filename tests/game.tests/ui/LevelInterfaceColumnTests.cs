@@ -6,7 +6,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.UI;
 
 /// <summary>On a landscape window the level's controls keep to a centred column beside the board; bands and dialog masks still cover the width.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class LevelInterfaceColumnTests : IDisposable
 {
     private readonly LevelFixture _f = new();

@@ -5,7 +5,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.UI;
 
 /// <summary>What the game tells a player about its power-ups: one text per kind, the same wherever it is shown.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class PowerUpCopyTests : IDisposable
 {
     private static readonly Lazy<GameContent> _content = new(() => GameContent.load(GameContent.locateDataDir()));

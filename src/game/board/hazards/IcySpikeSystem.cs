@@ -60,7 +60,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
 
     protected override void onEnable()
     {
-        settings ??= spawner?.settings ?? (DrennaGame.hasInstance ? DrennaGame.Instance.settings : null);
+        settings ??= spawner?.settings ?? DrennaGame.of(host)?.settings;
     }
 
     /// <summary>Throws up to four spikes from (centerRow, centerCol); cells off the board get none.</summary>

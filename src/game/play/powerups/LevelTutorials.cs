@@ -66,7 +66,7 @@ public sealed class LevelTutorials
         _app.rewardContext.reports.source(kind.gaResource, 1, TutorialItemType, ShootBalls.UseItemId);
         _app.itemStore.grant(kind.idx, 1);
         shown[kind.idx] = true;
-        LocalSaveGame.save(_app.gameSave);
+        _app.progress.save(_app.gameSave);
         return true;
     }
 

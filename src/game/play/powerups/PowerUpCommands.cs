@@ -45,7 +45,7 @@ public sealed class PowerUpCommands
             return false;
         }
         _app.itemStore.consume(type.idx, 1);
-        LocalSaveGame.save(_app.gameSave);
+        _app.progress.save(_app.gameSave);
         return true;
     }
 

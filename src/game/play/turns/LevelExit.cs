@@ -64,7 +64,7 @@ public sealed class LevelExit
         if (save.timerTicks.Length >= 4)
         {
             save.timerTicks[3] = _app.trustedClock.nowTicks;
-            LocalSaveGame.save(save);
+            _app.progress.save(save);
         }
         _skipNextInterstitial = true;
         var action = _pendingAction;

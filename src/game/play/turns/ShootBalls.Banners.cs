@@ -81,7 +81,7 @@ public sealed partial class ShootBalls
     // screen after the resume, so it stays hidden then, as it does in play.
     private void _onBannerLoaded(Message msg)
     {
-        bool inDialog = PauseResumeGame.IsPaused && _gameSceneUI != null && _gameSceneUI.showBannerInPauseDialog();
+        bool inDialog = _app.context.pause.isPaused && _gameSceneUI != null && _gameSceneUI.showBannerInPauseDialog();
         if (!inDialog) _app.adsService.HiddenBannerView();
     }
 
