@@ -54,5 +54,5 @@ public sealed class BallRecall
         _setPulse(_stall.hintDue);
     }
 
-    private void _setPulse(bool on) => _level.recallUI?.runningGroupUIManager.pulseRecall(on);
+    private void _setPulse(bool on) => _level.setRecallPulse(on);
 }

@@ -35,10 +35,9 @@ public sealed class GoldenAimPurchase
         // bought once for the level; a second purchase would only take the coins
         if (_aim.useTempBrickLine) return;
         var store = _app.itemStore;
-        var ui = _level.goldenAimUI;
         if (store.coins < Price)
         {
-            ui?.openPowerUpInfo();
+            _level.openPowerUpInfo();
             return;
         }
         if (!store.trySpendCoins(Price, ItemType, PowerUpCommands.UseItemId)) return;
@@ -54,11 +53,7 @@ public sealed class GoldenAimPurchase
             if (_chargeEffect != null) _runner.host?.sequences.stop(_chargeEffect);
             _chargeEffect = _runner.startSequence(_hideChargeAfter(EffectSeconds));
         }
-        if (ui != null)
-        {
-            ui.levelPreview.goldenAimFrame?.setActive(false);
-            ui.goldenAimTurnOnEffect.start();
-        }
+        _level.greetGoldenAim();
         _level.showGoldenAimToggle();
     }
 
@@ -72,6 +67,6 @@ public sealed class GoldenAimPurchase
     public void toggle()
     {
         _aim.toggleGoldenAim(!_aim.goldenAimToggle);
-        _level.goldenAimUI?.setGoldenAimIconColor(_aim.goldenAimToggle);
+        _level.showGoldenAimOn(_aim.goldenAimToggle);
     }
 }

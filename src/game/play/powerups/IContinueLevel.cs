@@ -3,8 +3,8 @@ namespace Orvane.Drenna;
 /// <summary>What a continue asks of the lost level it brings back.</summary>
 public interface IContinueLevel
 {
-    /// <summary>The linked interface, or none yet: the continue dialog and the purchase view.</summary>
-    IGameSceneUI? continueUI { get; }
+    /// <summary>No resurrect item and no video: one is offered for coins (when an interface is linked).</summary>
+    void offerPurchase(ItemType type);
     /// <summary>The turn that lost stops where it is: no aim, no launch, no ball in flight.</summary>
     void stopTurn();
     /// <summary>Before the sweep: the lost turn's points, balls and effects go and the bars show for a new turn.</summary>

@@ -3,8 +3,8 @@ namespace Orvane.Drenna;
 /// <summary>What the recall asks of the level whose balls it brings home.</summary>
 public interface IRecallLevel
 {
-    /// <summary>The linked interface, or none yet: the recall control that pulses.</summary>
-    IGameSceneUI? recallUI { get; }
+    /// <summary>The recall control pulses, or stops pulsing.</summary>
+    void setRecallPulse(bool on);
     /// <summary>The stream's last ball has left the launch point.</summary>
     bool allShot { get; }
     /// <summary>The launch stops and every ball of the turn flies home; none is left in flight.</summary>

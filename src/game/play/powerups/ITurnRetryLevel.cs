@@ -3,8 +3,8 @@ namespace Orvane.Drenna;
 /// <summary>What the turn retry asks of the level whose last shot it takes back.</summary>
 public interface ITurnRetryLevel
 {
-    /// <summary>The linked interface, or none yet: the continue dialog a rewind closes.</summary>
-    IGameSceneUI? retryUI { get; }
+    /// <summary>A rewind over a lost turn closes the continue dialog.</summary>
+    void closeContinueDialog();
     /// <summary>The retry was pressed: an item tutorial up closes, whether or not a turn can be taken back.</summary>
     void endItemTutorial();
     void playRetrySound();

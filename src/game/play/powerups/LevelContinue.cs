@@ -75,7 +75,7 @@ public sealed class LevelContinue
             }
             return;
         }
-        _level.continueUI?.buyPowerUpView.open(type);
+        _level.offerPurchase(type);
     }
 
     public void onRewardedVideoCompleted(Message msg)

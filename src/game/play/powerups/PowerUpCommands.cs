@@ -41,7 +41,7 @@ public sealed class PowerUpCommands
     {
         if (_app.itemStore[type] <= 0)
         {
-            _level.powerUpUI?.buyPowerUpView.open(type);
+            _level.offerPurchase(type);
             return false;
         }
         _app.itemStore.consume(type.idx, 1);
@@ -52,10 +52,7 @@ public sealed class PowerUpCommands
     /// <summary>The bar marks the power-up in use for the turn and switches its button off.</summary>
     public void markInUse(ItemType type, bool affectSprite)
     {
-        var ui = _level.powerUpUI;
-        if (ui == null) return;
-        ui.powerUpUIManager.turnOnOffButton(type.idx, false, affectSprite);
-        ui.powerUpUIManager.setInUse(type.idx);
+        _level.showPowerUpInUse(type, affectSprite);
     }
 
     public void countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId)
@@ -95,7 +92,7 @@ public sealed class PowerUpCommands
         var type = _app.addLaserType;
         if (_app.itemStore[type] <= 0)
         {
-            _level.powerUpUI?.buyPowerUpView.open(type);
+            _level.offerPurchase(type);
             return;
         }
         if (_grid.countEmptyTiles(_spawner.startingRow, _spawner.gameOverRow - 1) < amount) return;
@@ -123,12 +120,7 @@ public sealed class PowerUpCommands
         _skipSliding = true;
         // the aim waits for the hourglass, whose end raises ResumeInput, so the shot that follows is not taken
         // for a tap on the bar; without an interface there is no flash to wait for
-        var ui = _level.powerUpUI;
-        if (ui != null)
-        {
-            ui.hourglassEffect.start();
-            _level.holdAim();
-        }
+        if (_level.flashNoSlide()) _level.holdAim();
         countSpend(type);
     }
 

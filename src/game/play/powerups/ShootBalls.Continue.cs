@@ -28,7 +28,7 @@ public sealed partial class ShootBalls
     /// <summary>The board has settled after the sweep: the next turn starts, or the swept board wins the level.</summary>
     public void continueEnd() => _continue.end();
 
-    IGameSceneUI? IContinueLevel.continueUI => _gameSceneUI;
+    void IContinueLevel.offerPurchase(ItemType type) => _offerPurchase(type);
 
     void IContinueLevel.stopTurn() => _stopTurn();
 
@@ -36,7 +36,7 @@ public sealed partial class ShootBalls
     {
         _score.clearTurn();
         _clearScorePopups();
-        _gameSceneUI?.continueDlgToggle.close();
+        _closeContinueDialog();
         speedUpTimeScale.stopTracking();
         indicatorObj.setActive(true);
         _deactivateBalls();

@@ -9,6 +9,8 @@ public sealed partial class ShootBalls
 
     private GoldenAimPurchase _goldenAim = null!;
 
-    IGameSceneUI? IGoldenAimLevel.goldenAimUI => _gameSceneUI;
+    void IGoldenAimLevel.openPowerUpInfo() => _openPowerUpInfo();
+    void IGoldenAimLevel.greetGoldenAim() => _greetGoldenAim();
+    void IGoldenAimLevel.showGoldenAimOn(bool on) => _showGoldenAimOn(on);
     void IGoldenAimLevel.showGoldenAimToggle() => _showGoldenAimToggle();
 }

@@ -9,7 +9,7 @@ public sealed partial class ShootBalls
 
     public void recallAll() => _recall.recall();
 
-    IGameSceneUI? IRecallLevel.recallUI => _gameSceneUI;
+    void IRecallLevel.setRecallPulse(bool on) => _view.recallPulse = on;
 
     void IRecallLevel.sendBallsHome()
     {

@@ -16,7 +16,7 @@ public sealed partial class ShootBalls
     /// <summary>The mask has cleared over the rebuilt board: the turn starts again.</summary>
     public void retryCurrentTurnEnd() => _retry.end();
 
-    IGameSceneUI? ITurnRetryLevel.retryUI => _gameSceneUI;
+    void ITurnRetryLevel.closeContinueDialog() => _closeContinueDialog();
     void ITurnRetryLevel.endItemTutorial() => _endItemTutorial();
     void ITurnRetryLevel.playRetrySound() => _playOnce(retrySfxKey);
     void ITurnRetryLevel.stopTurn() => _stopTurn();

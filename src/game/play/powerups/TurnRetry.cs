@@ -65,7 +65,7 @@ public sealed class TurnRetry
     {
         bool lost = _continue.offered;
         if (!_spawner.HasSnapshot || !(_turns.stage == LevelStages.PreShoot || lost)) return false;
-        if (lost) _level.retryUI?.continueDlgToggle.close();
+        if (lost) _level.closeContinueDialog();
         // a lost turn banked its points before its slide, as a turn that came back to the aim did
         _begin(banked: true);
         _unseen = true;
