@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;

@@ -168,7 +168,7 @@ public sealed class BallFlightTests : IDisposable
     public void the_first_ball_back_sets_the_launch_point_at_its_x_clamped_to_the_launch_area(float offset, float expected)
     {
         var level = _f.open(0);
-        level._firstReclaim = true;
+        level.ballLaunch.awaitFirstBall();
         var ball = level.spawnedBalls[0];
         float lineX = level.reclaimTr.position.X;
         ball.position = new Vector3(lineX + offset, level.reclaimTr.position.Y - 0.2f, 0f);

@@ -66,7 +66,7 @@ public sealed class BallMoverTests : IDisposable
     public void a_ball_frozen_just_above_the_line_comes_back_after_the_hold_and_its_fall()
     {
         var level = _f.open(0);
-        level._firstReclaim = true;
+        level.ballLaunch.awaitFirstBall();
         var ball = level.spawnedBalls[0];
         ball.sceneObject.setActive(true);
         ball.position = level.reclaimTr.position + new Vector3(2f, 0.1f, 0f);

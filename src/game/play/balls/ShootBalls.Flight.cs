@@ -20,8 +20,7 @@ public sealed partial class ShootBalls
 
     void IFlightListener.onBallReleased()
     {
-        if (_releasedCount == 0) _showRunningGroup(true);
-        _releasedCount++;
+        if (_ballLaunch.onBallReleased()) _showRunningGroup(true);
     }
 
     void IFlightListener.onBrickStruck(BrickTypeComponent type, bool killShot)

@@ -3,19 +3,16 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-// The launch of a turn's stream: laid out along the launch line behind the launch point, released by distance.
+// The shot: the stream's launch is BallLaunch; the level checks the direction and answers what the launch asks.
 public sealed partial class ShootBalls
 {
-    internal int _releasedCount;
-    internal bool _allShot;
-    internal bool _firstReclaim;
-    internal Vector3 _restartPos;
-    internal Vector3 _originalStartPos;
-    private Sequence? _launch;
+    private BallLaunch _ballLaunch = null!;
 
-    public bool allShot => _allShot;
-    public int releasedCount => _releasedCount;
-    public Vector3 restartPos => _restartPos;
+    /// <summary>The stream's launch and the next launch point.</summary>
+    internal BallLaunch ballLaunch => _ballLaunch;
+    public bool allShot => _ballLaunch.allShot;
+    public int releasedCount => _ballLaunch.releasedCount;
+    public Vector3 restartPos => _ballLaunch.restartPos;
 
     /// <summary>
     /// The player released a shot along <paramref name="direction"/>, a direction in the board plane pointing
@@ -46,98 +43,36 @@ public sealed partial class ShootBalls
         }
         spawner.takeTurnSnapshot();
         _retry.onShot();
-        _stopLaunch();
-        var d = new Vector3(d2 / len, 0f);
-        _launch = startSequence(_waitAndShoot(d, ballCount));
-    }
-
-    private void _stopLaunch()
-    {
-        if (_launch == null) return;
-        host?.sequences.stop(_launch);
-        _launch = null;
-    }
-
-    private IEnumerator<Wait> _waitAndShoot(Vector3 direction, int amount)
-    {
-        playerInput.enabled = false;
-        _allShot = false;
-        warningObj?.setActive(false);
-        _stopLooping(warningKey);
-        _setPowerUpPulse(false);
-
-        var start = anchorTr.position;
-        _firstReclaim = true;
-        _restartPos = _originalStartPos = start;
-        _clampRestartPos();
-        _playOnce(shootSfxKey);
-
-        float spacing = shootInterval * initialSpeed;
-        for (int i = 0; i < amount; i++)
-        {
-            var p = start + direction * ballRadius - i * spacing * direction;
-            var tr = _spawnedBalls[i];
-            tr.position = p;
-            _flyingBalls[i] = new FlyingComponent
-            {
-                position = p,
-                direction = direction,
-                speed = initialSpeed,
-                tr = tr,
-                hitBox = _ballHitBoxes[i],
-            };
-        }
-        _turns.moveTo(LevelStages.Simulation);
-        _recall.onLaunch();
-        _flight.launch(amount);
-        _releasedCount = 0;
-
-        while (_releasedCount < amount)
-        {
-            _showCurrentBalls(amount - _releasedCount);
-            yield return Wait.frame;
-        }
-        _hideCurrentBalls();
-        _allShot = true;
-        _recall.restartCount();
-        if (!_firstReclaim) _moveLauncherTo(_restartPos);
-        else indicatorObj.setActive(false);
-        speedUpTimeScale.startTracking();
-        _launch = null;
-    }
-
-    private void _moveLauncherTo(Vector3 position)
-    {
-        anchorTr.position = position;
-        avatarTr.position = position;
-        indicatorObj.setActive(true);
-    }
-
-    /// <summary>Keeps the next launch point within the launch area across the reclaim line.</summary>
-#pragma warning disable IDE1006 // a private step of the flight, open to the tests
-    internal void _clampRestartPos()
-#pragma warning restore IDE1006
-    {
-        float limit = settings.restartAreaWidthLimit;
-        float dx = _restartPos.X - reclaimTr.position.X;
-        if (MathF.Abs(dx) > limit) _restartPos.X = reclaimTr.position.X + (dx > 0f ? limit : -limit);
+        _ballLaunch.start(new Vector3(d2 / len, 0f), ballCount, ballRadius, initialSpeed, shootInterval * initialSpeed);
     }
 
     /// <summary>A ball has left play at the bottom; the first of the turn fixes the next launch point.</summary>
     public void onBallReachedReclaimLine(Transform ballTr)
     {
-        var p = ballTr.position;
-        ballTr.position = new Vector3(p.X, avatarTr.position.Y, p.Z);
-        if (!_firstReclaim)
-        {
-            moveBackBalls.addBall(ballTr);
-            return;
-        }
-        _firstReclaim = false;
-        _restartPos = ballTr.position;
-        _clampRestartPos();
-        moveBackBalls.setNewTarget(_restartPos);
-        _hideCurrentBalls();
-        if (_allShot) _moveLauncherTo(_restartPos);
+        if (_ballLaunch.onBallReachedReclaimLine(ballTr)) _hideCurrentBalls();
+    }
+
+    void ILaunchLevel.onStreamStarting()
+    {
+        playerInput.enabled = false;
+        warningObj?.setActive(false);
+        _stopLooping(warningKey);
+        _setPowerUpPulse(false);
+        _playOnce(shootSfxKey);
+    }
+
+    void ILaunchLevel.onStreamFlying()
+    {
+        _turns.moveTo(LevelStages.Simulation);
+        _recall.onLaunch();
+    }
+
+    void ILaunchLevel.showBallsToShoot(int count) => _showCurrentBalls(count);
+    void ILaunchLevel.hideBallsToShoot() => _hideCurrentBalls();
+
+    void ILaunchLevel.onStreamShot()
+    {
+        _recall.restartCount();
+        speedUpTimeScale.startTracking();
     }
 }

@@ -31,6 +31,7 @@ public sealed partial class ShootBalls
     private void _createBallPool()
     {
         _flight = new BallFlight(new BallFlight.Parts(settings, spawner, freezeBallEffects, reclaimTr), this);
+        _ballLaunch = new BallLaunch(new BallLaunch.Parts(settings, anchorTr, avatarTr, reclaimTr, indicatorObj, moveBackBalls), _flight, this, this);
         int skin = settings.ballDefList.Length == 0 ? 0 : Math.Clamp(_ballVisualIdx, 0, settings.ballDefList.Length - 1);
         if (settings.ballDefList.Length > 0)
         {

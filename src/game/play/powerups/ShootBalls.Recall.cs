@@ -13,13 +13,10 @@ public sealed partial class ShootBalls
 
     void IRecallLevel.sendBallsHome()
     {
-        _stopLaunch();
         _playOnce(recallBallSfxKey);
-        if (_firstReclaim)
+        // no ball back yet: they glide to this turn's launch point, and no count is shown beside it
+        if (_ballLaunch.recall())
         {
-            // no ball is back yet: this turn's launch point stays the launch point
-            _firstReclaim = false;
-            moveBackBalls.setNewTarget(_restartPos);
             _hideCurrentBalls();
             _hideReturnedBalls();
         }
@@ -31,8 +28,6 @@ public sealed partial class ShootBalls
             else c.tr.sceneObject.setActive(false);
         }
         _flight.clearLive();
-        _allShot = true;
-        indicatorObj.setActive(false);
         _showRunningGroup(false);
     }
 }

@@ -34,8 +34,7 @@ public sealed partial class ShootBalls
         moveBackBalls.end();
         _deactivateBalls();
         _dropCollectedBalls(collectedBalls);
-        _restartPos = _originalStartPos;
-        _moveLauncherTo(_restartPos);
+        _ballLaunch.backToShotStart();
         _showCurrentBalls(ballCount);
         _showPowerUpBar(true);
         _showRunningGroup(false);
@@ -51,7 +50,7 @@ public sealed partial class ShootBalls
     private void _stopTurn()
     {
         _setAim(false);
-        _stopLaunch();
+        _ballLaunch.stop();
         _flight.clearLive();
     }
 

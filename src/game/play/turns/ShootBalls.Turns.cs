@@ -97,7 +97,7 @@ public sealed partial class ShootBalls
                 if (!moveBackBalls.StillRunning && !moveBackBalls.arrivedThisFrame && !spawner.StillExploding) initiateEndOfTurn();
                 break;
             case LevelStages.Simulation:
-                if (_allShot && _activeBallCount == 0)
+                if (_ballLaunch.allShot && _activeBallCount == 0)
                 {
                     _turns.moveTo(LevelStages.TurnEndPending);
                     _showRunningGroup(false);
@@ -172,7 +172,7 @@ public sealed partial class ShootBalls
         moveBackBalls.end();
         speedUpTimeScale.stopTracking();
         spawner.removeTriggeredItems();
-        _moveLauncherTo(_restartPos);
+        _ballLaunch.placeLauncher();
         _deactivateBalls();
         _removeTempBalls();
         _showCurrentBalls(ballCount);
