@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, ITurnEndLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -69,7 +69,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private string? _bgmKey;
     private int _ballVisualIdx;
     private readonly LevelScore _score = new();
-    private bool _turnEnding;
     private bool _previewPending;
 
     public IGameSceneUI? gameSceneUI => _gameSceneUI;
@@ -151,6 +150,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
+        _turnEnd = new TurnEnd(new TurnEnd.Parts(spawner, freezeBallEffects, fallingBalls, moveBackBalls, speedUpTimeScale),
+            levelConfig, _turns, _score, _attempt, _ballLaunch, () => (float)clock.time, this);
         _recall = new BallRecall(_turns, settings.stallRecallSeconds, () => host?.log, this);
         _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
         _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);

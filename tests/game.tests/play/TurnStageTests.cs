@@ -9,6 +9,13 @@ public sealed class TurnStageTests
     {
         public bool takeSkipSlide() => false;
         public void onGameOverPending() { }
+        public bool streamHome => false;
+        public void onStreamHome() { }
+        public void watchFlight(float gameSeconds) { }
+        public bool ballsStillComingHome => false;
+        public void closeTurn() { }
+        public void startTurnOnBoard() { }
+        public void onBossDestroyed() { }
     }
 
     private static (TurnCycle cycle, Log log) _cycle(LevelStages opening)

@@ -51,13 +51,13 @@ public sealed partial class ShootBalls
     {
         spawner.updateGridReferences();
         _showDanger(spawner.gameOverImminent());
-        if (levelConfig.bossConfig != null || !_allBricksCleared() || spawner.HasContinueRow || _blocksStillToEnter())
+        if (_turnEnd.levelGoesOn)
         {
             _turns.markNewBlocksReady();
             _turns.moveTo(LevelStages.PostSliding);
             if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.resumeBgm(k);
             return;
         }
-        _winLevel();
+        _turnEnd.win();
     }
 }

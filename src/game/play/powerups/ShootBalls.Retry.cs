@@ -40,11 +40,7 @@ public sealed partial class ShootBalls
         _showRunningGroup(false);
     }
 
-    void ITurnRetryLevel.startRetriedTurn()
-    {
-        _showDanger(spawner.gameOverImminent());
-        startNextTurn();
-    }
+    void ITurnRetryLevel.startRetriedTurn() => _startTurnOnBoard();
 
     // The turn stops where it is, for a retry or a continue: no aim, no launch, no ball in flight.
     private void _stopTurn()

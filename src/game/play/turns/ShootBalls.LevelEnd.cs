@@ -32,7 +32,7 @@ public sealed partial class ShootBalls
             _sendProgression(true, best);
         }
         _turns.moveTo(LevelStages.LevelEnding);
-        _turnEnding = false;
+        _turnEnd.reopen();
         _openCompleteDialog(stars, forBoss);
     }
 
@@ -40,12 +40,7 @@ public sealed partial class ShootBalls
     public void onKillBossSequenceComplete()
     {
         if (levelStage == LevelStages.LevelEnding) return;
-        _bankTurn();
-        levelStats.score = _totalScore;
-        _attempt.finish(LevelResults.Completed, (float)clock.time);
-        _sendLevelStats();
-        completeLevel();
-        _stopLooping(warningKey);
+        _turnEnd.winAfterBoss();
     }
 
     /// <summary>The boss broke mid-flight: the flight stops and its destruction sequence owns the board.</summary>
@@ -55,7 +50,7 @@ public sealed partial class ShootBalls
     public void onGameOverPending()
     {
         _addToInterstitialCounter();
-        _turnEnding = false;
+        _turnEnd.reopen();
         _turns.moveTo(LevelStages.LevelEnding);
         _openContinueDialog();
         _stopLooping(warningKey);

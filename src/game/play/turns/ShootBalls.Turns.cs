@@ -63,7 +63,7 @@ public sealed partial class ShootBalls
     public void startNextTurn()
     {
         spawner.updateTurnHealth();
-        _turnEnding = false;
+        _turnEnd.reopen();
         playerInput.enabled = true;
         _showPowerUpBar(true);
         _resetPowerUpBar();
@@ -74,41 +74,14 @@ public sealed partial class ShootBalls
     {
         host?.log.info("onPostEntranceTaskCompletion()");
         spawner.updateTurnHealth();
-        _turnEnding = false;
+        _turnEnd.reopen();
         playerInput.enabled = true;
         _showPowerUpBar(true);
     }
 
     protected override void update()
     {
-        switch (levelStage)
-        {
-            case LevelStages.PostSliding:
-                if (_turns.newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
-                {
-                    _turns.takeNewBlocksReady();
-                    spawner.updateGridReferences();
-                    _showDanger(spawner.gameOverImminent());
-                    startNextTurn();
-                }
-                break;
-            case LevelStages.TurnEndPending:
-                // the turn ends a frame after the last ball is home, so its count on the label is seen
-                if (!moveBackBalls.StillRunning && !moveBackBalls.arrivedThisFrame && !spawner.StillExploding) initiateEndOfTurn();
-                break;
-            case LevelStages.Simulation:
-                if (_ballLaunch.allShot && _activeBallCount == 0)
-                {
-                    _turns.moveTo(LevelStages.TurnEndPending);
-                    _showRunningGroup(false);
-                }
-                else _recall.watch(clock.deltaTime);
-                break;
-            case LevelStages.KillBossSequence:
-                // without a destruction sequence to wait for, the broken boss wins the level at once
-                if (spawner.killBossSequence == null && !spawner.StillExploding) onKillBossSequenceComplete();
-                break;
-        }
+        _turns.update(clock.deltaTime);
         _placeCurrentBalls();
     }
 
@@ -121,80 +94,15 @@ public sealed partial class ShootBalls
     }
 
     /// <summary>Closes a turn: banks its score, clears the balls away and moves on to the slide, or wins the level.</summary>
-    public void initiateEndOfTurn()
-    {
-        _bankTurn();
-        _setDialogScore(_totalScore);
-        levelStats.score = _totalScore;
-        _clearBallsAway();
-        if (levelStage == LevelStages.KillBossSequence) return;
-        if (levelConfig.bossConfig != null || !_allBricksCleared() || spawner.HasContinueRow || _blocksStillToEnter())
-        {
-            preSlideTasks();
-            return;
-        }
-        _winLevel();
-    }
-
-    // Nothing is left to clear: the attempt is closed as won and the level completes.
-    private void _winLevel()
-    {
-        _attempt.finish(LevelResults.Completed, (float)clock.time);
-        _sendLevelStats();
-        completeLevel();
-        _stopLooping(warningKey);
-    }
+    public void initiateEndOfTurn() => _turnEnd.close();
 
     /// <summary>The end of a turn without what follows it; runs once per turn.</summary>
-    public void endOfTurn()
-    {
-        if (_turnEnding) return;
-        _turnEnding = true;
-        _bankTurn();
-        _clearBallsAway();
-    }
-
-    // Layout rows can only still come when there is a layout to bring them: without one the remaining
-    // count never falls, and waiting on it would hold an empty board forever.
-    private bool _blocksStillToEnter() => spawner.RemainingBlockCount != 0 && spawner.HasLayout;
-
-    private void _bankTurn()
-    {
-        _score.bank();
-        _showScore(_totalScore);
-        _clearScorePopups();
-    }
-
-    private void _clearBallsAway()
-    {
-        freezeBallEffects.end();
-        fallingBalls.end();
-        moveBackBalls.end();
-        speedUpTimeScale.stopTracking();
-        spawner.removeTriggeredItems();
-        _ballLaunch.placeLauncher();
-        _deactivateBalls();
-        _removeTempBalls();
-        _showCurrentBalls(ballCount);
-        _hideReturnedBalls();
-    }
+    public void endOfTurn() => _turnEnd.closeOnce();
 
     /// <summary>True unless an active brick that counts to clear is still on the board.</summary>
 #pragma warning disable IDE1006 // named as the power-ups that also call it know it
-    public bool _allBricksCleared()
+    public bool _allBricksCleared() => TurnEnd.allBricksCleared(spawner);
 #pragma warning restore IDE1006
-    {
-        var bricks = spawner.SpawnedBricks;
-        for (int i = 0; i < spawner.SpawnedBrickCount; i++)
-        {
-            var obj = bricks[i];
-            if (obj == null || obj.isDestroyed || !obj.activeSelf) continue;
-            var type = obj.getComponent<BrickTypeComponent>();
-            if (type == null || type.shape == BrickShapes.Item) continue;
-            if (type.destructible || type.shouldDestroy) return false;
-        }
-        return true;
-    }
 
     // ---- scoring ----
 
@@ -227,4 +135,43 @@ public sealed partial class ShootBalls
 
     /// <summary>After the slide: hazards switch and new bricks enter, or the next turn may start at once.</summary>
     public void performPostSlideTasks() => _turns.performPostSlideTasks();
+}
+
+// What the turn cycle and the end of a turn ask of the level.
+public sealed partial class ShootBalls
+{
+    private TurnEnd _turnEnd = null!;
+
+    bool ITurnCycleLevel.streamHome => _ballLaunch.allShot && _activeBallCount == 0;
+    void ITurnCycleLevel.onStreamHome() => _showRunningGroup(false);
+    void ITurnCycleLevel.watchFlight(float gameSeconds) => _recall.watch(gameSeconds);
+    bool ITurnCycleLevel.ballsStillComingHome => moveBackBalls.StillRunning || moveBackBalls.arrivedThisFrame;
+    void ITurnCycleLevel.closeTurn() => initiateEndOfTurn();
+    void ITurnCycleLevel.startTurnOnBoard() => _startTurnOnBoard();
+    void ITurnCycleLevel.onBossDestroyed() => onKillBossSequenceComplete();
+
+    // The board as it stands after the slide, a retry or a continue: the danger warning follows it, then the turn starts.
+    private void _startTurnOnBoard()
+    {
+        _showDanger(spawner.gameOverImminent());
+        startNextTurn();
+    }
+
+    void ITurnEndLevel.showBankedScore(int total)
+    {
+        _showScore(total);
+        _clearScorePopups();
+    }
+
+    void ITurnEndLevel.showDialogScore(int total) => _setDialogScore(total);
+
+    void ITurnEndLevel.putBallsAway()
+    {
+        _deactivateBalls();
+        _removeTempBalls();
+        _showCurrentBalls(ballCount);
+        _hideReturnedBalls();
+    }
+
+    void ITurnEndLevel.stopWarning() => _stopLooping(warningKey);
 }

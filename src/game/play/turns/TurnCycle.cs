@@ -74,6 +74,42 @@ public sealed class TurnCycle : IBoardTurnSteps
         return true;
     }
 
+    /// <summary>
+    /// Once per frame, what the stage waits for: the next turn's bricks, the stream's last ball home, the
+    /// balls' glide home, or the end of the broken boss.
+    /// </summary>
+    public void update(float gameSeconds)
+    {
+        var spawner = _board.spawner;
+        switch (_stage)
+        {
+            case LevelStages.PostSliding:
+                if (_newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
+                {
+                    takeNewBlocksReady();
+                    spawner.updateGridReferences();
+                    _level.startTurnOnBoard();
+                }
+                break;
+            case LevelStages.TurnEndPending:
+                // the turn ends a frame after the last ball is home, so its count on the label is seen
+                if (!_level.ballsStillComingHome && !spawner.StillExploding) _level.closeTurn();
+                break;
+            case LevelStages.Simulation:
+                if (_level.streamHome)
+                {
+                    moveTo(LevelStages.TurnEndPending);
+                    _level.onStreamHome();
+                }
+                else _level.watchFlight(gameSeconds);
+                break;
+            case LevelStages.KillBossSequence:
+                // without a destruction sequence to wait for, the broken boss wins the level at once
+                if (spawner.killBossSequence == null && !spawner.StillExploding) _level.onBossDestroyed();
+                break;
+        }
+    }
+
     // ---- between two turns ----
 
     /// <summary>The turn is over and the level goes on: the board's pre-slide work starts the sequence.</summary>
