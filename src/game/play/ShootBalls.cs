@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, ITurnEndLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, ITurnEndLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight, ILevelDestinations
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -124,7 +124,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control._turns = new TurnCycle(() => control.host?.log,
             new TurnCycle.Parts(board.spawner, board.slider, board.grid, app.settings, area.anchorTr, area.avatarTr), control);
         board.spawner.turnSteps = control._turns;
-        control._exit = new LevelExit(app, app.settings, () => control.ads, () => control.host?.log, control._perform);
+        control._exit = new LevelExit(app, app.settings, () => control.ads, () => control.host?.log, () => control.host?.clock, control);
         board.slider.OnSlideComplete += control._turns.onSlideWorkDone;
         board.systems.decay.OnCompletion += control.endEarthQuake;
         scene.add(obj);

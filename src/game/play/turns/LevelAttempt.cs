@@ -85,6 +85,28 @@ public sealed class LevelAttempt
         _analytics.send(AnalyticsServices.Social, "LevelStats", fields);
     }
 
+    /// <summary>
+    /// The attempt won <paramref name="stars"/> with <paramref name="score"/>: the level keeps its better rank and
+    /// only new stars add to the player's total; it and the next level in play order (of
+    /// <paramref name="levelCount"/>) unlock, the progress is saved through <paramref name="saveProgress"/> and the
+    /// win is reported. A level outside the progress's tables records nothing.
+    /// </summary>
+    public void recordWin(int score, int stars, int levelCount, Action<GameSave> saveProgress)
+    {
+        int i = _levelIdx;
+        if ((uint)i >= (uint)_save.levelRanks.Length) return;
+        int next = Math.Min(i + 1, Math.Max(0, levelCount - 1));
+        int old = _save.levelRanks[i];
+        int best = Math.Max(stars, old);
+        _save.lastLevelScore = score;
+        _save.levelUnlockedFlags[i] = true;
+        _save.levelRanks[i] = best;
+        if ((uint)next < (uint)_save.levelUnlockedFlags.Length) _save.levelUnlockedFlags[next] = true;
+        _save.accumulatedStars += best - old;
+        saveProgress(_save);
+        sendProgression(true, best);
+    }
+
     public void sendProgression(bool completed, int stars) =>
         _analytics.send(AnalyticsServices.Game, completed ? "Complete" : "Fail",
             [new("level", _levelIdx + 1), new("stars", stars), new("firstAttempt", _isFirst)]);

@@ -6,7 +6,7 @@ namespace Orvane.Drenna;
 /// <summary>
 /// The level's way out, to the map, a restart or the next level: one per level, with an interstitial first when
 /// one is due; the command then waits for the ad's close and runs again, skipping the ad. The destinations
-/// themselves belong to the level (<c>perform</c>).
+/// themselves belong to the level (<see cref="ILevelDestinations"/>).
 /// </summary>
 public sealed class LevelExit
 {
@@ -16,25 +16,40 @@ public sealed class LevelExit
     private readonly CentralConfig _settings;
     private readonly Func<IInterstitialAds> _ads;
     private readonly Func<Log?> _log;
-    private readonly Action<PendingActions> _perform;
+    private readonly Func<GameClock?> _clock;
+    private readonly ILevelDestinations _destinations;
     private PendingActions _pendingAction;
     private bool _skipNextInterstitial;
     private bool _leaving;
 
     /// <param name="ads">Read at each way out, so the level may be given other ads after it was built.</param>
-    public LevelExit(DrennaGame app, CentralConfig settings, Func<IInterstitialAds> ads, Func<Log?> log, Action<PendingActions> perform)
+    /// <param name="clock">The level's clock, whose speed-up a way out resets; none while the level has no host.</param>
+    public LevelExit(DrennaGame app, CentralConfig settings, Func<IInterstitialAds> ads, Func<Log?> log, Func<GameClock?> clock,
+        ILevelDestinations destinations)
     {
         _app = app;
         _settings = settings;
         _ads = ads;
         _log = log;
-        _perform = perform;
+        _clock = clock;
+        _destinations = destinations;
     }
 
     /// <summary>The command that waits for the interstitial to close.</summary>
     public PendingActions pendingAction => _pendingAction;
     /// <summary>A way out has started its fade; the level takes no further command.</summary>
     public bool leaving => _leaving;
+
+    /// <summary>
+    /// The player's command to leave by <paramref name="action"/>: the speed-up is reset first, as the fade and
+    /// what follows it run on game time. A command while the level is already being left is ignored.
+    /// </summary>
+    public void command(PendingActions action, bool played)
+    {
+        if (_leaving) return;
+        if (_clock() is GameClock clock) clock.timeScale = 1f;
+        leave(action, played);
+    }
 
     /// <summary>
     /// Leaves by <paramref name="action"/>; a second command while the fade runs is ignored. A level left
@@ -60,6 +75,16 @@ public sealed class LevelExit
         else fade.fadeOut(FadeSeconds, () => _perform(action), false);
     }
 
+    private void _perform(PendingActions action)
+    {
+        switch (action)
+        {
+            case PendingActions.BackToHome: _destinations.backToTitle(); break;
+            case PendingActions.Restart: _destinations.restartGame(); break;
+            case PendingActions.NextLevel: _destinations.nextLevel(); break;
+        }
+    }
+
     /// <summary>The interstitial closed: its time is stamped and the command that waited for it runs, once.</summary>
     public void onInterstitialClosed()
     {
@@ -74,6 +99,13 @@ public sealed class LevelExit
         _pendingAction = PendingActions.None;
         if (action == PendingActions.None) _skipNextInterstitial = false;
         else leave(action, played: true);
+    }
+
+    /// <summary>The level was won or lost: one more level end counts towards the next interstitial.</summary>
+    public void countLevelEnd()
+    {
+        var store = _app.settingsStore;
+        store.setInt(RegKeys.InterstitialCounter, store.getInt(RegKeys.InterstitialCounter) + 1);
     }
 
     private bool _shouldShowInterstitial(IInterstitialAds ads)

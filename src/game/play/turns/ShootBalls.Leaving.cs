@@ -51,35 +51,19 @@ public sealed partial class ShootBalls
         if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.pauseBgm(k);
     }
 
-    // The way out resets the speed-up first, as the fade and what follows run on game time.
-    private void _leave(PendingActions action)
-    {
-        if (_exit.leaving) return;
-        clock.timeScale = 1f;
-        _exit.leave(action, _attempt.started);
-    }
-
-    private void _perform(PendingActions action)
-    {
-        switch (action)
-        {
-            case PendingActions.BackToHome: backToTitle(); break;
-            case PendingActions.Restart: restartGame(); break;
-            case PendingActions.NextLevel: nextLevel(); break;
-        }
-    }
+    private void _leave(PendingActions action) => _exit.command(action, _attempt.started);
 
     public void backToTitle()
     {
         _closeAttempt();
-        _sendLevelStats();
+        _attempt.sendStats();
         _app.reloadControlScene(titleSceneIdx);
     }
 
     public void restartGame()
     {
         _closeAttempt();
-        _sendLevelStats();
+        _attempt.sendStats();
         _app.analytics.send(AnalyticsServices.Game, "Restart", [new("level", levelConfigIdx + 1)]);
         _app.requestLevel(new LevelRequest(levelConfigIdx));
         _app.reloadControlScene(gameSceneIdx);

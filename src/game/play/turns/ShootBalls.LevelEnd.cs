@@ -11,26 +11,12 @@ public sealed partial class ShootBalls
     /// <summary>The level is won (at least one star): the better rank is kept, only new stars are added, the next level unlocks.</summary>
     public void completeLevel()
     {
-        _addToInterstitialCounter();
+        _exit.countLevelEnd();
         ads.noteLevelWon();
         bool forBoss = levelConfig.bossConfig != null;
-        var save = _app.gameSave;
-        int i = levelConfigIdx;
-        int next = Math.Min(i + 1, Math.Max(0, settings.levelList.Length - 1));
         // a win is worth a star whatever it scored
         int stars = LevelScore.winStars(levelStats.score, levelConfig, forBoss);
-        if ((uint)i < (uint)save.levelRanks.Length)
-        {
-            int old = save.levelRanks[i];
-            int best = Math.Max(stars, old);
-            save.lastLevelScore = levelStats.score;
-            save.levelUnlockedFlags[i] = true;
-            save.levelRanks[i] = best;
-            if ((uint)next < (uint)save.levelUnlockedFlags.Length) save.levelUnlockedFlags[next] = true;
-            save.accumulatedStars += best - old;
-            _app.progress.save(save);
-            _sendProgression(true, best);
-        }
+        _attempt.recordWin(levelStats.score, stars, settings.levelList.Length, _app.progress.save);
         _turns.moveTo(LevelStages.LevelEnding);
         _turnEnd.reopen();
         _openCompleteDialog(stars, forBoss);
@@ -49,7 +35,7 @@ public sealed partial class ShootBalls
     /// <summary>A brick crossed the line: the player may continue or give up.</summary>
     public void onGameOverPending()
     {
-        _addToInterstitialCounter();
+        _exit.countLevelEnd();
         _turnEnd.reopen();
         _turns.moveTo(LevelStages.LevelEnding);
         _openContinueDialog();
@@ -61,8 +47,8 @@ public sealed partial class ShootBalls
         if (levelStage != LevelStages.LevelEnding || levelStats.result != LevelResults.Unknown) return;
         _openGameOverDialog();
         _attempt.finish(LevelResults.Failed, (float)clock.time);
-        _sendLevelStats();
-        _sendProgression(false, 0);
+        _attempt.sendStats();
+        _attempt.sendProgression(false, 0);
     }
 
 #pragma warning disable IDE1006 // named as the power-ups that also call it know it
@@ -71,14 +57,4 @@ public sealed partial class ShootBalls
 
     // The attempt ends unfinished when the player leaves it.
     private void _closeAttempt() => _attempt.closeUnfinished(_totalScore, (float)clock.time);
-
-    private void _addToInterstitialCounter()
-    {
-        var store = _app.settingsStore;
-        store.setInt(RegKeys.InterstitialCounter, store.getInt(RegKeys.InterstitialCounter) + 1);
-    }
-
-    private void _sendLevelStats() => _attempt.sendStats();
-
-    private void _sendProgression(bool completed, int stars) => _attempt.sendProgression(completed, stars);
 }

@@ -1,0 +1,12 @@
+namespace Orvane.Drenna;
+
+/// <summary>Where the level's way out leads; the level itself goes there.</summary>
+public interface ILevelDestinations
+{
+    /// <summary>Back to the map.</summary>
+    void backToTitle();
+    /// <summary>The same level from its start.</summary>
+    void restartGame();
+    /// <summary>The next level in play order.</summary>
+    void nextLevel();
+}
