@@ -161,6 +161,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
         playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);
+        _aim = new AimGuard(playerInput, _turns, _exit, spawner, () => _extraBalls.flyingIn || _noSlideFlashPlaying);
         _goldenAim = new GoldenAimPurchase(_app, levelConfigIdx, playerInput, this, this);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
         LevelMusic.start(host, _bgmKey);

@@ -34,6 +34,13 @@ public sealed class ExtraBalls
     /// <summary>The extra balls are still flying in: the aim waits for them.</summary>
     public bool flyingIn => _mover.sendCompleteEvent;
 
+    /// <summary>The bar's command: the item tutorial closes first, then a batch of <see cref="Amount"/> is tried.</summary>
+    public void addFromBar()
+    {
+        _items.closeTutorial();
+        add(Amount);
+    }
+
     public void add(int amount)
     {
         // one batch per turn: a second would be counted over the first and outlive it

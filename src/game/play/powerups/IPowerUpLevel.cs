@@ -16,4 +16,6 @@ public interface IPowerUpLevel
     void holdAim();
     /// <summary>A power-up's effect is over: the aim comes back unless something else still holds it.</summary>
     void releaseAim();
+    /// <summary>A command of the bar came: the item tutorial that is up closes.</summary>
+    void endItemTutorial();
 }

@@ -61,6 +61,29 @@ public sealed class PowerUpCommands
         _attempt.countSpend(type.idx);
     }
 
+    // ---- the bar's commands: an item tutorial closes first, so it closes even when the power-up then fails ----
+
+    public void useStorm()
+    {
+        closeTutorial();
+        startEarthQuake(QuakeShare);
+    }
+
+    public void addLasers()
+    {
+        closeTutorial();
+        placeRandomLasers(LaserAmount);
+    }
+
+    public void noSlide()
+    {
+        closeTutorial();
+        setNoSlidingNextTurn();
+    }
+
+    /// <summary>A command of the bar closes the item tutorial that teaches it, or any other that is up.</summary>
+    public void closeTutorial() => _level.endItemTutorial();
+
     /// <summary>Every destructible brick loses a share of its health over a short time; the aim waits for it.</summary>
     public void startEarthQuake(float subtractPercent)
     {

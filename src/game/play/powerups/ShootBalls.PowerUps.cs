@@ -2,8 +2,8 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
-// The power-up commands of the bar and the running group, as the bus raises them; the board's power-ups
-// and the item accounting are PowerUpCommands, the tutorials LevelTutorials; the aim's one guard is here.
+// The power-up commands of the bar and the running group, as the bus raises them, over PowerUpCommands (the
+// board's power-ups and the item accounting), LevelTutorials and the aim's one guard, AimGuard.
 public sealed partial class ShootBalls
 {
     public const float QuakeShare = PowerUpCommands.QuakeShare;
@@ -19,6 +19,7 @@ public sealed partial class ShootBalls
 
     private LevelTutorials _tutorials = null!;
     private PowerUpCommands _powerUps = null!;
+    private AimGuard _aim = null!;
 
     /// <summary>An item tutorial waits for the player to use the item.</summary>
     public bool showingItemTutorial => _tutorials.showingItemTutorial;
@@ -27,10 +28,10 @@ public sealed partial class ShootBalls
 
     private void _subscribePowerUps(EventSubscriptions group)
     {
-        group.add(GameEvents.TryUseStorm, _ => _cmdUseStorm());
-        group.add(GameEvents.TryAddLasers, _ => _cmdAddLasers());
-        group.add(GameEvents.TryAddBalls, _ => _cmdAddBalls());
-        group.add(GameEvents.TryNoSliding, _ => _cmdNoSlide());
+        group.add(GameEvents.TryUseStorm, _ => _powerUps.useStorm());
+        group.add(GameEvents.TryAddLasers, _ => _powerUps.addLasers());
+        group.add(GameEvents.TryAddBalls, _ => _extraBalls.addFromBar());
+        group.add(GameEvents.TryNoSliding, _ => _powerUps.noSlide());
         group.add(GameEvents.Recall, _ => recallAll());
         group.add(GameEvents.Retry, _ => _retry.tryRetry());
         group.add(GameEvents.TryContinue, _ => _continue.tryContinue());
@@ -40,40 +41,7 @@ public sealed partial class ShootBalls
         group.add(ServiceEvents.RewardedVideoClosed, _continue.onRewardedVideoClosed);
     }
 
-    private void _cmdUseStorm()
-    {
-        _endItemTutorial();
-        startEarthQuake(QuakeShare);
-    }
-
-    private void _cmdAddLasers()
-    {
-        _endItemTutorial();
-        placeRandomLasers(LaserAmount);
-    }
-
-    private void _cmdAddBalls()
-    {
-        _endItemTutorial();
-        addTempBalls(TempBallAmount);
-    }
-
-    private void _cmdNoSlide()
-    {
-        _endItemTutorial();
-        setNoSlidingNextTurn();
-    }
-
-    // The tutorial closes before the power-up is tried, so it closes even when the power-up then fails.
     private void _endItemTutorial() => _tutorials.endItemTutorial();
-
-    private bool _canUsePowerUp => _powerUps.canUse;
-
-    private bool _takeItem(ItemType type) => _powerUps.take(type);
-
-    private void _markInUse(ItemType type, bool affectSprite) => _powerUps.markInUse(type, affectSprite);
-
-    private void _countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId) => _powerUps.countSpend(type, itemType, itemId);
 
     public void startEarthQuake(float subtractPercent) => _powerUps.startEarthQuake(subtractPercent);
 
@@ -88,22 +56,7 @@ public sealed partial class ShootBalls
 
     public bool takeSkipSlide() => _powerUps.takeSkipSlide();
 
-    // The one place the power-ups switch the player's aim.
-    private void _setAim(bool on) => playerInput.enabled = on;
-
-    /// <summary>
-    /// ResumeInput, and the end of each power-up's effect: the aim comes back only for a turn about to be shot
-    /// and once no other effect still holds it. A late signal (a flash ending after a retry, a shot or in a
-    /// level being left) must neither switch the aim on mid-flight nor leave it off for the turn.
-    /// </summary>
-    private void _giveAimBack()
-    {
-        if (_aimHeld) return;
-        _setAim(true);
-    }
-
-    private bool _aimHeld => _exit.leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
-        || spawner.takingDot || _extraBalls.flyingIn || _noSlideFlashPlaying;
+    private void _giveAimBack() => _aim.giveBack();
 
     /// <summary>
     /// The ResumeInput command: the control tutorial's close, an item tutorial closed without its power-up, and
@@ -111,8 +64,7 @@ public sealed partial class ShootBalls
     /// </summary>
     private void _cmdResumeInput()
     {
-        if (_tutorials.onResumeInput()) return;
-        _giveAimBack();
+        if (!_tutorials.onResumeInput()) _giveAimBack();
     }
 
     IGameSceneUI? ITutorialLevel.tutorialUI => _gameSceneUI;
@@ -123,9 +75,10 @@ public sealed partial class ShootBalls
     bool IPowerUpLevel.flashNoSlide() => _flashNoSlide();
     QuakeNukeEffect? IPowerUpLevel.quakeEffect => quakeNukeEffect;
     void IPowerUpLevel.playQuakeSound() => _playOnce(quakeSfxKey);
-    void IPowerUpLevel.holdAim() => _setAim(false);
+    void IPowerUpLevel.holdAim() => _aim.hold();
     void IPowerUpLevel.releaseAim() => _giveAimBack();
+    void IPowerUpLevel.endItemTutorial() => _endItemTutorial();
     void ITutorialLevel.showControlTutorial() => _showControlTutorial();
-    void ITutorialLevel.holdAim() => _setAim(false);
+    void ITutorialLevel.holdAim() => _aim.hold();
     void ITutorialLevel.releaseAim() => _giveAimBack();
 }

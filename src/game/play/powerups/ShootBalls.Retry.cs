@@ -45,7 +45,7 @@ public sealed partial class ShootBalls
     // The turn stops where it is, for a retry or a continue: no aim, no launch, no ball in flight.
     private void _stopTurn()
     {
-        _setAim(false);
+        _aim.hold();
         _ballLaunch.stop();
         _flight.clearLive();
     }

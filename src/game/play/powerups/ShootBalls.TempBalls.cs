@@ -55,7 +55,7 @@ public sealed partial class ShootBalls
     }
 
     void IExtraBallsLevel.popLauncher() => onTempBallArrival();
-    void IExtraBallsLevel.holdAim() => _setAim(false);
+    void IExtraBallsLevel.holdAim() => _aim.hold();
 
     void IExtraBallsLevel.onFlyInDone()
     {
