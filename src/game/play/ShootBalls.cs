@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, ITurnEndLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight, ILevelDestinations
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, ITurnEndLevel, IOpeningLevel, IFlightListener, ILaunchLevel, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight, ILevelDestinations
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -154,6 +154,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
             levelConfig, _turns, _score, _attempt, _ballLaunch, () => (float)clock.time, this);
         _recall = new BallRecall(_turns, settings.stallRecallSeconds, () => host?.log, this);
         _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
+        _opening = new LevelOpening(new LevelOpening.Parts(_app, levelConfig, levelConfigIdx, spawner), _turns, _attempt, _tutorials, this);
         _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);
         _continue = new LevelContinue(_app, spawner, _turns, _attempt, _powerUps, () => host?.log, this);
         _extraBalls = new ExtraBalls(_app, _powerUps, moveBackBalls, this);

@@ -1,24 +1,25 @@
 using Orvane.Engine;
 
-using Orvane.Drenna.Services;
-
 namespace Orvane.Drenna;
 
-// The turn cycle: the preview and the opening entrance, turn start and end, scoring, the slide and what
-// follows it, and the level's win or loss.
+// The turn cycle over LevelOpening, TurnCycle and TurnEnd: the opening, turn start and end, scoring and the
+// board's work between two turns.
 public sealed partial class ShootBalls
 {
     // ---- preview and entrance ----
 
+    private LevelOpening _opening = null!;
+
     /// <summary>After the fade-in: the preview dialog on levels after the first (not on boss levels), else straight to the bricks.</summary>
-    public void showPreview()
+    public void showPreview() => _opening.begin();
+
+    public void onPreviewClosed() => _opening.onPreviewClosed();
+
+    /// <summary>An entrance of bricks ended: the opening one starts the first turn, a later one lets the next turn start.</summary>
+    public void onEntranceCompletion() => _opening.onEntranceCompletion();
+
+    void IOpeningLevel.openPreview()
     {
-        if (levelConfig.bossConfig != null || levelConfigIdx < 1)
-        {
-            _showLayout();
-            return;
-        }
-        _turns.open(LevelStages.ShowPreview);
         if (_gameSceneUI == null)
         {
             _previewPending = true;
@@ -27,35 +28,10 @@ public sealed partial class ShootBalls
         _openPreview();
     }
 
-    public void onPreviewClosed()
+    void IOpeningLevel.closePreview()
     {
-        if (levelStage != LevelStages.ShowPreview) return;
         _previewClosed();
         _showBottomPanel(true);
-        _showLayout();
-    }
-
-    private void _showLayout()
-    {
-        // from the preview, or straight from the fade-in on levels that have none
-        if (_turns.opened) _turns.moveTo(LevelStages.ShowLayout);
-        else _turns.open(LevelStages.ShowLayout);
-        _attempt.begin();
-        spawner.showUpBricks();
-    }
-
-    /// <summary>An entrance of bricks ended: the opening one starts the first turn, a later one lets the next turn start.</summary>
-    public void onEntranceCompletion()
-    {
-        if (levelStage != LevelStages.ShowLayout)
-        {
-            _turns.markNewBlocksReady();
-            return;
-        }
-        startNextTurn();
-        _app.analytics.send(AnalyticsServices.Game, "LevelStart", [new("level", levelConfigIdx + 1), new("world", levelConfig.theme.gaWorld ?? levelConfig.theme.name), new("firstAttempt", IsFirstAttempt)]);
-        _app.analytics.send(AnalyticsServices.Game, "BrickCount", [new("level", levelConfigIdx + 1), new("bricks", levelConfig.layout?.countBricks() ?? 0)]);
-        _tutorials.atOpening();
     }
 
     // ---- turns ----
