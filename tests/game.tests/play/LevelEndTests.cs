@@ -145,6 +145,15 @@ public sealed class LevelEndTests : IDisposable
     }
 
     [Fact]
+    public void leaving_a_sped_up_turn_fades_out_at_normal_speed()
+    {
+        _f.open(0);
+        _f.host.clock.timeScale = 2f;
+        _f.root.raise(GameEvents.Restart);
+        Assert.Equal(1f, _f.host.clock.timeScale);
+    }
+
+    [Fact]
     public void a_ready_interstitial_is_shown_first_and_its_close_resumes_the_command_once()
     {
         var ads = new ReadyAds();
