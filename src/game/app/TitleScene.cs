@@ -25,7 +25,7 @@ public sealed class TitleScene : ControlScene
         _app.events.addHandler(bannerLoaded.eventId, _onBannerLoaded);
         _app.events.addHandler(topBannerLoaded.eventId, _onBannerLoaded);
         _registered = true;
-        ScreenSounds.playMusic(ScreenSounds.TitleMusic);
+        ScreenSounds.playMusic(host, ScreenSounds.TitleMusic);
     }
 
     /// <summary>Wired to the Play control.</summary>
@@ -33,7 +33,7 @@ public sealed class TitleScene : ControlScene
 
     public override void cleanUp()
     {
-        ScreenSounds.stopMusic(ScreenSounds.TitleMusic);
+        ScreenSounds.stopMusic(host, ScreenSounds.TitleMusic);
         _unregister();
     }
 

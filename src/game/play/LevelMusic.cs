@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.Drenna;
 
 /// <summary>
@@ -11,13 +13,13 @@ public static class LevelMusic
     public static string? keyOf(LevelConfig level) =>
         level.isBossLevel ? level.theme.bossBgmKey : level.theme.bgmKey;
 
-    public static void start(string? key)
+    public static void start(GameHost? host, string? key)
     {
-        if (!string.IsNullOrEmpty(key)) ScreenSounds.playMusic(key);
+        if (!string.IsNullOrEmpty(key)) ScreenSounds.playMusic(host, key);
     }
 
-    public static void stop(string? key)
+    public static void stop(GameHost? host, string? key)
     {
-        if (!string.IsNullOrEmpty(key)) ScreenSounds.stopMusic(key);
+        if (!string.IsNullOrEmpty(key)) ScreenSounds.stopMusic(host, key);
     }
 }

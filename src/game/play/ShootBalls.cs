@@ -156,7 +156,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
         _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;
-        LevelMusic.start(_bgmKey);
+        LevelMusic.start(host, _bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
     }
 
@@ -183,7 +183,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     {
         PauseResumeGame.resume();
         _app.adsService.HideTopBanner();
-        LevelMusic.stop(_bgmKey);
+        LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);
         _unregisterEvents();
         _releaseInterface();

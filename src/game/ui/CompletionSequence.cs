@@ -188,7 +188,7 @@ public sealed class CompletionSequence : Component
         boxView.showReward(_rewardSetIdx, in rewardAt(_rewardSetIdx), _isCoin(rewardAt(_rewardSetIdx).savedItem));
     }
 
-    public void playGiftSound() => ScreenSounds.playOnce(_rewardSetIdx <= 0 ? coinSfxKey : itemSfxKey);
+    public void playGiftSound() => ScreenSounds.playOnce(host, _rewardSetIdx <= 0 ? coinSfxKey : itemSfxKey);
 
     /// <summary>A reveal lands: its reward is granted, exactly the amount it showed.</summary>
     public void rewardGifts()
@@ -284,7 +284,7 @@ public sealed class CompletionSequence : Component
         while (_starsPopped < _stars && _starElapsed >= _starsPopped * StarInterval)
         {
             starTrs[_starsPopped].sceneObject.setActive(true);
-            if (_starsPopped < starSfxKeys.Length) ScreenSounds.playOnce(starSfxKeys[_starsPopped]);
+            if (_starsPopped < starSfxKeys.Length) ScreenSounds.playOnce(host, starSfxKeys[_starsPopped]);
             _starsPopped++;
         }
         bool done = _starsPopped == _stars;
@@ -325,7 +325,7 @@ public sealed class CompletionSequence : Component
         switch (step)
         {
             case Step.PopUp:
-                ScreenSounds.playOnce(boxPopUpSfxKey);
+                ScreenSounds.playOnce(host, boxPopUpSfxKey);
                 boxView!.showMask();
                 boxView.trigger(RewardBoxTrigger.Show);
                 break;

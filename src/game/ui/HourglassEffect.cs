@@ -90,7 +90,7 @@ public sealed class HourglassEffect : Component
     {
         image.color = Color.White;
         if (partsGroup != null) partsGroup.alpha = 1f;
-        if (sfxKey != null) ScreenSounds.playOnce(sfxKey);
+        if (sfxKey != null) ScreenSounds.playOnce(host, sfxKey);
         _stay = host!.tweens.delayedCall(stayDuration, _onStayOver!, this).handle;
     }
 

@@ -122,7 +122,7 @@ public static class PowerUpBarBuilder
         image.borderWidth = 2f;
         image.borderColor = ScreenStyle.SecondaryBorder;
         var button = obj.addComponent<UiButton>();
-        button.onClick += ScreenSounds.click;
+        ScreenSounds.clickWhenPressed(button);
         _fill(obj, "Mark", "?", 24f);
         return button;
     }

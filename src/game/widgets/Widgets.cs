@@ -80,7 +80,7 @@ public static class Widgets
         image.borderWidth = 2f;
         image.borderColor = ScreenStyle.SecondaryBorder;
         var button = obj.addComponent<UiButton>();
-        button.onClick += ScreenSounds.click;
+        ScreenSounds.clickWhenPressed(button);
         var textColor = primary ? DarkText : ScreenStyle.TitleText;
         bool withCaption = caption.Length > 0;
         float iconSize = MathF.Min(size.X, size.Y) * (withCaption ? 0.42f : 0.56f);

@@ -96,7 +96,7 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
             notice.show($"Level {level + 1} is locked. Win level {level} to open it.");
             return false;
         }
-        ScreenSounds.click();
+        ScreenSounds.click(host);
         _app.settings.levelConfigIdx = level;
         _app.gameSave.lastLevelIndex = level;
         _app.gameSave.lastThemeIndex = levels[level].theme.index;

@@ -44,7 +44,7 @@ public static class CentralChecks
     public static void playLimitsEncloseBoard(CentralConfig central, Action<string> emitError)
     {
         var board = BoardLimits.Default;
-        var (min, max) = LevelPlayArea.boardBounds(board.rows, board.columns);
+        var (min, max) = BoardFootprint.bounds(board.rows, board.columns);
         if (!(central.leftLimit < min.X)) emitError($"leftLimit: {central.leftLimit} is not left of the board's left edge at {min.X}");
         if (!(central.rightLimit > max.X)) emitError($"rightLimit: {central.rightLimit} is not right of the board's right edge at {max.X}");
         if (!(central.upLimit > max.Y)) emitError($"upLimit: {central.upLimit} is not above the board's far edge at {max.Y}");

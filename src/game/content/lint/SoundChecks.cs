@@ -4,7 +4,7 @@ namespace Orvane.Drenna;
 public static class SoundChecks
 {
     /// <summary>Every sound the code plays by a fixed name; a name the set lacks would play silence.</summary>
-    public static readonly string[] PlayedByName = [.. BoardSounds.All, .. PlaySounds.All, .. UI.RewardBoxSounds.All, ScreenSounds.Click, ScreenSounds.TitleMusic];
+    public static readonly string[] PlayedByName = [.. BoardSounds.All, .. PlaySounds.All, .. RewardBoxSounds.All, ScreenSounds.Click, ScreenSounds.TitleMusic];
 
     /// <summary>The sounds the code plays in a loop.</summary>
     public static readonly string[] LoopedByName = [PlaySounds.Warning, PlaySounds.AddBalls, ScreenSounds.TitleMusic];

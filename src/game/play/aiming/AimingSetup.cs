@@ -22,7 +22,7 @@ public static class AimingSetup
         var ground = aiming.createChild("AimGround");
         ground.layer = GroundLayer;
         // bricks stand along -z towards the camera: the box lies behind the board plane, its face on it
-        ground.transform.localPosition = new Vector3(LevelBoardScene.BoardCentre.X, LevelBoardScene.BoardCentre.Y, 0.5f);
+        ground.transform.localPosition = new Vector3(BoardFootprint.Centre.X, BoardFootprint.Centre.Y, 0.5f);
         ground.addComponent<BoxCollider3D>().size = new Vector3(GroundSize, GroundSize, 1f);
 
         var axes = aiming.createChild("AimAxes");

@@ -38,7 +38,7 @@ public sealed class QuakeNukeEffect : Component
     public float sparksPerSourcePerSecond = 9f;
     public float dustPerSourcePerSecond = 4f;
     /// <summary>World units of a board cell (the sizes below are shares of it).</summary>
-    public float cellSize = LevelBoardScene.TileSize;
+    public float cellSize = BoardFootprint.TileSize;
     /// <summary>World height of a brick's top face above the board.</summary>
     public float brickHeight = 1f;
     /// <summary>World direction out of the board, towards the camera.</summary>

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna;
 
 /// <summary>The sounds of the results panel and the reward box, by name in the sound set.</summary>
 public static class RewardBoxSounds

@@ -69,7 +69,7 @@ public static class ScreenStyle
             image.borderColor = SecondaryBorder;
         }
         var b = obj.addComponent<UiButton>();
-        b.onClick += ScreenSounds.click;
+        ScreenSounds.clickWhenPressed(b);
         var caption = obj.createChild("Label");
         caption.addComponent<UiRect>().stretch(24f, 0f, 24f, 0f);
         var l = caption.addComponent<UiLabel>();
@@ -109,7 +109,7 @@ public static class ScreenStyle
 
         var sw = UiSwitch.create(row, "Switch", new Vector2(88f, 44f));
         sw.sceneObject.getComponent<UiRect>()!.place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(88f, 44f), new Vector2(1f, 0.5f));
-        sw.changed += _ => ScreenSounds.click();
+        sw.changed += _ => ScreenSounds.click(sw.host);
         return sw;
     }
 }
