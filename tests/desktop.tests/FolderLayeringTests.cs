@@ -29,7 +29,7 @@ public partial class FolderLayeringTests
     // one that no longer occurs fails the test, so it is struck out when its last use goes.
     private static readonly (string from, string to)[] _edgesStillToCut =
     [
-        ("board", "app"), ("economy", "app"), ("economy", "ui"), ("map", "app"), ("play", "app"), ("ui", "app"),
+        ("economy", "app"), ("map", "app"), ("play", "app"), ("ui", "app"),
     ];
 
     // The folders that hold data, rules and content stay free of the screens and the root.

@@ -1,5 +1,3 @@
-using Orvane.Drenna.UI;
-
 namespace Orvane.Drenna;
 
 /// <summary>

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna;
 
 /// <summary>Messages to the player, written to the log and kept, and shown by <see cref="display"/> when one is set.</summary>
 public sealed class LoggedInfoMessages(Log log) : IInfoMessages
