@@ -75,7 +75,7 @@ def rename_types():
             updated = text
             for old, new in RENAMED_TYPES.items():
                 updated = re.sub(r"(?<![\w.])" + old + r"(?=\s*\.[A-Za-z_])", new, updated)
-                updated = re.sub(r"\b(class|cref=\")" + old + r"\b", r"\g<1>" + new, updated)
+                updated = re.sub(r"\b(class\s+|cref=\")" + old + r"\b", r"\g<1>" + new, updated)
             if updated != text:
                 write(path, updated)
 

@@ -36,7 +36,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public SwitchCanvasGroups switchAimModeView { get; set; } = null!;
     public SceneObject goldenAimToggleObj { get; set; } = null!;
     public UiImage goldenAimIcon = null!;
-    public Color goldenAimOnColor = Widgets.StarGold;
+    public Color goldenAimOnColor = WidgetKit.StarGold;
     public Color goldenAimOffColor = ScreenStyle.FaintText;
 
     // ---- power-ups ----

@@ -37,10 +37,10 @@ public static class LevelDialogs
     private static void _preview(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "PreviewDialog", "", 780f, out var frame);
-        Widgets.label(frame, "LevelCaption", "LEVEL", _top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
-        var number = Widgets.label(frame, "LevelNumber", "1", _top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
+        WidgetKit.label(frame, "LevelCaption", "LEVEL", _top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        var number = WidgetKit.label(frame, "LevelNumber", "1", _top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
 
-        var board = Widgets.element(frame, "Miniature", _top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
+        var board = WidgetKit.element(frame, "Miniature", _top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
         var back = board.addComponent<UiImage>();
         back.color = new Color(0f, 0f, 0f, 0.35f);
         back.cornerRadius = 14f;
@@ -48,8 +48,8 @@ public static class LevelDialogs
         var tiles = board.createChild("Tiles");
         tiles.addComponent<UiRect>().stretch(8f, 8f, 8f, 8f);
 
-        var golden = Widgets.element(frame, "GoldenAimOffer", _top, new Vector2(0f, -600f), new Vector2(420f, 34f));
-        Widgets.text(golden, "Golden aim, which shows the bounces off bricks, comes later", 20f, Widgets.StarGold);
+        var golden = WidgetKit.element(frame, "GoldenAimOffer", _top, new Vector2(0f, -600f), new Vector2(420f, 34f));
+        WidgetKit.text(golden, "Golden aim, which shows the bounces off bricks, comes later", 20f, WidgetKit.StarGold);
         golden.setActive(false);
 
         hub.previewPlayButton = DialogFrame.button(frame, "Play", "Play", 650f, primary: true);
@@ -66,7 +66,7 @@ public static class LevelDialogs
 
     private static UiImage _previewTile(SceneObject container)
     {
-        var obj = Widgets.element(container, "Tile", new Vector2(0f, 1f), Vector2.Zero, new Vector2(PreviewCell, PreviewCell), new Vector2(0.5f, 0.5f));
+        var obj = WidgetKit.element(container, "Tile", new Vector2(0f, 1f), Vector2.Zero, new Vector2(PreviewCell, PreviewCell), new Vector2(0.5f, 0.5f));
         var image = obj.addComponent<UiImage>();
         image.cornerRadius = 4f;
         image.raycastTarget = false;
@@ -93,7 +93,7 @@ public static class LevelDialogs
         var stars = new UiRect[ScoreDisplay.StarCount];
         for (int i = 0; i < stars.Length; i++)
         {
-            var mark = Widgets.starMark(frame, "Star" + i, _top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
+            var mark = WidgetKit.starMark(frame, "Star" + i, _top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
             mark.pivot = _top;
             stars[i] = filled;
         }
@@ -111,7 +111,7 @@ public static class LevelDialogs
     private static void _continue(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 470f, out var frame);
-        var message = Widgets.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
+        var message = WidgetKit.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
         hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: clear 4 rows", 190f, primary: false);
         hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 296f, primary: true);
@@ -133,7 +133,7 @@ public static class LevelDialogs
     private static void _info(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "InfoDialog", "Note", 370f, out var frame);
-        var message = Widgets.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
+        var message = WidgetKit.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
         var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);
         ok.onClick += dialog.close;
@@ -145,8 +145,8 @@ public static class LevelDialogs
     // "SCORE" over the number, its top <paramref name="top"/> below the frame's top.
     private static void _scoreRows(SceneObject frame, float top)
     {
-        Widgets.label(frame, "ScoreCaption", "SCORE", _top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
-        Widgets.label(frame, "ScoreNumber", "0", _top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
+        WidgetKit.label(frame, "ScoreCaption", "SCORE", _top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        WidgetKit.label(frame, "ScoreNumber", "0", _top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
     }
 
     private static UiButton _halfButton(SceneObject frame, string name, string text, float top, float x)

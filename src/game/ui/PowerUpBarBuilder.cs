@@ -31,7 +31,7 @@ public static class PowerUpBarBuilder
         for (int i = 0; i < _kinds.Length; i++)
         {
             var k = _kinds[i];
-            var button = Widgets.iconButton(powerUps, k.name, PowerUpIcons.shapeOf(k.type), k.caption, _centre,
+            var button = WidgetKit.iconButton(powerUps, k.name, PowerUpIcons.shapeOf(k.type), k.caption, _centre,
                 new Vector2((i - (_kinds.Length - 1) * 0.5f) * ButtonSpacing, -14f), ButtonSize);
             var icon = button.sceneObject.findChild("Icon")!;
             icon.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, PowerUpIcons.rotationOf(k.type));
@@ -42,20 +42,20 @@ public static class PowerUpBarBuilder
             var ring = highlight.addComponent<UiImage>();
             ring.color = Color.Clear;
             ring.borderWidth = 3f;
-            ring.borderColor = Widgets.StarGold;
+            ring.borderColor = WidgetKit.StarGold;
             ring.cornerRadius = 26f;
             ring.raycastTarget = false;
             highlight.setActive(false);
 
-            var lockImg = Widgets.picture(button.sceneObject, "Lock", UiShape.Lock, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(34f, 34f), ScreenStyle.TitleText);
+            var lockImg = WidgetKit.picture(button.sceneObject, "Lock", UiShape.Lock, new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(34f, 34f), ScreenStyle.TitleText);
 
             var stock = button.sceneObject.createChild("Stock");
             stock.addComponent<UiRect>().stretch();
             var bubble = _pill(stock, "Bubble", 58f, new Color(0.1f, 0.55f, 0.35f, 1f));
             var amount = _fill(bubble, "Amount", "X 0", 20f);
             var cost = _pill(stock, "Cost", 70f, new Color(0.05f, 0.06f, 0.12f, 0.95f));
-            Widgets.picture(cost, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(16f, 16f), PowerUpIcons.CoinColor);
-            var price = Widgets.label(cost, "Price", "0", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(44f, 26f), 19f, Color.White, bold: true);
+            WidgetKit.picture(cost, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(16f, 16f), PowerUpIcons.CoinColor);
+            var price = WidgetKit.label(cost, "Price", "0", new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(44f, 26f), 19f, Color.White, bold: true);
             cost.setActive(false);
 
             var toggle = button.sceneObject.addComponent(new TogglePowerUpButton
@@ -94,7 +94,7 @@ public static class PowerUpBarBuilder
     // A rounded label holder sitting on the button's top edge.
     private static SceneObject _pill(SceneObject parent, string name, float width, Color color)
     {
-        var obj = Widgets.element(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(width, 28f), _centre);
+        var obj = WidgetKit.element(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(width, 28f), _centre);
         var back = obj.addComponent<UiImage>();
         back.color = color;
         back.cornerRadius = 14f;
@@ -108,14 +108,14 @@ public static class PowerUpBarBuilder
     {
         var obj = parent.createChild(name);
         obj.addComponent<UiRect>().stretch();
-        return Widgets.text(obj, text, size, ScreenStyle.TitleText, bold: true);
+        return WidgetKit.text(obj, text, size, ScreenStyle.TitleText, bold: true);
     }
 
     // "?" on the first button's top-left corner, clear of its bubble, and beside the bar on any window width.
     private static UiButton _infoButton(SceneObject parent)
     {
         float x = -(_kinds.Length - 1) * 0.5f * ButtonSpacing - ButtonSize.X * 0.5f;
-        var obj = Widgets.element(parent, "PowerUpHelp", _centre, new Vector2(x, 54f), new Vector2(34f, 34f));
+        var obj = WidgetKit.element(parent, "PowerUpHelp", _centre, new Vector2(x, 54f), new Vector2(34f, 34f));
         var image = obj.addComponent<UiImage>();
         image.shape = UiShape.Circle;
         image.color = ScreenStyle.SecondaryTop;

@@ -24,5 +24,5 @@ public static class PowerUpIcons
         _ => 0f,
     };
 
-    public static readonly Color CoinColor = Widgets.StarGold;
+    public static readonly Color CoinColor = WidgetKit.StarGold;
 }

@@ -48,7 +48,7 @@ public static class ScreenStyle
     {
         var obj = parent.createChild(name);
         obj.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
-        var l = Widgets.text(obj, text, fontSize, color, bold);
+        var l = WidgetKit.text(obj, text, fontSize, color, bold);
         l.wrap = true;
         return l;
     }
