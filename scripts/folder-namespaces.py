@@ -28,6 +28,12 @@ DECLARATION = re.compile(
 GAME_USING = re.compile(r"^using\s+" + re.escape(BASE) + r"\.(" + "|".join(FOLDERS.values()) + r")\s*;[ \t]*\n", re.M)
 ANY_USING = re.compile(r"^(?:global\s+)?using\s+[^;(]+;[ \t]*\n", re.M)
 IDENTIFIER = re.compile(r"\b[A-Z]\w*\b")
+QUALIFIED = re.compile(r"\b" + re.escape(BASE) + r"\.([A-Z]\w*)\b(?!\s*;)")
+
+
+def _qualify(match, types):
+    spaces = types.get(match.group(1))
+    return f"{next(iter(spaces))}.{match.group(1)}" if spaces and len(spaces) == 1 else match.group(0)
 
 
 def cs_files(folder):
@@ -52,8 +58,9 @@ def code_only(text):
     """The text without comments and string contents, so words in them name no type."""
     text = re.sub(r"/\*.*?\*/", " ", text, flags=re.S)
     text = re.sub(r"//[^\n]*", " ", text)
-    text = re.sub(r'@"(?:[^"]|"")*"', '""', text)
-    text = re.sub(r'"(?:\\.|[^"\\\n])*"', '""', text)
+    # interpolated strings keep their text: the holes in them are code
+    text = re.sub(r'(?<![$\w])@"(?:[^"]|"")*"', '""', text)
+    text = re.sub(r'(?<![$@\w])"(?:\\.|[^"\\\n])*"', '""', text)
     return text
 
 
@@ -109,6 +116,8 @@ def add_usings(types):
                     if not (own == ns or own.startswith(ns + ".")):
                         needed.add(ns)
             body = GAME_USING.sub("", text)
+            # names written out in full take their type's namespace
+            body = QUALIFIED.sub(lambda q: _qualify(q, types), body)
             lines = "".join(f"using {ns};\n" for ns in sorted(needed))
             usings = list(ANY_USING.finditer(body[: m.start()] if m else body))
             if usings:
@@ -136,9 +145,8 @@ def prune():
 
 def _build_for_unused_usings():
     return subprocess.run(
-        ["dotnet", "build", "Drenna.slnx", "-c", "Release", "-nologo", "-v", "quiet", "--no-incremental",
-         "-p:GenerateDocumentationFile=true", "-p:TreatWarningsAsErrors=false", "-p:NoWarn=CS1591%3BCS1573%3BCS1572%3BCS1574%3BCS1734%3BCS1587",
-         "-warnaserror-"],
+        ["dotnet", "build", "Drenna.slnx", "-c", "Release", "-nologo", "--no-incremental",
+         "-p:GenerateDocumentationFile=true", "-p:TreatWarningsAsErrors=false", "-p:NoWarn=CS1591%3BCS1573%3BCS1572%3BCS1574%3BCS1734%3BCS1587%3BCA1707%3BCA1051"],
         cwd=ROOT, capture_output=True, text=True).stdout
 
 
