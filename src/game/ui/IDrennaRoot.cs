@@ -1,0 +1,48 @@
+using Orvane.Drenna.Services;
+using Orvane.Engine;
+
+namespace Orvane.Drenna.UI;
+
+/// <summary>
+/// What the screens and the level ask of the game's root: its shared services, its progress record and its
+/// scene changes. The root implements it; the screens reach it through the host they run on
+/// (<see cref="DrennaRoot"/>), so they never name the root's own type.
+/// </summary>
+public interface IDrennaRoot : IGameRoot
+{
+    CentralConfig settings { get; }
+    AudioSet audioSet { get; }
+    FadingMask? fadingMask { get; }
+    GameSave gameSave { get; }
+    SettingsStore settingsStore { get; }
+    ITrustedClock trustedClock { get; }
+    IAdsService adsService { get; }
+    IRewardedVideoAds? rewardedAds { get; }
+    IAnalyticsSink analytics { get; }
+    ItemCatalog items { get; }
+    ItemStore itemStore { get; }
+    RewardContext rewardContext { get; }
+    IInfoMessages? infoMessages { get; }
+    /// <summary>The developer keys are on (tests and the developer's own runs).</summary>
+    bool devKeys { get; }
+    EventAsset toggleSoundCommand { get; }
+    EventAsset toggleMusicCommand { get; }
+    /// <summary>True while a level is the live control scene.</summary>
+    bool inGameScene { get; }
+
+    void reloadControlScene(int sceneIdx);
+    void changeThemeColor(ThemeDef theme);
+    void onControlSceneLoaded(ControlScene scene);
+    void onGameSceneUILoaded(IGameSceneUI gameUI);
+}
+
+/// <summary>Finds the root of a host for the screens, as <see cref="FrameworkRoot"/> does for the framework.</summary>
+public static class DrennaRoot
+{
+    /// <summary>The root on <paramref name="host"/>, or null when none is live there.</summary>
+    public static IDrennaRoot? of(GameHost? host) => FrameworkRoot.of(host) as IDrennaRoot;
+
+    /// <summary>As <see cref="of"/>, for callers that cannot work without a root (a programming error when missing).</summary>
+    public static IDrennaRoot require(GameHost? host) =>
+        of(host) ?? throw new InvalidOperationException("no game root has been created on this host");
+}
