@@ -16,6 +16,8 @@ public sealed partial class DrennaGame : IDrennaRoot
     IAdsService IDrennaRoot.adsService => adsService;
     IAnalyticsSink IDrennaRoot.analytics => analytics;
     ItemCatalog IDrennaRoot.items => items;
+    RewardCatalog IDrennaRoot.rewards => rewards;
+    CompletionSequence? IDrennaRoot.rewardBox => rewardBox;
     ItemStore IDrennaRoot.itemStore => itemStore;
     RewardContext IDrennaRoot.rewardContext => rewardContext;
     IInfoMessages? IDrennaRoot.infoMessages => infoMessages;

@@ -20,6 +20,9 @@ public interface IDrennaRoot : IGameRoot
     IRewardedVideoAds? rewardedAds { get; }
     IAnalyticsSink analytics { get; }
     ItemCatalog items { get; }
+    RewardCatalog rewards { get; }
+    /// <summary>The reward box over every scene, shown for chests and gifts.</summary>
+    CompletionSequence? rewardBox { get; }
     ItemStore itemStore { get; }
     RewardContext rewardContext { get; }
     IInfoMessages? infoMessages { get; }
@@ -31,6 +34,8 @@ public interface IDrennaRoot : IGameRoot
     bool inGameScene { get; }
 
     void reloadControlScene(int sceneIdx);
+    /// <summary>Darkens the screen, then swaps the control scene.</summary>
+    void fadeToControlScene(int sceneIdx);
     void changeThemeColor(ThemeDef theme);
     void onControlSceneLoaded(ControlScene scene);
     void onGameSceneUILoaded(IGameSceneUI gameUI);
