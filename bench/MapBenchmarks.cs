@@ -54,7 +54,7 @@ public class MapBenchmarks
             clock = new ManualClock(new DateTime(2026, 3, 1)),
         });
         _host.stepFrames(10, Frame);
-        root.reloadControlScene(DrennaScenes.MapIndex);
+        root.reloadControlScene(SceneIndices.Map);
         _host.stepFrames(30, Frame);
         _list = ((MapPlaceholderScene)root.controlScene!).list;
     }

@@ -76,6 +76,6 @@ public static class DrennaBootstrap
         if ((uint)level >= (uint)count)
             throw new ArgumentOutOfRangeException(nameof(level), level, $"there are {count} levels (0 to {count - 1})");
         root.settings.levelConfigIdx = level;
-        root.initSceneIdx = DrennaScenes.LevelIndex;
+        root.initSceneIdx = SceneIndices.Level;
     }
 }

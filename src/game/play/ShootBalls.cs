@@ -34,9 +34,9 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public IInterstitialAds ads = NoInterstitialAds.Instance;
     /// <summary>Layers the flight casts against: walls, bricks and item triggers, never the balls.</summary>
     public int hitLayers = (1 << BoardLayers.Brick) | (1 << BoardLayers.Wall);
-    public int titleSceneIdx = DrennaScenes.MapIndex;
+    public int titleSceneIdx = SceneIndices.Map;
     /// <summary>The level scene of the table; every theme plays in it.</summary>
-    public int gameSceneIdx = DrennaScenes.LevelIndex;
+    public int gameSceneIdx = SceneIndices.Level;
     public int baseBrickScore = 10;
     public const float LevelFadeInSeconds = 0.5f;
 

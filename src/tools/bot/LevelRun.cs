@@ -87,7 +87,7 @@ public sealed class LevelRun : IDisposable
         _host.clock.pendingStepTime = 0f;
         _root.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
         _root.settings.levelConfigIdx = _levelIdx;
-        _root.reloadControlScene(DrennaScenes.LevelIndex);
+        _root.reloadControlScene(SceneIndices.Level);
         _waitForFirstTurn(before);
     }
 

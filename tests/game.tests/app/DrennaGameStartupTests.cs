@@ -103,7 +103,7 @@ public sealed class DrennaGameStartupTests : IDisposable
         Assert.True(root.audioPlayer.sfxMixer.getFloat(AudioPlayer.SfxVolumeParameter, out float sfxDb) && sfxDb == 0f);
 
         // into a level, so the level interface loads and shows the stored state
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         _f.waitForScreen<ShootBalls>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
         var hub = _f.find<GameSceneUIHub>();

@@ -61,7 +61,7 @@ public sealed class LevelBannerTests : IDisposable
 
     private void _restart()
     {
-        _f.root.root.reloadControlScene(DrennaScenes.LevelIndex);
+        _f.root.root.reloadControlScene(SceneIndices.Level);
         _f.level = _f.root.waitForScreen<ShootBalls>();
         Assert.True(_f.stepUntil(() => _f.level.levelStage == LevelStages.PreShoot, 600));
         _f.host.step(1f / 60f);
@@ -93,7 +93,7 @@ public sealed class LevelBannerTests : IDisposable
         Assert.Equal(0, bytes.Sum());
 
         // leaving hides it; the next level shows the banner that is still loaded and lays itself out for it
-        _f.root.root.reloadControlScene(DrennaScenes.MapIndex);
+        _f.root.root.reloadControlScene(SceneIndices.Map);
         _f.host.stepFrames(3);
         Assert.False(_network.isBannerVisible(AdFormat.TopBanner, out _));
         _restart();

@@ -100,7 +100,7 @@ public sealed class LevelEndTests : IDisposable
         var game = _f.root.createAndShow();
         int last = game.settings.levelList.Length - 1;
         game.settings.levelConfigIdx = last;
-        game.reloadControlScene(DrennaScenes.LevelIndex);
+        game.reloadControlScene(SceneIndices.Level);
         var level = _f.root.waitForScreen<ShootBalls>();
         Assert.Equal(last, level.levelConfigIdx);
         _f.root.raise(GameEvents.Next);

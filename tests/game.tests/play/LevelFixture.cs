@@ -31,7 +31,7 @@ public sealed class LevelFixture : IDisposable
         // a player who has seen the tutorials has seen the power-ups' too
         Array.Fill(game.gameSave.itemTutorialShown, tutorialSeen);
         game.settings.levelConfigIdx = levelIdx;
-        game.reloadControlScene(DrennaScenes.LevelIndex);
+        game.reloadControlScene(SceneIndices.Level);
         level = root.waitForScreen<ShootBalls>();
         level.audio = audio;
         // the interface scene arrives after the first level

@@ -16,7 +16,7 @@ public sealed class LevelMusicTests : IDisposable
     private ShootBalls _openLevel(DrennaGame root, int levelIdx)
     {
         root.settings.levelConfigIdx = levelIdx;
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         return _f.waitForScreen<ShootBalls>();
     }
 

@@ -15,7 +15,7 @@ public sealed class LevelSceneTests : IDisposable
     {
         var root = _f.createAndShow();
         root.settings.levelConfigIdx = levelIdx;
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         return _f.waitForScreen<ShootBalls>();
     }
 
@@ -49,7 +49,7 @@ public sealed class LevelSceneTests : IDisposable
             r.audioPlayer!.backend = audio;
         });
         root.settings.levelConfigIdx = 0;
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var spawner = _f.waitForScreen<ShootBalls>().spawner;
         Assert.Same(root.fadingMask, spawner.screenFade);
 

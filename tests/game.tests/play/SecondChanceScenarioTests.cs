@@ -131,7 +131,7 @@ public sealed class SecondChanceScenarioTests : IDisposable
         Assert.Equal(expected, store.amounts);
 
         game.settings.levelConfigIdx = 4;
-        game.reloadControlScene(DrennaScenes.LevelIndex);
+        game.reloadControlScene(SceneIndices.Level);
         level = _f.level = _f.root.waitForScreen<ShootBalls>();
         level.audio = _f.audio;
         Assert.True(_f.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600), $"no first turn; stage {level.levelStage}");

@@ -26,7 +26,7 @@ public sealed class InterstitialBetweenLevelsTests : IDisposable
         });
         // the root asked for the first interstitial some 30 s after start
         if (interstitialReady) Assert.True(_f.host.stepUntil(_manager.IsInterstitialReady, 20 * 40, 1f / 20f));
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         Assert.Same(_manager, level.ads);
         return level;

@@ -23,7 +23,7 @@ public sealed class LevelAimTests : IDisposable
         root.gameSave.controlTutorialShown = true;
         Array.Fill(root.gameSave.itemTutorialShown, true);
         root.settings.levelConfigIdx = 0;
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         _board = level.board!;
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600));
