@@ -6,7 +6,7 @@ namespace Orvane.Drenna;
 /// Pausing freezes game time by setting the time scale to 0. Pauses do not nest: one resume ends any
 /// number of pauses and brings back the scale in force before the first.
 /// </summary>
-public static class PauseResumeGame
+internal static class PauseResumeGame
 {
     private static GameClock? _clock;
     private static bool _paused;

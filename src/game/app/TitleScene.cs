@@ -3,7 +3,7 @@ using Orvane.Drenna.Services;
 namespace Orvane.Drenna;
 
 /// <summary>The title screen's control object.</summary>
-public sealed class TitleScene : ControlScene
+internal sealed class TitleScene : ControlScene
 {
     public int mapSceneIndex = 1;
     public EventAsset bannerLoaded = EventAsset.createInstance(ServiceEvents.BannerLoaded, "BannerLoaded");

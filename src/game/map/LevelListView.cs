@@ -11,7 +11,7 @@ namespace Orvane.Drenna;
 /// rows at a time, Home and End go to the first and last level, all moving the interface's focus (Enter or
 /// Space then clicks, as on every screen). Picking is reported through <see cref="picked"/>.
 /// </summary>
-public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
+internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 {
     private const float ShakeTime = 0.4f;
     private const float ShakeAmplitude = 10f;

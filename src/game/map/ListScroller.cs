@@ -5,7 +5,7 @@ namespace Orvane.Drenna;
 /// out after the release, and eased towards a target for the wheel and the keyboard. Offsets grow
 /// downwards (0 shows the top) and stay within 0 and the list's largest offset.
 /// </summary>
-public sealed class ListScroller
+internal sealed class ListScroller
 {
     /// <summary>How far one wheel notch moves, in interface units.</summary>
     public float wheelStep = 110f;

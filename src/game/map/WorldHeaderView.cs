@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// the world holds, and a rule in the world's colour under both. The list keeps a few and shows a world on
 /// each as it scrolls; showing one sets two texts made when the list was filled and two colours.
 /// </summary>
-public sealed class WorldHeaderView
+internal sealed class WorldHeaderView
 {
     private readonly UiLabel _name;
     private readonly UiLabel _stars;

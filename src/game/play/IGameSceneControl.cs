@@ -4,7 +4,7 @@ namespace Orvane.Drenna;
 /// A level's control object that works its interface through the hub: the root links the two once both
 /// have loaded, in whichever order they arrive.
 /// </summary>
-public interface IGameSceneControl
+internal interface IGameSceneControl
 {
     void linkGameSceneUI(IGameSceneUI gameUI);
 }

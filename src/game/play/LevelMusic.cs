@@ -7,7 +7,7 @@ namespace Orvane.Drenna;
 /// music output from the level's start until it is left. The music switch acts on the output, so a piece
 /// started while music is off is heard the moment it is turned on.
 /// </summary>
-public static class LevelMusic
+internal static class LevelMusic
 {
     /// <summary>The sound name of the level's music; null when its theme names none.</summary>
     public static string? keyOf(LevelConfig level) =>

@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// player's edge of the board (its forward axis points out of the board), the launch point with the launcher
 /// figure and its marker, and the container of the balls.
 /// </summary>
-public sealed record LevelPlayArea(Transform containerTr, Transform anchorTr, Transform avatarTr, Transform reclaimTr, SceneObject indicatorObj)
+internal sealed record LevelPlayArea(Transform containerTr, Transform anchorTr, Transform avatarTr, Transform reclaimTr, SceneObject indicatorObj)
 {
     public const float WallThickness = 2f;
 

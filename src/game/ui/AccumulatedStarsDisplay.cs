@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// <see cref="StarsPerReward"/>. Below that it shows "{0}/{1}"; at or above, the claim button, its label and
 /// light rays, with the chest lit. Claiming takes 30 stars off the progress, saves, and opens the chest's box.
 /// </summary>
-public sealed class AccumulatedStarsDisplay : Component
+internal sealed class AccumulatedStarsDisplay : Component
 {
     public const int StarsPerReward = 30;
     public const string ProgressFormat = "{0}/{1}";

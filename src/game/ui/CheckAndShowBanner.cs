@@ -10,7 +10,7 @@ namespace Orvane.Drenna.UI;
 /// dialog takes. With the banner ready the frame grows by the banner's height over 0.1 s on real time, and the
 /// banner is drawn in <see cref="bannerArea"/>, at the bottom of the grown frame, below the dialog's controls.
 /// </summary>
-public sealed class CheckAndShowBanner : Component
+internal sealed class CheckAndShowBanner : Component
 {
     public const float GrowTime = 0.1f;
     /// <summary>Space between the banner and the frame's bottom edge.</summary>

@@ -9,7 +9,7 @@ namespace Orvane.Drenna.UI;
 /// the pointer from the screen below, and the frame with a heading. Build dialogs last under a canvas so they
 /// draw above the rest of it.
 /// </summary>
-public static class DialogFrame
+internal static class DialogFrame
 {
     public const float Width = 470f;
     public static readonly Color MaskColor = new(0.02f, 0.03f, 0.08f, 1f);

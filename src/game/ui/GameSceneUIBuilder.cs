@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// pause), the bottom panel (power-up bar, aim slider, running group), the counters at the launch point, the
 /// prompts, the power-up dialogs and the dialogs of the level's cycle, drawn above the rest.
 /// </summary>
-public static class GameSceneUIBuilder
+internal static class GameSceneUIBuilder
 {
     public const int SortOrder = 10;
     public const float TopPanelHeight = 124f;

@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// the bars but under the dialogs: the hourglass of an armed no-slide and the sight of golden aim. Both let the
 /// pointer through.
 /// </summary>
-public static class HourglassFlashBuilder
+internal static class HourglassFlashBuilder
 {
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
     private static readonly Color _amber = Color.fromBytes(0xFF, 0xA8, 0x2E);

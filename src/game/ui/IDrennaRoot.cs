@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// scene changes. The root implements it; the screens reach it through the host they run on
 /// (<see cref="DrennaRoot"/>), so they never name the root's own type.
 /// </summary>
-public interface IDrennaRoot : IGameRoot
+internal interface IDrennaRoot : IGameRoot
 {
     CentralConfig settings { get; }
     AudioSet audioSet { get; }
@@ -42,7 +42,7 @@ public interface IDrennaRoot : IGameRoot
 }
 
 /// <summary>Finds the root of a host for the screens, as <see cref="FrameworkRoot"/> does for the framework.</summary>
-public static class DrennaRoot
+internal static class DrennaRoot
 {
     /// <summary>The root on <paramref name="host"/>, or null when none is live there.</summary>
     public static IDrennaRoot? of(GameHost? host) => FrameworkRoot.of(host) as IDrennaRoot;

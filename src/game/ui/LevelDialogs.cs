@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// game over and the message dialog. Each has one main action, drawn as the primary button. The pause, level
 /// complete and game-over dialogs, where play stands still, show the central banner at their bottom.
 /// </summary>
-public static class LevelDialogs
+internal static class LevelDialogs
 {
     public const float PreviewCell = 30f;
 

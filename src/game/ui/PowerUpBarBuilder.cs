@@ -7,7 +7,7 @@ namespace Orvane.Drenna.UI;
 /// Builds the power-up bar of the level interface: five buttons (kinds 1 to 5, by kind index − 1), each with
 /// its lock, its in-use ring and its stock bubble or price, and the button that opens the power-up pages.
 /// </summary>
-public static class PowerUpBarBuilder
+internal static class PowerUpBarBuilder
 {
     public const float ButtonSpacing = 102f;
     public static readonly Vector2 ButtonSize = new(92f, 96f);

@@ -7,7 +7,7 @@ namespace Orvane.Drenna.UI;
 /// Builds the two dialogs of the power-up bar: the view that buys one unit for coins, and the power-up pages
 /// (help and item tutorial). Build them after the bar and before the message dialog, which must draw above.
 /// </summary>
-public static class PowerUpDialogs
+internal static class PowerUpDialogs
 {
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);

@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>The picture and short caption of each power-up kind, by kind index, shared by the bar and its dialogs.</summary>
-public static class PowerUpIcons
+internal static class PowerUpIcons
 {
     public static UiShape shapeOf(int typeIdx) => typeIdx switch
     {

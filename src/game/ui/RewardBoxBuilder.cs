@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// box with its lid, the four reward cards, the coin balance, the claim-again offer and a notice line. The box
 /// opens on a click anywhere or on Enter; the offer's main action is Watch.
 /// </summary>
-public static class RewardBoxBuilder
+internal static class RewardBoxBuilder
 {
     public const int SortOrder = 50;
     public const string RegularBundle = "LevelBox";

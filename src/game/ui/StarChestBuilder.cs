@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>Builds the star chest in a screen's top right corner: the chest, its rays, the fill bar, "{0}/{1}" and Claim.</summary>
-public static class StarChestBuilder
+internal static class StarChestBuilder
 {
     public static readonly Vector2 Size = new(150f, 150f);
 

@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>Where a world point of the level appears on the interface's screen, as the level camera draws it.</summary>
-public static class ViewProjection
+internal static class ViewProjection
 {
     // one per run: numbers rise from bricks every frame, and the interface runs on one thread
     private static readonly SceneCameraView _view = new();

@@ -6,7 +6,7 @@ namespace Orvane.Drenna;
 /// The sounds of the shared screens, played by name through the audio player of the root that runs on the
 /// given host, so a screen never needs to know the root's type and two games side by side stay apart.
 /// </summary>
-public static class ScreenSounds
+internal static class ScreenSounds
 {
     public const string Click = "ButtonClick";
     public const string TitleMusic = "TitleMusic";

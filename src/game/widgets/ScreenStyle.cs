@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>The look shared by the screens: colours and builders for canvases, labels, buttons and switches.</summary>
-public static class ScreenStyle
+internal static class ScreenStyle
 {
     public static readonly Color BackgroundTop = Color.fromBytes(0x1C, 0x22, 0x44);
     public static readonly Color BackgroundBottom = Color.fromBytes(0x0A, 0x0C, 0x1A);

@@ -7,7 +7,7 @@ namespace Orvane.Drenna;
 /// Builders for the interface's small parts, in the look of the screens (<see cref="ScreenStyle"/>):
 /// panels, labels placed anywhere, round icon buttons with a caption, and star marks.
 /// </summary>
-public static class WidgetKit
+internal static class WidgetKit
 {
     public static readonly Color PanelTop = new(0.07f, 0.08f, 0.17f, 0.92f);
     public static readonly Color PanelBottom = new(0.04f, 0.05f, 0.10f, 0.92f);

@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>Elapsed time between time stamps and the countdown text of timers.</summary>
-public static class DateTimeHelper
+internal static class DateTimeHelper
 {
     public const int SecondsPerMinute = 60;
     public const int SecondsPerHour = 3600;

@@ -10,7 +10,7 @@ namespace Orvane.Drenna;
 /// before anything is saved over it. A file that exists but cannot be read stops the start instead
 /// (<see cref="UnreadableFileException"/>): it is neither moved nor replaced.
 /// </summary>
-public static class LocalSaveGame
+internal static class LocalSaveGame
 {
     private static string? _folder;
     private static Log? _log;

@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// The game's scene table and its main scene. The main scene holds the root and the interface shared by
 /// all screens; the table holds the control scenes and the level interface, at their <see cref="SceneIndices"/>.
 /// </summary>
-public static class DrennaScenes
+internal static class DrennaScenes
 {
     /// <summary>Registers the table on the host, each scene at its <see cref="SceneIndices"/> position.</summary>
     public static void registerTable(GameHost host)

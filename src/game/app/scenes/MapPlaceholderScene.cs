@@ -9,7 +9,7 @@ namespace Orvane.Drenna;
 /// stars and lock, and a way back to the title. An open level starts through the root's scene flow; a
 /// locked one shakes and says what opens it.
 /// </summary>
-public sealed class MapPlaceholderScene : PlaceholderScreen
+internal sealed class MapPlaceholderScene : PlaceholderScreen
 {
     private const float ListTop = 176f;
     private const float ListBottom = 132f;

@@ -9,7 +9,7 @@ namespace Orvane.Drenna;
 /// change the stored settings through the root's toggles. Play has the focus, so Enter or Space plays;
 /// Esc asks whether to quit the game.
 /// </summary>
-public sealed class TitleScreenView : Component
+internal sealed class TitleScreenView : Component
 {
     public TitleScene title = null!;
     public UiButton playButton = null!;

@@ -6,7 +6,7 @@ namespace Orvane.Drenna;
 /// Where a level's board lies in the world: the size of a cell, the middle of the board, and the rectangle
 /// a board of a given size covers. The scene builder, the walls and the data check all place it the same way.
 /// </summary>
-public static class BoardFootprint
+internal static class BoardFootprint
 {
     public const float TileSize = 2f;
     /// <summary>Where the middle of the board is in the world.</summary>

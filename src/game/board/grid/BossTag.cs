@@ -3,6 +3,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>Marks the boss brick.</summary>
-public sealed class BossTag : Component
+internal sealed class BossTag : Component
 {
 }

@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>Placements scaled for big bricks and turned by rolling bricks, and the hit box balls strike.</summary>
-public sealed class BrickSizeComponent : Component
+internal sealed class BrickSizeComponent : Component
 {
     public Transform? scaleTr;
     public Transform? rotateTr;

@@ -28,7 +28,7 @@ public sealed class ImagePart : DrawPart
 }
 
 /// <summary>A solid body part drawn with depth.</summary>
-public sealed class MeshPart : DrawPart
+internal sealed class MeshPart : DrawPart
 {
     public string? mesh;
 }

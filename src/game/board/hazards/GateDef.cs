@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>One toggle brick's gates being animated towards <see cref="isOpen"/>.</summary>
-public struct GateDef
+internal struct GateDef
 {
     public Transform? upTr;
     public Transform? downTr;

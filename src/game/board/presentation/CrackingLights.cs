@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// and fades out slowly. The lists are fixed at one entry per light, so nothing allocates; a light
 /// shown again while its lists are full just appears. Game time.
 /// </summary>
-public sealed class CrackingLights : Component
+internal sealed class CrackingLights : Component
 {
     public const string TintColor = "_TintColor";
 

@@ -4,7 +4,7 @@ namespace Orvane.Drenna;
 /// The names in the sound set of the sounds the ball flight and the turn cycle play, with the repeat
 /// thresholds of those that a stream of balls would otherwise pile up.
 /// </summary>
-public static class PlaySounds
+internal static class PlaySounds
 {
     public const string Shoot = "Shoot";
     public const string Break = "BrickBreak";

@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>A brick made by magma splitting growing out of its host.</summary>
-public struct SplitComponent
+internal struct SplitComponent
 {
     public float t;
     public Transform targetTr;

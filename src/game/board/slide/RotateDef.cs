@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>A rolling brick's turning part, between two local rotations.</summary>
-public struct RotateDef
+internal struct RotateDef
 {
     public Transform tr;
     public Quaternion fromRotate;

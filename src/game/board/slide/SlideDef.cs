@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>A brick being moved from <see cref="fromPos"/> to <see cref="toPos"/> (world positions).</summary>
-public struct SlideDef
+internal struct SlideDef
 {
     public Transform tr;
     public Vector3 fromPos;

@@ -7,7 +7,7 @@ namespace Orvane.Drenna;
 /// item's <see cref="BallTriggerComponent"/>, with the object owning the entering collider's body
 /// (the ball), or none when that collider has no body.
 /// </summary>
-public sealed class BallTriggerRelay : Component, ITriggerListener2D
+internal sealed class BallTriggerRelay : Component, ITriggerListener2D
 {
     public BallTriggerComponent? target;
 

@@ -21,7 +21,7 @@ namespace Orvane.Drenna;
 /// digits and a trigger instead of a solid hit box. Shapes other than squares keep their template's
 /// type, so they show that type's look from the start; squares are switched by the spawner's setup.
 /// </summary>
-public sealed class BrickTemplates : IBrickFactory
+internal sealed class BrickTemplates : IBrickFactory
 {
     /// <summary>Edge of a board cell in world units (the board's tileSize).</summary>
     public float cellSize = 2f;

@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// spike system's image list) pointing along the object's local +z, which the system turns along
 /// the flight, and a thin shard solid for renderers that draw solids only.
 /// </summary>
-public static class IcySpikeTemplate
+internal static class IcySpikeTemplate
 {
     public const string DefaultImage = "icySpike";
 

@@ -3,7 +3,7 @@ using Orvane.Drenna.Services;
 namespace Orvane.Drenna;
 
 /// <summary>Checks of the house-ad settings that reading alone does not catch.</summary>
-public static class AdsChecks
+internal static class AdsChecks
 {
     public static void latencyRangeOrdered(HouseAdSettings ads, Action<string> emitError)
     {

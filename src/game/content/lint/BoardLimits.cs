@@ -4,7 +4,7 @@ namespace Orvane.Drenna;
 /// The game scene's board as far as level data must fit it: its size and the spawner's entry row and
 /// bottom row. The level scene builds its board from <see cref="Default"/>, and levels are checked against it.
 /// </summary>
-public readonly record struct BoardLimits(int rows, int columns, int startingRow, int gameOverRow)
+internal readonly record struct BoardLimits(int rows, int columns, int startingRow, int gameOverRow)
 {
     public static readonly BoardLimits Default = new(GridBoard.DefaultRows, GridBoard.DefaultColumns, 1, GridBoard.DefaultRows - 1);
 

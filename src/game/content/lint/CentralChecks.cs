@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Drenna;
 
 /// <summary>Checks of the central config's tables against what the levels use.</summary>
-public static class CentralChecks
+internal static class CentralChecks
 {
     /// <summary>Entrance beams pick a start point by its direction across the ground plane; a point straight above the boss has none.</summary>
     public static void beamOffsetsUsable(CentralConfig central, Action<string> emitError)

@@ -1,7 +1,7 @@
 namespace Orvane.Drenna;
 
 /// <summary>Checks of the sound set against the sounds the game plays by name.</summary>
-public static class SoundChecks
+internal static class SoundChecks
 {
     /// <summary>Every sound the code plays by a fixed name; a name the set lacks would play silence.</summary>
     public static readonly string[] PlayedByName = [.. BoardSounds.All, .. PlaySounds.All, .. RewardBoxSounds.All, ScreenSounds.Click, ScreenSounds.TitleMusic];

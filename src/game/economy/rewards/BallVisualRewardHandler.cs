@@ -1,7 +1,7 @@
 namespace Orvane.Drenna;
 
 /// <summary>A ball skin owned for good. Nothing is added to the stock.</summary>
-public sealed class BallVisualRewardHandler : ItemRewardHandler
+internal sealed class BallVisualRewardHandler : ItemRewardHandler
 {
     public const string PurchasedEvent = "Ball_Visual:{0}:Purchase";
 

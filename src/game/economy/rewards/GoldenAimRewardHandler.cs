@@ -1,7 +1,7 @@
 namespace Orvane.Drenna;
 
 /// <summary>The golden aim, owned for good: the brick aim line is on from now on. Not reported.</summary>
-public sealed class GoldenAimRewardHandler(string name) : RewardHandler(name)
+internal sealed class GoldenAimRewardHandler(string name) : RewardHandler(name)
 {
     public override void process(RewardContext context)
     {

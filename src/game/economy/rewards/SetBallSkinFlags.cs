@@ -1,7 +1,7 @@
 namespace Orvane.Drenna;
 
 /// <summary>Owns a ball skin without a report.</summary>
-public sealed class SetBallSkinFlags(string name, BallSkinType ballSkinType) : RewardHandler(name)
+internal sealed class SetBallSkinFlags(string name, BallSkinType ballSkinType) : RewardHandler(name)
 {
     public BallSkinType ballSkinType = ballSkinType;
 

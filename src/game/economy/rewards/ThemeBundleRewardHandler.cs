@@ -4,7 +4,7 @@ namespace Orvane.Drenna;
 /// A theme's bundle: its ball skin (or, for a player who owns it already, more coins instead), coins, and a
 /// common item set, every grant reported under this bundle's tags. Saved once.
 /// </summary>
-public sealed class ThemeBundleRewardHandler : RewardHandler
+internal sealed class ThemeBundleRewardHandler : RewardHandler
 {
     public const string BundledEvent = "Ball_Visual:{0}:PurchaseBundle";
 

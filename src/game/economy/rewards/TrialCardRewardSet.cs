@@ -4,7 +4,7 @@ namespace Orvane.Drenna;
 /// A pool of ball-skin trials that leaves out every skin on trial now: such an entry's weight drops to 0 in the
 /// set itself and stays 0 for the rest of the run. Owned skins are not left out.
 /// </summary>
-public sealed class TrialCardRewardSet(string name, SetItem[] pool) : RewardSet(name, pool)
+internal sealed class TrialCardRewardSet(string name, SetItem[] pool) : RewardSet(name, pool)
 {
     public override void checkRewards(RewardContext context)
     {

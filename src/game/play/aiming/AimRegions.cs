@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>Screen rectangles over the interface where a touch is not an aim.</summary>
-public static class AimRegions
+internal static class AimRegions
 {
     /// <summary>True when an active, visible rectangle of <paramref name="regions"/> holds the screen point.</summary>
     public static bool anyContains(UiRect?[] regions, Vector2 point)

@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// top is the board plane), the reference axes, the charge effect and touch marker, and the
 /// <see cref="PlayerTapInput"/> itself, which starts disabled until a turn may be shot.
 /// </summary>
-public static class AimingSetup
+internal static class AimingSetup
 {
     /// <summary>The 3D layer of the ground under the aim.</summary>
     public const int GroundLayer = 11;

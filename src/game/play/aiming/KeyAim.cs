@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// up, so it never drifts, and stays within the minimal angle of the horizontal. It outlives a shot: the next
 /// turn starts from the same aim.
 /// </summary>
-public sealed class KeyAim
+internal sealed class KeyAim
 {
     public const int ShiftSteps = 10;
     /// <summary>Hold time before a held turn key repeats, and the time between repeats (real seconds).</summary>

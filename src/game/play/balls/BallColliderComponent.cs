@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>Names a ball's own collider, which item triggers notice while the ball flies.</summary>
-public sealed class BallColliderComponent : Component
+internal sealed class BallColliderComponent : Component
 {
     public CircleCollider2D hitBox = null!;
 }

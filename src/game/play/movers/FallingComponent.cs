@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>A ball dropping to the reclaim line at its current speed.</summary>
-public struct FallingComponent
+internal struct FallingComponent
 {
     public float speed;
     public Transform tr;

@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>A ball held under its growing ice overlay.</summary>
-public struct FrozenBall
+internal struct FrozenBall
 {
     public float t;
     public Transform maskTr;

@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>A ball gliding home: progress 0 to 1 (a negative start holds it still), from where it began.</summary>
-public struct ReturningBall
+internal struct ReturningBall
 {
     public float ticks;
     public Transform tr;

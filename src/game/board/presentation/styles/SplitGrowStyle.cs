@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>How a brick made by magma splitting grows out of its host.</summary>
-public sealed record SplitGrowStyle
+internal sealed record SplitGrowStyle
 {
     public ResponseCurve moveCurve { get; init; } = ResponseCurve.easeInOut;
     /// <summary>Grows a little past full size and settles.</summary>
