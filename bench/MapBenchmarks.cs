@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Bench;
 

@@ -1,6 +1,7 @@
 using Orvane.Engine;
 
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna;
 

@@ -1,4 +1,5 @@
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine;
 
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna;
 

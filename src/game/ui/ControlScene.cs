@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// The one control object of a control scene (title, map, level). It reports to the root when it is

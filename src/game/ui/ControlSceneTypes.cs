@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>What kind of screen a control scene is.</summary>
 internal static class ControlSceneTypes

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// The level interface, which lives in a scene of its own loaded beside the first level and kept for the

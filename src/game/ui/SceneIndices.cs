@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// Where each scene sits in the game's scene table: the screens name the scene they lead to by it, and the

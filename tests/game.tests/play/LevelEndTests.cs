@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 

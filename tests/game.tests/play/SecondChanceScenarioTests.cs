@@ -2,6 +2,7 @@ using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 

@@ -2,6 +2,7 @@ using Orvane.Engine;
 
 using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Services;
 
