@@ -31,7 +31,7 @@ public abstract class ControlScene : Component
     }
 
     /// <summary>Clears the root's screen mask, which a screen change left dark; <paramref name="then"/> runs when it is clear.</summary>
-    protected void fadeScreenIn(float duration = DrennaGame.ScreenFadeInTime, Action? then = null)
+    protected void fadeScreenIn(float duration = FadingMask.ScreenFadeInTime, Action? then = null)
     {
         if (_app.fadingMask != null) _app.fadingMask.fadeIn(duration, then, true);
         else then?.Invoke();

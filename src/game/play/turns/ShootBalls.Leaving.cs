@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna;
 
@@ -7,7 +8,7 @@ namespace Orvane.Drenna;
 // and the commands this control answers while it is the screen.
 public sealed partial class ShootBalls
 {
-    public const float LeaveFadeSeconds = DrennaGame.ScreenFadeOutTime;
+    public const float LeaveFadeSeconds = FadingMask.ScreenFadeOutTime;
 
     private EventDispatcher.EventWithoutResultHandler? _onBackToHome, _onRestart, _onNext, _onGiveUp, _onResumeInput, _onToggleAimMode, _onStopMusic, _onInterstitialClosed;
 
