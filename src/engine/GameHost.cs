@@ -76,6 +76,7 @@ public sealed partial class GameHost
     /// <summary>Runs one frame of <paramref name="unscaledDelta"/> real seconds.</summary>
     public void step(float unscaledDelta)
     {
+        makeCurrent();
         // the clock moves first so that loads and starts already see this frame's time and frame number
         int fixedSteps = clock.beginFrame(unscaledDelta);
         scenes.advance();

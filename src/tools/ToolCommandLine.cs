@@ -35,7 +35,7 @@ internal static class ToolCommandLine
         commands:
           check [--data DIR] [--jobs N] [--seed N]
               loads every level of the data folder through the game's loader and data checks, plays each
-              with the strong bot (N levels at a time, one process each; default: one per core) and fails
+              with the strong bot (N levels at a time, on threads; default: one per core) and fails
               with a reason per level that is unwinnable, rejected, has a brick above health 999 or rank
               scores out of order
           play LEVEL [--data DIR] [--strength strong|medium|weak] [--seed N] [--seeds K]

@@ -9,11 +9,12 @@ if (args.Length != 1)
     return 2;
 }
 
-LocalSaveGame.configure(args[0]);
+var store = new ProgressStore();
+store.configure(args[0]);
 var small = new GameSave { lastLevelScore = 0 };
 var large = new GameSave { lastLevelScore = 1_234_567_890 };
 Array.Fill(large.levelPlayedCounts, large.lastLevelScore);
-LocalSaveGame.save(small);
+store.save(small);
 Console.WriteLine("ready");
 Console.Out.Flush();
-for (long i = 0; ; i++) LocalSaveGame.save((i & 1) == 0 ? large : small);
+for (long i = 0; ; i++) store.save((i & 1) == 0 ? large : small);

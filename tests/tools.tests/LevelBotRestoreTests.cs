@@ -141,7 +141,7 @@ internal static class BoardPrint
         sb.Append(CultureInfo.InvariantCulture, $"launch {level.anchorTr.position.X:R},{level.anchorTr.position.Y:R} avatar {level.avatarTr.position.X:R},{level.avatarTr.position.Y:R}\n");
         sb.Append(CultureInfo.InvariantCulture, $"random {random}\n");
         var clock = level.host.clock;
-        sb.Append(CultureInfo.InvariantCulture, $"interstitials {DrennaGame.Instance.settingsStore.getInt(RegKeys.InterstitialCounter)} continue dialog {level.gameSceneUI?.continueDlgToggle.isShown}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"interstitials {DrennaGame.require(level.host).settingsStore.getInt(RegKeys.InterstitialCounter)} continue dialog {level.gameSceneUI?.continueDlgToggle.isShown}\n");
         sb.Append(CultureInfo.InvariantCulture, $"clock part-step {clock.pendingStepTime:R} time scale {clock.timeScale:R}\n");
         sb.Append(CultureInfo.InvariantCulture, $"layout row {spawner.NextLayoutRowIdx} remaining {spawner.RemainingBlockCount} bricks {bricks.Count}\n");
         foreach (var b in bricks) sb.Append(b).Append('\n');

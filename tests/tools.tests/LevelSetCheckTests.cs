@@ -30,10 +30,10 @@ public sealed class LevelSetCheckTests : IDisposable
             lock (asked) asked.Add(i);
             return Task.FromResult(i switch
             {
-                3 => new LevelProcess.Finished(new BotResult(i, false, true, 17, 900, []), ""),
-                4 => new LevelProcess.Finished(new BotResult(i, false, false, 150, 900, []), ""),
-                5 => new LevelProcess.Finished(null, "the bot's process failed (exit 134): boom"),
-                _ => new LevelProcess.Finished(new BotResult(i, true, true, 4, 1200, []), ""),
+                3 => new LevelThreads.Finished(new BotResult(i, false, true, 17, 900, []), ""),
+                4 => new LevelThreads.Finished(new BotResult(i, false, false, 150, 900, []), ""),
+                5 => new LevelThreads.Finished(null, "the game failed: NullReferenceException: boom"),
+                _ => new LevelThreads.Finished(new BotResult(i, true, true, 4, 1200, []), ""),
             });
         });
         var levels = _content.levels;
@@ -41,7 +41,7 @@ public sealed class LevelSetCheckTests : IDisposable
         Assert.Equal(
             [$"level 3 ({levels[3].name}): the strong bot lost it in turn 17: a brick reached the line",
              $"level 4 ({levels[4].name}): the strong bot had not won it after 150 turns",
-             $"level 5 ({levels[5].name}): the bot's process failed (exit 134): boom"],
+             $"level 5 ({levels[5].name}): the game failed: NullReferenceException: boom"],
             errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         Assert.Equal(Enumerable.Range(0, levels.Count), asked.Order());
         Assert.Contains($"{levels.Count} levels, {levels.Count - 3} passed, 3 failed", output);
@@ -69,18 +69,43 @@ public sealed class LevelSetCheckTests : IDisposable
     [Fact]
     public void a_level_set_the_bot_wins_passes()
     {
-        var (code, output, errors) = _check((_, i, _, _) => Task.FromResult(new LevelProcess.Finished(new BotResult(i, true, true, 3, 100, []), "")));
+        var (code, output, errors) = _check((_, i, _, _) => Task.FromResult(new LevelThreads.Finished(new BotResult(i, true, true, 3, 100, []), "")));
         Assert.Equal(ToolMain.Passed, code);
         Assert.Equal("", errors);
         Assert.Contains("0 failed", output);
     }
 
-    // The real road: the tool's own process plays a level and its result line comes back.
+    // The real road: a level played on a thread of this process reports its result.
     [Fact]
-    public async Task a_level_played_in_its_own_process_reports_its_result()
+    public async Task a_level_played_on_a_thread_reports_its_result()
     {
-        var finished = await LevelProcess.play(_data.FullName, 0, 1, CancellationToken.None);
+        var finished = await new LevelThreads().play(_data.FullName, 0, 1, CancellationToken.None);
         Assert.True(finished.result is { won: true, ended: true, levelIdx: 0 }, finished.failure);
+    }
+
+    // Games side by side on threads share nothing: each plays as it does alone, on the same data copies reused.
+    [Fact]
+    public async Task levels_played_side_by_side_on_threads_play_as_they_do_one_at_a_time()
+    {
+        int[] levels = [0, 1, 2, 3];
+        var alone = new List<BotResult?>();
+        foreach (int i in levels) alone.Add((await new LevelThreads().play(_data.FullName, i, 1, CancellationToken.None)).result);
+
+        var threads = new LevelThreads();
+        var together = await Task.WhenAll(levels.Concat(levels).Select(i => threads.play(_data.FullName, i, 1, CancellationToken.None)));
+
+        Assert.All(alone, r => Assert.NotNull(r));
+        string print(BotResult? r) => $"{r!.levelIdx} {r.won} {r.turns} {r.score} {string.Join(' ', r.aims)}";
+        Assert.Equal(alone.Concat(alone).Select(print), together.Select(f => print(f.result)));
+    }
+
+    [Fact]
+    public async Task a_data_folder_the_loader_rejects_is_the_failure_of_the_level_played()
+    {
+        File.WriteAllText(Path.Combine(_data.FullName, "config", "central.json"), "{");
+        var finished = await new LevelThreads().play(_data.FullName, 0, 1, CancellationToken.None);
+        Assert.Null(finished.result);
+        Assert.StartsWith("the data is rejected: ", finished.failure);
     }
 
     private (int code, string output, string errors) _check(LevelSetCheck.LevelPlayer player)

@@ -167,21 +167,20 @@ public sealed class MeasureReportTests : IDisposable
         Assert.All(measured, m => Assert.Equal(1.0, m.stats(BotStrength.Strong).winRate));
     }
 
+    // A game past its time limit is stopped between two frames and counted as failed; the next seed still runs.
     [Fact]
-    public void seeds_that_fail_or_that_a_dead_process_never_reached_are_failed_runs()
+    public async Task a_game_past_its_time_limit_is_a_failed_run_and_the_next_seed_still_plays()
     {
-        string output = "seed 4\nlevel 2 ...\nresult level=2 won=true ended=true turns=5 score=2830\nseed 5\nfailed: no turn to shoot; stage LevelEnding\nseed 6\n";
-        var runs = SeedLine.parse(output, 4, 3, "the bot's process failed (exit 134): boom");
-        Assert.Equal(new RunRecord(4, true, 5, 2830), runs[0]);
-        Assert.Equal(RunRecord.failed(5, "no turn to shoot; stage LevelEnding"), runs[1]);
-        Assert.Equal(RunRecord.failed(6, "the bot's process failed (exit 134): boom"), runs[2]);
+        var runs = await new LevelThreads(TimeSpan.FromTicks(1)).playSeeds(_data, 0, BotStrength.Medium, 4, 2, CancellationToken.None);
+        Assert.Equal([4, 5], runs.Select(r => r.seed));
+        Assert.All(runs, r => Assert.StartsWith("not finished within", r.failure));
     }
 
-    // The real road: one process plays two seeds of a level.
+    // The real road: one thread plays two seeds of a level, one after the other on one copy of the data.
     [Fact]
-    public async Task a_level_played_for_several_seeds_in_one_process_gives_a_run_per_seed()
+    public async Task a_level_played_for_several_seeds_gives_a_run_per_seed()
     {
-        var runs = await LevelProcess.playSeeds(_data, 0, BotStrength.Medium, 1, 2, CancellationToken.None);
+        var runs = await new LevelThreads().playSeeds(_data, 0, BotStrength.Medium, 1, 2, CancellationToken.None);
         Assert.Equal([1, 2], runs.Select(r => r.seed));
         Assert.All(runs, r => Assert.True(r is { failure: null, turns: > 0 }, r.failure));
     }

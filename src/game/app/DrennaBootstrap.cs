@@ -42,7 +42,7 @@ public static class DrennaBootstrap
         var content = options.content ?? GameContent.load(options.contentFolder ?? GameContent.locateDataDir());
         string contentFolder = content.dataDir;
         var sounds = SoundSetLoader.loadFromDataDirectory(contentFolder, host.cosmeticRandom);
-        LocalSaveGame.configure(folder.path, host.log);
+        DrennaContext.of(host).progress.configure(folder.path, host.log);
 
         DrennaScenes.registerTable(host);
         return DrennaScenes.createMainScene(host, root =>

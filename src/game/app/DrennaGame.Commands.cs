@@ -34,9 +34,9 @@ public sealed partial class DrennaGame
         gameSceneUI?.soundToggle?.setOn(on, true);
     }
 
-    private void _cmdPauseGame(Message cmd) => PauseResumeGame.pause();
+    private void _cmdPauseGame(Message cmd) => context.pause.pause();
 
-    private void _cmdResumeGame(Message cmd) => PauseResumeGame.resume();
+    private void _cmdResumeGame(Message cmd) => context.pause.resume();
 
     /// <summary>The frame-rate toggle: 60 on its first use, 30 on its second, and so on.</summary>
     public void toggleScreenResolution()
@@ -57,7 +57,7 @@ public sealed partial class DrennaGame
         gameSave.ballVisualTrialFlags[i] = true;
         gameSave.ballVisualTrialTimestamps[i] = trustedClock.nowTicks;
         if (cmd.data.bv) gameSave.ballVisualTrialCounts[i]++;
-        LocalSaveGame.save(gameSave);
+        progress.save(gameSave);
     }
 
     /// <summary>

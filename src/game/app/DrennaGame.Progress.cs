@@ -4,15 +4,18 @@ public sealed partial class DrennaGame
 {
     private void _loadProgress()
     {
-        bool hadFile = LocalSaveGame.hasSaveFile();
-        gameSave = LocalSaveGame.load();
+        bool hadFile = progress.hasSaveFile();
+        gameSave = progress.load();
         if (!hadFile) _firstTimeSetup();
-        else if (LocalSaveGame.justPerformedUpdate) postUpdateUnlockCheck(gameSave);
-        syncStars(gameSave);
+        else if (progress.justPerformedUpdate) postUpdateUnlockCheck(gameSave);
+        if (syncStars(gameSave)) progress.save(gameSave);
     }
 
+    /// <summary>This game's progress file.</summary>
+    public ProgressStore progress => context.progress;
+
     // A new player's record is on disk from the first moment.
-    private void _firstTimeSetup() => LocalSaveGame.save(gameSave);
+    private void _firstTimeSetup() => progress.save(gameSave);
 
     /// <summary>
     /// After a migration: at the first level that has a rank while the next one has none, unlock the next
@@ -32,7 +35,7 @@ public sealed partial class DrennaGame
 
     /// <summary>
     /// Keeps the star totals consistent with the ranks: the total is at least the sum of the ranks and the
-    /// stars already turned into rewards never exceed it. Saves when it changed something.
+    /// stars already turned into rewards never exceed it. True when it changed something, which the caller saves.
     /// </summary>
     public static bool syncStars(GameSave save)
     {
@@ -49,7 +52,6 @@ public sealed partial class DrennaGame
             save.lastRewardStars = save.accumulatedStars;
             changed = true;
         }
-        if (changed) LocalSaveGame.save(save);
         return changed;
     }
 }

@@ -9,7 +9,9 @@ namespace Orvane.Drenna;
 /// <summary>
 /// The root object: lives in the main scene for the whole run, owns the event bus, the progress record,
 /// the item store, the audio player and the outside services, swaps the control scenes, and answers the commands that
-/// belong to no scene. Every other part reaches the shared services through <see cref="Instance"/>.
+/// belong to no scene. Every other part reaches the shared services through its host (<see cref="of"/>), or
+/// through <see cref="Instance"/> where it has none. One root per host: it lives in the host's
+/// <see cref="DrennaContext"/>, so games on other hosts never see it.
 /// </summary>
 public sealed partial class DrennaGame : Component, IGameRoot
 {
@@ -23,8 +25,6 @@ public sealed partial class DrennaGame : Component, IGameRoot
     public const string AttributionCallbackObject = "DrennaGame";
     public const int EventPoolCapacity = 16;
     public const int AudioSourceCount = 16;
-
-    private static DrennaGame? _instance;
 
     // ---- set in the scene data (by the scene builder) before the object joins its scene ----
     public CentralConfig settings = new();
@@ -73,10 +73,24 @@ public sealed partial class DrennaGame : Component, IGameRoot
     private bool _stageOneInitialized;
     private bool _socialInitialized;
 
-    /// <summary>The root. Throws when no root has been created (a programming error, not a player's).</summary>
-    public static DrennaGame Instance => _instance ?? throw new InvalidOperationException("no DrennaGame root has been created");
+    private DrennaContext? _context;
 
-    public static bool hasInstance => _instance != null;
+    /// <summary>
+    /// The root of the game running in this flow of execution (<see cref="GameHost.current"/>). Throws when there
+    /// is none (a programming error, not a player's). Code with a host asks <see cref="of"/> instead.
+    /// </summary>
+    public static DrennaGame Instance => DrennaContext.current?.root ?? throw new InvalidOperationException("no DrennaGame root runs in this flow of execution");
+
+    public static bool hasInstance => DrennaContext.current?.root != null;
+
+    /// <summary>The root of the game on <paramref name="host"/>; null when none is live there.</summary>
+    public static DrennaGame? of(GameHost? host) => host == null ? null : DrennaContext.of(host).root;
+
+    /// <summary>As <see cref="of"/>, for callers that cannot work without a root (a programming error when missing).</summary>
+    public static DrennaGame require(GameHost? host) => of(host) ?? throw new InvalidOperationException("no DrennaGame root has been created on this host");
+
+    /// <summary>This game's context: its progress file and pause beside this root.</summary>
+    public DrennaContext context => _context ?? throw new InvalidOperationException("the root has not joined a host yet");
 
     /// <summary>The scene load in flight, if any.</summary>
     public AsyncOperation? loadSceneAsync => _loadSceneAsync;
@@ -87,16 +101,18 @@ public sealed partial class DrennaGame : Component, IGameRoot
 
     protected override void awake()
     {
-        if (_instance != null && _instance != this)
+        var context = DrennaContext.of(host!);
+        if (!context.adopt(this))
         {
             // A second root would load a second copy of the progress and both would save it: the first stays.
             host!.log.warning("a second DrennaGame on {0} was ignored; the first root stays", sceneObject.name);
             return;
         }
-        _instance = this;
+        _context = context;
+        // the flow that creates a game works on it until it steps another
+        host!.makeCurrent();
         if (_stageOneInitialized) return;
         _requireServices();
-        PauseResumeGame.attach(clock);
         _createEventBus();
         FrameworkRoot.register(host!, this);
         _loadProgress();
@@ -152,9 +168,11 @@ public sealed partial class DrennaGame : Component, IGameRoot
         if (_socialInitialized) analytics.send(AnalyticsServices.Social, "ActivateApp");
     }
 
+    private bool _isTheRoot => _context != null && _context.root == this;
+
     protected override void start()
     {
-        if (_instance != this) return;
+        if (!_isTheRoot) return;
         startSequence(_startUp());
     }
 
@@ -196,13 +214,12 @@ public sealed partial class DrennaGame : Component, IGameRoot
 
     protected override void onDestroy()
     {
-        if (_instance != this) return;
-        if (gameSave != null) LocalSaveGame.save(gameSave);
+        if (!_isTheRoot) return;
+        if (gameSave != null) progress.save(gameSave);
         // the guard keeps its exact last stamp only when told the run is over
         if (trustedClock is GuardedSystemClock guarded) guarded.save();
         dataFolderLock?.Dispose();
-        _instance = null;
-        PauseResumeGame.attach(null);
+        _context!.release(this);
         if (host != null) FrameworkRoot.unregister(host);
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
     public static void build(Scene scene)
     {
-        var app = DrennaGame.Instance;
+        var app = DrennaGame.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         var board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
@@ -130,7 +130,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     protected override void awake()
     {
         // built before reporting to the root, which may link the interface at once
-        _app = DrennaGame.Instance;
+        _app = DrennaGame.require(host);
         _create();
         base.awake();
         fadeScreenIn(LevelFadeInSeconds, showPreview);
@@ -138,7 +138,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 
     private void _create()
     {
-        var save = DrennaGame.Instance.gameSave;
+        var save = _app.gameSave;
         levelConfigIdx = settings.levelConfigIdx;
         levelStats = new LevelStats
         {
@@ -182,7 +182,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The root calls this before the level scene goes.</summary>
     public override void cleanUp()
     {
-        PauseResumeGame.resume();
+        _app.context.pause.resume();
         _app.adsService.HideTopBanner();
         LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);

@@ -8,17 +8,17 @@ namespace Orvane.Drenna.Services;
 /// interstitial, rewarded video), loads each after a delay, retries failed loads with a capped exponential
 /// back-off plus jitter, and turns the network's callbacks into notifications on the event bus, so nothing
 /// else in the game touches the network. Its timers run on real time: a paused game still loads ads.
-/// It lives on its own object in the main scene for the whole run.
+/// It lives on its own object in the main scene for the whole run, one per game: the game's host keeps it in
+/// its <see cref="AdsManagerSlot"/>.
 /// </summary>
 public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstitialAds, IRewardedVideoAds, ICentralBannerAds, IAdNetworkListener
 {
     /// <summary>Name of the persistent object the manager lives on.</summary>
     public const string ObjectName = "CMPAdmobManager";
-#pragma warning disable IDE1006 // the ad code's own names for its retry limits and its single instance
+#pragma warning disable IDE1006 // the ad code's own names for its retry limits and the lock round its creation
     public const int MAX_BANNER_RETRY = 10;
     public const int MAX_INTERSTITIAL_RETRY = 10;
     public const int MAX_REWARDBASED_RETRY = 10;
-    private static CMPAdmobManager? instance;
     private static readonly object padlock = new();
 #pragma warning restore IDE1006
     public const float BaseRetryWait = 5f;
@@ -27,8 +27,6 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     public const int AdditionalWaitTimeRange = 7;
     /// <summary>A closed banner reloads after a random wait up to this many seconds.</summary>
     public const float ClosedBannerReloadWait = 5f;
-
-    private static string _appId = "";
 
     /// <summary>The ad network, given before the manager joins its scene.</summary>
     public IAdNetwork network = null!;
@@ -65,13 +63,19 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     private bool _networkStarted;
     private bool _offNoticeLogged;
 
-    public static bool hasInstance => instance is { isDestroyed: false };
+    /// <summary>A manager lives in the game running in this flow of execution (<see cref="GameHost.current"/>).</summary>
+    public static bool hasInstance => _currentManager != null;
 
-    private static bool _liveOn(GameHost host) => hasInstance && instance!.host == host;
+    private static CMPAdmobManager? _currentManager => GameHost.current is { } host ? AdsManagerSlot.of(host).manager : null;
+
+    private AdsManagerSlot _slot => AdsManagerSlot.of(host ?? throw new InvalidOperationException("the ads manager has not joined a scene yet"));
 
 #pragma warning disable IDE1006 // the ad code's own operation names, which the rest of the game calls
-    /// <summary>The manager. Throws when none has been created (a programming error, not a player's).</summary>
-    public static CMPAdmobManager Instance => hasInstance ? instance! : throw new InvalidOperationException("no CMPAdmobManager has been created");
+    /// <summary>
+    /// The manager of the game running in this flow of execution. Throws when none has been created there (a
+    /// programming error, not a player's). Code with a host asks <see cref="AdsManagerSlot.of"/> instead.
+    /// </summary>
+    public static CMPAdmobManager Instance => _currentManager ?? throw new InvalidOperationException("no CMPAdmobManager has been created");
 
     public CustomAdStatus TopBannerStatus => _topBannerStatus;
     public CustomAdStatus CentralBannerStatus => _centralBannerStatus;
@@ -89,10 +93,11 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(adNetwork);
-        if (_liveOn(scene.host)) return instance!;
+        var slot = AdsManagerSlot.of(scene.host);
+        if (slot.manager is { } live) return live;
         lock (padlock)
         {
-            if (_liveOn(scene.host)) return instance!;
+            if (slot.manager is { } made) return made;
             var obj = scene.find(ObjectName) ?? scene.createObject(ObjectName);
             var manager = new CMPAdmobManager { network = adNetwork, adsOff = allSlotsOff };
             obj.addComponent(manager);
@@ -102,20 +107,11 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
 
     protected override void awake()
     {
-        lock (padlock)
-        {
-            // A manager left behind by another host (tests run many) is not this game's.
-            if (!_liveOn(host!)) instance = this;
-        }
+        // a second manager on a host whose first still lives stays out of the slot
+        _slot.claim(this);
     }
 
-    protected override void onDestroy()
-    {
-        lock (padlock)
-        {
-            if (instance == this) instance = null;
-        }
-    }
+    protected override void onDestroy() => _slot.release(this);
 
     /// <summary>Stores the app id the network is started with.</summary>
     public void Initialize(string appid)
@@ -125,14 +121,15 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
             _log?.warning("ads: the app id is missing; the ad network is not started");
             return;
         }
-        _appId = appid;
+        _slot.appId = appid;
     }
 
     protected override void start()
     {
         if (adsOff || _networkStarted) return;
-        if (string.IsNullOrEmpty(_appId)) _log?.warning("ads: the ad network starts with no app id");
-        network.initialize(_appId, this);
+        string appId = _slot.appId;
+        if (string.IsNullOrEmpty(appId)) _log?.warning("ads: the ad network starts with no app id");
+        network.initialize(appId, this);
         _rewardBasedVideo = network.rewardedVideo;
         _networkStarted = true;
     }

@@ -40,8 +40,8 @@ internal sealed class AccumulatedStarsDisplay : Component
 
     public void updateProgression()
     {
-        if (!DrennaGame.hasInstance) return;
-        int progress = progressOf(DrennaGame.Instance.gameSave);
+        if (DrennaGame.of(host) is not { } app) return;
+        int progress = progressOf(app.gameSave);
         fillerImg.fillAmount = Math.Clamp(progress / (float)StarsPerReward, 0f, 1f);
         progressionLabel.text = string.Format(ProgressFormat, progress, StarsPerReward);
         bool full = progress >= StarsPerReward;
@@ -55,15 +55,16 @@ internal sealed class AccumulatedStarsDisplay : Component
     /// <summary>Takes one chest's stars off the progress (never past what was earned) and saves.</summary>
     public void consumeStars()
     {
-        var save = DrennaGame.Instance.gameSave;
+        var app = DrennaGame.require(host);
+        var save = app.gameSave;
         save.lastRewardStars = Math.Min(save.lastRewardStars + StarsPerReward, save.accumulatedStars);
-        LocalSaveGame.save(save);
+        app.progress.save(save);
         updateProgression();
     }
 
     private void _onClaim()
     {
-        var app = DrennaGame.Instance;
+        var app = DrennaGame.require(host);
         if (progressOf(app.gameSave) < StarsPerReward) return;
         consumeStars();
         if (app.rewardBox != null && app.rewards.bundles.TryGetValue(ChestBundle, out var bundle)) app.rewardBox.giftBox(bundle);

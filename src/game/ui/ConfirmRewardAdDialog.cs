@@ -32,8 +32,9 @@ public sealed class ConfirmRewardAdDialog : Component
 
     protected override void start()
     {
-        if (!DrennaGame.hasInstance) return;
-        _events = DrennaGame.Instance.events;
+        var app = DrennaGame.of(host);
+        if (app == null) return;
+        _events = app.events;
         _events.removeHandler(rewardBasedClosedEvent.eventId, _onRewardBasedClosed);
         _events.addHandler(rewardBasedClosedEvent.eventId, _onRewardBasedClosed);
         _events.removeHandler(rewardBasedCompletedEvent.eventId, _onRewardBasedCompleted);
@@ -79,7 +80,7 @@ public sealed class ConfirmRewardAdDialog : Component
         _completedAd = false;
         _reports()?.rewardVideoOffer(_chestType, true);
         _chestType = "";
-        var ads = DrennaGame.hasInstance ? DrennaGame.Instance.rewardedAds : null;
+        var ads = DrennaGame.of(host)?.rewardedAds;
         _waitingForVideo = true;
         if (ads != null && ads.isRewardedVideoReady && ads.showRewardedVideo(_pendingPlacement)) return;
         // no notification would ever come: the player is told and the box ends as if declined
@@ -115,11 +116,11 @@ public sealed class ConfirmRewardAdDialog : Component
         targetGift = null;
     }
 
-    private static EconomyReports? _reports() => DrennaGame.hasInstance ? DrennaGame.Instance.rewardContext?.reports : null;
+    private EconomyReports? _reports() => DrennaGame.of(host)?.rewardContext?.reports;
 
     private void _tell(string text)
     {
         if (notice != null) notice.show(text);
-        else if (DrennaGame.hasInstance) DrennaGame.Instance.infoMessages?.show(text);
+        else DrennaGame.of(host)?.infoMessages?.show(text);
     }
 }

@@ -21,7 +21,7 @@ public abstract class ControlScene : Component
     protected override void awake()
     {
         scene = sceneObject.scene!;
-        _app = DrennaGame.Instance;
+        _app = DrennaGame.require(host);
         _app.onControlSceneLoaded(this);
     }
 

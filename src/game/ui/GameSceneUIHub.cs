@@ -113,12 +113,12 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         _rememberTopSize();
         _wire();
         _fitTopPanel(0f);
-        if (DrennaGame.hasInstance)
+        if (DrennaGame.of(host) is { } app)
         {
-            DrennaGame.Instance.onGameSceneUILoaded(this);
-            _applyLocks(DrennaGame.Instance.itemTypes, DrennaGame.Instance.gameSave);
-            if (DrennaGame.Instance.infoMessages is LoggedInfoMessages messages) messages.display = this;
-            hourglassEffect.testKey = DrennaGame.Instance.devKeys;
+            app.onGameSceneUILoaded(this);
+            _applyLocks(app.itemTypes, app.gameSave);
+            if (app.infoMessages is LoggedInfoMessages messages) messages.display = this;
+            hourglassEffect.testKey = app.devKeys;
         }
         _applyVisibility();
     }
@@ -126,7 +126,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     protected override void onDestroy()
     {
         _unwire();
-        if (DrennaGame.hasInstance && DrennaGame.Instance.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
+        if (DrennaGame.of(host)?.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
     }
 
     // Each power-up kind after the coins is locked on the bar until its tutorial has been shown.
@@ -157,7 +157,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     private void _applyVisibility()
     {
-        bool inLevel = DrennaGame.hasInstance && DrennaGame.Instance.inGameScene;
+        bool inLevel = DrennaGame.of(host)?.inGameScene ?? false;
         rootGroup.alpha = inLevel ? 1f : 0f;
         rootGroup.blocksInput = inLevel;
     }
@@ -341,13 +341,13 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     private void _onToggleAimMode() => _raise(toggleAimModeCommand);
 
-    private void _onMusic(bool _) => _raise(DrennaGame.Instance.toggleMusicCommand);
+    private void _onMusic(bool _) => _raise(DrennaGame.require(host).toggleMusicCommand);
 
-    private void _onSound(bool _) => _raise(DrennaGame.Instance.toggleSoundCommand);
+    private void _onSound(bool _) => _raise(DrennaGame.require(host).toggleSoundCommand);
 
     private void _raise(EventAsset command)
     {
-        if (DrennaGame.hasInstance) DrennaGame.Instance.quickEvent(command, this);
+        DrennaGame.of(host)?.quickEvent(command, this);
     }
 
     private void _rememberTopSize()

@@ -84,8 +84,8 @@ public sealed class PowerUpUIManager : Component
 
     protected override void start()
     {
-        if (!DrennaGame.hasInstance) return;
-        bind(DrennaGame.Instance.itemStore, DrennaGame.Instance.itemTypes);
+        if (DrennaGame.of(host) is not { } app) return;
+        bind(app.itemStore, app.itemTypes);
     }
 
     protected override void onDestroy()
@@ -111,7 +111,7 @@ public sealed class PowerUpUIManager : Component
 
     private void _onButton(int i)
     {
-        if (DrennaGame.hasInstance) DrennaGame.Instance.quickEvent(powerUpList[i].command, this);
+        DrennaGame.of(host)?.quickEvent(powerUpList[i].command, this);
     }
 
     /// <summary>The entry of item kind <paramref name="typeIdx"/>, or -1.</summary>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Orvane.Drenna.Tools;
 
 /// <summary>
-/// A bot result as the one line <c>play</c> prints last and <c>check</c> reads back from each level's process:
+/// A bot result as the one line <c>play</c> prints last, for a script to read back:
 /// <c>result level=3 won=true ended=true turns=12 score=4560</c>.
 /// </summary>
 internal static class BotResultLine

@@ -24,14 +24,17 @@ public sealed class LevelBot
     private readonly int _seed;
     private readonly BotStrength _strength;
     private readonly SeededRandom _hand;
+    private readonly CancellationToken _cancel;
     private readonly List<float> _aims = new();
     private LevelRun? _run;
 
     /// <summary>Turns simulated: every candidate, every shot played, and the turns replayed after a winning candidate.</summary>
     public long simulatedTurns { get; private set; }
 
-    public LevelBot(GameContent content, int levelIdx, int seed, BotStrength strength)
+    /// <param name="cancel">stops the game between two frames, with <see cref="OperationCanceledException"/>.</param>
+    public LevelBot(GameContent content, int levelIdx, int seed, BotStrength strength, CancellationToken cancel = default)
     {
+        _cancel = cancel;
         _content = content;
         _levelIdx = levelIdx;
         _seed = seed;
@@ -42,7 +45,7 @@ public sealed class LevelBot
 
     public BotResult play(int maxTurns = DefaultMaxTurns)
     {
-        using var run = new LevelRun(_content, _levelIdx, _seed);
+        using var run = new LevelRun(_content, _levelIdx, _seed, _cancel);
         _run = run;
         var outcome = _outcome(run);
         while (!outcome.ended && _aims.Count < maxTurns)

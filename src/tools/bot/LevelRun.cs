@@ -28,6 +28,7 @@ public sealed class LevelRun : IDisposable
     private readonly DirectoryInfo _folder;
     private readonly int _levelIdx;
     private readonly int _seed;
+    private readonly CancellationToken _cancel;
     private GameSceneUIHub? _hub;
     private readonly TurnStart _turnStart;
     private int _notedTurn = -1;
@@ -40,9 +41,11 @@ public sealed class LevelRun : IDisposable
     /// <summary>What a brick still to enter weighs in <see cref="BoardScore.of"/>; read from the layout once per level opened, as the layout never changes in play.</summary>
     public double waitingBrickWeight { get; private set; }
 
-    public LevelRun(GameContent content, int levelIdx, int seed)
+    /// <param name="cancel">stops the run between two frames, with <see cref="OperationCanceledException"/>.</param>
+    public LevelRun(GameContent content, int levelIdx, int seed, CancellationToken cancel = default)
     {
         _levelIdx = levelIdx;
+        _cancel = cancel;
         _seed = seed;
         _folder = Directory.CreateTempSubdirectory("drenna-bot-");
         _host = new GameHost(seed);
@@ -66,7 +69,7 @@ public sealed class LevelRun : IDisposable
         }
         catch
         {
-            // the root is one per process: a run that failed to start must not keep the next one out
+            // the temporary progress folder goes with a run that failed to start
             Dispose();
             throw;
         }
@@ -139,6 +142,7 @@ public sealed class LevelRun : IDisposable
     // closed by its own Play button as a player would.
     private bool _stepUntil(Func<bool> condition, int maxFrames) => _host.stepUntil(() =>
     {
+        _cancel.ThrowIfCancellationRequested();
         frames++;
         _hub ??= _root.gameSceneUI as GameSceneUIHub;
         if (_hub != null && _hub.previewDlgToggle.isOpen && !_hub.previewDlgToggle.isOpening) _hub.previewPlayButton.click();

@@ -24,8 +24,7 @@ internal static class PlayLevel
             _playOne(content, command, command.seed, output);
             return ToolMain.Passed;
         }
-        // Many games in one process spare a process start each; a game that fails is named by its seed and the
-        // next one still runs, since the run gives the root back when it ends either way.
+        // A game that fails is named by its seed and the next one still runs, on a host of its own.
         for (int k = 0; k < command.seeds; k++)
         {
             int seed = command.seed + k;

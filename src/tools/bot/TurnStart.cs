@@ -28,7 +28,7 @@ internal sealed class TurnStart
         _random = _source.state;
         _pendingStepTime = _host.clock.pendingStepTime;
         _timeScale = _host.clock.timeScale;
-        _interstitials = DrennaGame.Instance.settingsStore.getInt(RegKeys.InterstitialCounter);
+        _interstitials = DrennaGame.require(_host).settingsStore.getInt(RegKeys.InterstitialCounter);
         _places.Clear();
         var spawner = level.spawner;
         for (int i = 0; i < spawner.SpawnedBrickCount; i++)
@@ -41,7 +41,7 @@ internal sealed class TurnStart
         _source.state = _random;
         _host.clock.pendingStepTime = _pendingStepTime;
         _host.clock.timeScale = _timeScale;
-        DrennaGame.Instance.settingsStore.setInt(RegKeys.InterstitialCounter, _interstitials);
+        DrennaGame.require(_host).settingsStore.setInt(RegKeys.InterstitialCounter, _interstitials);
         var spawner = level.spawner;
         for (int i = 0; i < spawner.SpawnedBrickCount; i++)
         {

@@ -6,19 +6,20 @@ namespace Orvane.Drenna.Tools;
 /// <summary>
 /// The <c>check</c> command: the data folder loads through the game's own loader and data checks (which
 /// refuse a bad layout, a brick above health 999 and rank scores that do not rise, naming the file and the
-/// field, and stop at the first), and the strong bot wins every level. Levels are played side by side, one
-/// process each, under a progress bar; the table names each failing level's reason.
+/// field, and stop at the first), and the strong bot wins every level. Levels are played side by side, on
+/// threads of this process (<see cref="LevelThreads"/>), under a progress bar; the table names each failing
+/// level's reason.
 /// </summary>
 internal static class LevelSetCheck
 {
     private sealed record Verdict(int levelIdx, string name, string? failure, int turns, int score);
 
-    /// <summary>Plays one level with the strong bot; <see cref="LevelProcess.play"/> unless a test stands in.</summary>
-    public delegate Task<LevelProcess.Finished> LevelPlayer(string dataDir, int levelIdx, int seed, CancellationToken cancel);
+    /// <summary>Plays one level with the strong bot; <see cref="LevelThreads.play"/> unless a test stands in.</summary>
+    public delegate Task<LevelThreads.Finished> LevelPlayer(string dataDir, int levelIdx, int seed, CancellationToken cancel);
 
     public static int run(CheckCommand command, TextWriter output, TextWriter errors, LevelPlayer? player = null)
     {
-        player ??= LevelProcess.play;
+        player ??= new LevelThreads().play;
         var clock = Stopwatch.StartNew();
         string dataDir;
         GameContent content;
@@ -65,7 +66,7 @@ internal static class LevelSetCheck
                 v.failure == null ? "[green]won[/]" : "[red]" + Markup.Escape(v.failure) + "[/]");
         console.Write(table);
         int failed = verdicts.Count(v => v!.failure != null);
-        console.WriteLine($"{levels.Count} levels, {levels.Count - failed} passed, {failed} failed, in {clock.Elapsed.TotalSeconds:0.0} s on {command.jobs} processes at a time");
+        console.WriteLine($"{levels.Count} levels, {levels.Count - failed} passed, {failed} failed, in {clock.Elapsed.TotalSeconds:0.0} s on {command.jobs} threads at a time");
         foreach (var v in verdicts.Where(v => v!.failure != null)) errors.WriteLine($"level {v!.levelIdx} ({v.name}): {v.failure}");
         return failed == 0 ? ToolMain.Passed : ToolMain.Failed;
     }

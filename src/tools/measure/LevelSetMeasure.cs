@@ -3,21 +3,22 @@ using Spectre.Console;
 namespace Orvane.Drenna.Tools;
 
 /// <summary>
-/// Measures levels of a data folder: each strength plays its seeds of each level, one process per level and
-/// strength (all its seeds in that process), <c>jobs</c> processes at a time under a progress bar.
+/// Measures levels of a data folder: each strength plays its seeds of each level, all the seeds of one level
+/// and strength in a row on one thread (<see cref="LevelThreads.playSeeds"/>), <c>jobs</c> of them at a time
+/// under a progress bar.
 /// </summary>
 internal static class LevelSetMeasure
 {
-    /// <summary>Plays seeds of one level at one strength; <see cref="LevelProcess.playSeeds"/> unless a test stands in.</summary>
+    /// <summary>Plays seeds of one level at one strength; <see cref="LevelThreads.playSeeds"/> unless a test stands in.</summary>
     public delegate Task<IReadOnlyList<RunRecord>> SeedsPlayer(string dataDir, int levelIdx, BotStrength strength, int firstSeed, int count, CancellationToken cancel);
 
     /// <summary>The measurements of the levels <paramref name="levelIdxs"/> of the data folder <paramref name="content"/> was loaded from.</summary>
     public static IReadOnlyList<LevelMeasurement> measure(GameContent content, IReadOnlyCollection<int> levelIdxs, MeasureSeeds seeds, int jobs,
         TextWriter output, string title, SeedsPlayer? player = null)
     {
-        player ??= LevelProcess.playSeeds;
+        player ??= new LevelThreads().playSeeds;
         var hashes = LevelHash.ofLevels(content);
-        // the strong bot first: it tries the most aims a turn, so its processes are the longest, and the last to start should be short
+        // the strong bot first: it tries the most aims a turn, so its games are the longest, and the last to start should be short
         var work = (from strength in BotStrength.All
                     from idx in levelIdxs
                     where seeds.of(strength) > 0
@@ -28,7 +29,7 @@ internal static class LevelSetMeasure
                 new ElapsedTimeColumn(), new RemainingTimeColumn())
             .Start(ctx =>
             {
-                var task = ctx.AddTask($"{title}: {levelIdxs.Count} levels, {work.Count} processes", maxValue: work.Count);
+                var task = ctx.AddTask($"{title}: {levelIdxs.Count} levels, {work.Count} level and strength runs", maxValue: work.Count);
                 Parallel.ForEachAsync(work, new ParallelOptions { MaxDegreeOfParallelism = jobs }, async (w, cancel) =>
                 {
                     var played = await player(content.dataDir, w.idx, w.strength, MeasureSeeds.FirstSeed, seeds.of(w.strength), cancel);

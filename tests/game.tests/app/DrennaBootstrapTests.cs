@@ -2,7 +2,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
 
-[Collection(RootStateCollection.Name)]
 public sealed class DrennaBootstrapTests : IDisposable
 {
     private static readonly Lazy<GameContent> _content = new(() => GameContent.load(GameContent.locateDataDir()));

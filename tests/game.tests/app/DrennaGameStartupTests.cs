@@ -3,7 +3,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
 
-[Collection(RootStateCollection.Name)]
 public sealed class DrennaGameStartupTests : IDisposable
 {
     private readonly RootFixture _f = new();

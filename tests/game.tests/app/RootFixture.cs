@@ -69,10 +69,13 @@ public sealed class RootFixture : IDisposable
     /// <summary>Index of a scene holding a <see cref="LinkingLevel"/>, after the game's own table.</summary>
     public int linkingLevelIndex = -1;
 
+    /// <summary>The progress file of this game, usable before its root exists.</summary>
+    public ProgressStore progress => DrennaContext.of(host).progress;
+
     public RootFixture()
     {
         settingsStore = new SettingsStore(Path.Combine(folder.path, "settings.json"), host.log);
-        LocalSaveGame.configure(folder.path, host.log);
+        DrennaContext.of(host).progress.configure(folder.path, host.log);
     }
 
     /// <summary>Registers the scene table and creates the main scene with the root (its creation steps run).</summary>
@@ -149,7 +152,7 @@ public sealed class RootFixture : IDisposable
 
     public void Dispose()
     {
-        if (DrennaGame.hasInstance && root != null && !root.isDestroyed) host.destroyImmediate(root.sceneObject);
+        if (root != null && !root.isDestroyed) host.destroyImmediate(root.sceneObject);
         folder.Dispose();
     }
 }

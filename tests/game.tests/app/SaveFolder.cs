@@ -2,28 +2,20 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
 
-/// <summary>
-/// Tests that touch the process-wide state of the root and the progress file run one at a time:
-/// <see cref="LocalSaveGame"/>, <see cref="DrennaGame.Instance"/> and the pause state are static.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class RootStateCollection
-{
-    public const string Name = "root state";
-}
-
-/// <summary>A fresh data folder with <see cref="LocalSaveGame"/> pointed at it; removed afterwards.</summary>
+/// <summary>A fresh data folder with a progress store of its own pointed at it; removed afterwards.</summary>
 public sealed class SaveFolder : IDisposable
 {
     public SaveFolder()
     {
         path = Path.Combine(Path.GetTempPath(), "drenna-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
-        LocalSaveGame.configure(path, log);
+        store.configure(path, log);
     }
 
     public string path { get; }
     public Log log { get; } = new();
+    /// <summary>The progress file of this folder, for tests of the file itself (a game has its own, in its context).</summary>
+    public ProgressStore store { get; } = new();
     public string saveFile => Path.Combine(path, "GameSave.dat");
 
     public void write(string text) => File.WriteAllText(saveFile, text);

@@ -6,7 +6,6 @@ namespace Orvane.Drenna.Tests.App;
 /// A process killed while it saves must leave a complete progress file: the old one or the new one,
 /// never a torn or empty one.
 /// </summary>
-[Collection(RootStateCollection.Name)]
 public sealed class SaveKillTests : IDisposable
 {
     private readonly SaveFolder _folder = new();

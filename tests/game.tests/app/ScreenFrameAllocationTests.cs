@@ -1,6 +1,5 @@
 namespace Orvane.Drenna.Tests.App;
 
-[Collection(RootStateCollection.Name)]
 public sealed class ScreenFrameAllocationTests : IDisposable
 {
     private readonly RootFixture _f = new();

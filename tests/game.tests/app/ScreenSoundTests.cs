@@ -2,7 +2,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
 
-[Collection(RootStateCollection.Name)]
 public sealed class ScreenSoundTests : IDisposable
 {
     private readonly RootFixture _f = new();

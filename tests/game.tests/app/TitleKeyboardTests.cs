@@ -3,7 +3,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.App;
 
 /// <summary>The title from the keyboard and its quit question.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class TitleKeyboardTests : IDisposable
 {
     private readonly RootFixture _f = new();

@@ -5,7 +5,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Economy;
 
 /// <summary>The store and the rewards as the root owns them: built from the stored record, saved with it, drawn with the game's random.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class RootEconomyTests : IDisposable
 {
     private readonly RootFixture _f = new();

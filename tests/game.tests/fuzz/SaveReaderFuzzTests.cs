@@ -9,7 +9,6 @@ namespace Orvane.Drenna.Tests.Fuzz;
 /// Thousands of damaged progress and settings files: every one ends in a record (loaded, repaired with
 /// the original kept, or kept aside as corrupt), never in an exception and never in lost bytes.
 /// </summary>
-[Collection(RootStateCollection.Name)]
 public sealed class SaveReaderFuzzTests
 {
     private static readonly byte[] _saveFile = Encoding.UTF8.GetBytes(GameSaveWriter.write(GameSaveFormatTests.everyFieldSet()));
@@ -62,8 +61,8 @@ public sealed class SaveReaderFuzzTests
             byte[] bytes = JsonMutation.applyAll(_saveFile, mutations);
             File.WriteAllBytes(folder.saveFile, bytes);
 
-            var save = LocalSaveGame.load();
-            LocalSaveGame.save(save);
+            var save = folder.store.load();
+            folder.store.save(save);
 
             string[] corrupt = folder.corruptFiles(), repaired = folder.repairedFiles();
             Assert.True(corrupt.Length + repaired.Length <= 1, "at most one copy is kept");

@@ -17,7 +17,6 @@ public sealed class FullLevelSetFolder : IDisposable
 /// The map over a level set as long as the progress file: every level is reached by the keys, the wheel and
 /// a click; each world stands under its own header; a win on level k lands in slot k and opens level k + 1.
 /// </summary>
-[Collection(RootStateCollection.Name)]
 public sealed class FullLevelSetMapTests : IDisposable, IClassFixture<FullLevelSetFolder>
 {
     private const int Last = GameSave.LEVEL_COUNT - 1;

@@ -5,7 +5,6 @@ using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Map;
 
-[Collection(RootStateCollection.Name)]
 public sealed class MapPlaceholderSceneTests : IDisposable, IClassFixture<FullLevelSetFolder>
 {
     private readonly RootFixture _f = new();

@@ -4,7 +4,6 @@ using Orvane.Drenna.UI;
 namespace Orvane.Drenna.Tests.Map;
 
 /// <summary>The star chest on the map: its count since the last claim, the claim and the box it opens.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class StarChestTests : IDisposable
 {
     private readonly RootFixture _f = new();

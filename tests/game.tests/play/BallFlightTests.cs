@@ -4,7 +4,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Play;
 
-[Collection(RootStateCollection.Name)]
 public sealed class BallFlightTests : IDisposable
 {
     private readonly LevelFixture _f = new();

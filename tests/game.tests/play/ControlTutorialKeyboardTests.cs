@@ -4,7 +4,6 @@ using Orvane.Drenna.Tests.App;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>The first-time "How to shoot" overlay answers the keyboard like any dialog.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class ControlTutorialKeyboardTests : IDisposable
 {
     private readonly LevelFixture _f = new();

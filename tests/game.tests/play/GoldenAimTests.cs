@@ -3,7 +3,6 @@ using Orvane.Drenna.Tests.App;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>Golden aim bought for coins in a real level, and its switch.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class GoldenAimTests : IDisposable
 {
     private readonly LevelFixture _f = new();

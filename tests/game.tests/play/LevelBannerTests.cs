@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>The banners of a real level, through the ads manager over the house-ad network, on the host's stepped clock.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class LevelBannerTests : IDisposable
 {
     private readonly LevelFixture _f = new();

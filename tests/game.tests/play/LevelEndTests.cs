@@ -6,7 +6,6 @@ using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
-[Collection(RootStateCollection.Name)]
 public sealed class LevelEndTests : IDisposable
 {
     private readonly LevelFixture _f = new();

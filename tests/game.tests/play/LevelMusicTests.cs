@@ -3,7 +3,6 @@ using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
-[Collection(RootStateCollection.Name)]
 public sealed class LevelMusicTests : IDisposable
 {
     private readonly RootFixture _f = new();

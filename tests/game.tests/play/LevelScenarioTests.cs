@@ -3,7 +3,6 @@ using Orvane.Drenna.Tests.App;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>Whole levels played headless through the real game, with scripted aims.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class LevelScenarioTests : IDisposable
 {
     private readonly LevelFixture _f = new();

@@ -4,7 +4,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Play;
 
-[Collection(RootStateCollection.Name)]
 public sealed class LevelSceneTests : IDisposable
 {
     private readonly RootFixture _f = new();

@@ -6,7 +6,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>The power-ups of the bar and recall, raised as commands on a real level driven headless.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class PowerUpTests : IDisposable
 {
     private readonly LevelFixture _f = new();

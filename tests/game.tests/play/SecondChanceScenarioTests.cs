@@ -6,7 +6,6 @@ using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
-[Collection(RootStateCollection.Name)]
 public sealed class SecondChanceScenarioTests : IDisposable
 {
     private readonly LevelFixture _f = new();
@@ -79,9 +78,9 @@ public sealed class SecondChanceScenarioTests : IDisposable
     public void from_28_stars_a_two_star_win_fills_the_chest_whose_box_is_claimed_twice_and_the_next_level_is_won_with_a_continue()
     {
         var ads = new ScriptedVideoAds();
-        var prepared = LocalSaveGame.load();
+        var prepared = _f.root.progress.load();
         prepared.accumulatedStars = 28;
-        LocalSaveGame.save(prepared);
+        _f.root.progress.save(prepared);
         var level = _f.open(3, g =>
         {
             g.adsService = ads;

@@ -6,7 +6,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Play;
 
 /// <summary>The turn retry and the continue after a loss, on a real level driven headless.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class SecondChanceTests : IDisposable
 {
     private readonly LevelFixture _f = new();

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Orvane.Drenna.Tests.Services;
 
-[Collection(RootStateCollection.Name)]
 public sealed class AdsFrameAllocationTests : IDisposable
 {
     private readonly AdsFixture _f = new();

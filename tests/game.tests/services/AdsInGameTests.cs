@@ -6,7 +6,6 @@ using Orvane.Drenna.Tests.App;
 namespace Orvane.Drenna.Tests.Services;
 
 /// <summary>The ads manager as the game starts it: over the house-ad network read from data/.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class AdsInGameTests : IDisposable
 {
     private static readonly Lazy<GameContent> _content = new(() => GameContent.load(GameContent.locateDataDir()));

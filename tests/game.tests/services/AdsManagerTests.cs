@@ -5,7 +5,6 @@ using Orvane.Drenna.Tests.App;
 
 namespace Orvane.Drenna.Tests.Services;
 
-[Collection(RootStateCollection.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private readonly AdsFixture _f = new();

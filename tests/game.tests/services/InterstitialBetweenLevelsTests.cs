@@ -7,7 +7,6 @@ using Orvane.Drenna.UI;
 namespace Orvane.Drenna.Tests.Services;
 
 /// <summary>A level left for the map, with the ads manager of the root over a scripted network.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class InterstitialBetweenLevelsTests : IDisposable
 {
     private readonly RootFixture _f = new();

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace Orvane.Drenna.Tests.Ui;
 
 /// <summary>The central banner in the dialogs of a real level, through the ads manager over the house-ad network.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class CentralBannerDialogTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -4,7 +4,6 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.Ui;
 
-[Collection(RootStateCollection.Name)]
 public sealed class GameSceneUIHubTests : IDisposable
 {
     private readonly RootFixture _f = new();

@@ -6,7 +6,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.UI;
 
 /// <summary>The level interface's two flashes, on the interface a real level links.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class HourglassEffectTests : IDisposable
 {
     private readonly LevelFixture _f = new();

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Orvane.Drenna.Tests.Ui;
 
-[Collection(RootStateCollection.Name)]
 public sealed class PowerUpBarTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -32,7 +32,6 @@ public sealed class ScriptedVideoAds : IAdsService, IRewardedVideoAds
 }
 
 /// <summary>The reward box over the real root: draws, the opening, grants, the claim-again offer and the test keys.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class RewardBoxTests : IDisposable
 {
     private readonly RootFixture _f = new();

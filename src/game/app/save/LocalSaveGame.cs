@@ -1,121 +1,26 @@
-using System.Globalization;
-using Orvane.Engine;
-
 namespace Orvane.Drenna;
 
 /// <summary>
-/// The progress file: one JSON document in the app's data folder, always written whole. Loading ends in a
-/// record and loses nothing: a corrupt file is moved aside (<c>.corrupt-&lt;time&gt;</c>) and a fresh record
-/// starts; a file that needed repairs is loaded and its original bytes are kept (<c>.repaired-&lt;time&gt;</c>)
-/// before anything is saved over it. A file that exists but cannot be read stops the start instead
-/// (<see cref="UnreadableFileException"/>): it is neither moved nor replaced.
+/// The progress file of the game running in this flow of execution (<see cref="DrennaContext.current"/>).
+/// Each game keeps its own <see cref="ProgressStore"/>; code with a host reaches it through
+/// <see cref="DrennaContext.progress"/>, and a tool or test without a game makes one of its own.
 /// </summary>
 internal static class LocalSaveGame
 {
-    private static string? _folder;
-    private static Log? _log;
-    private static FileOriginalGuard? _guard;
+    private static ProgressStore _store => DrennaContext.current?.progress
+        ?? throw new InvalidOperationException("no game runs in this flow of execution, so there is no progress file to use");
 
     /// <summary>Set by <see cref="load"/> when it migrated a file of an older version.</summary>
-    public static bool justPerformedUpdate;
+    public static bool justPerformedUpdate => _store.justPerformedUpdate;
 
-    /// <summary>Chooses the data folder the file lives in and the log that hears about broken files.</summary>
-    public static void configure(string dataFolder, Log? log = null)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        _folder = dataFolder;
-        _log = log;
-        justPerformedUpdate = false;
-        _guard = null;
-    }
+    public static string savePath => _store.savePath;
 
-    public static string savePath => string.Format(CultureInfo.InvariantCulture, Constants.SavePathTemplate,
-        _folder ?? throw new InvalidOperationException("LocalSaveGame.configure was not called"));
-
-    public static bool hasSaveFile() => File.Exists(savePath);
+    public static bool hasSaveFile() => _store.hasSaveFile();
 
     /// <exception cref="UnreadableFileException">when the file exists but cannot be read.</exception>
-    public static GameSave load()
-    {
-        justPerformedUpdate = false;
-        string path = savePath;
-        var guard = _guard = new FileOriginalGuard(path, _log);
-        if (!File.Exists(path) && !Directory.Exists(path)) return new GameSave();
+    public static GameSave load() => _store.load();
 
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new UnreadableFileException(path, e.Message, e);
-        }
+    public static void save(GameSave save) => _store.save(save);
 
-        GameSaveReadResult result;
-        try
-        {
-            result = GameSaveReader.read(bytes);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The reader is meant never to throw; if it does, the file still must not stop every start.
-            result = GameSaveReadResult.corrupt($"{e.GetType().Name}: {e.Message}");
-        }
-
-        if (result.status == SaveReadStatus.Corrupt)
-        {
-            guard.keepCorrupt(bytes, result.corruptReason!);
-            return new GameSave();
-        }
-
-        var parsed = result.save!;
-        var repairs = result.repairs;
-        if (parsed.version >= GameSave.DATA_VERSION)
-        {
-            if (parsed.version > GameSave.DATA_VERSION)
-            {
-                // Written back in this game's format, so it must say so; the newer original is kept.
-                repairs.Add($"version: {parsed.version} is newer than this game's {GameSave.DATA_VERSION}; read as {GameSave.DATA_VERSION}");
-                parsed.version = GameSave.DATA_VERSION;
-            }
-            parsed.normalizeLengths(repairs);
-            if (repairs.Count > 0) guard.keepRepaired(bytes, repairs);
-            return parsed;
-        }
-
-        // Migration drops what the new version does not carry, so the old file is kept as it was.
-        repairs.Add($"version: {parsed.version} migrated to {GameSave.DATA_VERSION}");
-        guard.keepRepaired(bytes, repairs);
-        var migrated = new GameSave();
-        migrated.copyFrom(parsed);
-        justPerformedUpdate = true;
-        return migrated;
-    }
-
-    /// <summary>
-    /// Replaces the file with the whole record. The write goes through a temporary file, so a crash or a
-    /// kill mid-write leaves the previous file intact. A failed write is logged and the old file kept.
-    /// </summary>
-    public static void save(GameSave save)
-    {
-        if (save == null) return;
-        string path = savePath;
-        if (_guard != null && _guard.path == path && !_guard.readyToReplace()) return;
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.writeAllText(path, GameSaveWriter.write(save));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.warning("progress not saved to {0}: {1}", path, e.Message);
-        }
-    }
-
-    public static void loadInto(GameSave target)
-    {
-        if (target == null) return;
-        target.copyFrom(load());
-    }
+    public static void loadInto(GameSave target) => _store.loadInto(target);
 }

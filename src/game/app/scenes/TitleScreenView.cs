@@ -70,7 +70,7 @@ internal sealed class TitleScreenView : Component
 
     protected override void start()
     {
-        var store = DrennaGame.Instance.settingsStore;
+        var store = DrennaGame.require(host).settingsStore;
         musicSwitch.setOn(store.getInt(RegKeys.MusicOff) == 0, false);
         soundSwitch.setOn(store.getInt(RegKeys.SfxOff) == 0, false);
         musicSwitch.changed += _onMusicSwitched;
@@ -98,13 +98,13 @@ internal sealed class TitleScreenView : Component
 
     private void _onMusicSwitched(bool shown)
     {
-        bool on = DrennaGame.Instance.toggleMusic();
+        bool on = DrennaGame.require(host).toggleMusic();
         if (on != shown) musicSwitch.setOn(on, false);
     }
 
     private void _onSoundSwitched(bool shown)
     {
-        bool on = DrennaGame.Instance.toggleSFX();
+        bool on = DrennaGame.require(host).toggleSFX();
         if (on != shown) soundSwitch.setOn(on, false);
     }
 

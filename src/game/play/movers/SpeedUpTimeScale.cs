@@ -26,10 +26,13 @@ public sealed class SpeedUpTimeScale : Component
     private float _fromScale = 1f;
     private float _toScale = 1f;
 
+    private PauseState? _pause;
+
     public bool scalingUp => _scalingUp;
 
     protected override void awake()
     {
+        _pause = DrennaContext.of(host!).pause;
         _scaleUpRate = scaleUpTime > 0f ? 1f / scaleUpTime : float.PositiveInfinity;
         enabled = false;
     }
@@ -50,7 +53,7 @@ public sealed class SpeedUpTimeScale : Component
     protected override void update()
     {
         // The pause owns the time scale; a ramp written now would let the balls fly on behind the pause.
-        if (PauseResumeGame.IsPaused) return;
+        if (_pause!.isPaused) return;
         float d = clock.unscaledDeltaTime;
         _speedUpTimer += d;
         if (_speedUpTimer >= speedUpInterval)

@@ -23,7 +23,7 @@ public sealed partial class ShootBalls
             return;
         }
         if (!store.trySpendCoins(GoldenAimPrice, GoldenAimItemType, UseItemId)) return;
-        LocalSaveGame.save(_app.gameSave);
+        _app.progress.save(_app.gameSave);
         int level = levelConfigIdx + 1;
         _app.analytics.send(AnalyticsServices.Game, "GoldenAim:" + level + ":Try");
         _app.analytics.send(AnalyticsServices.Social, "TryGoldenAim", [new("level", level)]);

@@ -44,7 +44,7 @@ public sealed partial class ShootBalls
         _app.rewardContext.reports.source(kind.gaResource, 1, TutorialItemType, UseItemId);
         _app.itemStore.grant(kind.idx, 1);
         shown[kind.idx] = true;
-        LocalSaveGame.save(_app.gameSave);
+        _app.progress.save(_app.gameSave);
         return true;
     }
 
@@ -139,7 +139,7 @@ public sealed partial class ShootBalls
             return false;
         }
         _app.itemStore.consume(type.idx, 1);
-        LocalSaveGame.save(_app.gameSave);
+        _app.progress.save(_app.gameSave);
         return true;
     }
 

@@ -147,7 +147,7 @@ public sealed partial class ShootBalls
         if (save.timerTicks.Length >= 4)
         {
             save.timerTicks[3] = _app.trustedClock.nowTicks;
-            LocalSaveGame.save(save);
+            _app.progress.save(save);
         }
         _skipNextInterstitial = true;
         var action = _pendingAction;

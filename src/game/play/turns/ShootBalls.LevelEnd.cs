@@ -33,7 +33,7 @@ public sealed partial class ShootBalls
             save.levelRanks[i] = best;
             if ((uint)next < (uint)save.levelUnlockedFlags.Length) save.levelUnlockedFlags[next] = true;
             save.accumulatedStars += best - old;
-            LocalSaveGame.save(save);
+            _app.progress.save(save);
             _sendProgression(true, best);
         }
         levelStage = LevelStages.LevelEnding;

@@ -8,7 +8,6 @@ namespace Orvane.Drenna.Tests.Play.Aiming;
 /// Levels played to a win by hand, through the frame's input events only: with the keyboard alone and with
 /// the pointer alone, the preview's Play included. Nothing here calls the level's shot directly.
 /// </summary>
-[Collection(RootStateCollection.Name)]
 public sealed class HandPlayTests : IDisposable
 {
     private readonly LevelFixture _f = new();

@@ -6,7 +6,6 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Tests.Play.Aiming;
 
 /// <summary>The aim in a level with the real level interface up: its keys and its regions.</summary>
-[Collection(RootStateCollection.Name)]
 public sealed class LevelAimTests : IDisposable
 {
     private readonly RootFixture _f = new();

@@ -3,25 +3,25 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Tests.App;
 
-[Collection(RootStateCollection.Name)]
-public sealed class LocalSaveGameTests : IDisposable
+public sealed class ProgressStoreTests : IDisposable
 {
     private readonly SaveFolder _folder = new();
+    private ProgressStore _store => _folder.store;
 
     public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void without_a_file_load_gives_a_new_players_record()
     {
-        Assert.False(LocalSaveGame.hasSaveFile());
-        var s = LocalSaveGame.load();
+        Assert.False(_store.hasSaveFile());
+        var s = _store.load();
 
-        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.False(_store.justPerformedUpdate);
         Assert.Equal(GameSave.DATA_VERSION, s.version);
         Assert.Equal([0], Enumerable.Range(0, GameSave.LEVEL_COUNT).Where(i => s.levelUnlockedFlags[i]));
         Assert.Equal([0], Enumerable.Range(0, GameSave.BALL_VISUAL_COUNT).Where(i => s.ballVisualUnlockedFlags[i]));
         Assert.Equal(-1, s.lastLevelScore);
-        Assert.NotEqual(new Guid(s.guidBytes), new Guid(LocalSaveGame.load().guidBytes));
+        Assert.NotEqual(new Guid(s.guidBytes), new Guid(_store.load().guidBytes));
     }
 
     [Fact]
@@ -29,17 +29,17 @@ public sealed class LocalSaveGameTests : IDisposable
     {
         var s = new GameSave { accumulatedStars = 12, goldenAimPurchased = true };
         s.levelRanks[5] = 3;
-        LocalSaveGame.save(s);
+        _store.save(s);
 
         byte[] bytes = File.ReadAllBytes(_folder.saveFile);
         Assert.Equal(GameSaveWriter.write(s), Encoding.UTF8.GetString(bytes));
         Assert.StartsWith("{\"version\":130,", Encoding.UTF8.GetString(bytes));
         Assert.Equal((byte)'{', bytes[0]);
         Assert.Equal((byte)'}', bytes[^1]);
-        Assert.True(LocalSaveGame.hasSaveFile());
+        Assert.True(_store.hasSaveFile());
 
-        var back = LocalSaveGame.load();
-        Assert.False(LocalSaveGame.justPerformedUpdate);
+        var back = _store.load();
+        Assert.False(_store.justPerformedUpdate);
         Assert.Equal(GameSaveWriter.write(s), GameSaveWriter.write(back));
         Assert.Empty(Directory.GetFiles(_folder.path, "*.tmp", SearchOption.AllDirectories));
     }
@@ -67,9 +67,9 @@ public sealed class LocalSaveGameTests : IDisposable
             "\"freeCoinAdCounter\":6,\"nextCheckInReward\":3,\"checksum\":42,\"padding\":[9,9]}";
         _folder.write(file);
 
-        var s = LocalSaveGame.load();
+        var s = _store.load();
 
-        Assert.True(LocalSaveGame.justPerformedUpdate);
+        Assert.True(_store.justPerformedUpdate);
         Assert.Equal(130, s.version);
         Assert.False(s.goldenAimPurchased);
         Assert.Equal([0, 0], s.padding);
@@ -96,8 +96,8 @@ public sealed class LocalSaveGameTests : IDisposable
         // the file itself changes only with the next save, and the old one is kept as it was
         Assert.Equal(file, File.ReadAllText(_folder.saveFile));
         Assert.Equal(file, File.ReadAllText(Assert.Single(_folder.repairedFiles())));
-        LocalSaveGame.load();
-        Assert.True(LocalSaveGame.justPerformedUpdate);
+        _store.load();
+        Assert.True(_store.justPerformedUpdate);
         Assert.Equal(2, _folder.repairedFiles().Length);
     }
 
@@ -105,13 +105,13 @@ public sealed class LocalSaveGameTests : IDisposable
     public void a_key_the_record_does_not_have_is_gone_after_the_next_save()
     {
         _folder.write("{\"version\":130,\"accumulatedStars\":8,\"legacyBonus\":[1,2,3]}");
-        var s = LocalSaveGame.load();
-        LocalSaveGame.save(s);
+        var s = _store.load();
+        _store.save(s);
 
         string text = File.ReadAllText(_folder.saveFile);
         Assert.DoesNotContain("legacyBonus", text);
         Assert.Contains("\"accumulatedStars\":8,", text);
-        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.False(_store.justPerformedUpdate);
         Assert.Contains("legacyBonus", File.ReadAllText(Assert.Single(_folder.repairedFiles())));
     }
 
@@ -123,15 +123,15 @@ public sealed class LocalSaveGameTests : IDisposable
     {
         _folder.write(content);
 
-        var s = LocalSaveGame.load();
+        var s = _store.load();
 
         Assert.Equal(-1, s.lastLevelScore);
-        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.False(_store.justPerformedUpdate);
         string kept = Assert.Single(_folder.corruptFiles());
         Assert.Equal(content, File.ReadAllText(kept));
         Assert.Contains(_folder.log.recent, l => l.StartsWith("[WARNING]") && l.Contains("GameSave.dat") && l.Contains(reason));
 
-        LocalSaveGame.save(s);
+        _store.save(s);
         Assert.Equal(GameSaveWriter.write(s), File.ReadAllText(_folder.saveFile));
         Assert.Equal(content, File.ReadAllText(Assert.Single(_folder.corruptFiles())));
     }
@@ -142,8 +142,8 @@ public sealed class LocalSaveGameTests : IDisposable
         byte[] bytes = [.. "{\"version\":130,\"a"u8, 0xFF, .. "\":1}"u8];
         File.WriteAllBytes(_folder.saveFile, bytes);
 
-        var s = LocalSaveGame.load();
-        LocalSaveGame.save(s);
+        var s = _store.load();
+        _store.save(s);
 
         Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(_folder.corruptFiles())));
         Assert.Equal(SaveReadStatus.Loaded, GameSaveReader.read(File.ReadAllBytes(_folder.saveFile)).status);
@@ -158,7 +158,7 @@ public sealed class LocalSaveGameTests : IDisposable
         string original = GameSaveWriter.write(new GameSave { accumulatedStars = 9 }).Replace("\"levelRanks\"", ranksKey);
         _folder.write(original);
 
-        var s = LocalSaveGame.load();
+        var s = _store.load();
 
         Assert.Equal(9, s.accumulatedStars);
         string kept = Assert.Single(_folder.repairedFiles());
@@ -167,10 +167,10 @@ public sealed class LocalSaveGameTests : IDisposable
             && l.Contains(Path.GetFileName(kept)));
         Assert.Empty(_folder.corruptFiles());
 
-        LocalSaveGame.save(s);
+        _store.save(s);
         Assert.Equal(original, File.ReadAllText(kept));
         // the saved file is clean, so the next start keeps no further copy
-        LocalSaveGame.load();
+        _store.load();
         Assert.Single(_folder.repairedFiles());
     }
 
@@ -181,12 +181,12 @@ public sealed class LocalSaveGameTests : IDisposable
         string folder = _folder.path;
         while (folder.Length < 4062) folder = Path.Combine(folder, new string('d', Math.Min(200, 4062 - folder.Length - 1)));
         Directory.CreateDirectory(folder);
-        LocalSaveGame.configure(folder, _folder.log);
+        _store.configure(folder, _folder.log);
         string path = Path.Combine(folder, "GameSave.dat");
         File.WriteAllText(path, "{\"version\":130,\"accumulatedStars\":8,\"legacyBonus\":[1,2,3]}");
 
-        var s = LocalSaveGame.load();
-        LocalSaveGame.save(s);
+        var s = _store.load();
+        _store.save(s);
 
         Assert.Contains("legacyBonus", File.ReadAllText(path));
         Assert.Contains(_folder.log.recent, l => l.Contains("could not be kept aside first"));
@@ -195,8 +195,8 @@ public sealed class LocalSaveGameTests : IDisposable
     [Fact]
     public void a_clean_file_keeps_no_copy()
     {
-        LocalSaveGame.save(GameSaveFormatTests.everyFieldSet());
-        LocalSaveGame.load();
+        _store.save(GameSaveFormatTests.everyFieldSet());
+        _store.load();
         Assert.Empty(_folder.repairedFiles());
         Assert.Empty(_folder.corruptFiles());
     }
@@ -208,7 +208,7 @@ public sealed class LocalSaveGameTests : IDisposable
         Directory.CreateDirectory(_folder.saveFile);
         File.WriteAllText(Path.Combine(_folder.saveFile, "inside"), "x");
 
-        var e = Assert.Throws<UnreadableFileException>(LocalSaveGame.load);
+        var e = Assert.Throws<UnreadableFileException>(_store.load);
 
         Assert.Contains(_folder.saveFile, e.Message);
         Assert.True(Directory.Exists(_folder.saveFile));
@@ -228,9 +228,9 @@ public sealed class LocalSaveGameTests : IDisposable
             "\"padding\":[1,2,3]}";
         _folder.write(original);
 
-        var s = LocalSaveGame.load();
+        var s = _store.load();
 
-        Assert.False(LocalSaveGame.justPerformedUpdate);
+        Assert.False(_store.justPerformedUpdate);
         // written back in this game's format, the newer original kept
         Assert.Equal(130, s.version);
         Assert.Equal(original, File.ReadAllText(Assert.Single(_folder.repairedFiles())));
@@ -248,8 +248,8 @@ public sealed class LocalSaveGameTests : IDisposable
         Assert.Contains(_folder.log.recent, l => l.Contains("levelRanks: 400 entries instead of 380") && l.Contains("version: 131 is newer"));
 
         // the fixed record writes and reads back unchanged
-        LocalSaveGame.save(s);
-        Assert.Equal(GameSaveWriter.write(s), GameSaveWriter.write(LocalSaveGame.load()));
+        _store.save(s);
+        Assert.Equal(GameSaveWriter.write(s), GameSaveWriter.write(_store.load()));
         Assert.Single(_folder.repairedFiles());
     }
 
@@ -259,9 +259,9 @@ public sealed class LocalSaveGameTests : IDisposable
         // a file where the data folder should be makes every write fail
         string blocked = Path.Combine(_folder.path, "blocked");
         File.WriteAllText(blocked, "");
-        LocalSaveGame.configure(blocked, _folder.log);
+        _store.configure(blocked, _folder.log);
 
-        LocalSaveGame.save(new GameSave());
+        _store.save(new GameSave());
 
         Assert.Contains(_folder.log.recent, l => l.StartsWith("[WARNING] progress not saved") && l.Contains("blocked"));
         Assert.Equal("", File.ReadAllText(blocked));
@@ -272,10 +272,10 @@ public sealed class LocalSaveGameTests : IDisposable
     {
         var stored = new GameSave { accumulatedStars = 40 };
         stored.levelRanks[3] = 2;
-        LocalSaveGame.save(stored);
+        _store.save(stored);
 
         var live = new GameSave();
-        LocalSaveGame.loadInto(live);
+        _store.loadInto(live);
 
         Assert.Equal(40, live.accumulatedStars);
         Assert.Equal(2, live.levelRanks[3]);
