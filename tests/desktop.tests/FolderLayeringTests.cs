@@ -16,20 +16,21 @@ public partial class FolderLayeringTests
     {
         ["widgets"] = [],
         ["board"] = ["widgets"],
+        ["progress"] = ["widgets", "board"],
         ["services"] = ["widgets"],
-        ["economy"] = ["widgets", "board", "services"],
-        ["content"] = ["widgets", "board", "services", "economy"],
-        ["map"] = ["widgets", "board", "services", "economy", "content"],
-        ["ui"] = ["widgets", "board", "services", "economy", "content", "map"],
-        ["play"] = ["widgets", "board", "services", "economy", "content", "map", "ui"],
-        ["app"] = ["widgets", "board", "services", "economy", "content", "map", "ui", "play"],
+        ["economy"] = ["widgets", "board", "progress", "services"],
+        ["content"] = ["widgets", "board", "progress", "services", "economy"],
+        ["map"] = ["widgets", "board", "progress", "services", "economy", "content"],
+        ["ui"] = ["widgets", "board", "progress", "services", "economy", "content", "map"],
+        ["play"] = ["widgets", "board", "progress", "services", "economy", "content", "map", "ui"],
+        ["app"] = ["widgets", "board", "progress", "services", "economy", "content", "map", "ui", "play"],
     };
 
     // References that break the rules above and are still to be cut. Entries only ever leave this list:
     // one that no longer occurs fails the test, so it is struck out when its last use goes.
     private static readonly (string from, string to)[] _edgesStillToCut =
     [
-        ("economy", "app"), ("map", "app"), ("play", "app"), ("ui", "app"),
+        ("play", "app"), ("ui", "app"),
     ];
 
     // The folders that hold data, rules and content stay free of the screens and the root.

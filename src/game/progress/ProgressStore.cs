@@ -9,7 +9,7 @@ namespace Orvane.Drenna;
 /// starts; a file that needed repairs is loaded and its original bytes are kept (<c>.repaired-&lt;time&gt;</c>)
 /// before anything is saved over it. A file that exists but cannot be read stops the start instead
 /// (<see cref="UnreadableFileException"/>): it is neither moved nor replaced. Each game has its own
-/// (<see cref="DrennaContext.progress"/>).
+/// store, kept in the game's context.
 /// </summary>
 public sealed class ProgressStore
 {
