@@ -26,13 +26,6 @@ public partial class FolderLayeringTests
         ["app"] = ["widgets", "board", "progress", "services", "economy", "content", "map", "ui", "play"],
     };
 
-    // References that break the rules above and are still to be cut. Entries only ever leave this list:
-    // one that no longer occurs fails the test, so it is struck out when its last use goes.
-    private static readonly (string from, string to)[] _edgesStillToCut =
-    [
-        ("play", "app"), ("ui", "app"),
-    ];
-
     // The folders that hold data, rules and content stay free of the screens and the root.
     private static readonly string[] _lowerFolders = ["board", "content", "economy"];
     private static readonly string[] _upperFolders = ["app", "play", "ui"];
@@ -61,12 +54,10 @@ public partial class FolderLayeringTests
     {
         var found = _folderEdges();
         var unexpected = found.Keys
-            .Where(e => !_allowedFolders[e.from].Contains(e.to) && !_edgesStillToCut.Contains(e))
+            .Where(e => !_allowedFolders[e.from].Contains(e.to))
             .Select(e => $"{e.from} -> {e.to} ({string.Join(", ", found[e].Take(4))})")
             .ToList();
         Assert.True(unexpected.Count == 0, "folders reach upwards: " + string.Join("; ", unexpected));
-        var cut = _edgesStillToCut.Where(e => !found.ContainsKey(e)).Select(e => $"{e.from} -> {e.to}").ToList();
-        Assert.True(cut.Count == 0, "no longer used, strike out of the list still to cut: " + string.Join(", ", cut));
     }
 
     private static void _visit(string folder, Dictionary<string, int> state, List<string> order, List<string> path)

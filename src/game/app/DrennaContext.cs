@@ -1,5 +1,7 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.UI;
+
 namespace Orvane.Drenna;
 
 /// <summary>

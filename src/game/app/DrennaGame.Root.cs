@@ -11,6 +11,7 @@ public sealed partial class DrennaGame : IDrennaRoot
     AudioSet IDrennaRoot.audioSet => audioSet;
     FadingMask? IDrennaRoot.fadingMask => fadingMask;
     GameSave IDrennaRoot.gameSave => gameSave;
+    PauseState IDrennaRoot.pause => context.pause;
     SettingsStore IDrennaRoot.settingsStore => settingsStore;
     ITrustedClock IDrennaRoot.trustedClock => trustedClock;
     IAdsService IDrennaRoot.adsService => adsService;

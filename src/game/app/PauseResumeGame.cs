@@ -1,3 +1,5 @@
+using Orvane.Drenna.UI;
+
 namespace Orvane.Drenna;
 
 /// <summary>

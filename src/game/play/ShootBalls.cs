@@ -94,7 +94,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
     public static void build(Scene scene)
     {
-        var app = DrennaGame.require(scene.host);
+        var app = DrennaRoot.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         var board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
@@ -130,7 +130,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     protected override void awake()
     {
         // built before reporting to the root, which may link the interface at once
-        _app = DrennaGame.require(host);
+        _app = DrennaRoot.require(host);
         _create();
         base.awake();
         fadeScreenIn(LevelFadeInSeconds, showPreview);
@@ -182,7 +182,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The root calls this before the level scene goes.</summary>
     public override void cleanUp()
     {
-        _app.context.pause.resume();
+        _app.pause.resume();
         _app.adsService.HideTopBanner();
         LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);

@@ -40,7 +40,7 @@ internal sealed class AccumulatedStarsDisplay : Component
 
     public void updateProgression()
     {
-        if (DrennaGame.of(host) is not { } app) return;
+        if (DrennaRoot.of(host) is not { } app) return;
         int progress = progressOf(app.gameSave);
         fillerImg.fillAmount = Math.Clamp(progress / (float)StarsPerReward, 0f, 1f);
         progressionLabel.text = string.Format(ProgressFormat, progress, StarsPerReward);
@@ -55,7 +55,7 @@ internal sealed class AccumulatedStarsDisplay : Component
     /// <summary>Takes one chest's stars off the progress (never past what was earned) and saves.</summary>
     public void consumeStars()
     {
-        var app = DrennaGame.require(host);
+        var app = DrennaRoot.require(host);
         var save = app.gameSave;
         save.lastRewardStars = Math.Min(save.lastRewardStars + StarsPerReward, save.accumulatedStars);
         app.progress.save(save);
@@ -64,7 +64,7 @@ internal sealed class AccumulatedStarsDisplay : Component
 
     private void _onClaim()
     {
-        var app = DrennaGame.require(host);
+        var app = DrennaRoot.require(host);
         if (progressOf(app.gameSave) < StarsPerReward) return;
         consumeStars();
         if (app.rewardBox != null && app.rewards.bundles.TryGetValue(ChestBundle, out var bundle)) app.rewardBox.giftBox(bundle);

@@ -83,7 +83,7 @@ internal sealed class CheckAndShowBanner : Component
         banner.placeBannerView(null);
     }
 
-    private ICentralBannerAds? _ads => ads ?? DrennaGame.of(host)?.adsService as ICentralBannerAds;
+    private ICentralBannerAds? _ads => ads ?? DrennaRoot.of(host)?.adsService as ICentralBannerAds;
 
     private bool _isAt(float height) => MathF.Abs(frameTr.sizeDelta.Y - height) < SameHeight;
 

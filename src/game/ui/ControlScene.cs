@@ -10,7 +10,7 @@ public abstract class ControlScene : Component
 {
     /// <summary>The scene this control object lives in.</summary>
     public Scene scene = null!;
-    protected DrennaGame _app = null!;
+    protected IDrennaRoot _app = null!;
 
     /// <summary>One of <see cref="ControlSceneTypes"/>.</summary>
     public abstract int Type { get; }
@@ -21,7 +21,7 @@ public abstract class ControlScene : Component
     protected override void awake()
     {
         scene = sceneObject.scene!;
-        _app = DrennaGame.require(host);
+        _app = DrennaRoot.require(host);
         _app.onControlSceneLoaded(this);
     }
 

@@ -113,10 +113,10 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         _rememberTopSize();
         _wire();
         _fitTopPanel(0f);
-        if (DrennaGame.of(host) is { } app)
+        if (DrennaRoot.of(host) is { } app)
         {
             app.onGameSceneUILoaded(this);
-            _applyLocks(app.itemTypes, app.gameSave);
+            _applyLocks(app.items.itemTypes, app.gameSave);
             if (app.infoMessages is LoggedInfoMessages messages) messages.display = this;
             hourglassEffect.testKey = app.devKeys;
         }
@@ -126,7 +126,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     protected override void onDestroy()
     {
         _unwire();
-        if (DrennaGame.of(host)?.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
+        if (DrennaRoot.of(host)?.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
     }
 
     // Each power-up kind after the coins is locked on the bar until its tutorial has been shown.
@@ -157,7 +157,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     private void _applyVisibility()
     {
-        bool inLevel = DrennaGame.of(host)?.inGameScene ?? false;
+        bool inLevel = DrennaRoot.of(host)?.inGameScene ?? false;
         rootGroup.alpha = inLevel ? 1f : 0f;
         rootGroup.blocksInput = inLevel;
     }
@@ -341,13 +341,13 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     private void _onToggleAimMode() => _raise(toggleAimModeCommand);
 
-    private void _onMusic(bool _) => _raise(DrennaGame.require(host).toggleMusicCommand);
+    private void _onMusic(bool _) => _raise(DrennaRoot.require(host).toggleMusicCommand);
 
-    private void _onSound(bool _) => _raise(DrennaGame.require(host).toggleSoundCommand);
+    private void _onSound(bool _) => _raise(DrennaRoot.require(host).toggleSoundCommand);
 
     private void _raise(EventAsset command)
     {
-        DrennaGame.of(host)?.quickEvent(command, this);
+        DrennaRoot.of(host)?.quickEvent(command, this);
     }
 
     private void _rememberTopSize()

@@ -8,12 +8,16 @@ namespace Orvane.Drenna.UI;
 /// scene changes. The root implements it; the screens reach it through the host they run on
 /// (<see cref="DrennaRoot"/>), so they never name the root's own type.
 /// </summary>
-internal interface IDrennaRoot : IGameRoot
+public interface IDrennaRoot : IGameRoot
 {
     CentralConfig settings { get; }
     AudioSet audioSet { get; }
     FadingMask? fadingMask { get; }
     GameSave gameSave { get; }
+    /// <summary>The file the progress record is saved to.</summary>
+    ProgressStore progress { get; }
+    /// <summary>This game's pause.</summary>
+    PauseState pause { get; }
     SettingsStore settingsStore { get; }
     ITrustedClock trustedClock { get; }
     IAdsService adsService { get; }
@@ -42,7 +46,7 @@ internal interface IDrennaRoot : IGameRoot
 }
 
 /// <summary>Finds the root of a host for the screens, as <see cref="FrameworkRoot"/> does for the framework.</summary>
-internal static class DrennaRoot
+public static class DrennaRoot
 {
     /// <summary>The root on <paramref name="host"/>, or null when none is live there.</summary>
     public static IDrennaRoot? of(GameHost? host) => FrameworkRoot.of(host) as IDrennaRoot;

@@ -90,7 +90,7 @@ public sealed class OpenCloseDialog : Component
         OnCloseComplete?.Invoke();
     }
 
-    private CentralConfig _config => settings ?? DrennaGame.of(host)?.settings ?? _defaults;
+    private CentralConfig _config => settings ?? DrennaRoot.of(host)?.settings ?? _defaults;
     private static readonly CentralConfig _defaults = new();
 
     private bool _fadesMask => fadeMaskImage && maskImg != null;

@@ -341,5 +341,5 @@ public sealed class RewardBoxView : Component
 
     private void _setMaskAlpha(float p) => boxMaskImg.color = boxMaskImg.color.withAlpha(RewardBoxStyle.MaskAlpha * p);
 
-    private float _coins() => DrennaGame.of(host)?.itemStore is { } store ? store.coins : 0f;
+    private float _coins() => DrennaRoot.of(host)?.itemStore is { } store ? store.coins : 0f;
 }

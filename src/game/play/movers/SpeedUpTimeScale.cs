@@ -1,3 +1,4 @@
+using Orvane.Drenna.UI;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
@@ -32,7 +33,7 @@ public sealed class SpeedUpTimeScale : Component
 
     protected override void awake()
     {
-        _pause = DrennaContext.of(host!).pause;
+        _pause = DrennaRoot.require(host).pause;
         _scaleUpRate = scaleUpTime > 0f ? 1f / scaleUpTime : float.PositiveInfinity;
         enabled = false;
     }

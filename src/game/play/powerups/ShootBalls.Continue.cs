@@ -29,7 +29,7 @@ public sealed partial class ShootBalls
     private void _cmdTryContinue()
     {
         if (!_continueOffered) return;
-        var type = _app.resurrectType;
+        var type = _app.items.resurrectType;
         if (_app.itemStore[type] > 0)
         {
             _takeItem(type);

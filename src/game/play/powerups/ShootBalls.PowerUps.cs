@@ -161,7 +161,7 @@ public sealed partial class ShootBalls
     {
         // one earthquake at a time: a second would cost an item for a shake already running
         if (!_canUsePowerUp || spawner.takingDot) return;
-        var type = _app.quakeType;
+        var type = _app.items.quakeType;
         if (!_takeItem(type)) return;
         _markInUse(type, false);
         _playOnce(quakeSfxKey);
@@ -184,7 +184,7 @@ public sealed partial class ShootBalls
     public void placeRandomLasers(int amount)
     {
         if (!_canUsePowerUp) return;
-        var type = _app.addLaserType;
+        var type = _app.items.addLaserType;
         if (_app.itemStore[type] <= 0)
         {
             _gameSceneUI?.buyPowerUpView.open(type);
@@ -209,7 +209,7 @@ public sealed partial class ShootBalls
     public void setNoSlidingNextTurn()
     {
         if (!_canUsePowerUp || _skipSliding) return;
-        var type = _app.noSlideType;
+        var type = _app.items.noSlideType;
         if (!_takeItem(type)) return;
         _markInUse(type, false);
         _skipSliding = true;

@@ -17,7 +17,7 @@ public sealed partial class ShootBalls
     private void _cmdRetry()
     {
         if (!spawner.HasSnapshot || levelStage is not (LevelStages.PreShoot or LevelStages.Simulation)) return;
-        var type = _app.retryType;
+        var type = _app.items.retryType;
         if (!_takeItem(type)) return;
         _markInUse(type, true);
         _playOnce(retrySfxKey);

@@ -24,7 +24,7 @@ public sealed partial class ShootBalls
     {
         // one batch per turn: a second would be counted over the first and outlive it
         if (!_canUsePowerUp || _tempBallCount > 0) return;
-        var type = _app.addBallType;
+        var type = _app.items.addBallType;
         if (!_takeItem(type)) return;
         _playLooping(addBallSfxKey, false);
         _markInUse(type, true);

@@ -66,7 +66,7 @@ public sealed partial class ShootBalls
     {
         var pauseDialog = _gameSceneUI?.pauseDlgToggle;
         var inDialog = pauseDialog != null && pauseDialog.isShown ? pauseDialog.frameTr.sceneObject.getComponent<CheckAndShowBanner>() : null;
-        if (_app.context.pause.isPaused && inDialog != null) inDialog.checkAndShow();
+        if (_app.pause.isPaused && inDialog != null) inDialog.checkAndShow();
         else _app.adsService.HiddenBannerView();
     }
 
