@@ -46,7 +46,7 @@ public interface IDrennaRoot : IGameRoot
 }
 
 /// <summary>Finds the root of a host for the screens, as <see cref="FrameworkRoot"/> does for the framework.</summary>
-public static class DrennaRoot
+internal static class DrennaRoot
 {
     /// <summary>The root on <paramref name="host"/>, or null when none is live there.</summary>
     public static IDrennaRoot? of(GameHost? host) => FrameworkRoot.of(host) as IDrennaRoot;
