@@ -36,7 +36,7 @@ public class BoardBenchmarks
 
         var theme = new ThemeDef("Bench");
         var settings = new CentralConfig { levelList = new[] { new LevelConfig("bench", theme) } };
-        _spawner = new SpawnRandomBricks { gridBoard = _board, settings = settings, factory = new BrickTemplates() };
+        _spawner = new SpawnRandomBricks { gridBoard = _board, settings = settings, levelConfig = settings.levelList[0], factory = new BrickTemplates() };
         var spawnerObj = new SceneObject("Spawner");
         spawnerObj.addComponent(_spawner);
         // what the board shows while it plays: numbers and their highlight, cell effects, beams

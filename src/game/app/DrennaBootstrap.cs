@@ -73,10 +73,7 @@ public static class DrennaBootstrap
 
     private static void _openLevelFirst(DrennaGame root, int level)
     {
-        int count = root.settings.levelList.Length;
-        if ((uint)level >= (uint)count)
-            throw new ArgumentOutOfRangeException(nameof(level), level, $"there are {count} levels (0 to {count - 1})");
-        root.settings.levelConfigIdx = level;
+        root.requestLevel(new LevelRequest(level));
         root.initSceneIdx = SceneIndices.Level;
     }
 }

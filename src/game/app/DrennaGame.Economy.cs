@@ -50,6 +50,6 @@ public sealed partial class DrennaGame
         itemStore = new ItemStore(gameSave, items, reports, infoMessages);
         itemStore.initialize();
         var gameHost = host!;
-        rewardContext = new RewardContext(itemStore, items, reports, events, settings, () => gameHost.random, progress.save);
+        rewardContext = new RewardContext(itemStore, items, reports, events, () => gameHost.random, progress.save);
     }
 }

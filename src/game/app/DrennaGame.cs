@@ -116,7 +116,6 @@ public sealed partial class DrennaGame : Component, IGameRoot
         _createEventBus();
         FrameworkRoot.register(host!, this);
         _loadProgress();
-        _applySaveToSettings();
         audioPlayer ??= getComponent<AudioPlayer>() ?? sceneObject.addComponent<AudioPlayer>();
         audioPlayer.initialize(audioSet, AudioSourceCount, true);
         _createEconomy();
@@ -147,11 +146,6 @@ public sealed partial class DrennaGame : Component, IGameRoot
         events.addHandler(startBallTrialCommand.eventId, _cmdStartBallTrial);
         events.addHandler(bannerLoaded.eventId, _onBannerLoaded);
         events.addHandler(topBannerLoaded.eventId, _onBannerLoaded);
-    }
-
-    private void _applySaveToSettings()
-    {
-        if (gameSave.goldenAimPurchased) settings.enableBrickAimLine = true;
     }
 
     // The social network's SDK reports an activation once its initialisation completes.

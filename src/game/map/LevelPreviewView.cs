@@ -5,8 +5,10 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// The miniature of a level's layout that the level shows before it starts: one small picture per cell, in
-/// rows of the layout's width; bricks and floor tiles are drawn in the world's colour, empty cells stay clear.
-/// A layout shorter than the view is centred vertically. Pictures are made as needed and reused.
+/// rows of the layout's width, drawn the way the board shows them: layout row 0, the row that reaches the
+/// player first, at the bottom and later rows above it. Bricks and floor tiles are drawn in the world's colour,
+/// empty cells stay clear. A layout shorter than the view is centred vertically. Pictures are made as needed
+/// and reused.
 /// </summary>
 public sealed class LevelPreviewView : Component
 {
@@ -58,14 +60,16 @@ public sealed class LevelPreviewView : Component
             rect.sizeDelta = new Vector2(cell * 0.86f, cell * 0.86f);
         }
 
-        // centred in whole rows of the layout's own width, so a layout narrower or wider than the view stays aligned
-        int start = rows < viewRows ? columns * ((viewRows - rows) / 2) : 0;
+        // centred in whole rows of the layout's own width, so a layout narrower or wider than the view stays
+        // aligned; within the block the last layout row is on top, as the rows stand on the board
+        int startRow = rows < viewRows ? (viewRows - rows) / 2 : 0;
         var theme = levelConfig.theme;
         for (int r = 0; layout != null && r < rows; r++)
         {
+            int shownRow = startRow + rows - 1 - r;
             for (int c = 0; c < columns; c++)
             {
-                int at = start + r * columns + c;
+                int at = shownRow * columns + c;
                 if (at >= needed) continue;
                 var data = layout[r, c];
                 if (data.isTile && (uint)data.blockIdx < (uint)theme.tileList.Length)

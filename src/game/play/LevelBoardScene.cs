@@ -32,8 +32,7 @@ public static class LevelBoardScene
     public static Parts build(Scene scene, CentralConfig central, int levelIdx, IBoardListener? listener,
         IBoardAudio? audio = null, IScreenFade? screenFade = null)
     {
-        central.levelConfigIdx = Math.Clamp(levelIdx, 0, Math.Max(0, central.levelList.Length - 1));
-        var level = central.currentLevel();
+        var level = central.levelToPlay(levelIdx);
         var limits = BoardLimits.Default;
         int rows = limits.rows, columns = limits.columns;
 
@@ -64,6 +63,7 @@ public static class LevelBoardScene
             gridBoard = grid,
             control = listener,
             settings = central,
+            levelConfig = level,
             factory = new BrickTemplates { cellSize = BoardFootprint.TileSize, palette = palette },
             containerTr = container.transform,
             spawnLineTr = spawnLine.transform,

@@ -51,6 +51,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
 
     // ---- the level, set at creation ----
     public LevelConfig levelConfig = null!;
+    /// <summary>The level this run plays, from the request it was built for; set once by the builder.</summary>
     public int levelConfigIdx;
     public LevelStages levelStage;
     public LevelStats levelStats;
@@ -97,7 +98,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         var app = DrennaRoot.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
-        var board = LevelBoardScene.build(scene, app.settings, app.settings.levelConfigIdx, control, audio, app.fadingMask);
+        control.levelConfigIdx = app.levelRequest.levelIndex;
+        var board = LevelBoardScene.build(scene, app.settings, control.levelConfigIdx, control, audio, app.fadingMask);
         var area = LevelPlayArea.build(board.root, board.grid.rows, board.grid.columns);
         var obj = new SceneObject("ShootBalls");
         control.settings = app.settings;
@@ -139,7 +141,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private void _create()
     {
         var save = _app.gameSave;
-        levelConfigIdx = settings.levelConfigIdx;
         levelStats = new LevelStats
         {
             result = LevelResults.Unknown,
@@ -148,12 +149,15 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
             playedCount = (uint)levelConfigIdx < (uint)save.levelPlayedCounts.Length ? save.levelPlayedCounts[levelConfigIdx] : 0,
         };
         IsFirstAttempt = levelStats.playedCount == 0;
-        levelConfig = settings.currentLevel();
+        levelConfig = settings.levelToPlay(levelConfigIdx);
+        // the map opens on the level last started, however it was started
+        save.lastLevelIndex = levelConfigIdx;
+        save.lastThemeIndex = levelConfig.theme.index;
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
-        playerInput = AimingSetup.build(board!.root, board.camera, settings, anchorTr, this);
+        playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
         _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;

@@ -76,6 +76,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     // ---- the controls that raise commands ----
     public UiButton pauseButton = null!;
     public UiButton previewPlayButton = null!;
+    /// <summary>The preview's close control, also what Esc presses there: back to the map without playing.</summary>
+    public UiButton previewCloseButton = null!;
     public UiButton resumeButton = null!, pauseRestartButton = null!, pauseMapButton = null!;
     public UiButton nextButton = null!, completeRestartButton = null!, completeMapButton = null!;
     public UiButton continueButton = null!, giveUpButton = null!;
@@ -168,7 +170,11 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     // ---- operations of the level's control object ----
 
-    /// <summary>Hides the prompts, counters and dialogs of a level that is being left, so the next one starts clean.</summary>
+    /// <summary>
+    /// Hides the prompts, counters and dialogs of a level that is being left, so the next one starts clean. The
+    /// dialogs go at once: the interface is hidden from now on, and a dialog sliding out unseen would keep the
+    /// keyboard's focus from the screen that comes next.
+    /// </summary>
     public void reset()
     {
         speedUpPromptObj.setActive(false);
@@ -176,13 +182,16 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         currentBallCount.sceneObject.setActive(false);
         returnedBallCount.sceneObject.setActive(false);
         powerUpGroupTr.setActive(true);
-        pauseDlgToggle.close();
-        continueDlgToggle.close();
-        gameOverDlgToggle.close();
-        completeDlgToggle.close();
-        infoDialog.dialog.close();
-        buyPowerUpView.close();
-        powerUpInfoDlgToggle.close();
+        _closeAtOnce(previewDlgToggle);
+        _closeAtOnce(pauseDlgToggle);
+        _closeAtOnce(continueDlgToggle);
+        _closeAtOnce(gameOverDlgToggle);
+        _closeAtOnce(completeDlgToggle);
+        _closeAtOnce(infoDialog.dialog);
+        _closeAtOnce(buyPowerUpView.selfToggle);
+        _closeAtOnce(powerUpInfoDlgToggle);
+        var focus = host?.ui.focus;
+        if (focus?.focused != null && UiFocus.isInside(focus.focused.sceneObject, rootGroup.sceneObject)) focus.focus(null, false);
         powerUpInfoView.reset();
         switchAimModeView.reset();
         controlTutorialGroup.setActive(false);
@@ -192,6 +201,11 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         // a flash of the level being left must not end in the next one and give its aim back there
         hourglassEffect.stop();
         goldenAimTurnOnEffect.stop();
+    }
+
+    private static void _closeAtOnce(OpenCloseDialog dialog)
+    {
+        if (dialog.isShown) dialog.closeImmediately();
     }
 
     /// <summary>
@@ -255,6 +269,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         pauseRestartButton.onClick += _onRestart;
         pauseMapButton.onClick += _onMap;
         previewPlayButton.onClick += previewDlgToggle.close;
+        previewCloseButton.onClick += _onMap;
         nextButton.onClick += _onNext;
         completeRestartButton.onClick += _onRestart;
         completeMapButton.onClick += _onMap;
@@ -282,6 +297,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         pauseRestartButton.onClick -= _onRestart;
         pauseMapButton.onClick -= _onMap;
         previewPlayButton.onClick -= previewDlgToggle.close;
+        previewCloseButton.onClick -= _onMap;
         nextButton.onClick -= _onNext;
         completeRestartButton.onClick -= _onRestart;
         completeMapButton.onClick -= _onMap;

@@ -37,6 +37,11 @@ public interface IDrennaRoot : IGameRoot
     /// <summary>True while a level is the live control scene.</summary>
     bool inGameScene { get; }
 
+    /// <summary>The level the next level scene plays.</summary>
+    LevelRequest levelRequest { get; }
+    /// <summary>Asks for a level; the caller then loads the level scene. An index outside the level list is refused.</summary>
+    void requestLevel(LevelRequest request);
+
     void reloadControlScene(int sceneIdx);
     /// <summary>Darkens the screen, then swaps the control scene.</summary>
     void fadeToControlScene(int sceneIdx);

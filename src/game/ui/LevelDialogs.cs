@@ -48,18 +48,16 @@ internal static class LevelDialogs
         var tiles = board.createChild("Tiles");
         tiles.addComponent<UiRect>().stretch(8f, 8f, 8f, 8f);
 
-        var golden = WidgetKit.element(frame, "GoldenAimOffer", _top, new Vector2(0f, -600f), new Vector2(420f, 34f));
-        WidgetKit.text(golden, "Golden aim, which shows the bounces off bricks, comes later", 20f, WidgetKit.StarGold);
-        golden.setActive(false);
-
         hub.previewPlayButton = DialogFrame.button(frame, "Play", "Play", 650f, primary: true);
+        hub.previewCloseButton = WidgetKit.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(60f, 60f));
         hub.levelPreview = frame.addComponent(new LevelPreviewView
         {
             containerTr = tiles.getComponent<UiRect>()!,
             tileTemplate = _previewTile,
-            goldenAimFrame = golden,
         });
         DialogFrame.setMainAction(dialog, hub.previewPlayButton);
+        // Esc leaves the level as the close control does; the focus still starts on Play
+        DialogFrame.onBack(dialog, () => hub.previewCloseButton.click());
         hub.previewDlgToggle = dialog;
         hub.levelLabels = [.. hub.levelLabels, number];
     }

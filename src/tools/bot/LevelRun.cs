@@ -89,7 +89,7 @@ public sealed class LevelRun : IDisposable
         // falls on the same frames and leaves the same settings as the first play
         _host.clock.pendingStepTime = 0f;
         _root.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
-        _root.settings.levelConfigIdx = _levelIdx;
+        _root.requestLevel(new LevelRequest(_levelIdx));
         _root.reloadControlScene(SceneIndices.Level);
         _waitForFirstTurn(before);
     }

@@ -68,13 +68,6 @@ public sealed class DrennaGameStartupTests : IDisposable
     }
 
     [Fact]
-    public void owned_golden_aim_turns_the_brick_aim_line_on()
-    {
-        _f.folder.write("{\"version\":130,\"goldenAimPurchased\":true}");
-        Assert.True(_f.create().settings.enableBrickAimLine);
-    }
-
-    [Fact]
     public void the_root_handlers_are_registered_once_each_and_quickEvent_carries_the_payload()
     {
         var root = _f.create();

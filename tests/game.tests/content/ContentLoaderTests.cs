@@ -160,7 +160,7 @@ public class ContentLoaderTests
         data.replace("config/central.json", "\"levelList\"", "\"testConfig\": \"level_001\", \"runTestLevel\": true, \"levelList\"");
         var content = GameContent.read(data.dir);
         Assert.Same(content.levels[0], content.central.testConfig);
-        Assert.Same(content.levels[0], content.central.currentLevel());
+        Assert.Same(content.levels[0], content.central.levelToPlay(0));
     }
 
     [Fact]

@@ -59,20 +59,18 @@ public class LevelDataTests
     }
 
     [Fact]
-    public void current_level_follows_selection_or_the_test_level()
+    public void the_level_played_is_the_one_asked_for_or_the_test_level()
     {
         var theme = new ThemeDef("Lava");
         var a = LevelConfig.create("a", theme);
         var b = LevelConfig.create("b", theme);
         var test = LevelConfig.create("t", theme);
-        var central = new CentralConfig { levelList = [a, b], levelConfigIdx = 1, testConfig = test };
+        var central = new CentralConfig { levelList = [a, b], testConfig = test };
 
-        Assert.Same(b, central.currentLevel());
+        Assert.Same(b, central.levelToPlay(1));
+        Assert.Throws<InvalidOperationException>(() => central.levelToPlay(2));
         central.runTestLevel = true;
-        Assert.Same(test, central.currentLevel());
-        central.runTestLevel = false;
-        central.levelConfigIdx = 2;
-        Assert.Throws<InvalidOperationException>(() => central.currentLevel());
+        Assert.Same(test, central.levelToPlay(1));
     }
 
     [Fact]

@@ -26,7 +26,6 @@ internal sealed class EconomyFixture
     public readonly RecordingAnalytics analytics = new();
     public readonly RecordingMessages messages = new();
     public readonly EventDispatcher events = new();
-    public readonly CentralConfig settings = new();
     public readonly List<(int idx, int count)> changes = new();
     public IRandomSource random = new SeededRandom(7);
     public int saves;
@@ -42,7 +41,7 @@ internal sealed class EconomyFixture
         store = new ItemStore(save, items, reports, messages);
         store.initialize();
         store.OnAmountChanged += (idx, count) => changes.Add((idx, count));
-        context = new RewardContext(store, items, reports, events, settings, () => random, _ => saves++);
+        context = new RewardContext(store, items, reports, events, () => random, _ => saves++);
     }
 
     public static ItemType kind(string name) => items.find(name) ?? throw new ArgumentException("no item kind " + name);

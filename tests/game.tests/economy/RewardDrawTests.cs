@@ -116,7 +116,7 @@ public sealed class RewardDrawTests
         var into = new SavedReward[RewardBundle.MAX_REWARD_COUNT];
         Assert.Equal(1, bundle.drawRewards(_f.context, into));
         Assert.Equal((EconomyFixture.kind("Laser"), lasers, 4), (into[0].savedItem, into[0].savedHandler, into[0].amount));
-        Assert.True(lasers.hasPreparedAmount);
+        Assert.True(lasers.hasPreparedAmountIn(_f.context));
     }
 
     private TrialCardRewardSet _trialCards(params int[] skins) =>
@@ -129,14 +129,15 @@ public sealed class RewardDrawTests
         _f.save.ballVisualTrialFlags[2] = true;
         _f.save.ballVisualUnlockedFlags[3] = true;
 
-        set.checkRewards(_f.context);
-        Assert.True(set.HasValidReward);
-        Assert.Equal([1f, 0f, 1f], set.pool.Select(e => e.weight));
+        Assert.True(set.checkRewards(_f.context));
+        Assert.Equal([1f, 0f, 1f], set.pool.Select(_f.context.weightOf));
 
         _f.save.ballVisualTrialFlags[2] = false;
-        set.checkRewards(_f.context);
-        Assert.Equal(0f, set.pool[1].weight);
-        for (int i = 0; i < 500; i++) Assert.NotEqual(1, RewardSet.pick(set, _f.random));
+        Assert.True(set.checkRewards(_f.context));
+        Assert.Equal(0f, _f.context.weightOf(set.pool[1]));
+        for (int i = 0; i < 500; i++) Assert.NotEqual(1, RewardSet.pick(set, _f.random, _f.context));
+        // the run keeps what it left out; the set read from the data keeps its weights
+        Assert.Equal([1f, 1f, 1f], set.pool.Select(e => e.weight));
     }
 
     [Fact]
@@ -153,7 +154,7 @@ public sealed class RewardDrawTests
         var into = new SavedReward[RewardBundle.MAX_REWARD_COUNT];
 
         Assert.Equal(1, bundle.drawRewards(_f.context, into));
-        Assert.False(set.HasValidReward);
+        Assert.False(set.checkRewards(_f.context));
         Assert.Same(lasers, into[0].savedHandler);
     }
 
@@ -163,10 +164,9 @@ public sealed class RewardDrawTests
         // The first check drops skin 1; by the second, skin 1's trial is over but skin 2 is on one.
         var set = _trialCards(1, 2);
         _f.save.ballVisualTrialFlags[1] = true;
-        set.checkRewards(_f.context);
+        Assert.True(set.checkRewards(_f.context));
         _f.save.ballVisualTrialFlags[1] = false;
         _f.save.ballVisualTrialFlags[2] = true;
-        set.checkRewards(_f.context);
-        Assert.False(set.HasValidReward);
+        Assert.False(set.checkRewards(_f.context));
     }
 }

@@ -14,8 +14,8 @@ public sealed class RewardHandlerTests
         for (int i = 0; i < 300; i++)
         {
             handler.prepare(_f.context);
-            Assert.Equal(handler.pendingAmount, _f.context.pendingItemRewardAmount);
-            seen.Add(handler.pendingAmount);
+            Assert.Equal(handler.pendingAmountIn(_f.context), _f.context.pendingItemRewardAmount);
+            seen.Add(handler.pendingAmountIn(_f.context));
         }
         Assert.Equal([3, 4, 5], seen.Order());
     }
@@ -29,7 +29,7 @@ public sealed class RewardHandlerTests
 
         handler.process(_f.context);
         Assert.Equal(7, _f.store.coins);
-        Assert.False(handler.hasPreparedAmount);
+        Assert.False(handler.hasPreparedAmountIn(_f.context));
         Assert.Equal(1, _f.saves);
         Assert.Equal([
             "game:Resource(flow=Source,currency=Coin,amount=7,itemType=Reward,itemId=Chest)",
@@ -104,11 +104,10 @@ public sealed class RewardHandlerTests
     }
 
     [Fact]
-    public void the_golden_aim_is_owned_turns_the_aim_line_on_and_saves_without_a_report()
+    public void the_golden_aim_is_owned_and_saved_without_a_report()
     {
         new GoldenAimRewardHandler("Golden").process(_f.context);
         Assert.True(_f.save.goldenAimPurchased);
-        Assert.True(_f.settings.enableBrickAimLine);
         Assert.Equal(1, _f.saves);
         Assert.Empty(_f.analytics.events);
     }
@@ -124,7 +123,7 @@ public sealed class RewardHandlerTests
             for (int i = 0; i < 20; i++)
             {
                 handler.prepare(_f.context);
-                result.Add(handler.pendingAmount);
+                result.Add(handler.pendingAmountIn(_f.context));
             }
             return result;
         }

@@ -12,7 +12,7 @@ public sealed class RootEconomyTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void the_store_starts_from_the_stored_record_and_a_stored_golden_aim_turns_the_aim_line_on()
+    public void the_store_starts_from_the_stored_record_and_a_stored_golden_aim_leaves_the_tuning_alone()
     {
         var stored = new GameSave(Guid.Empty) { goldenAimPurchased = true };
         stored.itemAmounts = [250, 1, 0, 3, 0, 2, 1];
@@ -22,7 +22,8 @@ public sealed class RootEconomyTests : IDisposable
 
         Assert.Equal(stored.itemAmounts, root.itemStore.amounts);
         Assert.Equal(250, root.itemStore[root.coinType]);
-        Assert.True(root.settings.enableBrickAimLine);
+        // the aim reads the golden aim from the progress; the loaded content stays as it was read
+        Assert.False(root.settings.enableBrickAimLine);
     }
 
     [Fact]
@@ -57,6 +58,23 @@ public sealed class RootEconomyTests : IDisposable
         var store = new ItemStore(loaded, items, new EconomyReports(_f.analytics), new LoggedInfoMessages(_f.host.log));
         store.initialize();
         Assert.Equal(root.itemStore.amounts, store.amounts);
+    }
+
+    [Fact]
+    public void boxes_drawn_and_granted_leave_the_reward_data_as_it_was_read()
+    {
+        var root = _f.create();
+        // a skin on trial makes the trial cards leave it out; the draws are the run's, not the data's
+        root.gameSave.ballVisualTrialFlags[2] = true;
+        string before = ContentSnapshot.of(root.rewards);
+        var into = new SavedReward[RewardBundle.MAX_REWARD_COUNT];
+        for (int round = 0; round < 20; round++)
+            foreach (var bundle in root.rewards.bundleList)
+            {
+                int n = bundle.drawRewards(root.rewardContext, into);
+                for (int i = 0; i < n; i++) into[i].savedHandler?.process(root.rewardContext);
+            }
+        Assert.Equal(before, ContentSnapshot.of(root.rewards));
     }
 
     [Fact]

@@ -97,7 +97,7 @@ public sealed class FullLevelSetMapTests : IDisposable, IClassFixture<FullLevelS
             return;
         }
         var level = _levelOpened();
-        Assert.Equal(Last, _f.root.settings.levelConfigIdx);
+        Assert.Equal(Last, level.levelConfigIdx);
         Assert.Same(_content.central.levelList[Last], level.levelConfig);
         Assert.Equal(Last, _f.root.gameSave.lastLevelIndex);
         Assert.Equal(_content.central.levelList[Last].theme.index, _f.root.gameSave.lastThemeIndex);

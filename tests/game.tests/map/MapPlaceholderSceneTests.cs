@@ -67,7 +67,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable, IClassFixture<FullLe
         var level = _f.waitForScreen<ControlScene>();
 
         Assert.Equal(ControlSceneTypes.GameScene, level.Type);
-        Assert.Equal(2, _f.root.settings.levelConfigIdx);
+        Assert.Equal(2, ((ShootBalls)level).levelConfigIdx);
         Assert.Same(_f.root.settings.levelList[2], _f.find<SpawnRandomBricks>().levelConfig);
         Assert.Equal(2, _f.root.gameSave.lastLevelIndex);
         Assert.Equal(_f.root.settings.levelList[2].theme.index, _f.root.gameSave.lastThemeIndex);
@@ -138,7 +138,7 @@ public sealed class MapPlaceholderSceneTests : IDisposable, IClassFixture<FullLe
         int chosen = list.selectedLevel;
         _press(Key.Enter);
         _f.waitForScreen<ControlScene>();
-        Assert.Equal(chosen, _f.root.settings.levelConfigIdx);
+        Assert.Equal(chosen, ((ShootBalls)_f.root.controlScene!).levelConfigIdx);
     }
 
     [Fact]

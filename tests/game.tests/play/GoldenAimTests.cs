@@ -47,4 +47,24 @@ public sealed class GoldenAimTests : IDisposable
         _f.root.raise(GameEvents.ToggleGoldenAim);
         Assert.True(level.playerInput.golden);
     }
+
+    [Fact]
+    public void golden_aim_owned_in_the_progress_lights_the_aim_and_its_switch_while_the_tuning_stays_as_loaded()
+    {
+        _f.root.folder.write("{\"version\":130,\"goldenAimPurchased\":true}");
+        var level = _f.open(3, g => g.settings.enableBrickAimLine = false);
+        Assert.True(level.playerInput.golden);
+        Assert.True(_f.hub.goldenAimToggleObj.activeSelf);
+        Assert.False(_f.root.root.settings.enableBrickAimLine);
+    }
+
+    [Fact]
+    public void golden_aim_won_in_a_level_lights_its_aim_at_once_without_touching_the_tuning()
+    {
+        var level = _f.open(3, g => g.settings.enableBrickAimLine = false);
+        Assert.False(level.playerInput.golden);
+        new GoldenAimRewardHandler("Golden").process(_f.root.root.rewardContext);
+        Assert.True(level.playerInput.golden);
+        Assert.False(_f.root.root.settings.enableBrickAimLine);
+    }
 }

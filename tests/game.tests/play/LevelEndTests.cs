@@ -99,7 +99,7 @@ public sealed class LevelEndTests : IDisposable
     {
         var game = _f.root.createAndShow();
         int last = game.settings.levelList.Length - 1;
-        game.settings.levelConfigIdx = last;
+        game.requestLevel(new LevelRequest(last));
         game.reloadControlScene(SceneIndices.Level);
         var level = _f.root.waitForScreen<ShootBalls>();
         Assert.Equal(last, level.levelConfigIdx);
@@ -107,7 +107,8 @@ public sealed class LevelEndTests : IDisposable
         _f.root.raise(GameEvents.Next); // a second press while the screen fades changes nothing
         var next = _f.root.waitForScreen<ShootBalls>();
         Assert.Equal(0, next.levelConfigIdx);
-        Assert.Equal(0, game.settings.levelConfigIdx);
+        // the map opens on the level Next started
+        Assert.Equal((0, game.settings.levelList[0].theme.index), (game.gameSave.lastLevelIndex, game.gameSave.lastThemeIndex));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class LevelFixture : IDisposable
         game.gameSave.controlTutorialShown = tutorialSeen;
         // a player who has seen the tutorials has seen the power-ups' too
         Array.Fill(game.gameSave.itemTutorialShown, tutorialSeen);
-        game.settings.levelConfigIdx = levelIdx;
+        game.requestLevel(new LevelRequest(levelIdx));
         game.reloadControlScene(SceneIndices.Level);
         level = root.waitForScreen<ShootBalls>();
         level.audio = audio;

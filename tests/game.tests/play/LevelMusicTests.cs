@@ -14,7 +14,7 @@ public sealed class LevelMusicTests : IDisposable
 
     private ShootBalls _openLevel(DrennaGame root, int levelIdx)
     {
-        root.settings.levelConfigIdx = levelIdx;
+        root.requestLevel(new LevelRequest(levelIdx));
         root.reloadControlScene(SceneIndices.Level);
         return _f.waitForScreen<ShootBalls>();
     }

@@ -13,7 +13,7 @@ public sealed class LevelSceneTests : IDisposable
     private ShootBalls _openLevel(int levelIdx)
     {
         var root = _f.createAndShow();
-        root.settings.levelConfigIdx = levelIdx;
+        root.requestLevel(new LevelRequest(levelIdx));
         root.reloadControlScene(SceneIndices.Level);
         return _f.waitForScreen<ShootBalls>();
     }
@@ -47,7 +47,7 @@ public sealed class LevelSceneTests : IDisposable
             r.audioSet = SoundSetLoader.loadFromDataDirectory(GameContent.locateDataDir(), _f.host.cosmeticRandom);
             r.audioPlayer!.backend = audio;
         });
-        root.settings.levelConfigIdx = 0;
+        root.requestLevel(new LevelRequest(0));
         root.reloadControlScene(SceneIndices.Level);
         var spawner = _f.waitForScreen<ShootBalls>().spawner;
         Assert.Same(root.fadingMask, spawner.screenFade);

@@ -130,7 +130,7 @@ public sealed class SecondChanceScenarioTests : IDisposable
         Assert.True(_f.host.stepUntil(() => !box.boxView!.isShown, 900), "the reopened box never hid");
         Assert.Equal(expected, store.amounts);
 
-        game.settings.levelConfigIdx = 4;
+        game.requestLevel(new LevelRequest(4));
         game.reloadControlScene(SceneIndices.Level);
         level = _f.level = _f.root.waitForScreen<ShootBalls>();
         level.audio = _f.audio;

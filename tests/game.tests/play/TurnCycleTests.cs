@@ -66,6 +66,30 @@ public sealed class TurnCycleTests : IDisposable
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600));
     }
 
+    [Theory]
+    [InlineData("close control")]
+    [InlineData("Esc")]
+    public void the_preview_is_left_for_the_map_by_its_close_control_or_esc_and_the_level_never_starts(string way)
+    {
+        _f.holdPreview = true;
+        var level = _f.open(1, waitForTurn: false);
+        var preview = _f.hub.previewDlgToggle;
+        Assert.True(_f.host.stepUntil(() => preview.isOpen && !preview.isOpening, 120));
+        // the level's number and the way on, nothing meant for the game's developers
+        var labels = new List<UiLabel>();
+        preview.view.getComponentsInChildren(labels);
+        Assert.Equal(["", "LEVEL", "2", "Play"], labels.Select(l => l.text));
+
+        if (way == "Esc") _f.root.tapKey(Key.Escape);
+        else Assert.True(_f.hub.previewCloseButton.click());
+        _f.root.waitForScreen<MapPlaceholderScene>();
+
+        Assert.Equal(LevelStages.ShowPreview, level.levelStage);
+        Assert.DoesNotContain(_f.root.analytics.events, e => e.StartsWith("game:LevelStart", StringComparison.Ordinal));
+        // gone with the level, so the map has the keyboard
+        Assert.False(preview.isShown);
+    }
+
     [Fact]
     public void a_first_time_player_gets_the_control_tutorial_and_aims_only_after_resume_input()
     {

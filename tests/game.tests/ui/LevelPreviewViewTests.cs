@@ -28,31 +28,32 @@ public class LevelPreviewViewTests
     }
 
     [Fact]
-    public void a_short_layout_is_centred_and_each_cell_shows_where_the_layout_has_one()
+    public void a_short_layout_is_centred_with_its_first_row_at_the_bottom_as_the_board_shows_it()
     {
-        // bricks on the diagonal, a floor tile in the corner, an unknown brick kind left clear
+        // bricks on the diagonal, a floor tile at the end of the last row, an unknown brick kind left clear
         var level = _level(5, (r, c) => r == c ? TileData.brick(0, 1, 1) : (r, c) == (4, 10) ? TileData.tile(0) : (r, c) == (0, 5) ? TileData.brick(7, 1, 1) : TileData.Empty);
         _preview.showPreview(level);
 
         Assert.Equal(11 * 15, _preview.tileCount);
-        int start = 5 * 11; // (15 - 5) / 2 rows down
+        // five rows in the middle of fifteen (view rows 5 to 9, counted from the top), layout row 0 lowest
+        static int at(int layoutRow, int col) => (9 - layoutRow) * 11 + col;
         var shown = Enumerable.Range(0, _preview.tileCount).Where(_preview.showsCell).ToArray();
-        int[] expected = [.. Enumerable.Range(0, 5).Select(i => start + i * 11 + i), start + 4 * 11 + 10];
+        int[] expected = [.. Enumerable.Range(0, 5).Select(r => at(r, r)), at(4, 10)];
         Assert.Equal(expected.Order(), shown);
-        Assert.Equal(level.theme.themeColor, _preview.tile(start).color);
-        Assert.NotEqual(level.theme.themeColor, _preview.tile(start + 4 * 11 + 10).color);
-        // pictures keep the layout's order on screen: along a row to the right, rows downwards
-        var a = _preview.tile(start).sceneObject.getComponent<UiRect>()!.anchoredPosition;
-        var b = _preview.tile(start + 12).sceneObject.getComponent<UiRect>()!.anchoredPosition;
-        Assert.True(b.X > a.X && b.Y < a.Y);
+        Assert.Equal(level.theme.themeColor, _preview.tile(at(0, 0)).color);
+        Assert.NotEqual(level.theme.themeColor, _preview.tile(at(4, 10)).color);
+        // layout row 0 is the row nearest the player when the level starts: it is drawn below the later rows
+        var first = _preview.tile(at(0, 0)).sceneObject.getComponent<UiRect>()!.anchoredPosition;
+        var later = _preview.tile(at(4, 4)).sceneObject.getComponent<UiRect>()!.anchoredPosition;
+        Assert.True(later.X > first.X && later.Y > first.Y);
     }
 
     [Fact]
-    public void a_layout_taller_than_the_view_starts_at_the_top_and_pictures_are_reused()
+    public void a_layout_taller_than_the_view_shows_every_row_its_first_along_the_bottom_and_pictures_are_reused()
     {
-        _preview.showPreview(_level(20, (r, c) => TileData.brick(0, 1, 1)));
+        _preview.showPreview(_level(20, (r, c) => r == 0 ? TileData.brick(0, 1, 1) : TileData.Empty));
         Assert.Equal(20 * 11, _preview.tileCount);
-        Assert.True(_preview.showsCell(0));
+        Assert.Equal(Enumerable.Range(19 * 11, 11), Enumerable.Range(0, _preview.tileCount).Where(_preview.showsCell));
         var first = _preview.tile(0);
 
         _preview.showPreview(_level(2, (r, c) => TileData.Empty));

@@ -83,8 +83,9 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
     private void _onPicked(int level) => startLevel(level);
 
     /// <summary>
-    /// Plays the level when it is open: it becomes the selected level and the last one started, and the
-    /// level screen replaces the map. A locked level shakes and says which win opens it. False when nothing starts.
+    /// Plays the level when it is open: the root is asked for it and the level screen replaces the map (the
+    /// level records itself as the last one started). A locked level shakes and says which win opens it.
+    /// False when nothing starts.
     /// </summary>
     public bool startLevel(int level)
     {
@@ -97,9 +98,7 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
             return false;
         }
         ScreenSounds.click(host);
-        _app.settings.levelConfigIdx = level;
-        _app.gameSave.lastLevelIndex = level;
-        _app.gameSave.lastThemeIndex = levels[level].theme.index;
+        _app.requestLevel(new LevelRequest(level));
         list.interactable = false;
         backButton.interactable = false;
         leaveTo(levelSceneIndex);

@@ -4,8 +4,8 @@ using Orvane.Engine;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// The global asset: every level in play order and the game's tuning. Read-only for the run except
-/// <see cref="levelConfigIdx"/>, which level selection writes.
+/// The global asset: every level in play order and the game's tuning. Read-only once loaded: the level being
+/// played belongs to the level request and the level run, the golden aim a player owns to the progress record.
 /// </summary>
 public sealed class CentralConfig
 {
@@ -40,6 +40,7 @@ public sealed class CentralConfig
     public float upLimit;
     public float leftLimit;
     public float rightLimit;
+    /// <summary>The level a level scene plays when no level has been asked for; never written after load.</summary>
     public int levelConfigIdx;
     public LevelConfig[] levelList = [];
     public int[] gameSceneIndices = [];
@@ -65,13 +66,13 @@ public sealed class CentralConfig
     public string? iosAttributionAppId;
     public string? androidAttributionAppId;
 
-    /// <summary>The level a game scene plays: the test level when <see cref="runTestLevel"/> is set, else the selected one.</summary>
-    public LevelConfig currentLevel()
+    /// <summary>The level a game scene asked to play <paramref name="levelIdx"/> plays: the test level when <see cref="runTestLevel"/> is set, else that one.</summary>
+    public LevelConfig levelToPlay(int levelIdx)
     {
         if (runTestLevel)
             return testConfig ?? throw new InvalidOperationException("runTestLevel is set but testConfig is missing");
-        if ((uint)levelConfigIdx >= (uint)levelList.Length)
-            throw new InvalidOperationException($"levelConfigIdx {levelConfigIdx} is outside the {levelList.Length} levels");
-        return levelList[levelConfigIdx];
+        if ((uint)levelIdx >= (uint)levelList.Length)
+            throw new InvalidOperationException($"level {levelIdx} is outside the {levelList.Length} levels");
+        return levelList[levelIdx];
     }
 }

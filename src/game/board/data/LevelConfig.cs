@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Orvane.Drenna;
 
 /// <summary>
-/// One level. Shared read-only data, except <see cref="totalBrickCount"/>, which the spawner overwrites
-/// with the layout's count at level start. The random-generation fields load but drive nothing.
+/// One level. Shared read-only data: the spawner counts a layout's bricks for itself at level start rather
+/// than writing <see cref="totalBrickCount"/> back. The random-generation fields load but drive nothing.
 /// </summary>
 public sealed class LevelConfig
 {

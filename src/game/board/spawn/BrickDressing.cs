@@ -96,7 +96,7 @@ internal sealed class BrickDressing
     public int pickHealth(int r)
     {
         if (r == -1) r = _owner.RemainingBlockCount;
-        int total = _owner.levelConfig.totalBrickCount;
+        int total = _owner.brickTotal;
         float progress = total == 0 ? 0f : MathF.Max(0f, (float)(total - r) / total);
         var ranges = _owner.levelConfig.healthRanges;
         int n = ranges.Length;

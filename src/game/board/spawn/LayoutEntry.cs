@@ -15,6 +15,7 @@ internal sealed class LayoutEntry
     private LevelLayout? _layout;
     private int _nextLayoutRowIdx;
     private int _remainingBlockCount;
+    private int _brickTotal;
     private bool _newSpawnPending;
     private SceneObject?[] _waitingBricks = [];
     private int _waitingCount;
@@ -42,17 +43,18 @@ internal sealed class LayoutEntry
         set => _nextLayoutRowIdx = value;
     }
     public bool newSpawnPending => _newSpawnPending;
+    /// <summary>Bricks of the whole level: counted from the layout when there is one, else the level's own figure.</summary>
+    public int brickTotal => _brickTotal;
 
-    /// <summary>Takes the level's layout; its brick count is recomputed from the layout itself.</summary>
+    /// <summary>
+    /// Takes the level's layout; its brick count is recomputed from the layout itself and kept here, so the
+    /// shared level data is never written.
+    /// </summary>
     public void begin(LevelConfig level, int cells)
     {
-        _remainingBlockCount = level.totalBrickCount;
         _layout = level.layout;
-        if (_layout != null)
-        {
-            level.totalBrickCount = _layout.countBricks();
-            _remainingBlockCount = level.totalBrickCount;
-        }
+        _brickTotal = _layout?.countBricks() ?? level.totalBrickCount;
+        _remainingBlockCount = _brickTotal;
         _waitingBricks = new SceneObject?[cells];
     }
 

@@ -16,6 +16,8 @@ public sealed partial class SpawnRandomBricks : Component
     public GridBoard gridBoard = null!;
     public IBoardListener? control;
     public CentralConfig settings = null!;
+    /// <summary>The level played, chosen by whoever built the board; read, never written.</summary>
+    public LevelConfig levelConfig = null!;
     public IBrickFactory factory = null!;
     public Transform? containerTr;
     /// <summary>Its forward axis points from the entry row towards the player.</summary>
@@ -54,7 +56,6 @@ public sealed partial class SpawnRandomBricks : Component
     public BlockDef? cloudBlockDef;
 
     // Run-time state.
-    public LevelConfig levelConfig = null!;
     public ThemeDef themeDef = null!;
     private readonly BrickTable _table;
     private readonly BrickDressing _dressing;
@@ -82,6 +83,8 @@ public sealed partial class SpawnRandomBricks : Component
     public bool HasLayout => _entry.hasLayout;
     public bool HasSnapshot => _snapshot.snapshot != null;
     public int RemainingBlockCount => _entry.remainingBlockCount;
+    /// <summary>Bricks of the level in all, as counted from its layout at level start.</summary>
+    public int brickTotal => _entry.brickTotal;
     public int NextLayoutRowIdx => _entry.nextLayoutRowIdx;
     public IReadOnlyList<TileTypeComponent> SpawnedTiles => _table.tiles;
     public IReadOnlyList<CoordinateComponent> TileCoords => _table.tileCoords;
@@ -106,18 +109,18 @@ public sealed partial class SpawnRandomBricks : Component
 
     protected override void awake() => create();
 
-    /// <summary>Picks the level, sizes every table to the board and looks up the draw layers.</summary>
+    /// <summary>Takes the level's theme, sizes every table to the board and looks up the draw layers.</summary>
     public void create()
     {
         if (_created) return;
         _created = true;
         if (gridBoard == null) throw new InvalidOperationException("SpawnRandomBricks needs its gridBoard");
         if (settings == null) throw new InvalidOperationException("SpawnRandomBricks needs its settings");
+        if (levelConfig == null) throw new InvalidOperationException("SpawnRandomBricks needs the level it plays");
         if (factory == null) throw new InvalidOperationException("SpawnRandomBricks needs a brick factory");
         gridBoard.create();
         containerTr ??= transform;
 
-        levelConfig = settings.currentLevel();
         themeDef = levelConfig.theme;
 
         int cells = gridBoard.TileCount;

@@ -8,13 +8,13 @@ public class ItemRewardHandler : RewardHandler
     public ItemType type;
     public string gaItemType = "";
     public string gaItemId = "";
-    private bool _hasPreparedAmount;
-    private int _pendingAmount;
 
     public ItemRewardHandler(string name, ItemType type) : base(name) => this.type = type;
 
-    public bool hasPreparedAmount => _hasPreparedAmount;
-    public int pendingAmount => _pendingAmount;
+    /// <summary>An amount is decided in <paramref name="context"/> and not granted yet.</summary>
+    public bool hasPreparedAmountIn(RewardContext context) => context.decidedBy(this).pending;
+    /// <summary>The amount last decided in <paramref name="context"/>.</summary>
+    public int pendingAmountIn(RewardContext context) => context.decidedBy(this).amount;
 
     public override void prepare(RewardContext context) =>
         _decide(context, context.random.range(min, max + 1));
@@ -25,17 +25,17 @@ public class ItemRewardHandler : RewardHandler
     /// <summary>Grants the decided amount once (drawing one first when none is decided), saves and reports.</summary>
     public override void process(RewardContext context)
     {
-        if (!_hasPreparedAmount) prepare(context);
-        context.store.grant(type.idx, _pendingAmount);
+        if (!hasPreparedAmountIn(context)) prepare(context);
+        int amount = pendingAmountIn(context);
+        context.store.grant(type.idx, amount);
         context.saveProgress();
-        context.reports.source(type.gaResource, _pendingAmount, gaItemType, gaItemId);
-        _hasPreparedAmount = false;
+        context.reports.source(type.gaResource, amount, gaItemType, gaItemId);
+        context.decide(this, new RewardContext.DecidedAmount(amount, pending: false));
     }
 
     private void _decide(RewardContext context, int amount)
     {
-        _pendingAmount = amount;
-        _hasPreparedAmount = true;
+        context.decide(this, new RewardContext.DecidedAmount(amount, pending: true));
         context.pendingItemRewardAmount = amount;
     }
 }

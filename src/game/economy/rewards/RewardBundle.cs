@@ -32,9 +32,8 @@ public sealed class RewardBundle
             // A draw in [0, 1): a probability of 1 is always reached.
             if (context.random.value >= setProbList[i]) break;
             var set = rewardSet[i];
-            set.checkRewards(context);
-            if (!set.HasValidReward) continue;
-            int k = RewardSet.pick(set, context.random);
+            if (!set.checkRewards(context)) continue;
+            int k = RewardSet.pick(set, context.random, context);
             var entry = set.pool[k];
             entry.handler.prepare(context);
             into[count++] = new SavedReward

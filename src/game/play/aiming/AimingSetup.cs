@@ -15,7 +15,12 @@ internal static class AimingSetup
     /// <summary>How far the ground reaches around the board: touches well off the board still aim.</summary>
     public const float GroundSize = 400f;
 
-    public static PlayerTapInput build(SceneObject levelRoot, SceneCamera camera, CentralConfig settings, Transform anchorTr, IBallShooter shooter)
+    /// <summary>
+    /// The aim of a level of world <paramref name="theme"/>; <paramref name="progress"/> says whether the player owns
+    /// the golden aim.
+    /// </summary>
+    public static PlayerTapInput build(SceneObject levelRoot, SceneCamera camera, CentralConfig settings, ThemeDef theme, GameSave? progress,
+        Transform anchorTr, IBallShooter shooter)
     {
         var aiming = levelRoot.createChild("Aiming");
 
@@ -38,6 +43,8 @@ internal static class AimingSetup
             viewCam = camera,
             groundLayer = 1 << GroundLayer,
             settings = settings,
+            progress = progress,
+            goldenAimColor = theme.goldenAimColor,
             anchorTr = anchorTr,
             chargeEffectObj = charge,
             touchPtTr = touch.transform,

@@ -17,6 +17,10 @@ public sealed partial class PlayerTapInput : Component
     /// <summary>Layers of the 3D ground surface that touches are projected onto.</summary>
     public int groundLayer = PhysicsWorld3D.AllLayers;
     public CentralConfig settings = null!;
+    /// <summary>The player's progress: golden aim owned for good turns the brick aim line on.</summary>
+    public GameSave? progress;
+    /// <summary>The colour of the golden aim line, the level's world's.</summary>
+    public Color goldenAimColor = ThemeDef.DefaultGoldenAimColor;
     /// <summary>The launch point; also the parent of the dots.</summary>
     public Transform anchorTr = null!;
     /// <summary>Shown while a shot is held.</summary>
@@ -61,7 +65,6 @@ public sealed partial class PlayerTapInput : Component
     private Vector3 _minDirect;
     private Vector3 _maxDirect;
     private Color _regularColor = Color.White;
-    private Color _goldenAimColor = ThemeDef.DefaultGoldenAimColor;
 
     /// <summary>The launch direction of the aim in hand (unit length once an aim began).</summary>
     public Vector3 direct => _direct;
@@ -73,7 +76,9 @@ public sealed partial class PlayerTapInput : Component
     public int keyAimSteps => _keyAim.steps;
     public AimLine line => _line;
     /// <summary>The line follows bricks and several bounces: golden aim is owned or bought, and switched on.</summary>
-    public bool golden => (useTempBrickLine || settings.enableBrickAimLine) && goldenAimToggle;
+    public bool golden => (useTempBrickLine || brickAimLineOwned) && goldenAimToggle;
+    /// <summary>The brick aim line is the player's for good: bought, or switched on in the tuning data.</summary>
+    public bool brickAimLineOwned => settings.enableBrickAimLine || progress is { goldenAimPurchased: true };
 
     protected override void awake()
     {
@@ -83,7 +88,6 @@ public sealed partial class PlayerTapInput : Component
         _minDirect = AimDirection.limit(m, right: false);
         _maxDirect = AimDirection.limit(m, right: true);
         _regularColor = Color.White;
-        _goldenAimColor = _themeGoldenAimColor();
         _aimLineLength = settings.aimLineLength;
         _maxHitCount = settings.aimLineHitCount;
         _wallOnlyMask = BoardLayerNames.maskOf(settings.wallOnlyLayers);
@@ -122,7 +126,7 @@ public sealed partial class PlayerTapInput : Component
     }
 
     /// <summary>Colours the dots for golden aim or plain.</summary>
-    public void updateVisual() => _line?.setColor(golden ? _goldenAimColor : _regularColor);
+    public void updateVisual() => _line?.setColor(golden ? goldenAimColor : _regularColor);
 
     public void updateBallRadius(float radius)
     {
@@ -182,14 +186,5 @@ public sealed partial class PlayerTapInput : Component
         var cast = new AimLineCast(ballRadius, _radExtra, _samePtThreshold, _aimLineLength, _maxHitCount,
             settings.quantizeBuckets, golden ? _fullMask : _wallOnlyMask, golden);
         _line.draw(host!.physics2D, anchorTr.position, direction, cast);
-    }
-
-    private Color _themeGoldenAimColor()
-    {
-        var levels = settings.levelList;
-        int idx = settings.levelConfigIdx;
-        var level = settings.runTestLevel && settings.testConfig != null ? settings.testConfig
-            : (uint)idx < (uint)levels.Length ? levels[idx] : null;
-        return level?.theme.goldenAimColor ?? ThemeDef.DefaultGoldenAimColor;
     }
 }

@@ -106,7 +106,7 @@ public sealed partial class ShootBalls
     private void _showGoldenAimToggle()
     {
         if (_gameSceneUI == null) return;
-        _gameSceneUI.goldenAimToggleObj.setActive(settings.enableBrickAimLine || playerInput.useTempBrickLine);
+        _gameSceneUI.goldenAimToggleObj.setActive(playerInput.brickAimLineOwned || playerInput.useTempBrickLine);
         _gameSceneUI.setGoldenAimIconColor(true);
     }
 

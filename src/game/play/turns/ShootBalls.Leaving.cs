@@ -113,14 +113,14 @@ public sealed partial class ShootBalls
         _closeAttempt();
         _sendLevelStats();
         _app.analytics.send(AnalyticsServices.Game, "Restart", [new("level", levelConfigIdx + 1)]);
+        _app.requestLevel(new LevelRequest(levelConfigIdx));
         _app.reloadControlScene(gameSceneIdx);
     }
 
     /// <summary>The next level in play order; after the last comes the first.</summary>
     public void nextLevel()
     {
-        int n = Math.Max(1, settings.levelList.Length);
-        settings.levelConfigIdx = (levelConfigIdx + 1) % n;
+        _app.requestLevel(LevelRequest.after(levelConfigIdx, settings.levelList.Length));
         _app.reloadControlScene(gameSceneIdx);
     }
 

@@ -90,6 +90,7 @@ internal sealed class BoardFixture
         {
             gridBoard = grid,
             settings = settings,
+            levelConfig = level,
             factory = factory,
             control = listener,
             killBossSequence = kill,

@@ -17,7 +17,9 @@ public class LayoutTests
         Assert.NotNull(f.at(2, 2));
         Assert.Equal(3, s.SpawnedBrickCount);
         Assert.Equal(4, s.NextLayoutRowIdx);
-        Assert.Equal(5, s.levelConfig.totalBrickCount);
+        // counted from the layout for this board; the shared level keeps the figure it was loaded with
+        Assert.Equal(5, s.brickTotal);
+        Assert.Equal(10, s.levelConfig.totalBrickCount);
         Assert.Equal(2, s.RemainingBlockCount);
         Assert.All(s.SpawnedBricks.Take(3), b => Assert.False(b!.activeSelf));
 
@@ -108,7 +110,7 @@ public class LayoutTests
         Assert.False(water.shouldDestroy);
         Assert.True(f.gates.open[f.brickAt(3, 2)]);
         Assert.Equal(BrickShapes.Item, f.typeAt(3, 3).shape);
-        Assert.Equal(4, s.levelConfig.totalBrickCount);
+        Assert.Equal(4, s.brickTotal);
         Assert.Single(s.SpawnedTiles);
         Assert.Equal(TileTypes.QuicksandLeft, f.grid.tileTypes[f.grid.indexOf(3, 4)]);
 
@@ -128,8 +130,10 @@ public class LayoutTests
     {
         var f = new BoardFixture();
         f.level.healthRanges = Enumerable.Range(0, bands).Select(i => new Vector2(10f * (i + 1), 10f * (i + 1) + 0.9f)).ToArray();
+        // without a layout the level's own figure is the total
+        f.level.layout = null;
+        f.level.totalBrickCount = total;
         var s = f.start();
-        s.levelConfig.totalBrickCount = total;
         Assert.Equal(expected, s.pickHealth(rank));
     }
 

@@ -32,7 +32,7 @@ internal sealed class BoardFixture
         scene.add(boardObj);
 
         settings.levelList = new[] { new LevelConfig("test", theme) };
-        spawner = new SpawnRandomBricks { gridBoard = board, settings = settings, factory = templates, control = listener };
+        spawner = new SpawnRandomBricks { gridBoard = board, settings = settings, levelConfig = settings.levelList[0], factory = templates, control = listener };
         configure?.Invoke(spawner);
         var spawnerObj = new SceneObject("Spawner");
         spawnerObj.addComponent(spawner);

@@ -50,7 +50,7 @@ internal sealed class AimingFixture
         wall(new Vector2(centre.X, max.Y + WallThickness * 0.5f), new Vector2(width + 2f * WallThickness, WallThickness));
         var anchor = board.root.createChild("LaunchPoint");
         anchor.transform.localPosition = new Vector3(centre.X, min.Y, 0f);
-        aim = AimingSetup.build(board.root, board.camera, central, anchor.transform, shooter);
+        aim = AimingSetup.build(board.root, board.camera, central, central.levelList[0].theme, progress: null, anchor.transform, shooter);
         aim.enabled = true;
         host.step(1f / 60f);
     }

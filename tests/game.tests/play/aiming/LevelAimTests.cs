@@ -21,7 +21,7 @@ public sealed class LevelAimTests : IDisposable
         var root = _f.createAndShow();
         root.gameSave.controlTutorialShown = true;
         Array.Fill(root.gameSave.itemTutorialShown, true);
-        root.settings.levelConfigIdx = 0;
+        root.requestLevel(new LevelRequest(0));
         root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         _board = level.board!;
