@@ -48,4 +48,23 @@ public class DataFolderStartTests : IDisposable
         Assert.True(Directory.Exists(path));
         Assert.Empty(Directory.GetFiles(data, name + ".*"));
     }
+
+    [Theory]
+    [InlineData("GameSave.dat", 0)]
+    [InlineData("GameSave.dat", 1)]
+    [InlineData("settings.json", 0)]
+    public void a_fifo_or_a_device_in_a_files_place_neither_blocks_nor_aborts_the_start(string name, int kind)
+    {
+        string data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        string path = Path.Combine(data, name);
+        Orvane.Tests.SpecialFiles.Kinds[kind].make(path);
+
+        var result = _runOn(data);
+
+        Assert.True(result.exitCode == 2, result.all);
+        Assert.Contains($"cannot read {path}: it is {(kind == 0 ? "a FIFO" : "a character device")}, not a regular file", result.stderr);
+        Assert.Equal(kind == 0 ? FileKind.Fifo : FileKind.CharacterDevice, LimitedFile.kindOf(path));
+        Assert.Equal([path], Directory.GetFiles(data, name + "*"));
+    }
 }

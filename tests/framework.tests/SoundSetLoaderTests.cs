@@ -66,6 +66,20 @@ public class SoundSetLoaderTests
         Assert.Contains(e.errors, line => line.StartsWith(expected, StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void several_faults_make_one_line_that_lists_the_first_and_counts_the_rest()
+    {
+        int faults = SoundDataException.ListedErrors + 3;
+        string json = "{ \"sounds\": [" + string.Join(",", Enumerable.Range(0, faults).Select(i => $"{{\"name\": \"S{i}\", \"volme\": 1}}")) + "] }";
+
+        var e = Assert.Throws<SoundDataException>(() => SoundSetLoader.loadText(json, "t.json"));
+
+        Assert.True(e.errors.Count > faults);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.StartsWith($"{e.errors.Count} errors in sound data: {e.errors[0]}; {e.errors[1]}; ", e.Message);
+        Assert.EndsWith($"; and {e.errors.Count - SoundDataException.ListedErrors} more", e.Message);
+    }
+
     public static TheoryData<string, string> UnknownFields => new()
     {
         { "{ \"sampleRate\": 8000, \"sonds\": 1, \"sounds\": [" + _sound("A") + "] }", "t.json: sonds: unknown field" },

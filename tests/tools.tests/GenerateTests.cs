@@ -127,6 +127,7 @@ public sealed class GenerateTests : IDisposable
         { "{ \"level\": 5, \"item\": \"Laser\" }", "{ \"level\": 5, \"item\": \"Resurrect\" }", "tutorials[1].item", "\"Resurrect\" has no tutorial page" },
         { "\"patterns\": [\"pyramid\"", "\"patterns\": [\"spiral\"", "worlds[0].patterns[0]", "unknown pattern \"spiral\"" },
         { "\"full\": 24, \"share\": 0.14", "\"full\": 2, \"share\": 0.14", "worlds[0].hazards[0].full", "2 is before the hazard's first level 4" },
+        { "\"levels\": 76,", "\"levels\": 999,", "worlds", "4995 levels in all; the progress file has room for 380" },
     };
 
     [Theory]
@@ -143,6 +144,49 @@ public sealed class GenerateTests : IDisposable
 
         Assert.Equal(ToolMain.BadArguments, code);
         Assert.Contains($"{plan}: {field}: {reason}", errors);
+        _sameFiles(_committedData, data);
+    }
+
+    [Fact]
+    public void a_set_the_loader_refuses_leaves_the_data_folder_as_it_was()
+    {
+        string data = _copyOfData("rejected");
+        string plan = Path.Combine(_temp.FullName, PlanReader.FileName);
+        // the plan reads well, but the levels it gives name a theme the data folder does not have
+        File.WriteAllText(plan, File.ReadAllText(_committedPlan).Replace("\"theme\": \"Lava\",", "\"theme\": \"Moon\","), Encoding.UTF8);
+
+        var (code, _, errors) = _generate(plan, data);
+
+        Assert.Equal(ToolMain.Failed, code);
+        Assert.Contains("rejected by the loader", errors);
+        Assert.Contains("data/levels/level_001.json: theme: theme \"Moon\"", errors);
+        _sameFiles(_committedData, data);
+    }
+
+    public static TheoryData<string, string> badTunings => new()
+    {
+        { "folder", "it is a folder, not a regular file" },
+        { "{\"levels\": [{\"idx\": 380, \"initialBallCount\": 30, \"rank1Score\": 1, \"rank2Score\": 2, \"rank3Score\": 3}]}", "levels[0].idx: 380 is outside 0..379" },
+        { "{\"levels\": [{\"idx\": 3, \"initialBallCount\": 1000000, \"rank1Score\": 1, \"rank2Score\": 2, \"rank3Score\": 3}]}", "levels[0].initialBallCount: 1000000 is outside 1..999" },
+    };
+
+    [Theory]
+    [MemberData(nameof(badTunings))]
+    public void a_tuning_that_cannot_be_used_is_refused_with_exit_2_and_writes_nothing(string tuning, string reason)
+    {
+        string data = _copyOfData("bad-tuning");
+        string planDir = Path.Combine(_temp.FullName, "plan-with-tuning");
+        Directory.CreateDirectory(planDir);
+        string plan = Path.Combine(planDir, PlanReader.FileName);
+        File.Copy(_committedPlan, plan);
+        string tuningPath = Path.Combine(planDir, TuningFile.FileName);
+        if (tuning == "folder") Directory.CreateDirectory(tuningPath);
+        else File.WriteAllText(tuningPath, tuning);
+
+        var (code, _, errors) = _generate(plan, data);
+
+        Assert.Equal(ToolMain.BadArguments, code);
+        Assert.Contains($"{tuningPath}: {(tuning == "folder" ? "cannot be read: " : "")}{reason}", errors);
         _sameFiles(_committedData, data);
     }
 }

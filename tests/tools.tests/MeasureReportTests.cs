@@ -134,9 +134,24 @@ public sealed class MeasureReportTests : IDisposable
         Assert.Equal(File.ReadAllText(path), MeasurementsFile.format(read));
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"seed\": 2,", "\"seed\": \"two\","));
         var errors = new StringWriter();
-        Assert.Equal(ToolMain.Failed, LevelSetReport.run(new ReportCommand(_data, _out, 2, 3), new StringWriter(), errors, _fake));
+        Assert.Equal(ToolMain.BadArguments, LevelSetReport.run(new ReportCommand(_data, _out, 2, 3), new StringWriter(), errors, _fake));
         Assert.Contains(MeasurementsFile.FileName, errors.ToString());
         Assert.Contains("seed", errors.ToString());
+    }
+
+    [Fact]
+    public void a_folder_in_the_measurements_place_is_refused_before_any_level_is_played()
+    {
+        string path = Path.Combine(_out, MeasurementsFile.FileName);
+        Directory.CreateDirectory(path);
+        var errors = new StringWriter();
+
+        int code = LevelSetReport.run(new ReportCommand(_data, _out, 2, 3), new StringWriter(), errors, _fake);
+
+        Assert.Equal(ToolMain.BadArguments, code);
+        Assert.Contains($"{path}: cannot be read: it is a folder, not a regular file", errors.ToString());
+        Assert.Empty(_played);
+        Assert.True(Directory.Exists(path));
     }
 
     [Fact]

@@ -7,11 +7,12 @@ namespace Orvane.Drenna.Desktop;
 /// <summary>
 /// Measures a session for <c>--stats</c>: the time between frame starts (what the player sees, throttle
 /// included), peak balls in flight and peak managed memory, sampled once per frame without allocating; at exit
-/// writes them as JSON. The file is opened at start, so a path that cannot be written is known before play.
+/// writes them as JSON. Its temporary file is made at start, so a path that cannot be written is known before play,
+/// and moved over the path once the JSON is whole there.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    private readonly FileStream _file;
+    private readonly AtomicFile.PendingFile _file;
     private readonly FrameTimeHistogram _times = new();
     private ComponentRegistry<IBallsInFlight>? _ballKeepers;
     // counted from the first frame on, so the start-up's loading is not in them
@@ -22,7 +23,7 @@ public sealed class FrameStats : IDisposable
     private int _peakBalls;
     private long _peakManagedBytes;
 
-    private FrameStats(string path, FileStream file)
+    private FrameStats(string path, AtomicFile.PendingFile file)
     {
         this.path = path;
         _file = file;
@@ -30,9 +31,8 @@ public sealed class FrameStats : IDisposable
 
     public string path { get; }
 
-    /// <summary>Opens the file for writing without emptying it yet; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
-    public static FrameStats open(string path) =>
-        new(path, new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read));
+    /// <summary>Starts the file beside <paramref name="path"/>; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
+    public static FrameStats open(string path) => new(path, AtomicFile.begin(path));
 
     /// <summary>The game whose balls are counted.</summary>
     public void watch(GameHost host) => _ballKeepers = host.registry<IBallsInFlight>();
@@ -64,11 +64,10 @@ public sealed class FrameStats : IDisposable
         if (_frames > 0) _times.add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
         try
         {
-            _file.SetLength(0);
-            using (var json = new Utf8JsonWriter(_file, new JsonWriterOptions { Indented = true }))
+            using (var json = new Utf8JsonWriter(_file.stream, new JsonWriterOptions { Indented = true }))
                 _writeJson(json);
-            _file.WriteByte((byte)'\n');
-            _file.Flush(flushToDisk: true);
+            _file.stream.WriteByte((byte)'\n');
+            _file.commit();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

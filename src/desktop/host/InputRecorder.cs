@@ -9,6 +9,8 @@ namespace Orvane.Drenna.Desktop;
 /// time of the frame it arrived in, in the order it arrived, so <c>--script</c> with the same seed and frame rate
 /// plays the same game. Writes into one reused line buffer and a buffered file, allocating nothing per frame.
 /// The recording stops, with a warning, where a script would stop being readable (an hour, or its size limit).
+/// It is written whole or not at all: into a temporary file beside the path, moved over it when the recording ends,
+/// so a file already at the path is untouched until then and a full disk leaves no torn recording.
 /// </summary>
 public sealed class InputRecorder : IDisposable
 {
@@ -17,6 +19,7 @@ public sealed class InputRecorder : IDisposable
     private const int FrameRoom = (InputState.EventCapacity + 2) * LineChars;
     private const double FlushEverySeconds = 1.0;
 
+    private readonly AtomicFile.PendingFile _file;
     private readonly StreamWriter _writer;
     private readonly char[] _line = new char[LineChars];
     private readonly Action<string> _warn;
@@ -27,23 +30,24 @@ public sealed class InputRecorder : IDisposable
     private long _charsWritten;
     private double _lastTime, _lastFlush;
     private bool _started, _stopped, _closed;
+    private string? _failure;
     private (int width, int height) _windowSize = (DesktopWindow.DefaultWidth, DesktopWindow.DefaultHeight);
 
-    private InputRecorder(string path, StreamWriter writer, Action<string> warn)
+    private InputRecorder(string path, AtomicFile.PendingFile file, Action<string> warn)
     {
         this.path = path;
-        _writer = writer;
+        _file = file;
+        _writer = new StreamWriter(file.stream, new UTF8Encoding(false), 1 << 16);
         _warn = warn;
     }
 
     public string path { get; }
 
-    /// <summary>Creates (or empties) the file; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be written.</summary>
-    public static InputRecorder create(string path, Action<string> warn)
-    {
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        return new InputRecorder(path, new StreamWriter(stream, new UTF8Encoding(false), 1 << 16), warn);
-    }
+    /// <summary>
+    /// Starts the recording in a temporary file beside <paramref name="path"/>; throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> when the folder cannot take it.
+    /// </summary>
+    public static InputRecorder create(string path, Action<string> warn) => new(path, AtomicFile.begin(path), warn);
 
     /// <summary>
     /// What the session starts from. The header is written with the first input (or at the end), so it names the
@@ -55,6 +59,18 @@ public sealed class InputRecorder : IDisposable
     public void capture(double time, InputState input, in FrameMapping mapping)
     {
         if (_stopped) return;
+        try { _capture(time, input, mapping); }
+        catch (IOException e)
+        {
+            // a full disk: what was recorded cannot be kept whole, so nothing of it is
+            _failure = e.Message;
+            _stopped = true;
+            _warn($"the recording {path} stopped at {time:0.###} s and will not be kept: {e.Message}");
+        }
+    }
+
+    private void _capture(double time, InputState input, in FrameMapping mapping)
+    {
         _windowSize = (mapping.pixelWidth, mapping.pixelHeight);
         if (!_started && (input.eventCount > 0 || input.wheel != 0f)) _writeHeader();
         if (time > InputScript.MaxTime || _charsWritten > InputScript.MaxFileChars - FrameRoom)
@@ -94,15 +110,36 @@ public sealed class InputRecorder : IDisposable
         }
     }
 
-    /// <summary>Ends the recording with a quit at the last recorded frame, so the replay stops where the session did.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Ends the recording with a quit at the last recorded frame, so the replay stops where the session did, and moves
+    /// it to its path. False, with the reason, when it could not be written whole: no file of it is left then.
+    /// </summary>
+    public bool finish(out string? error)
     {
-        if (_closed) return;
+        error = null;
+        if (_closed) return _failure == null;
         _closed = true;
-        if (_setup != null && !_started) _writeHeader();
-        if (_started && !_stopped) _writeQuit(_lastTime);
-        _writer.Dispose();
+        try
+        {
+            if (_failure == null)
+            {
+                if (_setup != null && !_started) _writeHeader();
+                if (_started && !_stopped) _writeQuit(_lastTime);
+                _writer.Flush();
+                _file.commit();
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _failure = e.Message;
+        }
+        _file.Dispose();
+        error = _failure;
+        return false;
     }
+
+    public void Dispose() => finish(out _);
 
     private void _stop(string why)
     {

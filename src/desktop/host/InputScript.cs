@@ -39,6 +39,9 @@ public sealed class InputScript
 
     private static string _readBounded(string path)
     {
+        // a FIFO would hold the start until something writes to it, and a device may never end
+        var kind = LimitedFile.kindOf(path);
+        if (kind is not (FileKind.Regular or FileKind.Missing)) throw new IOException($"it is {LimitedFile.describe(kind)}, not a regular file");
         using var reader = new StreamReader(path, detectEncodingFromByteOrderMarks: true);
         // read in pieces, so a short script costs a short buffer
         var text = new System.Text.StringBuilder();

@@ -1,3 +1,5 @@
+using Orvane.Engine;
+
 namespace Orvane.Drenna.Desktop;
 
 /// <summary>The files a session writes as it runs (<c>--record</c>) and at its end (<c>--stats</c>), opened together at start.</summary>
@@ -16,6 +18,11 @@ public sealed class SessionOutputs : IDisposable
     public static SessionOutputs? open(CommandLineOptions options, Action<string> warn, out string? error)
     {
         error = null;
+        if (_dataFolderRefusal(options) is string refused)
+        {
+            error = refused;
+            return null;
+        }
         InputRecorder? recorder = null;
         FrameStats? stats = null;
         try
@@ -40,14 +47,32 @@ public sealed class SessionOutputs : IDisposable
         return new SessionOutputs(recorder, stats);
     }
 
-    /// <summary>Closes the recording and writes the stats; false when the stats could not be written (reported).</summary>
+    private static string? _dataFolderRefusal(CommandLineOptions options)
+    {
+        string dataFolder;
+        // without a data folder the game does not start, and says so itself
+        try { dataFolder = AppDataFolder.resolve(options.dataDir); }
+        catch (AppDataFolderException) { return null; }
+        foreach (var (option, path) in new[] { ("--record", options.recordPath), ("--stats", options.statsPath), ("--screenshot", options.screenshotPath) })
+            if (path != null && OutputPaths.refusal(path, dataFolder) is string reason) return $"{option}: {reason}";
+        return null;
+    }
+
+    /// <summary>Puts the recording in place and writes the stats; false when either could not be written whole (reported).</summary>
     public bool finish(Action<string> report)
     {
-        recorder?.Dispose();
-        if (stats == null) return true;
-        if (stats.write(out string? error)) return true;
-        report($"could not write the stats to {stats.path}: {error}");
-        return false;
+        bool written = true;
+        if (recorder != null && !recorder.finish(out string? recordError))
+        {
+            report($"could not write the recording to {recorder.path}: {recordError}");
+            written = false;
+        }
+        if (stats != null && !stats.write(out string? statsError))
+        {
+            report($"could not write the stats to {stats.path}: {statsError}");
+            written = false;
+        }
+        return written;
     }
 
     public void Dispose()

@@ -46,7 +46,7 @@ public sealed class DataObject
     public Color optColor(string name, Color fallback) => get(name)?.asColor() ?? fallback;
     public Vector2 optVector2(string name, Vector2 fallback) => get(name)?.asVector2() ?? fallback;
     public T optEnum<T>(string name, T fallback) where T : struct, Enum => get(name)?.asEnum<T>() ?? fallback;
-    public T[] optArray<T>(string name, Func<DataValue, T> read) => get(name)?.asArray(read) ?? [];
+    public T[] optArray<T>(string name, Func<DataValue, T> read, int maxLength = DataValue.MaxItems) => get(name)?.asArray(read, maxLength) ?? [];
 
     /// <summary>For files owned by another reader: take the remaining fields as known.</summary>
     public void ignoreRest()

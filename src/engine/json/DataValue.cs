@@ -9,6 +9,12 @@ namespace Orvane.Engine;
 /// </summary>
 public readonly struct DataValue
 {
+    /// <summary>
+    /// The most entries an array of data may hold unless its reader allows fewer: far beyond any real list, it stops a
+    /// file of a million entries before they are built.
+    /// </summary>
+    public const int MaxItems = 65_536;
+
     public readonly string file;
     public readonly string path;
     public readonly JsonElement element;
@@ -114,12 +120,16 @@ public readonly struct DataValue
         return new DataObject(file, path, element);
     }
 
-    /// <summary>The elements of an array, each with its indexed path; <paramref name="exactLength"/> -1 takes any length.</summary>
-    public DataValue[] items(int exactLength = -1)
+    /// <summary>
+    /// The elements of an array, each with its indexed path; <paramref name="exactLength"/> -1 takes any length up to
+    /// <paramref name="maxLength"/>, which is checked before any element is built.
+    /// </summary>
+    public DataValue[] items(int exactLength = -1, int maxLength = MaxItems)
     {
         if (element.ValueKind != JsonValueKind.Array) throw fail($"expected an array, found {_describe()}");
         int n = element.GetArrayLength();
         if (exactLength >= 0 && n != exactLength) throw fail($"expected {exactLength} numbers, found {n}");
+        if (n > maxLength) throw fail($"{n} entries; at most {maxLength} are allowed");
         var result = new DataValue[n];
         int i = 0;
         foreach (var e in element.EnumerateArray())
@@ -130,9 +140,9 @@ public readonly struct DataValue
         return result;
     }
 
-    public T[] asArray<T>(Func<DataValue, T> read)
+    public T[] asArray<T>(Func<DataValue, T> read, int maxLength = MaxItems)
     {
-        var parts = items();
+        var parts = items(maxLength: maxLength);
         var result = new T[parts.Length];
         for (int i = 0; i < parts.Length; i++) result[i] = read(parts[i]);
         return result;

@@ -10,6 +10,12 @@ namespace Orvane.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    /// <summary>
+    /// Copies of one kind (corrupt, repaired) kept beside a file; older ones are removed as a new one is made, so
+    /// a file that breaks at every start does not fill the folder.
+    /// </summary>
+    public const int KeptCopiesPerKind = 5;
+
     private static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static long _tempCounter;
 
@@ -34,26 +40,72 @@ public static class AtomicFile
     /// </summary>
     public static void write(string path, Action<Stream> writeContent)
     {
-        ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(writeContent);
+        using var pending = begin(path);
+        writeContent(pending.stream);
+        pending.commit();
+    }
+
+    /// <summary>
+    /// Starts replacing <paramref name="path"/> with content written over time (a recording): it goes to a temporary
+    /// file that <see cref="PendingFile.commit"/> moves over the target; disposed uncommitted, it is removed and the
+    /// target never changed.
+    /// </summary>
+    public static PendingFile begin(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
         string full = Path.GetFullPath(path);
         string folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"'{path}' names no file", nameof(path));
+        // the move at the end could not replace a folder: better known before anything is written
+        if (Directory.Exists(full)) throw new IOException($"'{path}' is a folder, not a file");
         // Unique per process and per write: two writers never share (and tear) one temporary file.
         long n = Interlocked.Increment(ref _tempCounter);
         string temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}-{n}.tmp");
-        try
+        return new PendingFile(full, temp, new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None));
+    }
+
+    /// <summary>A replacement being written; see <see cref="begin"/>.</summary>
+    public sealed class PendingFile : IDisposable
+    {
+        private readonly string _temp;
+        private bool _done;
+
+        internal PendingFile(string target, string temp, FileStream stream)
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                writeContent(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
+            this.target = target;
+            _temp = temp;
+            this.stream = stream;
         }
-        catch
+
+        public string target { get; }
+        public FileStream stream { get; }
+
+        /// <summary>Flushes the content to the disk and moves it over the target; on failure the target is as it was and the temporary file is gone.</summary>
+        public void commit()
         {
-            _tryDelete(temp);
-            throw;
+            ObjectDisposedException.ThrowIf(_done, this);
+            try
+            {
+                stream.Flush(flushToDisk: true);
+                stream.Dispose();
+                File.Move(_temp, target, overwrite: true);
+                _done = true;
+            }
+            catch
+            {
+                Dispose();
+                throw;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            // a write that failed for a full disk fails again here; the temporary file goes all the same
+            try { stream.Dispose(); }
+            catch (IOException) { }
+            _tryDelete(_temp);
         }
     }
 
@@ -103,6 +155,7 @@ public static class AtomicFile
             return null;
         }
         log?.warning("{0} is corrupt ({1}); kept as {2}", path, reason, Path.GetFileName(target));
+        _removeOlderCopies(path, "corrupt", log);
         return target;
     }
 
@@ -123,7 +176,45 @@ public static class AtomicFile
             log?.warning("a copy of {0} could not be kept as {1}: {2}", path, Path.GetFileName(target), e.Message);
             return null;
         }
+        _removeOlderCopies(path, label, log);
         return target;
+    }
+
+    /// <summary>The kept copies of <paramref name="path"/> with <paramref name="label"/>, oldest first.</summary>
+    public static List<string> keptCopies(string path, string label)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        string prefix = Path.GetFileName(path) + "." + label + "-";
+        var copies = new List<(string file, string stamp, int n)>();
+        foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            // "<stamp>" or "<stamp>-<n>", as _freeName makes them; anything else is not ours to remove
+            string rest = Path.GetFileName(file)[prefix.Length..];
+            if (rest.Length < 15 || rest[8] != '-' || !rest[..8].All(char.IsAsciiDigit) || !rest[9..15].All(char.IsAsciiDigit)) continue;
+            int n = 1;
+            if (rest.Length > 15 && (rest[15] != '-' || !int.TryParse(rest[16..], NumberStyles.None, CultureInfo.InvariantCulture, out n))) continue;
+            copies.Add((file, rest[..15], n));
+        }
+        return copies.OrderBy(c => c.stamp, StringComparer.Ordinal).ThenBy(c => c.n).Select(c => c.file).ToList();
+    }
+
+    private static void _removeOlderCopies(string path, string label, Log? log)
+    {
+        List<string> copies;
+        try { copies = keptCopies(path, label); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        int removed = 0;
+        for (int i = 0; i < copies.Count - KeptCopiesPerKind; i++)
+        {
+            try
+            {
+                File.Delete(copies[i]);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        if (removed > 0)
+            log?.warning("{0}: removed {1} older {2} copies; the newest {3} are kept", path, removed, label, KeptCopiesPerKind);
     }
 
     private static string _freeName(string path, string label, DateTime? whenUtc)

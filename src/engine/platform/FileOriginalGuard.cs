@@ -13,6 +13,8 @@ public sealed class FileOriginalGuard
     private readonly Log? _log;
     private byte[]? _unkept;
     private string _label = "";
+    // a corrupt file too large to hold in memory: it must be moved aside before anything replaces it
+    private string? _unmovedReason;
 
     public FileOriginalGuard(string path, Log? log)
     {
@@ -22,10 +24,15 @@ public sealed class FileOriginalGuard
 
     public string path { get; }
 
-    /// <summary>Moves a corrupt file aside as ".corrupt-&lt;time&gt;" (logged with the reason).</summary>
-    public void keepCorrupt(byte[] original, string reason)
+    /// <summary>
+    /// Moves a corrupt file aside as ".corrupt-&lt;time&gt;" (logged with the reason). <paramref name="original"/> is null
+    /// for a file that was not read (too large): when it cannot be moved now, the move is tried again before a write.
+    /// </summary>
+    public void keepCorrupt(byte[]? original, string reason)
     {
-        if (AtomicFile.keepAside(path, reason, _log) == null) _hold(original, "corrupt");
+        if (AtomicFile.keepAside(path, reason, _log) != null) return;
+        if (original != null) _hold(original, "corrupt");
+        else _unmovedReason = reason;
     }
 
     /// <summary>Copies the original of a file that was repaired on loading as ".repaired-&lt;time&gt;" and logs the repairs.</summary>
@@ -42,6 +49,15 @@ public sealed class FileOriginalGuard
     /// <summary>True when the file may be replaced; false (logged) while its earlier content is still not kept.</summary>
     public bool readyToReplace()
     {
+        if (_unmovedReason != null)
+        {
+            if (File.Exists(path) && AtomicFile.keepAside(path, _unmovedReason, _log) == null)
+            {
+                _log?.warning("{0} not replaced: it could not be moved aside first", path);
+                return false;
+            }
+            _unmovedReason = null;
+        }
         if (_unkept == null) return true;
         if (AtomicFile.keepCopy(path, _unkept, _label, _log) == null)
         {

@@ -14,6 +14,8 @@ public sealed class GuardedSystemClock : ITrustedClock
 {
     public const string DefaultFileName = "clock-guard";
     public const long PersistStepTicks = TimeSpan.TicksPerSecond;
+    /// <summary>The guard file holds one tick count; anything longer is not one.</summary>
+    public const int MaxGuardFileBytes = 1024;
 
     private readonly string? _guardFile;
     private readonly Log? _log;
@@ -76,7 +78,7 @@ public sealed class GuardedSystemClock : ITrustedClock
         string text;
         try
         {
-            text = File.ReadAllText(_guardFile);
+            text = LimitedFile.readAllText(_guardFile, MaxGuardFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

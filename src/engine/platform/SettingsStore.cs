@@ -14,6 +14,8 @@ namespace Orvane.Engine;
 public sealed class SettingsStore
 {
     public const string DefaultFileName = "settings.json";
+    /// <summary>The largest settings file read; a real one holds a dozen keys.</summary>
+    public const int MaxFileBytes = 1 << 20;
 
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
@@ -121,7 +123,12 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(filePath);
+            bytes = LimitedFile.readAllBytes(filePath, MaxFileBytes);
+        }
+        catch (FileRefusedException e) when (e.tooLarge)
+        {
+            _guard.keepCorrupt(null, e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

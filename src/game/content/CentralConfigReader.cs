@@ -27,13 +27,13 @@ internal static class CentralConfigReader
         c.wallOnlyLayers = o.optArray("wallOnlyLayers", v => v.asString());
         c.fullLayers = o.optArray("fullLayers", v => v.asString());
         c.aimLineLength = o.optFloat("aimLineLength", c.aimLineLength, min: 0f);
-        c.aimLineHitCount = o.optInt("aimLineHitCount", c.aimLineHitCount, min: 0);
+        c.aimLineHitCount = o.optInt("aimLineHitCount", c.aimLineHitCount, 0, DataLimits.MaxAimLineHits);
         c.minimalAngle = o.optFloat("minimalAngle", c.minimalAngle, 0f, 90f);
         c.reflectLimitAngle = o.optFloat("reflectLimitAngle", c.reflectLimitAngle);
         c.minReflectAngle = o.optFloat("minReflectAngle", c.minReflectAngle, 0f, 90f);
-        c.quantizeBuckets = o.optInt("quantizeBuckets", c.quantizeBuckets, min: 1);
+        c.quantizeBuckets = o.optInt("quantizeBuckets", c.quantizeBuckets, 1, DataLimits.MaxQuantizeBuckets);
         c.maxTimeScale = o.optFloat("maxTimeScale", c.maxTimeScale, min: 1f);
-        c.targetFrameRate = o.optInt("targetFrameRate", c.targetFrameRate, min: 1);
+        c.targetFrameRate = o.optInt("targetFrameRate", c.targetFrameRate, 1, DataLimits.MaxFrameRate);
         c.initialIcySpikeDamageCoeff = o.optFloat("initialIcySpikeDamageCoeff", c.initialIcySpikeDamageCoeff, min: 0f);
         c.icySpikeDamageCoeff = o.optFloat("icySpikeDamageCoeff", c.icySpikeDamageCoeff, min: 0f);
         c.restartAreaWidthLimit = o.optFloat("restartAreaWidthLimit", c.restartAreaWidthLimit, min: 0f);
@@ -41,7 +41,7 @@ internal static class CentralConfigReader
         c.leftLimit = o.optFloat("leftLimit", c.leftLimit);
         c.rightLimit = o.optFloat("rightLimit", c.rightLimit);
         c.gameSceneIndices = o.optArray("gameSceneIndices", v => v.asInt(min: 0));
-        c.itemTypes = o.optArray("itemTypes", v => v.asString());
+        c.itemTypes = o.optArray("itemTypes", v => v.asString(), GameSave.ITEM_TYPE_COUNT);
         c.spawnBeamOffsets = o.optArray("spawnBeamOffsets", v => v.asVector3());
         c.upShootDirections = o.optArray("upShootDirections", v => v.asVector3());
         c.adjacentDirections = o.optArray("adjacentDirections", v => v.asVector3());
@@ -53,14 +53,14 @@ internal static class CentralConfigReader
         c.slideInCurve = _readCurve(o, "slideInCurve", c.slideInCurve);
         c.slideOutCurve = _readCurve(o, "slideOutCurve", c.slideOutCurve);
         c.suffleBgmList = o.optArray("suffleBgmList", v => v.asString());
-        c.ballDefList = o.optArray("ballDefList", _readBallDef);
+        c.ballDefList = o.optArray("ballDefList", _readBallDef, GameSave.BALL_VISUAL_COUNT);
         c.themeGlowColors = o.optArray("themeGlowColors", v => v.asColor());
         c.attributionKey = o.optString("attributionKey");
         c.iosAttributionAppId = o.optString("iosAttributionAppId");
         c.androidAttributionAppId = o.optString("androidAttributionAppId");
 
         var themesValue = o.required("themeList");
-        c.themeList = themesValue.asArray(loadTheme);
+        c.themeList = themesValue.asArray(loadTheme, DataLimits.MaxThemes);
         if (c.themeList.Length == 0) throw themesValue.fail("at least one theme is needed");
         var levelsValue = o.required("levelList");
         c.levelList = levelsValue.asArray(loadLevel);

@@ -8,6 +8,9 @@ namespace Orvane.Drenna;
 /// </summary>
 internal static class DataFile
 {
+    /// <summary>The largest data file read; the largest real one (the sound set) is under a tenth of this.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     /// <summary>The name used in messages: the data folder's own name and the path inside it, e.g. "data/levels/level_003.json".</summary>
     public static string displayName(string dataDir, string relativePath)
     {
@@ -22,7 +25,7 @@ internal static class DataFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(full);
+            bytes = LimitedFile.readAllBytes(full, MaxFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

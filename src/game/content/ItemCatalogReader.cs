@@ -13,12 +13,13 @@ internal static class ItemCatalogReader
     public static ItemCatalog read(DataObject o, string[] displayOrder, string centralShown)
     {
         var kinds = new Dictionary<string, ItemType>(StringComparer.Ordinal);
+        // the progress file has a slot per kind and per skin: more are refused before any is built
         var kindList = o.required("kinds").asArray(v =>
         {
             var kind = _readKind(v, new ItemType(_name(v)), 0, GameSave.ITEM_TYPE_COUNT - 1);
             if (!kinds.TryAdd(kind.name, kind)) throw v.asObject().fail("name", $"item kind \"{kind.name}\" is defined twice");
             return kind;
-        });
+        }, GameSave.ITEM_TYPE_COUNT);
 
         var catalog = new ItemCatalog
         {
@@ -38,7 +39,7 @@ internal static class ItemCatalogReader
             string name = _name(v);
             if (kinds.ContainsKey(name)) throw v.asObject().fail("name", $"\"{name}\" is already an item kind; skins and kinds share one name space");
             return (BallSkinType)_readKind(v, new BallSkinType(name), 0, GameSave.BALL_VISUAL_COUNT - 1);
-        });
+        }, GameSave.BALL_VISUAL_COUNT);
         if (catalog.ballSkinTypes.Length == 0) throw skinsValue.fail("at least the default ball skin is needed");
 
         catalog.itemTypes = new ItemType[displayOrder.Length];

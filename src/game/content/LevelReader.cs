@@ -15,19 +15,19 @@ internal static class LevelReader
             throw themeValue.fail($"theme \"{themeName}\" is not in {themeListOwner} themeList (known: {string.Join(", ", themes.Keys)})");
 
         var level = LevelConfig.create(name, theme);
-        level.totalBrickCount = o.optInt("totalBrickCount", level.totalBrickCount, min: 0);
-        level.initialBallCount = o.optInt("initialBallCount", level.initialBallCount, min: 1);
+        level.totalBrickCount = o.optInt("totalBrickCount", level.totalBrickCount, 0, DataLimits.MaxCells);
+        level.initialBallCount = o.optInt("initialBallCount", level.initialBallCount, 1, DataLimits.MaxInitialBallCount);
         level.challengeRating = o.optInt("challengeRating", level.challengeRating);
         level.rank1Score = o.optInt("rank1Score", level.rank1Score, min: 0);
         level.rank2Score = o.optInt("rank2Score", level.rank2Score, min: 0);
         level.rank3Score = o.optInt("rank3Score", level.rank3Score, min: 0);
         level.hasItemTutorial = o.optBool("hasItemTutorial");
         level.itemToTutorial = o.optString("itemToTutorial");
-        level.initialAmount = o.optInt("initialAmount", level.initialAmount, min: 0);
-        level.initialRowRange = o.optInt("initialRowRange", level.initialRowRange, min: 0);
+        level.initialAmount = o.optInt("initialAmount", level.initialAmount, 0, DataLimits.MaxCells);
+        level.initialRowRange = o.optInt("initialRowRange", level.initialRowRange, 0, Constants.MaxRows);
         level.initialSpawnProb = o.optFloat("initialSpawnProb", level.initialSpawnProb, 0f, 1f);
         level.newSpawnProb = o.optFloat("newSpawnProb", level.newSpawnProb, 0f, 1f);
-        level.newSpawnInterval = o.optInt("newSpawnInterval", level.newSpawnInterval, min: 1);
+        level.newSpawnInterval = o.optInt("newSpawnInterval", level.newSpawnInterval, 1, DataLimits.MaxSpawnInterval);
         level.tryAssignMeshColor = o.optBool("tryAssignMeshColor");
         level.healthRanges = o.optArray("healthRanges", v =>
         {
@@ -55,7 +55,7 @@ internal static class LevelReader
         var layout = new LevelLayout { name = $"{levelName} - Layout" };
         layout.columns = o.optInt("columns", layout.columns, min: 1, max: Constants.MaxRows);
         layout.rows = o.optInt("rows", layout.rows, min: 0, max: Constants.MaxRows);
-        layout.anchoringRow = o.optInt("anchoringRow", layout.anchoringRow, min: 0);
+        layout.anchoringRow = o.optInt("anchoringRow", layout.anchoringRow, 0, Constants.MaxRows);
         var mapValue = o.required("tileMap");
         var cells = mapValue.items();
         int expected = layout.rows * layout.columns;
@@ -81,11 +81,11 @@ internal static class LevelReader
         boss.health = o.optInt("health", boss.health, min: 1, max: LayoutCellReader.MaxHealth);
         boss.bossType = o.optEnum("bossType", boss.bossType);
         boss.shieldSpawnOffsets = o.optArray("shieldSpawnOffsets", v => v.asVector2());
-        boss.shieldHealth = o.optInt("shieldHealth", boss.shieldHealth, min: 0);
+        boss.shieldHealth = o.optInt("shieldHealth", boss.shieldHealth, 0, LayoutCellReader.MaxHealth);
         boss.minionSpawnOffsets = o.optArray("minionSpawnOffsets", v => v.asVector2());
         boss.spawnedHealthRange = o.optVector2("spawnedHealthRange", boss.spawnedHealthRange);
         boss.newSpawnCountRange = o.optVector2("newSpawnCountRange", boss.newSpawnCountRange);
-        boss.newSpawnInterval = o.optInt("newSpawnInterval", boss.newSpawnInterval, min: 1);
+        boss.newSpawnInterval = o.optInt("newSpawnInterval", boss.newSpawnInterval, 1, DataLimits.MaxSpawnInterval);
         boss.baseTemplateList = o.optArray("baseTemplateList", templates.brick);
         boss.baseTemplateWeights = o.optArray("baseTemplateWeights", _weight);
         o.rejectUnknown();

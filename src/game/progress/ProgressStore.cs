@@ -13,6 +13,9 @@ namespace Orvane.Drenna;
 /// </summary>
 public sealed class ProgressStore
 {
+    /// <summary>The largest progress file read; a real one is a few kilobytes, so anything near this is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private string? _folder;
     private Log? _log;
     private FileOriginalGuard? _guard;
@@ -46,10 +49,17 @@ public sealed class ProgressStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = LimitedFile.readAllBytes(path, MaxFileBytes);
+        }
+        catch (FileRefusedException e) when (e.tooLarge)
+        {
+            // no progress file is that large: what is there is kept aside unread, and a fresh record starts
+            guard.keepCorrupt(null, e.Message);
+            return new GameSave();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // a FIFO or a device (or a link to one) is left as it is, like a file out of reach
             throw new UnreadableFileException(path, e.Message, e);
         }
 

@@ -54,7 +54,13 @@ internal sealed class JsonLinesAnalyticsSink : IAnalyticsSink
         }
     }
 
-    private static Stream _openFile(string file) => new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+    private static Stream _openFile(string file)
+    {
+        // a FIFO or a device in its place can be neither searched for its last line nor cut back
+        var kind = LimitedFile.kindOf(file);
+        if (kind is not (FileKind.Regular or FileKind.Missing)) throw new IOException($"it is {LimitedFile.describe(kind)}, not a regular file");
+        return new FileStream(file, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+    }
 
     private void _cutTornLine()
     {

@@ -5,9 +5,10 @@ namespace Orvane.Drenna.Tools;
 
 /// <summary>
 /// The <c>generate</c> command: the level set of data/ from the plan (and the measured tuning beside it). It writes
-/// level_001.json … one file per level, removes generated files past the set, rewrites only the levelList of
-/// config/central.json, and loads the result through the game's loader and data checks. The same plan, tuning and
-/// seed always give the same bytes.
+/// level_001.json … one file per level, removes generated files past the set and rewrites only the levelList of
+/// config/central.json: first in a copy of the data folder, which must load through the game's loader and data
+/// checks, and only then in data/ itself, so a set the game would refuse never reaches it. The same plan, tuning
+/// and seed always give the same bytes.
 /// </summary>
 internal static class GenerateLevels
 {
@@ -33,7 +34,8 @@ internal static class GenerateLevels
         {
             plan = PlanReader.read(planPath);
             string tuningPath = Path.Combine(Path.GetDirectoryName(planPath)!, TuningFile.FileName);
-            tuning = File.Exists(tuningPath) ? TuningFile.read(tuningPath) : new Dictionary<int, LevelTuning>();
+            // only a tuning that is not there at all is no tuning: a folder of that name is refused as unreadable
+            tuning = LimitedFile.kindOf(tuningPath) == FileKind.Missing ? new Dictionary<int, LevelTuning>() : TuningFile.read(tuningPath, plan.levelCount);
         }
         catch (DataError e)
         {
@@ -44,6 +46,16 @@ internal static class GenerateLevels
         try
         {
             var levels = build(plan, tuning);
+            using (var staged = StagedDataFolder.copyOf(dataDir))
+            {
+                write(levels, staged.dir);
+                try { GameContent.load(staged.dir); }
+                catch (ContentError e)
+                {
+                    errors.WriteLine($"the generated set is rejected by the loader, so {dataDir} was left as it was: " + e.Message);
+                    return ToolMain.Failed;
+                }
+            }
             write(levels, dataDir);
         }
         catch (DataError e)
@@ -51,11 +63,9 @@ internal static class GenerateLevels
             errors.WriteLine(e.Message);
             return ToolMain.Failed;
         }
-
-        try { GameContent.load(dataDir); }
-        catch (ContentError e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine("the generated set is rejected by the loader: " + e.Message);
+            errors.WriteLine($"cannot write the level set into {dataDir}: {e.Message}");
             return ToolMain.Failed;
         }
         int measured = DifficultyCurve.slots(plan).Count(s => tuning.ContainsKey(s.idx));

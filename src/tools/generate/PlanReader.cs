@@ -12,12 +12,7 @@ public static class PlanReader
 
     public static LevelPlan read(string path)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new DataError(path, "", e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : "cannot be read: " + e.Message, e);
-        }
+        byte[] bytes = ToolFile.readBytes(path);
         using var doc = CheckedJson.parse(bytes, path, CheckedJson.HandEdited);
         return parse(CheckedJson.root(doc, path).asObject());
     }
@@ -31,6 +26,7 @@ public static class PlanReader
         if (worlds.Length == 0) throw worldsValue.fail("at least one world is needed");
         var curve = _curve(o.required("curve").asObject());
         int total = worlds.Sum(w => w.levels);
+        if (total > GameSave.LEVEL_COUNT) throw worldsValue.fail($"{total} levels in all; the progress file has room for {GameSave.LEVEL_COUNT}");
         var tutorialsValue = o.required("tutorials");
         var tutorials = tutorialsValue.asArray(v => _tutorial(v, total));
         for (int i = 1; i < tutorials.Length; i++)

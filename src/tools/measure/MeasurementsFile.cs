@@ -15,17 +15,17 @@ public static class MeasurementsFile
 
     public static IReadOnlyList<LevelMeasurement> read(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ToolFile.readBytes(path);
         using var doc = CheckedJson.parse(bytes, path, CheckedJson.Strict);
         var root = CheckedJson.root(doc, path).asObject();
         var levels = root.required("levels").asArray(v =>
         {
             var o = v.asObject();
-            int idx = o.required("idx").asInt(0, 9999);
+            int idx = o.required("idx").asInt(0, GameSave.LEVEL_COUNT - 1);
             string name = o.required("name").asString();
             string world = o.required("world").asString();
             bool boss = o.required("boss").asBool();
-            int balls = o.required("balls").asInt(1, 999);
+            int balls = o.required("balls").asInt(1, DataLimits.MaxInitialBallCount);
             string hash = o.required("hash").asString();
             var runs = new Dictionary<string, IReadOnlyList<RunRecord>>(StringComparer.Ordinal);
             foreach (var strength in BotStrength.All)

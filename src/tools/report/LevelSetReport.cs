@@ -32,13 +32,14 @@ internal static class LevelSetReport
         }
         string path = Path.Combine(outDir, MeasurementsFile.FileName);
         IReadOnlyList<LevelMeasurement> stored = [];
-        if (File.Exists(path))
+        // a folder or anything else in the file's place is refused: taken for no measurements, every level would be played again
+        if (LimitedFile.kindOf(path) != FileKind.Missing)
         {
             try { stored = MeasurementsFile.read(path); }
             catch (DataError e)
             {
                 errors.WriteLine("the measurements are rejected (remove the file to measure every level again): " + e.Message);
-                return ToolMain.Failed;
+                return ToolMain.BadArguments;
             }
         }
 

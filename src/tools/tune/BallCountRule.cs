@@ -9,7 +9,7 @@ namespace Orvane.Drenna.Tools;
 public static class BallCountRule
 {
     public const int Floor = 10;
-    public const int Ceiling = 999;
+    public const int Ceiling = DataLimits.MaxInitialBallCount;
     public const double FirstStep = 0.3;
     /// <summary>A target above this lets the weak bot win every game too.</summary>
     public const double TrivialAllowed = 0.9;

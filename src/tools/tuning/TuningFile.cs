@@ -17,17 +17,18 @@ public static class TuningFile
 {
     public const string FileName = "tuning.json";
 
-    public static IReadOnlyDictionary<int, LevelTuning> read(string path)
+    /// <summary>The tuning of the levels 0 to <paramref name="levelCount"/> - 1; an entry past them is refused, not ignored.</summary>
+    public static IReadOnlyDictionary<int, LevelTuning> read(string path, int levelCount = GameSave.LEVEL_COUNT)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = ToolFile.readBytes(path);
         using var doc = CheckedJson.parse(bytes, path, CheckedJson.Strict);
         var root = CheckedJson.root(doc, path).asObject();
-        var levels = root.required("levels").asArray(v =>
+        var levels = root.required("levels").asArray(maxLength: levelCount, read: v =>
         {
             var o = v.asObject();
             var t = new LevelTuning(
-                o.required("idx").asInt(0, 9999),
-                o.required("initialBallCount").asInt(1, 999),
+                o.required("idx").asInt(0, levelCount - 1),
+                o.required("initialBallCount").asInt(1, DataLimits.MaxInitialBallCount),
                 o.required("rank1Score").asInt(0),
                 o.required("rank2Score").asInt(0),
                 o.required("rank3Score").asInt(0));

@@ -110,6 +110,36 @@ public class AtomicFileTests
         Assert.Equal("now", File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData("corrupt")]
+    [InlineData("repaired")]
+    public void only_the_newest_copies_of_a_kind_are_kept_and_the_log_says_so(string label)
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("GameSave.dat");
+        var log = new Log();
+        // a copy of the other kind, and a file that only looks like a copy, are never removed
+        string other = label == "corrupt" ? "repaired" : "corrupt";
+        File.WriteAllText($"{path}.{other}-20200101-000000", "other kind");
+        File.WriteAllText($"{path}.{label}-mine", "not a copy");
+        int copies = AtomicFile.KeptCopiesPerKind + 7;
+        for (int i = 0; i < copies; i++)
+        {
+            // two a second, so both the stamp and the counter order them
+            var when = new DateTime(2026, 3, 1, 12, 0, i / 2, DateTimeKind.Utc);
+            File.WriteAllText(path, $"bad {i}");
+            if (label == "corrupt") AtomicFile.keepAside(path, "not JSON", log, when);
+            else AtomicFile.keepCopy(path, System.Text.Encoding.UTF8.GetBytes($"bad {i}"), label, log, when);
+        }
+
+        var kept = AtomicFile.keptCopies(path, label);
+        Assert.Equal(Enumerable.Range(copies - AtomicFile.KeptCopiesPerKind, AtomicFile.KeptCopiesPerKind).Select(i => $"bad {i}"),
+            kept.Select(File.ReadAllText));
+        Assert.True(File.Exists($"{path}.{other}-20200101-000000"));
+        Assert.True(File.Exists($"{path}.{label}-mine"));
+        Assert.Contains(log.recent, l => l.Contains($"removed 1 older {label} copies; the newest {AtomicFile.KeptCopiesPerKind} are kept"));
+    }
+
     [Fact]
     public void leftover_temporary_files_are_removed_and_nothing_else()
     {

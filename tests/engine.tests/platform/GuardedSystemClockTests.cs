@@ -71,4 +71,21 @@ public class GuardedSystemClockTests
         clock.advance(TimeSpan.FromDays(1));
         Assert.Equal(new DateTime(2026, 1, 2, 0, 0, 1, 500), clock.now);
     }
+
+    [Fact]
+    public void a_guard_file_that_is_a_fifo_or_a_device_is_passed_over_with_a_warning_without_blocking()
+    {
+        foreach (var (_, make) in Orvane.Tests.SpecialFiles.Kinds)
+        {
+            using var dir = new TempFolder();
+            string guard = dir.file(GuardedSystemClock.DefaultFileName);
+            make(guard);
+            var log = new Log();
+
+            var clock = Orvane.Tests.NonBlocking.run(() => new GuardedSystemClock(guard, log, systemTicks: () => 5_000), guard);
+
+            Assert.Equal(5_000, clock.nowTicks);
+            Assert.Contains(log.recent, l => l.Contains("clock guard not read") && l.Contains("not a regular file"));
+        }
+    }
 }

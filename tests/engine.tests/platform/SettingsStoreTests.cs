@@ -1,3 +1,5 @@
+using Orvane.Tests;
+
 namespace Orvane.Engine.Tests;
 
 public class SettingsStoreTests
@@ -141,5 +143,37 @@ public class SettingsStoreTests
         Assert.True(store.save());
         Assert.False(store.hasUnsavedChanges);
         Assert.Equal(1, new SettingsStore(path).getInt("musicOff"));
+    }
+
+    [Fact]
+    public void a_settings_file_that_is_a_fifo_or_a_device_stops_the_start_at_once_and_is_left_alone()
+    {
+        foreach (var (_, make) in SpecialFiles.Kinds)
+        {
+            using var dir = new TempFolder();
+            string path = dir.file("settings.json");
+            make(path);
+
+            var e = NonBlocking.run(() => Assert.Throws<UnreadableFileException>(() => new SettingsStore(path)), path);
+
+            Assert.Contains(path, e.Message);
+            Assert.Contains("not a regular file", e.Message);
+            Assert.Equal(["settings.json"], dir.fileNames());
+        }
+    }
+
+    [Fact]
+    public void a_settings_file_past_the_size_limit_is_kept_aside_unread_and_the_store_starts_empty()
+    {
+        using var dir = new TempFolder();
+        string path = dir.file("settings.json");
+        File.WriteAllText(path, "{\"musicOff\": 1}" + new string(' ', SettingsStore.MaxFileBytes));
+        var log = new Log();
+
+        var store = new SettingsStore(path, log);
+
+        Assert.Equal(0, store.count);
+        Assert.Single(dir.fileNames(), n => n.StartsWith("settings.json.corrupt-", StringComparison.Ordinal));
+        Assert.Contains(log.recent, l => l.Contains("more than") && l.Contains("settings.json"));
     }
 }

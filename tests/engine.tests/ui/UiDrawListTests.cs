@@ -39,6 +39,41 @@ public class UiDrawListTests
         Assert.Equal(before + 6, ui.layoutCount);
     }
 
+    private sealed class LateDestroyer : Component
+    {
+        public SceneObject? target;
+        protected internal override void lateUpdate()
+        {
+            if (target != null) host!.destroy(target);
+            target = null;
+        }
+    }
+
+    [Fact]
+    public void what_a_frame_destroys_is_gone_before_its_layout_and_its_end_of_frame_work()
+    {
+        var f = new UiFixture();
+        UiFixture.box(f.root, "kept", 0, 0, 100, 50).sceneObject.addComponent<UiImage>();
+        var doomed = UiFixture.box(f.root, "doomed", 0, 60, 100, 50).sceneObject;
+        doomed.addComponent<UiImage>();
+        var destroyer = f.root.addComponent<LateDestroyer>();
+        var images = f.host.registry<UiImage>();
+        (bool destroyed, int images)? seenAtEnd = null;
+        f.host.addEndFrameHook(() => seenAtEnd = (doomed.isDestroyed, images.count));
+        f.host.step(1f / 60f);
+        Assert.Equal(2, f.host.ui.itemCount);
+
+        destroyer.target = doomed;
+        f.host.step(1f / 60f);
+        int layouts = f.host.ui.layoutCount;
+        f.host.ui.ensureLayout(); // what the draw passes call
+
+        // destroyed in the frame's last phase, it is neither seen by the end-of-frame hooks nor laid out
+        Assert.Equal((true, 1), seenAtEnd);
+        Assert.Equal(layouts, f.host.ui.layoutCount);
+        Assert.Equal(1, f.host.ui.itemCount);
+    }
+
     [Fact]
     public void the_pointer_follows_a_screen_resized_between_frames()
     {

@@ -78,6 +78,24 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     }
 
     [Fact]
+    public void a_fifo_or_a_device_in_the_files_place_drops_the_events_with_one_warning()
+    {
+        foreach (var (_, make) in Orvane.Tests.SpecialFiles.Kinds)
+        {
+            string path = Path.Combine(_folder, JsonLinesAnalyticsSink.FileName);
+            make(path);
+            var log = new Log();
+
+            var sink = new JsonLinesAnalyticsSink(_folder, log);
+            sink.send(AnalyticsServices.Game, "Level_3:Played");
+            sink.send(AnalyticsServices.Game, "Level_3:Played");
+
+            Assert.Single(log.recent, l => l.Contains("analytics events not written") && l.Contains("not a regular file"));
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void an_event_is_written_whole_or_not_at_all()
     {
         var log = new Log();

@@ -1,5 +1,6 @@
 using System.Text;
 using Orvane.Engine;
+using Orvane.Tests;
 
 namespace Orvane.Drenna.Tests.App;
 
@@ -214,6 +215,36 @@ public sealed class ProgressStoreTests : IDisposable
         Assert.True(Directory.Exists(_folder.saveFile));
         Assert.Empty(_folder.corruptFiles());
         Assert.Equal("x", File.ReadAllText(Path.Combine(_folder.saveFile, "inside")));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void a_save_that_is_a_fifo_or_a_device_stops_the_start_at_once_and_is_left_alone(int kind)
+    {
+        var (name, make) = SpecialFiles.Kinds[kind];
+        make(_folder.saveFile);
+
+        var e = NonBlocking.run(() => Assert.Throws<UnreadableFileException>(_store.load), _folder.saveFile);
+
+        Assert.Contains(_folder.saveFile, e.Message);
+        Assert.Contains(name == "FIFO" ? "a FIFO, not a regular file" : "a character device, not a regular file", e.Message);
+        Assert.Equal(name == "FIFO" ? FileKind.Fifo : FileKind.CharacterDevice, LimitedFile.kindOf(_folder.saveFile));
+        Assert.Empty(_folder.corruptFiles());
+    }
+
+    [Fact]
+    public void a_save_larger_than_any_progress_file_is_kept_aside_unread_and_a_fresh_record_starts()
+    {
+        var real = GameSaveWriter.write(GameSaveFormatTests.everyFieldSet());
+        _folder.write(real + new string(' ', ProgressStore.MaxFileBytes));
+
+        var s = _store.load();
+
+        Assert.Equal(-1, s.lastLevelScore);
+        Assert.False(File.Exists(_folder.saveFile));
+        Assert.StartsWith(real, File.ReadAllText(Assert.Single(_folder.corruptFiles())));
+        Assert.Contains(_folder.log.recent, l => l.Contains("GameSave.dat") && l.Contains($"more than {ProgressStore.MaxFileBytes} bytes"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Tests;
 
 namespace Orvane.Drenna.Tests;
 
@@ -82,7 +83,7 @@ public class ContentLoaderTests
         { "levels/level_001.json", "\"theme\": \"Lava\"", "\"theme\": \"Moon\"", "data/levels/level_001.json: theme: theme \"Moon\" is not in data/config/central.json themeList" },
         { "levels/level_001.json", "\"theme\": \"Lava\",", "", "data/levels/level_001.json: theme: required field is missing" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": \"30\"", "data/levels/level_001.json: initialBallCount: expected an integer, found string \"30\"" },
-        { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 0", "data/levels/level_001.json: initialBallCount: 0 is outside the allowed range (at least 1)" },
+        { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 0", "data/levels/level_001.json: initialBallCount: 0 is outside 1..999" },
         { "levels/level_001.json", "\"anchoringRow\": 5", "\"anchoringRows\": 5", "data/levels/level_001.json: layout.anchoringRows: unknown field" },
         { "levels/level_001.json", "\"anchoringRow\": 5", "\"anchoringRow\": 5, \"anchoringRow\": 9", "data/levels/level_001.json: layout.anchoringRow: given more than once" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"bossConfig\": { \"blockDef\": 3, \"baseTemplate\": \"BossBrick\" }", "data/levels/level_001.json: bossConfig.blockDef: blockDef 3 is past theme \"Lava\" blockList (length 3)" },
@@ -112,6 +113,14 @@ public class ContentLoaderTests
         { "config/central.json", "[[0, 0], [1, 1, 0, 0]]", "[[0.5, 0], [0.5, 1]]", "data/config/central.json: slideInCurve[1]: key time 0.5 does not come after 0.5" },
         { "config/central.json", "[[0, 0], [1, 1, 0, 0]]", "[[0, 0, 1]]", "data/config/central.json: slideInCurve[0]: a curve key is [time, value] or [time, value, inTangent, outTangent], found 3 numbers" },
         { "config/central.json", "\"levelList\"", "\"spawnBeamOffsets\": [[1, 0]], \"levelList\"", "data/config/central.json: spawnBeamOffsets[0]: expected 3 numbers, found 2" },
+        // counts: each in a range the game can build, checked before anything is built
+        { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 2000000000", "data/levels/level_001.json: initialBallCount: 2000000000 is outside 1..999" },
+        { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 1000", "data/levels/level_001.json: initialBallCount: 1000 is outside 1..999" },
+        { "levels/level_001.json", "\"anchoringRow\": 5", "\"anchoringRow\": 2147483647", "data/levels/level_001.json: layout.anchoringRow: 2147483647 is outside 0..100" },
+        { "config/central.json", "\"levelList\"", "\"quantizeBuckets\": 100000000, \"levelList\"", "data/config/central.json: quantizeBuckets: 100000000 is outside 1..1800" },
+        { "config/central.json", "[\"level_001\"]", "[" + string.Join(",", Enumerable.Repeat("\"level_001\"", DataValue.MaxItems + 1)) + "]", "data/config/central.json: levelList: 65537 entries; at most 65536 are allowed" },
+        { "config/items.json", "\"ballSkins\": [", "\"ballSkins\": [" + string.Concat(Enumerable.Repeat("{ \"name\": \"BallClassic\", \"idx\": 0, \"gaResource\": \"Classic\" }, ", 10_000)), "data/config/items.json: ballSkins: 10002 entries; at most 9 are allowed" },
+        { "themes/Lava.json", "\"blockList\": [", "\"blockList\": [" + string.Concat(Enumerable.Repeat("{ \"baseTemplate\": \"SquareBrick\" }, ", 70_000)), "data/themes/Lava.json: blockList: 70003 entries; at most 65536 are allowed" },
     };
 
     [Theory]
@@ -140,6 +149,41 @@ public class ContentLoaderTests
 
         Assert.StartsWith("data/levels/level_001.json: ", error.Message);
         Assert.Contains("theme", error.Message);
+    }
+
+    [Fact]
+    public void data_files_that_are_fifos_devices_or_too_large_are_refused_unread_naming_the_file()
+    {
+        foreach (var (_, make) in SpecialFiles.Kinds)
+        {
+            using var data = new DataFolderFixture();
+            string path = Path.Combine(data.dir, "levels/level_001.json");
+            File.Delete(path);
+            make(path);
+
+            var error = NonBlocking.run(() => Assert.Throws<ContentError>(() => GameContent.read(data.dir)), path);
+
+            Assert.StartsWith("data/levels/level_001.json: cannot be read: it is a", error.Message);
+            Assert.EndsWith("not a regular file", error.Message);
+        }
+        using (var data = new DataFolderFixture())
+        {
+            data.write("config/templates.json", DataFolderFixture.Templates + new string(' ', DataFile.MaxFileBytes));
+            Assert.Equal($"data/config/templates.json: cannot be read: it holds more than {DataFile.MaxFileBytes} bytes, the most this file may hold",
+                Assert.Throws<ContentError>(() => GameContent.read(data.dir)).Message);
+        }
+    }
+
+    [Fact]
+    public void a_sound_set_that_is_not_a_regular_file_is_refused_in_one_line()
+    {
+        using var dir = new DataFolderFixture();
+        string path = Path.Combine(dir.dir, "soundset.json");
+        SpecialFiles.makeFifo(path);
+
+        var e = NonBlocking.run(() => Assert.Throws<SoundDataException>(() => SoundSetLoader.loadFile(path)), path);
+
+        Assert.Equal($"{path}: cannot be read: it is a FIFO, not a regular file", e.Message);
     }
 
     [Fact]

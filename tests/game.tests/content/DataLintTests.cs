@@ -66,6 +66,10 @@ public class DataLintTests
         { "boss over an opening brick", l => { (l.layout!.tileMap[0], l.layout.tileMap[5]) = (TileData.Empty, TileData.brick(0, 1, 1)); _addBoss(l, 5, 5); }, "layout.tileMap[5]: brick lands on board cell (4, 5) under the boss" },
         { "boss over the bottom line", l => _addBoss(l, 13, 5), "bossConfig.row: 13 with size 3 covers rows 12..14, outside 1..13" },
         { "boss off the side", l => _addBoss(l, 5, 10), "bossConfig.col: 10 with size 3 covers columns 9..11, outside 0..10" },
+        // a centre at the end of the int range must not wrap round into the board
+        { "boss at the last row an int holds", l => _addBoss(l, int.MaxValue, 5), "bossConfig.row: 2147483647 with size 3 covers rows 2147483646..2147483648, outside 1..13" },
+        { "boss at the last column an int holds", l => _addBoss(l, 5, int.MaxValue), "bossConfig.col: 2147483647 with size 3 covers columns 2147483646..2147483648, outside 0..10" },
+        { "boss at the first column an int holds", l => _addBoss(l, 5, int.MinValue), "bossConfig.col: -2147483648 with size 3 covers columns -2147483649..-2147483647, outside 0..10" },
         { "boss made of dynamite", l => { _addBoss(l, 5, 5); l.bossConfig!.blockDef = new BlockDef(l.bossConfig.baseTemplate, BrickTypes.Dynamite); }, "bossConfig.blockDef: the boss kind behaves as Dynamite" },
         { "solid reaching the entry row", l => _addSolid(l, 3), "layout.tileMap[38]: Solid brick reaches the entry row (board row 1) and keeps layout rows 4..5 out" },
         { "solid entering later", l => _addSolid(l, 4), "layout.tileMap[49]: Solid brick reaches the entry row (board row 1) and keeps layout rows 5..5 out" },

@@ -9,6 +9,8 @@ public static class SoundSetLoader
     public const string FileName = "soundset.json";
     /// <summary>Looping clips at least this long are rendered when first played rather than at load.</summary>
     public const float DeferredLoopSeconds = 4f;
+    /// <summary>The largest recipe file read; the game's own is under a tenth of this.</summary>
+    public const int MaxFileBytes = 4 << 20;
 
     /// <summary>Loads <c>sounds/soundset.json</c> under the data folder.</summary>
     public static AudioSet loadFromDataDirectory(string dataDirectory, Engine.IRandomSource? variantRandom = null) =>
@@ -19,7 +21,7 @@ public static class SoundSetLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = Engine.LimitedFile.readAllBytes(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -72,24 +72,25 @@ internal static class LevelChecks
     public static void bossFitsBoard(LevelConfig level, BoardLimits board, Action<string> emitError)
     {
         if (level.bossConfig is not BossConfig boss) return;
-        int half = boss.size / 2;
-        if (boss.row - half < board.startingRow || boss.row + half >= board.gameOverRow)
-            emitError($"bossConfig.row: {boss.row} with size {boss.size} covers rows {boss.row - half}..{boss.row + half}, outside {board.startingRow}..{board.gameOverRow - 1}");
-        if (boss.col - half < 0 || boss.col + half >= board.columns)
-            emitError($"bossConfig.col: {boss.col} with size {boss.size} covers columns {boss.col - half}..{boss.col + half}, outside 0..{board.columns - 1}");
+        // in 64 bits: a centre near the ends of the int range must not wrap into the board
+        long half = boss.size / 2, row = boss.row, col = boss.col;
+        if (row - half < board.startingRow || row + half >= board.gameOverRow)
+            emitError($"bossConfig.row: {row} with size {boss.size} covers rows {row - half}..{row + half}, outside {board.startingRow}..{board.gameOverRow - 1}");
+        if (col - half < 0 || col + half >= board.columns)
+            emitError($"bossConfig.col: {col} with size {boss.size} covers columns {col - half}..{col + half}, outside 0..{board.columns - 1}");
     }
 
     /// <summary>Opening bricks under the boss are not placed yet still counted, so the level could never run out of bricks.</summary>
     public static void bossLeavesOpeningCellsFree(LevelConfig level, BoardLimits board, Action<string> emitError)
     {
         if (level.bossConfig is not BossConfig boss || level.layout is not LevelLayout layout) return;
-        int half = boss.size / 2;
+        long half = boss.size / 2;
         int opening = board.openingRows(layout);
         for (int j = 0; j < opening; j++)
         {
             int boardRow = board.boardRowOfOpeningRow(layout, j);
-            if (Math.Abs(boardRow - boss.row) > half) continue;
-            for (int c = Math.Max(0, boss.col - half); c <= Math.Min(layout.columns - 1, boss.col + half); c++)
+            if (Math.Abs((long)boardRow - boss.row) > half) continue;
+            for (int c = (int)Math.Max(0, boss.col - half); c <= Math.Min(layout.columns - 1, boss.col + half); c++)
                 if (layout[j, c].isBrick)
                     emitError($"layout.tileMap[{j * layout.columns + c}]: brick lands on board cell ({boardRow}, {c}) under the boss and would never be placed");
         }

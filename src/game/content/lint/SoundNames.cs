@@ -15,9 +15,8 @@ internal static class SoundNames
 
     private static IReadOnlySet<string>? _read(string dataDir, bool loopsOnly)
     {
-        string path = Path.Combine(dataDir, FilePath);
-        if (!File.Exists(path)) return null;
-        return DataFile.parse(DataFile.displayName(dataDir, FilePath), File.ReadAllText(path), root =>
+        if (!File.Exists(Path.Combine(dataDir, FilePath))) return null;
+        return DataFile.read(dataDir, FilePath, root =>
         {
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var sound in root.required("sounds").items())
