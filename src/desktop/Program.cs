@@ -86,7 +86,7 @@ internal static class DrennaProgram
         if (seedPicked) options.seed = SeededRandom.freshSeed();
         if (outputs.recorder != null) options.fixedFps ??= CommandLineOptions.DefaultRecordingFps;
         var host = new GameHost(options.seed ?? SeededRandom.freshSeed());
-        host.log.addSink(new ConsoleLogSink());
+        host.log.addSink(new ConsoleLogSink(options.verbose));
         DesktopSession session;
         try { session = DesktopSession.start(host, options, content); }
         catch (Exception e) when (e is ContentError or AppDataFolderException or SoundDataException)
@@ -95,6 +95,9 @@ internal static class DrennaProgram
             Console.Error.WriteLine($"Drenna: {e.Message}");
             return 2;
         }
+        // opened once the game holds the data folder, so two copies never write one log
+        using var logFile = LogFileSink.open(AppDataFolder.resolve(options.dataDir), host.log.recent, line => Console.Error.WriteLine($"Drenna: {line}"));
+        if (logFile != null) host.log.addSink(logFile);
         try
         {
             outputs.recorder?.begin(new RecordingSetup(options.seed!.Value, seedPicked, options.fixedFps!.Value, options.level, options.contentDir, options.dataDir));

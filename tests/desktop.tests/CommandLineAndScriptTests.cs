@@ -27,6 +27,8 @@ public class CommandLineAndScriptTests
     [InlineData(new[] { "--no-ads", "--no-ads" }, "--no-ads is given more than once")]
     [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
     [InlineData(new[] { "--dev", "--dev" }, "--dev is given more than once")]
+    [InlineData(new[] { "--verbose=yes" }, "--verbose takes no value")]
+    [InlineData(new[] { "--verbose", "--verbose" }, "--verbose is given more than once")]
     [InlineData(new[] { "--bogus=1" }, "unknown option '--bogus'")]
     [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "100x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
@@ -58,6 +60,8 @@ public class CommandLineAndScriptTests
         Assert.True(CommandLineOptions.parse(new[] { "--no-ads" }, out _)!.noAds);
         Assert.True(CommandLineOptions.parse(new[] { "--dev" }, out _)!.dev);
         Assert.False(CommandLineOptions.parse(new[] { "--no-ads" }, out _)!.dev);
+        Assert.True(CommandLineOptions.parse(new[] { "--verbose" }, out _)!.verbose);
+        Assert.False(CommandLineOptions.parse(new[] { "--dev" }, out _)!.verbose);
     }
 
     [Fact]

@@ -32,6 +32,8 @@ public sealed class CommandLineOptions
     public bool noAds;
     /// <summary>The developer's aids (test keys of the reward box); they hand out free rewards, so they are off unless asked for.</summary>
     public bool dev;
+    /// <summary>Every log line is echoed to the terminal too, not only written to the log file.</summary>
+    public bool verbose;
 
     /// <summary>Screenshot and script runs draw the same frame on every machine, so they ignore the screen and the remembered window.</summary>
     public bool reproducible => screenshotPath != null || scriptPath != null;
@@ -57,6 +59,8 @@ public sealed class CommandLineOptions
         "  --no-ads            turn every ad slot off\n" +
         "  --dev               developer's aids: G opens a test reward box, R claims the last box again,\n" +
         "                      H flashes the no-slide hourglass in a level\n" +
+        "  --verbose           echo every log line to the terminal (they are always in drenna.log in\n" +
+        "                      the data folder)\n" +
         "  --help              show this text\n" +
         "\n" +
         "Script lines (times in seconds since start, coordinates in the 540x960 window):\n" +
@@ -84,8 +88,8 @@ public sealed class CommandLineOptions
                 inline = a[(eq + 1)..];
             }
             bool takesValue = Array.IndexOf(_valueOptions, name) >= 0;
-            if (inline != null && name is "--help" or "--no-ads" or "--dev") { error = $"{name} takes no value"; return null; }
-            if (takesValue || name is "--help" or "-h" or "--no-ads" or "--dev")
+            if (inline != null && name is "--help" or "--no-ads" or "--dev" or "--verbose") { error = $"{name} takes no value"; return null; }
+            if (takesValue || name is "--help" or "-h" or "--no-ads" or "--dev" or "--verbose")
             {
                 // a repeated option would silently let the last one win; say so instead
                 string key = name == "-h" ? "--help" : name;
@@ -110,6 +114,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--dev":
                     o.dev = true;
+                    break;
+                case "--verbose":
+                    o.verbose = true;
                     break;
                 case "--data-dir":
                     o.dataDir = value();

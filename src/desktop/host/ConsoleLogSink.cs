@@ -2,8 +2,14 @@ using Orvane.Engine;
 
 namespace Orvane.Drenna.Desktop;
 
-/// <summary>Writes the game's log lines to standard error, where a terminal or a test can read them.</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Echoes the game's log to standard error: warnings always, so a player sees what went wrong, and every other
+/// line only with --verbose (they are in the log file).
+/// </summary>
+public sealed class ConsoleLogSink(bool verbose) : ILogSink
 {
-    public void write(string line) => Console.Error.WriteLine(line);
+    public void write(string line)
+    {
+        if (verbose || line.StartsWith(Log.Warning, StringComparison.Ordinal)) Console.Error.WriteLine(line);
+    }
 }

@@ -68,7 +68,9 @@ public static class DrennaBootstrap
     private static CMPAdmobManager _houseAds(GameHost host, GameContent content, DrennaOptions options)
     {
         var network = new HouseAdNetwork(content.ads, new SeededRandom(options.seed ?? content.ads.seed));
-        return HouseAdService.install(host.scenes.activeScene!, network, options.noAds);
+        var manager = HouseAdService.install(host.scenes.activeScene!, network, options.noAds);
+        manager.interstitialPacing.minInterval = content.central.interstitialMinInterval;
+        return manager;
     }
 
     private static void _openLevelFirst(DrennaGame root, int level)

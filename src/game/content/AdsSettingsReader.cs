@@ -6,13 +6,14 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// Reads config/ads.json, the settings of the local house-ad service. The file may be left out; the
-/// service then runs on its defaults with no cards of its own.
+/// service then runs on its defaults with no cards of its own. A card that names an item kind
+/// (<c>{ "item": "Earthquake" }</c>) says what the kind's card and help page say: its name and description.
 /// </summary>
 internal static class AdsSettingsReader
 {
     public const string FilePath = "config/ads.json";
 
-    public static HouseAdSettings read(DataObject o)
+    public static HouseAdSettings read(DataObject o, ItemCatalog items)
     {
         var s = new HouseAdSettings();
         s.seed = o.optInt("seed", s.seed);
@@ -28,17 +29,27 @@ internal static class AdsSettingsReader
         s.interstitialCloseDelay = o.optFloat("interstitialCloseDelay", s.interstitialCloseDelay, 0f, MaxSeconds);
         s.rewardedDuration = o.optFloat("rewardedDuration", s.rewardedDuration, 0.1f, MaxSeconds);
         s.rewardAmount = o.optInt("rewardAmount", s.rewardAmount, 1);
-        s.cards = o.optArray("cards", _readCard);
+        s.cards = o.optArray("cards", v => _readCard(v, items));
         return s;
     }
 
     /// <summary>No wait of the service may hold the player longer than this many seconds.</summary>
     public const float MaxSeconds = 120f;
 
-    private static HouseAdCard _readCard(DataValue v)
+    private static HouseAdCard _readCard(DataValue v, ItemCatalog items)
     {
         var o = v.asObject();
-        var card = new HouseAdCard(_text(o, "title"), _text(o, "body"));
+        HouseAdCard card;
+        if (o.get("item") is DataValue itemValue)
+        {
+            string name = itemValue.asString();
+            o.rejectUnknown(); // an item card takes its words from the kind, so it carries no words of its own
+            var kind = items.find(name);
+            if (kind == null || kind is BallSkinType) throw itemValue.fail($"\"{name}\" is not an item kind of {ItemCatalogReader.FilePath}");
+            if (string.IsNullOrWhiteSpace(kind.description)) throw itemValue.fail($"item kind \"{name}\" has no description in {ItemCatalogReader.FilePath}");
+            card = new HouseAdCard(kind.displayName, kind.description);
+        }
+        else card = new HouseAdCard(_text(o, "title"), _text(o, "body"));
         o.rejectUnknown();
         return card;
     }

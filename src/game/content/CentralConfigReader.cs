@@ -9,6 +9,9 @@ namespace Orvane.Drenna;
 internal static class CentralConfigReader
 {
     public const string FilePath = "config/central.json";
+    /// <summary>Interstitials closer than half a minute would crowd every exit; more than an hour apart is a typing slip.</summary>
+    public const float MinInterstitialInterval = 30f;
+    public const float MaxInterstitialInterval = 3600f;
 
     public static CentralConfig read(DataObject o, Func<DataValue, ThemeDef> loadTheme, Func<DataValue, LevelConfig> loadLevel, Func<DataValue, LevelConfig> loadTestLevel)
     {
@@ -23,6 +26,7 @@ internal static class CentralConfigReader
         c.enableBrickAimLine = o.optBool("enableBrickAimLine");
         c.disableSliding = o.optBool("disableSliding");
         c.enableAds = o.optBool("enableAds");
+        c.interstitialMinInterval = o.optFloat("interstitialMinInterval", c.interstitialMinInterval, MinInterstitialInterval, MaxInterstitialInterval);
         c.unlockAll = o.optBool("unlockAll");
         c.wallOnlyLayers = o.optArray("wallOnlyLayers", v => v.asString());
         c.fullLayers = o.optArray("fullLayers", v => v.asString());

@@ -113,7 +113,7 @@ public sealed class GameContent
         var items = DataFile.read(dataDir, ItemCatalogReader.FilePath, o => ItemCatalogReader.read(o, central.itemTypes, centralShown));
         var rewards = RewardCatalogReader.read(dataDir, items);
         var ads = File.Exists(Path.Combine(dataDir, AdsSettingsReader.FilePath))
-            ? DataFile.read(dataDir, AdsSettingsReader.FilePath, AdsSettingsReader.read)
+            ? DataFile.read(dataDir, AdsSettingsReader.FilePath, o => AdsSettingsReader.read(o, items))
             : new HouseAdSettings();
         return new GameContent(dataDir, central, templates, themes, levels, items, rewards, ads);
     }

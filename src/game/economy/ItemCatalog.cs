@@ -28,6 +28,13 @@ public sealed class ItemCatalog
         return null;
     }
 
+    /// <summary>The stock kind with stock index <paramref name="idx"/>, or null.</summary>
+    public ItemType? byIndex(int idx)
+    {
+        foreach (var t in kinds) if (t.idx == idx) return t;
+        return null;
+    }
+
     /// <summary>The skin with ball-skin index <paramref name="idx"/>, or null.</summary>
     public BallSkinType? skin(int idx)
     {

@@ -8,6 +8,8 @@ public sealed class AdObject(AdFormat format, string unitId)
 {
     public AdFormat format { get; } = format;
     public string unitId { get; } = unitId;
+    /// <summary>For a rewarded video on screen: what watching it earns, so its screen can name the reward.</summary>
+    public RewardPlacements placement { get; internal set; }
     /// <summary>Set once the network has destroyed it; a destroyed ad raises no more callbacks.</summary>
     public bool destroyed { get; internal set; }
 }

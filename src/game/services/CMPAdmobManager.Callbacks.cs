@@ -114,6 +114,7 @@ public sealed partial class CMPAdmobManager
             _raise(ServiceEvents.RewardedVideoClosed, null, (int)_pendingPlacement);
             _rewardBasedStatus = CustomAdStatus.Invalid;
             _pendingPlacement = RewardPlacements.None;
+            ad.placement = RewardPlacements.None;
             RequestRewardBased(_loadRewardBasedConfig.unitId, 0f);
         }
     }

@@ -37,6 +37,8 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     /// <summary>Every slot turned off: requests are ignored, so no ad ever loads or shows.</summary>
     public bool adsOff;
     public readonly AdDebugLabels labels = new();
+    /// <summary>How far apart interstitials are kept; its interval comes from the central config.</summary>
+    public readonly InterstitialPacing interstitialPacing = new();
 
     /// <summary>The slot gave up after too many failures; further requests are ignored.</summary>
     public bool disableBanner;
@@ -175,6 +177,7 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
     protected override void update()
     {
         float dt = clock.unscaledDeltaTime;
+        interstitialPacing.advance(dt);
         if (_loadTopBannerPending && (_loadTopBannerConfig.timer -= dt) <= 0f) _loadTopBannerNow();
         if (_loadCentralBannerPending && (_loadCentralBannerConfig.timer -= dt) <= 0f) _loadCentralBannerNow();
         if (_loadInterstitialPending && (_loadInterstitialConfig.timer -= dt) <= 0f) _loadInterstitialNow();
@@ -229,7 +232,10 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
 
     public void ShowInterstitialAd()
     {
-        if (IsInterstitialReady()) network.show(_interstitial!);
+        if (!IsInterstitialReady()) return;
+        network.show(_interstitial!);
+        // a network busy with another full-screen ad keeps this one loaded: only one that opened counts
+        if (!IsInterstitialReady()) interstitialPacing.noteShown();
     }
 
     public bool IsRewardedVideoReady() => _rewardBasedVideo != null && network.isLoaded(_rewardBasedVideo);
@@ -239,7 +245,8 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
         _log?.write(Log.Ads, "ShowRewardVideoAd({0})", placement);
         if (!IsRewardedVideoReady()) return;
         _pendingPlacement = placement;
-        network.show(_rewardBasedVideo!);
+        _rewardBasedVideo!.placement = placement;
+        network.show(_rewardBasedVideo);
     }
 #pragma warning restore IDE1006
 
@@ -251,7 +258,11 @@ public sealed partial class CMPAdmobManager : Component, IAdsService, IInterstit
 
     bool IInterstitialAds.isInterstitialReady => IsInterstitialReady();
 
+    bool IInterstitialAds.isInterstitialPaced => interstitialPacing.allows;
+
     void IInterstitialAds.showInterstitial() => ShowInterstitialAd();
+
+    void IInterstitialAds.noteLevelWon() => interstitialPacing.noteLevelWon();
 
     bool IRewardedVideoAds.isRewardedVideoReady => IsRewardedVideoReady();
 

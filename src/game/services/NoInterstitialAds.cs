@@ -7,5 +7,9 @@ internal sealed class NoInterstitialAds : IInterstitialAds
 
     public bool isInterstitialReady => false;
 
+    public bool isInterstitialPaced => false;
+
     public void showInterstitial() { }
+
+    public void noteLevelWon() { }
 }

@@ -22,7 +22,8 @@ internal static class DialogFrame
         var view = holder.createChild("View");
         view.addComponent<UiRect>().stretch();
         var maskObj = view.createChild("Mask");
-        maskObj.addComponent<UiRect>().stretch();
+        // past the edges of a column canvas too, so nothing beside the dialog stays lit or touchable
+        maskObj.addComponent<UiRect>().stretch(-ScreenStyle.ScreenOverhang, 0f, -ScreenStyle.ScreenOverhang, 0f);
         var mask = maskObj.addComponent<UiImage>(); // catches the pointer: the level below cannot be touched
         mask.color = MaskColor.withAlpha(targetAlpha);
 

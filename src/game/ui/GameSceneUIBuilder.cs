@@ -22,7 +22,8 @@ internal static class GameSceneUIBuilder
     public static GameSceneUIHub build(Scene scene)
     {
         var canvas = new SceneObject("GameSceneInterface");
-        canvas.addComponent<UiRect>().stretch();
+        // the controls stay beside the board on a landscape or full-screen window
+        ScreenStyle.keepToColumn(canvas);
         var hub = new GameSceneUIHub { hostCanvas = canvas.addComponent<UiCanvas>() };
         hub.hostCanvas.sortOrder = SortOrder;
         hub.rootGroup = canvas.addComponent<UiGroup>();
@@ -52,11 +53,32 @@ internal static class GameSceneUIBuilder
         float y = atTop ? 1f : 0f;
         rect.setAnchors(new Vector2(0f, y), new Vector2(1f, y));
         rect.pivot = new Vector2(0.5f, y);
-        rect.sizeDelta = new Vector2(0f, height);
+        // the band reaches past the column to the window's edges (and keeps aiming off it there); its controls
+        // keep to the column, in its Content
+        rect.sizeDelta = new Vector2(2f * ScreenStyle.ScreenOverhang, height);
         var image = obj.addComponent<UiImage>();
         image.color = atTop ? WidgetKit.PanelTop : WidgetKit.PanelBottom;
         image.useGradient = true;
         image.gradientColor = atTop ? WidgetKit.PanelBottom : WidgetKit.PanelTop;
+        return obj;
+    }
+
+    // The strip's controls: the column's width, the strip's height unless given.
+    private static SceneObject _stripContent(SceneObject strip, float? height = null)
+    {
+        var obj = strip.createChild("Content");
+        var rect = obj.addComponent<UiRect>();
+        if (height is float h)
+        {
+            rect.setAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+            rect.pivot = new Vector2(0.5f, 0f);
+            rect.sizeDelta = new Vector2(ReferenceScreen.Width, h);
+        }
+        else
+        {
+            rect.setAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+            rect.sizeDelta = new Vector2(ReferenceScreen.Width, 0f);
+        }
         return obj;
     }
 
@@ -65,11 +87,7 @@ internal static class GameSceneUIBuilder
         var strip = _strip(canvas, "TopPanel", true, TopPanelHeight);
         hub.topPanelTr = strip.getComponent<UiRect>()!;
         // the controls keep to the panel's bottom edge: room made for a top banner opens above them
-        var panel = strip.createChild("Content");
-        var content = panel.addComponent<UiRect>();
-        content.setAnchors(Vector2.Zero, Vector2.UnitX);
-        content.pivot = new Vector2(0.5f, 0f);
-        content.sizeDelta = new Vector2(0f, TopPanelHeight);
+        var panel = _stripContent(strip, TopPanelHeight);
 
         WidgetKit.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
         var level = WidgetKit.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
@@ -110,8 +128,9 @@ internal static class GameSceneUIBuilder
 
     private static void _bottomPanel(SceneObject canvas, GameSceneUIHub hub)
     {
-        var panel = _strip(canvas, "BottomPanel", false, BottomPanelHeight);
-        hub.bottomPanelTr = panel.getComponent<UiRect>()!;
+        var strip = _strip(canvas, "BottomPanel", false, BottomPanelHeight);
+        hub.bottomPanelTr = strip.getComponent<UiRect>()!;
+        var panel = _stripContent(strip);
 
         var powerUps = panel.createChild("PowerUps");
         powerUps.addComponent<UiRect>().stretch();

@@ -108,12 +108,25 @@ internal static class LevelDialogs
 
     private static void _continue(SceneObject canvas, GameSceneUIHub hub)
     {
-        var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 470f, out var frame);
-        var message = WidgetKit.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -100f), new Vector2(420f, 70f), 28f, ScreenStyle.BodyText);
+        var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 500f, out var frame);
+        var message = WidgetKit.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -96f), new Vector2(420f, 96f), 26f, ScreenStyle.BodyText);
+        message.sceneObject.getComponent<UiRect>()!.pivot = _top;
         message.wrap = true;
-        hub.continueButton = DialogFrame.button(frame, "Continue", "Continue: clear 4 rows", 190f, primary: false);
-        hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 296f, primary: true);
+        hub.continueButton = DialogFrame.button(frame, "Continue", "Continue", 210f, primary: false);
+        var caption = hub.continueButton.sceneObject.findChild("Label")!;
+        var mark = WidgetKit.picture(hub.continueButton.sceneObject, "VideoMark", UiShape.Play, new Vector2(0f, 0.5f), new Vector2(42f, 0f),
+            new Vector2(30f, 30f), ScreenStyle.TitleText);
+        mark.sceneObject.setActive(false);
+        hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 316f, primary: true);
         DialogFrame.setMainAction(dialog, hub.giveUpButton);
+        dialog.sceneObject.addComponent(new ContinueOfferView
+        {
+            dialog = dialog,
+            caption = caption.getComponent<UiLabel>()!,
+            captionRect = caption.getComponent<UiRect>()!,
+            message = message,
+            videoMark = mark.sceneObject,
+        });
         hub.continueDlgToggle = dialog;
     }
 

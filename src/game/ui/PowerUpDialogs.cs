@@ -12,16 +12,6 @@ internal static class PowerUpDialogs
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
-    // What each page says, by kind index − 1.
-    private static readonly (string title, string body)[] _pages =
-    [
-        ("Earthquake", "Shakes the board: every brick loses 40% of its health at once. Bricks with 1 left are spared."),
-        ("Lasers", "Places four laser bricks on empty cells. A ball that hits one fires beams along its row and column."),
-        ("Extra Balls", "30 more balls fly in and join your next shot. They are gone again when the turn ends."),
-        ("No Slide", "The bricks stay where they are after your next shot, instead of coming one row closer."),
-        ("Retry Turn", "Takes back the turn you just played: the board, the balls and the score go back, and you aim again."),
-    ];
-
     public static void build(SceneObject canvas, GameSceneUIHub hub)
     {
         _buyView(canvas, hub);
@@ -67,7 +57,7 @@ internal static class PowerUpDialogs
 
         var pagesArea = WidgetKit.element(frame, "Pages", _top, new Vector2(0f, -92f), new Vector2(420f, 330f), _top);
         var bar = hub.powerUpUIManager.powerUpList;
-        int count = Math.Min(_pages.Length, bar.Length);
+        int count = bar.Length;
         var groups = new UiGroup[count];
         var blockers = new UiRect[count];
         var pointers = new UiRect[count];
@@ -144,9 +134,11 @@ internal static class PowerUpDialogs
         page.addComponent<UiRect>().stretch();
         var group = page.addComponent<UiGroup>();
         _roundIcon(page, 0f, 120f, type);
-        WidgetKit.label(page, "Title", _pages[i].title, _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
+        // the kind's own name and description, as its purchase card and its ad say them
+        var kind = DrennaRoot.of(GameHost.current)?.items.byIndex(type);
+        WidgetKit.label(page, "Title", kind?.displayName ?? "", _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
             .sceneObject.getComponent<UiRect>()!.pivot = _top;
-        var body = WidgetKit.label(page, "Body", _pages[i].body, _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
+        var body = WidgetKit.label(page, "Body", kind?.description ?? "", _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
         body.sceneObject.getComponent<UiRect>()!.pivot = _top;
         body.wrap = true;
         return group;

@@ -19,6 +19,11 @@ internal static class ScreenStyle
     public static readonly Color PanelColor = new(1f, 1f, 1f, 0.06f);
 
     public const float ButtonHeight = 88f;
+    /// <summary>
+    /// How far past a centred column a backdrop (a band, a dialog's mask) reaches on each side, so it covers the
+    /// widest window; what lies past the window is not drawn.
+    /// </summary>
+    public const float ScreenOverhang = 4000f;
     public const float ButtonWidth = 320f;
 
     /// <summary>A canvas covering the screen, as the root of a screen's interface.</summary>
@@ -28,6 +33,20 @@ internal static class ScreenStyle
         obj.addComponent<UiRect>().stretch();
         obj.addComponent<UiCanvas>().sortOrder = sortOrder;
         return scene.add(obj);
+    }
+
+    /// <summary>
+    /// Lays <paramref name="canvas"/> out as a centred column of the reference width over the screen's height, so
+    /// on a landscape or full-screen window its controls stay together in the middle instead of going to the far
+    /// edges. Backdrops that should cover the window reach past it by <see cref="ScreenOverhang"/>.
+    /// </summary>
+    public static void keepToColumn(SceneObject canvas)
+    {
+        var rect = canvas.getComponent<UiRect>() ?? canvas.addComponent<UiRect>();
+        rect.setAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = Vector2.Zero;
+        rect.sizeDelta = new Vector2(ReferenceScreen.Width, 0f);
     }
 
     /// <summary>The dark vertical gradient behind every screen; it lets the pointer through.</summary>

@@ -112,6 +112,7 @@ public class ContentLoaderTests
         { "config/central.json", "\"levelList\"", "\"runTestLevel\": true, \"levelList\"", "data/config/central.json: runTestLevel: is true but no testConfig is given" },
         { "config/central.json", "[[0, 0], [1, 1, 0, 0]]", "[[0.5, 0], [0.5, 1]]", "data/config/central.json: slideInCurve[1]: key time 0.5 does not come after 0.5" },
         { "config/central.json", "[[0, 0], [1, 1, 0, 0]]", "[[0, 0, 1]]", "data/config/central.json: slideInCurve[0]: a curve key is [time, value] or [time, value, inTangent, outTangent], found 3 numbers" },
+        { "config/central.json", "\"levelList\"", "\"interstitialMinInterval\": 5, \"levelList\"", "data/config/central.json: interstitialMinInterval: 5 is outside 30..3600" },
         { "config/central.json", "\"levelList\"", "\"spawnBeamOffsets\": [[1, 0]], \"levelList\"", "data/config/central.json: spawnBeamOffsets[0]: expected 3 numbers, found 2" },
         // counts: each in a range the game can build, checked before anything is built
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 2000000000", "data/levels/level_001.json: initialBallCount: 2000000000 is outside 1..999" },

@@ -280,4 +280,23 @@ public sealed class MapPlaceholderSceneTests : IDisposable, IClassFixture<FullLe
         Assert.Equal(0, AllocationProbe.measure(scrollFrames));
         Assert.True(list.headerPoolSize > (manyWorlds ? 3 : 0));
     }
+
+    [Fact]
+    public void the_coin_balance_stands_on_the_map_and_follows_every_change_of_the_coins()
+    {
+        var game = _f.createAndShow();
+        game.itemStore.grant(game.coinType.idx, 275);
+        _f.find<TitleScreenView>().playButton.click();
+        var map = _f.waitForScreen<MapPlaceholderScene>();
+        Assert.Equal("275", map.coins.amountLabel.text);
+        Assert.True(map.coins.sceneObject.activeInHierarchy);
+
+        game.itemStore.grant(game.coinType.idx, 25);
+        Assert.Equal("300", map.coins.amountLabel.text);
+        Assert.True(game.itemStore.trySpendCoins(120, "Test", "Map"));
+        Assert.Equal("180", map.coins.amountLabel.text);
+        // another kind's change leaves the balance alone
+        game.itemStore.grant(game.quakeType.idx, 3);
+        Assert.Equal("180", map.coins.amountLabel.text);
+    }
 }

@@ -145,6 +145,8 @@ public sealed class LevelEndTests : IDisposable
         public int shown;
         // like the real manager: a shown interstitial is no longer ready
         public bool isInterstitialReady => shown == 0;
+        public bool isInterstitialPaced => true;
         public void showInterstitial() => shown++;
+        public void noteLevelWon() { }
     }
 }

@@ -49,12 +49,37 @@ public sealed class HouseAdScreensTests : IDisposable
         _f.run(4.2f);
 
         Assert.Equal("6", screens.countdownNumber.text);
-        Assert.Equal("Skip (no reward)", screens.closeCaption.text);
-        screens.closeButton.click();
+        Assert.Equal("Reward: " + RewardPlacementTexts.AdForCoins, screens.rewardLabel.text);
+        Assert.Same(screens.keepWatchingButton, _f.host.ui.focus.focused);
+        Assert.False(screens.closeButton.sceneObject.activeSelf);
+        screens.keepWatchingButton.click();
+        _f.run(AdsFixture.Frame);
+        Assert.Empty(_f.notices);
+        screens.skipButton.click();
 
         Assert.Equal([ServiceEvents.RewardedVideoClosed], _f.notices.Select(n => n.id));
         _f.run(AdsFixture.Frame);
         Assert.False(screens.fullScreen.activeSelf);
+    }
+
+    [Fact]
+    public void a_video_names_the_reward_of_its_placement_and_once_paid_its_close_takes_the_focus()
+    {
+        _f.startHouse(AdsFixture.alwaysFill());
+        var screens = _screens();
+        _f.manager.RequestRewardBased("video", 0f);
+        _f.run(1.2f);
+        _f.manager.ShowRewardedVideoAd(RewardPlacements.Continue);
+        _f.run(AdsFixture.Frame);
+        Assert.Equal("Reward: " + RewardPlacementTexts.Continue, screens.rewardLabel.text);
+
+        _f.run(16f);
+        Assert.False(screens.keepWatchingButton.sceneObject.activeSelf);
+        Assert.False(screens.skipButton.sceneObject.activeSelf);
+        Assert.Same(screens.closeButton, _f.host.ui.focus.focused);
+        screens.closeButton.click();
+        Assert.Equal([ServiceEvents.RewardedVideoCompleted, ServiceEvents.RewardedVideoClosed], _f.notices.Select(n => n.id));
+        Assert.All(_f.notices, n => Assert.Equal((int)RewardPlacements.Continue, n.placement));
     }
 
     [Fact]

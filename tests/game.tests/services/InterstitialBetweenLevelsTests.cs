@@ -71,7 +71,9 @@ public sealed class InterstitialBetweenLevelsTests : IDisposable
     {
         public int shows;
         public bool isInterstitialReady => true;
+        public bool isInterstitialPaced => true;
         public void showInterstitial() => shows++;
+        public void noteLevelWon() { }
     }
 
     [Fact]

@@ -21,12 +21,16 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
     public UiLabel starTotal = null!;
     /// <summary>The star chest, here until the level-selection screen holds it.</summary>
     public AccumulatedStarsDisplay starChest = null!;
+    /// <summary>The player's coins, in the corner opposite the star chest.</summary>
+    public CoinBalanceView coins = null!;
 
     public override int Type => ControlSceneTypes.Map;
 
     public static void build(Scene scene, int titleSceneIndex, int levelSceneIndex)
     {
         var canvas = ScreenStyle.canvas(scene, "MapCanvas", 0);
+        // the coins and the star chest stay beside the list on a landscape window
+        ScreenStyle.keepToColumn(canvas);
         // the list stretches over the height, so the fixed parts keep to the top and bottom edges
         canvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;
         // the list walks its grid with the arrow keys itself; Tab still reaches the back button
@@ -35,6 +39,7 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
         ScreenStyle.label(canvas, "Heading", "Levels", 30f, 80f, 60f, ScreenStyle.TitleText, bold: true);
         control.starTotal = _starTotalRow(canvas, 114f);
         control.starChest = StarChestBuilder.build(canvas);
+        control.coins = CoinBalanceView.create(canvas, new Vector2(0f, 1f), new Vector2(12f, -12f));
         control.list = LevelListView.create(canvas, ListTop, ListBottom, 520f);
         control.backButton = ScreenStyle.button(canvas, "Back", "Back to title", 0f, primary: false);
         control.backButton.sceneObject.getComponent<UiRect>()!.place(new Vector2(0.5f, 0f), new Vector2(0f, 24f),
@@ -76,9 +81,14 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
         starTotal.text = LevelStanding.totalStars(save, levels.Length) + " / " + levels.Length * LevelStanding.MaxStars;
         list.show(levels, save, _app.settings.unlockAll, save.lastLevelIndex);
         list.picked += _onPicked;
+        coins.bind(_app.itemStore, _app.items.coinType);
     }
 
-    protected override void onDestroy() => list.picked -= _onPicked;
+    protected override void onDestroy()
+    {
+        list.picked -= _onPicked;
+        coins.unbind();
+    }
 
     private void _onPicked(int level) => startLevel(level);
 

@@ -19,6 +19,8 @@ public sealed class CentralConfig
     public bool enableBrickAimLine;
     public bool disableSliding;
     public bool enableAds;
+    /// <summary>Seconds of running time an interstitial waits after the last one (with a won level between).</summary>
+    public float interstitialMinInterval = Services.InterstitialPacing.DefaultMinInterval;
     public bool unlockAll;
     /// <summary>Names of the physics layers of walls only.</summary>
     public string[] wallOnlyLayers = [];

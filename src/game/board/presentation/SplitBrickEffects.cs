@@ -5,8 +5,8 @@ namespace Orvane.Drenna;
 
 /// <summary>
 /// Grows bricks made by magma splitting out of their host: each moves from the host's position to
-/// its own and scales up from nothing, on game time. The turn controller waits while
-/// <see cref="RunningEffect"/> holds.
+/// its own and scales up from nothing, on game time. Its number shows once the body has grown in, so no
+/// number stands over a brick still too small to see. The turn controller waits while <see cref="RunningEffect"/> holds.
 /// </summary>
 public sealed class SplitBrickEffects : Component, ISplitEffect
 {
@@ -30,7 +30,10 @@ public sealed class SplitBrickEffects : Component, ISplitEffect
 
     public void addPair(Transform hostTr, Transform splitTr)
     {
-        _effects.add(new SplitComponent { t = 0f, targetTr = splitTr, fromPos = hostTr.position, toPos = splitTr.position });
+        var numbers = splitTr.sceneObject.getComponent<HealthNumbers>();
+        bool shown = numbers?.groupTr?.sceneObject.activeSelf ?? false;
+        numbers?.setVisible(false);
+        _effects.add(new SplitComponent { t = 0f, targetTr = splitTr, fromPos = hostTr.position, toPos = splitTr.position, numbers = numbers, numberShown = shown });
         splitTr.localScale = Vector3.Zero;
     }
 
@@ -50,6 +53,7 @@ public sealed class SplitBrickEffects : Component, ISplitEffect
                 s.targetTr.localScale = Vector3.One * (scaleCurve?.evaluate(u) ?? u);
             }
             if (!gone && s.t < 1f) { i++; continue; }
+            if (!gone && s.numberShown) s.numbers?.setVisible(true);
             _effects.removeAt(i);
         }
     }

@@ -10,4 +10,7 @@ internal struct SplitComponent
     public Transform targetTr;
     public Vector3 fromPos;
     public Vector3 toPos;
+    /// <summary>The brick's number, held back until the body has grown in; null when it has none.</summary>
+    public HealthNumbers? numbers;
+    public bool numberShown;
 }

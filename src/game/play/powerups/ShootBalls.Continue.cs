@@ -11,6 +11,7 @@ public sealed partial class ShootBalls
     public const string ResurrectItemType = "Resurrect";
     public const string ResurrectItemId = "GameOver";
     public const string ContinueVideoUnwatchedText = "Watch the video to the end to continue.";
+    public const string ContinuedLogLine = "continued: the {0} rows nearest the line are cleared";
     public const string ContinueVideoUnavailableText = "The video could not be shown. You can still continue with an item.";
 
     /// <summary>The rewarded videos a continue may be paid with; the root's ads service when it shows them.</summary>
@@ -30,15 +31,16 @@ public sealed partial class ShootBalls
     {
         if (!_continueOffered) return;
         var type = _app.items.resurrectType;
-        if (_app.itemStore[type] > 0)
+        var videos = _rewardedVideos;
+        var payment = ContinuePayments.choose(_app.itemStore[type], settings.enableAds, videos);
+        if (payment == ContinuePayment.Item)
         {
             _takeItem(type);
             _countSpend(type, ResurrectItemType, ResurrectItemId);
             _continueLevel();
             return;
         }
-        var videos = _rewardedVideos;
-        if (settings.enableAds && videos != null && videos.isRewardedVideoReady)
+        if (payment == ContinuePayment.Video && videos != null)
         {
             _awaitingContinueVideo = true;
             _continueVideoPaid = false;
@@ -76,6 +78,7 @@ public sealed partial class ShootBalls
 
     private void _continueLevel()
     {
+        host?.log.info(ContinuedLogLine, ContinueKillRows);
         _continuing = true;
         _setAim(false);
         _stopLaunch();

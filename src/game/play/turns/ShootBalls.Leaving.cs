@@ -132,7 +132,7 @@ public sealed partial class ShootBalls
             host?.log.write(Log.Ads, "skipping interstitial");
             return false;
         }
-        return settings.enableAds && ads.isInterstitialReady;
+        return settings.enableAds && ads.isInterstitialReady && ads.isInterstitialPaced;
     }
 
     private void _showInterstitial()

@@ -19,6 +19,7 @@ public sealed partial class ShootBalls
     public void completeLevel()
     {
         _addToInterstitialCounter();
+        ads.noteLevelWon();
         bool forBoss = levelConfig.bossConfig != null;
         var save = _app.gameSave;
         int i = levelConfigIdx;

@@ -13,7 +13,10 @@ internal sealed class HouseAdScreens : Component
     /// <summary>Above the game's interface, below the screen fader.</summary>
     public const int SortOrder = 900;
     public const float CardWidth = 460f;
-    public const float CardHeight = 620f;
+    public const float CardHeight = 700f;
+    public const string KeepWatchingText = "Keep watching";
+    public const string SkipText = "Skip (no reward)";
+    public const string RewardFormat = "Reward: {0}";
     public static readonly Color AdTagColor = Color.fromBytes(0xFF, 0xD2, 0x4A);
     /// <summary>Where the central banner sits when no dialog has given it a place: below the screen's centre.</summary>
     public static readonly Vector2 CentralBannerDefaultPosition = new(0f, -260f);
@@ -26,8 +29,15 @@ internal sealed class HouseAdScreens : Component
     public UiLabel bodyLabel = null!;
     public UiLabel countdownCaption = null!;
     public UiLabel countdownNumber = null!;
+    /// <summary>Closes an interstitial, or a video once it has paid out.</summary>
     public UiButton closeButton = null!;
     public UiLabel closeCaption = null!;
+    /// <summary>A video's reward, named from the placement it is shown for.</summary>
+    public UiLabel rewardLabel = null!;
+    /// <summary>While a video runs: the action that earns its reward, where the focus starts, so Enter does not throw the reward away.</summary>
+    public UiButton keepWatchingButton = null!;
+    /// <summary>While a video runs: closes it early, unrewarded.</summary>
+    public UiButton skipButton = null!;
     public SceneObject topBanner = null!;
     public UiLabel topBannerLabel = null!;
     public SceneObject centralBanner = null!;
@@ -81,15 +91,20 @@ internal sealed class HouseAdScreens : Component
         card.addComponent<UiRect>().place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CardWidth, CardHeight));
         _panel(card, 32f);
         tagLabel = ScreenStyle.label(card, "Tag", "", 28f, 36f, 24f, AdTagColor, bold: true);
-        titleLabel = ScreenStyle.label(card, "Title", "", 84f, 110f, 48f, ScreenStyle.TitleText, bold: true, width: CardWidth - 60f);
-        bodyLabel = ScreenStyle.label(card, "Body", "", 210f, 170f, 30f, ScreenStyle.BodyText, width: CardWidth - 70f);
+        titleLabel = ScreenStyle.label(card, "Title", "", 78f, 100f, 48f, ScreenStyle.TitleText, bold: true, width: CardWidth - 60f);
+        bodyLabel = ScreenStyle.label(card, "Body", "", 184f, 150f, 30f, ScreenStyle.BodyText, width: CardWidth - 70f);
+        rewardLabel = ScreenStyle.label(card, "Reward", "", 342f, 40f, 30f, AdTagColor, bold: true, width: CardWidth - 60f);
         countdownCaption = ScreenStyle.label(card, "CountdownCaption", "", 392f, 36f, 26f, ScreenStyle.FaintText);
         countdownNumber = ScreenStyle.label(card, "CountdownNumber", "", 428f, 60f, 52f, ScreenStyle.TitleText, bold: true);
         closeButton = ScreenStyle.button(card, "Close", "Close", 500f, primary: true, width: 300f);
         closeCaption = closeButton.sceneObject.findChild("Label")!.getComponent<UiLabel>()!;
         closeButton.onClick += network.closeFullScreen;
+        keepWatchingButton = ScreenStyle.button(card, "KeepWatching", KeepWatchingText, 500f, primary: true, width: 300f);
+        skipButton = ScreenStyle.button(card, "Skip", SkipText, 600f, primary: false, width: 300f);
+        skipButton.onClick += network.closeFullScreen;
 
-        var scope = new UiFocusScope { initialFocus = closeButton };
+        // the buttons take the focus as they appear (_showButton); Esc closes, early for a video
+        var scope = new UiFocusScope();
         scope.back += network.closeFullScreen;
         fullScreen.addComponent(scope);
     }
@@ -146,7 +161,13 @@ internal sealed class HouseAdScreens : Component
             tagLabel.text = video ? "REWARDED VIDEO" : "AD";
             titleLabel.text = card?.title ?? "Drenna";
             bodyLabel.text = card?.body ?? "Thanks for playing!";
-            countdownCaption.text = video ? "Watch to the end for your reward" : "You can close this in";
+            string reward = video ? RewardPlacementTexts.rewardOf(ad.placement) : "";
+            rewardLabel.text = reward.Length == 0 ? "" : string.Format(System.Globalization.CultureInfo.InvariantCulture, RewardFormat, reward);
+            rewardLabel.sceneObject.setActive(reward.Length > 0);
+            countdownCaption.text = video ? "Watch to the end to earn it" : "You can close this in";
+            closeButton.sceneObject.setActive(false);
+            keepWatchingButton.sceneObject.setActive(false);
+            skipButton.sceneObject.setActive(false);
         }
         if (ad == null) return;
         bool isVideo = ad.format == AdFormat.RewardedVideo;
@@ -155,15 +176,20 @@ internal sealed class HouseAdScreens : Component
         countdownCaption.sceneObject.setActive(left > 0 || isVideo);
         if (left > 0) countdownNumber.setNumber(left);
         if (isVideo && network.rewardEarned) countdownCaption.text = "Reward earned!";
-        // An interstitial's close button appears after its delay; a video may be closed early, unrewarded.
-        bool closable = network.canCloseFullScreen;
-        if (closable && !closeButton.sceneObject.activeSelf)
-        {
-            closeButton.sceneObject.setActive(true);
-            host!.ui.focus.focus(closeButton); // Enter closes, as on every dialog
-        }
-        else if (!closable) closeButton.sceneObject.setActive(false);
-        closeCaption.text = isVideo && !network.rewardEarned ? "Skip (no reward)" : "Close";
+        // While a video runs its early close is a skip off the focus's way; once it has paid out, or an
+        // interstitial's delay has passed, Close appears and takes the focus, so Enter closes as on every dialog.
+        bool running = isVideo && !network.rewardEarned;
+        _showButton(keepWatchingButton, running, focus: true);
+        _showButton(skipButton, running && network.canCloseFullScreen, focus: false);
+        _showButton(closeButton, !running && network.canCloseFullScreen, focus: true);
+    }
+
+    private void _showButton(UiButton button, bool shown, bool focus)
+    {
+        var obj = button.sceneObject;
+        if (shown == obj.activeSelf) return;
+        obj.setActive(shown);
+        if (shown && focus) host!.ui.focus.focus(button);
     }
 
     private void _showBanner(AdFormat format, ref AdObject? shown, SceneObject strip, UiLabel title, UiLabel? body)

@@ -91,12 +91,16 @@ public class BrickPresentationTests
         var grown = _f.place(BrickTypes.Regular, 5, 6);
         var doomed = _f.place(BrickTypes.Regular, 4, 5);
         var target = grown.transform.position;
+        var number = grown.getComponent<HealthNumbers>()!;
+        Assert.True(number.groupTr!.sceneObject.activeSelf);
         split.addPair(host.transform, grown.transform);
         split.addPair(host.transform, doomed.transform);
         Assert.Equal(Vector3.Zero, grown.transform.localScale);
+        Assert.False(number.groupTr.sceneObject.activeSelf); // no number over a body not yet there
 
         _f.stepSeconds(0.25f);
         Assert.InRange(grown.transform.localScale.X, 0.2f, 0.8f);
+        Assert.False(number.groupTr.sceneObject.activeSelf);
         _f.host.destroyImmediate(doomed);
         _f.stepSeconds(0.05f);
         Assert.Equal(1, split.activeEffectCount);
@@ -104,6 +108,7 @@ public class BrickPresentationTests
 
         Assert.False(split.RunningEffect);
         Assert.Equal(Vector3.One, grown.transform.localScale);
+        Assert.True(number.groupTr.sceneObject.activeSelf);
         Assert.Equal(target, grown.transform.position);
     }
 

@@ -1,0 +1,20 @@
+using Orvane.Drenna.Services;
+
+namespace Orvane.Drenna;
+
+/// <summary>How a continue after a loss is paid: the item in stock first, else a rewarded video, else the item is offered for coins.</summary>
+public enum ContinuePayment
+{
+    Item,
+    Video,
+    BuyItem,
+}
+
+/// <summary>The one rule for choosing the payment, shared by the level that takes it and the dialog that names it.</summary>
+public static class ContinuePayments
+{
+    public static ContinuePayment choose(int resurrectStock, bool adsEnabled, IRewardedVideoAds? videos) =>
+        resurrectStock > 0 ? ContinuePayment.Item
+        : adsEnabled && videos is { isRewardedVideoReady: true } ? ContinuePayment.Video
+        : ContinuePayment.BuyItem;
+}
