@@ -3,7 +3,7 @@ using Orvane.Drenna.Services;
 namespace Orvane.Drenna;
 
 /// <summary>How a continue after a loss is paid: the item in stock first, else a rewarded video, else the item is offered for coins.</summary>
-public enum ContinuePayment
+internal enum ContinuePayment
 {
     Item,
     Video,
@@ -11,7 +11,7 @@ public enum ContinuePayment
 }
 
 /// <summary>The one rule for choosing the payment, shared by the level that takes it and the dialog that names it.</summary>
-public static class ContinuePayments
+internal static class ContinuePayments
 {
     public static ContinuePayment choose(int resurrectStock, bool adsEnabled, IRewardedVideoAds? videos) =>
         resurrectStock > 0 ? ContinuePayment.Item

@@ -7,7 +7,7 @@ namespace Orvane.Drenna.UI;
 /// The player's coins, a coin mark beside the count, following every change of the store while it is bound.
 /// Numbers are written without allocating.
 /// </summary>
-public sealed class CoinBalanceView : Component
+internal sealed class CoinBalanceView : Component
 {
     public static readonly Vector2 Size = new(150f, 48f);
 

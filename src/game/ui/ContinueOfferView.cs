@@ -8,7 +8,7 @@ namespace Orvane.Drenna.UI;
 /// with a rewarded video (a play mark on the button), or by buying the item. It follows a video that becomes ready
 /// or an item bought while the dialog stands, and writes its texts only when the answer changes.
 /// </summary>
-public sealed class ContinueOfferView : Component
+internal sealed class ContinueOfferView : Component
 {
     public const string VideoCaption = "Watch a video to continue";
     public const string VideoMessage = "A brick has reached the line. A short video clears the {0} rows nearest you.";
