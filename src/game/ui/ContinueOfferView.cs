@@ -50,7 +50,7 @@ internal sealed class ContinueOfferView : Component
 
     private void _write(ContinuePayment payment, string itemName, int stock)
     {
-        int rows = ShootBalls.ContinueKillRows;
+        int rows = ContinuePayments.KillRows;
         bool video = payment == ContinuePayment.Video;
         videoMark.setActive(video);
         // the caption keeps clear of the play mark at the button's left end

@@ -204,7 +204,7 @@ public sealed class SecondChanceTests : IDisposable
         Assert.All(left, b =>
         {
             level.gridBoard.getTileCoordinate(b.at, out int row, out _);
-            Assert.True(row < rows - ShootBalls.ContinueKillRows, $"a brick was left on row {row}");
+            Assert.True(row < rows - ContinuePayments.KillRows, $"a brick was left on row {row}");
         });
         Assert.Equal(LevelResults.Unknown, level.levelStats.result);
         Assert.Equal(1, level.levelStats.powerupSpendCounts[_game.resurrectType.idx]);

@@ -7,7 +7,6 @@ namespace Orvane.Drenna;
 // the player and the level goes on. With neither, the purchase view offers the item for coins.
 public sealed partial class ShootBalls
 {
-    public const int ContinueKillRows = 4;
     public const string ResurrectItemType = "Resurrect";
     public const string ResurrectItemId = "GameOver";
     public const string ContinueVideoUnwatchedText = "Watch the video to the end to continue.";
@@ -78,7 +77,7 @@ public sealed partial class ShootBalls
 
     private void _continueLevel()
     {
-        host?.log.info(ContinuedLogLine, ContinueKillRows);
+        host?.log.info(ContinuedLogLine, ContinuePayments.KillRows);
         _continuing = true;
         _setAim(false);
         _stopLaunch();
@@ -101,7 +100,7 @@ public sealed partial class ShootBalls
         _showCurrentBalls(ballCount);
         _showPowerUpBar(true);
         _showRunningGroup(false);
-        spawner.tryContinue(ContinueKillRows);
+        spawner.tryContinue(ContinuePayments.KillRows);
     }
 
     /// <summary>The board has settled after the sweep: the next turn starts, or the swept board wins the level.</summary>
