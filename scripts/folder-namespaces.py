@@ -28,6 +28,7 @@ DECLARATION = re.compile(
 GAME_USING = re.compile(r"^using\s+" + re.escape(BASE) + r"\.(" + "|".join(FOLDERS.values()) + r")\s*;[ \t]*\n", re.M)
 ANY_USING = re.compile(r"^(?:global\s+)?using\s+[^;(]+;[ \t]*\n", re.M)
 IDENTIFIER = re.compile(r"\b[A-Z]\w*\b")
+CREF = re.compile(r'cref="([^"]+)"')
 QUALIFIED = re.compile(r"\b" + re.escape(BASE) + r"\.([A-Z]\w*)\b(?!\s*;)")
 
 
@@ -110,7 +111,11 @@ def add_usings(types):
             m = NAMESPACE.search(text)
             own = m.group(1) if m else ""
             needed = set()
-            for word in set(IDENTIFIER.findall(code_only(GAME_USING.sub("", text)))):
+            stripped = GAME_USING.sub("", text)
+            # names in code, and in the doc comments' references, which must resolve too
+            words = set(IDENTIFIER.findall(code_only(stripped)))
+            words |= {w for ref in CREF.findall(stripped) for w in IDENTIFIER.findall(ref)}
+            for word in words:
                 for ns in types.get(word, ()):
                     # a namespace the file is in (or below) needs no using
                     if not (own == ns or own.startswith(ns + ".")):
