@@ -73,7 +73,7 @@ public class BallFlightBenchmarks
     public void step()
     {
         Array.Copy(_start, _level._flyingBalls, Balls);
-        _level._activeBallCount = Balls;
+        _level.flight.setLive(Balls);
         _level.moveBackBalls.end();
         _level.flyOneStep(GameClock.FixedStep);
     }

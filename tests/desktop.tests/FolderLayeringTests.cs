@@ -15,15 +15,15 @@ public partial class FolderLayeringTests
     private static readonly Dictionary<string, string[]> _allowedFolders = new()
     {
         ["widgets"] = [],
-        ["board"] = ["widgets"],
-        ["progress"] = ["widgets", "board"],
         ["services"] = ["widgets"],
-        ["economy"] = ["widgets", "board", "progress", "services"],
-        ["content"] = ["widgets", "board", "progress", "services", "economy"],
-        ["map"] = ["widgets", "board", "progress", "services", "economy", "content"],
-        ["ui"] = ["widgets", "board", "progress", "services", "economy", "content", "map"],
-        ["play"] = ["widgets", "board", "progress", "services", "economy", "content", "map", "ui"],
-        ["app"] = ["widgets", "board", "progress", "services", "economy", "content", "map", "ui", "play"],
+        ["board"] = ["widgets", "services"],
+        ["progress"] = ["widgets", "services", "board"],
+        ["economy"] = ["widgets", "services", "board", "progress"],
+        ["content"] = ["widgets", "services", "board", "progress", "economy"],
+        ["map"] = ["widgets", "services", "board", "progress", "economy", "content"],
+        ["ui"] = ["widgets", "services", "board", "progress", "economy", "content", "map"],
+        ["play"] = ["widgets", "services", "board", "progress", "economy", "content", "map", "ui"],
+        ["app"] = ["widgets", "services", "board", "progress", "economy", "content", "map", "ui", "play"],
     };
 
     // The folders that hold data, rules and content stay free of the screens and the root.
@@ -136,6 +136,11 @@ public partial class FolderLayeringTests
         }
         var result = new List<(string, string, string)>();
         foreach (var (rel, folder, text) in files)
+        {
+            // a name qualified by a sibling namespace (Services.X) needs no using line
+            foreach (Match m in _siblingQualified().Matches(_codeOnly(text)))
+                if (foldersOf.TryGetValue("Orvane.Drenna." + m.Groups[1].Value, out var owners) && owners.Count == 1)
+                    result.Add((folder, owners.Single(), $"{rel} names {m.Value}"));
             foreach (Match m in _usingLine().Matches(text))
             {
                 Assert.False(m.Groups[1].Success, $"{rel}: a global using would let every folder reach {m.Groups[2].Value}");
@@ -147,8 +152,17 @@ public partial class FolderLayeringTests
                         break;
                     }
             }
+        }
         return result;
     }
+
+    [GeneratedRegex(@"(?<![\w.])([A-Z]\w*)\.[A-Z]\w*")]
+    private static partial Regex _siblingQualified();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/|@?""(?:[^""\\\n]|\\.)*""", RegexOptions.Singleline)]
+    private static partial Regex _commentOrString();
+
+    private static string _codeOnly(string text) => _commentOrString().Replace(text, " ");
 
     /// <summary>The source files of src/game below its top folders, with the top folder of each.</summary>
     private static IEnumerable<(string rel, string folder)> _gameFiles()

@@ -40,12 +40,13 @@ public partial class ReplayWindowTests
         File.WriteAllLines(_file("hands.txt"), new[]
         {
             "1.0 click 270 635          # the control tutorial's Got it",
-            $"1.5 screenshot {_file("before.png")}",
-            "1.6 press 270 600          # on the board",
-            "1.8 move 200 450",
-            $"2.0 screenshot {_file("aim.png")}",
-            "2.1 release 200 450",
-            $"3.0 screenshot {_file("flight.png")}",
+            "1.2 key ESCAPE             # the extra balls' tutorial that follows it",
+            $"2.0 screenshot {_file("before.png")}",
+            "2.1 press 270 600          # on the board",
+            "2.3 move 200 450",
+            $"2.5 screenshot {_file("aim.png")}",
+            "2.6 release 200 450",
+            $"3.5 screenshot {_file("flight.png")}",
             $"{end} screenshot {_file("after-a.png")}",
             $"{end} quit",
         });

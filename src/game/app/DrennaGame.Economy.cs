@@ -1,4 +1,5 @@
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna;
 

@@ -41,6 +41,7 @@ internal static class CentralConfigReader
         c.initialIcySpikeDamageCoeff = o.optFloat("initialIcySpikeDamageCoeff", c.initialIcySpikeDamageCoeff, min: 0f);
         c.icySpikeDamageCoeff = o.optFloat("icySpikeDamageCoeff", c.icySpikeDamageCoeff, min: 0f);
         c.restartAreaWidthLimit = o.optFloat("restartAreaWidthLimit", c.restartAreaWidthLimit, min: 0f);
+        c.stallRecallSeconds = o.optFloat("stallRecallSeconds", c.stallRecallSeconds, CentralConfig.StallRecallMin, CentralConfig.StallRecallMax);
         c.upLimit = o.optFloat("upLimit", c.upLimit);
         c.leftLimit = o.optFloat("leftLimit", c.leftLimit);
         c.rightLimit = o.optFloat("rightLimit", c.rightLimit);

@@ -50,7 +50,7 @@ public sealed record BoardSystems(SlideBricks slider, IcySpikeSystem icySpikes, 
         {
             gridBoard = grid,
             slideCurve = ResponseCurve.easeInOut,
-            onComplete = () => spawner.control?.onQuicksandComplete(),
+            onComplete = () => spawner.turnSteps?.onPostSlideWorkDone(),
         });
 
         var toggleGates = board.addComponent(new ToggleGateSystem());

@@ -11,7 +11,7 @@ namespace Orvane.Drenna;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -53,38 +53,36 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public LevelConfig levelConfig = null!;
     /// <summary>The level this run plays, from the request it was built for; set once by the builder.</summary>
     public int levelConfigIdx;
-    public LevelStages levelStage;
-    public LevelStats levelStats;
-#pragma warning disable IDE1006 // the attempt flag keeps its name from the turn cycle's tables
-    public bool IsFirstAttempt;
-#pragma warning restore IDE1006
+    /// <summary>Where the level is in its cycle; only the turn cycle changes it.</summary>
+    public LevelStages levelStage => _turns.stage;
+    /// <summary>The statistics of this attempt, in place.</summary>
+    public ref LevelStats levelStats => ref _attempt.stats;
+    public bool IsFirstAttempt => _attempt.isFirst;
     /// <summary>The player's aim: on while a turn may be shot, off while balls fly and during tutorials.</summary>
     public PlayerTapInput playerInput = null!;
 
-    private PendingActions _pendingAction;
+    private TurnCycle _turns = null!;
+    private LevelExit _exit = null!;
+    private LevelAttempt _attempt = null!;
     private IGameSceneUI? _gameSceneUI;
     private string? _bgmKey;
     private int _ballVisualIdx;
-    private int _totalBreakCount;
-    private int _brokenBrickCount;
-    private int _turnScore;
-    private int _totalScore;
+    private readonly LevelScore _score = new();
+    private StallWatch _stall = null!;
     private bool _turnEnding;
-    private bool _skipSliding;
     private bool _previewPending;
-    private bool _newBlocksReady;
-    private bool _skipNextInterstitial;
-    private bool _registered;
-    private bool _leaving;
 
     public IGameSceneUI? gameSceneUI => _gameSceneUI;
     /// <summary>The sound name of the music this level plays while it is shown.</summary>
     public string? bgmKey => _bgmKey;
-    public int totalScore => _totalScore;
-    public int turnScore => _turnScore;
-    public int totalBreakCount => _totalBreakCount;
-    public bool newBlocksReady => _newBlocksReady;
-    public PendingActions pendingAction => _pendingAction;
+    public int totalScore => _score.total;
+    public int turnScore => _score.turn;
+    public int totalBreakCount => _score.totalBreakCount;
+    // the interface's score bar reads these two
+    private int _totalScore => _score.total;
+    private int _turnScore => _score.turn;
+    public bool newBlocksReady => _turns.newBlocksReady;
+    public PendingActions pendingAction => _exit.pendingAction;
     public override int Type => ControlSceneTypes.GameScene;
     /// <summary>Balls launched this turn and not yet back (the live flight slots).</summary>
     public int ballsInFlight => _activeBallCount;
@@ -124,7 +122,11 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         control.speedUpTimeScale = obj.addComponent<SpeedUpTimeScale>();
         control.quakeNukeEffect = QuakeNukeEffect.create(board.root);
         obj.addComponent(control);
-        board.slider.OnSlideComplete += control.onSlideComplete;
+        control._turns = new TurnCycle(() => control.host?.log,
+            new TurnCycle.Parts(board.spawner, board.slider, board.grid, app.settings, area.anchorTr, area.avatarTr), control);
+        board.spawner.turnSteps = control._turns;
+        control._exit = new LevelExit(app, app.settings, () => control.ads, () => control.host?.log, control._perform);
+        board.slider.OnSlideComplete += control._turns.onSlideWorkDone;
         board.systems.decay.OnCompletion += control.endEarthQuake;
         scene.add(obj);
     }
@@ -141,14 +143,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private void _create()
     {
         var save = _app.gameSave;
-        levelStats = new LevelStats
-        {
-            result = LevelResults.Unknown,
-            powerupSpendCounts = new int[GameSave.ITEM_TYPE_COUNT],
-            startTime = (float)clock.time,
-            playedCount = (uint)levelConfigIdx < (uint)save.levelPlayedCounts.Length ? save.levelPlayedCounts[levelConfigIdx] : 0,
-        };
-        IsFirstAttempt = levelStats.playedCount == 0;
+        _attempt = new LevelAttempt(levelConfigIdx, save, _app.analytics, (float)clock.time);
         levelConfig = settings.levelToPlay(levelConfigIdx);
         // the map opens on the level last started, however it was started
         save.lastLevelIndex = levelConfigIdx;
@@ -156,11 +151,13 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
+        _stall = new StallWatch(settings.stallRecallSeconds);
+        _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
+        _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
         playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
-        _totalBreakCount = _brokenBrickCount = _turnScore = _totalScore = 0;
         LevelMusic.start(host, _bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);
     }

@@ -152,8 +152,10 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     {
         _applyVisibility();
         if (!shown || !host!.input.wasKeyPressed(Key.Escape)) return;
-        // Esc backs out of the pause dialog, and opens it while the level is in play
+        // Esc backs out of the pause dialog and closes "How to shoot" as its Got it does, and opens the pause
+        // dialog while the level is in play
         if (pauseDlgToggle.isOpen) _resume();
+        else if (controlTutorialGroup.activeSelf && !_anyDialogOpen()) _onTutorialDone();
         else if (!_anyDialogOpen()) _pause();
     }
 

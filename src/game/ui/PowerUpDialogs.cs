@@ -62,8 +62,12 @@ internal static class PowerUpDialogs
         var blockers = new UiRect[count];
         var pointers = new UiRect[count];
         var buttons = new UiButton[count];
+        var later = new bool[count];
+        // the retry takes back a shot, so it can only be used once one has been taken
+        int retry = DrennaRoot.of(GameHost.current)?.items.retryType.idx ?? -1;
         for (int i = 0; i < count; i++)
         {
+            later[i] = bar[i].type == retry;
             groups[i] = _page(pagesArea, i, bar[i].type);
             pointers[i] = bar[i].touchRegion.sceneObject.getComponent<UiRect>()!;
             buttons[i] = bar[i].touchRegion;
@@ -93,6 +97,12 @@ internal static class PowerUpDialogs
         next.sceneObject.getComponent<UiRect>()!.pivot = _centre;
         var main = DialogFrame.button(frame, "Main", PowerUpInfoView.CloseText, 500f, primary: true);
         DialogFrame.setMainAction(dialog, main);
+        // where the page controls stand in the help form, which the tutorial form hides
+        var laterNote = WidgetKit.label(frame, "AfterFirstShot", PowerUpInfoView.AfterFirstShotText, _top, new Vector2(0f, -424f), new Vector2(410f, 60f), 22f, ScreenStyle.FaintText);
+        laterNote.sceneObject.getComponent<UiRect>()!.pivot = _top;
+        laterNote.wrap = true;
+        laterNote.sceneObject.setActive(false);
+        var close = WidgetKit.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(56f, 56f));
 
         hub.powerUpInfoDlgToggle = dialog;
         hub.powerUpInfoView = dialog.sceneObject.addComponent(new PowerUpInfoView
@@ -112,6 +122,9 @@ internal static class PowerUpDialogs
             mainButton = main,
             mainButtonLabel = main.sceneObject.getComponentInChildren<UiLabel>()!,
             powerUpButtons = buttons,
+            afterFirstShot = later,
+            afterFirstShotLabel = laterNote,
+            closeButton = close,
         });
     }
 

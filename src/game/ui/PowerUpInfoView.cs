@@ -7,13 +7,16 @@ namespace Orvane.Drenna.UI;
 /// The pages that explain each power-up, one per bar button (page = kind index − 1), with a pointer at the
 /// button the page is about. The same pages are the item tutorial: in that form the page cannot be turned,
 /// the other buttons and the top panel are blocked, the dark mask lets the bar through, and the main action
-/// uses the power-up.
+/// uses the power-up. A power-up that needs a turn already played (the retry) cannot be used when its tutorial
+/// opens: its page then says so and the main action closes it. Esc and the close control always close the
+/// view; a tutorial closed so raises <see cref="dismissCommand"/>, which gives the level its aim back.
 /// </summary>
 public sealed class PowerUpInfoView : Component
 {
     public const string PageTemplate = "{0}/{1}";
     public const string CloseText = "Got it";
     public const string UseText = "Use it now";
+    public const string AfterFirstShotText = "It works once you have taken a shot: try it on a later turn.";
 
     public OpenCloseDialog dialog = null!;
     public UiGroup[] pageGroups = [];
@@ -35,6 +38,14 @@ public sealed class PowerUpInfoView : Component
     public UiLabel mainButtonLabel = null!;
     /// <summary>What the main action presses in the tutorial form: the bar's buttons, by page.</summary>
     public UiButton[] powerUpButtons = [];
+    /// <summary>By page: the power-up can only be used after a shot, so its tutorial teaches it for later.</summary>
+    public bool[] afterFirstShot = [];
+    /// <summary>Says that the page's power-up works after the first shot; shown in the tutorial form of such a page.</summary>
+    public UiLabel? afterFirstShotLabel;
+    /// <summary>The corner control that closes the view in either form.</summary>
+    public UiButton? closeButton;
+    /// <summary>Raised when the player closes the tutorial form without using its power-up.</summary>
+    public EventAsset dismissCommand = EventAsset.createInstance(GameEvents.ResumeInput, "ResumeInput");
     public bool skipStartPage;
 
     private int _pageIdx;
@@ -58,6 +69,7 @@ public sealed class PowerUpInfoView : Component
         _prev.onClick += prevPage;
         _next.onClick += nextPage;
         mainButton.onClick += _onMainAction;
+        if (closeButton != null) closeButton.onClick += dismiss;
         fullMaskTrigger.tapped += dialog.close;
         dialog.OnCloseComplete += reset;
         DialogFrame.onBack(dialog, _onBack);
@@ -70,6 +82,7 @@ public sealed class PowerUpInfoView : Component
         _prev!.onClick -= prevPage;
         _next!.onClick -= nextPage;
         mainButton.onClick -= _onMainAction;
+        if (closeButton != null) closeButton.onClick -= dismiss;
         fullMaskTrigger.tapped -= dialog.close;
         dialog.OnCloseComplete -= reset;
     }
@@ -157,7 +170,11 @@ public sealed class PowerUpInfoView : Component
         topMask.setActive(false);
         _tutorialForm = false;
         mainButtonLabel.text = CloseText;
+        afterFirstShotLabel?.sceneObject.setActive(false);
     }
+
+    /// <summary>Whether page <paramref name="idx"/> teaches a power-up that only works after a shot.</summary>
+    public bool isAfterFirstShot(int idx) => (uint)idx < (uint)afterFirstShot.Length && afterFirstShot[idx];
 
     /// <summary>
     /// Opens on page <paramref name="idx"/> as the item tutorial: the page stays, the other buttons and the top
@@ -174,9 +191,23 @@ public sealed class PowerUpInfoView : Component
         fullMask.enabled = false;
         fullMaskTrigger.enabled = false;
         _tutorialForm = true;
-        mainButtonLabel.text = UseText;
+        bool later = isAfterFirstShot(idx);
+        mainButtonLabel.text = later ? CloseText : UseText;
+        afterFirstShotLabel?.sceneObject.setActive(later);
         dialog.open();
         return true;
+    }
+
+    /// <summary>Esc, the close control, or "Got it" on a page for later: the view closes without using anything.</summary>
+    public void dismiss()
+    {
+        if (!_tutorialForm)
+        {
+            dialog.close();
+            return;
+        }
+        closeTutorial();
+        if ((DrennaRoot.of(host) != null)) DrennaRoot.require(host).quickEvent(dismissCommand, this);
     }
 
     /// <summary>The tutorial is over: pointer and blockers go and the view closes (and is then reset).</summary>
@@ -189,19 +220,16 @@ public sealed class PowerUpInfoView : Component
 
     private void _onMainAction()
     {
-        if (!_tutorialForm)
+        if (!_tutorialForm || isAfterFirstShot(_pageIdx))
         {
-            dialog.close();
+            dismiss();
             return;
         }
         // the keyboard's way to the highlighted bar button
         if ((uint)_pageIdx < (uint)powerUpButtons.Length) powerUpButtons[_pageIdx].click();
     }
 
-    private void _onBack()
-    {
-        if (!_tutorialForm) dialog.close();
-    }
+    private void _onBack() => dismiss();
 
     protected override void update()
     {

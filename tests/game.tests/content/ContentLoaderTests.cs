@@ -114,6 +114,8 @@ public class ContentLoaderTests
         { "config/central.json", "[[0, 0], [1, 1, 0, 0]]", "[[0, 0, 1]]", "data/config/central.json: slideInCurve[0]: a curve key is [time, value] or [time, value, inTangent, outTangent], found 3 numbers" },
         { "config/central.json", "\"levelList\"", "\"interstitialMinInterval\": 5, \"levelList\"", "data/config/central.json: interstitialMinInterval: 5 is outside 30..3600" },
         { "config/central.json", "\"levelList\"", "\"spawnBeamOffsets\": [[1, 0]], \"levelList\"", "data/config/central.json: spawnBeamOffsets[0]: expected 3 numbers, found 2" },
+        { "config/central.json", "\"levelList\"", "\"stallRecallSeconds\": 0, \"levelList\"", "data/config/central.json: stallRecallSeconds: 0 is outside " },
+        { "config/central.json", "\"levelList\"", "\"stallRecallSeconds\": 1000, \"levelList\"", "data/config/central.json: stallRecallSeconds: 1000 is outside " },
         // counts: each in a range the game can build, checked before anything is built
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 2000000000", "data/levels/level_001.json: initialBallCount: 2000000000 is outside 1..999" },
         { "levels/level_001.json", "\"initialBallCount\": 30", "\"initialBallCount\": 1000", "data/levels/level_001.json: initialBallCount: 1000 is outside 1..999" },

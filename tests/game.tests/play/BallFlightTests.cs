@@ -212,6 +212,68 @@ public sealed class BallFlightTests : IDisposable
         foreach (var live in level.flyingBalls) Assert.NotSame(trapped, live.tr);
     }
 
+    [Fact]
+    public void a_ball_that_bounces_inside_a_step_flies_only_the_rest_of_that_step_after_the_bounce()
+    {
+        var level = _f.open(0, g => LevelFixture.handMade(g, 0, 1, 1, (0, 0, 0, 5)));
+        // a wall whose face stands one unit right of the ball, above the board and inside the limits
+        var wallObj = new SceneObject("Wall");
+        wallObj.layer = BoardLayers.Wall;
+        wallObj.transform.localPosition = new Vector3(1.5f, 24f, 0f);
+        wallObj.addComponent<BoxCollider2D>().size = new Vector2(1f, 20f);
+        level.scene.add(wallObj);
+        level.shootAll(Vector3.UnitY);
+        Assert.True(_f.host.stepUntil(() => level.allShot, 120));
+        ref var c = ref level._flyingBalls[0];
+        c.position = new Vector3(0f, 24f, 0f);
+        c.direction = Vector3.UnitX;
+        const float travel = 2f;
+        c.speed = travel / GameClock.FixedStep;
+        _f.host.physics2D.syncTransforms();
+
+        level.flyOneStep(GameClock.FixedStep);
+        var ball = level.flyingBalls[0];
+        float contactX = 1f - level.ballRadius - _f.root.root.settings.radExtra;
+        Assert.True(ball.direction.X < 0f, "the ball bounced back");
+        float rest = travel - contactX;
+        Assert.Equal(contactX + ball.direction.X * rest, ball.position.X, 3);
+        Assert.Equal(24f + ball.direction.Y * rest, ball.position.Y, 3);
+    }
+
+    // distance of a brick ahead of the launcher, in cells → whether it has crossed the line
+    public static TheoryData<float, bool> lineDistances => new() { { 0.5f, true }, { 1f, true }, { 1.01f, false }, { 2f, false } };
+
+    [Theory]
+    [MemberData(nameof(lineDistances))]
+    public void a_brick_one_cell_or_less_from_the_launcher_has_crossed_the_line(float cells, bool crossed)
+    {
+        var level = _f.open(0, g => LevelFixture.handMade(g, 0, 1, 1, (0, 5, 0, 5)));
+        var brick = level.spawner.SpawnedBricks.Take(level.spawner.SpawnedBrickCount).Single(b => b != null && !b.getComponent<BrickTypeComponent>()!.isItem)!;
+        var forward = level.spawner.spawnLineTr!.forward;
+        brick.transform.position = level.avatarTr.position - forward * (level.gridBoard.tileSize * cells);
+        Assert.Equal(crossed, level._anyBrickCrossedLine());
+    }
+
+    [Fact]
+    public void a_brick_exactly_one_cell_from_the_launcher_has_crossed_the_line()
+    {
+        var level = _f.open(0, g => LevelFixture.handMade(g, 0, 1, 1, (0, 5, 0, 5)));
+        var brick = level.spawner.SpawnedBricks.Take(level.spawner.SpawnedBrickCount).Single(b => b != null && !b.getComponent<BrickTypeComponent>()!.isItem)!;
+        var forward = level.spawner.spawnLineTr!.forward;
+        // the launcher near the origin, where floats are fine enough for the exact distance to exist
+        level.avatarTr.position = new Vector3(level.avatarTr.position.X, -1f, 0f);
+        var avatar = level.avatarTr.position;
+        float tile = level.gridBoard.tileSize;
+        // the board's axes are not exact unit vectors in floats: step a few units in the last place until the
+        // distance measured along the slide is exactly one cell
+        var at = avatar - forward * tile;
+        for (int i = 0; i < 64 && Vector3.Dot(avatar - at, forward) != tile; i++)
+            at.Y = Vector3.Dot(avatar - at, forward) < tile ? MathF.BitIncrement(at.Y) : MathF.BitDecrement(at.Y);
+        Assert.Equal(tile, Vector3.Dot(avatar - at, forward));
+        brick.transform.position = at;
+        Assert.True(level._anyBrickCrossedLine());
+    }
+
     /// <summary>A full board of bricks that do not break, for flights that go on.</summary>
     public static (int, int, int, int)[] fullBoard(int health)
     {

@@ -17,6 +17,24 @@ public sealed class BallMoverTests : IDisposable
     }
 
     [Fact]
+    public void the_returned_ball_label_is_drawn_with_the_last_count_before_the_turn_ends_and_hides_it()
+    {
+        // six balls straight up an empty column: the first rests where it lands, five glide to it
+        var level = _f.open(0, g => LevelFixture.handMade(g, 0, 1, 6, (0, 0, 0, 5)));
+        var label = _f.hub.returnedBallCount;
+        int lastShown = 0;
+        level.shootAll(new Vector3(0.2f, 1f, 0f));
+        Assert.True(_f.host.stepUntil(() =>
+        {
+            // what this frame drew
+            if (label.sceneObject.activeSelf) lastShown = int.Parse(label.text, System.Globalization.CultureInfo.InvariantCulture);
+            return level.levelStage == LevelStages.PreShoot;
+        }, 60 * 60));
+        Assert.Equal(5, lastShown);
+        Assert.False(label.sceneObject.activeSelf);
+    }
+
+    [Fact]
     public void returning_balls_arrive_after_half_a_second_of_real_time_even_at_double_speed_and_are_counted()
     {
         var level = _f.open(0, g => LevelFixture.handMade(g, 0, 1, 31, (0, 0, 0, 5)));

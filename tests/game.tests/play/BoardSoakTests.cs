@@ -45,7 +45,7 @@ public sealed class BoardSoakTests
 
     private enum Outcome { Running, Cleared, BossBroken, BrickOnLine }
 
-    private sealed class Listener : IBoardListener
+    private sealed class Listener : IBoardListener, IBoardTurnSteps
     {
         public int entrances, preSlides, quicksands, retries, continues;
         public void onEntranceCompletion() => entrances++;
@@ -53,9 +53,10 @@ public sealed class BoardSoakTests
         public void abortSimulation() { }
         public void addBrokenBrick(Transform brickTr) { }
         public void continueEnd() => continues++;
-        public void onPreSlideTasksComplete() => preSlides++;
+        public void onPreSlideWorkDone() => preSlides++;
+        public void onSlideWorkDone() { }
         public void retryCurrentTurnEnd() => retries++;
-        public void onQuicksandComplete() => quicksands++;
+        public void onPostSlideWorkDone() => quicksands++;
         public void addBall(SceneObject itemObj) { }
     }
 
@@ -82,6 +83,7 @@ public sealed class BoardSoakTests
             _rng = new SeededRandom(seed * 31 + 1);
             var content = GameContent.load(GameContent.locateDataDir());
             _parts = LevelBoardScene.build(_host.scenes.createScene("Level"), content.central, levelIdx, _listener);
+            _parts.spawner.turnSteps = _listener;
             _parts.slider.OnSlideComplete += () => _slides++;
             _host.step(1f / 60f);
         }

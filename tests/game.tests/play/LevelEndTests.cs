@@ -15,6 +15,8 @@ public sealed class LevelEndTests : IDisposable
     // old rank, score reached (of rank scores 100, 200, 300) → saved rank, stars added
     public static TheoryData<int, int, int, int> wins => new()
     {
+        // a win below the first rank score still earns its star
+        { 0, 50, 1, 1 },
         { 0, 150, 1, 1 },
         { 2, 150, 2, 0 },
         { 1, 300, 3, 2 },
@@ -34,6 +36,9 @@ public sealed class LevelEndTests : IDisposable
         var save = _f.root.root.gameSave;
         save.levelRanks[2] = oldRank;
         save.accumulatedStars = 10 + oldRank;
+        // a win is decided where a turn ends
+        level.shootAll(Vector3.UnitY);
+        level.recallAll();
         level.levelStats.score = score;
         level.completeLevel();
 
@@ -49,6 +54,7 @@ public sealed class LevelEndTests : IDisposable
         Assert.True(_f.host.stepUntil(() => !_f.hub.completionSequence.isPlaying, 300));
         Assert.Equal(attempt, _f.hub.completionSequence.stars);
         Assert.Equal(attempt, _f.hub.dialogStarTrs.Count(s => s.sceneObject.activeSelf));
+        Assert.Contains(_f.root.analytics.events, e => e.StartsWith($"game:Complete(level=3,stars={rank},", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -66,6 +72,19 @@ public sealed class LevelEndTests : IDisposable
         Assert.True(_f.hub.completeDlgToggle.isShown);
         Assert.Equal(3, LocalSaveGame.load().levelRanks[7]);
         Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[7]);
+    }
+
+    [Fact]
+    public void leaving_a_level_removes_every_handler_it_registered()
+    {
+        int[] ids = [GameEvents.BackToHome, GameEvents.Restart, GameEvents.ResumeInput, GameEvents.Recall, GameEvents.Retry,
+            GameEvents.TryUseStorm, GameEvents.TryContinue, ServiceEvents.InterstitialClosed, ServiceEvents.RewardedVideoClosed];
+        var level = _f.open(2);
+        var events = _f.root.root.events;
+        var during = ids.Select(events.handlerCount).ToArray();
+        Assert.All(during, n => Assert.True(n > 0));
+        level.cleanUp();
+        Assert.Equal(during.Select(n => n - 1), ids.Select(events.handlerCount));
     }
 
     [Fact]

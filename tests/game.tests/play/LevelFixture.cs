@@ -19,6 +19,16 @@ public sealed class LevelFixture : IDisposable
     public readonly RecordingBoardAudio audio = new();
     public ShootBalls level = null!;
     public GameHost host => root.host;
+    /// <summary>Warnings logged while the level ran.</summary>
+    public readonly List<string> warnings = new();
+
+    private sealed class WarningSink(List<string> into) : ILogSink
+    {
+        public void write(string line)
+        {
+            if (line.StartsWith(Log.Warning, StringComparison.Ordinal)) into.Add(line);
+        }
+    }
 
     /// <summary>
     /// Opens level <paramref name="levelIdx"/> (after <paramref name="configure"/> adjusted the content) and waits for
@@ -27,6 +37,7 @@ public sealed class LevelFixture : IDisposable
     public ShootBalls open(int levelIdx, Action<DrennaGame>? configure = null, bool tutorialSeen = true, bool waitForTurn = true)
     {
         var game = root.createAndShow(configure);
+        host.log.addSink(new WarningSink(warnings));
         game.gameSave.controlTutorialShown = tutorialSeen;
         // a player who has seen the tutorials has seen the power-ups' too
         Array.Fill(game.gameSave.itemTutorialShown, tutorialSeen);

@@ -51,6 +51,7 @@ public sealed class LevelScenarioTests : IDisposable
         Assert.Equal(level.totalScore, saved.lastLevelScore);
         Assert.Equal(1, saved.levelPlayedCounts[3]);
         Assert.True(saved.accumulatedStars >= 2);
+        Assert.DoesNotContain(_f.warnings, w => w.Contains("refused"));
     }
 
     [Fact]
@@ -76,5 +77,6 @@ public sealed class LevelScenarioTests : IDisposable
         // a second decline does not count the attempt twice
         _f.root.raise(GameEvents.GiveUpContinue);
         Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[3]);
+        Assert.DoesNotContain(_f.warnings, w => w.Contains("refused"));
     }
 }

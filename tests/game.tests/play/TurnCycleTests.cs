@@ -94,6 +94,8 @@ public sealed class TurnCycleTests : IDisposable
     public void a_first_time_player_gets_the_control_tutorial_and_aims_only_after_resume_input()
     {
         var level = _f.open(0, tutorialSeen: false, waitForTurn: false);
+        // this level's item tutorial, seen before, would follow the control tutorial
+        Array.Fill(_f.root.root.gameSave.itemTutorialShown, true);
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.Tutorial, 600));
         Assert.True(_f.hub.controlTutorialGroup.activeSelf);
         Assert.True(_f.root.root.gameSave.controlTutorialShown);

@@ -34,5 +34,5 @@ public sealed partial class SpawnRandomBricks
     public void addCloudCounter(SceneObject brickObj, Vector3 hitPt) { }
 
     /// <summary>Nothing has to happen before a slide; the turn controller goes on at once.</summary>
-    public void preSlideTasks() => control?.onPreSlideTasksComplete();
+    public void preSlideTasks() => turnSteps?.onPreSlideWorkDone();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna;
 
@@ -37,6 +38,11 @@ public sealed class CentralConfig
     public float initialIcySpikeDamageCoeff = 1f;
     public float icySpikeDamageCoeff = 0.5f;
     public float restartAreaWidthLimit = 10f;
+    /// <summary>Game seconds of flight with no brick struck before a turn's balls are recalled.</summary>
+    public float stallRecallSeconds = StallRecallDefault;
+    public const float StallRecallDefault = 12f;
+    public const float StallRecallMin = 2f;
+    public const float StallRecallMax = 600f;
     public bool runTestLevel;
     public LevelConfig? testConfig;
     public float upLimit;

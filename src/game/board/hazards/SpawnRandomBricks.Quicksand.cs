@@ -16,6 +16,6 @@ public sealed partial class SpawnRandomBricks
     {
         bool moved = _quicksand.shift();
         // With no animator the bricks have already jumped, and no completion would ever come from it.
-        if (!moved || quicksandBricks == null) control?.onQuicksandComplete();
+        if (!moved || quicksandBricks == null) turnSteps?.onPostSlideWorkDone();
     }
 }

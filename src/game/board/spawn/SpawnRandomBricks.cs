@@ -15,6 +15,8 @@ public sealed partial class SpawnRandomBricks : Component
     // Configuration, set in the scene before the object is created.
     public GridBoard gridBoard = null!;
     public IBoardListener? control;
+    /// <summary>Hears when the board's work between two turns is done.</summary>
+    public IBoardTurnSteps? turnSteps;
     public CentralConfig settings = null!;
     /// <summary>The level played, chosen by whoever built the board; read, never written.</summary>
     public LevelConfig levelConfig = null!;

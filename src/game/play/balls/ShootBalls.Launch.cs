@@ -87,8 +87,10 @@ public sealed partial class ShootBalls
                 hitBox = _ballHitBoxes[i],
             };
         }
-        levelStage = LevelStages.Simulation;
-        _activeBallCount = amount;
+        _turns.moveTo(LevelStages.Simulation);
+        _stall.restart();
+        _setRecallPulse(false);
+        _flight.launch(amount);
         _releasedCount = 0;
 
         while (_releasedCount < amount)

@@ -36,6 +36,8 @@ public sealed class MoveBackBalls : Component
     public Vector3 targetPos => _targetPos;
     /// <summary>Enabled with at least one ball on its way.</summary>
     public bool StillRunning => enabled && _activeBallCount > 0;
+    /// <summary>A ball arrived this frame, so the label's newest count has not been drawn yet.</summary>
+    public bool arrivedThisFrame => enabled && arrivalCount > 0;
 
     protected override void awake()
     {
@@ -70,6 +72,7 @@ public sealed class MoveBackBalls : Component
         _activeBallCount = 0;
         _targetPos = targetPos;
         _returnedCount = 0;
+        arrivalCount = 0;
         enabled = true;
     }
 
@@ -78,6 +81,7 @@ public sealed class MoveBackBalls : Component
         enabled = false;
         ballCountLabel?.sceneObject.setActive(false);
         _activeBallCount = 0;
+        arrivalCount = 0;
     }
 
     protected override void update()

@@ -81,15 +81,14 @@ public sealed partial class ShootBalls
         _continuing = true;
         _setAim(false);
         _stopLaunch();
-        _activeBallCount = 0;
+        _flight.clearLive();
         continueMid();
     }
 
     /// <summary>The rows nearest the player are swept clear; the spawner calls back <see cref="continueEnd"/>.</summary>
     public void continueMid()
     {
-        _brokenBrickCount = 0;
-        _turnScore = 0;
+        _score.clearTurn();
         _clearScorePopups();
         _gameSceneUI?.continueDlgToggle.close();
         speedUpTimeScale.stopTracking();
@@ -116,8 +115,8 @@ public sealed partial class ShootBalls
         _showDanger(spawner.gameOverImminent());
         if (levelConfig.bossConfig != null || !_allBricksCleared() || spawner.HasContinueRow || _blocksStillToEnter())
         {
-            _newBlocksReady = true;
-            levelStage = LevelStages.PostSliding;
+            _turns.markNewBlocksReady();
+            _turns.moveTo(LevelStages.PostSliding);
             if (_soundKey(_bgmKey) is ResourceKey k) _app.audioPlayer!.resumeBgm(k);
             return;
         }

@@ -8,6 +8,7 @@ public sealed partial class ShootBalls
     public void recallAll()
     {
         if (levelStage != LevelStages.Simulation) return;
+        _setRecallPulse(false);
         _stopLaunch();
         _playOnce(recallBallSfxKey);
         if (_firstReclaim)
@@ -25,10 +26,26 @@ public sealed partial class ShootBalls
             if (c.released) moveBackBalls.addBall(c.tr);
             else c.tr.sceneObject.setActive(false);
         }
-        _activeBallCount = 0;
+        _flight.clearLive();
         _allShot = true;
         indicatorObj.setActive(false);
-        levelStage = LevelStages.TurnEndPending;
+        _turns.moveTo(LevelStages.TurnEndPending);
         _showRunningGroup(false);
     }
+
+    // A flight that has struck no brick for long is recalled as the recall control would do it.
+    // Per frame of flight, on game time: a pause stops the count and the speed-up hurries it.
+    private void _watchForStall()
+    {
+        _stall.advance(clock.deltaTime);
+        if (_stall.recallDue)
+        {
+            host?.log.info("no brick struck for {0} s: the balls are recalled", _stall.limitSeconds);
+            recallAll();
+            return;
+        }
+        _setRecallPulse(_stall.hintDue);
+    }
+
+    private void _setRecallPulse(bool on) => _gameSceneUI?.runningGroupUIManager.pulseRecall(on);
 }

@@ -6,8 +6,6 @@ public sealed partial class ShootBalls
 {
     public string retrySfxKey = PlaySounds.RetryTurn;
 
-    // Points of the turn banked last, which a retry before the next shot takes back.
-    private int _lastBankedTurnScore;
     private bool _retryAfterBank;
     // Balls picked up since the last shot: the retry puts their items back on the board, so the balls go.
     private int _collectedSinceShot;
@@ -16,6 +14,8 @@ public sealed partial class ShootBalls
 
     private void _cmdRetry()
     {
+        // pressed during its tutorial, the tutorial closes whether or not there is a turn to take back
+        _endItemTutorial();
         if (!spawner.HasSnapshot || levelStage is not (LevelStages.PreShoot or LevelStages.Simulation)) return;
         var type = _app.items.retryType;
         if (!_takeItem(type)) return;
@@ -49,10 +49,10 @@ public sealed partial class ShootBalls
     {
         _setAim(false);
         _stopLaunch();
-        _activeBallCount = 0;
+        _flight.clearLive();
         _retryAfterBank = banked;
         // first, so a fade that ends at once still finds the retry under way
-        levelStage = LevelStages.RetryPending;
+        _turns.moveTo(LevelStages.RetryPending);
     }
 
     /// <summary>Behind the dark mask: the turn's points and balls go and the board is rebuilt as it stood.</summary>
@@ -60,10 +60,7 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.RetryPending) return;
         // a turn already banked (retried before the next shot) gives its points back too
-        if (_retryAfterBank) _totalScore -= _lastBankedTurnScore;
-        _lastBankedTurnScore = 0;
-        _brokenBrickCount = 0;
-        _turnScore = 0;
+        _score.takeBackTurn(_retryAfterBank);
         levelStats.score = _totalScore;
         _clearScorePopups();
         _showScore(_totalScore);
@@ -102,10 +99,7 @@ public sealed partial class ShootBalls
     private void _dropBallsCollectedSinceShot()
     {
         int n = Math.Min(_collectedSinceShot, _spawnedBalls.Count - _tempBallCount);
-        int first = _spawnedBalls.Count - n;
-        for (int i = first; i < _spawnedBalls.Count; i++) host!.destroy(_spawnedBalls[i].sceneObject);
-        _spawnedBalls.RemoveRange(first, n);
-        _ballHitBoxes.RemoveRange(first, n);
+        _flight.destroyBalls(host!, _spawnedBalls.Count - n, n);
         ballCount -= n;
         _collectedSinceShot = 0;
     }
@@ -119,6 +113,6 @@ public sealed partial class ShootBalls
             _ballHitBoxes[i].enabled = false;
             obj.setActive(false);
         }
-        _activeBallCount = 0;
+        _flight.clearLive();
     }
 }

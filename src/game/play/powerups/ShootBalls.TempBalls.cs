@@ -91,9 +91,7 @@ public sealed partial class ShootBalls
     {
         if (_tempBallCount == 0) return;
         int end = Math.Min(_tempBallStart + _tempBallCount, _spawnedBalls.Count);
-        for (int i = _tempBallStart; i < end; i++) host!.destroy(_spawnedBalls[i].sceneObject);
-        _spawnedBalls.RemoveRange(_tempBallStart, end - _tempBallStart);
-        _ballHitBoxes.RemoveRange(_tempBallStart, end - _tempBallStart);
+        _flight.destroyBalls(host!, _tempBallStart, end - _tempBallStart);
         ballCount -= _tempBallCount;
         _tempBallStart = _tempBallCount = 0;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna;
 

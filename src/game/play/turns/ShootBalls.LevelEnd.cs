@@ -6,16 +6,9 @@ namespace Orvane.Drenna;
 public sealed partial class ShootBalls
 {
     /// <summary>Stars a score reaches against the level's three rank scores.</summary>
-    public static int starRank(int score, LevelConfig level)
-    {
-        int stars = 0;
-        if (score >= level.rank1Score) stars++;
-        if (score >= level.rank2Score) stars++;
-        if (score >= level.rank3Score) stars++;
-        return stars;
-    }
+    public static int starRank(int score, LevelConfig level) => LevelScore.starRank(score, level);
 
-    /// <summary>The level is won: the better rank is kept, only new stars are added, the next level unlocks.</summary>
+    /// <summary>The level is won (at least one star): the better rank is kept, only new stars are added, the next level unlocks.</summary>
     public void completeLevel()
     {
         _addToInterstitialCounter();
@@ -24,7 +17,8 @@ public sealed partial class ShootBalls
         var save = _app.gameSave;
         int i = levelConfigIdx;
         int next = Math.Min(i + 1, Math.Max(0, settings.levelList.Length - 1));
-        int stars = forBoss ? 3 : starRank(levelStats.score, levelConfig);
+        // a win is worth a star whatever it scored
+        int stars = LevelScore.winStars(levelStats.score, levelConfig, forBoss);
         if ((uint)i < (uint)save.levelRanks.Length)
         {
             int old = save.levelRanks[i];
@@ -37,7 +31,7 @@ public sealed partial class ShootBalls
             _app.progress.save(save);
             _sendProgression(true, best);
         }
-        levelStage = LevelStages.LevelEnding;
+        _turns.moveTo(LevelStages.LevelEnding);
         _turnEnding = false;
         _openCompleteDialog(stars, forBoss);
     }
@@ -48,23 +42,21 @@ public sealed partial class ShootBalls
         if (levelStage == LevelStages.LevelEnding) return;
         _bankTurn();
         levelStats.score = _totalScore;
-        levelStats.endTime = (float)clock.time;
-        levelStats.result = LevelResults.Completed;
-        _incrementPlayedCount();
+        _attempt.finish(LevelResults.Completed, (float)clock.time);
         _sendLevelStats();
         completeLevel();
         _stopLooping(warningKey);
     }
 
     /// <summary>The boss broke mid-flight: the flight stops and its destruction sequence owns the board.</summary>
-    public void abortSimulation() => levelStage = LevelStages.KillBossSequence;
+    public void abortSimulation() => _turns.moveTo(LevelStages.KillBossSequence);
 
     /// <summary>A brick crossed the line: the player may continue or give up.</summary>
     public void onGameOverPending()
     {
         _addToInterstitialCounter();
         _turnEnding = false;
-        levelStage = LevelStages.LevelEnding;
+        _turns.moveTo(LevelStages.LevelEnding);
         _openContinueDialog();
         _stopLooping(warningKey);
     }
@@ -73,31 +65,17 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.LevelEnding || levelStats.result != LevelResults.Unknown) return;
         _openGameOverDialog();
-        levelStats.endTime = (float)clock.time;
-        levelStats.result = LevelResults.Failed;
-        _incrementPlayedCount();
+        _attempt.finish(LevelResults.Failed, (float)clock.time);
         _sendLevelStats();
         _sendProgression(false, 0);
     }
 
 #pragma warning disable IDE1006 // named as the power-ups that also call it know it
-    public void _incrementPlayedCount()
+    public void _incrementPlayedCount() => _attempt.incrementPlayedCount();
 #pragma warning restore IDE1006
-    {
-        levelStats.playedCount++;
-        var counts = _app.gameSave.levelPlayedCounts;
-        if ((uint)levelConfigIdx < (uint)counts.Length) counts[levelConfigIdx] = levelStats.playedCount;
-    }
 
     // The attempt ends unfinished when the player leaves it.
-    private void _closeAttempt()
-    {
-        if (levelStats.result != LevelResults.Unknown) return;
-        levelStats.result = LevelResults.Failed;
-        levelStats.score = _totalScore;
-        levelStats.endTime = (float)clock.time;
-        _incrementPlayedCount();
-    }
+    private void _closeAttempt() => _attempt.closeUnfinished(_totalScore, (float)clock.time);
 
     private void _addToInterstitialCounter()
     {
@@ -105,18 +83,7 @@ public sealed partial class ShootBalls
         store.setInt(RegKeys.InterstitialCounter, store.getInt(RegKeys.InterstitialCounter) + 1);
     }
 
-    private void _sendLevelStats()
-    {
-        KeyValuePair<string, object?>[] fields =
-        [
-            new("level", levelConfigIdx + 1), new("result", levelStats.result.ToString()), new("score", levelStats.score),
-            new("seconds", levelStats.endTime - levelStats.startTime), new("played", levelStats.playedCount),
-        ];
-        _app.analytics.send(AnalyticsServices.Game, "LevelStats", fields);
-        _app.analytics.send(AnalyticsServices.Social, "LevelStats", fields);
-    }
+    private void _sendLevelStats() => _attempt.sendStats();
 
-    private void _sendProgression(bool completed, int stars) =>
-        _app.analytics.send(AnalyticsServices.Game, completed ? "Complete" : "Fail",
-            [new("level", levelConfigIdx + 1), new("stars", stars), new("firstAttempt", IsFirstAttempt)]);
+    private void _sendProgression(bool completed, int stars) => _attempt.sendProgression(completed, stars);
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Engine;
 
 using Orvane.Drenna.Services;
@@ -19,7 +18,7 @@ public sealed partial class ShootBalls
             _showLayout();
             return;
         }
-        levelStage = LevelStages.ShowPreview;
+        _turns.open(LevelStages.ShowPreview);
         if (_gameSceneUI == null)
         {
             _previewPending = true;
@@ -38,7 +37,9 @@ public sealed partial class ShootBalls
 
     private void _showLayout()
     {
-        levelStage = LevelStages.ShowLayout;
+        // from the preview, or straight from the fade-in on levels that have none
+        if (_turns.opened) _turns.moveTo(LevelStages.ShowLayout);
+        else _turns.open(LevelStages.ShowLayout);
         spawner.showUpBricks();
     }
 
@@ -47,24 +48,13 @@ public sealed partial class ShootBalls
     {
         if (levelStage != LevelStages.ShowLayout)
         {
-            _newBlocksReady = true;
+            _turns.markNewBlocksReady();
             return;
         }
         startNextTurn();
         _app.analytics.send(AnalyticsServices.Game, "LevelStart", [new("level", levelConfigIdx + 1), new("world", levelConfig.theme.gaWorld ?? levelConfig.theme.name), new("firstAttempt", IsFirstAttempt)]);
         _app.analytics.send(AnalyticsServices.Game, "BrickCount", [new("level", levelConfigIdx + 1), new("bricks", levelConfig.layout?.countBricks() ?? 0)]);
-        var save = _app.gameSave;
-        if (!save.controlTutorialShown)
-        {
-            save.controlTutorialShown = true;
-            levelStage = LevelStages.Tutorial;
-            // the tutorial's close raises ResumeInput, which gives the aim back
-            playerInput.enabled = false;
-            _showControlTutorial();
-            return;
-        }
-        if (_tryStartItemTutorial()) return;
-        levelStage = LevelStages.PreShoot;
+        _tutorials.atOpening();
     }
 
     // ---- turns ----
@@ -76,7 +66,7 @@ public sealed partial class ShootBalls
         playerInput.enabled = true;
         _showPowerUpBar(true);
         _resetPowerUpBar();
-        levelStage = LevelStages.PreShoot;
+        _turns.moveTo(LevelStages.PreShoot);
     }
 
     public void onPostEntranceTaskCompletion()
@@ -93,23 +83,25 @@ public sealed partial class ShootBalls
         switch (levelStage)
         {
             case LevelStages.PostSliding:
-                if (_newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
+                if (_turns.newBlocksReady && !(spawner.splitBrickEffects?.RunningEffect ?? false))
                 {
-                    _newBlocksReady = false;
+                    _turns.takeNewBlocksReady();
                     spawner.updateGridReferences();
                     _showDanger(spawner.gameOverImminent());
                     startNextTurn();
                 }
                 break;
             case LevelStages.TurnEndPending:
-                if (!moveBackBalls.StillRunning && !spawner.StillExploding) initiateEndOfTurn();
+                // the turn ends a frame after the last ball is home, so its count on the label is seen
+                if (!moveBackBalls.StillRunning && !moveBackBalls.arrivedThisFrame && !spawner.StillExploding) initiateEndOfTurn();
                 break;
             case LevelStages.Simulation:
                 if (_allShot && _activeBallCount == 0)
                 {
-                    levelStage = LevelStages.TurnEndPending;
+                    _turns.moveTo(LevelStages.TurnEndPending);
                     _showRunningGroup(false);
                 }
+                else _watchForStall();
                 break;
             case LevelStages.KillBossSequence:
                 // without a destruction sequence to wait for, the broken boss wins the level at once
@@ -146,9 +138,7 @@ public sealed partial class ShootBalls
     // Nothing is left to clear: the attempt is closed as won and the level completes.
     private void _winLevel()
     {
-        levelStats.endTime = (float)clock.time;
-        levelStats.result = LevelResults.Completed;
-        _incrementPlayedCount();
+        _attempt.finish(LevelResults.Completed, (float)clock.time);
         _sendLevelStats();
         completeLevel();
         _stopLooping(warningKey);
@@ -169,10 +159,7 @@ public sealed partial class ShootBalls
 
     private void _bankTurn()
     {
-        _lastBankedTurnScore = _turnScore;
-        _totalScore += _turnScore;
-        _turnScore = 0;
-        _brokenBrickCount = 0;
+        _score.bank();
         _showScore(_totalScore);
         _clearScorePopups();
     }
@@ -213,100 +200,30 @@ public sealed partial class ShootBalls
     /// <summary>A brick broke: the k-th of a turn is worth k × the base score.</summary>
     public void addBrokenBrick(Transform brickTr)
     {
-        _totalBreakCount++;
-        _brokenBrickCount++;
-        int points = baseBrickScore * _brokenBrickCount;
-        _turnScore += points;
+        int points = _score.addBrokenBrick(baseBrickScore);
         _enqueueScore(points, brickTr.position);
-        _showScore(_turnScore + _totalScore);
+        _showScore(_score.running);
     }
 
-    // ---- the slide ----
+    // ---- between two turns: the turn cycle runs the board's work ----
 
-    public void preSlideTasks()
-    {
-        levelStage = LevelStages.PreSliding;
-        spawner.preSlideTasks();
-    }
+    public void preSlideTasks() => _turns.beginSlide();
 
-    public void onPreSlideTasksComplete()
-    {
-        if (!_skipSliding && !settings.disableSliding)
-        {
-            _slideBricks();
-            return;
-        }
-        _skipSliding = false;
-        onSlideComplete();
-    }
+    public void onPreSlideTasksComplete() => _turns.onPreSlideWorkDone();
 
-    private void _slideBricks()
-    {
-        levelStage = LevelStages.Sliding;
-        var offset = spawner.spawnLineTr!.forward * gridBoard.tileSize;
-        slideBricks.slide(spawner.SpawnedBricks, spawner.SpawnedBrickCount, offset, 0.5f);
-    }
+    public void onSlideComplete() => _turns.onSlideWorkDone();
 
-    public void onSlideComplete()
-    {
-        if (_anyBrickCrossedLine())
-        {
-            onGameOverPending();
-            return;
-        }
-        spawner.updateGridReferences();
-        spawner.handleQuicksandTiles();
-    }
+    public void onQuicksandComplete() => _turns.onPostSlideWorkDone();
 
-    public void onQuicksandComplete() => performBossAction();
+    public void performBossAction() => _turns.performBossAction();
 
-    public void performBossAction()
-    {
-        levelStage = LevelStages.BossAction;
-        performPostSlideTasks();
-    }
-
-    public void onBossActionComplete() => performPostSlideTasks();
+    public void onBossActionComplete() => _turns.performPostSlideTasks();
 
     /// <summary>A brick that counts has come within one cell of the launcher.</summary>
 #pragma warning disable IDE1006 // named as the power-ups that also call it know it
-    public bool _anyBrickCrossedLine()
+    public bool _anyBrickCrossedLine() => _turns.anyBrickCrossedLine();
 #pragma warning restore IDE1006
-    {
-        var up = Vector3.Normalize(anchorTr.up);
-        var forward = spawner.spawnLineTr!.forward;
-        var avatar = avatarTr.position;
-        var bricks = spawner.SpawnedBricks;
-        for (int i = 0; i < spawner.SpawnedBrickCount; i++)
-        {
-            var obj = bricks[i];
-            if (obj == null || obj.isDestroyed || !obj.activeSelf) continue;
-            var type = obj.getComponent<BrickTypeComponent>();
-            if (type == null || type.shape == BrickShapes.Item || !(type.destructible || type.shouldDestroy)) continue;
-            var v = avatar - obj.transform.position;
-            v -= Vector3.Dot(v, up) * up;
-            if (Vector3.Dot(v, forward) <= gridBoard.tileSize) return true;
-        }
-        return false;
-    }
 
     /// <summary>After the slide: hazards switch and new bricks enter, or the next turn may start at once.</summary>
-    public void performPostSlideTasks()
-    {
-        levelStage = LevelStages.PostSliding;
-        spawner.updateGridReferences();
-        spawner.toggleToggleBlocks();
-        spawner.toggleBinaryBlocks();
-        spawner.removeCrossedLineItems();
-        spawner.preEntranceTasks();
-        // Every way through leaves the next turn able to start: with blocks remaining but no layout to bring
-        // them nothing will ever enter, so there is nothing to wait for.
-        if (spawner.HasContinueRow)
-        {
-            spawner.spawnContinueRow();
-            _newBlocksReady = false;
-        }
-        else if (spawner.RemainingBlockCount > 0 && spawner.HasLayout) _newBlocksReady = !spawner.spawnNextLayoutRow();
-        else _newBlocksReady = true;
-    }
+    public void performPostSlideTasks() => _turns.performPostSlideTasks();
 }

@@ -13,9 +13,7 @@ internal sealed class RecordingBoardListener : IBoardListener
     public void abortSimulation() => calls.Add(nameof(abortSimulation));
     public void addBrokenBrick(Transform brickTr) => broken.Add(brickTr);
     public void continueEnd() => calls.Add(nameof(continueEnd));
-    public void onPreSlideTasksComplete() => calls.Add(nameof(onPreSlideTasksComplete));
     public void retryCurrentTurnEnd() => calls.Add(nameof(retryCurrentTurnEnd));
-    public void onQuicksandComplete() => calls.Add(nameof(onQuicksandComplete));
     public void addBall(SceneObject itemObj) => calls.Add(nameof(addBall));
 
     public int count(string call) => calls.Count(c => c == call);

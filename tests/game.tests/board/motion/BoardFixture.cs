@@ -32,7 +32,7 @@ internal sealed class BoardFixture
         scene.add(boardObj);
 
         settings.levelList = new[] { new LevelConfig("test", theme) };
-        spawner = new SpawnRandomBricks { gridBoard = board, settings = settings, levelConfig = settings.levelList[0], factory = templates, control = listener };
+        spawner = new SpawnRandomBricks { gridBoard = board, settings = settings, levelConfig = settings.levelList[0], factory = templates, control = listener, turnSteps = listener };
         configure?.Invoke(spawner);
         var spawnerObj = new SceneObject("Spawner");
         spawnerObj.addComponent(spawner);
@@ -77,7 +77,7 @@ internal sealed class BoardFixture
 }
 
 /// <summary>Records what the board tells the turn controller.</summary>
-internal sealed class ListenerLog : IBoardListener
+internal sealed class ListenerLog : IBoardListener, IBoardTurnSteps
 {
     public int quicksandCompletes;
     public int brokenBricks;
@@ -87,8 +87,9 @@ internal sealed class ListenerLog : IBoardListener
     public void abortSimulation() { }
     public void addBrokenBrick(Transform brickTr) => brokenBricks++;
     public void continueEnd() { }
-    public void onPreSlideTasksComplete() { }
+    public void onPreSlideWorkDone() { }
+    public void onSlideWorkDone() { }
     public void retryCurrentTurnEnd() { }
-    public void onQuicksandComplete() => quicksandCompletes++;
+    public void onPostSlideWorkDone() => quicksandCompletes++;
     public void addBall(SceneObject itemObj) { }
 }

@@ -10,7 +10,7 @@ public class QuicksandTests
     public QuicksandTests()
     {
         _sand = _f.addSystem(new QuicksandBricks { gridBoard = _f.board });
-        _sand.onComplete = _f.listener.onQuicksandComplete;
+        _sand.onComplete = _f.listener.onPostSlideWorkDone;
         _f.spawner.quicksandBricks = _sand;
     }
 

@@ -13,9 +13,7 @@ public interface IBoardListener
     /// <summary>A brick broke (for score).</summary>
     void addBrokenBrick(Transform brickTr);
     void continueEnd();
-    void onPreSlideTasksComplete();
     void retryCurrentTurnEnd();
-    void onQuicksandComplete();
     /// <summary>A ball collected an add-ball item.</summary>
     void addBall(SceneObject itemObj);
 }

@@ -1,0 +1,87 @@
+using Orvane.Drenna.Services;
+using Orvane.Engine;
+using Orvane.Drenna.UI;
+
+namespace Orvane.Drenna;
+
+/// <summary>
+/// The level's way out, to the map, a restart or the next level: one per level, with an interstitial first when
+/// one is due; the command then waits for the ad's close and runs again, skipping the ad. The destinations
+/// themselves belong to the level (<c>perform</c>).
+/// </summary>
+internal sealed class LevelExit
+{
+    public const float FadeSeconds = FadingMask.ScreenFadeOutTime;
+
+    private readonly IDrennaRoot _app;
+    private readonly CentralConfig _settings;
+    private readonly Func<IInterstitialAds> _ads;
+    private readonly Func<Log?> _log;
+    private readonly Action<PendingActions> _perform;
+    private PendingActions _pendingAction;
+    private bool _skipNextInterstitial;
+    private bool _leaving;
+
+    /// <param name="ads">Read at each way out, so the level may be given other ads after it was built.</param>
+    public LevelExit(IDrennaRoot app, CentralConfig settings, Func<IInterstitialAds> ads, Func<Log?> log, Action<PendingActions> perform)
+    {
+        _app = app;
+        _settings = settings;
+        _ads = ads;
+        _log = log;
+        _perform = perform;
+    }
+
+    /// <summary>The command that waits for the interstitial to close.</summary>
+    public PendingActions pendingAction => _pendingAction;
+    /// <summary>A way out has started its fade; the level takes no further command.</summary>
+    public bool leaving => _leaving;
+
+    /// <summary>Leaves by <paramref name="action"/>; a second command while the fade runs is ignored.</summary>
+    public void leave(PendingActions action)
+    {
+        if (_leaving) return;
+        var ads = _ads();
+        if (_shouldShowInterstitial(ads))
+        {
+            _pendingAction = action;
+            _app.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
+            ads.showInterstitial();
+            // still ready means it never opened, and an ad that never opened never closes: leave without it
+            if (!ads.isInterstitialReady) return;
+            _pendingAction = PendingActions.None;
+            _log()?.write(Log.Ads, "the interstitial did not open; leaving without it");
+        }
+        _leaving = true;
+        var fade = _app.fadingMask;
+        if (fade == null) _perform(action);
+        else fade.fadeOut(FadeSeconds, () => _perform(action), false);
+    }
+
+    /// <summary>The interstitial closed: its time is stamped and the command that waited for it runs, once.</summary>
+    public void onInterstitialClosed()
+    {
+        var save = _app.gameSave;
+        if (save.timerTicks.Length >= 4)
+        {
+            save.timerTicks[3] = _app.trustedClock.nowTicks;
+            _app.progress.save(save);
+        }
+        _skipNextInterstitial = true;
+        var action = _pendingAction;
+        _pendingAction = PendingActions.None;
+        if (action == PendingActions.None) _skipNextInterstitial = false;
+        else leave(action);
+    }
+
+    private bool _shouldShowInterstitial(IInterstitialAds ads)
+    {
+        if (_skipNextInterstitial)
+        {
+            _skipNextInterstitial = false;
+            _log()?.write(Log.Ads, "skipping interstitial");
+            return false;
+        }
+        return _settings.enableAds && ads.isInterstitialReady && ads.isInterstitialPaced;
+    }
+}
