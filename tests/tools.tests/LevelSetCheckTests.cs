@@ -83,7 +83,7 @@ public sealed class LevelSetCheckTests : IDisposable
         Assert.True(finished.result is { won: true, ended: true, levelIdx: 0 }, finished.failure);
     }
 
-    // Games side by side on threads share nothing: each plays as it does alone, on the same data copies reused.
+    // Games side by side on threads, on one loaded copy of the data, each play as they do alone.
     [Fact]
     public async Task levels_played_side_by_side_on_threads_play_as_they_do_one_at_a_time()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Orvane.Engine;
@@ -18,7 +19,8 @@ internal enum ComponentPhases
 /// </summary>
 internal sealed class ComponentType
 {
-    private static readonly Dictionary<Type, ComponentType> _known = new();
+    // Read at every registration by every host, on whatever thread steps it: lookups take no lock.
+    private static readonly ConcurrentDictionary<Type, ComponentType> _known = new();
 
     private ComponentType(Type type)
     {
@@ -31,18 +33,7 @@ internal sealed class ComponentType
     public Type type { get; }
     public ComponentPhases phases { get; }
 
-    public static ComponentType of(Type type)
-    {
-        lock (_known)
-        {
-            if (!_known.TryGetValue(type, out var info))
-            {
-                info = new ComponentType(type);
-                _known.Add(type, info);
-            }
-            return info;
-        }
-    }
+    public static ComponentType of(Type type) => _known.GetOrAdd(type, static t => new ComponentType(t));
 
     private static bool _overrides(Type type, string name)
     {

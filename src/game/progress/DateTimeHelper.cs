@@ -1,4 +1,4 @@
-using System.Text;
+using System.Globalization;
 using Orvane.Engine;
 
 namespace Orvane.Drenna;
@@ -12,8 +12,9 @@ internal static class DateTimeHelper
     public const int SecondsPerWeek = 604800;
     public const int HoursPerWeek = 168;
 
-    // Countdown labels are redrawn every frame; one builder keeps that to the final string only.
-    private static readonly StringBuilder _builder = new(32);
+    // Countdown labels are redrawn every frame: the text is put together on the stack, so only the final string
+    // is allocated, and games formatting on several threads at once share nothing.
+    private const int MaxTimerLength = 32;
 
     /// <summary>Whole seconds from <paramref name="startDate"/> to <paramref name="now"/>, clamped to 32 bits.</summary>
     public static int elapsedSeconds(DateTime now, DateTime startDate) => elapsedSeconds(now, startDate.Ticks);
@@ -45,23 +46,38 @@ internal static class DateTimeHelper
         // A countdown that has run past zero (or a broken value) shows zero, not a garbled label.
         if (!(time > 0f)) time = 0f;
         if (time > 2e9f) time = 2e9f;
-        var sb = _builder;
-        sb.Clear();
+        Span<char> text = stackalloc char[MaxTimerLength];
+        int n = 0;
         int t = (int)time;
         int h = t / SecondsPerHour;
         int r = (int)(time - h * (float)SecondsPerHour);
         if (t >= 90000)
         {
-            sb.Append(t / SecondsPerDay).Append(" Days ");
+            n += _number(text[n..], t / SecondsPerDay);
+            n += _text(text[n..], " Days ");
             h %= 24;
         }
-        if (h <= 9) sb.Append('0');
-        sb.Append(h).Append(':');
-        if (r < 600) sb.Append('0');
-        sb.Append(r / SecondsPerMinute).Append(':');
+        if (h <= 9) text[n++] = '0';
+        n += _number(text[n..], h);
+        text[n++] = ':';
+        if (r < 600) text[n++] = '0';
+        n += _number(text[n..], r / SecondsPerMinute);
+        text[n++] = ':';
         int s = r % SecondsPerMinute;
-        if (s <= 9) sb.Append('0');
-        sb.Append(s);
-        return sb.ToString();
+        if (s <= 9) text[n++] = '0';
+        n += _number(text[n..], s);
+        return new string(text[..n]);
+    }
+
+    private static int _number(Span<char> to, int value)
+    {
+        value.TryFormat(to, out int written, default, CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    private static int _text(Span<char> to, string value)
+    {
+        value.AsSpan().CopyTo(to);
+        return value.Length;
     }
 }

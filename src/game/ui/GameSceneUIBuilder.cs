@@ -38,7 +38,7 @@ internal static class GameSceneUIBuilder
         _counters(overlay, hub);
         _prompts(canvas, hub);
         HourglassFlashBuilder.build(canvas, hub);
-        PowerUpDialogs.build(canvas, hub);
+        PowerUpDialogs.build(canvas, hub, DrennaRoot.of(scene.host));
         LevelDialogs.build(canvas, hub);
 
         canvas.addComponent(hub);

@@ -12,10 +12,11 @@ internal static class PowerUpDialogs
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
-    public static void build(SceneObject canvas, GameSceneUIHub hub)
+    /// <param name="app">the root of the game the interface is built for, whose item kinds the pages describe; none in a bare test scene</param>
+    public static void build(SceneObject canvas, GameSceneUIHub hub, IDrennaRoot? app)
     {
         _buyView(canvas, hub);
-        _infoView(canvas, hub);
+        _infoView(canvas, hub, app);
     }
 
     private static void _buyView(SceneObject canvas, GameSceneUIHub hub)
@@ -45,7 +46,7 @@ internal static class PowerUpDialogs
         });
     }
 
-    private static void _infoView(SceneObject canvas, GameSceneUIHub hub)
+    private static void _infoView(SceneObject canvas, GameSceneUIHub hub, IDrennaRoot? app)
     {
         var dialog = DialogFrame.create(canvas, "PowerUpInfoDialog", "Power-ups", 600f, out var frame);
         // above the middle, so the bar and the pointer at it stay in sight during the tutorial
@@ -64,11 +65,11 @@ internal static class PowerUpDialogs
         var buttons = new UiButton[count];
         var later = new bool[count];
         // the retry takes back a shot, so it can only be used once one has been taken
-        int retry = DrennaRoot.of(GameHost.current)?.items.retryType.idx ?? -1;
+        int retry = app?.items.retryType.idx ?? -1;
         for (int i = 0; i < count; i++)
         {
             later[i] = bar[i].type == retry;
-            groups[i] = _page(pagesArea, i, bar[i].type);
+            groups[i] = _page(pagesArea, i, bar[i].type, app);
             pointers[i] = bar[i].touchRegion.sceneObject.getComponent<UiRect>()!;
             buttons[i] = bar[i].touchRegion;
             var blocker = WidgetKit.element(view, "Blocker" + i, Vector2.Zero, Vector2.Zero, PowerUpBarBuilder.ButtonSize);
@@ -141,14 +142,14 @@ internal static class PowerUpDialogs
         return icon;
     }
 
-    private static UiGroup _page(SceneObject area, int i, int type)
+    private static UiGroup _page(SceneObject area, int i, int type, IDrennaRoot? app)
     {
         var page = area.createChild("Page" + i);
         page.addComponent<UiRect>().stretch();
         var group = page.addComponent<UiGroup>();
         _roundIcon(page, 0f, 120f, type);
         // the kind's own name and description, as its purchase card and its ad say them
-        var kind = DrennaRoot.of(GameHost.current)?.items.byIndex(type);
+        var kind = app?.items.byIndex(type);
         WidgetKit.label(page, "Title", kind?.displayName ?? "", _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
             .sceneObject.getComponent<UiRect>()!.pivot = _top;
         var body = WidgetKit.label(page, "Body", kind?.description ?? "", _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);

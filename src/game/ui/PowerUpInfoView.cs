@@ -207,7 +207,7 @@ public sealed class PowerUpInfoView : Component
             return;
         }
         closeTutorial();
-        if ((DrennaRoot.of(host) != null)) DrennaRoot.require(host).quickEvent(dismissCommand, this);
+        DrennaRoot.of(host)?.quickEvent(dismissCommand, this);
     }
 
     /// <summary>The tutorial is over: pointer and blockers go and the view closes (and is then reset).</summary>

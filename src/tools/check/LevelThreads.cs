@@ -6,8 +6,8 @@ namespace Orvane.Drenna.Tools;
 /// <summary>
 /// Plays levels on threads of this process, each game on a host of its own: the game keeps its root, its
 /// progress file, its pause and its ads manager with its host, so games side by side never meet. Every game
-/// has its own time limit. A game writes the level it opens into the content it was given, so a loaded copy
-/// of a data folder serves one game at a time; copies are read once and reused, as many as games run at once.
+/// has its own time limit. The game never writes into the content it is given, so a data folder is read once
+/// and all the games of a run play on that one copy.
 /// </summary>
 internal sealed class LevelThreads
 {
@@ -17,7 +17,9 @@ internal sealed class LevelThreads
     public sealed record Finished(BotResult? result, string failure);
 
     private readonly TimeSpan _gameTimeLimit;
-    private readonly ConcurrentDictionary<string, ConcurrentBag<GameContent>> _idle = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<Loaded>> _loaded = new(StringComparer.Ordinal);
+
+    private sealed record Loaded(GameContent? content, string? rejected);
 
     public LevelThreads(TimeSpan? gameTimeLimit = null)
     {
@@ -27,14 +29,10 @@ internal sealed class LevelThreads
     /// <summary>One game of a level with the strong bot; a game that cannot be played gives its failure.</summary>
     public Task<Finished> play(string dataDir, int levelIdx, int seed, CancellationToken cancel) => _onThread(() =>
     {
-        var content = _take(dataDir, out string? rejected);
-        if (content == null) return new Finished(null, rejected!);
-        try
-        {
-            var (result, failure) = _playOne(content, levelIdx, seed, BotStrength.Strong, cancel);
-            return new Finished(result, failure ?? "");
-        }
-        finally { _giveBack(dataDir, content); }
+        var loaded = _load(dataDir);
+        if (loaded.content == null) return new Finished(null, loaded.rejected!);
+        var (result, failure) = _playOne(loaded.content, levelIdx, seed, BotStrength.Strong, cancel);
+        return new Finished(result, failure ?? "");
     });
 
     /// <summary>
@@ -45,23 +43,19 @@ internal sealed class LevelThreads
         _onThread<IReadOnlyList<RunRecord>>(() =>
         {
             var runs = new RunRecord[count];
-            var content = _take(dataDir, out string? rejected);
-            if (content == null)
+            var loaded = _load(dataDir);
+            for (int k = 0; k < count; k++)
             {
-                for (int k = 0; k < count; k++) runs[k] = RunRecord.failed(firstSeed + k, rejected!);
-                return runs;
-            }
-            try
-            {
-                for (int k = 0; k < count; k++)
+                int seed = firstSeed + k;
+                if (loaded.content == null)
                 {
-                    int seed = firstSeed + k;
-                    var (result, failure) = _playOne(content, levelIdx, seed, strength, cancel);
-                    runs[k] = result != null ? RunRecord.of(seed, result) : RunRecord.failed(seed, failure!);
+                    runs[k] = RunRecord.failed(seed, loaded.rejected!);
+                    continue;
                 }
-                return runs;
+                var (result, failure) = _playOne(loaded.content, levelIdx, seed, strength, cancel);
+                runs[k] = result != null ? RunRecord.of(seed, result) : RunRecord.failed(seed, failure!);
             }
-            finally { _giveBack(dataDir, content); }
+            return runs;
         });
 
     // Each game on a thread of its own, so a long one never holds up the pool's other work.
@@ -91,17 +85,10 @@ internal sealed class LevelThreads
         }
     }
 
-    private GameContent? _take(string dataDir, out string? rejected)
+    // Read once per data folder, by the first game to ask; the others wait for it.
+    private Loaded _load(string dataDir) => _loaded.GetOrAdd(dataDir, static dir => new Lazy<Loaded>(() =>
     {
-        rejected = null;
-        if (_idle.GetOrAdd(dataDir, static _ => new ConcurrentBag<GameContent>()).TryTake(out var idle)) return idle;
-        try { return GameContent.load(dataDir); }
-        catch (ContentError e)
-        {
-            rejected = "the data is rejected: " + e.Message;
-            return null;
-        }
-    }
-
-    private void _giveBack(string dataDir, GameContent content) => _idle[dataDir].Add(content);
+        try { return new Loaded(GameContent.load(dir), null); }
+        catch (ContentError e) { return new Loaded(null, "the data is rejected: " + e.Message); }
+    })).Value;
 }
