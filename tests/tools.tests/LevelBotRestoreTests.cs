@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tools.Tests;
 
@@ -141,7 +142,7 @@ internal static class BoardPrint
         sb.Append(CultureInfo.InvariantCulture, $"launch {level.anchorTr.position.X:R},{level.anchorTr.position.Y:R} avatar {level.avatarTr.position.X:R},{level.avatarTr.position.Y:R}\n");
         sb.Append(CultureInfo.InvariantCulture, $"random {random}\n");
         var clock = level.host.clock;
-        sb.Append(CultureInfo.InvariantCulture, $"interstitials {DrennaGame.require(level.host).settingsStore.getInt(RegKeys.InterstitialCounter)} continue dialog {level.gameSceneUI?.continueDlgToggle.isShown}\n");
+        sb.Append(CultureInfo.InvariantCulture, $"interstitials {DrennaGame.require(level.host).settingsStore.getInt(RegKeys.InterstitialCounter)} continue dialog {(level.gameSceneUI as Orvane.Drenna.UI.GameSceneUIHub)?.continueDlgToggle.isShown}\n");
         sb.Append(CultureInfo.InvariantCulture, $"clock part-step {clock.pendingStepTime:R} time scale {clock.timeScale:R}\n");
         sb.Append(CultureInfo.InvariantCulture, $"layout row {spawner.NextLayoutRowIdx} remaining {spawner.RemainingBlockCount} bricks {bricks.Count}\n");
         foreach (var b in bricks) sb.Append(b).Append('\n');

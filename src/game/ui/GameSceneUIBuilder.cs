@@ -34,6 +34,7 @@ internal static class GameSceneUIBuilder
         overlay.addComponent<UiRect>().stretch();
         _floatingNumbers(overlay, hub);
         _topPanel(canvas, hub);
+        hub.individualScore.ceilingTr = hub.topPanelTr;
         _bottomPanel(canvas, hub);
         _counters(overlay, hub);
         _prompts(canvas, hub);
@@ -56,11 +57,15 @@ internal static class GameSceneUIBuilder
         // the band reaches past the column to the window's edges (and keeps aiming off it there); its controls
         // keep to the column, in its Content
         rect.sizeDelta = new Vector2(2f * ScreenStyle.ScreenOverhang, height);
-        var image = obj.addComponent<UiImage>();
+        return obj;
+    }
+
+    private static void _paint(SceneObject panel, bool atTop)
+    {
+        var image = panel.addComponent<UiImage>();
         image.color = atTop ? WidgetKit.PanelTop : WidgetKit.PanelBottom;
         image.useGradient = true;
         image.gradientColor = atTop ? WidgetKit.PanelBottom : WidgetKit.PanelTop;
-        return obj;
     }
 
     // The strip's controls: the column's width, the strip's height unless given.
@@ -86,8 +91,13 @@ internal static class GameSceneUIBuilder
     {
         var strip = _strip(canvas, "TopPanel", true, TopPanelHeight);
         hub.topPanelTr = strip.getComponent<UiRect>()!;
-        // the controls keep to the panel's bottom edge: room made for a top banner opens above them
+        // the controls keep to the panel's bottom edge: room made for a top banner opens above them, unpainted,
+        // where the banner's own canvas (drawn below this interface and its dialogs) shows through; the painted
+        // band behind the controls reaches past the column to the window's edges
         var panel = _stripContent(strip, TopPanelHeight);
+        var band = panel.createChild("Band");
+        band.addComponent<UiRect>().stretch(-ScreenStyle.ScreenOverhang, 0f, -ScreenStyle.ScreenOverhang, 0f);
+        _paint(band, true);
 
         WidgetKit.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
         var level = WidgetKit.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
@@ -129,6 +139,7 @@ internal static class GameSceneUIBuilder
     private static void _bottomPanel(SceneObject canvas, GameSceneUIHub hub)
     {
         var strip = _strip(canvas, "BottomPanel", false, BottomPanelHeight);
+        _paint(strip, false);
         hub.bottomPanelTr = strip.getComponent<UiRect>()!;
         var panel = _stripContent(strip);
 
@@ -154,8 +165,8 @@ internal static class GameSceneUIBuilder
         hub.sliderCloseButton = WidgetKit.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f));
         hub.sliderCloseTr = hub.sliderCloseButton.sceneObject.getComponent<UiRect>()!;
         // the way into slider aiming: above the bar's right end, shown and hidden with the bar
-        hub.aimModeButton = WidgetKit.iconButton(powerUps, "AimMode", UiShape.Arrow, "Slider", new Vector2(1f, 1f), new Vector2(-22f, 16f), new Vector2(84f, 64f));
-        hub.aimModeButton.sceneObject.getComponent<UiRect>()!.pivot = new Vector2(1f, 0f);
+        hub.aimModeButton = WidgetKit.iconButton(powerUps, "AimMode", UiShape.Arrow, "Slider", new Vector2(1f, 1f), Vector2.Zero, new Vector2(84f, 64f));
+        GameSceneUIHub.placeAimMode(hub.aimModeButton.sceneObject.getComponent<UiRect>()!, false);
         hub.switchAimModeView = panel.addComponent(new SwitchCanvasGroups { groupA = groupA, groupB = groupB });
         hub.switchAimModeView.reset();
 
@@ -225,12 +236,14 @@ internal static class GameSceneUIBuilder
         back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
         back.cornerRadius = 24f;
         back.raycastTarget = false;
-        WidgetKit.label(speedUp, "Text", "Tap to speed up", _left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
+        // the speed-up comes by itself while balls fly: the prompt says so, and asks nothing of the player
+        WidgetKit.label(speedUp, "Text", "Speeding up", _left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
         hub.speedUpFactorLabel = WidgetKit.label(speedUp, "Factor", "x1", _right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, WidgetKit.StarGold, bold: true, align: UiTextAlign.Right);
         hub.speedUpPromptObj = speedUp;
         speedUp.setActive(false);
 
-        var toggle = WidgetKit.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + 16f), new Vector2(64f, 64f));
+        var toggle = WidgetKit.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + GameSceneUIHub.AimModeRaise),
+            new Vector2(GameSceneUIHub.GoldenAimToggleSize, GameSceneUIHub.GoldenAimToggleSize));
         toggle.sceneObject.getComponent<UiRect>()!.pivot = Vector2.Zero;
         hub.goldenAimButton = toggle;
         hub.goldenAimToggleObj = toggle.sceneObject;

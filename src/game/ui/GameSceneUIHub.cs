@@ -6,7 +6,8 @@ namespace Orvane.Drenna.UI;
 /// <summary>
 /// Holds every control, dialog and display of the level interface, which lives in a scene of its own beside
 /// the level and stays for the run. It announces itself to the root when it starts; the level's control
-/// object then works the interface only through it. It is shown while a level is the current screen.
+/// object then binds its <see cref="LevelInterfaceModel"/> to it and hears back through the commands and
+/// intents the controls raise. It is shown while a level is the current screen.
 /// </summary>
 public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 {
@@ -22,7 +23,12 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public ScoreDisplay scoreDisplay { get; set; } = null!;
     public UiLabel currentBallCount { get; set; } = null!;
     public UiLabel returnedBallCount { get; set; } = null!;
+    public UiRect currentBallCountTr => _currentBallCountTr ??= currentBallCount.sceneObject.getComponent<UiRect>()!;
+    public UiRect returnedBallCountTr => _returnedBallCountTr ??= returnedBallCount.sceneObject.getComponent<UiRect>()!;
+    private UiRect? _currentBallCountTr, _returnedBallCountTr, _aimModeTr;
     public ShowIndividualScore individualScore { get; set; } = null!;
+    /// <summary>The coin balance, beside the power-up bar where prices turn red.</summary>
+    public UiLabel[] coinAmountLabels = [];
     public UiLabel[] levelLabels { get; set; } = [];
     public UiLabel[] dialogScoreLabels { get; set; } = [];
     public UiRect[] dialogStarTrs { get; set; } = [];
@@ -96,7 +102,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public EventAsset toggleAimModeCommand = EventAsset.createInstance(GameEvents.ToggleAimMode, "ToggleAimMode");
     /// <summary>Switches drag aiming to the slider; the slider's close control switches back.</summary>
     public UiButton aimModeButton = null!, sliderCloseButton = null!;
-    public UiRect aimModeTr => aimModeButton.sceneObject.getComponent<UiRect>()!;
+    public UiRect aimModeTr => _aimModeTr ??= aimModeButton.sceneObject.getComponent<UiRect>()!;
 
 
     /// <summary>The interface scene, taken at creation.</summary>
@@ -105,8 +111,14 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     private bool _checkedSize;
     private Vector2 _oldSize;
     private bool _wired;
+    private LevelInterfaceBinding? _binding;
+    private LevelAimSurfaces? _aimSurfaces;
+    private bool _aimModeOnLeft;
 
     public bool shown => rootGroup.alpha > 0f;
+
+    /// <summary>Shows the bound level's model on this hub's widgets.</summary>
+    public LevelInterfaceBinding binding => _binding ??= new LevelInterfaceBinding(this);
 
     protected override void awake() => scene = sceneObject.scene!;
 
@@ -148,6 +160,9 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         if (shown) infoDialog.showMessage(message);
     }
 
+    // After the level's frame, before the layout: the widgets show the state that gets drawn.
+    protected override void lateUpdate() => binding.apply();
+
     protected override void update()
     {
         _applyVisibility();
@@ -170,7 +185,39 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         || completeDlgToggle.isShown || pauseDlgToggle.isShown || infoDialog.dialog.isShown
         || buyPowerUpView.selfToggle.isShown || powerUpInfoDlgToggle.isShown;
 
-    // ---- operations of the level's control object ----
+    // ---- what the level binds to ----
+
+    public void bind(LevelInterfaceModel model, ILevelInterfaceIntents intents) => binding.bind(model, intents);
+
+    /// <summary>The level is being left: its model goes and the interface is cleared for the next one.</summary>
+    public void unbind(LevelInterfaceModel model)
+    {
+        if (binding.model != model) return;
+        binding.unbind(model);
+        reset();
+    }
+
+    public LevelAimSurfaces aimSurfaces => _aimSurfaces ??= new LevelAimSurfaces
+    {
+        canvas = hostCanvas,
+        sliderBar = sliderBarTr,
+        sliderKnob = sliderKnobTr,
+        dragIgnoreRegions = [topPanelTr, bottomPanelTr, goldAimToggleTr, aimModeTr, .. dialogViewTrs],
+        sliderIgnoreRegions = [topPanelTr, sliderCloseTr, goldAimToggleTr, .. dialogViewTrs],
+    };
+
+    public bool noSlideFlashPlaying => hourglassEffect.isPlaying || binding.noSlideFlashPending;
+
+    /// <summary>A central banner that loaded while the pause dialog is up goes into it; false when it is not up.</summary>
+    public bool showBannerInPauseDialog()
+    {
+        var inDialog = pauseDlgToggle.isShown ? pauseDlgToggle.frameTr.sceneObject.getComponent<CheckAndShowBanner>() : null;
+        if (inDialog == null) return false;
+        inDialog.checkAndShow();
+        return true;
+    }
+
+    // ---- the interface's own operations ----
 
     /// <summary>
     /// Hides the prompts, counters and dialogs of a level that is being left, so the next one starts clean. The
@@ -203,6 +250,11 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         // a flash of the level being left must not end in the next one and give its aim back there
         hourglassEffect.stop();
         goldenAimTurnOnEffect.stop();
+        if (_aimModeOnLeft)
+        {
+            _aimModeOnLeft = false;
+            placeAimMode(aimModeTr, false);
+        }
     }
 
     private static void _closeAtOnce(OpenCloseDialog dialog)
@@ -230,10 +282,15 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     /// <summary>Makes room at the top for a banner of <paramref name="bannerSize"/> pixels (zero for none).</summary>
     public void checkForTopBanner(Vector2 bannerSize)
     {
-        _rememberTopSize();
         adViewHeight = bannerSize.Y;
-        float height = MathF.Max(_oldSize.Y, MathF.Max(adViewHeight, _topInset()) + _oldSize.Y);
-        topPanelTr.sizeDelta = new Vector2(topPanelTr.sizeDelta.X, height);
+        topPanelTr.sizeDelta = new Vector2(topPanelTr.sizeDelta.X, topPanelHeightFor(adViewHeight));
+    }
+
+    /// <summary>The top panel's height with room for a top banner <paramref name="bannerHeight"/> pixels high.</summary>
+    public float topPanelHeightFor(float bannerHeight)
+    {
+        _rememberTopSize();
+        return MathF.Max(_oldSize.Y, MathF.Max(bannerHeight, _topInset()) + _oldSize.Y);
     }
 
     /// <summary>Every level label shows <paramref name="levelNumber"/>.</summary>
@@ -257,6 +314,48 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     }
 
     public void openPowerUpInfo() => _openPowerUpInfo();
+
+    // The slider control stands above the bar's right end; when the launch point is below it there, it moves
+    // to the bar's left, beside the golden-aim toggle, so the launch ball and its count stay in sight.
+    private const float AimModeSideMargin = 22f;
+    private const float AimModeClearance = 64f;
+
+    /// <summary>Moves the slider control to the side away from <paramref name="launchPoint"/> (screen units, y down) when it would cover it.</summary>
+    public void keepAimModeClearOf(Vector2 launchPoint)
+    {
+        var rect = aimModeTr;
+        var bar = rect.parentRect;
+        if (bar == null) return;
+        var area = bar.screenRect;
+        float width = rect.sizeDelta.X;
+        float rightCentre = area.x + area.width - AimModeSideMargin - width * 0.5f;
+        bool onLeft = MathF.Abs(launchPoint.X - rightCentre) < width * 0.5f + AimModeClearance;
+        if (onLeft == _aimModeOnLeft) return;
+        _aimModeOnLeft = onLeft;
+        placeAimMode(rect, onLeft);
+    }
+
+    /// <summary>Where the slider control stands: above the bar's right end, or its left end past the golden-aim toggle.</summary>
+    public static void placeAimMode(UiRect rect, bool onLeft)
+    {
+        float y = AimModeRaise;
+        if (onLeft)
+        {
+            rect.setAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f));
+            rect.pivot = Vector2.Zero;
+            rect.anchoredPosition = new Vector2(AimModeSideMargin + GoldenAimToggleSize + AimModeSideMargin * 0.5f, y);
+        }
+        else
+        {
+            rect.setAnchors(Vector2.One, Vector2.One);
+            rect.pivot = new Vector2(1f, 0f);
+            rect.anchoredPosition = new Vector2(-AimModeSideMargin, y);
+        }
+    }
+
+    /// <summary>How far above the bar the slider control and the golden-aim toggle stand.</summary>
+    public const float AimModeRaise = 16f;
+    public const float GoldenAimToggleSize = 64f;
 
     private void _onContinue() => _raise(tryContinueCommand);
 
@@ -285,6 +384,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         sliderCloseButton.onClick += _onToggleAimMode;
         powerUpInfoButton.onClick += _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete += _onPauseClosed;
+        previewDlgToggle.OnCloseComplete += _onPreviewClosed;
         hourglassEffect.OnEffectComplete += _onHourglassDone;
         if (musicToggle != null) musicToggle.changed += _onMusic;
         if (soundToggle != null) soundToggle.changed += _onSound;
@@ -313,6 +413,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         sliderCloseButton.onClick -= _onToggleAimMode;
         powerUpInfoButton.onClick -= _openPowerUpInfo;
         pauseDlgToggle.OnCloseComplete -= _onPauseClosed;
+        previewDlgToggle.OnCloseComplete -= _onPreviewClosed;
         hourglassEffect.OnEffectComplete -= _onHourglassDone;
         if (musicToggle != null) musicToggle.changed -= _onMusic;
         if (soundToggle != null) soundToggle.changed -= _onSound;
@@ -329,6 +430,8 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     private void _resume() => pauseDlgToggle.close();
 
     private void _onPauseClosed() => _raise(resumeCommand);
+
+    private void _onPreviewClosed() => binding.intents?.onPreviewClosed();
 
     private void _onRestart() => _raise(restartCommand);
 

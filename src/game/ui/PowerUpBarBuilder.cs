@@ -88,6 +88,8 @@ internal static class PowerUpBarBuilder
         manager.powerUpList = entries;
         hub.togglePowerUpButtons = toggles;
         hub.powerUpInfoButton = _infoButton(powerUps);
+        manager.coinLabel = _coinBalance(powerUps);
+        hub.coinAmountLabels = [manager.coinLabel];
         return powerUps.addComponent(manager);
     }
 
@@ -109,6 +111,22 @@ internal static class PowerUpBarBuilder
         var obj = parent.createChild(name);
         obj.addComponent<UiRect>().stretch();
         return WidgetKit.text(obj, text, size, ScreenStyle.TitleText, bold: true);
+    }
+
+    // The balance in the panel's top band, right of "?" and above the first buttons' bubbles.
+    private static UiLabel _coinBalance(SceneObject parent)
+    {
+        float x = -(_kinds.Length - 1) * 0.5f * ButtonSpacing - ButtonSize.X * 0.5f + 34f + 8f;
+        var obj = WidgetKit.element(parent, "CoinBalance", _centre, new Vector2(x, 64f), new Vector2(96f, 20f), new Vector2(0f, 0.5f));
+        var back = obj.addComponent<UiImage>();
+        back.color = new Color(0.05f, 0.06f, 0.12f, 0.95f);
+        back.cornerRadius = 10f;
+        back.borderWidth = 1.5f;
+        back.borderColor = new Color(1f, 1f, 1f, 0.5f);
+        back.raycastTarget = false;
+        WidgetKit.picture(obj, "Coin", UiShape.Circle, new Vector2(0f, 0.5f), new Vector2(15f, 0f), new Vector2(14f, 14f), PowerUpIcons.CoinColor);
+        var number = WidgetKit.element(obj, "Coins", new Vector2(0f, 0.5f), new Vector2(32f, 0f), new Vector2(64f, 20f), new Vector2(0f, 0.5f));
+        return WidgetKit.text(number, "0", 17f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
     }
 
     // "?" on the first button's top-left corner, clear of its bubble, and beside the bar on any window width.

@@ -37,6 +37,8 @@ public sealed class PowerUpUIManager : Component
     public const float BeatScale = 1.12f;
 
     public PowerUpEntry[] powerUpList = [];
+    /// <summary>The coin balance beside the bar, so a price in red can be read against it.</summary>
+    public UiLabel? coinLabel;
     public Color regularColor = Color.White;
     public Color insufficientColor = new(1f, 0.3f, 0.28f);
     /// <summary>Scale of a restocked button's bubble over 0..1.</summary>
@@ -129,6 +131,7 @@ public sealed class PowerUpUIManager : Component
     public void updateAll()
     {
         if (_store == null) return;
+        coinLabel?.setNumber(_store.coins);
         var amounts = _store.amounts;
         int n = Math.Min(amounts.Length, powerUpList.Length);
         for (int i = 0; i < n; i++)
@@ -150,6 +153,7 @@ public sealed class PowerUpUIManager : Component
         if (_store != null && typeIdx == _coinIdx)
         {
             // prices are judged against the coins: a change of coins may turn them red or white
+            coinLabel?.setNumber(_store.coins);
             for (int i = 0; i < powerUpList.Length; i++) _colourPrice(i);
             return;
         }

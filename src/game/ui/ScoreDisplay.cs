@@ -20,6 +20,8 @@ public sealed class ScoreDisplay : Component
     public UiRect[] starAnchors = new UiRect[StarCount];
     public UiRect[] starFillerTrs = new UiRect[StarCount];
     public float updateTime = 1f;
+    /// <summary>Least distance between two stars' centres on the bar, so close rank scores keep their stars apart.</summary>
+    public float minStarGap = 48f;
     public ResponseCurve updateCurve = ResponseCurve.easeInOut;
 
     private int _starIdx;
@@ -30,6 +32,7 @@ public sealed class ScoreDisplay : Component
     private bool _counting;
     private float _countElapsed;
     private readonly float[] _starPop = new float[StarCount];
+    private readonly float[] _starX = new float[StarCount];
 
     /// <summary>The rank the last requested score earns: 1 to 3, lower again when the score is lowered.</summary>
     public int StarRank => _nextStarRank;
@@ -44,13 +47,11 @@ public sealed class ScoreDisplay : Component
         _scoreThresholds[0] = min;
         _scoreThresholds[1] = mid;
         _scoreThresholds[2] = max;
-        float width = barFrameTr.width;
-        // thresholds of 0 (a level without scores) put the stars at the bar's end instead of dividing by 0
-        float top = Math.Max(1, max);
+        _placeStars(barFrameTr.width);
         for (int i = 0; i < StarCount; i++)
         {
             var anchor = starAnchors[i];
-            anchor.anchoredPosition = new Vector2(width * Math.Clamp(_scoreThresholds[i] / top, 0f, 1f), anchor.anchoredPosition.Y);
+            anchor.anchoredPosition = new Vector2(_starX[i], anchor.anchoredPosition.Y);
             starFillerTrs[i].sceneObject.setActive(false);
             _starPop[i] = 1f;
         }
@@ -62,6 +63,23 @@ public sealed class ScoreDisplay : Component
         fillerImage.fillAmount = 0f;
         scoreLabel.setNumber(0);
     }
+
+    // Each star sits where its threshold lies on the bar, but never nearer than the least gap to its neighbour:
+    // the last stays put and those before it give way towards the bar's start, then forward again if they ran
+    // off it. A bar too short for the gaps spreads the stars evenly instead.
+    private void _placeStars(float width)
+    {
+        // thresholds of 0 (a level without scores) put the stars at the bar's end instead of dividing by 0
+        float top = Math.Max(1, _scoreThresholds[2]);
+        for (int i = 0; i < StarCount; i++) _starX[i] = width * Math.Clamp(_scoreThresholds[i] / top, 0f, 1f);
+        float gap = Math.Min(minStarGap, width / StarCount);
+        for (int i = StarCount - 2; i >= 0; i--) _starX[i] = Math.Min(_starX[i], _starX[i + 1] - gap);
+        _starX[0] = Math.Max(_starX[0], gap * 0.5f);
+        for (int i = 1; i < StarCount; i++) _starX[i] = Math.Max(_starX[i], _starX[i - 1] + gap);
+    }
+
+    /// <summary>Where star <paramref name="i"/> sits along the bar since the last set-up.</summary>
+    public float starPosition(int i) => _starX[i];
 
     public void updateScore(int targetScore)
     {

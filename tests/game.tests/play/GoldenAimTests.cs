@@ -19,12 +19,14 @@ public sealed class GoldenAimTests : IDisposable
         store.grant(game.coinType.idx, 49);
 
         _f.root.raise(GameEvents.TryGoldenAim);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.Equal(49, store.coins);
         Assert.False(level.playerInput.golden);
         Assert.True(_f.hub.powerUpInfoDlgToggle.isOpen);
 
         store.grant(game.coinType.idx, 51);
         _f.root.raise(GameEvents.TryGoldenAim);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.Equal(50, store.coins);
         Assert.Equal(50, LocalSaveGame.load().itemAmounts[game.coinType.idx]);
         Assert.True(level.playerInput.golden);
@@ -43,6 +45,7 @@ public sealed class GoldenAimTests : IDisposable
 
         _f.root.raise(GameEvents.ToggleGoldenAim);
         Assert.False(level.playerInput.golden);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.Equal(_f.hub.goldenAimOffColor, _f.hub.goldenAimIcon.color);
         _f.root.raise(GameEvents.ToggleGoldenAim);
         Assert.True(level.playerInput.golden);

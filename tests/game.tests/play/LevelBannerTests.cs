@@ -134,6 +134,51 @@ public sealed class LevelBannerTests : IDisposable
     }
 
     [Fact]
+    public void a_top_banner_that_loads_mid_turn_waits_for_the_next_turn_and_is_drawn_below_the_dialogs()
+    {
+        _open();
+        var framed = _boardOnScreen();
+        var controls = _topControls();
+        _f.level.shootAll(new Vector3(0.3f, 1f, 0f));
+        _f.host.stepFrames(3);
+        Assert.Equal(LevelStages.Simulation, _f.level.levelStage);
+
+        _manager.RequestTopBanner("top", 0f);
+        Assert.True(_f.host.stepUntil(() => _manager.TopBannerStatus == CustomAdStatus.Ready, 60));
+        // while the balls fly nothing moves: neither the panel, its controls nor the board, and no band appears
+        for (int frame = 0; frame < 30 && _f.level.levelStage == LevelStages.Simulation; frame++)
+        {
+            _f.host.step(1f / 60f);
+            Assert.Equal(GameSceneUIBuilder.TopPanelHeight, _topPanelHeight);
+            Assert.Equal(controls, _topControls());
+            Assert.Equal(framed, _boardOnScreen());
+            Assert.False(_topBannerShown);
+        }
+
+        // the next turn lays the level out for the band, which the level's dialogs then cover
+        Assert.True(_f.stepUntil(() => _f.level.levelStage == LevelStages.PreShoot, 60 * 60));
+        _f.host.step(1f / 60f);
+        Assert.True(_topBannerShown);
+        Assert.Equal(GameSceneUIBuilder.TopPanelHeight + HouseAdNetwork.TopBannerSize.height, _topPanelHeight);
+        _hub.openPowerUpInfo();
+        _f.host.stepFrames(45);
+        _f.host.ui.refresh();
+        int bannerCanvas = -1, interfaceCanvas = -1;
+        for (int i = 0; i < _f.host.ui.canvasCount; i++)
+        {
+            var canvas = _f.host.ui.canvas(i);
+            if (canvas == _hub.hostCanvas) interfaceCanvas = i;
+            if (canvas.sceneObject == _screens.topBanner.parent) bannerCanvas = i;
+        }
+        Assert.True(bannerCanvas >= 0 && bannerCanvas < interfaceCanvas, $"the band is drawn at {bannerCanvas}, the interface and its dialogs at {interfaceCanvas}");
+        // and the top panel leaves the band's room unpainted, so the band shows through it
+        var strip = _screens.topBanner.getComponent<UiRect>()!.screenRect;
+        var painted = new List<UiImage>();
+        _hub.topPanelTr.sceneObject.getComponentsInChildren(painted);
+        Assert.All(painted, p => Assert.False(p.sceneObject.getComponent<UiRect>()!.screenRect.overlaps(strip), $"{p.sceneObject.name} covers the band"));
+    }
+
+    [Fact]
     public void a_top_banner_that_gives_up_after_its_retries_leaves_the_panel_laid_out_for_none_and_is_never_shown_again()
     {
         _open();

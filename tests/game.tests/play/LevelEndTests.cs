@@ -51,6 +51,7 @@ public sealed class LevelEndTests : IDisposable
         Assert.Equal(1, _f.root.settingsStore.getInt(RegKeys.InterstitialCounter));
         // the panel pops the stars of this attempt, not the best kept
         int attempt = score >= 300 ? 3 : score >= 200 ? 2 : 1;
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.True(_f.host.stepUntil(() => !_f.hub.completionSequence.isPlaying, 300));
         Assert.Equal(attempt, _f.hub.completionSequence.stars);
         Assert.Equal(attempt, _f.hub.dialogStarTrs.Count(s => s.sceneObject.activeSelf));

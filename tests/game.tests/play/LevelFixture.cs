@@ -59,8 +59,8 @@ public sealed class LevelFixture : IDisposable
         return condition();
     }, maxFrames);
 
-    /// <summary>The score the score bar counts to.</summary>
-    public int shownScore => hub.scoreDisplay.targetScore;
+    /// <summary>The score the level gives its score bar (the bar shows it from the end of the frame).</summary>
+    public int shownScore => level.interfaceModel.score;
 
     /// <summary>Shoots along <paramref name="degrees"/> from straight up (clockwise) and plays until the next turn or the level's end.</summary>
     public void shootAndSettle(float degreesFromUp, int maxFrames = 60 * 120)

@@ -70,6 +70,7 @@ public sealed class LevelScenarioTests : IDisposable
         Assert.Equal(LevelResults.Unknown, level.levelStats.result);
 
         Assert.True(_f.hub.giveUpButton.click());
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.True(_f.hub.gameOverDlgToggle.isShown);
         Assert.Equal(LevelResults.Failed, level.levelStats.result);
         Assert.Equal(1, _f.root.root.gameSave.levelPlayedCounts[3]);

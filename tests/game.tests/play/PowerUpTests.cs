@@ -155,6 +155,7 @@ public sealed class PowerUpTests : IDisposable
         _f.root.raise(GameEvents.TryNoSliding);
         Assert.True(level.skipSliding);
         Assert.False(level.playerInput.enabled);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.True(_f.hub.hourglassEffect.isShown);
         // the aim comes back as the flash goes (0.12 s + 1 s), not on a clock of its own
         int frames = 0;

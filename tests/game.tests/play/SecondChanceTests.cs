@@ -190,6 +190,7 @@ public sealed class SecondChanceTests : IDisposable
 
         Assert.True(_f.hub.continueButton.click());
         Assert.Equal(0, _game.itemStore[_game.resurrectType]);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.False(_f.hub.continueDlgToggle.isOpen);
         bool sawPostSliding = false;
         Assert.True(_f.host.stepUntil(() =>
@@ -248,6 +249,7 @@ public sealed class SecondChanceTests : IDisposable
 
         _f.root.raise(GameEvents.TryContinue);
         Assert.Equal(0, videos.shown);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.Same(_game.resurrectType, _f.hub.buyPowerUpView.targetItem);
         _f.hub.buyPowerUpView.close();
         Assert.Equal(LevelStages.LevelEnding, level.levelStage);
@@ -278,6 +280,7 @@ public sealed class SecondChanceTests : IDisposable
         videos.watchToEnd = true;
         _f.root.raise(GameEvents.TryContinue);
         Assert.Equal(3, videos.shown);
+        _f.host.step(1f / 60f); // the interface shows the level's model at the end of the frame
         Assert.False(_f.hub.continueDlgToggle.isOpen);
         // the sweep takes the only row, so the continued level is won
         Assert.True(_f.stepUntil(() => level.levelStats.result != LevelResults.Unknown, 300));

@@ -12,7 +12,7 @@ public sealed class GameSceneUIHubTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     // A level that records the interface it is linked to, as the turn cycle sees it.
-    private IGameSceneUI _linkedInterface()
+    private GameSceneUIHub _linkedInterface()
     {
         var root = _f.createAndShow();
         root.reloadControlScene(_f.linkingLevelIndex);
@@ -22,7 +22,7 @@ public sealed class GameSceneUIHubTests : IDisposable
         foreach (int id in new[] { GameEvents.PauseGame, GameEvents.ResumeGame, GameEvents.Restart, GameEvents.BackToHome, GameEvents.Next,
                      GameEvents.TryContinue, GameEvents.GiveUpContinue, GameEvents.ResumeInput, GameEvents.Recall, GameEvents.TryUseStorm })
             root.events.addHandler(id, m => _raised.Add(m.id));
-        return level.linked!;
+        return (GameSceneUIHub)level.linked!;
     }
 
     private void _settle() => _f.host.stepFrames(45);
@@ -31,7 +31,7 @@ public sealed class GameSceneUIHubTests : IDisposable
     public void the_dialogs_of_the_cycle_raise_their_commands_from_their_buttons()
     {
         var ui = _linkedInterface();
-        var hub = (GameSceneUIHub)ui;
+        var hub = ui;
         Assert.True(hub.shown);
 
         ui.completeDlgToggle.open();
@@ -59,7 +59,7 @@ public sealed class GameSceneUIHubTests : IDisposable
     public void pausing_opens_the_pause_dialog_over_a_frozen_game_and_resume_waits_for_it_to_close()
     {
         var ui = _linkedInterface();
-        var hub = (GameSceneUIHub)ui;
+        var hub = ui;
         Assert.True(hub.pauseButton.click());
         Assert.True(PauseResumeGame.IsPaused);
         _settle();
@@ -152,6 +152,12 @@ public sealed class GameSceneUIHubTests : IDisposable
         Assert.Equal([GameEvents.TryUseStorm, GameEvents.Recall], _raised);
     }
 
+    private sealed class RecordingIntents : ILevelInterfaceIntents
+    {
+        public int previewsClosed;
+        public void onPreviewClosed() => previewsClosed++;
+    }
+
     [Fact]
     public void a_frame_of_the_level_interface_counting_the_score_up_allocates_nothing()
     {
@@ -172,5 +178,92 @@ public sealed class GameSceneUIHubTests : IDisposable
         frames();
         Assert.Equal(0, AllocationProbe.measure(frames));
         Assert.True(ui.scoreDisplay.shownValue > 0f);
+    }
+
+    [Fact]
+    public void a_frame_of_the_level_interface_binding_a_changing_model_allocates_nothing()
+    {
+        var ui = _linkedInterface();
+        var model = new LevelInterfaceModel();
+        ui.bind(model, new RecordingIntents());
+        model.setUpScoreBar(1000, 5000, 20000, false);
+        model.ballCountShown = true;
+        int score = 0;
+        var pos = new System.Numerics.Vector3(100f, 400f, 0f);
+        void frames()
+        {
+            for (int i = 0; i < 30; i++)
+            {
+                score += 37;
+                model.score = score;
+                model.ballCount = i;
+                model.launchPoint = pos + new System.Numerics.Vector3(i, 0f, 0f);
+                if (i % 3 == 0) model.popScore(score, pos);
+                if (i % 10 == 0) model.clearScorePops();
+                _f.host.step(1f / 60f);
+            }
+        }
+        frames();
+        Assert.Equal(0, AllocationProbe.measure(frames));
+        Assert.True(ui.scoreDisplay.shownValue > 0f);
+        Assert.Equal(score, ui.scoreDisplay.targetScore);
+        Assert.Equal("29", ui.currentBallCount.text);
+    }
+
+    [Fact]
+    public void a_bound_model_shows_its_state_at_once_its_requests_once_each_and_hears_back_from_the_preview()
+    {
+        var ui = _linkedInterface();
+        var game = _f.root;
+        var model = new LevelInterfaceModel();
+        var intents = new RecordingIntents();
+        // a request made before the binding belonged to no interface; the state did not
+        model.offerPurchase(game.addLaserType);
+        model.levelNumber = 12;
+        model.dialogScore = 4560;
+        model.ballCount = 7;
+        model.ballCountShown = true;
+        model.openPreview(game.settings.levelList[1]);
+        ui.bind(model, intents);
+        Assert.All(ui.levelLabels, l => Assert.Equal("12", l.text));
+        Assert.All(ui.dialogScoreLabels, l => Assert.Equal("4560", l.text));
+        Assert.Equal("7", ui.currentBallCount.text);
+        Assert.True(ui.currentBallCount.sceneObject.activeSelf);
+        Assert.True(ui.previewDlgToggle.isShown);
+        Assert.Same(game.settings.levelList[1], ui.levelPreview.levelConfig);
+        Assert.False(ui.buyPowerUpView.selfToggle.isShown);
+
+        _settle();
+        Assert.True(ui.previewPlayButton.click());
+        _settle();
+        Assert.Equal(1, intents.previewsClosed);
+        model.closeDialog(LevelDialog.Preview);
+
+        model.offerPurchase(game.addLaserType);
+        _f.host.step(1f / 60f);
+        Assert.True(ui.buyPowerUpView.selfToggle.isShown);
+        Assert.Same(game.addLaserType, ui.buyPowerUpView.targetItem);
+        ui.buyPowerUpView.close();
+        _settle();
+        Assert.False(ui.buyPowerUpView.selfToggle.isShown); // acted on once, not again each frame
+
+        model.openDialog(LevelDialog.Continue);
+        _f.host.step(1f / 60f);
+        Assert.True(ui.continueDlgToggle.isOpen);
+        model.closeDialog(LevelDialog.Continue);
+        _f.host.step(1f / 60f);
+        Assert.False(ui.continueDlgToggle.isOpen);
+        model.openComplete(2, false);
+        _f.host.stepFrames(90);
+        Assert.Equal([true, true, false], ui.completionSequence.starTrs.Select(s => s.sceneObject.activeSelf));
+
+        // unbinding clears the interface; a model no longer bound changes nothing
+        ui.unbind(model);
+        _settle();
+        Assert.False(ui.completeDlgToggle.isShown);
+        Assert.False(ui.currentBallCount.sceneObject.activeSelf);
+        model.ballCountShown = true;
+        _f.host.step(1f / 60f);
+        Assert.False(ui.currentBallCount.sceneObject.activeSelf);
     }
 }

@@ -106,8 +106,21 @@ public sealed class PowerUpBarTests : IDisposable
         _setStock(_root.addLaserType.idx, 0);
         Assert.True(laser.costGroup.activeSelf);
         Assert.Equal(bar.insufficientColor, laser.costLabel.color);
+        // the balance the red price is judged against stands beside the bar, and follows the coins
+        Assert.Equal("40", hub.coinAmountLabels[0].text);
         _root.itemStore.grant(_root.coinType.idx, 60);
         Assert.Equal(bar.regularColor, laser.costLabel.color);
+        Assert.Equal("100", hub.coinAmountLabels[0].text);
+        _f.host.ui.refresh();
+        var balance = hub.coinAmountLabels[0].sceneObject.parent!.getComponent<UiRect>()!.screenRect;
+        Assert.True(hub.coinAmountLabels[0].sceneObject.activeInHierarchy);
+        Assert.True(hub.bottomPanelTr.screenRect.contains(balance.center));
+        for (int i = 0; i < bar.powerUpList.Length; i++)
+        {
+            Assert.False(balance.overlaps(bar.powerUpList[i].touchRegion.getComponent<UiRect>()!.screenRect), $"the balance lies over button {i}");
+            Assert.False(balance.overlaps(bar.powerUpList[i].bubbleTr.screenRect), $"the balance lies over bubble {i}");
+        }
+        Assert.False(balance.overlaps(hub.powerUpInfoButton.getComponent<UiRect>()!.screenRect));
     }
 
     [Fact]

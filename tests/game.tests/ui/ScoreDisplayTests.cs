@@ -46,6 +46,27 @@ public class ScoreDisplayTests
         Assert.Equal(width, _display.starAnchors[2].anchoredPosition.X, 3);
     }
 
+    // Close rank scores (level 229 has 1,100 and 1,200) would lay one star over the next.
+    [Theory]
+    [InlineData(1100, 1200, 1500)]
+    [InlineData(1100, 1200, 1210)]
+    [InlineData(0, 0, 0)]
+    [InlineData(10, 11, 2000)]
+    public void stars_of_close_rank_scores_keep_apart_on_the_bar(int min, int mid, int max)
+    {
+        _display.setup(min, mid, max, false);
+        _host.ui.refresh();
+        float width = _display.barFrameTr.width;
+        var stars = _display.starAnchors.Select(a => a.screenRect).ToArray();
+        for (int i = 1; i < stars.Length; i++)
+        {
+            Assert.False(stars[i - 1].overlaps(stars[i]), $"star {i - 1} {stars[i - 1]} lies over star {i} {stars[i]}");
+            Assert.True(_display.starPosition(i) - _display.starPosition(i - 1) >= _display.minStarGap - 0.01f);
+        }
+        Assert.All(_display.starAnchors, a => Assert.InRange(a.anchoredPosition.X, 0f, width));
+        if (max > 0) Assert.Equal(width, _display.starPosition(2), 3); // the last star keeps the bar's end
+    }
+
     [Fact]
     public void the_count_runs_on_game_time_so_a_pause_holds_it()
     {

@@ -61,4 +61,37 @@ public class ShowIndividualScoreTests
         Assert.Equal((0, 0), (_numbers.runningScoreCount, _numbers.pendingCount));
         Assert.False(entry.tr.sceneObject.activeSelf);
     }
+
+    // The digits' box of number i where it stands now, in screen units (y down).
+    private Rect _box(int i)
+    {
+        var r = _numbers.running(i);
+        var at = r.tr.anchoredPosition;
+        return new Rect(at.X - r.size.X * 0.5f, -at.Y - r.size.Y * 0.5f, r.size.X, r.size.Y);
+    }
+
+    [Theory]
+    [InlineData(170f, 0f)] // a burst from one brick just below the top panel
+    [InlineData(150f, 40f)] // a row of neighbouring bricks under the panel's edge
+    [InlineData(600f, 30f)] // a row in the middle of the board
+    public void numbers_on_screen_never_cover_each_other_nor_slide_under_the_top_panel(float y, float step)
+    {
+        float panelBottom = GameSceneUIBuilder.TopPanelHeight;
+        for (int i = 0; i < 12; i++) _numbers.enqueueScore(10 * (i + 1), new Vector3(200f + step * (i % 4), y, 0f), 0);
+        for (int frame = 0; frame < 180; frame++)
+        {
+            _host.step(Frame);
+            for (int i = 0; i < _numbers.runningScoreCount; i++)
+            {
+                var a = _box(i);
+                Assert.True(a.y >= panelBottom - 0.5f, $"frame {frame}: number {i} at {a} rises under the top panel (its edge at {panelBottom})");
+                for (int j = i + 1; j < _numbers.runningScoreCount; j++)
+                {
+                    var b = _box(j);
+                    var overlap = new Rect(MathF.Max(a.x, b.x), MathF.Max(a.y, b.y), MathF.Min(a.xMax, b.xMax) - MathF.Max(a.x, b.x), MathF.Min(a.yMax, b.yMax) - MathF.Max(a.y, b.y));
+                    Assert.False(overlap.width > 1f && overlap.height > 1f, $"frame {frame}: number {i} {a} covers number {j} {b}");
+                }
+            }
+        }
+    }
 }

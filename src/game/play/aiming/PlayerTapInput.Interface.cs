@@ -1,5 +1,5 @@
-using Orvane.Engine;
 using Orvane.Drenna.UI;
+using Orvane.Engine;
 
 namespace Orvane.Drenna;
 
@@ -14,12 +14,12 @@ public sealed partial class PlayerTapInput
     /// control that stand above the bottom panel (for the slider, its close control too). Linking again
     /// starts from the own regions, so nothing piles up.
     /// </summary>
-    public void linkInterface(IGameSceneUI ui)
+    public void linkInterface(LevelAimSurfaces ui)
     {
         _ownIgnoreRegions ??= ignoreRegions;
         _ownSliderIgnoreRegions ??= sliderIgnoreRegions;
-        setSliderArea(ui.hostCanvas, ui.sliderBarTr, ui.sliderKnobTr);
-        ignoreRegions = [.. _ownIgnoreRegions, ui.topPanelTr, ui.bottomPanelTr, ui.goldAimToggleTr, ui.aimModeTr, .. ui.dialogViewTrs];
-        sliderIgnoreRegions = [.. _ownSliderIgnoreRegions, ui.topPanelTr, ui.sliderCloseTr, ui.goldAimToggleTr, .. ui.dialogViewTrs];
+        setSliderArea(ui.canvas, ui.sliderBar, ui.sliderKnob);
+        ignoreRegions = [.. _ownIgnoreRegions, .. ui.dragIgnoreRegions];
+        sliderIgnoreRegions = [.. _ownSliderIgnoreRegions, .. ui.sliderIgnoreRegions];
     }
 }

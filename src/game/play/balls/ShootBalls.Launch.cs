@@ -42,7 +42,7 @@ public sealed partial class ShootBalls
         if (playerInput.aimMode == AimModes.Slider)
         {
             playerInput.toggleAimMode();
-            _gameSceneUI?.switchAimModeView.reset();
+            _showSlider(false, 0f);
         }
         spawner.takeTurnSnapshot();
         _collectedSinceShot = 0;

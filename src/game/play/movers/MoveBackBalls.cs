@@ -13,11 +13,8 @@ public sealed class MoveBackBalls : Component
     public float moveDuration = 0.5f;
     public int expandStep = 10;
     public bool updateLabel = true;
-    public UiLabel? ballCountLabel;
-    public UiRect? ballCountLabelTr;
-    /// <summary>The level interface, which places the label over a point of the screen.</summary>
-    public IGameSceneUI? gameUI;
-    public SceneCamera? viewCam;
+    /// <summary>The level's interface model, where the returned count is shown over the target.</summary>
+    public LevelInterfaceModel? view;
     public bool sendArrivalEvent;
     public Action? onArrival;
     public bool sendCompleteEvent;
@@ -79,7 +76,7 @@ public sealed class MoveBackBalls : Component
     public void end()
     {
         enabled = false;
-        ballCountLabel?.sceneObject.setActive(false);
+        if (view != null) view.returnedCountShown = false;
         _activeBallCount = 0;
         arrivalCount = 0;
     }
@@ -102,16 +99,15 @@ public sealed class MoveBackBalls : Component
             var ball = entry.tr;
             _returningBalls[i] = _returningBalls[--_activeBallCount];
             _returnedCount++;
-            if (updateLabel && ballCountLabel != null)
+            if (updateLabel && view != null)
             {
-                ballCountLabel.sceneObject.setActive(true);
-                ballCountLabel.setNumber(_returnedCount);
+                view.returnedCountShown = true;
+                view.returnedCount = _returnedCount;
             }
             ball.sceneObject.setActive(false);
             arrivalCount++;
         }
-        if (updateLabel && ballCountLabelTr != null && gameUI != null && viewCam != null)
-            gameUI.placeAtScreenPoint(ballCountLabelTr, ViewProjection.worldToScreen(viewCam, _targetPos, host!.input.screenSize));
+        if (updateLabel && view != null) view.returnPoint = _targetPos;
         if (sendArrivalEvent && arrivalCount > 0) onArrival?.Invoke();
         if (sendCompleteEvent && _activeBallCount == 0 && startCount != 0) onCompletion?.Invoke();
     }

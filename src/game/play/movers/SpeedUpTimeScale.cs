@@ -17,8 +17,8 @@ public sealed class SpeedUpTimeScale : Component
     public Action? OnScaleUpBegin;
     public Action? OnScaleUpEnd;
 #pragma warning restore IDE1006
-    public SceneObject? speedUpGroup;
-    public UiLabel? speedUpLabel;
+    /// <summary>The level's interface model, whose prompt shows the factor the time scale rises to.</summary>
+    public LevelInterfaceModel? view;
 
     private float _speedUpTimer;
     private bool _scalingUp;
@@ -67,8 +67,11 @@ public sealed class SpeedUpTimeScale : Component
                 _toScale = MathF.Min(current * speedUpFactor, maxTimeScale);
                 _scaleUpTicks = 0f;
                 _scalingUp = true;
-                speedUpGroup?.setActive(true);
-                speedUpLabel?.setNumber((long)MathF.Round(_toScale));
+                if (view != null)
+                {
+                    view.speedUpShown = true;
+                    view.speedUpFactor = (int)MathF.Round(_toScale);
+                }
                 OnScaleUpBegin?.Invoke();
             }
         }
@@ -81,7 +84,7 @@ public sealed class SpeedUpTimeScale : Component
     private void _endRamp()
     {
         _scalingUp = false;
-        speedUpGroup?.setActive(false);
+        if (view != null) view.speedUpShown = false;
         OnScaleUpEnd?.Invoke();
     }
 }

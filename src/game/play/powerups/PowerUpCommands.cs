@@ -43,7 +43,7 @@ internal sealed class PowerUpCommands
     {
         if (_app.itemStore[type] <= 0)
         {
-            _level.powerUpUI?.buyPowerUpView.open(type);
+            _level.offerPurchase(type);
             return false;
         }
         _app.itemStore.consume(type.idx, 1);
@@ -54,10 +54,7 @@ internal sealed class PowerUpCommands
     /// <summary>The bar marks the power-up in use for the turn and switches its button off.</summary>
     public void markInUse(ItemType type, bool affectSprite)
     {
-        var ui = _level.powerUpUI;
-        if (ui == null) return;
-        ui.powerUpUIManager.turnOnOffButton(type.idx, false, affectSprite);
-        ui.powerUpUIManager.setInUse(type.idx);
+        _level.showPowerUpInUse(type, affectSprite);
     }
 
     public void countSpend(ItemType type, string itemType = UseItemType, string itemId = UseItemId)
@@ -97,7 +94,7 @@ internal sealed class PowerUpCommands
         var type = _app.items.addLaserType;
         if (_app.itemStore[type] <= 0)
         {
-            _level.powerUpUI?.buyPowerUpView.open(type);
+            _level.offerPurchase(type);
             return;
         }
         if (_grid.countEmptyTiles(_spawner.startingRow, _spawner.gameOverRow - 1) < amount) return;
@@ -125,12 +122,7 @@ internal sealed class PowerUpCommands
         _skipSliding = true;
         // the aim waits for the hourglass, whose end raises ResumeInput, so the shot that follows is not taken
         // for a tap on the bar; without an interface there is no flash to wait for
-        var ui = _level.powerUpUI;
-        if (ui != null)
-        {
-            ui.hourglassEffect.start();
-            _level.holdAim();
-        }
+        if (_level.flashNoSlide()) _level.holdAim();
         countSpend(type);
     }
 

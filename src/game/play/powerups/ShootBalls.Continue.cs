@@ -51,7 +51,7 @@ public sealed partial class ShootBalls
             }
             return;
         }
-        _gameSceneUI?.buyPowerUpView.open(type);
+        _offerPurchase(type);
     }
 
     private void _onRewardedVideoCompleted(Message msg)
@@ -90,7 +90,7 @@ public sealed partial class ShootBalls
     {
         _score.clearTurn();
         _clearScorePopups();
-        _gameSceneUI?.continueDlgToggle.close();
+        _closeContinueDialog();
         speedUpTimeScale.stopTracking();
         indicatorObj.setActive(true);
         _deactivateBalls();

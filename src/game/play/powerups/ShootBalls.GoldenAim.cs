@@ -19,7 +19,7 @@ public sealed partial class ShootBalls
         var store = _app.itemStore;
         if (store.coins < GoldenAimPrice)
         {
-            _gameSceneUI?.openPowerUpInfo();
+            _openPowerUpInfo();
             return;
         }
         if (!store.trySpendCoins(GoldenAimPrice, GoldenAimItemType, UseItemId)) return;
@@ -35,11 +35,7 @@ public sealed partial class ShootBalls
             if (_goldenAimEffect != null) host?.sequences.stop(_goldenAimEffect);
             _goldenAimEffect = startSequence(_hideChargeAfter(GoldenAimEffectSeconds));
         }
-        if (_gameSceneUI != null)
-        {
-            _gameSceneUI.levelPreview.goldenAimFrame?.setActive(false);
-            _gameSceneUI.goldenAimTurnOnEffect.start();
-        }
+        _greetGoldenAim();
         _showGoldenAimToggle();
     }
 
@@ -53,6 +49,6 @@ public sealed partial class ShootBalls
     private void _cmdToggleGoldenAim()
     {
         playerInput.toggleGoldenAim(!playerInput.goldenAimToggle);
-        _gameSceneUI?.setGoldenAimIconColor(playerInput.goldenAimToggle);
+        _showGoldenAimOn(playerInput.goldenAimToggle);
     }
 }

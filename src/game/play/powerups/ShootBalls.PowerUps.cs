@@ -104,7 +104,7 @@ public sealed partial class ShootBalls
     }
 
     private bool _aimHeld => _exit.leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
-        || spawner.takingDot || moveBackBalls.sendCompleteEvent || (_gameSceneUI?.hourglassEffect.isPlaying ?? false);
+        || spawner.takingDot || moveBackBalls.sendCompleteEvent || _noSlideFlashPlaying;
 
     /// <summary>
     /// The ResumeInput command: the control tutorial's close, an item tutorial closed without its power-up, and
@@ -117,7 +117,11 @@ public sealed partial class ShootBalls
     }
 
     IGameSceneUI? ITutorialLevel.tutorialUI => _gameSceneUI;
-    IGameSceneUI? IPowerUpLevel.powerUpUI => _gameSceneUI;
+    void IPowerUpLevel.offerPurchase(ItemType type) => _offerPurchase(type);
+
+    void IPowerUpLevel.showPowerUpInUse(ItemType type, bool dimIcon) => _showPowerUpInUse(type, dimIcon);
+
+    bool IPowerUpLevel.flashNoSlide() => _flashNoSlide();
     QuakeNukeEffect? IPowerUpLevel.quakeEffect => quakeNukeEffect;
     void IPowerUpLevel.playQuakeSound() => _playOnce(quakeSfxKey);
     void IPowerUpLevel.holdAim() => _setAim(false);

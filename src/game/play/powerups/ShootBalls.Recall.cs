@@ -47,5 +47,5 @@ public sealed partial class ShootBalls
         _setRecallPulse(_stall.hintDue);
     }
 
-    private void _setRecallPulse(bool on) => _gameSceneUI?.runningGroupUIManager.pulseRecall(on);
+    private void _setRecallPulse(bool on) => _view.recallPulse = on;
 }

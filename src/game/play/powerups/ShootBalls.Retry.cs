@@ -37,7 +37,7 @@ public sealed partial class ShootBalls
     {
         bool lost = _continueOffered;
         if (!spawner.HasSnapshot || !(levelStage == LevelStages.PreShoot || lost)) return false;
-        if (lost) _gameSceneUI?.continueDlgToggle.close();
+        if (lost) _closeContinueDialog();
         // a lost turn banked its points before its slide, as a turn that came back to the aim did
         _beginRetry(banked: true);
         _unseenRetry = true;

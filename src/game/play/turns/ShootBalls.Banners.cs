@@ -1,4 +1,3 @@
-using System.Numerics;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
 using Orvane.Engine;
@@ -44,19 +43,37 @@ public sealed partial class ShootBalls
     /// <summary>Makes room at the top of the interface for the top banner: its size when there is one, none otherwise.</summary>
     private void _layOutForTopBanner()
     {
-        if (_gameSceneUI == null) return;
         var ads = _bannerAds;
-        var (width, height) = ads == null || ads.disableTopBanner ? (0, 0) : ads.TopBannerPixelSize;
-        _gameSceneUI.checkForTopBanner(new Vector2(width, height));
-        _fitBoardBelowTopPanel();
+        var (_, height) = ads == null || ads.disableTopBanner ? (0, 0) : ads.TopBannerPixelSize;
+        _layOutForBannerHeight(height);
     }
 
     // The board was framed for the panel's own height; a taller panel would cover its far row.
-    private void _fitBoardBelowTopPanel()
+    private void _layOutForBannerHeight(float height)
     {
-        if (_gameSceneUI is not GameSceneUIHub hub || viewFit == null) return;
-        viewFit.fitBelow(GameSceneUIBuilder.TopPanelHeight, hub.topPanelTr.sizeDelta.Y);
-        _placeCurrentBalls();
+        if (_gameSceneUI == null) return;
+        _view.topBannerHeight = height;
+        viewFit?.fitBelow(GameSceneUIBuilder.TopPanelHeight, _gameSceneUI.topPanelHeightFor(height));
+    }
+
+    // A banner that comes or goes while bricks or balls move would push the interface and the board about under
+    // the player's eyes: it waits until the board stands still (a turn waiting for its shot, not mid-aim).
+    private bool _topBannerLayoutDue, _topBannerGaveUp;
+
+    private bool _boardStandsStill => levelStage is LevelStages.ShowPreview or LevelStages.Tutorial
+        || (levelStage == LevelStages.PreShoot && !playerInput.isPressed);
+
+    private void _layOutTopBannerWhenStill()
+    {
+        if (!_topBannerLayoutDue || !_boardStandsStill) return;
+        _topBannerLayoutDue = false;
+        if (_topBannerGaveUp)
+        {
+            _layOutForBannerHeight(0f);
+            return;
+        }
+        _showTopBanner();
+        _layOutForTopBanner();
     }
 
     // A central banner is only drawn inside a dialog's grown frame. While paused it goes into the pause dialog;
@@ -64,23 +81,23 @@ public sealed partial class ShootBalls
     // screen after the resume, so it stays hidden then, as it does in play.
     private void _onBannerLoaded(Message msg)
     {
-        var pauseDialog = _gameSceneUI?.pauseDlgToggle;
-        var inDialog = pauseDialog != null && pauseDialog.isShown ? pauseDialog.frameTr.sceneObject.getComponent<CheckAndShowBanner>() : null;
-        if (_app.pause.isPaused && inDialog != null) inDialog.checkAndShow();
-        else _app.adsService.HiddenBannerView();
+        bool inDialog = _app.pause.isPaused && _gameSceneUI != null && _gameSceneUI.showBannerInPauseDialog();
+        if (!inDialog) _app.adsService.HiddenBannerView();
     }
 
     private void _onTopBannerLoaded(Message msg)
     {
-        _showTopBanner();
-        _layOutForTopBanner();
+        _topBannerGaveUp = false;
+        _topBannerLayoutDue = true;
+        _layOutTopBannerWhenStill();
     }
 
     private void _onFailedToLoadBanner(Message msg) { }
 
     private void _onFailedToLoadTopBanner(Message msg)
     {
-        _gameSceneUI?.checkForTopBanner(Vector2.Zero);
-        _fitBoardBelowTopPanel();
+        _topBannerGaveUp = true;
+        _topBannerLayoutDue = true;
+        _layOutTopBannerWhenStill();
     }
 }

@@ -44,10 +44,7 @@ public sealed partial class ShootBalls
     private void _toggleAimMode()
     {
         playerInput.toggleAimMode();
-        var view = _gameSceneUI?.switchAimModeView;
-        if (view == null) return;
-        if (playerInput.aimMode == AimModes.Slider) view.transitA2B(AimModeFadeSeconds);
-        else view.transitB2A(AimModeFadeSeconds);
+        _showSlider(playerInput.aimMode == AimModes.Slider, AimModeFadeSeconds);
     }
 
     private void _pauseMusic()

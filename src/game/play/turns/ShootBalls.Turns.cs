@@ -30,7 +30,7 @@ public sealed partial class ShootBalls
     public void onPreviewClosed()
     {
         if (levelStage != LevelStages.ShowPreview) return;
-        _gameSceneUI!.previewDlgToggle.OnCloseComplete -= onPreviewClosed;
+        _previewClosed();
         _showBottomPanel(true);
         _showLayout();
     }

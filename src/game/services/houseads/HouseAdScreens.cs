@@ -12,6 +12,11 @@ internal sealed class HouseAdScreens : Component
 {
     /// <summary>Above the game's interface, below the screen fader.</summary>
     public const int SortOrder = 900;
+    /// <summary>
+    /// The top banner's own canvas: above the board and the screens, below the level interface (10), so the
+    /// interface's dialogs cover the band while its top panel leaves room for it.
+    /// </summary>
+    public const int TopBannerSortOrder = 5;
     public const float CardWidth = 460f;
     public const float CardHeight = 700f;
     public const string KeepWatchingText = "Keep watching";
@@ -54,7 +59,7 @@ internal sealed class HouseAdScreens : Component
         var canvas = ScreenStyle.canvas(scene, "HouseAds", SortOrder);
         var screens = canvas.addComponent<HouseAdScreens>();
         screens.network = network;
-        screens._buildTopBanner(canvas);
+        screens._buildTopBanner(ScreenStyle.canvas(scene, "HouseAdTopBanner", TopBannerSortOrder));
         screens._buildCentralBanner(canvas);
         screens._buildFullScreen(canvas);
         return screens;
@@ -64,9 +69,10 @@ internal sealed class HouseAdScreens : Component
     {
         topBanner = canvas.createChild("TopBanner");
         topBanner.setActive(false);
-        topBanner.addComponent<UiRect>().place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, 64f), new Vector2(0.5f, 1f));
+        // as tall as the banner the network reports, which is the room the level's top panel makes for it
+        topBanner.addComponent<UiRect>().place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(540f, HouseAdNetwork.TopBannerSize.height), new Vector2(0.5f, 1f));
         _panel(topBanner, 0f);
-        topBannerLabel = ScreenStyle.label(topBanner, "Title", "", 8f, 48f, 28f, ScreenStyle.TitleText, bold: true, width: 500f);
+        topBannerLabel = ScreenStyle.label(topBanner, "Title", "", 4f, 42f, 26f, ScreenStyle.TitleText, bold: true, width: 500f);
     }
 
     private void _buildCentralBanner(SceneObject canvas)

@@ -88,7 +88,7 @@ public sealed class LevelAimTests : IDisposable
     {
         var aim = _openLevel();
         var hub = _f.find<GameSceneUIHub>();
-        aim.linkInterface(hub); // the level linked it once already: linking again adds nothing
+        aim.linkInterface(hub.aimSurfaces); // the level linked it once already: linking again adds nothing
         Assert.Equal(4 + hub.dialogViewTrs.Length, aim.ignoreRegions.Length);
 
         var onBoard = _onBoard(new Vector3(4f, 4f, 0f));
