@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Map;
 using Orvane.Drenna.UI;
 
 namespace Orvane.Bench;

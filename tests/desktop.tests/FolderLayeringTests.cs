@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Text.RegularExpressions;
+using Orvane.Drenna.App;
 
 namespace Orvane.Drenna.Desktop.Tests;
 

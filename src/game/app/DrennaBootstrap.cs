@@ -1,9 +1,11 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.App;
 
 /// <summary>Starts the game on a host: opens the data folder and the content, fills the scene table and makes the root.</summary>
 public static class DrennaBootstrap

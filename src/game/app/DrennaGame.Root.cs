@@ -1,8 +1,12 @@
+using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
-using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 // The root as the screens see it: its fields, read through the contract that lives below them.
 public sealed partial class DrennaGame : IDrennaRoot

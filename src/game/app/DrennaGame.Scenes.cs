@@ -1,7 +1,9 @@
 using Orvane.Engine;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 public sealed partial class DrennaGame
 {

@@ -1,6 +1,6 @@
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The pause of the game running in this flow of execution (<see cref="DrennaContext.current"/>); each game

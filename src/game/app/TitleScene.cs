@@ -1,7 +1,9 @@
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>The title screen's control object.</summary>
 internal sealed class TitleScene : ControlScene

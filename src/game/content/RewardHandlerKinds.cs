@@ -1,4 +1,5 @@
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>The kinds of reward handler a data file may name.</summary>
 internal enum RewardHandlerKinds

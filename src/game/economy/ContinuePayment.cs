@@ -1,6 +1,6 @@
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>How a continue after a loss is paid: the item in stock first, else a rewarded video, else the item is offered for coins.</summary>
 internal enum ContinuePayment

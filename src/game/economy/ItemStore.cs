@@ -1,4 +1,8 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
+
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// Everything countable the player owns: coins and the six consumable kinds, by kind index. The only way

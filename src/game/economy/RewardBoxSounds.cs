@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>The sounds of the results panel and the reward box, by name in the sound set.</summary>
 internal static class RewardBoxSounds

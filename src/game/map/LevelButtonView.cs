@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// One level button of the list: the level's number on a tile in its world's colours, up to three stars

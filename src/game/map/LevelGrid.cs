@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// Where the level buttons and the world headers sit in the scrolled list, in interface units from the top

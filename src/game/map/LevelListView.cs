@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// The scrolled grid of level buttons, a header over each world's levels. Only what is in view has a view:

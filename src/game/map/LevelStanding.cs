@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Map;
 
 /// <summary>What the progress record says about one level on the map: whether it can be played and its stars.</summary>
 internal static class LevelStanding

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// The scroll offset of a vertical list and how it moves: dragged by the pointer with a fling that runs

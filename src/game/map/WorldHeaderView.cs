@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// The header over a world's levels in the list: the world's name in its colour, the stars earned of those

@@ -1,6 +1,7 @@
 using System.Text;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>How the list of levels falls into worlds: a world is a run of consecutive levels of one theme, in play order.</summary>
 internal static class WorldSections

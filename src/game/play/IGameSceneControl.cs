@@ -1,6 +1,6 @@
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// A level's control object that works its interface through the hub: the root links the two once both

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Builds the board of one level in a scene: the level camera, the grid, the floor and brick container,

@@ -1,6 +1,8 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// A level's music: its world's boss piece on a boss level, else the world's own piece, looping on the

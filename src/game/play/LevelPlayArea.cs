@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The ball side of a level scene: the walls and the ceiling the balls bounce off, the reclaim line along the

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Orvane.Engine;
-
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's control object: owns the balls and flies them on the fixed step, runs the turn cycle and the

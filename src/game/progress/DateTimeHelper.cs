@@ -1,7 +1,7 @@
 using System.Globalization;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>Elapsed time between time stamps and the countdown text of timers.</summary>
 internal static class DateTimeHelper

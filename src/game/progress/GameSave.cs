@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// All of a player's progress as one record. Every part that changes progress changes this record in

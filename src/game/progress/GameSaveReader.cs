@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>How a progress file was taken.</summary>
 internal enum SaveReadStatus

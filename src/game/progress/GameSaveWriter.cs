@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// Writes a <see cref="GameSave"/> as the progress file's JSON: one object, no white space, keys in the

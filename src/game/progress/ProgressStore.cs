@@ -1,7 +1,8 @@
 using System.Globalization;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// The progress file: one JSON document in the app's data folder, always written whole. Loading ends in a

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.UI;
 

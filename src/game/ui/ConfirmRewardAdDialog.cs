@@ -1,5 +1,7 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 

@@ -1,5 +1,6 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.UI;
 

@@ -1,4 +1,6 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 

@@ -1,5 +1,9 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 

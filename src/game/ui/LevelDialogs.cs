@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 

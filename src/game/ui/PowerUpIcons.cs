@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.UI;
 

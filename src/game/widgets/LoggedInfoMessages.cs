@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>Messages to the player, written to the log and kept, and shown by <see cref="display"/> when one is set.</summary>
 internal sealed class LoggedInfoMessages(Log log) : IInfoMessages

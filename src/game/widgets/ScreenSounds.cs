@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>
 /// The sounds of the shared screens, played by name through the audio player of the root that runs on the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>The look shared by the screens: colours and builders for canvases, labels, buttons and switches.</summary>
 internal static class ScreenStyle

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>
 /// Builders for the interface's small parts, in the look of the screens (<see cref="ScreenStyle"/>):

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
-using Orvane.Engine;
 
 namespace Orvane.Drenna.Tools;
 

@@ -1,5 +1,8 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.App;
 

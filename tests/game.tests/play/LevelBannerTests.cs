@@ -1,10 +1,12 @@
 using System.Numerics;
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.Services;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
 using Xunit.Abstractions;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 

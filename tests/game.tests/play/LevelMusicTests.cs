@@ -1,5 +1,9 @@
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.Play;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.Tests.Play;
 

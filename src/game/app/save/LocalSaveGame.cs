@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The progress file of the game running in this flow of execution (<see cref="DrennaContext.current"/>).

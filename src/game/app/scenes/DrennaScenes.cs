@@ -1,8 +1,10 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The game's scene table and its main scene. The main scene holds the root and the interface shared by

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// Stands in for the world map until it is built: every level of the game in a scrolled grid with its

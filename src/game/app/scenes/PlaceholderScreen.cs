@@ -1,7 +1,8 @@
 using Orvane.Engine;
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// Base of the screens that stand in for parts still to come: they say what they are, offer their ways

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The title screen's interface: the game's name, Play, and the music and sound switches, which show and

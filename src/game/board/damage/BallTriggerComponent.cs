@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The ball trigger of an item brick: counts the balls that entered it in the current physics step and

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
-using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The global asset: every level in play order and the game's tuning. Read-only once loaded: the level being

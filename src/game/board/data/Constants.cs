@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Fixed values shared by the game.</summary>
 internal static class Constants

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Where a level's board lies in the world: the size of a cell, the middle of the board, and the rectangle

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Marks the boss brick.</summary>
 internal sealed class BossTag : Component

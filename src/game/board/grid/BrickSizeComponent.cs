@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Placements scaled for big bricks and turned by rolling bricks, and the hit box balls strike.</summary>
 internal sealed class BrickSizeComponent : Component

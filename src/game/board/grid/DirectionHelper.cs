@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Direction routines of ball flight and aiming.</summary>
 internal static class DirectionHelper

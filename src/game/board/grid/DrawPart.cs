@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// A drawable part of a brick or tile. The renderer draws it with <see cref="color"/> on

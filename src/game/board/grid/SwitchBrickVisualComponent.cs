@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One look of a brick: its drawable parts and the placements shown together.</summary>
 internal sealed class BrickVisualCandidate

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One toggle brick's gates being animated towards <see cref="isOpen"/>.</summary>
 internal struct GateDef

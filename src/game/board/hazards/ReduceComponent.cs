@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One brick losing health gradually, from <see cref="fromValue"/> to <see cref="toValue"/>.</summary>
 internal struct ReduceComponent

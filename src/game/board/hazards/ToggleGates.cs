@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The two gate parts of a toggle brick, on the brick's root object; they stand apart while the brick

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The names in the sound set of the sounds the board plays.</summary>
 internal static class BoardSounds

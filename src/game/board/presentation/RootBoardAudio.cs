@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Plays the board's sounds through an audio player, finding each sound by its name in the set.</summary>
 internal sealed class RootBoardAudio : IBoardAudio

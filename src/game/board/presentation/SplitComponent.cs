@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A brick made by magma splitting growing out of its host.</summary>
 internal struct SplitComponent

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A brick being moved from <see cref="fromPos"/> to <see cref="toPos"/> (world positions).</summary>
 internal struct SlideDef

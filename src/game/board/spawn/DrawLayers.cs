@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Ids of the named draw layers (the renderer sorts parts by them).</summary>
 internal static class DrawLayers

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Sits beside an item's trigger collider and hands the physics world's trigger-enter notice to the

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The physics layers the tuning data names (its layer sets), and the masks they make.</summary>
 internal static class BoardLayerNames

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Physics layers of the board's colliders (a <see cref="Engine.SceneObject.layer"/> number each).</summary>
 internal static class BoardLayers

@@ -1,6 +1,6 @@
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the house-ad settings that reading alone does not catch.</summary>
 internal static class AdsChecks

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// The game scene's board as far as level data must fit it: its size and the spawner's entry row and

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the central config's tables against what the levels use.</summary>
 internal static class CentralChecks

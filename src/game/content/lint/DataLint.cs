@@ -1,6 +1,8 @@
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Runs every data check that applies to one data file, on the content loaded from the folder.

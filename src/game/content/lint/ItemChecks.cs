@@ -1,4 +1,8 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the item kinds and ball skins against the index conventions the rest of the game relies on.</summary>
 internal static class ItemChecks

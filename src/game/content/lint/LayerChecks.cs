@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>The tuning's layer sets must name layers the board has, or the aim line would cast against nothing.</summary>
 internal static class LayerChecks

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of one level against the board and its own data; each reports through <c>emitError</c>.</summary>
 internal static class LevelChecks

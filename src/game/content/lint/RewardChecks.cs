@@ -1,6 +1,7 @@
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the reward assets: what a box can grant and how analytics will name it.</summary>
 internal static class RewardChecks

@@ -1,4 +1,8 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Widgets;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the sound set against the sounds the game plays by name.</summary>
 internal static class SoundChecks

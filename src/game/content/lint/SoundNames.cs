@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>The names of the sound set (sounds/soundset.json, <c>{"sounds": [{"name": ...}]}</c>), for checking the names the data and code play.</summary>
 internal static class SoundNames

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of one theme's brick and tile kinds against the fixed slots the board code relies on.</summary>
 internal static class ThemeChecks

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Economy;
 
 /// <summary>A ball skin owned for good. Nothing is added to the stock.</summary>
 internal sealed class BallVisualRewardHandler : ItemRewardHandler

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>A 24-hour trial of a ball skin, not paid for: the root starts it (and saves) on the StartBallTrial command.</summary>
 internal sealed class BallVisualTrialRewardHandler : ItemRewardHandler

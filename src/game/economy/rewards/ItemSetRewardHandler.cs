@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>One entry of a fixed item set: a kind and how many.</summary>
 internal readonly record struct ItemDef(ItemType type, int amount);

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Economy;
 
 /// <summary>Owns a ball skin without a report.</summary>
 internal sealed class SetBallSkinFlags(string name, BallSkinType ballSkinType) : RewardHandler(name)

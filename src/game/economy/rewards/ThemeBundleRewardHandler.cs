@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// A theme's bundle: its ball skin (or, for a player who owns it already, more coins instead), coins, and a

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// A pool of ball-skin trials that leaves out every skin on trial now: such an entry weighs 0 in the run's draws

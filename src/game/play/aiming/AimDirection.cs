@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The rules that turn a touch, a slider position or a key count into a launch direction. Directions lie in

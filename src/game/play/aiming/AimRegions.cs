@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Screen rectangles over the interface where a touch is not an aim.</summary>
 internal static class AimRegions

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Builds the aiming of a level under its root: the ground the touches are projected onto (a thin box whose

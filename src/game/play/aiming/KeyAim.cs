@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Aiming from the keyboard: Left and Right turn the aim by one quantisation step (ten with Shift), and keep

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The direction a ball leaves a contact in: the reflection about the summed normal, snapped to an angular

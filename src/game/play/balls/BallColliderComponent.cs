@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Names a ball's own collider, which item triggers notice while the ball flies.</summary>
 internal sealed class BallColliderComponent : Component

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The balls of a level and their flight: one object, one hit-box and one flight slot per ball the player

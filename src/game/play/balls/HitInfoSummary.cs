@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>One contact of a cast: the hits at the nearest distance taken together.</summary>
 internal struct HitInfoSummary

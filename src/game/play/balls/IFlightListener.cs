@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the ball flight tells the level during a fixed step.</summary>
 internal interface IFlightListener

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The launch of a turn's stream: laid out along the launch line behind the launch point, released by distance.
 public sealed partial class ShootBalls

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Game time since a ball last struck a brick in this turn's flight. Balls that circle where they strike

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>A ball dropping to the reclaim line at its current speed.</summary>
 internal struct FallingComponent

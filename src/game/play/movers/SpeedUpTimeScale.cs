@@ -1,7 +1,7 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Raises the game's time scale in steps while balls fly, so long turns play faster. Counts and ramps on

@@ -1,6 +1,6 @@
-using Orvane.Drenna.UI;
+using Orvane.Drenna.Economy;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the bar's power-up commands ask of the level they act in.</summary>
 internal interface IPowerUpLevel

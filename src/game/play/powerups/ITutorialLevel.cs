@@ -1,6 +1,6 @@
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the level's tutorials ask of the level they run in.</summary>
 internal interface ITutorialLevel

@@ -1,6 +1,7 @@
+using Orvane.Drenna.Board;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's tutorials: "How to shoot" the first time a player ever starts a level, and the page of the

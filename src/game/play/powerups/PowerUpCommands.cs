@@ -1,6 +1,8 @@
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The bar's power-ups that act on the board before a shot (earthquake, lasers, no-slide) and the item

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The earthquake's particle effect: dust puffs out from the foot of every brick and sparks fly up off their

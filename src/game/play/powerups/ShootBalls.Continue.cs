@@ -1,7 +1,8 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // Continue after a loss: a resurrect item, or a rewarded video watched to the end, clears the rows nearest
 // the player and the level goes on. With neither, the purchase view offers the item for coins.

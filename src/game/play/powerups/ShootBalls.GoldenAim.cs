@@ -1,7 +1,7 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // Golden aim for coins: the long aim line for the rest of the level, and its switch.
 public sealed partial class ShootBalls

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 // Recall: every ball of the turn comes home at once, free of charge; the turn then ends as usual.
 public sealed partial class ShootBalls

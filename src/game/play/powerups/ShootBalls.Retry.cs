@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 // The turn retry: the board goes back to how it stood at the last shot, the launcher to where that shot
 // left from, and the points of that turn leave the running score.

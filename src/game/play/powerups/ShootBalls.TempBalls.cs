@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The extra-ball power-up: balls that fly in on an arc above the launcher, go with the next shot and are
 // gone at the end of that turn.

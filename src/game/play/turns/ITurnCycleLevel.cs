@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the turn cycle asks of the level it runs in once a turn's bricks have moved.</summary>
 internal interface ITurnCycleLevel

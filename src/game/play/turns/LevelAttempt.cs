@@ -1,6 +1,7 @@
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// One attempt of a level, from the level scene's start to its win, its loss or the player leaving it: its

@@ -1,8 +1,10 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's way out, to the map, a restart or the next level: one per level, with an interstitial first when

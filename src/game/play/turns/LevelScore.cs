@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The points of one level run: the k-th brick broken in a turn is worth k × the base score, a turn's points

@@ -1,8 +1,8 @@
+using Orvane.Engine;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
-using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The level's banners: the top banner is shown while the level is the screen, with the interface laid out
 // below it, and the central banner only inside the pause dialog.

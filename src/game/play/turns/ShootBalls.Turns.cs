@@ -1,8 +1,9 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.Board;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Play;
 
 // The turn cycle: the preview and the opening entrance, turn start and end, scoring, the slide and what
 // follows it, and the level's win or loss.

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Every stage change a level may make. A change missing here is a fault in the caller, so the turn cycle

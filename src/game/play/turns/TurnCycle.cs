@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's stage, and the board's work between two turns: the pre-slide tasks, the slide, the line test,

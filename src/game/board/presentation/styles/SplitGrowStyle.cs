@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>How a brick made by magma splitting grows out of its host.</summary>
 internal sealed record SplitGrowStyle
