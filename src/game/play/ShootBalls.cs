@@ -13,7 +13,7 @@ namespace Orvane.Drenna.Play;
 /// level stages, and leaves the level for the map, a restart or the next level. It drives the board's
 /// spawner, grid and slide, which call back here when their operations end (files of this class by concern).
 /// </summary>
-public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IReclaimTarget, IBallShooter, IBallsInFlight
+public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoardListener, ITurnCycleLevel, IFlightListener, ITutorialLevel, IPowerUpLevel, IContinueLevel, IGoldenAimLevel, IRecallLevel, ITurnRetryLevel, IExtraBallsLevel, IReclaimTarget, IBallShooter, IBallsInFlight
 {
     // ---- the scene, set by the builder before the object joins ----
     public CentralConfig settings = null!;
@@ -60,6 +60,8 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The statistics of this attempt, in place.</summary>
     public ref LevelStats levelStats => ref _attempt.stats;
     public bool IsFirstAttempt => _attempt.isFirst;
+    /// <summary>The bricks came in; a level left before this (from its preview) leaves no attempt behind.</summary>
+    public bool attemptStarted => _attempt.started;
     /// <summary>The player's aim: on while a turn may be shot, off while balls fly and during tutorials.</summary>
     public PlayerTapInput playerInput = null!;
 
@@ -70,7 +72,6 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     private string? _bgmKey;
     private int _ballVisualIdx;
     private readonly LevelScore _score = new();
-    private StallWatch _stall = null!;
     private bool _turnEnding;
     private bool _previewPending;
 
@@ -153,12 +154,16 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
         _bgmKey = LevelMusic.keyOf(levelConfig);
         _ballVisualIdx = save.ballVisualIdx;
         _createBallPool();
-        _stall = new StallWatch(settings.stallRecallSeconds);
+        _recall = new BallRecall(_turns, settings.stallRecallSeconds, () => host?.log, this);
         _tutorials = new LevelTutorials(_app, levelConfig, _turns, this);
         _powerUps = new PowerUpCommands(_app, spawner, gridBoard, _turns, _attempt, this);
+        _continue = new LevelContinue(_app, spawner, _turns, _attempt, _powerUps, () => host?.log, this);
+        _extraBalls = new ExtraBalls(_app, _powerUps, moveBackBalls, this);
+        _retry = new TurnRetry(_app, spawner, _turns, _score, _powerUps, _continue, () => host?.log, this);
         // the aim shoots through this control and casts a circle as wide as the equipped skin's ball
         playerInput = AimingSetup.build(board!.root, board.camera, settings, levelConfig.theme, save, anchorTr, this);
         playerInput.updateBallRadius(ballRadius);
+        _goldenAim = new GoldenAimPurchase(_app, levelConfigIdx, playerInput, this, this);
         speedUpTimeScale.maxTimeScale = settings.maxTimeScale;
         LevelMusic.start(host, _bgmKey);
         speedUpTimeScale.OnScaleUpBegin += () => _playOnce(speedUpSfxKey);

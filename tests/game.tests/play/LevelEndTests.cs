@@ -164,6 +164,22 @@ public sealed class LevelEndTests : IDisposable
         _f.root.waitForScreen<MapPlaceholderScene>();
     }
 
+    [Fact]
+    public void leaving_from_the_preview_records_no_attempt_sends_no_stats_and_shows_no_interstitial()
+    {
+        _f.holdPreview = true;
+        var ads = new ReadyAds();
+        var level = _f.open(2, g => g.settings.enableAds = true, waitForTurn: false);
+        level.ads = ads;
+        Assert.True(_f.host.stepUntil(() => _f.hub.previewDlgToggle.isOpen && !_f.hub.previewDlgToggle.isOpening, 120));
+        _f.hub.previewCloseButton.click();
+        _f.root.waitForScreen<MapPlaceholderScene>();
+        Assert.Equal(0, ads.shown);
+        Assert.Equal(LevelResults.Unknown, level.levelStats.result);
+        Assert.Equal(0, _f.root.root.gameSave.levelPlayedCounts[2]);
+        Assert.DoesNotContain(_f.root.analytics.events, e => e.Contains("LevelStats(", StringComparison.Ordinal));
+    }
+
     private sealed class ReadyAds : IInterstitialAds
     {
         public int shown;

@@ -95,4 +95,28 @@ public sealed class StalledTurnTests : IDisposable
         Assert.Equal(LevelStages.Simulation, level.levelStage);
         Assert.True(health - brick.getComponent<HealthComponent>()!.value > 3, "the ball kept striking the brick");
     }
+
+    [Fact]
+    public void a_stream_longer_than_the_stall_time_is_shot_whole_before_the_stall_count_starts()
+    {
+        const int balls = 400;
+        var level = _f.open(0, g =>
+        {
+            LevelFixture.handMade(g, 0, 1, balls, (0, 0, 0, 5));
+            g.settings.stallRecallSeconds = CentralConfig.StallRecallMin;
+        });
+        float limit = level.settings.stallRecallSeconds;
+        Assert.True(balls * level.shootInterval > 1.5f * limit, "the stream takes longer to leave than the stall time");
+        var running = _f.hub.runningGroupUIManager;
+        level.shootAll(Vector3.UnitY);
+        bool recalledOrPulsed = false;
+        // the stream goes up an empty stretch: nothing is struck while it leaves
+        Assert.True(_f.host.stepUntil(() =>
+        {
+            recalledOrPulsed |= level.levelStage != LevelStages.Simulation || running.isRecallPulsing;
+            return level.allShot || recalledOrPulsed;
+        }, (int)(balls * level.shootInterval * 60f * 2f)));
+        Assert.False(recalledOrPulsed);
+        Assert.Equal(balls, level.releasedCount);
+    }
 }

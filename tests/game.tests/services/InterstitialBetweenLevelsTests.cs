@@ -32,6 +32,12 @@ public sealed class InterstitialBetweenLevelsTests : IDisposable
         root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         Assert.Same(_manager, level.ads);
+        // played past the preview: a level left from its preview shows no interstitial
+        Assert.True(_f.host.stepUntil(() =>
+        {
+            if (_f.root.gameSceneUI is GameSceneUIHub { previewDlgToggle: { isOpen: true, isOpening: false } } hub) hub.previewPlayButton.click();
+            return level.attemptStarted;
+        }, 600));
         return level;
     }
 

@@ -49,6 +49,8 @@ public sealed class InterstitialPacingTests : IDisposable
     {
         Assert.True(_host.stepUntil(_manager.IsInterstitialReady, 20 * 60, Frame), _manager.labels.interstitialLabel);
         var before = _level();
+        // a level left before its bricks came in was never played and shows no interstitial
+        Assert.True(_host.stepUntil(() => before.attemptStarted, 20 * 10, Frame));
         _root.events.raise(GameEvents.Restart, this);
         _host.stepFrames(2, Frame);
         bool shown = _network.fullScreenAd is { format: AdFormat.Interstitial };

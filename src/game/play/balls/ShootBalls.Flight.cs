@@ -27,7 +27,7 @@ public sealed partial class ShootBalls
 
     void IFlightListener.onBrickStruck(BrickTypeComponent type, bool killShot)
     {
-        _stall.restart();
+        _recall.restartCount();
         if (!killShot) return;
         if (type.type == BrickTypes.Ice) audio?.playOnceUnique(breakIceSfxKey, PlaySounds.IceBreakRepeatThreshold, 1f);
         else audio?.playOnceUnique(breakSfxKey, PlaySounds.BreakRepeatThreshold, 1f);

@@ -45,7 +45,7 @@ public sealed partial class ShootBalls
             _showSlider(false, 0f);
         }
         spawner.takeTurnSnapshot();
-        _collectedSinceShot = 0;
+        _retry.onShot();
         _stopLaunch();
         var d = new Vector3(d2 / len, 0f);
         _launch = startSequence(_waitAndShoot(d, ballCount));
@@ -88,8 +88,7 @@ public sealed partial class ShootBalls
             };
         }
         _turns.moveTo(LevelStages.Simulation);
-        _stall.restart();
-        _setRecallPulse(false);
+        _recall.onLaunch();
         _flight.launch(amount);
         _releasedCount = 0;
 
@@ -100,6 +99,7 @@ public sealed partial class ShootBalls
         }
         _hideCurrentBalls();
         _allShot = true;
+        _recall.restartCount();
         if (!_firstReclaim) _moveLauncherTo(_restartPos);
         else indicatorObj.setActive(false);
         speedUpTimeScale.startTracking();

@@ -55,7 +55,7 @@ public sealed partial class ShootBalls
         itemObj.setActive(false);
         var ball = _makeBall(itemObj.transform.position);
         ballCount++;
-        _collectedSinceShot++;
+        _retry.onBallCollected();
         ball.setActive(true);
         fallingBalls.addBall(ball.transform);
     }

@@ -35,12 +35,12 @@ public sealed partial class ShootBalls
         group.add(GameEvents.TryAddBalls, _ => _cmdAddBalls());
         group.add(GameEvents.TryNoSliding, _ => _cmdNoSlide());
         group.add(GameEvents.Recall, _ => recallAll());
-        group.add(GameEvents.Retry, _ => _cmdRetry());
-        group.add(GameEvents.TryContinue, _ => _cmdTryContinue());
-        group.add(GameEvents.TryGoldenAim, _ => _cmdTryGoldenAim());
-        group.add(GameEvents.ToggleGoldenAim, _ => _cmdToggleGoldenAim());
-        group.add(ServiceEvents.RewardedVideoCompleted, _onRewardedVideoCompleted);
-        group.add(ServiceEvents.RewardedVideoClosed, _onRewardedVideoClosed);
+        group.add(GameEvents.Retry, _ => _retry.tryRetry());
+        group.add(GameEvents.TryContinue, _ => _continue.tryContinue());
+        group.add(GameEvents.TryGoldenAim, _ => _goldenAim.tryBuy());
+        group.add(GameEvents.ToggleGoldenAim, _ => _goldenAim.toggle());
+        group.add(ServiceEvents.RewardedVideoCompleted, _continue.onRewardedVideoCompleted);
+        group.add(ServiceEvents.RewardedVideoClosed, _continue.onRewardedVideoClosed);
     }
 
     private void _cmdUseStorm()
@@ -106,7 +106,7 @@ public sealed partial class ShootBalls
     }
 
     private bool _aimHeld => _exit.leaving || levelStage is not (LevelStages.PreShoot or LevelStages.Tutorial)
-        || spawner.takingDot || moveBackBalls.sendCompleteEvent || _noSlideFlashPlaying;
+        || spawner.takingDot || _extraBalls.flyingIn || _noSlideFlashPlaying;
 
     /// <summary>
     /// The ResumeInput command: the control tutorial's close, an item tutorial closed without its power-up, and

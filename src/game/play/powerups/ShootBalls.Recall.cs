@@ -2,15 +2,19 @@ using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Play;
 
-// Recall: every ball of the turn comes home at once, free of charge; the turn then ends as usual.
+// Recall (BallRecall): how the level brings every ball of the turn home.
 public sealed partial class ShootBalls
 {
     public string recallBallSfxKey = PlaySounds.Recall;
 
-    public void recallAll()
+    private BallRecall _recall = null!;
+
+    public void recallAll() => _recall.recall();
+
+    void IRecallLevel.setRecallPulse(bool on) => _view.recallPulse = on;
+
+    void IRecallLevel.sendBallsHome()
     {
-        if (levelStage != LevelStages.Simulation) return;
-        _setRecallPulse(false);
         _stopLaunch();
         _playOnce(recallBallSfxKey);
         if (_firstReclaim)
@@ -31,23 +35,6 @@ public sealed partial class ShootBalls
         _flight.clearLive();
         _allShot = true;
         indicatorObj.setActive(false);
-        _turns.moveTo(LevelStages.TurnEndPending);
         _showRunningGroup(false);
     }
-
-    // A flight that has struck no brick for long is recalled as the recall control would do it.
-    // Per frame of flight, on game time: a pause stops the count and the speed-up hurries it.
-    private void _watchForStall()
-    {
-        _stall.advance(clock.deltaTime);
-        if (_stall.recallDue)
-        {
-            host?.log.info("no brick struck for {0} s: the balls are recalled", _stall.limitSeconds);
-            recallAll();
-            return;
-        }
-        _setRecallPulse(_stall.hintDue);
-    }
-
-    private void _setRecallPulse(bool on) => _view.recallPulse = on;
 }

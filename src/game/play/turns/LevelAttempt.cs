@@ -15,6 +15,7 @@ internal sealed class LevelAttempt
     private readonly IAnalyticsSink _analytics;
     private readonly bool _isFirst;
     private LevelStats _stats;
+    private bool _started;
 
     public LevelAttempt(int levelIdx, GameSave save, IAnalyticsSink analytics, float startTime)
     {
@@ -37,6 +38,11 @@ internal sealed class LevelAttempt
     public bool isFirst => _isFirst;
     /// <summary>Neither won, lost nor left yet.</summary>
     public bool isOpen => _stats.result == LevelResults.Unknown;
+    /// <summary>The bricks came in: a level left from its preview was never played and leaves no attempt.</summary>
+    public bool started => _started;
+
+    /// <summary>The level's bricks enter the board: from now on leaving it counts as an attempt.</summary>
+    public void begin() => _started = true;
 
     public void countSpend(int kindIdx)
     {
@@ -54,7 +60,7 @@ internal sealed class LevelAttempt
     /// <summary>The player leaves an unfinished attempt: it is recorded as failed with the score reached.</summary>
     public void closeUnfinished(int score, float endTime)
     {
-        if (!isOpen) return;
+        if (!isOpen || !_started) return;
         _stats.score = score;
         finish(LevelResults.Failed, endTime);
     }
@@ -67,8 +73,10 @@ internal sealed class LevelAttempt
         if ((uint)_levelIdx < (uint)counts.Length) counts[_levelIdx] = _stats.playedCount;
     }
 
+    /// <summary>The statistics of a started attempt; one never started has none to send.</summary>
     public void sendStats()
     {
+        if (!_started) return;
         KeyValuePair<string, object?>[] fields =
         [
             new("level", _levelIdx + 1), new("result", _stats.result.ToString()), new("score", _stats.score),

@@ -39,12 +39,15 @@ internal sealed class LevelExit
     /// <summary>A way out has started its fade; the level takes no further command.</summary>
     public bool leaving => _leaving;
 
-    /// <summary>Leaves by <paramref name="action"/>; a second command while the fade runs is ignored.</summary>
-    public void leave(PendingActions action)
+    /// <summary>
+    /// Leaves by <paramref name="action"/>; a second command while the fade runs is ignored. A level left
+    /// before it was <paramref name="played"/> (from its preview) is left without an interstitial.
+    /// </summary>
+    public void leave(PendingActions action, bool played)
     {
         if (_leaving) return;
         var ads = _ads();
-        if (_shouldShowInterstitial(ads))
+        if (played && _shouldShowInterstitial(ads))
         {
             _pendingAction = action;
             _app.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
@@ -73,7 +76,7 @@ internal sealed class LevelExit
         var action = _pendingAction;
         _pendingAction = PendingActions.None;
         if (action == PendingActions.None) _skipNextInterstitial = false;
-        else leave(action);
+        else leave(action, played: true);
     }
 
     private bool _shouldShowInterstitial(IInterstitialAds ads)

@@ -57,7 +57,7 @@ public sealed partial class ShootBalls
     {
         if (_exit.leaving) return;
         clock.timeScale = 1f;
-        _exit.leave(action);
+        _exit.leave(action, _attempt.started);
     }
 
     private void _perform(PendingActions action)

@@ -41,6 +41,7 @@ public sealed partial class ShootBalls
         // from the preview, or straight from the fade-in on levels that have none
         if (_turns.opened) _turns.moveTo(LevelStages.ShowLayout);
         else _turns.open(LevelStages.ShowLayout);
+        _attempt.begin();
         spawner.showUpBricks();
     }
 
@@ -102,7 +103,7 @@ public sealed partial class ShootBalls
                     _turns.moveTo(LevelStages.TurnEndPending);
                     _showRunningGroup(false);
                 }
-                else _watchForStall();
+                else _recall.watch(clock.deltaTime);
                 break;
             case LevelStages.KillBossSequence:
                 // without a destruction sequence to wait for, the broken boss wins the level at once
