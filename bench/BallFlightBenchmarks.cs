@@ -2,6 +2,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Bench;
 

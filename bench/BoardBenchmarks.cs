@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Bench;
 

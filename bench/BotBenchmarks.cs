@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Drenna.Tools;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Bench;
 

@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Bench;
 

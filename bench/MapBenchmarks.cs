@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Bench;
 
@@ -54,7 +58,7 @@ public class MapBenchmarks
             clock = new ManualClock(new DateTime(2026, 3, 1)),
         });
         _host.stepFrames(10, Frame);
-        root.reloadControlScene(DrennaScenes.MapIndex);
+        root.reloadControlScene(SceneIndices.Map);
         _host.stepFrames(30, Frame);
         _list = ((MapPlaceholderScene)root.controlScene!).list;
     }

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Drenna;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Bench;
 

@@ -4,6 +4,7 @@ using Orvane.Drenna.Desktop;
 using Orvane.Engine;
 using Raylib_cs;
 using EngineColor = Orvane.Engine.Color;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Bench.Draw;
 

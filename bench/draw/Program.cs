@@ -3,6 +3,7 @@ using Orvane.Bench.Draw;
 using Orvane.Drenna;
 using Orvane.Drenna.Desktop;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 
 // Times whole frames of the shown boss level in a 540x960 window (run it on a display at least that
 // tall, e.g. `Xvfb :9 -screen 0 1280x1200x24`):

@@ -2,6 +2,7 @@ using Orvane.Drenna;
 using Orvane.Drenna.Desktop;
 using Orvane;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 
 // Exit codes: 0 done, 1 a screenshot or the stats could not be written, 2 bad arguments, script, data or
 // output file, 3 no display.

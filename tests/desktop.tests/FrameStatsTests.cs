@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Orvane.Engine;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Desktop.Tests;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Orvane.Drenna.Tests.Map;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Desktop.Tests;
 

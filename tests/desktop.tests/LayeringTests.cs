@@ -45,7 +45,7 @@ public class LayeringTests
     [Theory]
     [InlineData(typeof(Orvane.Engine.GameHost))]
     [InlineData(typeof(Orvane.EventDispatcher))]
-    [InlineData(typeof(Orvane.Drenna.DrennaGame))]
+    [InlineData(typeof(Orvane.Drenna.App.DrennaGame))]
     public void built_libraries_do_not_load_the_window_library(Type fromAssembly)
     {
         var refs = fromAssembly.Assembly.GetReferencedAssemblies().Select(a => a.Name);

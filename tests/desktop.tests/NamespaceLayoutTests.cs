@@ -9,9 +9,17 @@ public class NamespaceLayoutTests
     [
         ("src/engine/", "Orvane.Engine"),
         ("src/framework/", "Orvane"),
+        // each top folder of the game is a module with its own namespace
+        ("src/game/app/", "Orvane.Drenna.App"),
+        ("src/game/board/", "Orvane.Drenna.Board"),
+        ("src/game/content/", "Orvane.Drenna.Content"),
+        ("src/game/economy/", "Orvane.Drenna.Economy"),
+        ("src/game/map/", "Orvane.Drenna.Map"),
+        ("src/game/play/", "Orvane.Drenna.Play"),
+        ("src/game/progress/", "Orvane.Drenna.Progress"),
         ("src/game/services/", "Orvane.Drenna.Services"),
         ("src/game/ui/", "Orvane.Drenna.UI"),
-        ("src/game/", "Orvane.Drenna"),
+        ("src/game/widgets/", "Orvane.Drenna.Widgets"),
         ("src/desktop/", "Orvane.Drenna.Desktop"),
         ("src/tools/", "Orvane.Drenna.Tools"),
     ];
@@ -27,7 +35,8 @@ public class NamespaceLayoutTests
             if (rel.Contains("/obj/") || rel.Contains("/bin/")) continue;
             var match = Regex.Match(File.ReadAllText(file), @"^namespace\s+([\w.]+)\s*;", RegexOptions.Multiline);
             if (!match.Success) continue; // top-level statements
-            var expected = _layout.First(l => rel.StartsWith(l.folder, StringComparison.Ordinal)).ns;
+            var expected = _layout.FirstOrDefault(l => rel.StartsWith(l.folder, StringComparison.Ordinal)).ns;
+            Assert.True(expected != null, $"{rel} lies in a folder without a namespace rule");
             if (match.Groups[1].Value != expected) wrong.Add($"{rel}: {match.Groups[1].Value}, expected {expected}");
         }
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));

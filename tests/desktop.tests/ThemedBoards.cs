@@ -1,4 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Desktop.Tests;
 

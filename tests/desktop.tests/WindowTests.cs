@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Desktop.Tests;
 

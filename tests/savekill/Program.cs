@@ -1,4 +1,5 @@
 using Orvane.Drenna;
+using Orvane.Drenna.Progress;
 
 // Saves two records of different sizes in turn, forever, into the folder given as the only argument.
 // Each record is consistent in itself (every played count equals lastLevelScore), so a reader can tell

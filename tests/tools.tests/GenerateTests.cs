@@ -1,4 +1,5 @@
 using System.Text;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools.Tests;
 

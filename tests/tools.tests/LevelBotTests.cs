@@ -1,3 +1,4 @@
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools.Tests;
 

@@ -1,3 +1,6 @@
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+
 namespace Orvane.Drenna.Tools.Tests;
 
 /// <summary>Levels of the data picked by what they hold, so the tests outlive a new level set.</summary>

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools.Tests;
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools.Tests;
 

@@ -1,4 +1,6 @@
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Desktop;
 

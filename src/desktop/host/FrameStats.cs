@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Orvane.Engine;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Desktop;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 using EngineColor = Orvane.Engine.Color;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EngineColor = Orvane.Engine.Color;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Desktop;
 

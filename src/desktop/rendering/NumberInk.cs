@@ -1,4 +1,5 @@
 using EngineColor = Orvane.Engine.Color;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Desktop;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Raylib_cs;
 using EngineColor = Orvane.Engine.Color;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Desktop;
 

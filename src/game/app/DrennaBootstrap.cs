@@ -1,8 +1,11 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.App;
 
 /// <summary>Starts the game on a host: opens the data folder and the content, fills the scene table and makes the root.</summary>
 public static class DrennaBootstrap
@@ -75,6 +78,6 @@ public static class DrennaBootstrap
     private static void _openLevelFirst(DrennaGame root, int level)
     {
         root.requestLevel(new LevelRequest(level));
-        root.initSceneIdx = DrennaScenes.LevelIndex;
+        root.initSceneIdx = SceneIndices.Level;
     }
 }

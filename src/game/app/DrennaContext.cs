@@ -1,6 +1,9 @@
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// What one game shares across its parts: the root, the progress file and the pause. The host keeps one per

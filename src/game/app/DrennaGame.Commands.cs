@@ -1,6 +1,8 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 public sealed partial class DrennaGame
 {

@@ -1,6 +1,8 @@
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 public sealed partial class DrennaGame
 {

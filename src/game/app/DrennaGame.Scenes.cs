@@ -1,6 +1,9 @@
 using Orvane.Engine;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 public sealed partial class DrennaGame
 {
@@ -27,11 +30,6 @@ public sealed partial class DrennaGame
         startSequence(_loadControlScene(sceneIdx));
     }
 
-    /// <summary>Seconds the screen takes to darken before a screen change.</summary>
-    public const float ScreenFadeOutTime = 0.3f;
-    /// <summary>Seconds a new screen takes to clear the mask.</summary>
-    public const float ScreenFadeInTime = 0.3f;
-
     /// <summary>
     /// Darkens the screen, then replaces the control scene; the mask stays dark over the frames of the
     /// unload and the load, and the new screen clears it once it is up (<see cref="ControlScene.fadeScreenIn"/>).
@@ -39,7 +37,7 @@ public sealed partial class DrennaGame
     public void fadeToControlScene(int sceneIdx)
     {
         if (fadingMask == null) reloadControlScene(sceneIdx);
-        else fadingMask.fadeOut(ScreenFadeOutTime, () => reloadControlScene(sceneIdx), false);
+        else fadingMask.fadeOut(FadingMask.ScreenFadeOutTime, () => reloadControlScene(sceneIdx), false);
     }
 
     private IEnumerator<Wait> _unloadThenReload(Scene scene, int sceneIdx)

@@ -1,10 +1,12 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
-
-
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+
+
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The root object: lives in the main scene for the whole run, owns the event bus, the progress record,

@@ -1,8 +1,9 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.Content;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.App;
 
 /// <summary>What the window host (or a test) chooses when it starts the game.</summary>
 public sealed class DrennaOptions

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>What the map does when it next opens.</summary>
 public enum PendingTitleActions

@@ -1,9 +1,12 @@
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>The title screen's control object.</summary>
-public sealed class TitleScene : ControlScene
+internal sealed class TitleScene : ControlScene
 {
     public int mapSceneIndex = 1;
     public EventAsset bannerLoaded = EventAsset.createInstance(ServiceEvents.BannerLoaded, "BannerLoaded");

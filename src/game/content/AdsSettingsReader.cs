@@ -1,8 +1,9 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Reads config/ads.json, the settings of the local house-ad service. The file may be left out; the

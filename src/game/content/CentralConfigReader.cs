@@ -1,6 +1,8 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Reads config/central.json. Themes and levels are named there (<c>themeList</c>, <c>levelList</c>,

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Opens one JSON data file and hands its root object to a reader. Whatever goes wrong while reading it,

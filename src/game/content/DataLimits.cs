@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// The ranges of the counts in data: each well above what a real level set uses and low enough that building what

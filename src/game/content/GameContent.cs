@@ -1,8 +1,10 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Everything read from data/: the central config, templates, themes, levels, item kinds and rewards. Loaded once, validated

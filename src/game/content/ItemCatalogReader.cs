@@ -1,6 +1,8 @@
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Reads config/items.json: the stock kinds (<c>kinds</c>), the role of each (<c>coinType</c>, <c>addBallType</c>, ...)

@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Reads levels/{name}.json into a <see cref="LevelConfig"/> with its layout and boss; the asset's name is its file name.</summary>
 internal static class LevelReader

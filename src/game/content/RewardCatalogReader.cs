@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Reads the reward assets: rewards/handlers.json (<c>{"handlers": [{name, kind, ...}]}</c>), rewards/sets.json

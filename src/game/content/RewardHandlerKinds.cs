@@ -1,7 +1,8 @@
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>The kinds of reward handler a data file may name.</summary>
-public enum RewardHandlerKinds
+internal enum RewardHandlerKinds
 {
     Item,
     BallVisual,
@@ -13,7 +14,7 @@ public enum RewardHandlerKinds
 }
 
 /// <summary>The kinds of reward set a data file may name.</summary>
-public enum RewardSetKinds
+internal enum RewardSetKinds
 {
     Weighted,
     TrialCard,

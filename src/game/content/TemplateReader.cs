@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Reads config/templates.json: <c>{ "bricks": [{name, shape, type}], "tiles": [{name, type}] }</c>.</summary>
 internal static class TemplateReader

@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>The brick and tile templates known to the game, by name.</summary>
 public sealed class TemplateSet

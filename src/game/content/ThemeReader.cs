@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Reads themes/{name}.json into a <see cref="ThemeDef"/>; the asset's name is its file name.</summary>
 internal static class ThemeReader

@@ -1,7 +1,10 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Economy;
 
 /// <summary>How the skin list names a skin's state: equipped first, then owned, then on trial. Ownership wins over a trial flag left set.</summary>
-public static class BallSkinStatus
+internal static class BallSkinStatus
 {
     public static string of(GameSave save, int skinIdx)
     {

@@ -1,6 +1,6 @@
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// The analytics of the economy: every grant and spend goes to both services with the same values, and the

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// Every item kind of the game: the seven stock kinds with the role each plays, their display order, and

@@ -1,6 +1,8 @@
-using Orvane.Drenna.UI;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// Everything countable the player owns: coins and the six consumable kinds, by kind index. The only way

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// One item kind: its index into the stock (coins are 0), its coin price, and what the interface and the

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// One level button of the list: the level's number on a tile in its world's colours, up to three stars
 /// under it, a lock on a level not yet open and a tag on a boss level. The list keeps a few of these and
 /// shows a different level on each as it scrolls, so showing a level sets colours and a number only.
 /// </summary>
-public sealed class LevelButtonView
+internal sealed class LevelButtonView
 {
     public static readonly Color StarOn = Color.fromBytes(0xFF, 0xD2, 0x3F);
     private static readonly Color _starOff = new(1f, 1f, 1f, 0.2f);

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// Where the level buttons and the world headers sit in the scrolled list, in interface units from the top
@@ -6,7 +6,7 @@ namespace Orvane.Drenna;
 /// level starting a row. Pure geometry, so the list and its tests agree. <see cref="arrange"/> lays it out
 /// once per level set; every query after it is a table look-up or a binary search and allocates nothing.
 /// </summary>
-public sealed class LevelGrid
+internal sealed class LevelGrid
 {
     public int columns = 4;
     public float cellWidth = 112f;

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// The scrolled grid of level buttons, a header over each world's levels. Only what is in view has a view:
@@ -11,7 +14,7 @@ namespace Orvane.Drenna;
 /// rows at a time, Home and End go to the first and last level, all moving the interface's focus (Enter or
 /// Space then clicks, as on every screen). Picking is reported through <see cref="picked"/>.
 /// </summary>
-public sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
+internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 {
     private const float ShakeTime = 0.4f;
     private const float ShakeAmplitude = 10f;

@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Map;
 
 /// <summary>What the progress record says about one level on the map: whether it can be played and its stars.</summary>
-public static class LevelStanding
+internal static class LevelStanding
 {
     public const int MaxStars = 3;
 

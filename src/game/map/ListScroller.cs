@@ -1,11 +1,11 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// The scroll offset of a vertical list and how it moves: dragged by the pointer with a fling that runs
 /// out after the release, and eased towards a target for the wheel and the keyboard. Offsets grow
 /// downwards (0 shows the top) and stay within 0 and the list's largest offset.
 /// </summary>
-public sealed class ListScroller
+internal sealed class ListScroller
 {
     /// <summary>How far one wheel notch moves, in interface units.</summary>
     public float wheelStep = 110f;

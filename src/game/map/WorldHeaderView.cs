@@ -1,14 +1,16 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>
 /// The header over a world's levels in the list: the world's name in its colour, the stars earned of those
 /// the world holds, and a rule in the world's colour under both. The list keeps a few and shows a world on
 /// each as it scrolls; showing one sets two texts made when the list was filled and two colours.
 /// </summary>
-public sealed class WorldHeaderView
+internal sealed class WorldHeaderView
 {
     private readonly UiLabel _name;
     private readonly UiLabel _stars;

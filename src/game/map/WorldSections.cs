@@ -1,9 +1,10 @@
 using System.Text;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Map;
 
 /// <summary>How the list of levels falls into worlds: a world is a run of consecutive levels of one theme, in play order.</summary>
-public static class WorldSections
+internal static class WorldSections
 {
     /// <summary>The first level of each run of one theme, starting with 0 (empty for no levels).</summary>
     public static int[] firstLevels(IReadOnlyList<LevelConfig> levels)

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// A component that keeps balls in play (the level's control object). The window's frame statistics sum the

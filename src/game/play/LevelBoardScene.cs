@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Builds the board of one level in a scene: the level camera, the grid, the floor and brick container,
@@ -11,10 +13,6 @@ namespace Orvane.Drenna;
 /// </summary>
 public static class LevelBoardScene
 {
-    public const float TileSize = 2f;
-    /// <summary>Where the middle of the board is in the world.</summary>
-    public static readonly Vector3 BoardCentre = new(TileSize * 0.5f, TileSize * 0.5f, 0f);
-
     /// <summary>The board's parts, for the level's control object.</summary>
     public sealed record Parts(SceneObject root, GridBoard grid, SpawnRandomBricks spawner, SceneCamera camera)
     {
@@ -44,11 +42,11 @@ public static class LevelBoardScene
         var board = root.createChild("Board");
         // Cell centres sit half a cell off the world's multiples of the cell size, so a position read
         // back by flooring world coordinates (same-cell tests) never lands on a boundary between cells.
-        board.transform.localPosition = BoardCentre;
+        board.transform.localPosition = BoardFootprint.Centre;
 
         // The grid origin's right axis is +x and its forward axis -y: a quarter turn about x.
         var origin = board.createChild("GridOrigin");
-        origin.transform.localPosition = new Vector3(-(columns - 1) * TileSize * 0.5f, (rows - 1) * TileSize * 0.5f, 0f);
+        origin.transform.localPosition = new Vector3(-(columns - 1) * BoardFootprint.TileSize * 0.5f, (rows - 1) * BoardFootprint.TileSize * 0.5f, 0f);
         origin.transform.localRotation = Rotations.axisAngle(Vector3.UnitX, 90f);
 
         // Brick and tile objects are made with their local +z along the board's up (-z, towards the
@@ -60,7 +58,7 @@ public static class LevelBoardScene
         var spawnLine = board.createChild("SpawnLine");
         spawnLine.transform.localRotation = origin.transform.localRotation;
 
-        var grid = board.addComponent(new GridBoard { rows = rows, columns = columns, tileSize = TileSize, originTr = origin.transform });
+        var grid = board.addComponent(new GridBoard { rows = rows, columns = columns, tileSize = BoardFootprint.TileSize, originTr = origin.transform });
         var palette = BrickPalette.forTheme(level.theme);
         var spawner = board.addComponent(new SpawnRandomBricks
         {
@@ -68,7 +66,7 @@ public static class LevelBoardScene
             control = listener,
             settings = central,
             levelConfig = level,
-            factory = new BrickTemplates { cellSize = TileSize, palette = palette },
+            factory = new BrickTemplates { cellSize = BoardFootprint.TileSize, palette = palette },
             containerTr = container.transform,
             spawnLineTr = spawnLine.transform,
             startingRow = limits.startingRow,
@@ -98,9 +96,9 @@ public static class LevelBoardScene
     /// <summary>Places the camera above the player's edge so the whole board fits a portrait screen.</summary>
     private static void _frame(Transform cam, int rows, int columns)
     {
-        float depth = rows * TileSize;
-        var target = BoardCentre + new Vector3(0f, -depth * 0.12f, 0f);
-        var position = BoardCentre + new Vector3(0f, -depth * 0.72f, -depth * 2.95f);
+        float depth = rows * BoardFootprint.TileSize;
+        var target = BoardFootprint.Centre + new Vector3(0f, -depth * 0.12f, 0f);
+        var position = BoardFootprint.Centre + new Vector3(0f, -depth * 0.72f, -depth * 2.95f);
         cam.localPosition = position;
         cam.localRotation = Rotations.lookRotation(target - position, Vector3.UnitY);
     }

@@ -1,13 +1,15 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// A level's music: its world's boss piece on a boss level, else the world's own piece, looping on the
 /// music output from the level's start until it is left. The music switch acts on the output, so a piece
 /// started while music is off is heard the moment it is turned on.
 /// </summary>
-public static class LevelMusic
+internal static class LevelMusic
 {
     /// <summary>The sound name of the level's music; null when its theme names none.</summary>
     public static string? keyOf(LevelConfig level) =>

@@ -1,28 +1,21 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The ball side of a level scene: the walls and the ceiling the balls bounce off, the reclaim line along the
 /// player's edge of the board (its forward axis points out of the board), the launch point with the launcher
 /// figure and its marker, and the container of the balls.
 /// </summary>
-public sealed record LevelPlayArea(Transform containerTr, Transform anchorTr, Transform avatarTr, Transform reclaimTr, SceneObject indicatorObj)
+internal sealed record LevelPlayArea(Transform containerTr, Transform anchorTr, Transform avatarTr, Transform reclaimTr, SceneObject indicatorObj)
 {
     public const float WallThickness = 2f;
 
-    /// <summary>The board's rectangle in the world x-y plane, for a board of <paramref name="rows"/> × <paramref name="columns"/>.</summary>
-    public static (Vector2 min, Vector2 max) boardBounds(int rows, int columns)
-    {
-        var centre = new Vector2(LevelBoardScene.BoardCentre.X, LevelBoardScene.BoardCentre.Y);
-        var half = new Vector2(columns, rows) * (LevelBoardScene.TileSize * 0.5f);
-        return (centre - half, centre + half);
-    }
-
     public static LevelPlayArea build(SceneObject levelRoot, int rows, int columns)
     {
-        var (min, max) = boardBounds(rows, columns);
+        var (min, max) = BoardFootprint.bounds(rows, columns);
         float width = max.X - min.X, height = max.Y - min.Y, midX = (min.X + max.X) * 0.5f;
         var walls = levelRoot.createChild("Walls");
         _wall(walls, "LeftWall", new Vector2(min.X - WallThickness * 0.5f, (min.Y + max.Y) * 0.5f), new Vector2(WallThickness, height + 2f * WallThickness));

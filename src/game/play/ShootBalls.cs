@@ -1,9 +1,12 @@
 using System.Numerics;
 using Orvane.Engine;
-
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's control object: owns the balls and flies them on the fixed step, runs the turn cycle and the
@@ -34,9 +37,9 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     public IInterstitialAds ads = NoInterstitialAds.Instance;
     /// <summary>Layers the flight casts against: walls, bricks and item triggers, never the balls.</summary>
     public int hitLayers = (1 << BoardLayers.Brick) | (1 << BoardLayers.Wall);
-    public int titleSceneIdx = DrennaScenes.MapIndex;
+    public int titleSceneIdx = SceneIndices.Map;
     /// <summary>The level scene of the table; every theme plays in it.</summary>
-    public int gameSceneIdx = DrennaScenes.LevelIndex;
+    public int gameSceneIdx = SceneIndices.Level;
     public int baseBrickScore = 10;
     public const float LevelFadeInSeconds = 0.5f;
 
@@ -92,7 +95,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The level scene: the board of the selected level, its play area, the ball movers and this control.</summary>
     public static void build(Scene scene)
     {
-        var app = DrennaGame.require(scene.host);
+        var app = DrennaRoot.require(scene.host);
         var control = new ShootBalls();
         var audio = app.audioPlayer == null ? null : new RootBoardAudio(app.audioPlayer, app.audioSet);
         control.levelConfigIdx = app.levelRequest.levelIndex;
@@ -133,7 +136,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     protected override void awake()
     {
         // built before reporting to the root, which may link the interface at once
-        _app = DrennaGame.require(host);
+        _app = DrennaRoot.require(host);
         _create();
         base.awake();
         fadeScreenIn(LevelFadeInSeconds, showPreview);
@@ -190,7 +193,7 @@ public sealed partial class ShootBalls : ControlScene, IGameSceneControl, IBoard
     /// <summary>The root calls this before the level scene goes.</summary>
     public override void cleanUp()
     {
-        _app.context.pause.resume();
+        _app.pause.resume();
         _app.adsService.HideTopBanner();
         LevelMusic.stop(host, _bgmKey);
         _stopLooping(warningKey);

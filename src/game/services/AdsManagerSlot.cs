@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Services;
 /// The ads manager of one game and the app id it starts the network with, kept by the game's host
 /// (<see cref="GameHost.part"/>), so two games in one process each have their own manager.
 /// </summary>
-public sealed class AdsManagerSlot
+internal sealed class AdsManagerSlot
 {
     private CMPAdmobManager? _manager;
 

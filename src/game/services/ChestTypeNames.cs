@@ -1,7 +1,7 @@
 namespace Orvane.Drenna.Services;
 
 /// <summary>The chest types that analytics know a box by.</summary>
-public static class ChestTypeNames
+internal static class ChestTypeNames
 {
     public const string Daily = "Daily";
     public const string ThreeStars = "3Stars";

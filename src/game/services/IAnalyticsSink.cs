@@ -1,7 +1,7 @@
 namespace Orvane.Drenna.Services;
 
 /// <summary>Names of the outside analytics services an event goes to.</summary>
-public static class AnalyticsServices
+internal static class AnalyticsServices
 {
     /// <summary>The game-analytics service (design, progression and resource events).</summary>
     public const string Game = "game";

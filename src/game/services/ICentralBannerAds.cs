@@ -3,7 +3,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna.Services;
 
 /// <summary>The central banner as a dialog shows it: its status and size, shown and hidden, and where it is drawn.</summary>
-public interface ICentralBannerAds
+internal interface ICentralBannerAds
 {
 #pragma warning disable IDE1006 // the ad network's own operation names
     CustomAdStatus CentralBannerStatus { get; }

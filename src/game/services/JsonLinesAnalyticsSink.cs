@@ -10,7 +10,7 @@ namespace Orvane.Drenna.Services;
 /// and a write that fails (a full disk) is cut back off, so the next line never lands on half a line. A torn
 /// last line left by a crash is cut off when the sink opens. A failed write is dropped with a warning; play goes on.
 /// </summary>
-public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
+internal sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 

@@ -1,7 +1,7 @@
 namespace Orvane.Drenna.Services;
 
 /// <summary>An ads manager that never has an interstitial ready, until real ones are served.</summary>
-public sealed class NoInterstitialAds : IInterstitialAds
+internal sealed class NoInterstitialAds : IInterstitialAds
 {
     public static readonly NoInterstitialAds Instance = new();
 

@@ -1,7 +1,7 @@
 namespace Orvane.Drenna.Services;
 
 /// <summary>The item types of resource events, in the code and in the reward data.</summary>
-public static class ResourceItemTypes
+internal static class ResourceItemTypes
 {
     public const string Reward = "Reward";
     public const string PowerUp = "PowerUp";

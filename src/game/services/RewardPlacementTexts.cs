@@ -1,7 +1,7 @@
 namespace Orvane.Drenna.Services;
 
 /// <summary>What the player earns by watching a rewarded video to its end, by the placement it is shown for.</summary>
-public static class RewardPlacementTexts
+internal static class RewardPlacementTexts
 {
     public const string Continue = "Continue the level";
     public const string AdForCoins = "Open the box again";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.UI;
 
@@ -8,7 +9,7 @@ namespace Orvane.Drenna.UI;
 /// <see cref="StarsPerReward"/>. Below that it shows "{0}/{1}"; at or above, the claim button, its label and
 /// light rays, with the chest lit. Claiming takes 30 stars off the progress, saves, and opens the chest's box.
 /// </summary>
-public sealed class AccumulatedStarsDisplay : Component
+internal sealed class AccumulatedStarsDisplay : Component
 {
     public const int StarsPerReward = 30;
     public const string ProgressFormat = "{0}/{1}";
@@ -40,7 +41,7 @@ public sealed class AccumulatedStarsDisplay : Component
 
     public void updateProgression()
     {
-        if (DrennaGame.of(host) is not { } app) return;
+        if (DrennaRoot.of(host) is not { } app) return;
         int progress = progressOf(app.gameSave);
         fillerImg.fillAmount = Math.Clamp(progress / (float)StarsPerReward, 0f, 1f);
         progressionLabel.text = string.Format(ProgressFormat, progress, StarsPerReward);
@@ -55,7 +56,7 @@ public sealed class AccumulatedStarsDisplay : Component
     /// <summary>Takes one chest's stars off the progress (never past what was earned) and saves.</summary>
     public void consumeStars()
     {
-        var app = DrennaGame.require(host);
+        var app = DrennaRoot.require(host);
         var save = app.gameSave;
         save.lastRewardStars = Math.Min(save.lastRewardStars + StarsPerReward, save.accumulatedStars);
         app.progress.save(save);
@@ -64,7 +65,7 @@ public sealed class AccumulatedStarsDisplay : Component
 
     private void _onClaim()
     {
-        var app = DrennaGame.require(host);
+        var app = DrennaRoot.require(host);
         if (progressOf(app.gameSave) < StarsPerReward) return;
         consumeStars();
         if (app.rewardBox != null && app.rewards.bundles.TryGetValue(ChestBundle, out var bundle)) app.rewardBox.giftBox(bundle);

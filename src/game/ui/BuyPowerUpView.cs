@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
 
 namespace Orvane.Drenna.UI;
 
@@ -55,7 +56,7 @@ public sealed class BuyPowerUpView : Component
 
     public void open(ItemType kind)
     {
-        var app = DrennaGame.require(host);
+        var app = DrennaRoot.require(host);
         if (!selfToggle.isOpen) app.quickEvent(pauseCommand, this); // a second open only changes the kind
         _targetItem = kind;
         nameLabel.text = kind.displayName;
@@ -72,7 +73,7 @@ public sealed class BuyPowerUpView : Component
     {
         var kind = _targetItem;
         if (kind == null || !selfToggle.isOpen) return;
-        var app = DrennaGame.require(host);
+        var app = DrennaRoot.require(host);
         var handler = purchasingHandler ??= app.rewards.handler(PurchaseHandlerName) as ItemRewardHandler;
         if (handler == null) return;
         if (!app.itemStore.trySpendCoins(kind.cost, handler.gaItemType, kind.gaResource)) return;
@@ -89,6 +90,6 @@ public sealed class BuyPowerUpView : Component
     {
         _targetItem = null;
         foreach (var dependent in pauseDependents) if (dependent.activeInHierarchy) return;
-        DrennaGame.of(host)?.quickEvent(resumeCommand, this);
+        DrennaRoot.of(host)?.quickEvent(resumeCommand, this);
     }
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.UI;
 
@@ -10,7 +10,7 @@ namespace Orvane.Drenna.UI;
 /// dialog takes. With the banner ready the frame grows by the banner's height over 0.1 s on real time, and the
 /// banner is drawn in <see cref="bannerArea"/>, at the bottom of the grown frame, below the dialog's controls.
 /// </summary>
-public sealed class CheckAndShowBanner : Component
+internal sealed class CheckAndShowBanner : Component
 {
     public const float GrowTime = 0.1f;
     /// <summary>Space between the banner and the frame's bottom edge.</summary>
@@ -83,7 +83,7 @@ public sealed class CheckAndShowBanner : Component
         banner.placeBannerView(null);
     }
 
-    private ICentralBannerAds? _ads => ads ?? DrennaGame.of(host)?.adsService as ICentralBannerAds;
+    private ICentralBannerAds? _ads => ads ?? DrennaRoot.of(host)?.adsService as ICentralBannerAds;
 
     private bool _isAt(float height) => MathF.Abs(frameTr.sizeDelta.Y - height) < SameHeight;
 

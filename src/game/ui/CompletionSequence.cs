@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -88,7 +90,7 @@ public sealed class CompletionSequence : Component
     /// <summary>How many rewards the running opening reveals.</summary>
     public int revealCount => _claimingAgain ? _savedRewardCount : _preparedRewardCount;
 
-    private RewardContext _context => rewards ?? DrennaGame.require(host).rewardContext;
+    private RewardContext _context => rewards ?? DrennaRoot.require(host).rewardContext;
 
     // ---- results of a won level ----
 
@@ -356,7 +358,7 @@ public sealed class CompletionSequence : Component
 
     private void _offerOrHide()
     {
-        var ads = DrennaGame.of(host)?.rewardedAds;
+        var ads = DrennaRoot.of(host)?.rewardedAds;
         if (_wasFirstOpening && confirmDialog != null && ads is { isRewardedVideoReady: true } && _savedRewardCount > 0)
         {
             confirmDialog.doModal(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -8,7 +9,7 @@ namespace Orvane.Drenna.UI;
 /// It opens with its main answer focused, so Enter gives that answer, and Esc or Cancel closes it.
 /// Build it as the last child of a screen's canvas so it draws above the screen.
 /// </summary>
-public sealed class ConfirmDialog : Component
+internal sealed class ConfirmDialog : Component
 {
     public const float PanelWidth = 460f;
     public const float PanelHeight = 350f;

@@ -1,5 +1,7 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -32,7 +34,7 @@ public sealed class ConfirmRewardAdDialog : Component
 
     protected override void start()
     {
-        var app = DrennaGame.of(host);
+        var app = DrennaRoot.of(host);
         if (app == null) return;
         _events = app.events;
         _events.removeHandler(rewardBasedClosedEvent.eventId, _onRewardBasedClosed);
@@ -80,7 +82,7 @@ public sealed class ConfirmRewardAdDialog : Component
         _completedAd = false;
         _reports()?.rewardVideoOffer(_chestType, true);
         _chestType = "";
-        var ads = DrennaGame.of(host)?.rewardedAds;
+        var ads = DrennaRoot.of(host)?.rewardedAds;
         _waitingForVideo = true;
         if (ads != null && ads.isRewardedVideoReady && ads.showRewardedVideo(_pendingPlacement)) return;
         // no notification would ever come: the player is told and the box ends as if declined
@@ -116,11 +118,11 @@ public sealed class ConfirmRewardAdDialog : Component
         targetGift = null;
     }
 
-    private EconomyReports? _reports() => DrennaGame.of(host)?.rewardContext?.reports;
+    private EconomyReports? _reports() => DrennaRoot.of(host)?.rewardContext?.reports;
 
     private void _tell(string text)
     {
         if (notice != null) notice.show(text);
-        else DrennaGame.of(host)?.infoMessages?.show(text);
+        else DrennaRoot.of(host)?.infoMessages?.show(text);
     }
 }

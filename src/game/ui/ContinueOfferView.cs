@@ -1,5 +1,6 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.UI;
 
@@ -8,7 +9,7 @@ namespace Orvane.Drenna.UI;
 /// with a rewarded video (a play mark on the button), or by buying the item. It follows a video that becomes ready
 /// or an item bought while the dialog stands, and writes its texts only when the answer changes.
 /// </summary>
-public sealed class ContinueOfferView : Component
+internal sealed class ContinueOfferView : Component
 {
     public const string VideoCaption = "Watch a video to continue";
     public const string VideoMessage = "A brick has reached the line. A short video clears the {0} rows nearest you.";
@@ -37,8 +38,8 @@ public sealed class ContinueOfferView : Component
             _shown = null;
             return;
         }
-        if (DrennaGame.of(host) is not { } app) return;
-        var type = app.resurrectType;
+        if (DrennaRoot.of(host) is not { } app) return;
+        var type = app.items.resurrectType;
         int stock = app.itemStore[type];
         var payment = ContinuePayments.choose(stock, app.settings.enableAds, videos ?? app.rewardedAds);
         if (payment == _shown && (payment != ContinuePayment.Item || stock == _shownStock)) return;
@@ -50,7 +51,7 @@ public sealed class ContinueOfferView : Component
 
     private void _write(ContinuePayment payment, string itemName, int stock)
     {
-        int rows = ShootBalls.ContinueKillRows;
+        int rows = ContinuePayments.KillRows;
         bool video = payment == ContinuePayment.Video;
         videoMark.setActive(video);
         // the caption keeps clear of the play mark at the button's left end

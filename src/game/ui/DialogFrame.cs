@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -9,7 +10,7 @@ namespace Orvane.Drenna.UI;
 /// the pointer from the screen below, and the frame with a heading. Build dialogs last under a canvas so they
 /// draw above the rest of it.
 /// </summary>
-public static class DialogFrame
+internal static class DialogFrame
 {
     public const float Width = 470f;
     public static readonly Color MaskColor = new(0.02f, 0.03f, 0.08f, 1f);
@@ -27,9 +28,9 @@ public static class DialogFrame
         var mask = maskObj.addComponent<UiImage>(); // catches the pointer: the level below cannot be touched
         mask.color = MaskColor.withAlpha(targetAlpha);
 
-        frame = Widgets.element(view, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
-        Widgets.panel(frame, 34f);
-        Widgets.label(frame, "Heading", heading, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(Width - 48f, 60f), 46f, ScreenStyle.TitleText, bold: true)
+        frame = WidgetKit.element(view, "Frame", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(Width, height));
+        WidgetKit.panel(frame, 34f);
+        WidgetKit.label(frame, "Heading", heading, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(Width - 48f, 60f), 46f, ScreenStyle.TitleText, bold: true)
             .sceneObject.getComponent<UiRect>()!.pivot = new Vector2(0.5f, 1f);
 
         var dialog = new OpenCloseDialog

@@ -3,13 +3,13 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>One action run after a dialog has closed, chosen while it was open (<see cref="setFlag"/>).</summary>
-public readonly record struct ActionEntry(int idx, Action toPerform);
+internal readonly record struct ActionEntry(int idx, Action toPerform);
 
 /// <summary>
 /// Remembers which action a dialog's closing should run: the dialog's close completion calls
 /// <see cref="check"/>, which runs the entry whose index was flagged, once.
 /// </summary>
-public sealed class DoStuffAfterClosing : Component
+internal sealed class DoStuffAfterClosing : Component
 {
     public const int None = -1;
 

@@ -1,4 +1,6 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -15,6 +17,10 @@ public sealed class FadingMask : Component, IScreenFade
     public const float InstantDuration = 0.005f;
     /// <summary>Above every screen's interface.</summary>
     public const int SortOrder = 1000;
+    /// <summary>Seconds the screen takes to darken before a screen change.</summary>
+    public const float ScreenFadeOutTime = 0.3f;
+    /// <summary>Seconds a new screen takes to clear the mask.</summary>
+    public const float ScreenFadeInTime = 0.3f;
 
     public UiImage mask = null!;
     public Color inColor = new(0f, 0f, 0f, 0f);

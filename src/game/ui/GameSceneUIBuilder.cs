@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -8,7 +9,7 @@ namespace Orvane.Drenna.UI;
 /// pause), the bottom panel (power-up bar, aim slider, running group), the counters at the launch point, the
 /// prompts, the power-up dialogs and the dialogs of the level's cycle, drawn above the rest.
 /// </summary>
-public static class GameSceneUIBuilder
+internal static class GameSceneUIBuilder
 {
     public const int SortOrder = 10;
     public const float TopPanelHeight = 124f;
@@ -39,7 +40,7 @@ public static class GameSceneUIBuilder
         _counters(overlay, hub);
         _prompts(canvas, hub);
         HourglassFlashBuilder.build(canvas, hub);
-        PowerUpDialogs.build(canvas, hub, DrennaGame.of(scene.host));
+        PowerUpDialogs.build(canvas, hub, DrennaRoot.of(scene.host));
         LevelDialogs.build(canvas, hub);
 
         canvas.addComponent(hub);
@@ -63,9 +64,9 @@ public static class GameSceneUIBuilder
     private static void _paint(SceneObject panel, bool atTop)
     {
         var image = panel.addComponent<UiImage>();
-        image.color = atTop ? Widgets.PanelTop : Widgets.PanelBottom;
+        image.color = atTop ? WidgetKit.PanelTop : WidgetKit.PanelBottom;
         image.useGradient = true;
-        image.gradientColor = atTop ? Widgets.PanelBottom : Widgets.PanelTop;
+        image.gradientColor = atTop ? WidgetKit.PanelBottom : WidgetKit.PanelTop;
     }
 
     // The strip's controls: the column's width, the strip's height unless given.
@@ -99,17 +100,17 @@ public static class GameSceneUIBuilder
         band.addComponent<UiRect>().stretch(-ScreenStyle.ScreenOverhang, 0f, -ScreenStyle.ScreenOverhang, 0f);
         _paint(band, true);
 
-        Widgets.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
-        var level = Widgets.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
+        WidgetKit.label(panel, "LevelCaption", "LEVEL", _left, new Vector2(22f, 22f), new Vector2(110f, 26f), 22f, ScreenStyle.FaintText, bold: true, align: UiTextAlign.Left);
+        var level = WidgetKit.label(panel, "LevelNumber", "1", _left, new Vector2(22f, -14f), new Vector2(110f, 48f), 44f, ScreenStyle.TitleText, bold: true, align: UiTextAlign.Left);
 
-        var scoreArea = Widgets.element(panel, "Score", _centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
+        var scoreArea = WidgetKit.element(panel, "Score", _centre, new Vector2(-4f, 0f), new Vector2(260f, 100f));
         var display = new ScoreDisplay
         {
-            scoreLabel = Widgets.label(scoreArea, "ScoreNumber", "0", _centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
+            scoreLabel = WidgetKit.label(scoreArea, "ScoreNumber", "0", _centre, new Vector2(0f, 20f), new Vector2(260f, 46f), 40f, ScreenStyle.TitleText, bold: true),
         };
-        var frame = Widgets.element(scoreArea, "Bar", _centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
+        var frame = WidgetKit.element(scoreArea, "Bar", _centre, new Vector2(0f, -24f), new Vector2(240f, 20f));
         var track = frame.addComponent<UiImage>();
-        track.color = Widgets.BarTrack;
+        track.color = WidgetKit.BarTrack;
         track.cornerRadius = 10f;
         track.raycastTarget = false;
         var fill = frame.createChild("Fill");
@@ -124,14 +125,14 @@ public static class GameSceneUIBuilder
         display.barFrameTr = frame.getComponent<UiRect>()!;
         for (int i = 0; i < ScoreDisplay.StarCount; i++)
         {
-            display.starAnchors[i] = Widgets.starMark(frame, "Star" + i, _left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
+            display.starAnchors[i] = WidgetKit.starMark(frame, "Star" + i, _left, new Vector2(80f * (i + 1), 0f), 36f, out var filled);
             display.starAnchors[i].pivot = _centre;
             display.starFillerTrs[i] = filled;
         }
         scoreArea.addComponent(display);
         hub.scoreDisplay = display;
 
-        hub.pauseButton = Widgets.iconButton(panel, "Pause", UiShape.Pause, "", _right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
+        hub.pauseButton = WidgetKit.iconButton(panel, "Pause", UiShape.Pause, "", _right, new Vector2(-22f, 0f), new Vector2(76f, 76f));
 
         hub.levelLabels = [level];
     }
@@ -152,20 +153,20 @@ public static class GameSceneUIBuilder
         var slider = panel.createChild("AimSlider");
         slider.addComponent<UiRect>().stretch();
         var groupB = slider.addComponent<UiGroup>();
-        var bar = Widgets.element(slider, "Bar", _centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
+        var bar = WidgetKit.element(slider, "Bar", _centre, new Vector2(-30f, 0f), new Vector2(380f, 18f));
         var barImage = bar.addComponent<UiImage>();
-        barImage.color = Widgets.BarTrack;
+        barImage.color = WidgetKit.BarTrack;
         barImage.cornerRadius = 9f;
         hub.sliderBarTr = bar.getComponent<UiRect>()!;
-        var knob = Widgets.element(bar, "Knob", _centre, Vector2.Zero, new Vector2(48f, 48f));
+        var knob = WidgetKit.element(bar, "Knob", _centre, Vector2.Zero, new Vector2(48f, 48f));
         var knobImage = knob.addComponent<UiImage>();
         knobImage.shape = UiShape.Circle;
         knobImage.color = ScreenStyle.PrimaryTop;
         hub.sliderKnobTr = knob.getComponent<UiRect>()!;
-        hub.sliderCloseButton = Widgets.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f));
+        hub.sliderCloseButton = WidgetKit.iconButton(slider, "Close", UiShape.Cross, "", _right, new Vector2(-24f, 0f), new Vector2(60f, 60f));
         hub.sliderCloseTr = hub.sliderCloseButton.sceneObject.getComponent<UiRect>()!;
         // the way into slider aiming: above the bar's right end, shown and hidden with the bar
-        hub.aimModeButton = Widgets.iconButton(powerUps, "AimMode", UiShape.Arrow, "Slider", new Vector2(1f, 1f), Vector2.Zero, new Vector2(84f, 64f));
+        hub.aimModeButton = WidgetKit.iconButton(powerUps, "AimMode", UiShape.Arrow, "Slider", new Vector2(1f, 1f), Vector2.Zero, new Vector2(84f, 64f));
         GameSceneUIHub.placeAimMode(hub.aimModeButton.sceneObject.getComponent<UiRect>()!, false);
         hub.switchAimModeView = panel.addComponent(new SwitchCanvasGroups { groupA = groupA, groupB = groupB });
         hub.switchAimModeView.reset();
@@ -187,7 +188,7 @@ public static class GameSceneUIBuilder
         {
             containerTr = container.getComponent<UiRect>()!,
             template = _floatingNumber,
-            scoreColors = [ScreenStyle.TitleText, Widgets.StarGold, ScreenStyle.PrimaryTop],
+            scoreColors = [ScreenStyle.TitleText, WidgetKit.StarGold, ScreenStyle.PrimaryTop],
             scaleCurve = new ResponseCurve(new Keyframe(0f, 0f, 4f, 4f), new Keyframe(0.6f, 1.15f), new Keyframe(1f, 1f)),
             moveCurve = ResponseCurve.easeInOut,
         });
@@ -195,10 +196,10 @@ public static class GameSceneUIBuilder
 
     private static IndividualScoreComponent _floatingNumber(SceneObject container)
     {
-        var obj = Widgets.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), _centre);
+        var obj = WidgetKit.element(container, "Number", new Vector2(0f, 1f), Vector2.Zero, new Vector2(120f, 44f), _centre);
         var labelObj = obj.createChild("Label");
         labelObj.addComponent<UiRect>().stretch();
-        var label = Widgets.text(labelObj, "0", 34f, ScreenStyle.TitleText, bold: true);
+        var label = WidgetKit.text(labelObj, "0", 34f, ScreenStyle.TitleText, bold: true);
         label.outlineWidth = 2.5f;
         label.outlineColor = new Color(0.04f, 0.05f, 0.1f, 0.9f);
         return obj.addComponent(new IndividualScoreComponent { rectTr = obj.getComponent<UiRect>()!, labelTr = labelObj.getComponent<UiRect>()!, label = label });
@@ -210,7 +211,7 @@ public static class GameSceneUIBuilder
         hub.currentBallCount = _pill(overlay, "BallCount", new Vector2(0f, BottomPanelHeight + 40f));
         hub.returnedBallCount = _pill(overlay, "ReturnedBallCount", new Vector2(0f, BottomPanelHeight + 84f));
         hub.returnedBallCount.sceneObject.setActive(false);
-        var effect = Widgets.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), _centre);
+        var effect = WidgetKit.element(overlay, "GoldenAimEffect", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 40f), new Vector2(80f, 80f), _centre);
         hub.goldAimEffectTr = effect.getComponent<UiRect>()!;
         effect.setActive(false);
     }
@@ -222,8 +223,8 @@ public static class GameSceneUIBuilder
     // A number with a dark outline, readable over any brick or floor; the label itself is what the level places and shows.
     private static UiLabel _pill(SceneObject parent, string name, Vector2 position)
     {
-        var obj = Widgets.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), new Vector2(0.5f, 1f + CounterDrop));
-        var label = Widgets.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
+        var obj = WidgetKit.element(parent, name, new Vector2(0.5f, 0f), position, new Vector2(110f, 40f), new Vector2(0.5f, 1f + CounterDrop));
+        var label = WidgetKit.text(obj, "0", 30f, ScreenStyle.TitleText, bold: true);
         label.outlineWidth = 3f;
         label.outlineColor = new Color(0.03f, 0.04f, 0.09f, 0.95f);
         return label;
@@ -231,18 +232,18 @@ public static class GameSceneUIBuilder
 
     private static void _prompts(SceneObject canvas, GameSceneUIHub hub)
     {
-        var speedUp = Widgets.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 130f), new Vector2(300f, 48f));
+        var speedUp = WidgetKit.element(canvas, "SpeedUpPrompt", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 130f), new Vector2(300f, 48f));
         var back = speedUp.addComponent<UiImage>();
         back.color = new Color(0.04f, 0.05f, 0.1f, 0.78f);
         back.cornerRadius = 24f;
         back.raycastTarget = false;
         // the speed-up comes by itself while balls fly: the prompt says so, and asks nothing of the player
-        Widgets.label(speedUp, "Text", "Speeding up", _left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
-        hub.speedUpFactorLabel = Widgets.label(speedUp, "Factor", "x1", _right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, Widgets.StarGold, bold: true, align: UiTextAlign.Right);
+        WidgetKit.label(speedUp, "Text", "Speeding up", _left, new Vector2(20f, 0f), new Vector2(200f, 40f), 24f, ScreenStyle.BodyText, align: UiTextAlign.Left);
+        hub.speedUpFactorLabel = WidgetKit.label(speedUp, "Factor", "x1", _right, new Vector2(-20f, 0f), new Vector2(70f, 40f), 28f, WidgetKit.StarGold, bold: true, align: UiTextAlign.Right);
         hub.speedUpPromptObj = speedUp;
         speedUp.setActive(false);
 
-        var toggle = Widgets.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + GameSceneUIHub.AimModeRaise),
+        var toggle = WidgetKit.iconButton(canvas, "GoldenAim", UiShape.Star, "", new Vector2(0f, 0f), new Vector2(22f, BottomPanelHeight + GameSceneUIHub.AimModeRaise),
             new Vector2(GameSceneUIHub.GoldenAimToggleSize, GameSceneUIHub.GoldenAimToggleSize));
         toggle.sceneObject.getComponent<UiRect>()!.pivot = Vector2.Zero;
         hub.goldenAimButton = toggle;
@@ -251,10 +252,10 @@ public static class GameSceneUIBuilder
         hub.goldenAimIcon = toggle.sceneObject.findChild("Icon")!.getComponent<UiImage>()!;
         toggle.sceneObject.setActive(false);
 
-        var tutorial = Widgets.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 280f), new Vector2(0.5f, 0f));
-        Widgets.panel(tutorial, 30f);
-        Widgets.label(tutorial, "Title", "How to shoot", _top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
-        var body = Widgets.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
+        var tutorial = WidgetKit.element(canvas, "ControlTutorial", new Vector2(0.5f, 0f), new Vector2(0f, BottomPanelHeight + 110f), new Vector2(480f, 280f), new Vector2(0.5f, 0f));
+        WidgetKit.panel(tutorial, 30f);
+        WidgetKit.label(tutorial, "Title", "How to shoot", _top, new Vector2(0f, -20f), new Vector2(440f, 44f), 34f, ScreenStyle.TitleText, bold: true);
+        var body = WidgetKit.label(tutorial, "Body", "Drag on the board to aim and let go to shoot. Keys: Left and Right aim, Space shoots.",
             _top, new Vector2(0f, -70f), new Vector2(430f, 96f), 24f, ScreenStyle.BodyText);
         body.wrap = true;
         hub.tutorialDoneButton = ScreenStyle.button(tutorial, "GotIt", "Got it", 178f, primary: true, width: 240f);

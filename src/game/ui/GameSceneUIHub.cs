@@ -1,5 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -42,7 +46,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     public SwitchCanvasGroups switchAimModeView { get; set; } = null!;
     public SceneObject goldenAimToggleObj { get; set; } = null!;
     public UiImage goldenAimIcon = null!;
-    public Color goldenAimOnColor = Widgets.StarGold;
+    public Color goldenAimOnColor = WidgetKit.StarGold;
     public Color goldenAimOffColor = ScreenStyle.FaintText;
 
     // ---- power-ups ----
@@ -127,10 +131,10 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
         _rememberTopSize();
         _wire();
         _fitTopPanel(0f);
-        if (DrennaGame.of(host) is { } app)
+        if (DrennaRoot.of(host) is { } app)
         {
             app.onGameSceneUILoaded(this);
-            _applyLocks(app.itemTypes, app.gameSave);
+            _applyLocks(app.items.itemTypes, app.gameSave);
             if (app.infoMessages is LoggedInfoMessages messages) messages.display = this;
             hourglassEffect.testKey = app.devKeys;
         }
@@ -140,7 +144,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
     protected override void onDestroy()
     {
         _unwire();
-        if (DrennaGame.of(host)?.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
+        if (DrennaRoot.of(host)?.infoMessages is LoggedInfoMessages messages && messages.display == this) messages.display = null;
     }
 
     // Each power-up kind after the coins is locked on the bar until its tutorial has been shown.
@@ -176,7 +180,7 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     private void _applyVisibility()
     {
-        bool inLevel = DrennaGame.of(host)?.inGameScene ?? false;
+        bool inLevel = DrennaRoot.of(host)?.inGameScene ?? false;
         rootGroup.alpha = inLevel ? 1f : 0f;
         rootGroup.blocksInput = inLevel;
     }
@@ -462,13 +466,13 @@ public sealed class GameSceneUIHub : Component, IGameSceneUI, IInfoMessages
 
     private void _onToggleAimMode() => _raise(toggleAimModeCommand);
 
-    private void _onMusic(bool _) => _raise(DrennaGame.require(host).toggleMusicCommand);
+    private void _onMusic(bool _) => _raise(DrennaRoot.require(host).toggleMusicCommand);
 
-    private void _onSound(bool _) => _raise(DrennaGame.require(host).toggleSoundCommand);
+    private void _onSound(bool _) => _raise(DrennaRoot.require(host).toggleSoundCommand);
 
     private void _raise(EventAsset command)
     {
-        DrennaGame.of(host)?.quickEvent(command, this);
+        DrennaRoot.of(host)?.quickEvent(command, this);
     }
 
     private void _rememberTopSize()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -8,7 +10,7 @@ namespace Orvane.Drenna.UI;
 /// the bars but under the dialogs: the hourglass of an armed no-slide and the sight of golden aim. Both let the
 /// pointer through.
 /// </summary>
-public static class HourglassFlashBuilder
+internal static class HourglassFlashBuilder
 {
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
     private static readonly Color _amber = Color.fromBytes(0xFF, 0xA8, 0x2E);
@@ -59,7 +61,7 @@ public static class HourglassFlashBuilder
         }
         for (int end = -1; end <= 1; end += 2)
         {
-            var cap = _part(p, end < 0 ? "TopCap" : "BottomCap", UiShape.Rectangle, _at + new Vector2(0f, end * 0.455f * size), new Vector2(0.84f * size, 0.075f * size), Widgets.StarGold);
+            var cap = _part(p, end < 0 ? "TopCap" : "BottomCap", UiShape.Rectangle, _at + new Vector2(0f, end * 0.455f * size), new Vector2(0.84f * size, 0.075f * size), WidgetKit.StarGold);
             cap.cornerRadius = 9f;
             cap.useGradient = true;
             cap.gradientColor = _bronze;
@@ -72,15 +74,15 @@ public static class HourglassFlashBuilder
     {
         var effect = _effect(canvas, "GoldenAimFlash", PlaySounds.GoldenAimFlash, out var picture, out var parts);
         var p = parts.sceneObject;
-        _glow(p, 560f, Widgets.StarGold.withAlpha(0.16f));
-        _glow(p, 360f, Widgets.StarGold.withAlpha(0.24f));
+        _glow(p, 560f, WidgetKit.StarGold.withAlpha(0.16f));
+        _glow(p, 360f, WidgetKit.StarGold.withAlpha(0.24f));
         // the long golden aim line: dots rising from below into the sight
         for (int i = 0; i < 6; i++)
         {
             float d = 22f - i * 2.4f;
-            _part(p, "Dot" + i, UiShape.Circle, _at + new Vector2(0f, -330f + i * 46f), new Vector2(d, d), Widgets.StarGold.withAlpha(0.55f + 0.08f * i));
+            _part(p, "Dot" + i, UiShape.Circle, _at + new Vector2(0f, -330f + i * 46f), new Vector2(d, d), WidgetKit.StarGold.withAlpha(0.55f + 0.08f * i));
         }
-        var star = _part(p, "Star", UiShape.Star, _at, new Vector2(76f, 76f), Widgets.StarGold);
+        var star = _part(p, "Star", UiShape.Star, _at, new Vector2(76f, 76f), WidgetKit.StarGold);
         star.useGradient = true;
         star.gradientColor = _amber;
         effect.image = _part(picture, "Sight", UiShape.Crosshair, _at, new Vector2(300f, 300f), Color.White);
@@ -91,5 +93,5 @@ public static class HourglassFlashBuilder
 
     // Positions are from the screen's centre, y up.
     private static UiImage _part(SceneObject parent, string name, UiShape shape, Vector2 at, Vector2 size, Color color) =>
-        Widgets.picture(parent, name, shape, _centre, at, size, color);
+        WidgetKit.picture(parent, name, shape, _centre, at, size, color);
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -7,7 +9,7 @@ namespace Orvane.Drenna.UI;
 /// An item kind's icon on a reward card: the power-up bar's picture of the kind (<see cref="PowerUpIcons"/>) in a
 /// colour of its own, the coin, or a ball skin's ball.
 /// </summary>
-public static class ItemIcons
+internal static class ItemIcons
 {
     public static readonly Color CoinColor = PowerUpIcons.CoinColor;
     public static readonly Color SkinColor = Color.fromBytes(0xF2, 0xF4, 0xFF);

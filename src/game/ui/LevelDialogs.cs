@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -8,7 +11,7 @@ namespace Orvane.Drenna.UI;
 /// game over and the message dialog. Each has one main action, drawn as the primary button. The pause, level
 /// complete and game-over dialogs, where play stands still, show the central banner at their bottom.
 /// </summary>
-public static class LevelDialogs
+internal static class LevelDialogs
 {
     public const float PreviewCell = 30f;
 
@@ -37,10 +40,10 @@ public static class LevelDialogs
     private static void _preview(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "PreviewDialog", "", 780f, out var frame);
-        Widgets.label(frame, "LevelCaption", "LEVEL", _top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
-        var number = Widgets.label(frame, "LevelNumber", "1", _top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
+        WidgetKit.label(frame, "LevelCaption", "LEVEL", _top, new Vector2(0f, -26f), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        var number = WidgetKit.label(frame, "LevelNumber", "1", _top, new Vector2(0f, -54f), new Vector2(200f, 60f), 54f, ScreenStyle.TitleText, bold: true);
 
-        var board = Widgets.element(frame, "Miniature", _top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
+        var board = WidgetKit.element(frame, "Miniature", _top, new Vector2(0f, -128f), new Vector2(PreviewCell * 11f + 16f, PreviewCell * 15f + 16f));
         var back = board.addComponent<UiImage>();
         back.color = new Color(0f, 0f, 0f, 0.35f);
         back.cornerRadius = 14f;
@@ -49,7 +52,7 @@ public static class LevelDialogs
         tiles.addComponent<UiRect>().stretch(8f, 8f, 8f, 8f);
 
         hub.previewPlayButton = DialogFrame.button(frame, "Play", "Play", 650f, primary: true);
-        hub.previewCloseButton = Widgets.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(60f, 60f));
+        hub.previewCloseButton = WidgetKit.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(60f, 60f));
         hub.levelPreview = frame.addComponent(new LevelPreviewView
         {
             containerTr = tiles.getComponent<UiRect>()!,
@@ -64,7 +67,7 @@ public static class LevelDialogs
 
     private static UiImage _previewTile(SceneObject container)
     {
-        var obj = Widgets.element(container, "Tile", new Vector2(0f, 1f), Vector2.Zero, new Vector2(PreviewCell, PreviewCell), new Vector2(0.5f, 0.5f));
+        var obj = WidgetKit.element(container, "Tile", new Vector2(0f, 1f), Vector2.Zero, new Vector2(PreviewCell, PreviewCell), new Vector2(0.5f, 0.5f));
         var image = obj.addComponent<UiImage>();
         image.cornerRadius = 4f;
         image.raycastTarget = false;
@@ -91,7 +94,7 @@ public static class LevelDialogs
         var stars = new UiRect[ScoreDisplay.StarCount];
         for (int i = 0; i < stars.Length; i++)
         {
-            var mark = Widgets.starMark(frame, "Star" + i, _top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
+            var mark = WidgetKit.starMark(frame, "Star" + i, _top, new Vector2((i - 1) * 100f, i == 1 ? -104f : -120f), i == 1 ? 96f : 80f, out var filled);
             mark.pivot = _top;
             stars[i] = filled;
         }
@@ -109,12 +112,12 @@ public static class LevelDialogs
     private static void _continue(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "ContinueDialog", "Out of room", 500f, out var frame);
-        var message = Widgets.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -96f), new Vector2(420f, 96f), 26f, ScreenStyle.BodyText);
+        var message = WidgetKit.label(frame, "Message", "A brick has reached the line.", _top, new Vector2(0f, -96f), new Vector2(420f, 96f), 26f, ScreenStyle.BodyText);
         message.sceneObject.getComponent<UiRect>()!.pivot = _top;
         message.wrap = true;
         hub.continueButton = DialogFrame.button(frame, "Continue", "Continue", 210f, primary: false);
         var caption = hub.continueButton.sceneObject.findChild("Label")!;
-        var mark = Widgets.picture(hub.continueButton.sceneObject, "VideoMark", UiShape.Play, new Vector2(0f, 0.5f), new Vector2(42f, 0f),
+        var mark = WidgetKit.picture(hub.continueButton.sceneObject, "VideoMark", UiShape.Play, new Vector2(0f, 0.5f), new Vector2(42f, 0f),
             new Vector2(30f, 30f), ScreenStyle.TitleText);
         mark.sceneObject.setActive(false);
         hub.giveUpButton = DialogFrame.button(frame, "GiveUp", "End the level", 316f, primary: true);
@@ -144,7 +147,7 @@ public static class LevelDialogs
     private static void _info(SceneObject canvas, GameSceneUIHub hub)
     {
         var dialog = DialogFrame.create(canvas, "InfoDialog", "Note", 370f, out var frame);
-        var message = Widgets.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
+        var message = WidgetKit.label(frame, "Message", "", _top, new Vector2(0f, -100f), new Vector2(420f, 120f), 28f, ScreenStyle.BodyText);
         message.wrap = true;
         var ok = DialogFrame.button(frame, "Ok", "OK", 250f, primary: true);
         ok.onClick += dialog.close;
@@ -156,8 +159,8 @@ public static class LevelDialogs
     // "SCORE" over the number, its top <paramref name="top"/> below the frame's top.
     private static void _scoreRows(SceneObject frame, float top)
     {
-        Widgets.label(frame, "ScoreCaption", "SCORE", _top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
-        Widgets.label(frame, "ScoreNumber", "0", _top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
+        WidgetKit.label(frame, "ScoreCaption", "SCORE", _top, new Vector2(0f, -top), new Vector2(200f, 28f), 24f, ScreenStyle.FaintText, bold: true);
+        WidgetKit.label(frame, "ScoreNumber", "0", _top, new Vector2(0f, -top - 30f), new Vector2(300f, 64f), 56f, ScreenStyle.TitleText, bold: true);
     }
 
     private static UiButton _halfButton(SceneObject frame, string name, string text, float top, float x)

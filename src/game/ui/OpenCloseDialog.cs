@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.UI;
 
@@ -90,7 +91,7 @@ public sealed class OpenCloseDialog : Component
         OnCloseComplete?.Invoke();
     }
 
-    private CentralConfig _config => settings ?? DrennaGame.of(host)?.settings ?? _defaults;
+    private CentralConfig _config => settings ?? DrennaRoot.of(host)?.settings ?? _defaults;
     private static readonly CentralConfig _defaults = new();
 
     private bool _fadesMask => fadeMaskImage && maskImg != null;

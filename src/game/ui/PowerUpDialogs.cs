@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
@@ -7,13 +8,13 @@ namespace Orvane.Drenna.UI;
 /// Builds the two dialogs of the power-up bar: the view that buys one unit for coins, and the power-up pages
 /// (help and item tutorial). Build them after the bar and before the message dialog, which must draw above.
 /// </summary>
-public static class PowerUpDialogs
+internal static class PowerUpDialogs
 {
     private static readonly Vector2 _top = new(0.5f, 1f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
     /// <param name="app">the root of the game the interface is built for, whose item kinds the pages describe; none in a bare test scene</param>
-    public static void build(SceneObject canvas, GameSceneUIHub hub, DrennaGame? app)
+    public static void build(SceneObject canvas, GameSceneUIHub hub, IDrennaRoot? app)
     {
         _buyView(canvas, hub);
         _infoView(canvas, hub, app);
@@ -24,13 +25,13 @@ public static class PowerUpDialogs
         var dialog = DialogFrame.create(canvas, "BuyPowerUpDialog", "", 584f, out var frame);
         var name = frame.findChild("Heading")!.getComponent<UiLabel>()!;
         var icon = _roundIcon(frame, -96f, 112f, 1);
-        var desc = Widgets.label(frame, "Description", "", _top, new Vector2(0f, -218f), new Vector2(410f, 76f), 25f, ScreenStyle.BodyText);
+        var desc = WidgetKit.label(frame, "Description", "", _top, new Vector2(0f, -218f), new Vector2(410f, 76f), 25f, ScreenStyle.BodyText);
         desc.sceneObject.getComponent<UiRect>()!.pivot = _top;
         desc.wrap = true;
-        var row = Widgets.element(frame, "PriceRow", _top, new Vector2(0f, -322f), new Vector2(300f, 44f));
-        Widgets.label(row, "Unit", "1 unit for", _centre, new Vector2(-64f, 0f), new Vector2(150f, 40f), 26f, ScreenStyle.FaintText, align: UiTextAlign.Right);
-        Widgets.picture(row, "Coin", UiShape.Circle, _centre, new Vector2(32f, 0f), new Vector2(30f, 30f), PowerUpIcons.CoinColor);
-        var price = Widgets.label(row, "Price", "0", _centre, new Vector2(104f, 0f), new Vector2(96f, 44f), 36f, Color.White, bold: true, align: UiTextAlign.Left);
+        var row = WidgetKit.element(frame, "PriceRow", _top, new Vector2(0f, -322f), new Vector2(300f, 44f));
+        WidgetKit.label(row, "Unit", "1 unit for", _centre, new Vector2(-64f, 0f), new Vector2(150f, 40f), 26f, ScreenStyle.FaintText, align: UiTextAlign.Right);
+        WidgetKit.picture(row, "Coin", UiShape.Circle, _centre, new Vector2(32f, 0f), new Vector2(30f, 30f), PowerUpIcons.CoinColor);
+        var price = WidgetKit.label(row, "Price", "0", _centre, new Vector2(104f, 0f), new Vector2(96f, 44f), 36f, Color.White, bold: true, align: UiTextAlign.Left);
         var buy = DialogFrame.button(frame, "Buy", "Buy", 380f, primary: true);
         var close = DialogFrame.button(frame, "NotNow", "Not now", 482f, primary: false);
         DialogFrame.setMainAction(dialog, buy);
@@ -46,7 +47,7 @@ public static class PowerUpDialogs
         });
     }
 
-    private static void _infoView(SceneObject canvas, GameSceneUIHub hub, DrennaGame? app)
+    private static void _infoView(SceneObject canvas, GameSceneUIHub hub, IDrennaRoot? app)
     {
         var dialog = DialogFrame.create(canvas, "PowerUpInfoDialog", "Power-ups", 600f, out var frame);
         // above the middle, so the bar and the pointer at it stay in sight during the tutorial
@@ -56,7 +57,7 @@ public static class PowerUpDialogs
         var mask = view.findChild("Mask")!;
         var trigger = mask.addComponent<TapTrigger>();
 
-        var pagesArea = Widgets.element(frame, "Pages", _top, new Vector2(0f, -92f), new Vector2(420f, 330f), _top);
+        var pagesArea = WidgetKit.element(frame, "Pages", _top, new Vector2(0f, -92f), new Vector2(420f, 330f), _top);
         var bar = hub.powerUpUIManager.powerUpList;
         int count = bar.Length;
         var groups = new UiGroup[count];
@@ -65,14 +66,14 @@ public static class PowerUpDialogs
         var buttons = new UiButton[count];
         var later = new bool[count];
         // the retry takes back a shot, so it can only be used once one has been taken
-        int retry = app?.retryType.idx ?? -1;
+        int retry = app?.items.retryType.idx ?? -1;
         for (int i = 0; i < count; i++)
         {
             later[i] = bar[i].type == retry;
             groups[i] = _page(pagesArea, i, bar[i].type, app);
             pointers[i] = bar[i].touchRegion.sceneObject.getComponent<UiRect>()!;
             buttons[i] = bar[i].touchRegion;
-            var blocker = Widgets.element(view, "Blocker" + i, Vector2.Zero, Vector2.Zero, PowerUpBarBuilder.ButtonSize);
+            var blocker = WidgetKit.element(view, "Blocker" + i, Vector2.Zero, Vector2.Zero, PowerUpBarBuilder.ButtonSize);
             var shade = blocker.addComponent<UiImage>();
             shade.color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
             shade.cornerRadius = 22f;
@@ -80,30 +81,30 @@ public static class PowerUpDialogs
             blockers[i] = blocker.getComponent<UiRect>()!;
         }
 
-        var topMask = Widgets.element(view, "TopMask", Vector2.Zero, Vector2.Zero, new Vector2(540f, GameSceneUIBuilder.TopPanelHeight));
+        var topMask = WidgetKit.element(view, "TopMask", Vector2.Zero, Vector2.Zero, new Vector2(540f, GameSceneUIBuilder.TopPanelHeight));
         var topShade = topMask.addComponent<UiImage>();
         topShade.color = new Color(0.02f, 0.03f, 0.08f, 0.6f);
         topMask.setActive(false);
 
-        var pointer = Widgets.picture(view, "Pointer", UiShape.Arrow, Vector2.Zero, Vector2.Zero, new Vector2(46f, 46f), Widgets.StarGold);
+        var pointer = WidgetKit.picture(view, "Pointer", UiShape.Arrow, Vector2.Zero, Vector2.Zero, new Vector2(46f, 46f), WidgetKit.StarGold);
         pointer.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, -90f);
         pointer.sceneObject.setActive(false);
 
-        var pageLabel = Widgets.label(frame, "PageNumber", "1/1", _top, new Vector2(0f, -452f), new Vector2(120f, 40f), 26f, ScreenStyle.FaintText, bold: true);
+        var pageLabel = WidgetKit.label(frame, "PageNumber", "1/1", _top, new Vector2(0f, -452f), new Vector2(120f, 40f), 26f, ScreenStyle.FaintText, bold: true);
         pageLabel.sceneObject.getComponent<UiRect>()!.pivot = _centre;
-        var prev = Widgets.iconButton(frame, "Previous", UiShape.Arrow, "", _top, new Vector2(-150f, -452f), new Vector2(64f, 52f));
+        var prev = WidgetKit.iconButton(frame, "Previous", UiShape.Arrow, "", _top, new Vector2(-150f, -452f), new Vector2(64f, 52f));
         prev.sceneObject.getComponent<UiRect>()!.pivot = _centre;
         prev.sceneObject.findChild("Icon")!.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, 180f);
-        var next = Widgets.iconButton(frame, "Next", UiShape.Arrow, "", _top, new Vector2(150f, -452f), new Vector2(64f, 52f));
+        var next = WidgetKit.iconButton(frame, "Next", UiShape.Arrow, "", _top, new Vector2(150f, -452f), new Vector2(64f, 52f));
         next.sceneObject.getComponent<UiRect>()!.pivot = _centre;
         var main = DialogFrame.button(frame, "Main", PowerUpInfoView.CloseText, 500f, primary: true);
         DialogFrame.setMainAction(dialog, main);
         // where the page controls stand in the help form, which the tutorial form hides
-        var laterNote = Widgets.label(frame, "AfterFirstShot", PowerUpInfoView.AfterFirstShotText, _top, new Vector2(0f, -424f), new Vector2(410f, 60f), 22f, ScreenStyle.FaintText);
+        var laterNote = WidgetKit.label(frame, "AfterFirstShot", PowerUpInfoView.AfterFirstShotText, _top, new Vector2(0f, -424f), new Vector2(410f, 60f), 22f, ScreenStyle.FaintText);
         laterNote.sceneObject.getComponent<UiRect>()!.pivot = _top;
         laterNote.wrap = true;
         laterNote.sceneObject.setActive(false);
-        var close = Widgets.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(56f, 56f));
+        var close = WidgetKit.iconButton(frame, "Close", UiShape.Cross, "", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(56f, 56f));
 
         hub.powerUpInfoDlgToggle = dialog;
         hub.powerUpInfoView = dialog.sceneObject.addComponent(new PowerUpInfoView
@@ -132,17 +133,17 @@ public static class PowerUpDialogs
     // A kind's icon on a round back, its top <paramref name="top"/> below its parent's top.
     private static UiImage _roundIcon(SceneObject parent, float top, float size, int type)
     {
-        var iconBack = Widgets.element(parent, "IconBack", _top, new Vector2(0f, top), new Vector2(size, size), _top);
+        var iconBack = WidgetKit.element(parent, "IconBack", _top, new Vector2(0f, top), new Vector2(size, size), _top);
         var back = iconBack.addComponent<UiImage>();
         back.shape = UiShape.Circle;
         back.color = ScreenStyle.SecondaryTop;
         back.raycastTarget = false;
-        var icon = Widgets.picture(iconBack, "Icon", PowerUpIcons.shapeOf(type), _centre, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f), ScreenStyle.TitleText);
+        var icon = WidgetKit.picture(iconBack, "Icon", PowerUpIcons.shapeOf(type), _centre, Vector2.Zero, new Vector2(size * 0.55f, size * 0.55f), ScreenStyle.TitleText);
         icon.transform.localRotation = Rotations.axisAngle(Vector3.UnitZ, PowerUpIcons.rotationOf(type));
         return icon;
     }
 
-    private static UiGroup _page(SceneObject area, int i, int type, DrennaGame? app)
+    private static UiGroup _page(SceneObject area, int i, int type, IDrennaRoot? app)
     {
         var page = area.createChild("Page" + i);
         page.addComponent<UiRect>().stretch();
@@ -150,9 +151,9 @@ public static class PowerUpDialogs
         _roundIcon(page, 0f, 120f, type);
         // the kind's own name and description, as its purchase card and its ad say them
         var kind = app?.items.byIndex(type);
-        Widgets.label(page, "Title", kind?.displayName ?? "", _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
+        WidgetKit.label(page, "Title", kind?.displayName ?? "", _top, new Vector2(0f, -150f), new Vector2(400f, 44f), 36f, ScreenStyle.TitleText, bold: true)
             .sceneObject.getComponent<UiRect>()!.pivot = _top;
-        var body = Widgets.label(page, "Body", kind?.description ?? "", _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
+        var body = WidgetKit.label(page, "Body", kind?.description ?? "", _top, new Vector2(0f, -204f), new Vector2(410f, 120f), 24f, ScreenStyle.BodyText);
         body.sceneObject.getComponent<UiRect>()!.pivot = _top;
         body.wrap = true;
         return group;

@@ -1,9 +1,10 @@
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.UI;
 
 /// <summary>The picture and short caption of each power-up kind, by kind index, shared by the bar and its dialogs.</summary>
-public static class PowerUpIcons
+internal static class PowerUpIcons
 {
     public static UiShape shapeOf(int typeIdx) => typeIdx switch
     {
@@ -24,5 +25,5 @@ public static class PowerUpIcons
         _ => 0f,
     };
 
-    public static readonly Color CoinColor = Widgets.StarGold;
+    public static readonly Color CoinColor = WidgetKit.StarGold;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
 
 namespace Orvane.Drenna.UI;
 
@@ -207,7 +208,7 @@ public sealed class PowerUpInfoView : Component
             return;
         }
         closeTutorial();
-        DrennaGame.of(host)?.quickEvent(dismissCommand, this);
+        DrennaRoot.of(host)?.quickEvent(dismissCommand, this);
     }
 
     /// <summary>The tutorial is over: pointer and blockers go and the view closes (and is then reset).</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.UI;
 
@@ -86,8 +88,8 @@ public sealed class PowerUpUIManager : Component
 
     protected override void start()
     {
-        if (DrennaGame.of(host) is not { } app) return;
-        bind(app.itemStore, app.itemTypes);
+        if (DrennaRoot.of(host) is not { } app) return;
+        bind(app.itemStore, app.items.itemTypes);
     }
 
     protected override void onDestroy()
@@ -113,7 +115,7 @@ public sealed class PowerUpUIManager : Component
 
     private void _onButton(int i)
     {
-        DrennaGame.of(host)?.quickEvent(powerUpList[i].command, this);
+        DrennaRoot.of(host)?.quickEvent(powerUpList[i].command, this);
     }
 
     /// <summary>The entry of item kind <paramref name="typeIdx"/>, or -1.</summary>

@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>The reward box's look: where its parts sit on a 540×960 screen and the colour of each box picture.</summary>
-public static class RewardBoxStyle
+internal static class RewardBoxStyle
 {
     public const float MaskAlpha = 0.86f;
     public const float ExtraSpacing = 150f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
 
 namespace Orvane.Drenna.UI;
 
@@ -341,5 +342,5 @@ public sealed class RewardBoxView : Component
 
     private void _setMaskAlpha(float p) => boxMaskImg.color = boxMaskImg.color.withAlpha(RewardBoxStyle.MaskAlpha * p);
 
-    private float _coins() => DrennaGame.of(host)?.itemStore is { } store ? store.coins : 0f;
+    private float _coins() => DrennaRoot.of(host)?.itemStore is { } store ? store.coins : 0f;
 }

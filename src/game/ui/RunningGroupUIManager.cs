@@ -20,7 +20,7 @@ public sealed class RunningGroupUIManager : Component
 
     private void _onRecall()
     {
-        DrennaGame.of(host)?.quickEvent(recallCommand, this);
+        DrennaRoot.of(host)?.quickEvent(recallCommand, this);
     }
 
     /// <summary>The flight switches recall on when the first ball of a stream is released.</summary>

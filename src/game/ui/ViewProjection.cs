@@ -4,7 +4,7 @@ using Orvane.Engine;
 namespace Orvane.Drenna.UI;
 
 /// <summary>Where a world point of the level appears on the interface's screen, as the level camera draws it.</summary>
-public static class ViewProjection
+internal static class ViewProjection
 {
     /// <summary>The screen point (logical units, y down) of <paramref name="world"/> seen by <paramref name="camera"/>.</summary>
     public static Vector2 worldToScreen(SceneCamera camera, Vector3 world, Vector2 screenSize)

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Board;
+
 namespace Orvane.Drenna.Tools;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
+using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
-using Orvane.Engine;
 
 namespace Orvane.Drenna.Tools;
 
@@ -90,7 +95,7 @@ public sealed class LevelRun : IDisposable
         _host.clock.pendingStepTime = 0f;
         _root.settingsStore.setInt(RegKeys.InterstitialCounter, 0);
         _root.requestLevel(new LevelRequest(_levelIdx));
-        _root.reloadControlScene(DrennaScenes.LevelIndex);
+        _root.reloadControlScene(SceneIndices.Level);
         _waitForFirstTurn(before);
     }
 

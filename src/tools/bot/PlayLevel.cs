@@ -1,3 +1,5 @@
+using Orvane.Drenna.Content;
+
 namespace Orvane.Drenna.Tools;
 
 /// <summary>The <c>play</c> command: one level, one bot, the result printed as its last line.</summary>

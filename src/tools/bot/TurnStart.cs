@@ -1,5 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tools;
 

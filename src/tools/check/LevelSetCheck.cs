@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Spectre.Console;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

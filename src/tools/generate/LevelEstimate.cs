@@ -1,3 +1,4 @@
+
 namespace Orvane.Drenna.Tools;
 
 /// <summary>

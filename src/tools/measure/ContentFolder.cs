@@ -1,3 +1,5 @@
+using Orvane.Drenna.Content;
+
 namespace Orvane.Drenna.Tools;
 
 /// <summary>The repository's <c>content/</c> folder beside <c>data/</c>: the level plan, its tuning, the measurements and the report.</summary>

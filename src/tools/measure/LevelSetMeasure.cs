@@ -1,4 +1,5 @@
 using Spectre.Console;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

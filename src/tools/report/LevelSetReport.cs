@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Content;
+
 namespace Orvane.Drenna.Tools;
 
 /// <summary>

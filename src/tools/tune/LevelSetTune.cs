@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Spectre.Console;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tools;
 

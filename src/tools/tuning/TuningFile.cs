@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tools;
 

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Progress;
+
 namespace Orvane.Drenna.Tests.App;
 
 public class DateTimeHelperTests

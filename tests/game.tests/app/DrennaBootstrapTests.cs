@@ -1,4 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.App;
 

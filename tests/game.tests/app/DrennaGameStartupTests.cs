@@ -1,5 +1,8 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.App;
 
@@ -95,7 +98,7 @@ public sealed class DrennaGameStartupTests : IDisposable
         Assert.True(root.audioPlayer.sfxMixer.getFloat(AudioPlayer.SfxVolumeParameter, out float sfxDb) && sfxDb == 0f);
 
         // into a level, so the level interface loads and shows the stored state
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         _f.waitForScreen<ShootBalls>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
         var hub = _f.find<GameSceneUIHub>();

@@ -1,5 +1,8 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.Tests.App;
 

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Orvane.Engine;
-
 using Orvane.Drenna.Services;
+
 
 namespace Orvane.Drenna.Tests.App;
 

@@ -1,6 +1,7 @@
 using System.Text;
 using Orvane.Engine;
 using Orvane.Tests;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.App;
 

@@ -1,6 +1,11 @@
 using Orvane.Engine;
-
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
+
 
 namespace Orvane.Drenna.Tests.App;
 

@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.App;
 

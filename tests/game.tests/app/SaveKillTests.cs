@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.App;
 

@@ -1,5 +1,8 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.App;
 
@@ -27,14 +30,14 @@ public sealed class SceneFlowTests : IDisposable
     public void leaving_a_level_cleans_it_up_unloads_it_then_loads_the_next_screen_and_the_interface_stays()
     {
         var root = _f.createAndShow();
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         Assert.True(_f.host.stepUntil(() => root.gameSceneUI != null, 10));
         Assert.True(_f.find<GameSceneUIHub>().shown);
         var levelScene = level.scene;
         PauseResumeGame.pause();
 
-        root.reloadControlScene(DrennaScenes.MapIndex);
+        root.reloadControlScene(SceneIndices.Map);
 
         // clean-up ran at once (the level resumes the game), the unload starts with the main scene active
         Assert.False(PauseResumeGame.IsPaused);
@@ -48,7 +51,7 @@ public sealed class SceneFlowTests : IDisposable
         Assert.Equal(1, _f.loadedCount("GameSceneUI"));
         Assert.False(_f.find<GameSceneUIHub>().shown);
 
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         _f.waitForScreen<ShootBalls>();
         Assert.Equal(1, _f.loadedCount("GameSceneUI"));
         Assert.True(_f.find<GameSceneUIHub>().shown);
@@ -148,9 +151,9 @@ public sealed class SceneFlowTests : IDisposable
     {
         var root = _f.createAndShow();
         Assert.Equal(1, _f.settingsStore.getInt(RegKeys.OnBoardTitleEventSent));
-        root.reloadControlScene(DrennaScenes.MapIndex);
+        root.reloadControlScene(SceneIndices.Map);
         _f.waitForScreen<MapPlaceholderScene>();
-        root.reloadControlScene(DrennaScenes.TitleIndex);
+        root.reloadControlScene(SceneIndices.Title);
         _f.waitForScreen<TitleScene>();
 
         Assert.Equal(1, _f.analytics.events.Count(e => e == "game:OnBoardEvent:Title"));
@@ -169,7 +172,7 @@ public sealed class SceneFlowTests : IDisposable
         _f.raise(ServiceEvents.TopBannerLoaded);
         Assert.Equal(["HiddenBannerView", "HideTopBanner"], _f.ads.calls);
 
-        root.reloadControlScene(DrennaScenes.MapIndex);
+        root.reloadControlScene(SceneIndices.Map);
         _f.waitForScreen<MapPlaceholderScene>();
         _f.ads.calls.Clear();
         _f.raise(ServiceEvents.BannerLoaded);
@@ -180,7 +183,7 @@ public sealed class SceneFlowTests : IDisposable
     [Fact]
     public void the_screen_stays_dark_over_every_frame_between_screens_and_clears_once_the_next_is_up()
     {
-        var root = _f.create(r => r.initSceneIdx = DrennaScenes.LevelIndex);
+        var root = _f.create(r => r.initSceneIdx = SceneIndices.Level);
         var mask = root.fadingMask!;
         bool screenUp() => root.controlScene is { isLive: true } && _f.loadedCount("Title") + _f.loadedCount("Map") + _f.loadedCount("Level") == 1;
         void darkUntilUp()

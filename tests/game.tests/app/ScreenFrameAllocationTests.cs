@@ -1,3 +1,5 @@
+using Orvane.Drenna.App;
+
 namespace Orvane.Drenna.Tests.App;
 
 public sealed class ScreenFrameAllocationTests : IDisposable

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Orvane.Drenna.App;
 
 namespace Orvane.Drenna.Tests.App;
 

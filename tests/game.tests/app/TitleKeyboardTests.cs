@@ -1,4 +1,6 @@
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.App;
 

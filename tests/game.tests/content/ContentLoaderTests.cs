@@ -1,6 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
 using Orvane.Tests;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests;
 

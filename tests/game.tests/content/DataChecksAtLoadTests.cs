@@ -1,3 +1,5 @@
+using Orvane.Drenna.Content;
+
 namespace Orvane.Drenna.Tests;
 
 /// <summary>Loading refuses data that reads well but would play wrong, naming file, field and reason.</summary>

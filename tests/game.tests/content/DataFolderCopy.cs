@@ -1,3 +1,5 @@
+using Orvane.Drenna.Content;
+
 namespace Orvane.Drenna.Tests;
 
 /// <summary>A copy of the game's own data folder in a temp directory, for tests that break one file of it.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tests;
 

@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
 using Orvane.Drenna.Tests.Map;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests;
 

@@ -1,3 +1,6 @@
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Widgets;
+
 namespace Orvane.Drenna.Tests;
 
 /// <summary>The worlds' music as shipped: a piece of its own for each world and each world's bosses, fit to loop.</summary>

@@ -1,3 +1,6 @@
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
+
 namespace Orvane.Drenna.Tests.Economy;
 
 /// <summary>Bad item and reward data stops the load, naming the file, the field and the reason.</summary>

@@ -1,6 +1,9 @@
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.Economy;
 

@@ -1,3 +1,7 @@
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
+
 namespace Orvane.Drenna.Tests.Economy;
 
 public sealed class ItemStoreTests

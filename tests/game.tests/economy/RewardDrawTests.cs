@@ -1,5 +1,7 @@
 using CsCheck;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Economy;
 
 namespace Orvane.Drenna.Tests.Economy;
 

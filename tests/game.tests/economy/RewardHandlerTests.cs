@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
 
 namespace Orvane.Drenna.Tests.Economy;
 

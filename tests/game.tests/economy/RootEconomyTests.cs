@@ -1,6 +1,10 @@
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.Economy;
 

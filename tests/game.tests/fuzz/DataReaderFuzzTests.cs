@@ -1,4 +1,5 @@
 using CsCheck;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tests.Fuzz;
 

@@ -2,6 +2,7 @@ using System.Text;
 using CsCheck;
 using Orvane.Drenna.Tests.App;
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.Fuzz;
 

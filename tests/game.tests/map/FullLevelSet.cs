@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Tests.Map;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Map;
 

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Map;
+
 namespace Orvane.Drenna.Tests.Map;
 
 /// <summary>The list's geometry with worlds of uneven length, whose last rows are short.</summary>

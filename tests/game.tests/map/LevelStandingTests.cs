@@ -1,3 +1,6 @@
+using Orvane.Drenna.Map;
+using Orvane.Drenna.Progress;
+
 namespace Orvane.Drenna.Tests.Map;
 
 public sealed class LevelStandingTests

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Map;
+
 namespace Orvane.Drenna.Tests.Map;
 
 public sealed class ListScrollerTests

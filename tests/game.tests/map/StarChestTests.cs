@@ -1,4 +1,5 @@
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.App;
 using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Map;

@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Play;
 

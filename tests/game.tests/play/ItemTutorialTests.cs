@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 

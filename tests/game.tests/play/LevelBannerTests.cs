@@ -1,10 +1,12 @@
 using System.Numerics;
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.Services;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
 using Xunit.Abstractions;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -60,7 +62,7 @@ public sealed class LevelBannerTests : IDisposable
 
     private void _restart()
     {
-        _f.root.root.reloadControlScene(DrennaScenes.LevelIndex);
+        _f.root.root.reloadControlScene(SceneIndices.Level);
         _f.level = _f.root.waitForScreen<ShootBalls>();
         Assert.True(_f.stepUntil(() => _f.level.levelStage == LevelStages.PreShoot, 600));
         _f.host.step(1f / 60f);
@@ -92,7 +94,7 @@ public sealed class LevelBannerTests : IDisposable
         Assert.Equal(0, bytes.Sum());
 
         // leaving hides it; the next level shows the banner that is still loaded and lays itself out for it
-        _f.root.root.reloadControlScene(DrennaScenes.MapIndex);
+        _f.root.root.reloadControlScene(SceneIndices.Map);
         _f.host.stepFrames(3);
         Assert.False(_network.isBannerVisible(AdFormat.TopBanner, out _));
         _restart();

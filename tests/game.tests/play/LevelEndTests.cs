@@ -1,7 +1,12 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -119,7 +124,7 @@ public sealed class LevelEndTests : IDisposable
         var game = _f.root.createAndShow();
         int last = game.settings.levelList.Length - 1;
         game.requestLevel(new LevelRequest(last));
-        game.reloadControlScene(DrennaScenes.LevelIndex);
+        game.reloadControlScene(SceneIndices.Level);
         var level = _f.root.waitForScreen<ShootBalls>();
         Assert.Equal(last, level.levelConfigIdx);
         _f.root.raise(GameEvents.Next);

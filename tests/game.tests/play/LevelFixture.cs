@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -42,7 +45,7 @@ public sealed class LevelFixture : IDisposable
         // a player who has seen the tutorials has seen the power-ups' too
         Array.Fill(game.gameSave.itemTutorialShown, tutorialSeen);
         game.requestLevel(new LevelRequest(levelIdx));
-        game.reloadControlScene(DrennaScenes.LevelIndex);
+        game.reloadControlScene(SceneIndices.Level);
         level = root.waitForScreen<ShootBalls>();
         level.audio = audio;
         // the interface scene arrives after the first level

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -90,7 +90,7 @@ public sealed class LevelInterfaceTests : IDisposable
         Assert.Equal(_f.level.interfaceModel.score, hub.scoreDisplay.targetScore);
 
         // leaving unbinds the model: the next level's interface starts clean
-        game.reloadControlScene(DrennaScenes.MapIndex);
+        game.reloadControlScene(SceneIndices.Map);
         _f.host.stepFrames(3);
         Assert.Null(hub.binding.model);
         Assert.False(hub.currentBallCount.sceneObject.activeSelf);

@@ -1,5 +1,9 @@
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -15,7 +19,7 @@ public sealed class LevelMusicTests : IDisposable
     private ShootBalls _openLevel(DrennaGame root, int levelIdx)
     {
         root.requestLevel(new LevelRequest(levelIdx));
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         return _f.waitForScreen<ShootBalls>();
     }
 

@@ -1,4 +1,6 @@
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Play;
 

@@ -1,6 +1,10 @@
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -14,7 +18,7 @@ public sealed class LevelSceneTests : IDisposable
     {
         var root = _f.createAndShow();
         root.requestLevel(new LevelRequest(levelIdx));
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         return _f.waitForScreen<ShootBalls>();
     }
 
@@ -48,7 +52,7 @@ public sealed class LevelSceneTests : IDisposable
             r.audioPlayer!.backend = audio;
         });
         root.requestLevel(new LevelRequest(0));
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var spawner = _f.waitForScreen<ShootBalls>().spawner;
         Assert.Same(root.fadingMask, spawner.screenFade);
 

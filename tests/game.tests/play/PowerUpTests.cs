@@ -1,7 +1,10 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Play;
 

@@ -1,7 +1,11 @@
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -130,7 +134,7 @@ public sealed class SecondChanceScenarioTests : IDisposable
         Assert.Equal(expected, store.amounts);
 
         game.requestLevel(new LevelRequest(4));
-        game.reloadControlScene(DrennaScenes.LevelIndex);
+        game.reloadControlScene(SceneIndices.Level);
         level = _f.level = _f.root.waitForScreen<ShootBalls>();
         level.audio = _f.audio;
         Assert.True(_f.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600), $"no first turn; stage {level.levelStage}");

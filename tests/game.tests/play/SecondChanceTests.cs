@@ -1,7 +1,10 @@
 using System.Numerics;
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.Tests.Play;
 
@@ -205,7 +208,7 @@ public sealed class SecondChanceTests : IDisposable
         Assert.All(left, b =>
         {
             level.gridBoard.getTileCoordinate(b.at, out int row, out _);
-            Assert.True(row < rows - ShootBalls.ContinueKillRows, $"a brick was left on row {row}");
+            Assert.True(row < rows - ContinuePayments.KillRows, $"a brick was left on row {row}");
         });
         Assert.Equal(LevelResults.Unknown, level.levelStats.result);
         Assert.Equal(1, level.levelStats.powerupSpendCounts[_game.resurrectType.idx]);

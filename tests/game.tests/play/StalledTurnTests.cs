@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Play;
 

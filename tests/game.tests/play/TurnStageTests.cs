@@ -1,5 +1,6 @@
 using System.Reflection;
 using Orvane.Engine;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Play;
 

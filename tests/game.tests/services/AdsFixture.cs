@@ -1,6 +1,6 @@
 using Orvane.Engine;
-
 using Orvane.Drenna.Services;
+
 
 namespace Orvane.Drenna.Tests.Services;
 

@@ -1,7 +1,7 @@
 using Orvane.Engine;
 
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.Tests.Services;
 

@@ -1,3 +1,4 @@
+using Orvane.Drenna.Content;
 using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.Tests.Services;

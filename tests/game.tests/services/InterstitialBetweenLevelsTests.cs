@@ -1,8 +1,11 @@
 using Orvane.Engine;
 
+using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
-using Orvane.Drenna.Tests.App;
 
 namespace Orvane.Drenna.Tests.Services;
 
@@ -26,7 +29,7 @@ public sealed class InterstitialBetweenLevelsTests : IDisposable
         });
         // the root asked for the first interstitial some 30 s after start
         if (interstitialReady) Assert.True(_f.host.stepUntil(_manager.IsInterstitialReady, 20 * 40, 1f / 20f));
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         Assert.Same(_manager, level.ads);
         // played past the preview: a level left from its preview shows no interstitial

@@ -1,7 +1,10 @@
 using Orvane.Engine;
 
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Services;
 
 namespace Orvane.Drenna.Tests.Services;
 

@@ -1,10 +1,11 @@
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.Play;
 using Orvane.Drenna.Tests.Services;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
 using Xunit.Abstractions;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 

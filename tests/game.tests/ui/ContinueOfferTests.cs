@@ -1,8 +1,10 @@
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.Play;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.UI;
 

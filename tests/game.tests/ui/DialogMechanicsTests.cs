@@ -1,6 +1,8 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 

@@ -1,7 +1,10 @@
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.Play;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.UI;
 

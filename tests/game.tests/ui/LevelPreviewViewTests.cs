@@ -1,5 +1,7 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 

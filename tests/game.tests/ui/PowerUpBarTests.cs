@@ -1,7 +1,9 @@
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
 using Xunit.Abstractions;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 

@@ -1,6 +1,7 @@
 using Orvane.Drenna.Tests.App;
 using Orvane.Drenna.Tests.Play;
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 
 namespace Orvane.Drenna.Tests.UI;
 

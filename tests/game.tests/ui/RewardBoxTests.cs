@@ -1,8 +1,11 @@
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
 using Xunit.Abstractions;
+using Orvane.Drenna.App;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.UI;
 

@@ -1,5 +1,5 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Ui;
 

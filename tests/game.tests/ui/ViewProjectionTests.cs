@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.UI;
 

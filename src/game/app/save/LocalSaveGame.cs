@@ -1,11 +1,13 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The progress file of the game running in this flow of execution (<see cref="DrennaContext.current"/>).
 /// Each game keeps its own <see cref="ProgressStore"/>; code with a host reaches it through
 /// <see cref="DrennaContext.progress"/>, and a tool or test without a game makes one of its own.
 /// </summary>
-public static class LocalSaveGame
+internal static class LocalSaveGame
 {
     private static ProgressStore _store => DrennaContext.current?.progress
         ?? throw new InvalidOperationException("no game runs in this flow of execution, so there is no progress file to use");

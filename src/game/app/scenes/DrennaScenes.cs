@@ -1,26 +1,23 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The game's scene table and its main scene. The main scene holds the root and the interface shared by
-/// all screens; the table holds the control scenes and the level interface, by index.
+/// all screens; the table holds the control scenes and the level interface, at their <see cref="SceneIndices"/>.
 /// </summary>
-public static class DrennaScenes
+internal static class DrennaScenes
 {
-    public const int TitleIndex = 0;
-    public const int MapIndex = 1;
-    public const int GameSceneUIIndex = 2;
-    public const int LevelIndex = 3;
-
-    /// <summary>Registers the table on the host; the indices above are the positions in it.</summary>
+    /// <summary>Registers the table on the host, each scene at its <see cref="SceneIndices"/> position.</summary>
     public static void registerTable(GameHost host)
     {
         if (host.scenes.tableSize != 0) throw new InvalidOperationException("the scene table is already filled");
-        host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, MapIndex)));
-        host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, TitleIndex, LevelIndex)));
+        host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, SceneIndices.Map)));
+        host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, SceneIndices.Title, SceneIndices.Level)));
         host.scenes.register(new SceneDefinition("GameSceneUI", s => GameSceneUIBuilder.build(s)));
         host.scenes.register(new SceneDefinition("Level", ShootBalls.build));
     }
@@ -40,8 +37,8 @@ public static class DrennaScenes
         var root = rootObject.addComponent<DrennaGame>();
         root.audioPlayer = rootObject.addComponent<AudioPlayer>();
         root.fadingMask = FadingMask.create(main);
-        root.initSceneIdx = TitleIndex;
-        root.gameSceneUISceneIndex = GameSceneUIIndex;
+        root.initSceneIdx = SceneIndices.Title;
+        root.gameSceneUISceneIndex = SceneIndices.GameSceneUI;
         configure(root);
         root.rewardBox = RewardBoxBuilder.build(main, root.rewards);
         root.rewardBox.testKeys = root.devKeys;

@@ -1,15 +1,18 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Map;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// Stands in for the world map until it is built: every level of the game in a scrolled grid with its
 /// stars and lock, and a way back to the title. An open level starts through the root's scene flow; a
 /// locked one shakes and says what opens it.
 /// </summary>
-public sealed class MapPlaceholderScene : PlaceholderScreen
+internal sealed class MapPlaceholderScene : PlaceholderScreen
 {
     private const float ListTop = 176f;
     private const float ListBottom = 132f;
@@ -107,7 +110,7 @@ public sealed class MapPlaceholderScene : PlaceholderScreen
             notice.show($"Level {level + 1} is locked. Win level {level} to open it.");
             return false;
         }
-        ScreenSounds.click();
+        ScreenSounds.click(host);
         _app.requestLevel(new LevelRequest(level));
         list.interactable = false;
         backButton.interactable = false;

@@ -1,12 +1,14 @@
 using Orvane.Engine;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// Base of the screens that stand in for parts still to come: they say what they are, offer their ways
 /// out, and answer Esc with their back command. Each leaves at most once.
 /// </summary>
-public abstract class PlaceholderScreen : ControlScene
+internal abstract class PlaceholderScreen : ControlScene
 {
     private bool _leaving;
 

@@ -1,15 +1,17 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.App;
 
 /// <summary>
 /// The title screen's interface: the game's name, Play, and the music and sound switches, which show and
 /// change the stored settings through the root's toggles. Play has the focus, so Enter or Space plays;
 /// Esc asks whether to quit the game.
 /// </summary>
-public sealed class TitleScreenView : Component
+internal sealed class TitleScreenView : Component
 {
     public TitleScene title = null!;
     public UiButton playButton = null!;

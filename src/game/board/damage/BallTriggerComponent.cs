@@ -1,12 +1,12 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The ball trigger of an item brick: counts the balls that entered it in the current physics step and
 /// flags the item for removal at the end of the turn.
 /// </summary>
-public sealed class BallTriggerComponent : Component
+internal sealed class BallTriggerComponent : Component
 {
     public bool removePending;
     /// <summary>Entries since the last re-arm; a laser item fires only while it is 0.</summary>

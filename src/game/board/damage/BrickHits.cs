@@ -1,7 +1,7 @@
 using Orvane;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The hit rule every source of damage goes through, the break effect of each brick kind, and the

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A magma eruption waiting to go off on the four neighbours of its cell.</summary>
-public record struct Eruption(float timer, int damage, int row, int col);
+internal record struct Eruption(float timer, int damage, int row, int col);

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Laser items: a beam along the item's row or column hits every brick up to the nearest blocker on

@@ -1,7 +1,7 @@
 using Orvane;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Eruptions of broken magma bricks: each waits a moment (real time, whatever the game speed), then

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Continue after losing: the rows nearest the player are swept clear (ContinueSweep).
 public sealed partial class SpawnRandomBricks

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Dynamite explosions (Explosions).
 public sealed partial class SpawnRandomBricks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Damage and breaking (BrickHits): the effect and sound references the board's rules use.
 public sealed partial class SpawnRandomBricks

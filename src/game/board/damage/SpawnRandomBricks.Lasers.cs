@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Laser items and their beams (LaserChain).
 public sealed partial class SpawnRandomBricks

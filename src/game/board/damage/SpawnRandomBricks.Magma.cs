@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Magma: eruptions of broken magma bricks (MagmaEruptions) and spreading after a slide (MagmaSpread).
 public sealed partial class SpawnRandomBricks

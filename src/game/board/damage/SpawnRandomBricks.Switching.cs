@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // The per-slide switching of toggle and binary bricks (BrickSwitching).
 public sealed partial class SpawnRandomBricks

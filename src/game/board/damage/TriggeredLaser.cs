@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A laser item waiting to fire.</summary>
-public readonly record struct TriggeredLaser(BrickTypes type, int row, int col);
+internal readonly record struct TriggeredLaser(BrickTypes type, int row, int col);

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One ball skin: the templates are chosen by name, like brick templates.</summary>
 public sealed class BallVisualDef

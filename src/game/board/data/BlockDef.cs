@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One brick kind of a theme. Bricks and snapshots keep a plain reference to it.</summary>
 public sealed class BlockDef

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The boss of a boss level: one <see cref="size"/> × <see cref="size"/> brick centred on (row, col).

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Shape of a brick template. Only <see cref="Square"/> bricks take their behaviour from their

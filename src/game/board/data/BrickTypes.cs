@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Behaviour of a brick. The numeric values are stored in data and snapshots; never renumber.</summary>
 public enum BrickTypes

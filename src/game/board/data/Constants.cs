@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Fixed values shared by the game.</summary>
-public static class Constants
+internal static class Constants
 {
     public const string WallTag = "Wall";
     public const string GroundTag = "Ground";

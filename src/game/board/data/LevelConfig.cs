@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// One level. Shared read-only data: the spawner counts a layout's bricks for itself at level start rather

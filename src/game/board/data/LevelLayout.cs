@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Tile map of one level; cell (j, c) is <c>tileMap[j * columns + c]</c>, layout row 0 reaches the player first.</summary>
 public sealed class LevelLayout

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One world: its brick and tile kinds (indexed by layout cells), colours and music.</summary>
 public sealed class ThemeDef

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// One layout cell. Note that <c>default(TileData)</c> is NOT an empty cell (its blockIdx is 0):

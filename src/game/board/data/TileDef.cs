@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One floor tile kind of a theme.</summary>
 public sealed class TileDef

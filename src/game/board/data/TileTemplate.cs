@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Data side of a floor tile template; <see cref="type"/> is the kind its tile type record carries.</summary>
 public sealed class TileTemplate

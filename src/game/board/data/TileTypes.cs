@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Floor tile kinds under the bricks; quicksand moves the brick on it one column after a slide.</summary>
 public enum TileTypes

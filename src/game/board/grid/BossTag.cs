@@ -1,8 +1,8 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Marks the boss brick.</summary>
-public sealed class BossTag : Component
+internal sealed class BossTag : Component
 {
 }

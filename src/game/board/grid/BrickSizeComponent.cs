@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Placements scaled for big bricks and turned by rolling bricks, and the hit box balls strike.</summary>
-public sealed class BrickSizeComponent : Component
+internal sealed class BrickSizeComponent : Component
 {
     public Transform? scaleTr;
     public Transform? rotateTr;

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>What a brick is and how it reacts: shape, behaviour and the flags the hit rules read.</summary>
 public sealed class BrickTypeComponent : Component

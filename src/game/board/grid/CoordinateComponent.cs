@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Grid cell of a brick or floor tile: its centre cell and footprint size.</summary>
 public sealed class CoordinateComponent : Component

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One drawn digit of a brick's health number.</summary>
 public sealed class DigitImage : Component

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Direction routines of ball flight and aiming.</summary>
-public static class DirectionHelper
+internal static class DirectionHelper
 {
     /// <summary>
     /// Snaps a direction to the middle of its angular bucket, measured clockwise from up, so that

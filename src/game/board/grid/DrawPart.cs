@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// A drawable part of a brick or tile. The renderer draws it with <see cref="color"/> on
@@ -28,7 +28,7 @@ public sealed class ImagePart : DrawPart
 }
 
 /// <summary>A solid body part drawn with depth.</summary>
-public sealed class MeshPart : DrawPart
+internal sealed class MeshPart : DrawPart
 {
     public string? mesh;
 }

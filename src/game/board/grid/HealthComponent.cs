@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A brick's health: now, when placed, and at the start of the current turn.</summary>
 public sealed class HealthComponent : Component

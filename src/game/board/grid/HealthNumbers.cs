@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The digit parts drawn on a brick and the state of its short highlight after a hit.</summary>
 public sealed class HealthNumbers : Component

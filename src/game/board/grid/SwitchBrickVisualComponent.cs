@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One look of a brick: its drawable parts and the placements shown together.</summary>
-public sealed class BrickVisualCandidate
+internal sealed class BrickVisualCandidate
 {
     public DrawPart[] renderers = Array.Empty<DrawPart>();
     public Transform[] parts = Array.Empty<Transform>();
@@ -15,7 +15,7 @@ public sealed class BrickVisualCandidate
 }
 
 /// <summary>The looks of a brick (fixed indices 0 to 8 by type); exactly one is shown.</summary>
-public sealed class SwitchBrickVisualComponent : Component
+internal sealed class SwitchBrickVisualComponent : Component
 {
     public BrickVisualCandidate[] candidates = Array.Empty<BrickVisualCandidate>();
 }

@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One toggle brick's gates being animated towards <see cref="isOpen"/>.</summary>
-public struct GateDef
+internal struct GateDef
 {
     public Transform? upTr;
     public Transform? downTr;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The floating score numbers of the game scene, as the board uses them.</summary>
 public interface IFloatingScores

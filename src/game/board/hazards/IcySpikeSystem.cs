@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The spikes a broken ice brick throws along the four diagonals. Each spike hops cell to cell,
@@ -37,7 +37,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
     public SpawnRandomBricks? spawner;
     /// <summary>Images a spike may show, drawn at random per throw.</summary>
     public string[] imageList = Array.Empty<string>();
-    /// <summary>Tuning; taken from the spawner (else the game root) when first enabled if not set.</summary>
+    /// <summary>Tuning; taken from the spawner when first enabled if not set, else the defaults.</summary>
     public CentralConfig? settings;
 
     private static readonly CentralConfig _defaults = new();
@@ -60,7 +60,7 @@ public sealed class IcySpikeSystem : Component, IIcySpikes
 
     protected override void onEnable()
     {
-        settings ??= spawner?.settings ?? DrennaGame.of(host)?.settings;
+        settings ??= spawner?.settings;
     }
 
     /// <summary>Throws up to four spikes from (centerRow, centerCol); cells off the board get none.</summary>

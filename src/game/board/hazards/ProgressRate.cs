@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Progress per second of an effect lasting a scene-given number of seconds.</summary>
 internal static class ProgressRate

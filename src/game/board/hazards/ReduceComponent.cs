@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>One brick losing health gradually, from <see cref="fromValue"/> to <see cref="toValue"/>.</summary>
-public struct ReduceComponent
+internal struct ReduceComponent
 {
     public HealthComponent health;
     public float fromValue;

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // The earthquake's gradual health loss, run by ReduceHealthOvertime.
 public sealed partial class SpawnRandomBricks

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Quicksand after a slide (QuicksandShift); QuicksandBricks animates the moves.
 public sealed partial class SpawnRandomBricks

@@ -1,12 +1,12 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The two gate parts of a toggle brick, on the brick's root object; they stand apart while the brick
 /// takes damage and close in while it does not (<see cref="ToggleGateSystem"/> moves them).
 /// </summary>
-public sealed class ToggleGates : Component
+internal sealed class ToggleGates : Component
 {
     public Transform? upTr;
     public Transform? downTr;

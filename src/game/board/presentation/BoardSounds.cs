@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The names in the sound set of the sounds the board plays.</summary>
-public static class BoardSounds
+internal static class BoardSounds
 {
     public const string Impact = "BrickHit";
     public const string Explosion = "Explosion";

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Makes an object bump when something hits it: its placement snaps back to its size at creation and
 /// swells to <see cref="scaleRatio"/> times that over 0.2 s along <see cref="scaleCurve"/>.
 /// </summary>
-public sealed class BumpEffectComponent : Component
+internal sealed class BumpEffectComponent : Component
 {
     public const float BumpTime = 0.2f;
 

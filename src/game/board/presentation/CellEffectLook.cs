@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The style a renderer draws a cell effect's burst with, set by the scene that makes the effect

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The lights that burst from the dying boss: each shown light scales up quickly, then scales down
 /// and fades out slowly. The lists are fixed at one entry per light, so nothing allocates; a light
 /// shown again while its lists are full just appears. Game time.
 /// </summary>
-public sealed class CrackingLights : Component
+internal sealed class CrackingLights : Component
 {
     public const string TintColor = "_TintColor";
 

@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Plays the board's sounds through an audio player, finding each sound by its name in the set.</summary>
-public sealed class RootBoardAudio : IBoardAudio
+internal sealed class RootBoardAudio : IBoardAudio
 {
     private readonly AudioPlayer _player;
     private readonly AudioSet _set;

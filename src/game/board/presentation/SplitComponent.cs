@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A brick made by magma splitting growing out of its host.</summary>
-public struct SplitComponent
+internal struct SplitComponent
 {
     public float t;
     public Transform targetTr;

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Which cell effect a <see cref="TileEffectManager"/> plays; the renderer draws each its own way.</summary>
 public enum CellEffectKind

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A rolling brick's turning part, between two local rotations.</summary>
-public struct RotateDef
+internal struct RotateDef
 {
     public Transform tr;
     public Quaternion fromRotate;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>A brick being moved from <see cref="fromPos"/> to <see cref="toPos"/> (world positions).</summary>
-public struct SlideDef
+internal struct SlideDef
 {
     public Transform tr;
     public Vector3 fromPos;

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // The row tests at the end of a slide (LineChecks).
 public sealed partial class SpawnRandomBricks

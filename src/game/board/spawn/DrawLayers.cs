@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Ids of the named draw layers (the renderer sorts parts by them).</summary>
-public static class DrawLayers
+internal static class DrawLayers
 {
     public const int Default = 0;
     public const int BlockLow = 1;

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The laser power-up: laser items dropped on empty cells spread over a band of rows.</summary>
 internal sealed class RandomLasers

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Laying out a level and letting one more layout row enter after every slide (LayoutEntry).
 public sealed partial class SpawnRandomBricks

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // The laser power-up (RandomLasers).
 public sealed partial class SpawnRandomBricks

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // Building a new brick's state from its kind, and the colours and tint by health (BrickDressing).
 public sealed partial class SpawnRandomBricks

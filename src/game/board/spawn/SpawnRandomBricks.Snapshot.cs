@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 // The turn snapshot, the retry and the continue from the snapshot (TurnSnapshot).
 public sealed partial class SpawnRandomBricks

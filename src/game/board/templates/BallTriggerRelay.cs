@@ -1,13 +1,13 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Sits beside an item's trigger collider and hands the physics world's trigger-enter notice to the
 /// item's <see cref="BallTriggerComponent"/>, with the object owning the entering collider's body
 /// (the ball), or none when that collider has no body.
 /// </summary>
-public sealed class BallTriggerRelay : Component, ITriggerListener2D
+internal sealed class BallTriggerRelay : Component, ITriggerListener2D
 {
     public BallTriggerComponent? target;
 

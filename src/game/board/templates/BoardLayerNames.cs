@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The physics layers the tuning data names (its layer sets), and the masks they make.</summary>
-public static class BoardLayerNames
+internal static class BoardLayerNames
 {
     public const string Wall = "Wall";
 

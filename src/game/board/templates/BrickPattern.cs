@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The marking a renderer draws on top of a <see cref="BrickVisual"/>'s body, so each brick kind

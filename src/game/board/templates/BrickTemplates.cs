@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Builds the object tree of every brick and floor tile kind from its template data. A brick is:
@@ -21,7 +21,7 @@ namespace Orvane.Drenna;
 /// digits and a trigger instead of a solid hit box. Shapes other than squares keep their template's
 /// type, so they show that type's look from the start; squares are switched by the spawner's setup.
 /// </summary>
-public sealed class BrickTemplates : IBrickFactory
+internal sealed class BrickTemplates : IBrickFactory
 {
     /// <summary>Edge of a board cell in world units (the board's tileSize).</summary>
     public float cellSize = 2f;

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// One drawable solid of a brick: a prism with the outline of <see cref="shape"/> (see

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The plain ice spike: an image part (its <see cref="ImagePart.image"/> is set per throw from the
 /// spike system's image list) pointing along the object's local +z, which the system turns along
 /// the flight, and a thin shard solid for renderers that draw solids only.
 /// </summary>
-public static class IcySpikeTemplate
+internal static class IcySpikeTemplate
 {
     public const string DefaultImage = "icySpike";
 

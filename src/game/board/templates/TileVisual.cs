@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// A floor tile under the bricks: a flat square of <see cref="size"/> local units at local z 0,

@@ -1,9 +1,9 @@
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the house-ad settings that reading alone does not catch.</summary>
-public static class AdsChecks
+internal static class AdsChecks
 {
     public static void latencyRangeOrdered(HouseAdSettings ads, Action<string> emitError)
     {

@@ -1,10 +1,12 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// The game scene's board as far as level data must fit it: its size and the spawner's entry row and
 /// bottom row. The level scene builds its board from <see cref="Default"/>, and levels are checked against it.
 /// </summary>
-public readonly record struct BoardLimits(int rows, int columns, int startingRow, int gameOverRow)
+internal readonly record struct BoardLimits(int rows, int columns, int startingRow, int gameOverRow)
 {
     public static readonly BoardLimits Default = new(GridBoard.DefaultRows, GridBoard.DefaultColumns, 1, GridBoard.DefaultRows - 1);
 

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the central config's tables against what the levels use.</summary>
-public static class CentralChecks
+internal static class CentralChecks
 {
     /// <summary>Entrance beams pick a start point by its direction across the ground plane; a point straight above the boss has none.</summary>
     public static void beamOffsetsUsable(CentralConfig central, Action<string> emitError)
@@ -44,7 +46,7 @@ public static class CentralChecks
     public static void playLimitsEncloseBoard(CentralConfig central, Action<string> emitError)
     {
         var board = BoardLimits.Default;
-        var (min, max) = LevelPlayArea.boardBounds(board.rows, board.columns);
+        var (min, max) = BoardFootprint.bounds(board.rows, board.columns);
         if (!(central.leftLimit < min.X)) emitError($"leftLimit: {central.leftLimit} is not left of the board's left edge at {min.X}");
         if (!(central.rightLimit > max.X)) emitError($"rightLimit: {central.rightLimit} is not right of the board's right edge at {max.X}");
         if (!(central.upLimit > max.Y)) emitError($"upLimit: {central.upLimit} is not above the board's far edge at {max.Y}");

@@ -1,12 +1,14 @@
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>
 /// Runs every data check that applies to one data file, on the content loaded from the folder.
 /// Loading itself already rejects malformed data; these checks catch data that loads but would play wrong.
 /// </summary>
-public static class DataLint
+internal static class DataLint
 {
     /// <summary>The folders of data/ whose files are checked.</summary>
     public static readonly string[] CheckedFolders = ["config", "themes", "levels", "sounds", "rewards"];

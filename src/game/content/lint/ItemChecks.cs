@@ -1,7 +1,11 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the item kinds and ball skins against the index conventions the rest of the game relies on.</summary>
-public static class ItemChecks
+internal static class ItemChecks
 {
     /// <summary>The seven stock kinds take the indexes 0..6, one each.</summary>
     public static void stockIndicesDistinct(ItemCatalog items, Action<string> emitError)

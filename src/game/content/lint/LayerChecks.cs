@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>The tuning's layer sets must name layers the board has, or the aim line would cast against nothing.</summary>
-public static class LayerChecks
+internal static class LayerChecks
 {
     public static void layerNamesKnown(CentralConfig central, Action<string> emitError)
     {

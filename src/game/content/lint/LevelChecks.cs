@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of one level against the board and its own data; each reports through <c>emitError</c>.</summary>
-public static class LevelChecks
+internal static class LevelChecks
 {
     public static void layoutFitsBoard(LevelConfig level, BoardLimits board, Action<string> emitError)
     {

@@ -1,9 +1,10 @@
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the reward assets: what a box can grant and how analytics will name it.</summary>
-public static class RewardChecks
+internal static class RewardChecks
 {
     /// <summary>Resource events carry one of the known item types.</summary>
     public static void itemTypesKnown(RewardCatalog rewards, Action<string> emitError)

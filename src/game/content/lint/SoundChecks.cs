@@ -1,10 +1,14 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Widgets;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of the sound set against the sounds the game plays by name.</summary>
-public static class SoundChecks
+internal static class SoundChecks
 {
     /// <summary>Every sound the code plays by a fixed name; a name the set lacks would play silence.</summary>
-    public static readonly string[] PlayedByName = [.. BoardSounds.All, .. PlaySounds.All, .. UI.RewardBoxSounds.All, ScreenSounds.Click, ScreenSounds.TitleMusic];
+    public static readonly string[] PlayedByName = [.. BoardSounds.All, .. PlaySounds.All, .. RewardBoxSounds.All, ScreenSounds.Click, ScreenSounds.TitleMusic];
 
     /// <summary>The sounds the code plays in a loop.</summary>
     public static readonly string[] LoopedByName = [PlaySounds.Warning, PlaySounds.AddBalls, ScreenSounds.TitleMusic];

@@ -1,9 +1,9 @@
 using System.Text.Json;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Content;
 
 /// <summary>The names of the sound set (sounds/soundset.json, <c>{"sounds": [{"name": ...}]}</c>), for checking the names the data and code play.</summary>
-public static class SoundNames
+internal static class SoundNames
 {
     public const string FilePath = "sounds/soundset.json";
 

@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Content;
 
 /// <summary>Checks of one theme's brick and tile kinds against the fixed slots the board code relies on.</summary>
-public static class ThemeChecks
+internal static class ThemeChecks
 {
     /// <summary>Slots of the laser kinds placed by the laser power-up (horizontal, vertical).</summary>
     public const int HorizontalLaserSlot = 9;

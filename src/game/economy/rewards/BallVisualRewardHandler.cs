@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Economy;
 
 /// <summary>A ball skin owned for good. Nothing is added to the stock.</summary>
-public sealed class BallVisualRewardHandler : ItemRewardHandler
+internal sealed class BallVisualRewardHandler : ItemRewardHandler
 {
     public const string PurchasedEvent = "Ball_Visual:{0}:Purchase";
 

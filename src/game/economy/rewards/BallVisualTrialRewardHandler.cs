@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>A 24-hour trial of a ball skin, not paid for: the root starts it (and saves) on the StartBallTrial command.</summary>
-public sealed class BallVisualTrialRewardHandler : ItemRewardHandler
+internal sealed class BallVisualTrialRewardHandler : ItemRewardHandler
 {
     public const string TrialEvent = "Ball_Visual:{0}:Trial";
 

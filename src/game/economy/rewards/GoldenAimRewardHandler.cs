@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>The golden aim, owned for good: the progress records it, and every aim reads it from there. Not reported.</summary>
-public sealed class GoldenAimRewardHandler(string name) : RewardHandler(name)
+internal sealed class GoldenAimRewardHandler(string name) : RewardHandler(name)
 {
     public override void process(RewardContext context)
     {

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>An amount of one item kind, drawn uniformly from <see cref="min"/>..<see cref="max"/> (both included).</summary>
 public class ItemRewardHandler : RewardHandler

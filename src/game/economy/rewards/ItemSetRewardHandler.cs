@@ -1,10 +1,10 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>One entry of a fixed item set: a kind and how many.</summary>
-public readonly record struct ItemDef(ItemType type, int amount);
+internal readonly record struct ItemDef(ItemType type, int amount);
 
 /// <summary>A fixed set of items, each granted and reported in order, saved once after the last.</summary>
-public sealed class ItemSetRewardHandler(string name) : RewardHandler(name)
+internal sealed class ItemSetRewardHandler(string name) : RewardHandler(name)
 {
     public ItemDef[] itemList = [];
     public string gaItemType = "";

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// What a box holds: a chain of reward sets, each reached with its probability; set 0 is the main reward and

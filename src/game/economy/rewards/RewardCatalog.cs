@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// The reward assets: handlers (rewards/handlers.json), sets (rewards/sets.json) and bundles (rewards/bundles.json),

@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// What a reward needs to grant: the store, the progress record and its saving, the analytics, the game's

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// A data asset that grants one thing. Used in two steps: <see cref="prepare"/> decides what will be granted

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>A weighted pool of rewards; a box draws one entry of it.</summary>
 public class RewardSet

@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Progress;
+
+namespace Orvane.Drenna.Economy;
 
 /// <summary>Owns a ball skin without a report.</summary>
-public sealed class SetBallSkinFlags(string name, BallSkinType ballSkinType) : RewardHandler(name)
+internal sealed class SetBallSkinFlags(string name, BallSkinType ballSkinType) : RewardHandler(name)
 {
     public BallSkinType ballSkinType = ballSkinType;
 

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>One entry of a reward set: its weight, the kind shown for it and the grant.</summary>
 public sealed class SetItem(float weight, ItemType item, RewardHandler handler)

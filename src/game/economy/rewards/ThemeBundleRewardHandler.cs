@@ -1,10 +1,10 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// A theme's bundle: its ball skin (or, for a player who owns it already, more coins instead), coins, and a
 /// common item set, every grant reported under this bundle's tags. Saved once.
 /// </summary>
-public sealed class ThemeBundleRewardHandler : RewardHandler
+internal sealed class ThemeBundleRewardHandler : RewardHandler
 {
     public const string BundledEvent = "Ball_Visual:{0}:PurchaseBundle";
 

@@ -1,10 +1,10 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>
 /// A pool of ball-skin trials that leaves out every skin on trial now: such an entry weighs 0 in the run's draws
 /// (<see cref="RewardContext.leaveOut"/>) for the rest of the run. Owned skins are not left out.
 /// </summary>
-public sealed class TrialCardRewardSet(string name, SetItem[] pool) : RewardSet(name, pool)
+internal sealed class TrialCardRewardSet(string name, SetItem[] pool) : RewardSet(name, pool)
 {
     public override bool checkRewards(RewardContext context)
     {

@@ -1,12 +1,12 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The rules that turn a touch, a slider position or a key count into a launch direction. Directions lie in
 /// the board plane (world x-y): +y is up the board, +x to the player's right.
 /// </summary>
-public static class AimDirection
+internal static class AimDirection
 {
     /// <summary>Below this squared length, or this far along the forward axis, a dragged direction is no aim.</summary>
     public const float ValidLimit = 0.005f;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the aim line casts with and how far it follows the path.</summary>
 public readonly record struct AimLineCast(float ballRadius, float radExtra, float samePtThreshold, float length,

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>How the player aims: dragging on the board, or moving a knob along a bar.</summary>
 public enum AimModes

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Screen rectangles over the interface where a touch is not an aim.</summary>
-public static class AimRegions
+internal static class AimRegions
 {
     /// <summary>True when an active, visible rectangle of <paramref name="regions"/> holds the screen point.</summary>
     public static bool anyContains(UiRect?[] regions, Vector2 point)

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>One dot of the aim line: the window draws an active dot as a small disc of <see cref="color"/> on the board.</summary>
 public sealed class AimingDotRenderer : Component

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Builds the aiming of a level under its root: the ground the touches are projected onto (a thin box whose
 /// top is the board plane), the reference axes, the charge effect and touch marker, and the
 /// <see cref="PlayerTapInput"/> itself, which starts disabled until a turn may be shot.
 /// </summary>
-public static class AimingSetup
+internal static class AimingSetup
 {
     /// <summary>The 3D layer of the ground under the aim.</summary>
     public const int GroundLayer = 11;
@@ -27,7 +29,7 @@ public static class AimingSetup
         var ground = aiming.createChild("AimGround");
         ground.layer = GroundLayer;
         // bricks stand along -z towards the camera: the box lies behind the board plane, its face on it
-        ground.transform.localPosition = new Vector3(LevelBoardScene.BoardCentre.X, LevelBoardScene.BoardCentre.Y, 0.5f);
+        ground.transform.localPosition = new Vector3(BoardFootprint.Centre.X, BoardFootprint.Centre.Y, 0.5f);
         ground.addComponent<BoxCollider3D>().size = new Vector3(GroundSize, GroundSize, 1f);
 
         var axes = aiming.createChild("AimAxes");

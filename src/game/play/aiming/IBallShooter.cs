@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Takes the aim's shot; the level's control object implements it.</summary>
 public interface IBallShooter

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Aiming from the keyboard: Left and Right turn the aim by one quantisation step (ten with Shift), and keep
@@ -8,7 +8,7 @@ namespace Orvane.Drenna;
 /// up, so it never drifts, and stays within the minimal angle of the horizontal. It outlives a shot: the next
 /// turn starts from the same aim.
 /// </summary>
-public sealed class KeyAim
+internal sealed class KeyAim
 {
     public const int ShiftSteps = 10;
     /// <summary>Hold time before a held turn key repeats, and the time between repeats (real seconds).</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Turns the player's aim into the launch direction of a turn and draws the aim line. The mouse drags on the

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The direction a ball leaves a contact in: the reflection about the summed normal, snapped to an angular
 /// bucket, and kept at least a minimum angle away from the normal so no ball bounces back along it forever.
 /// </summary>
-public static class BallBounce
+internal static class BallBounce
 {
     /// <summary>Reflection of <paramref name="d"/> about <paramref name="normal"/> taken as it is (a summed normal is longer than 1).</summary>
     public static Vector2 reflect(Vector2 d, Vector2 normal) => d - 2f * Vector2.Dot(d, normal) * normal;

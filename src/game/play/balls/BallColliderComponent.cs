@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Names a ball's own collider, which item triggers notice while the ball flies.</summary>
-public sealed class BallColliderComponent : Component
+internal sealed class BallColliderComponent : Component
 {
     public CircleCollider2D hitBox = null!;
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The balls of a level and their flight: one object, one hit-box and one flight slot per ball the player
@@ -9,7 +10,7 @@ namespace Orvane.Drenna;
 /// left to it in the step. Contacts are bounced off summed normals; struck bricks are reported to the spawner
 /// and to the level (<see cref="IFlightListener"/>). The first <see cref="activeCount"/> slots are live.
 /// </summary>
-public sealed class BallFlight
+internal sealed class BallFlight
 {
     /// <summary>The board pieces the flight reads.</summary>
     public readonly record struct Parts(CentralConfig settings, SpawnRandomBricks spawner, FreezeBallEffects freezeBallEffects, Transform reclaimTr);

@@ -1,14 +1,15 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The launch of a turn's stream: the balls are laid out along the launch line behind the launch point and
 /// released by distance, one spacing apart, by the flight. It also owns the launch point of the next turn,
 /// which the first ball back fixes (kept within the launch area), and moves the launcher there.
 /// </summary>
-public sealed class BallLaunch
+internal sealed class BallLaunch
 {
     /// <summary>The play area's pieces the launch places and reads.</summary>
     public readonly record struct Parts(CentralConfig settings, Transform anchorTr, Transform avatarTr, Transform reclaimTr,

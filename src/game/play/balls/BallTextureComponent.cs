@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>How a ball is drawn: a sphere of its skin's colour, with the ice overlay shown while it is frozen.</summary>
 public sealed class BallTextureComponent : Component

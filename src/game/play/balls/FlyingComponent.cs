@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>The flight state of one ball, copied in and out of the flight's lists by value.</summary>
 public struct FlyingComponent

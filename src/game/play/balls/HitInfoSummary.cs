@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>One contact of a cast: the hits at the nearest distance taken together.</summary>
-public struct HitInfoSummary
+internal struct HitInfoSummary
 {
     public int startPtr;
     /// <summary>Hits of the buffer (from the first) that belong to the contact.</summary>

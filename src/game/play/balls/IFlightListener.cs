@@ -1,9 +1,10 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the ball flight tells the level during a fixed step.</summary>
-public interface IFlightListener
+internal interface IFlightListener
 {
     /// <summary>A ball of the stream has crossed the launch line and now collides.</summary>
     void onBallReleased();

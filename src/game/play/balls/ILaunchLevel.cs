@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the launch of a stream asks of the level it shoots in.</summary>
-public interface ILaunchLevel
+internal interface ILaunchLevel
 {
     /// <summary>A stream is about to leave: the aim and the danger warning go off and the shot sounds.</summary>
     void onStreamStarting();

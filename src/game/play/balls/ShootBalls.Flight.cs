@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The fixed-step flight runs in BallFlight; the level hears of releases, strikes, freezes and balls that
 // come back, and plays their sounds.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The shot: the stream's launch is BallLaunch; the level checks the direction and answers what the launch asks.
 public sealed partial class ShootBalls

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The ball pool, owned by the flight: one object, one hit-box and one flight slot per ball the player owns in the level.
 public sealed partial class ShootBalls

@@ -1,11 +1,11 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Game time since a ball last struck a brick in this turn's flight. Balls that circle where they strike
 /// nothing would keep a turn going for ever: past the limit the turn's balls are recalled, and from half of it
 /// the recall control is pointed out.
 /// </summary>
-public sealed class StallWatch
+internal sealed class StallWatch
 {
     private float _sinceHit;
     private float _limitSeconds;

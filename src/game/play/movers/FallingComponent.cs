@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>A ball dropping to the reclaim line at its current speed.</summary>
-public struct FallingComponent
+internal struct FallingComponent
 {
     public float speed;
     public Transform tr;

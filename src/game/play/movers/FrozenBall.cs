@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>A ball held under its growing ice overlay.</summary>
-public struct FrozenBall
+internal struct FrozenBall
 {
     public float t;
     public Transform maskTr;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Glides balls that came back to the next launch point on real time, so a sped-up turn does not hurry

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>A ball gliding home: progress 0 to 1 (a negative start holds it still), from where it began.</summary>
-public struct ReturningBall
+internal struct ReturningBall
 {
     public float ticks;
     public Transform tr;

@@ -1,7 +1,7 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Raises the game's time scale in steps while balls fly, so long turns play faster. Counts and ramps on
@@ -33,7 +33,7 @@ public sealed class SpeedUpTimeScale : Component
 
     protected override void awake()
     {
-        _pause = DrennaContext.of(host!).pause;
+        _pause = DrennaRoot.require(host).pause;
         _scaleUpRate = scaleUpTime > 0f ? 1f / scaleUpTime : float.PositiveInfinity;
         enabled = false;
     }

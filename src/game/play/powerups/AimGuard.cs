@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The one place the power-ups switch the player's aim. Each switches it off for its effect; every end of an
@@ -7,7 +9,7 @@ namespace Orvane.Drenna;
 /// signal (a flash ending after a retry, a shot or in a level being left) must neither switch the aim on
 /// mid-flight nor leave it off for the turn.
 /// </summary>
-public sealed class AimGuard
+internal sealed class AimGuard
 {
     private readonly PlayerTapInput _aim;
     private readonly TurnCycle _turns;

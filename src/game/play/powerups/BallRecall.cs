@@ -1,13 +1,13 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Recall: every ball of the turn comes home at once, free of charge, and the turn then ends as usual. It also
 /// watches the flight for a stall: balls that strike no brick for the data's stall time are recalled as the
 /// recall control does it, and from half of it the control pulses.
 /// </summary>
-public sealed class BallRecall
+internal sealed class BallRecall
 {
     private readonly TurnCycle _turns;
     private readonly StallWatch _stall;

@@ -1,16 +1,17 @@
 using System.Numerics;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The extra-ball power-up: balls that fly in on an arc above the launcher, go with the next shot and are gone
 /// at the end of that turn. It owns the batch (one per turn) and the returning-ball mover while they fly in.
 /// </summary>
-public sealed class ExtraBalls
+internal sealed class ExtraBalls
 {
     public const int Amount = 30;
 
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly PowerUpCommands _items;
     private readonly MoveBackBalls _mover;
     private readonly IExtraBallsLevel _level;
@@ -19,7 +20,7 @@ public sealed class ExtraBalls
     private int _count;
     private bool _savedLabelFlag;
 
-    public ExtraBalls(DrennaGame app, PowerUpCommands items, MoveBackBalls mover, IExtraBallsLevel level)
+    public ExtraBalls(IDrennaRoot app, PowerUpCommands items, MoveBackBalls mover, IExtraBallsLevel level)
     {
         _app = app;
         _items = items;
@@ -45,7 +46,7 @@ public sealed class ExtraBalls
     {
         // one batch per turn: a second would be counted over the first and outlive it
         if (!_items.canUse || _count > 0) return;
-        var type = _app.addBallType;
+        var type = _app.items.addBallType;
         if (!_items.take(type)) return;
         _level.playFlyInSound(true);
         _items.markInUse(type, true);

@@ -1,19 +1,20 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Golden aim for coins: the long aim line for the rest of the level, bought once, and its switch. Without
 /// the coins the power-up's page opens instead.
 /// </summary>
-public sealed class GoldenAimPurchase
+internal sealed class GoldenAimPurchase
 {
     public const int Price = 50;
     public const float EffectSeconds = 1.3f;
     public const string ItemType = "Trial";
 
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly int _levelIdx;
     private readonly PlayerTapInput _aim;
     // runs the charge effect's timer on the level's sequences
@@ -21,7 +22,7 @@ public sealed class GoldenAimPurchase
     private readonly IGoldenAimLevel _level;
     private Sequence? _chargeEffect;
 
-    public GoldenAimPurchase(DrennaGame app, int levelIdx, PlayerTapInput aim, Component runner, IGoldenAimLevel level)
+    public GoldenAimPurchase(IDrennaRoot app, int levelIdx, PlayerTapInput aim, Component runner, IGoldenAimLevel level)
     {
         _app = app;
         _levelIdx = levelIdx;

@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Economy;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>What a continue asks of the lost level it brings back.</summary>
-public interface IContinueLevel
+internal interface IContinueLevel
 {
     /// <summary>No resurrect item and no video: one is offered for coins (when an interface is linked).</summary>
     void offerPurchase(ItemType type);

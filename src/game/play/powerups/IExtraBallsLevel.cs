@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the extra-ball power-up asks of the level whose next shot the balls join.</summary>
-public interface IExtraBallsLevel
+internal interface IExtraBallsLevel
 {
     /// <summary>Where the launcher stands; the balls fly in on an arc above it.</summary>
     Vector3 launcherPosition { get; }

@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What golden aim asks of the level it is bought in.</summary>
-public interface IGoldenAimLevel
+internal interface IGoldenAimLevel
 {
     /// <summary>Too few coins: the power-up's page opens instead.</summary>
     void openPowerUpInfo();

@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Economy;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the bar's power-up commands ask of the level they act in.</summary>
-public interface IPowerUpLevel
+internal interface IPowerUpLevel
 {
     /// <summary>A power-up found none left: one unit is offered for coins (when an interface is linked).</summary>
     void offerPurchase(ItemType type);

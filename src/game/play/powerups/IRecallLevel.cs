@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the recall asks of the level whose balls it brings home.</summary>
-public interface IRecallLevel
+internal interface IRecallLevel
 {
     /// <summary>The recall control pulses, or stops pulsing.</summary>
     void setRecallPulse(bool on);

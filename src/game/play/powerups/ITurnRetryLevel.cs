@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the turn retry asks of the level whose last shot it takes back.</summary>
-public interface ITurnRetryLevel
+internal interface ITurnRetryLevel
 {
     /// <summary>A rewind over a lost turn closes the continue dialog.</summary>
     void closeContinueDialog();

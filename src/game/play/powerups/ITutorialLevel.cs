@@ -1,7 +1,9 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.UI;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the level's tutorials ask of the level they run in.</summary>
-public interface ITutorialLevel
+internal interface ITutorialLevel
 {
     /// <summary>The linked interface, or none yet.</summary>
     IGameSceneUI? tutorialUI { get; }

@@ -1,23 +1,25 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Continue after a loss: a resurrect item, or a rewarded video watched to the end, clears the rows nearest
 /// the player and the level goes on. With neither, the purchase view offers the item for coins. It owns the
 /// payment under way and the sweep that follows it; the level clears and resumes its turns.
 /// </summary>
-public sealed class LevelContinue
+internal sealed class LevelContinue
 {
-    public const int KillRows = 4;
     public const string ResurrectItemType = "Resurrect";
     public const string ResurrectItemId = "GameOver";
     public const string VideoUnwatchedText = "Watch the video to the end to continue.";
     public const string ContinuedLogLine = "continued: the {0} rows nearest the line are cleared";
     public const string VideoUnavailableText = "The video could not be shown. You can still continue with an item.";
 
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly SpawnRandomBricks _spawner;
     private readonly TurnCycle _turns;
     private readonly LevelAttempt _attempt;
@@ -28,7 +30,7 @@ public sealed class LevelContinue
     private bool _awaitingVideo;
     private bool _videoPaid;
 
-    public LevelContinue(DrennaGame app, SpawnRandomBricks spawner, TurnCycle turns, LevelAttempt attempt, PowerUpCommands items, Func<Log?> log, IContinueLevel level)
+    public LevelContinue(IDrennaRoot app, SpawnRandomBricks spawner, TurnCycle turns, LevelAttempt attempt, PowerUpCommands items, Func<Log?> log, IContinueLevel level)
     {
         _app = app;
         _spawner = spawner;
@@ -53,7 +55,7 @@ public sealed class LevelContinue
     public void tryContinue()
     {
         if (!offered) return;
-        var type = _app.resurrectType;
+        var type = _app.items.resurrectType;
         var videos = _videos;
         var payment = ContinuePayments.choose(_app.itemStore[type], _app.settings.enableAds, videos);
         if (payment == ContinuePayment.Item)
@@ -101,7 +103,7 @@ public sealed class LevelContinue
 
     private void _continue()
     {
-        _log()?.info(ContinuedLogLine, KillRows);
+        _log()?.info(ContinuedLogLine, ContinuePayments.KillRows);
         _continuing = true;
         _level.stopTurn();
         sweep();
@@ -111,7 +113,7 @@ public sealed class LevelContinue
     public void sweep()
     {
         _level.clearLostTurn();
-        _spawner.tryContinue(KillRows);
+        _spawner.tryContinue(ContinuePayments.KillRows);
     }
 
     /// <summary>The board has settled after the sweep: the level goes on.</summary>

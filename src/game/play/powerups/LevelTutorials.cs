@@ -1,4 +1,7 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.UI;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's tutorials: "How to shoot" the first time a player ever starts a level, and the page of the
@@ -7,18 +10,18 @@ namespace Orvane.Drenna;
 /// the control tutorial by its Got it or Esc (<c>ResumeInput</c>), the item tutorial by any power-up of the
 /// bar, Esc, its close control or, on a page for later, its Got it.
 /// </summary>
-public sealed class LevelTutorials
+internal sealed class LevelTutorials
 {
     public const string TutorialItemType = "Tutorial";
 
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly LevelConfig _level;
     private readonly TurnCycle _turns;
     private readonly ITutorialLevel _host;
     private bool _showingItemTutorial;
     private bool _showingControlTutorial;
 
-    public LevelTutorials(DrennaGame app, LevelConfig level, TurnCycle turns, ITutorialLevel host)
+    public LevelTutorials(IDrennaRoot app, LevelConfig level, TurnCycle turns, ITutorialLevel host)
     {
         _app = app;
         _level = level;

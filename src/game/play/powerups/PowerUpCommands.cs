@@ -1,4 +1,8 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.UI;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The bar's power-ups that act on the board before a shot (earthquake, lasers, no-slide) and the item
@@ -6,7 +10,7 @@ namespace Orvane.Drenna;
 /// or opens the purchase view when the player has none and changes nothing else. Power-ups are for a turn about
 /// to be shot: during flight, a slide or a dialog they would act on a board that is moving or already decided.
 /// </summary>
-public sealed class PowerUpCommands
+internal sealed class PowerUpCommands
 {
     public const float QuakeShare = 0.4f;
     public const float QuakeDuration = 0.4f;
@@ -14,7 +18,7 @@ public sealed class PowerUpCommands
     public const string UseItemType = "UseItem";
     public const string UseItemId = "GameScene";
 
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly SpawnRandomBricks _spawner;
     private readonly GridBoard _grid;
     private readonly TurnCycle _turns;
@@ -22,7 +26,7 @@ public sealed class PowerUpCommands
     private readonly IPowerUpLevel _level;
     private bool _skipSliding;
 
-    public PowerUpCommands(DrennaGame app, SpawnRandomBricks spawner, GridBoard grid, TurnCycle turns, LevelAttempt attempt, IPowerUpLevel level)
+    public PowerUpCommands(IDrennaRoot app, SpawnRandomBricks spawner, GridBoard grid, TurnCycle turns, LevelAttempt attempt, IPowerUpLevel level)
     {
         _app = app;
         _spawner = spawner;
@@ -89,7 +93,7 @@ public sealed class PowerUpCommands
     {
         // one earthquake at a time: a second would cost an item for a shake already running
         if (!canUse || _spawner.takingDot) return;
-        var type = _app.quakeType;
+        var type = _app.items.quakeType;
         if (!take(type)) return;
         markInUse(type, false);
         _level.playQuakeSound();
@@ -112,7 +116,7 @@ public sealed class PowerUpCommands
     public void placeRandomLasers(int amount)
     {
         if (!canUse) return;
-        var type = _app.addLaserType;
+        var type = _app.items.addLaserType;
         if (_app.itemStore[type] <= 0)
         {
             _level.offerPurchase(type);
@@ -137,7 +141,7 @@ public sealed class PowerUpCommands
     public void setNoSlidingNextTurn()
     {
         if (!canUse || _skipSliding) return;
-        var type = _app.noSlideType;
+        var type = _app.items.noSlideType;
         if (!take(type)) return;
         markInUse(type, false);
         _skipSliding = true;

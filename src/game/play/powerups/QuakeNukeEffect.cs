@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The earthquake's particle effect: dust puffs out from the foot of every brick and sparks fly up off their
@@ -38,7 +39,7 @@ public sealed class QuakeNukeEffect : Component
     public float sparksPerSourcePerSecond = 9f;
     public float dustPerSourcePerSecond = 4f;
     /// <summary>World units of a board cell (the sizes below are shares of it).</summary>
-    public float cellSize = LevelBoardScene.TileSize;
+    public float cellSize = BoardFootprint.TileSize;
     /// <summary>World height of a brick's top face above the board.</summary>
     public float brickHeight = 1f;
     /// <summary>World direction out of the board, towards the camera.</summary>

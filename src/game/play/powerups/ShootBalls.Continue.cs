@@ -1,12 +1,13 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // Continue after a loss (LevelContinue): what the level clears before the sweep and how it goes on after it.
 public sealed partial class ShootBalls
 {
-    public const int ContinueKillRows = LevelContinue.KillRows;
+    public const int ContinueKillRows = ContinuePayments.KillRows;
     public const string ResurrectItemType = LevelContinue.ResurrectItemType;
     public const string ResurrectItemId = LevelContinue.ResurrectItemId;
     public const string ContinueVideoUnwatchedText = LevelContinue.VideoUnwatchedText;

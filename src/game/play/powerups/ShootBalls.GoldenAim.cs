@@ -1,4 +1,5 @@
-namespace Orvane.Drenna;
+
+namespace Orvane.Drenna.Play;
 
 // Golden aim for coins (GoldenAimPurchase): the long aim line for the rest of the level, and its switch.
 public sealed partial class ShootBalls

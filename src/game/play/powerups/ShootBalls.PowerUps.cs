@@ -1,6 +1,9 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Economy;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The power-up commands of the bar and the running group, as the bus raises them, over PowerUpCommands (the
 // board's power-ups and the item accounting), LevelTutorials and the aim's one guard, AimGuard.

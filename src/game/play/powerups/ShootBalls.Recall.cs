@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 // Recall (BallRecall): how the level brings every ball of the turn home.
 public sealed partial class ShootBalls

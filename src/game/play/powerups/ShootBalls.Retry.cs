@@ -1,4 +1,6 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 // The turn retry (TurnRetry): how the level puts back the shot it takes back.
 public sealed partial class ShootBalls

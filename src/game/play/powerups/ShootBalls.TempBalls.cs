@@ -1,7 +1,8 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The extra-ball power-up (ExtraBalls): the balls the level makes for it, and the launcher's pop.
 public sealed partial class ShootBalls

@@ -1,13 +1,16 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.UI;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The turn retry: the board goes back to how it stood at the last shot, the launcher to where that shot left
 /// from, and the points of that turn leave the running score. It owns the retry under way and the balls picked
 /// up since the shot (their items go back on the board, so the balls go).
 /// </summary>
-public sealed class TurnRetry
+internal sealed class TurnRetry
 {
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly SpawnRandomBricks _spawner;
     private readonly TurnCycle _turns;
     private readonly LevelScore _score;
@@ -20,7 +23,7 @@ public sealed class TurnRetry
     // a retry for a tool: no one watches, so the turn starts again without the board's fade
     private bool _unseen;
 
-    public TurnRetry(DrennaGame app, SpawnRandomBricks spawner, TurnCycle turns, LevelScore score, PowerUpCommands items,
+    public TurnRetry(IDrennaRoot app, SpawnRandomBricks spawner, TurnCycle turns, LevelScore score, PowerUpCommands items,
         LevelContinue levelContinue, Func<Engine.Log?> log, ITurnRetryLevel level)
     {
         _app = app;
@@ -45,7 +48,7 @@ public sealed class TurnRetry
         _level.endItemTutorial();
         var stage = _turns.stage;
         if (!_spawner.HasSnapshot || stage is not (LevelStages.PreShoot or LevelStages.Simulation)) return;
-        var type = _app.retryType;
+        var type = _app.items.retryType;
         if (!_items.take(type)) return;
         _items.markInUse(type, true);
         _level.playRetrySound();

@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Where the level's way out leads; the level itself goes there.</summary>
-public interface ILevelDestinations
+internal interface ILevelDestinations
 {
     /// <summary>Back to the map.</summary>
     void backToTitle();

@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the opening of a level asks of the level it opens.</summary>
-public interface IOpeningLevel
+internal interface IOpeningLevel
 {
     /// <summary>The preview dialog opens, or waits for the interface to link.</summary>
     void openPreview();

@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the turn cycle asks of the level it runs in: the flight's state, and the moves it starts.</summary>
-public interface ITurnCycleLevel
+internal interface ITurnCycleLevel
 {
     /// <summary>True, once, when this turn's slide is to be skipped (the no-slide power-up was armed).</summary>
     bool takeSkipSlide();

@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>What the end of a turn asks of the level whose turn it closes.</summary>
-public interface ITurnEndLevel
+internal interface ITurnEndLevel
 {
     /// <summary>The banked score is shown on the score bar, and no floating number is left.</summary>
     void showBankedScore(int total);

@@ -1,13 +1,14 @@
+using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// One attempt of a level, from the level scene's start to its win, its loss or the player leaving it: its
 /// statistics, whether it is the level's first attempt, the played count it adds to the progress, and the
 /// analytics it reports.
 /// </summary>
-public sealed class LevelAttempt
+internal sealed class LevelAttempt
 {
     private readonly int _levelIdx;
     private readonly GameSave _save;

@@ -1,18 +1,21 @@
-using Orvane.Drenna.Services;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
+using Orvane.Drenna.Services;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's way out, to the map, a restart or the next level: one per level, with an interstitial first when
 /// one is due; the command then waits for the ad's close and runs again, skipping the ad. The destinations
 /// themselves belong to the level (<see cref="ILevelDestinations"/>).
 /// </summary>
-public sealed class LevelExit
+internal sealed class LevelExit
 {
-    public const float FadeSeconds = DrennaGame.ScreenFadeOutTime;
+    public const float FadeSeconds = FadingMask.ScreenFadeOutTime;
 
-    private readonly DrennaGame _app;
+    private readonly IDrennaRoot _app;
     private readonly CentralConfig _settings;
     private readonly Func<IInterstitialAds> _ads;
     private readonly Func<Log?> _log;
@@ -24,7 +27,7 @@ public sealed class LevelExit
 
     /// <param name="ads">Read at each way out, so the level may be given other ads after it was built.</param>
     /// <param name="clock">The level's clock, whose speed-up a way out resets; none while the level has no host.</param>
-    public LevelExit(DrennaGame app, CentralConfig settings, Func<IInterstitialAds> ads, Func<Log?> log, Func<GameClock?> clock,
+    public LevelExit(IDrennaRoot app, CentralConfig settings, Func<IInterstitialAds> ads, Func<Log?> log, Func<GameClock?> clock,
         ILevelDestinations destinations)
     {
         _app = app;

@@ -1,15 +1,17 @@
 using Orvane.Drenna.Services;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The opening of a level after its fade-in: the preview on levels after the first (none on boss levels),
 /// then the entrance of the bricks, with which the attempt starts, and the first turn once it is over.
 /// </summary>
-public sealed class LevelOpening
+internal sealed class LevelOpening
 {
     /// <summary>The level opened and what it reports to.</summary>
-    public readonly record struct Parts(DrennaGame app, LevelConfig level, int levelIdx, SpawnRandomBricks spawner);
+    public readonly record struct Parts(IDrennaRoot app, LevelConfig level, int levelIdx, SpawnRandomBricks spawner);
 
     private readonly Parts _parts;
     private readonly TurnCycle _turns;

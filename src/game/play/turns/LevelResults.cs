@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>How an attempt of a level ended.</summary>
 public enum LevelResults

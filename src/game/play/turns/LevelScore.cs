@@ -1,10 +1,12 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.Board;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The points of one level run: the k-th brick broken in a turn is worth k × the base score, a turn's points
 /// are banked when it ends, and the stars of a win are read from the banked total.
 /// </summary>
-public sealed class LevelScore
+internal sealed class LevelScore
 {
     private int _totalBreakCount;
     private int _brokenBrickCount;

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>Where a level is in its cycle; 7, 10 and 13 are never entered.</summary>
 public enum LevelStages

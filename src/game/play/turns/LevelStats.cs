@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>The statistics of one attempt of a level.</summary>
 public struct LevelStats

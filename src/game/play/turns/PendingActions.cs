@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>The way out the player chose, kept while an interstitial is on screen.</summary>
 public enum PendingActions

@@ -1,8 +1,8 @@
+using Orvane.Engine;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
-using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The level's banners: the top banner is shown while the level is the screen, with the interface laid out
 // below it, and the central banner only inside the pause dialog.
@@ -81,7 +81,7 @@ public sealed partial class ShootBalls
     // screen after the resume, so it stays hidden then, as it does in play.
     private void _onBannerLoaded(Message msg)
     {
-        bool inDialog = _app.context.pause.isPaused && _gameSceneUI != null && _gameSceneUI.showBannerInPauseDialog();
+        bool inDialog = _app.pause.isPaused && _gameSceneUI != null && _gameSceneUI.showBannerInPauseDialog();
         if (!inDialog) _app.adsService.HiddenBannerView();
     }
 

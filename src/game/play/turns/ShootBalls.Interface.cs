@@ -1,6 +1,7 @@
+using Orvane.Drenna.Economy;
 using Orvane.Drenna.UI;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // What the level shows on its interface: it writes the level's interface model, which the interface binds to
 // once linked (linking shows everything written before). One-off requests need an interface to act on them,

@@ -1,7 +1,8 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 using Orvane.Drenna.Services;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // Leaving the level: the commands this control answers while it is the screen, and the three destinations
 // its way out (LevelExit) leads to.

@@ -1,6 +1,7 @@
-using Orvane.Drenna.Services;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Progress;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The level's end: the win with its stars saved, the loss with the continue dialog, and the attempt's record.
 public sealed partial class ShootBalls

@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 // The turn cycle over LevelOpening, TurnCycle and TurnEnd: the opening, turn start and end, scoring and the
 // board's work between two turns.

@@ -1,10 +1,10 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// Every stage change a level may make. A change missing here is a fault in the caller, so the turn cycle
 /// refuses it rather than let the level drift into a state no path expects.
 /// </summary>
-public static class StageTransitions
+internal static class StageTransitions
 {
     private static readonly (LevelStages from, LevelStages to)[] _allowed =
     [

@@ -1,6 +1,7 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The level's stage, and the board's work between two turns: the pre-slide tasks, the slide, the line test,
@@ -8,7 +9,7 @@ namespace Orvane.Drenna;
 /// writer of the stage: each change is checked against <see cref="StageTransitions"/>, and one the table does
 /// not list is refused with a warning.
 /// </summary>
-public sealed class TurnCycle : IBoardTurnSteps
+internal sealed class TurnCycle : IBoardTurnSteps
 {
     /// <summary>How long the slide of one row takes, in seconds.</summary>
     public const float SlideSeconds = 0.5f;

@@ -1,13 +1,14 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// The close of a turn: its score is banked, the balls and their movers are cleared away and the launcher
 /// stands at the next launch point; then the board's work between two turns starts, or, with nothing left to
 /// clear, the level is won. A turn closes once (<see cref="closeOnce"/>) until the next one starts.
 /// </summary>
-public sealed class TurnEnd
+internal sealed class TurnEnd
 {
     /// <summary>The board and the ball movers the close clears away.</summary>
     public readonly record struct Parts(SpawnRandomBricks spawner, FreezeBallEffects freezeBallEffects, FallingBalls fallingBalls,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Services;
 
@@ -8,7 +9,7 @@ namespace Orvane.Drenna.Services;
 /// card over a mask that holds back the pointer, and the banners as strips. It only reads the network's
 /// state once per frame and hands the close button's click back to it.
 /// </summary>
-public sealed class HouseAdScreens : Component
+internal sealed class HouseAdScreens : Component
 {
     /// <summary>Above the game's interface, below the screen fader.</summary>
     public const int SortOrder = 900;

@@ -6,7 +6,7 @@ namespace Orvane.Drenna.Services;
 /// Runs the house-ad network on real time, once per frame after the ads manager, so an ad that closes
 /// in one frame is loaded again by the manager in the next.
 /// </summary>
-public sealed class HouseAdService : Component
+internal sealed class HouseAdService : Component
 {
     public HouseAdNetwork network = null!;
 

@@ -1,3 +1,5 @@
+using Orvane.Drenna.Board;
+
 namespace Orvane.Drenna.Tests.Board.Core;
 
 public class ExplosionTests

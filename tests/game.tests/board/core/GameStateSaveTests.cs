@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Tests.Board.Core;
 

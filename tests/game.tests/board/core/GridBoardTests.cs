@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Tests.Board.Core;
 

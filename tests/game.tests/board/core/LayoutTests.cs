@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Tests.Board.Core;
 

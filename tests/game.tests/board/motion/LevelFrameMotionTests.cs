@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.Board.Presentation;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Tests;
 

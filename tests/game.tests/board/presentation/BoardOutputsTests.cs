@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.Board.Core;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
+using Orvane.Drenna.UI;
 
 
 namespace Orvane.Drenna.Tests.Board.Presentation;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Board.Presentation;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
 
 namespace Orvane.Drenna.Tests.Play.Aiming;
 
@@ -40,8 +42,8 @@ internal sealed class AimingFixture
         if (screenSize is { } size) host.input.screenSize = size;
         scene = host.scenes.createScene("Level");
         board = LevelBoardScene.build(scene, central, 0, listener: null);
-        var half = new Vector2(board.grid.columns, board.grid.rows) * (LevelBoardScene.TileSize * 0.5f);
-        var centre = new Vector2(LevelBoardScene.BoardCentre.X, LevelBoardScene.BoardCentre.Y);
+        var half = new Vector2(board.grid.columns, board.grid.rows) * (BoardFootprint.TileSize * 0.5f);
+        var centre = new Vector2(BoardFootprint.Centre.X, BoardFootprint.Centre.Y);
         min = centre - half;
         max = centre + half;
         float width = max.X - min.X, height = max.Y - min.Y;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Orvane.Drenna.Tests.App;
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Tests.Play.Aiming;
 
@@ -22,7 +24,7 @@ public sealed class LevelAimTests : IDisposable
         root.gameSave.controlTutorialShown = true;
         Array.Fill(root.gameSave.itemTutorialShown, true);
         root.requestLevel(new LevelRequest(0));
-        root.reloadControlScene(DrennaScenes.LevelIndex);
+        root.reloadControlScene(SceneIndices.Level);
         var level = _f.waitForScreen<ShootBalls>();
         _board = level.board!;
         Assert.True(_f.host.stepUntil(() => level.levelStage == LevelStages.PreShoot, 600));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Drenna.Play;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.Tests.Play.Aiming;
 

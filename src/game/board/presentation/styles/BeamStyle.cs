@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The look of a laser beam: its colour, and the widths of its layers as shares of the line's width.</summary>
 public sealed record BeamStyle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>How far a camera shake of magnitude 1 moves and turns the view, and how many shakes can overlap.</summary>
 public sealed record CameraShakeStyle

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The tuning of one kind of cell effect: how long it runs, its colour and the sizes of its burst, in

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The look of the danger warning: the overlay on the rows nearest the player and the glow beside the walls.</summary>
 public sealed record DangerWarningStyle

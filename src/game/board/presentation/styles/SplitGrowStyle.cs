@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>How a brick made by magma splitting grows out of its host.</summary>
-public sealed record SplitGrowStyle
+internal sealed record SplitGrowStyle
 {
     public ResponseCurve moveCurve { get; init; } = ResponseCurve.easeInOut;
     /// <summary>Grows a little past full size and settles.</summary>

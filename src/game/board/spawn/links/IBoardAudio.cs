@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The sounds the board plays, by sound key.</summary>
 public interface IBoardAudio

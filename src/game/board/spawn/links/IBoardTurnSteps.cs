@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The board's answers to the turn cycle after a turn: its work before the slide, the slide itself and its work

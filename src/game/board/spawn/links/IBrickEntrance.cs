@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Brings hidden bricks onto the board and raises its completion when they are in.</summary>
 public interface IBrickEntrance

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Instantiates brick and tile templates. A built brick carries at least a <see cref="CoordinateComponent"/>,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>An effect played on a board cell (explosions, breaks).</summary>
 public interface ICellEffect

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Draws brick health numbers and their highlight after a hit.</summary>
 public interface IHealthNumberDisplay

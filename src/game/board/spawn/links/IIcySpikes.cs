@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Throws the diagonal spikes of a broken ice brick.</summary>
 public interface IIcySpikes

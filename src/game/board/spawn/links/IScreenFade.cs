@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>The root's screen mask: fades the view back in and turns the mask off at the end.</summary>
 public interface IScreenFade

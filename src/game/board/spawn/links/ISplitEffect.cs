@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>Grows a brick made by magma splitting out of its host.</summary>
 public interface ISplitEffect

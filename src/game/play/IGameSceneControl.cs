@@ -1,10 +1,12 @@
-namespace Orvane.Drenna;
+using Orvane.Drenna.UI;
+
+namespace Orvane.Drenna.Play;
 
 /// <summary>
 /// A level's control object that works its interface through the hub: the root links the two once both
 /// have loaded, in whichever order they arrive.
 /// </summary>
-public interface IGameSceneControl
+internal interface IGameSceneControl
 {
     void linkGameSceneUI(IGameSceneUI gameUI);
 }

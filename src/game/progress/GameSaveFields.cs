@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// The keys of the progress file, in the order they are written. The writer, the reader, the length

@@ -1,4 +1,4 @@
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>
 /// Where a short message to the player goes ("Not enough coins!"). The message dialog takes this role when it

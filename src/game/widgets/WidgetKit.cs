@@ -1,13 +1,13 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>
 /// Builders for the interface's small parts, in the look of the screens (<see cref="ScreenStyle"/>):
 /// panels, labels placed anywhere, round icon buttons with a caption, and star marks.
 /// </summary>
-public static class Widgets
+internal static class WidgetKit
 {
     public static readonly Color PanelTop = new(0.07f, 0.08f, 0.17f, 0.92f);
     public static readonly Color PanelBottom = new(0.04f, 0.05f, 0.10f, 0.92f);
@@ -80,7 +80,7 @@ public static class Widgets
         image.borderWidth = 2f;
         image.borderColor = ScreenStyle.SecondaryBorder;
         var button = obj.addComponent<UiButton>();
-        button.onClick += ScreenSounds.click;
+        ScreenSounds.clickWhenPressed(button);
         var textColor = primary ? DarkText : ScreenStyle.TitleText;
         bool withCaption = caption.Length > 0;
         float iconSize = MathF.Min(size.X, size.Y) * (withCaption ? 0.42f : 0.56f);

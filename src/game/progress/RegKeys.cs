@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>Keys of the device-wide settings store; every value is an integer read with default 0.</summary>
 public static class RegKeys

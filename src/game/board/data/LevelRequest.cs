@@ -1,4 +1,4 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// Which level the next level scene plays. Whoever starts a level makes one (the map, the level's Next level

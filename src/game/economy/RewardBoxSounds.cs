@@ -1,7 +1,7 @@
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna.Economy;
 
 /// <summary>The sounds of the results panel and the reward box, by name in the sound set.</summary>
-public static class RewardBoxSounds
+internal static class RewardBoxSounds
 {
     public const string BoxPopUp = "BoxPopUp";
     public const string Coin = "CoinGain";

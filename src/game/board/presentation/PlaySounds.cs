@@ -1,10 +1,10 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Board;
 
 /// <summary>
 /// The names in the sound set of the sounds the ball flight and the turn cycle play, with the repeat
 /// thresholds of those that a stream of balls would otherwise pile up.
 /// </summary>
-public static class PlaySounds
+internal static class PlaySounds
 {
     public const string Shoot = "Shoot";
     public const string Break = "BrickBreak";

@@ -1,12 +1,12 @@
 using System.Text;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// Writes a <see cref="GameSave"/> as the progress file's JSON: one object, no white space, keys in the
 /// order of <see cref="GameSaveFields"/>. Written by hand so the bytes are fixed regardless of serializer settings.
 /// </summary>
-public static class GameSaveWriter
+internal static class GameSaveWriter
 {
     public static string write(GameSave save)
     {

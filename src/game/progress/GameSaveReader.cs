@@ -1,9 +1,10 @@
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>How a progress file was taken.</summary>
-public enum SaveReadStatus
+internal enum SaveReadStatus
 {
     /// <summary>Every key was there once, with a value of its type.</summary>
     Loaded,
@@ -14,7 +15,7 @@ public enum SaveReadStatus
 }
 
 /// <summary>What reading a progress file gave: a record and what was mended in it, or why there is none.</summary>
-public sealed class GameSaveReadResult
+internal sealed class GameSaveReadResult
 {
     public SaveReadStatus status { get; }
     /// <summary>The record; null when <see cref="status"/> is <see cref="SaveReadStatus.Corrupt"/>.</summary>
@@ -44,7 +45,7 @@ public sealed class GameSaveReadResult
 /// throws: a key that is unknown, missing, null, given twice or of the wrong type is a repair; a file that
 /// is not a JSON object of valid text is corrupt.
 /// </summary>
-public static class GameSaveReader
+internal static class GameSaveReader
 {
     /// <summary>The file's name, used in messages.</summary>
     public static readonly string FileName = Path.GetFileName(Constants.SavePathTemplate);

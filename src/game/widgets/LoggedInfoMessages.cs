@@ -1,9 +1,9 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna.UI;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>Messages to the player, written to the log and kept, and shown by <see cref="display"/> when one is set.</summary>
-public sealed class LoggedInfoMessages(Log log) : IInfoMessages
+internal sealed class LoggedInfoMessages(Log log) : IInfoMessages
 {
     /// <summary>The latest message, or null before the first.</summary>
     public string? lastMessage { get; private set; }

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// The one control object of a control scene (title, map, level). It reports to the root when it is
@@ -10,7 +10,7 @@ public abstract class ControlScene : Component
 {
     /// <summary>The scene this control object lives in.</summary>
     public Scene scene = null!;
-    protected DrennaGame _app = null!;
+    protected IDrennaRoot _app = null!;
 
     /// <summary>One of <see cref="ControlSceneTypes"/>.</summary>
     public abstract int Type { get; }
@@ -21,7 +21,7 @@ public abstract class ControlScene : Component
     protected override void awake()
     {
         scene = sceneObject.scene!;
-        _app = DrennaGame.require(host);
+        _app = DrennaRoot.require(host);
         _app.onControlSceneLoaded(this);
     }
 
@@ -31,7 +31,7 @@ public abstract class ControlScene : Component
     }
 
     /// <summary>Clears the root's screen mask, which a screen change left dark; <paramref name="then"/> runs when it is clear.</summary>
-    protected void fadeScreenIn(float duration = DrennaGame.ScreenFadeInTime, Action? then = null)
+    protected void fadeScreenIn(float duration = FadingMask.ScreenFadeInTime, Action? then = null)
     {
         if (_app.fadingMask != null) _app.fadingMask.fadeIn(duration, then, true);
         else then?.Invoke();

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Orvane.Engine;
+using Orvane.Drenna.Board;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// The progress file: one JSON document in the app's data folder, always written whole. Loading ends in a
@@ -9,7 +10,7 @@ namespace Orvane.Drenna;
 /// starts; a file that needed repairs is loaded and its original bytes are kept (<c>.repaired-&lt;time&gt;</c>)
 /// before anything is saved over it. A file that exists but cannot be read stops the start instead
 /// (<see cref="UnreadableFileException"/>): it is neither moved nor replaced. Each game has its own
-/// (<see cref="DrennaContext.progress"/>).
+/// store, kept in the game's context.
 /// </summary>
 public sealed class ProgressStore
 {

@@ -1,8 +1,8 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// All of a player's progress as one record. Every part that changes progress changes this record in
-/// place and then writes the whole of it again through <see cref="LocalSaveGame.save"/>.
+/// place and then writes the whole of it again through its game's <see cref="ProgressStore.save"/>.
 /// Levels, item kinds, ball skins and timer slots are 0-based indices into these arrays.
 /// </summary>
 public sealed class GameSave

@@ -1,10 +1,10 @@
 using System.Globalization;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>Elapsed time between time stamps and the countdown text of timers.</summary>
-public static class DateTimeHelper
+internal static class DateTimeHelper
 {
     public const int SecondsPerMinute = 60;
     public const int SecondsPerHour = 3600;

@@ -1,7 +1,7 @@
-using Orvane.Drenna.UI;
 using Orvane.Engine;
+using Orvane.Drenna.Economy;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// The level interface, which lives in a scene of its own loaded beside the first level and kept for the

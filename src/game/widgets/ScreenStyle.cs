@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Widgets;
 
 /// <summary>The look shared by the screens: colours and builders for canvases, labels, buttons and switches.</summary>
-public static class ScreenStyle
+internal static class ScreenStyle
 {
     public static readonly Color BackgroundTop = Color.fromBytes(0x1C, 0x22, 0x44);
     public static readonly Color BackgroundBottom = Color.fromBytes(0x0A, 0x0C, 0x1A);
@@ -67,7 +67,7 @@ public static class ScreenStyle
     {
         var obj = parent.createChild(name);
         obj.addComponent<UiRect>().place(new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(width, height), new Vector2(0.5f, 1f));
-        var l = Widgets.text(obj, text, fontSize, color, bold);
+        var l = WidgetKit.text(obj, text, fontSize, color, bold);
         l.wrap = true;
         return l;
     }
@@ -88,7 +88,7 @@ public static class ScreenStyle
             image.borderColor = SecondaryBorder;
         }
         var b = obj.addComponent<UiButton>();
-        b.onClick += ScreenSounds.click;
+        ScreenSounds.clickWhenPressed(b);
         var caption = obj.createChild("Label");
         caption.addComponent<UiRect>().stretch(24f, 0f, 24f, 0f);
         var l = caption.addComponent<UiLabel>();
@@ -128,7 +128,7 @@ public static class ScreenStyle
 
         var sw = UiSwitch.create(row, "Switch", new Vector2(88f, 44f));
         sw.sceneObject.getComponent<UiRect>()!.place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(88f, 44f), new Vector2(1f, 0.5f));
-        sw.changed += _ => ScreenSounds.click();
+        sw.changed += _ => ScreenSounds.click(sw.host);
         return sw;
     }
 }

@@ -1,6 +1,6 @@
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>
 /// The pause of one game: pausing freezes game time by setting its clock's time scale to 0. Pauses do not

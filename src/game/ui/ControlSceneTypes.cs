@@ -1,7 +1,7 @@
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.UI;
 
 /// <summary>What kind of screen a control scene is.</summary>
-public static class ControlSceneTypes
+internal static class ControlSceneTypes
 {
     public const int Title = 0;
     public const int Map = 1;

@@ -1,7 +1,7 @@
 using System.Text;
 using Orvane.Engine;
 
-namespace Orvane.Drenna;
+namespace Orvane.Drenna.Progress;
 
 /// <summary>
 /// One key of the progress file: how its value is written, read back and brought to its fixed length.
