@@ -1,5 +1,5 @@
-using Orvane.Drenna.Services;
 using Orvane.Drenna.Board;
+using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
 
 namespace Orvane.Drenna.Play;

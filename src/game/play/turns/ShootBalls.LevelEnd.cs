@@ -1,5 +1,4 @@
 using Orvane.Drenna.Board;
-using Orvane.Drenna.Progress;
 
 namespace Orvane.Drenna.Play;
 

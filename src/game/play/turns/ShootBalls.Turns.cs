@@ -1,5 +1,4 @@
 using Orvane.Engine;
-using Orvane.Drenna.Board;
 
 namespace Orvane.Drenna.Play;
 
