@@ -58,7 +58,7 @@ public class DataFolderStartTests : IDisposable
         string data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         string path = Path.Combine(data, name);
-        Orvane.Tests.SpecialFiles.Kinds[kind].make(path);
+        Orvane.Tests.NonRegularFiles.Kinds[kind].make(path);
 
         var result = _runOn(data);
 

@@ -75,7 +75,7 @@ public class GuardedSystemClockTests
     [Fact]
     public void a_guard_file_that_is_a_fifo_or_a_device_is_passed_over_with_a_warning_without_blocking()
     {
-        foreach (var (_, make) in Orvane.Tests.SpecialFiles.Kinds)
+        foreach (var (_, make) in Orvane.Tests.NonRegularFiles.Kinds)
         {
             using var dir = new TempFolder();
             string guard = dir.file(GuardedSystemClock.DefaultFileName);

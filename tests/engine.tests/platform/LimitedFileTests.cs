@@ -41,8 +41,8 @@ public class LimitedFileTests
     public void special_files_and_folders_are_refused_by_kind_without_being_opened()
     {
         using var dir = new TempFolder();
-        SpecialFiles.makeFifo(dir.file("fifo"));
-        SpecialFiles.linkToZeros(dir.file("zeros"));
+        NonRegularFiles.makeFifo(dir.file("fifo"));
+        NonRegularFiles.linkToZeros(dir.file("zeros"));
         Directory.CreateDirectory(dir.file("folder"));
 
         Assert.Equal(FileKind.Fifo, LimitedFile.kindOf(dir.file("fifo")));

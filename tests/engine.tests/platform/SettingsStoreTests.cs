@@ -148,7 +148,7 @@ public class SettingsStoreTests
     [Fact]
     public void a_settings_file_that_is_a_fifo_or_a_device_stops_the_start_at_once_and_is_left_alone()
     {
-        foreach (var (_, make) in SpecialFiles.Kinds)
+        foreach (var (_, make) in NonRegularFiles.Kinds)
         {
             using var dir = new TempFolder();
             string path = dir.file("settings.json");

@@ -80,7 +80,7 @@ public sealed class JsonLinesAnalyticsSinkTests : IDisposable
     [Fact]
     public void a_fifo_or_a_device_in_the_files_place_drops_the_events_with_one_warning()
     {
-        foreach (var (_, make) in Orvane.Tests.SpecialFiles.Kinds)
+        foreach (var (_, make) in Orvane.Tests.NonRegularFiles.Kinds)
         {
             string path = Path.Combine(_folder, JsonLinesAnalyticsSink.FileName);
             make(path);

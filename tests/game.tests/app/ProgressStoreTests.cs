@@ -223,7 +223,7 @@ public sealed class ProgressStoreTests : IDisposable
     [InlineData(1)]
     public void a_save_that_is_a_fifo_or_a_device_stops_the_start_at_once_and_is_left_alone(int kind)
     {
-        var (name, make) = SpecialFiles.Kinds[kind];
+        var (name, make) = NonRegularFiles.Kinds[kind];
         make(_folder.saveFile);
 
         var e = NonBlocking.run(() => Assert.Throws<UnreadableFileException>(_store.load), _folder.saveFile);

@@ -160,7 +160,7 @@ public class ContentLoaderTests
     [Fact]
     public void data_files_that_are_fifos_devices_or_too_large_are_refused_unread_naming_the_file()
     {
-        foreach (var (_, make) in SpecialFiles.Kinds)
+        foreach (var (_, make) in NonRegularFiles.Kinds)
         {
             using var data = new DataFolderFixture();
             string path = Path.Combine(data.dir, "levels/level_001.json");
@@ -185,7 +185,7 @@ public class ContentLoaderTests
     {
         using var dir = new DataFolderFixture();
         string path = Path.Combine(dir.dir, "soundset.json");
-        SpecialFiles.makeFifo(path);
+        NonRegularFiles.makeFifo(path);
 
         var e = NonBlocking.run(() => Assert.Throws<SoundDataException>(() => SoundSetLoader.loadFile(path)), path);
 
