@@ -8,29 +8,16 @@ namespace Orvane.Drenna.Play;
 // below it, and the central banner only inside the pause dialog.
 public sealed partial class ShootBalls
 {
-    private EventDispatcher.EventWithoutResultHandler? _bannerLoadedHandler, _topBannerLoadedHandler, _failedToLoadBannerHandler, _failedToLoadTopBannerHandler;
-
     /// <summary>The ads manager when the root's ads service is one; without it there are no banners.</summary>
     private CMPAdmobManager? _bannerAds => _app.adsService as CMPAdmobManager;
 
-    private void _registerBannerEvents(EventDispatcher events)
+    // The banner notifications join the level's other handlers, so they go with the group at clean-up.
+    private void _subscribeBanners(EventSubscriptions group)
     {
-        _bannerLoadedHandler ??= _onBannerLoaded;
-        _topBannerLoadedHandler ??= _onTopBannerLoaded;
-        _failedToLoadBannerHandler ??= _onFailedToLoadBanner;
-        _failedToLoadTopBannerHandler ??= _onFailedToLoadTopBanner;
-        events.addHandler(ServiceEvents.BannerLoaded, _bannerLoadedHandler);
-        events.addHandler(ServiceEvents.TopBannerLoaded, _topBannerLoadedHandler);
-        events.addHandler(ServiceEvents.FailedToLoadBanner, _failedToLoadBannerHandler);
-        events.addHandler(ServiceEvents.FailedToLoadTopBanner, _failedToLoadTopBannerHandler);
-    }
-
-    private void _unregisterBannerEvents(EventDispatcher events)
-    {
-        events.removeHandler(ServiceEvents.BannerLoaded, _bannerLoadedHandler!);
-        events.removeHandler(ServiceEvents.TopBannerLoaded, _topBannerLoadedHandler!);
-        events.removeHandler(ServiceEvents.FailedToLoadBanner, _failedToLoadBannerHandler!);
-        events.removeHandler(ServiceEvents.FailedToLoadTopBanner, _failedToLoadTopBannerHandler!);
+        group.add(ServiceEvents.BannerLoaded, _onBannerLoaded);
+        group.add(ServiceEvents.TopBannerLoaded, _onTopBannerLoaded);
+        group.add(ServiceEvents.FailedToLoadBanner, _onFailedToLoadBanner);
+        group.add(ServiceEvents.FailedToLoadTopBanner, _onFailedToLoadTopBanner);
     }
 
     /// <summary>Shows the top banner, if one is loaded and the slot has not given up.</summary>

@@ -27,7 +27,7 @@ public sealed partial class ShootBalls
         group.add(GameEvents.StopMusic, _ => _pauseMusic());
         group.add(ServiceEvents.InterstitialClosed, _ => _exit.onInterstitialClosed());
         _subscribePowerUps(group);
-        _registerBannerEvents(events);
+        _subscribeBanners(group);
     }
 
     private void _unregisterEvents()
@@ -35,7 +35,6 @@ public sealed partial class ShootBalls
         if (_subscriptions == null) return;
         _subscriptions.Dispose();
         _subscriptions = null;
-        _unregisterBannerEvents(_app.events);
     }
 
     private const float AimModeFadeSeconds = 0.2f;
