@@ -8,7 +8,8 @@ using Orvane.Drenna.Content;
 // Times whole frames of the shown boss level in a 540x960 window (run it on a display at least that
 // tall, e.g. `Xvfb :9 -screen 0 1280x1200x24`):
 //   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N]
-// prints the mean milliseconds per frame and per frame of the draw passes alone, and the bytes
+// with N of the game's balls drifting over the board (one in ten frozen), and prints the mean milliseconds of
+// a whole frame and of its parts (see FrameTimer: each part includes the GL's pixel work for it) and the bytes
 // allocated; with --switches, the resident memory over that many full-screen switches afterwards.
 int balls = 0, frames = 600, level = 19, switches = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)
@@ -31,11 +32,10 @@ var content = GameContent.load(GameContent.locateDataDir());
 if (!DesktopWindow.open()) { Console.Error.WriteLine("no window"); return 3; }
 var host = new GameHost(1);
 var session = DesktopSession.start(host, options, content);
-var timer = new FrameTimer(warmup, frames);
+var timer = new FrameTimer(host, warmup, frames);
 var passes = new List<IDrawPass> { timer.start };
 passes.AddRange(session.passes);
-var standIns = new BallStandIns(balls);
-passes.Add(standIns);
+_ = new BallStandIns(host, balls, content.central.ballDefList[0]);
 passes.Add(timer.end);
 var switcher = new FullScreenSwitches(switches, warmup + frames + 2);
 if (switches > 0) passes.Add(switcher);
@@ -44,11 +44,12 @@ int lastFrame = warmup + frames + 2 + (switches > 0 ? switcher.framesNeeded : 0)
 var script = InputScript.parse(new[] { (lastFrame / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit" });
 new DesktopWindow(host, options, passes, script).run(_ => { });
 host.shutdown();
-standIns.Dispose();
 session.Dispose();
 DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);
 Console.WriteLine($"level {level}, {balls} balls, {frames} frames drawn at {timer.frameSize}: " +
-    $"{timer.frameMs:0.00} ms a frame, {timer.passMs:0.00} ms in the draw passes, {timer.allocatedBytes} bytes allocated");
+    $"{timer.frameMs:0.00} ms a frame (GL waited for at both marks) = {timer.commandsMs:0.00} ms sending the passes' commands" +
+    $" + {timer.drawingMs:0.00} ms the GL drawing them + {timer.presentAndStepMs:0.00} ms opaque pass, scaling down, swap, input and game step" +
+    $"; {timer.allocatedBytes} bytes allocated");
 if (switches > 0) Console.WriteLine(switcher.report());
 return 0;
