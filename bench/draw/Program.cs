@@ -36,6 +36,8 @@ var timer = new FrameTimer(host, warmup, frames);
 var passes = new List<IDrawPass> { timer.start };
 passes.AddRange(session.passes);
 _ = new BallStandIns(host, balls, content.central.ballDefList[0]);
+var ballDraws = new BallDrawCount(session.passes.OfType<BallRenderer>().Single());
+passes.Add(ballDraws);
 passes.Add(timer.end);
 var switcher = new FullScreenSwitches(switches, warmup + frames + 2);
 if (switches > 0) passes.Add(switcher);
@@ -51,5 +53,6 @@ Console.WriteLine($"level {level}, {balls} balls, {frames} frames drawn at {time
     $"{timer.frameMs:0.00} ms a frame (GL waited for at both marks) = {timer.commandsMs:0.00} ms sending the passes' commands" +
     $" + {timer.drawingMs:0.00} ms the GL drawing them + {timer.presentAndStepMs:0.00} ms opaque pass, scaling down, swap, input and game step" +
     $"; {timer.allocatedBytes} bytes allocated");
+Console.WriteLine($"balls and their ice shells ({balls / BallStandIns.FrozenEvery} frozen) drawn in at most {ballDraws.mostDraws} draw(s) a frame");
 if (switches > 0) Console.WriteLine(switcher.report());
 return 0;

@@ -25,6 +25,9 @@ public sealed class BallRenderer : IDrawPass, IDisposable
     private GameHost? _host;
     private ComponentRegistry<BallTextureComponent> _balls = null!;
 
+    /// <summary>Draws the GL was handed for the balls and their shells in the last frame: one, however many balls, until the batch fills.</summary>
+    public int lastFrameDraws { get; private set; }
+
     public void draw(GameHost host, in FrameMapping mapping)
     {
         if (host != _host)
@@ -32,9 +35,11 @@ public sealed class BallRenderer : IDrawPass, IDisposable
             _host = host;
             _balls = host.registry<BallTextureComponent>();
         }
+        lastFrameDraws = 0;
         if (_balls.count == 0) return;
         var cam = host.mainCamera;
         if (cam == null) return;
+        int drawsBefore = _batch.draws;
         var t = cam.transform;
         Vector3 right = t.right, up = t.up, forward = t.forward;
         Raylib.BeginMode3D(BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight));
@@ -58,6 +63,7 @@ public sealed class BallRenderer : IDrawPass, IDisposable
             if (grow > 0.01f) _batch.fanDisc(Corners, r * (1f + 0.35f * grow), _shine * r, -r * IceLift, EngineColor.White, _iceColor, _iceColor);
         }
         _batch.flush();
+        lastFrameDraws = _batch.draws - drawsBefore;
         Rlgl.EnableBackfaceCulling();
         Raylib.EndMode3D();
     }

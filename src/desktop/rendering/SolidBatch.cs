@@ -63,6 +63,9 @@ public sealed unsafe class SolidBatch : IMarkSink, IDisposable
         _material = Raylib.LoadMaterialDefault();
     }
 
+    /// <summary>Draws handed to the GL since the batch was made: one per <see cref="flush"/> that had anything, or per filling of the arrays.</summary>
+    public int draws { get; private set; }
+
     public void begin(in Matrix4x4 localToWorld) => _m = localToWorld;
 
     /// <summary>A prism over a regular outline (corners; 0 = circle) from z0 to z1, local units.</summary>
@@ -205,6 +208,7 @@ public sealed unsafe class SolidBatch : IMarkSink, IDisposable
         mesh.VertexCount = _count;
         mesh.TriangleCount = _indexCount / 3;
         Raylib.DrawMesh(mesh, _material, Matrix4x4.Identity);
+        draws++;
         _count = _indexCount = 0;
     }
 
