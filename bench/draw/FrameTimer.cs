@@ -5,14 +5,13 @@ using Orvane.Engine;
 namespace Orvane.Bench.Draw;
 
 /// <summary>
-/// Two passes around the real ones: the first marks the start of each frame's drawing, the last its end, and a
-/// hook on the host marks the end of the game's step. Both marks first make the GL finish what it was given
+/// Two passes around the real ones: the first marks the start of each frame's drawing, the last its end. Both marks first make the GL finish what it was given
 /// (<see cref="GpuFinish"/>), so each figure holds the pixel work of what it names:
 /// <list type="bullet">
 /// <item><see cref="commandsMs"/>: the passes building and sending their draw commands (CPU);</item>
 /// <item><see cref="drawingMs"/>: the GL drawing those commands into the frame, waited for at the end mark;</item>
-/// <item><see cref="presentAndStepMs"/>: from the end mark to the end of the next game step: the opaque pass,
-/// scaling the frame down to the window, the swap, input and the game's step;</item>
+/// <item><see cref="presentAndStepMs"/>: from the end mark to the next start mark: the opaque pass, scaling
+/// the frame down to the window, the swap, input, the game's step and the next frame's clear;</item>
 /// <item><see cref="frameMs"/>: whole frames, from one frame's start mark to the next.</item>
 /// </list>
 /// The waits keep the GL from overlapping its work with the next frame's, so the frame figure is the sum of its
@@ -27,13 +26,12 @@ public sealed class FrameTimer
     private long _commandTicks, _drawingTicks, _presentAndStepTicks;
     private long _allocatedStart, _allocatedEnd;
 
-    public FrameTimer(GameHost host, int warmup, int frames)
+    public FrameTimer(int warmup, int frames)
     {
         _warmup = warmup;
         _frames = frames;
         start = new Mark(this, true);
         end = new Mark(this, false);
-        host.addEndFrameHook(_stepEnded);
     }
 
     public IDrawPass start { get; }
@@ -65,9 +63,10 @@ public sealed class FrameTimer
             _passEnd = drawn;
             return;
         }
-        // anything the GL still holds from before belongs to the frame before
+        // what the GL holds before the passes (the frame's clear among it) is not theirs
         GpuFinish.now();
         long now = Stopwatch.GetTimestamp();
+        if (_measuring) _presentAndStepTicks += now - _passEnd;
         _frame++;
         if (_frame == _warmup + 1)
         {
@@ -81,14 +80,6 @@ public sealed class FrameTimer
             _allocatedEnd = GC.GetAllocatedBytesForCurrentThread();
         }
         _passStart = now;
-    }
-
-    private void _stepEnded()
-    {
-        // the step after measured frame k ends that frame's present; the step before the first has none
-        if (!_measuring || _passEnd == 0) return;
-        _presentAndStepTicks += Stopwatch.GetTimestamp() - _passEnd;
-        _passEnd = 0;
     }
 
     private sealed class Mark(FrameTimer timer, bool begin) : IDrawPass
