@@ -53,6 +53,8 @@ internal static class DrennaProgram
         // The data is read while the window opens; every way out before it is read waits for it, so a fault
         // in the data is still the one reported, before any other.
         var contentLoad = BackgroundContentLoad.start(options.contentDir, options.level);
+        // so are the fonts' largest glyphs; the session takes them over, or they are freed here
+        using var fontStart = FontHeadStart.begin();
         int refuse(int code, string message)
         {
             if (contentLoad.wait(out string? dataError) == null) (code, message) = (2, dataError!);
@@ -82,7 +84,7 @@ internal static class DrennaProgram
         var host = new GameHost(options.seed ?? SeededRandom.freshSeed());
         host.log.addSink(new ConsoleLogSink(options.verbose));
         DesktopSession session;
-        try { session = DesktopSession.start(host, options, content); }
+        try { session = DesktopSession.start(host, options, content, fontStart); }
         catch (Exception e) when (e is ContentError or AppDataFolderException or SoundDataException)
         {
             DesktopWindow.close();

@@ -7,7 +7,8 @@ namespace Orvane.Drenna.Desktop;
 /// The interface's fonts: DejaVu Sans regular and bold, each rasterised at a few pixel sizes with bilinear
 /// filtering, so text stays crisp at any window size; Raylib's built-in font when the files are missing.
 /// A size is rasterised and made a texture when text of that size is first drawn, so the sizes no screen
-/// shows cost nothing; the largest is read at load, as it gives the advances. It is also the labels'
+/// shows cost nothing; the largest is needed at load, as it gives the advances, and is rasterised on a worker
+/// (<see cref="FontHeadStart"/>, begun before the window when the caller likes). It is also the labels'
 /// <see cref="ITextMeasurer"/>, so layout and drawing agree on every advance. Load it after the window is open.
 /// </summary>
 public sealed unsafe class FontSet : ITextMeasurer, IDisposable
@@ -28,7 +29,11 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public bool usingFallback => _regular.isFallback || _bold.isFallback;
 
     public static FontSet load(string regularPath = RegularPath, string boldPath = BoldPath, Action<string>? warn = null) =>
-        new(Style.from(regularPath, warn), Style.from(boldPath, warn));
+        load(FontHeadStart.begin(regularPath, boldPath), warn);
+
+    /// <summary>The fonts of the files a head start was begun on, whose rasters this takes over.</summary>
+    public static FontSet load(FontHeadStart start, Action<string>? warn = null) =>
+        new(Style.from(start.regularPath, start.take(bold: false), warn), Style.from(start.boldPath, start.take(bold: true), warn));
 
     /// <summary>The font to draw <paramref name="pixelSize"/>-pixel text with.</summary>
     public Font pick(float pixelSize, bool bold) => (bold ? _bold : _regular).pick(pixelSize);
@@ -83,14 +88,15 @@ public sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
 
         /// <summary>The style of the font file; the built-in font when its largest size, which gives every advance, cannot be made.</summary>
-        public static Style from(string path, Action<string>? warn)
+        public static Style from(string path, Func<FontRaster> largestRaster, Action<string>? warn)
         {
             var rasters = new Lazy<FontRaster>[FontRaster.Sizes.Length];
-            for (int i = 0; i < rasters.Length; i++)
+            for (int i = 0; i < rasters.Length - 1; i++)
             {
                 int size = FontRaster.Sizes[i];
                 rasters[i] = new Lazy<FontRaster>(() => FontRaster.make(path, size), LazyThreadSafetyMode.None);
             }
+            rasters[^1] = new Lazy<FontRaster>(largestRaster, LazyThreadSafetyMode.None);
             var largest = rasters[^1].Value;
             if (largest.isMade) return new Style(rasters, new Font[rasters.Length], new bool[rasters.Length], false, warn);
             warn?.Invoke($"{largest.fault}; using the built-in font");
