@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Orvane.Drenna.Map;
+namespace Orvane.Engine;
 
 /// <summary>
 /// A chain of cubic Bézier segments through n points. Each segment's inner control points lie along the
 /// tangents of its ends, scaled by <see cref="tangentCoeff"/>; an inner point's tangent is the chord from its
 /// previous to its next point, the two end tangents are given.
 /// </summary>
-internal sealed class Vector3Bezier
+public sealed class Vector3Bezier
 {
     public float tangentCoeff = 1f;
 
