@@ -132,6 +132,12 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Equal(map.levelButtons[3].ballAnchor.position, map.ballTr.position);
         Assert.True(map.levelButtons[3].lightBeamObj.activeSelf);
         Assert.Equal(PendingTitleActions.None, root.pendingTitleActions);
+        // the win opened level 4, but a tap during its unlock effect neither selects it nor presses it
+        Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
+        var at = _screenOf(map, map.levelButtons[3].btnTr.position);
+        _pointer(i => { i.pressPointer(at); i.releasePointer(at); });
+        Assert.False(map.isLeaving);
+        Assert.False(map.levelButtons[3].cancelPending);
         _f.host.stepFrames(70); // the unlock effect's second
         Assert.False(map.levelButtons[3].locked);
         Assert.False(map.levelButtons[3].lightBeamObj.activeSelf);
@@ -221,6 +227,29 @@ public sealed class WorldMapSceneTests : IDisposable
         _f.host.stepFrames(12);
         Assert.Equal(Math.Clamp(dragged + speed * MapPlayerInput.FlingSeconds, 0f, 1f), map.playerInput.t, 4);
         Assert.Same(map, _f.root.controlScene);
+    }
+
+    [Fact]
+    public void frames_of_the_map_idle_and_dragged_allocate_nothing()
+    {
+        var map = _open(r => r.gameSave.lastLevelIndex = 2);
+        Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
+        var input = _f.host.input;
+        var from = new Vector2(270f, 400f);
+        void dragAndFling()
+        {
+            for (int k = 0; k < 4; k++)
+            {
+                var go = new Vector2(0f, k % 2 == 0 ? 30f : -30f);
+                input.beginFrame(); input.pressPointer(from); _f.host.step(Frame);
+                for (int i = 1; i <= 6; i++) { input.beginFrame(); input.movePointer(from + i * go); _f.host.step(Frame); }
+                input.beginFrame(); input.movePointer(from + 7 * go); input.releasePointer(from + 7 * go); _f.host.step(Frame);
+                _f.host.stepFrames(10);
+            }
+        }
+        dragAndFling();
+        Assert.Equal(0, AllocationProbe.measure(() => _f.host.stepFrames(60)));
+        Assert.Equal(0, AllocationProbe.measure(dragAndFling));
     }
 
     [Fact]
