@@ -19,6 +19,7 @@ internal sealed class PointerAccelerometer : IAccelerometer
     private bool _live;
     private bool _keyboardInUse;
     private long _sampledFrame = -1;
+    private double _sampledTime = double.NaN;
 
     public static PointerAccelerometer of(GameHost host) => host.part(_ => new PointerAccelerometer());
 
@@ -47,6 +48,9 @@ internal sealed class PointerAccelerometer : IAccelerometer
         var clock = host.clock;
         if (_sampledFrame == clock.frameCount) return;
         _sampledFrame = clock.frameCount;
+        // eased over the real time since the last reading, so a reader that skips frames sees the same motion
+        float elapsed = double.IsNaN(_sampledTime) ? clock.unscaledDeltaTime : (float)(clock.unscaledTime - _sampledTime);
+        _sampledTime = clock.unscaledTime;
         var input = host.input;
         // the frame's events in order: the later of a key press and a pointer move decides who is in use
         for (int i = 0; i < input.eventCount; i++)
@@ -57,7 +61,7 @@ internal sealed class PointerAccelerometer : IAccelerometer
         }
         _live = input.pointerPresent && !_keyboardInUse;
         if (!_live) return;
-        float share = 1f - MathF.Exp(-EaseRate * clock.unscaledDeltaTime);
+        float share = 1f - MathF.Exp(-EaseRate * elapsed);
         _reading += (target(input.pointerPosition, input.screenSize) - _reading) * share;
     }
 }
