@@ -69,7 +69,16 @@ public class RenderScaleTests : IDisposable
         var options = CommandLineOptions.parse(args, out var error) ?? throw new InvalidOperationException(error);
         var store = new SettingsStore(Path.Combine(_dir, "settings.json"));
         if (storedPercent > 0) store.setInt(RenderScaleSetting.Key, storedPercent);
-        Assert.Equal(factor, DesktopWindow.chosenScale(options, store).factor);
+        Assert.Equal(factor, DesktopWindow.chosenScale(options, scripted: false, store).factor);
+    }
+
+    [Fact]
+    public void a_run_given_a_script_directly_is_reproducible_too()
+    {
+        var store = new SettingsStore(Path.Combine(_dir, "settings.json"));
+        store.setInt(RenderScaleSetting.Key, 100);
+        var options = CommandLineOptions.parse([], out _)!;
+        Assert.Equal(2f, DesktopWindow.chosenScale(options, scripted: true, store).factor);
     }
 
     [Theory]

@@ -4,7 +4,7 @@ namespace Orvane.Drenna.Desktop.Tests;
 
 public class VisiblePassesTests
 {
-    private sealed class Pass(bool covers) : IDrawPass, ICoveringPass
+    private sealed class Pass(bool covers) : IHideablePass, ICoveringPass
     {
         public bool covers = covers;
         public bool coversFrame(GameHost host) => covers;
@@ -29,6 +29,16 @@ public class VisiblePassesTests
         int shown = VisiblePasses.first(passes, host);
         Assert.Equal(first, shown);
         Assert.Equal(clearHidden, VisiblePasses.coveredFrom(passes, shown, host));
+    }
+
+    [Fact]
+    public void a_pass_that_does_more_than_paint_still_runs_under_a_cover()
+    {
+        // a measuring pass in front of the board, as the draw benchmark's timer is
+        var host = new GameHost(1);
+        var passes = new List<IDrawPass> { new PlainPass(), new Pass(false), new Pass(true) };
+        int first = VisiblePasses.first(passes, host);
+        Assert.Equal(new[] { true, false, true }, Enumerable.Range(0, passes.Count).Select(i => VisiblePasses.shown(passes, i, first)));
     }
 
     [Fact]

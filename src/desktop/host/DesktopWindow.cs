@@ -97,7 +97,7 @@ public sealed class DesktopWindow : IDisposable
         _script = script == null ? null : new ScriptPlayer(script);
         // a scripted run ignores the real mouse and keys
         if (_script == null) _windowInput = new WindowInput(host.log);
-        _scale = chosenScale(options, settings, line => host.log.warning("{0}", line));
+        _scale = chosenScale(options, script != null, settings, line => host.log.warning("{0}", line));
         _frame.drawCovered = options.drawCovered;
     }
 
@@ -105,10 +105,10 @@ public sealed class DesktopWindow : IDisposable
     /// The render scale of this run: the command line's, else a fixed one for runs whose pictures must not
     /// depend on the machine, else the settings file's, else automatic.
     /// </summary>
-    public static RenderScale chosenScale(CommandLineOptions options, SettingsStore? settings, Action<string>? warn = null)
+    public static RenderScale chosenScale(CommandLineOptions options, bool scripted, SettingsStore? settings, Action<string>? warn = null)
     {
         if (options.renderScale is RenderScale asked) return asked;
-        if (options.reproducible) return RenderScale.Reproducible;
+        if (options.reproducible || scripted) return RenderScale.Reproducible;
         return settings == null ? RenderScale.Auto : RenderScaleSetting.read(settings, warn);
     }
 
@@ -188,7 +188,8 @@ public sealed class DesktopWindow : IDisposable
             float factor = cappedFactor(_autoScale?.factor ?? _scale.factor, mapping.pixelWidth, mapping.pixelHeight);
             _drawFrame(mapping.supersampled(factor), mapping);
             // the work of the frame, up to its pixels being made: not the throttle's wait after it
-            _autoScale?.addFrame(System.Diagnostics.Stopwatch.GetElapsedTime(workStart, _frame.madeAt).TotalSeconds);
+            if (_autoScale != null && _autoScale.addFrame(System.Diagnostics.Stopwatch.GetElapsedTime(workStart, _frame.madeAt).TotalSeconds))
+                _host.log.info("render scale {0} (automatic)", _autoScale.factor);
 
             if (_script != null)
             {

@@ -37,7 +37,8 @@ public sealed class SupersampledFrame : IDisposable
         int first = drawCovered ? 0 : VisiblePasses.first(passes, host);
         Raylib.BeginTextureMode(_target);
         if (drawCovered || !VisiblePasses.coveredFrom(passes, first, host)) Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 28, 255));
-        for (int i = first; i < passes.Count; i++) passes[i].draw(host, mapping);
+        for (int i = 0; i < passes.Count; i++)
+            if (VisiblePasses.shown(passes, i, first)) passes[i].draw(host, mapping);
         Raylib.EndTextureMode();
 
         _shownW = window.pixelWidth;
