@@ -6,6 +6,8 @@ namespace Orvane.Drenna.Desktop;
 /// <summary>
 /// Smooths stair-stepped edges when the frame is shown at the window's own pixels (no supersampling to
 /// filter them): a fragment shader that blends along the local edge direction where the brightness jumps.
+/// It reads five texels unfiltered and two filtered along the edge: on a software driver that adds about a
+/// seventh to a 1x frame's processor time, where a fuller blend (nine filtered reads) added as much as drawing at 1.5x.
 /// Compiled at the first use; when the driver refuses it, frames are shown unsmoothed.
 /// </summary>
 internal sealed class EdgeSmoothing : IDisposable
@@ -18,29 +20,29 @@ internal sealed class EdgeSmoothing : IDisposable
         uniform vec2 texel;
         out vec4 finalColor;
         const vec3 lumaWeights = vec3(0.299, 0.587, 0.114);
-        const float spanMax = 8.0;
-        const float reduceMul = 1.0 / 8.0;
+        const float spanMax = 4.0;
         const float reduceMin = 1.0 / 128.0;
-        vec3 at(vec2 uv) { return texture(texture0, uv).rgb; }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec3 m = at(uv);
+            // the frame is as large as the window: each fragment has one texel, read without filtering
+            ivec2 p = ivec2(fragTexCoord / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec3 m = texelFetch(texture0, p, 0).rgb;
+            float nw = dot(texelFetch(texture0, clamp(p + ivec2(-1, -1), ivec2(0), last), 0).rgb, lumaWeights);
+            float ne = dot(texelFetch(texture0, clamp(p + ivec2(1, -1), ivec2(0), last), 0).rgb, lumaWeights);
+            float sw = dot(texelFetch(texture0, clamp(p + ivec2(-1, 1), ivec2(0), last), 0).rgb, lumaWeights);
+            float se = dot(texelFetch(texture0, clamp(p + ivec2(1, 1), ivec2(0), last), 0).rgb, lumaWeights);
             float lm = dot(m, lumaWeights);
-            float nw = dot(at(uv + vec2(-1.0, -1.0) * texel), lumaWeights);
-            float ne = dot(at(uv + vec2(1.0, -1.0) * texel), lumaWeights);
-            float sw = dot(at(uv + vec2(-1.0, 1.0) * texel), lumaWeights);
-            float se = dot(at(uv + vec2(1.0, 1.0) * texel), lumaWeights);
             float lmin = min(lm, min(min(nw, ne), min(sw, se)));
             float lmax = max(lm, max(max(nw, ne), max(sw, se)));
+            // the edge runs across the steepest change of brightness; blend along it
             vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-            float reduce = max((nw + ne + sw + se) * 0.25 * reduceMul, reduceMin);
-            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduceMin);
             dir = clamp(dir * scale, vec2(-spanMax), vec2(spanMax)) * texel;
-            vec3 a = 0.5 * (at(uv + dir * (1.0 / 3.0 - 0.5)) + at(uv + dir * (2.0 / 3.0 - 0.5)));
-            vec3 b = a * 0.5 + 0.25 * (at(uv - dir * 0.5) + at(uv + dir * 0.5));
-            float lb = dot(b, lumaWeights);
-            finalColor = vec4((lb < lmin || lb > lmax) ? a : b, 1.0);
+            vec2 uv = (vec2(p) + 0.5) * texel;
+            vec3 a = 0.5 * (texture(texture0, uv - dir * (1.0 / 6.0)).rgb + texture(texture0, uv + dir * (1.0 / 6.0)).rgb);
+            float la = dot(a, lumaWeights);
+            finalColor = vec4((la < lmin || la > lmax) ? m : a, 1.0);
         }
         """;
 
