@@ -9,7 +9,7 @@ namespace Orvane.Drenna.Desktop;
 public readonly record struct RenderScale
 {
     /// <summary>The fixed steps, lowest first; a supersampled frame is filtered down to the window.</summary>
-    public static readonly float[] Steps = [1f, 1.5f, 2f];
+    public static ReadOnlySpan<float> Steps => [1f, 1.5f, 2f];
     public static readonly RenderScale Auto = default;
     /// <summary>The scale of runs whose pictures must not depend on the machine (screenshots, scripts).</summary>
     public static readonly RenderScale Reproducible = new(2f);
@@ -22,7 +22,7 @@ public readonly record struct RenderScale
     public bool isAuto => factor == 0f;
 
     /// <summary>The fixed scale <paramref name="factor"/>; null unless it is one of <see cref="Steps"/>.</summary>
-    public static RenderScale? ofFactor(float factor) => Array.IndexOf(Steps, factor) >= 0 ? new RenderScale(factor) : null;
+    public static RenderScale? ofFactor(float factor) => Steps.IndexOf(factor) >= 0 ? new RenderScale(factor) : null;
 
     /// <summary>"1", "1.5", "2" or "auto" (any case); null for anything else.</summary>
     public static RenderScale? parse(string? text)
