@@ -229,6 +229,24 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Same(map, _f.root.controlScene);
     }
 
+    [Theory]
+    [InlineData(-1)] // up the screen: back along the trail, held at its start
+    [InlineData(1)]  // down: on along it, held at its end
+    public void a_drag_past_either_end_holds_there_and_a_still_release_flings_nowhere(int direction)
+    {
+        var map = _open(r => r.gameSave.lastLevelIndex = direction < 0 ? 0 : 7);
+        Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
+        var at = new Vector2(270f, 480f);
+        _pointer(i => i.pressPointer(at));
+        for (int k = 1; k <= 8; k++) _pointer(i => i.movePointer(at + new Vector2(0f, direction * 40f * k)));
+        float end = direction < 0 ? 0f : 1f;
+        Assert.Equal(end, map.playerInput.t);
+        _pointer(i => i.releasePointer(at + new Vector2(0f, direction * 320f))); // where the last frame left it
+        Assert.Equal(0f, map.playerInput.averageSpeed);
+        _f.host.stepFrames(12);
+        Assert.Equal(end, map.playerInput.t);
+    }
+
     [Fact]
     public void frames_of_the_map_idle_and_dragged_allocate_nothing()
     {
