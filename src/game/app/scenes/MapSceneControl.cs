@@ -39,12 +39,15 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
     private DrennaGame _root = null!;
     private bool _leaving;
     private Sequence? _focusSequence;
+    private readonly TrailKeyFocus _keys = new();
 
     public override int Type => ControlSceneTypes.Map;
 
     /// <summary>The focus value of each button, in button order (filled by the opening's first step).</summary>
     public ReadOnlySpan<float> buttonFocusTValues => _buttonFocusTValues;
     public bool isLeaving => _leaving;
+    /// <summary>The button the keyboard acts on.</summary>
+    public int focusedButton => _keys.focused;
     /// <summary>True while the opening (focus, then the glide when asked for) runs.</summary>
     public bool opening => _focusSequence is { isRunning: true };
 
@@ -125,6 +128,9 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
             playerInput.setT(_buttonFocusTValues[_testIdx]);
             _testIdx = (_testIdx + 1) % levelButtons.Length;
         }
+        // the keys wait, like the pointer, for the opening to end and the map to have faded in
+        if (playerInput.canHandleInput && !opening)
+            _keys.read(input, levelButtons, _buttonFocusTValues, playerInput, _root.gameSave, settings.unlockAll);
     }
 
     private bool _isButton(int i) => (uint)i < (uint)levelButtons.Length;
@@ -143,6 +149,7 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
         int a = Math.Clamp(_root.gameSave.lastLevelIndex - baseIdx, 0, levelButtons.Length - 1);
         playerInput.setT(_buttonFocusTValues[a]);
         _placeMarker(a);
+        _keys.reset(a);
         if (_root.pendingTitleActions != PendingTitleActions.UnlockNext)
         {
             _root.pendingTitleActions = PendingTitleActions.None;
@@ -160,6 +167,7 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
             if (x >= 1f) break;
             yield return Wait.frame;
         }
+        _keys.reset(Math.Clamp(a + 1, 0, levelButtons.Length - 1));
         int pending = _root.pendingLevelIndex - baseIdx;
         if (_isButton(pending))
         {

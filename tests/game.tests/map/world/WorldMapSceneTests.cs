@@ -271,6 +271,49 @@ public sealed class WorldMapSceneTests : IDisposable
     }
 
     [Fact]
+    public void the_arrow_keys_walk_the_buttons_along_the_trail_and_enter_plays_the_focused_one()
+    {
+        var map = _open(r =>
+        {
+            r.gameSave.lastLevelIndex = 2;
+            r.settings.unlockAll = true;
+        });
+        Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
+        Assert.Equal(2, map.focusedButton);
+        _f.tapKey(Key.Right);
+        Assert.Equal((3, map.buttonFocusTValues[3]), (map.focusedButton, map.playerInput.t));
+        _f.tapKey(Key.Left);
+        _f.tapKey(Key.Up);
+        _f.tapKey(Key.Left);
+        _f.tapKey(Key.Left); // held at the first button
+        Assert.Equal((0, map.buttonFocusTValues[0]), (map.focusedButton, map.playerInput.t));
+        _f.tapKey(Key.Down);
+        _f.tapKey(Key.Enter);
+        Assert.True(map.isLeaving);
+        Assert.Equal(1, _f.root.levelRequest.levelIndex);
+    }
+
+    [Theory]
+    [InlineData(Key.End, 4)]  // the last level the progress has opened, not the map's last button
+    [InlineData(Key.Home, 0)]
+    public void home_and_end_go_to_the_first_and_last_open_level_and_enter_starts_it(Key key, int level)
+    {
+        var map = _open(r =>
+        {
+            r.gameSave.lastLevelIndex = 2;
+            for (int i = 0; i <= 4; i++) r.gameSave.levelUnlockedFlags[i] = true;
+        });
+        Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
+        _f.tapKey(key);
+        Assert.Equal((level, map.buttonFocusTValues[level]), (map.focusedButton, map.playerInput.t));
+        _f.tapKey(Key.Space);
+        _f.host.stepFrames(60);
+        var started = _f.waitForScreen<ShootBalls>();
+        Assert.Equal(level, started.levelConfigIdx);
+        Assert.Equal(level, _f.root.gameSave.lastLevelIndex);
+    }
+
+    [Fact]
     public void escape_goes_back_to_the_title()
     {
         _open();
