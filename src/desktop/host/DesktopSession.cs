@@ -43,6 +43,7 @@ public sealed class DesktopSession : IDisposable
         // Interface canvases with a negative sort order are backdrops: the board draws over them.
         session._addPass(new UiRenderer(fonts, maxSort: -1));
         session._addPass(new BoardRenderer(size => fonts.pick(size, bold: true)));
+        session._addPass(new WorldMapRenderer(size => fonts.pick(size, bold: true)));
         session._addPass(new BoardEffectsRenderer());
         session._addPass(new QuakeDustRenderer());
         session._addPass(new BallRenderer());

@@ -19,8 +19,6 @@ public sealed unsafe class BoardRenderer : IDrawPass, ICoveringPass, IDisposable
     private NumberLabel[] _numbers = new NumberLabel[256];
     private int _numberCount;
     private EngineColor _background;
-    // Health numbers are 0..999: their zero-terminated UTF-8 texts are made once so drawing allocates nothing.
-    private readonly byte[][] _numberText = _buildNumberTexts();
     private readonly NumberInkCache _inks = new();
 
     /// <summary>The kinds drawn here, from the host's registries (asked once per host).</summary>
@@ -195,7 +193,7 @@ public sealed unsafe class BoardRenderer : IDrawPass, ICoveringPass, IDisposable
             float unitY = Vector2.Distance(p, Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(n.world + Vector3.UnitY), cam, w, h));
             float s = Math.Clamp(NumberBox.lineHeight(unitY, n.highlighted), 6f, 160f);
             var font = _fontForSize(s);
-            fixed (byte* text = _numberText[n.value])
+            fixed (byte* text = NumberTexts.of(n.value))
             {
                 var m = Raylib.MeasureTextEx(font, (sbyte*)text, s, 0f);
                 float fitted = NumberBox.fitWidth(s, m.X, unitX, n.highlighted);
@@ -217,13 +215,5 @@ public sealed unsafe class BoardRenderer : IDrawPass, ICoveringPass, IDisposable
                 Raylib.DrawTextEx(font, (sbyte*)text, at, s, 0f, BoardCamera.toRaylib(n.fill));
             }
         }
-    }
-
-    private static byte[][] _buildNumberTexts()
-    {
-        var texts = new byte[1000][];
-        for (int i = 0; i < texts.Length; i++)
-            texts[i] = System.Text.Encoding.ASCII.GetBytes(i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\0");
-        return texts;
     }
 }

@@ -17,11 +17,19 @@ internal static class DrennaScenes
     public static void registerTable(GameHost host)
     {
         if (host.scenes.tableSize != 0) throw new InvalidOperationException("the scene table is already filled");
-        host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, SceneIndices.Map)));
-        host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, SceneIndices.Title, SceneIndices.Level)));
+        host.scenes.register(new SceneDefinition("Title", s => TitleScreenView.build(s, SceneIndices.WorldMap)));
+        host.scenes.register(new SceneDefinition("Map", _buildLevelList));
         host.scenes.register(new SceneDefinition("GameSceneUI", s => GameSceneUIBuilder.build(s)));
         host.scenes.register(new SceneDefinition("Level", ShootBalls.build));
         host.scenes.register(new SceneDefinition("WorldMap", _buildWorldMap));
+    }
+
+    // The level list opens from the world map's List control, so its way back leads there; without world
+    // maps the list is the map itself and goes back to the title.
+    private static void _buildLevelList(Scene scene)
+    {
+        var root = DrennaGame.require(scene.host);
+        MapPlaceholderScene.build(scene, root.worldMaps.Count > 0 ? SceneIndices.WorldMap : SceneIndices.Title, SceneIndices.Level);
     }
 
     // The world of the level last played; the level list stands in while the data has no world maps.

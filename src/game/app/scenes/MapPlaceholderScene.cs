@@ -29,7 +29,7 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
 
     public override int Type => ControlSceneTypes.Map;
 
-    public static void build(Scene scene, int titleSceneIndex, int levelSceneIndex)
+    public static void build(Scene scene, int backSceneIndex, int levelSceneIndex)
     {
         var canvas = ScreenStyle.canvas(scene, "MapCanvas", 0);
         // the coins and the star chest stay beside the list on a landscape window
@@ -38,16 +38,16 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
         canvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;
         // the list walks its grid with the arrow keys itself; Tab still reaches the back button
         canvas.addComponent(new UiFocusScope { arrowKeys = false });
-        var control = new MapPlaceholderScene { backSceneIndex = titleSceneIndex, levelSceneIndex = levelSceneIndex };
+        var control = new MapPlaceholderScene { backSceneIndex = backSceneIndex, levelSceneIndex = levelSceneIndex };
         ScreenStyle.label(canvas, "Heading", "Levels", 30f, 80f, 60f, ScreenStyle.TitleText, bold: true);
         control.starTotal = _starTotalRow(canvas, 114f);
         control.starChest = StarChestBuilder.build(canvas);
         control.coins = CoinBalanceView.create(canvas, new Vector2(0f, 1f), new Vector2(12f, -12f));
         control.list = LevelListView.create(canvas, ListTop, ListBottom, 520f);
-        control.backButton = ScreenStyle.button(canvas, "Back", "Back to title", 0f, primary: false);
+        control.backButton = ScreenStyle.button(canvas, "Back", backSceneIndex == SceneIndices.WorldMap ? "Back to map" : "Back to title", 0f, primary: false);
         control.backButton.sceneObject.getComponent<UiRect>()!.place(new Vector2(0.5f, 0f), new Vector2(0f, 24f),
             new Vector2(ScreenStyle.ButtonWidth, ScreenStyle.ButtonHeight), new Vector2(0.5f, 0f));
-        control.wire(control.backButton, titleSceneIndex);
+        control.wire(control.backButton, backSceneIndex);
         // above the focus ring of the list's canvas; it stands over the star count for its moment, clear of the levels
         var noticeCanvas = ScreenStyle.canvas(scene, "MapNotice", 1);
         noticeCanvas.getComponent<UiCanvas>()!.spreadOnTallScreens = false;

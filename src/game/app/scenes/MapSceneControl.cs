@@ -4,6 +4,7 @@ using Orvane.Drenna.Board;
 using Orvane.Drenna.Content;
 using Orvane.Drenna.Map;
 using Orvane.Drenna.UI;
+using Orvane.Drenna.Widgets;
 
 namespace Orvane.Drenna.App;
 
@@ -18,12 +19,17 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
     public const float LeaveFadeSeconds = 1f;
     public const float MarkerShrinkSeconds = 0.2f;
     public const float MarkerGrowSeconds = 0.3f;
+    public const float ListButtonWidth = 150f;
 
     /// <summary>The map's own full-screen fade.</summary>
     public FadingMask fadingMask = null!;
     public CentralConfig settings = null!;
     public int levelSceneIdx = SceneIndices.Level;
     public int titleSceneIdx = SceneIndices.Title;
+    /// <summary>Where the "List" control leads: every level as a list.</summary>
+    public int listSceneIdx = SceneIndices.Map;
+    /// <summary>The "List" control in the top corner.</summary>
+    public UiButton listButton = null!;
     public int themeIdx;
     /// <summary>Added to every focus value, so the camera stops just short of the button.</summary>
     public float focusTOffset = -0.01f;
@@ -48,6 +54,8 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
     public bool isLeaving => _leaving;
     /// <summary>The button the keyboard acts on.</summary>
     public int focusedButton => _keys.focused;
+    /// <summary>True once a key has moved or used the focus: the focus ring shows on <see cref="focusedButton"/>.</summary>
+    public bool focusShown => _keys.keyboardUsed;
     /// <summary>True while the opening (focus, then the glide when asked for) runs.</summary>
     public bool opening => _focusSequence is { isRunning: true };
 
@@ -65,9 +73,20 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
             playerInput = parts.input,
             ballTr = parts.ballTr,
             fadingMask = FadingMask.create(scene),
+            listButton = _listButton(scene),
         };
         scene.createObject("MapSceneControl").addComponent(control);
         return control;
+    }
+
+    // The interface over the map: the List control in the top right corner, clear of the trail's middle.
+    private static UiButton _listButton(Scene scene)
+    {
+        var canvas = ScreenStyle.canvas(scene, "MapCanvas", 0);
+        var button = ScreenStyle.button(canvas, "List", "List", 0f, primary: false, width: ListButtonWidth);
+        button.sceneObject.getComponent<UiRect>()!.place(new Vector2(1f, 1f), new Vector2(-16f, -16f),
+            new Vector2(ListButtonWidth, ScreenStyle.ButtonHeight), new Vector2(1f, 1f));
+        return button;
     }
 
     /// <summary>The world map that holds <paramref name="levelIdx"/>, else the first; null when there are none.</summary>
@@ -101,6 +120,7 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
             b.levelLabel = (baseIdx + i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             b.OnSelectionEvent += b.gotoLevel;
         }
+        listButton.onClick += _openList;
         if (_root.pendingTitleActions == PendingTitleActions.UnlockNext && _isButton(_root.pendingLevelIndex - baseIdx))
             levelButtons[_root.pendingLevelIndex - baseIdx].lockButton();
         for (int i = 0; i < levelButtons.Length; i++)
@@ -118,8 +138,7 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
         var input = host!.input;
         if (input.wasKeyPressed(Key.Escape))
         {
-            _leaving = true;
-            _root.fadeToControlScene(titleSceneIdx);
+            _leaveTo(titleSceneIdx);
             return;
         }
         // developer aid: step the camera from button to button
@@ -131,6 +150,17 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
         // the keys wait, like the pointer, for the opening to end and the map to have faded in
         if (playerInput.canHandleInput && !opening)
             _keys.read(input, levelButtons, _buttonFocusTValues, playerInput, _root.gameSave, settings.unlockAll);
+    }
+
+    private void _openList() => _leaveTo(listSceneIdx);
+
+    private void _leaveTo(int sceneIdx)
+    {
+        if (_leaving) return;
+        _leaving = true;
+        playerInput.enabled = false;
+        listButton.interactable = false;
+        _root.fadeToControlScene(sceneIdx);
     }
 
     private bool _isButton(int i) => (uint)i < (uint)levelButtons.Length;

@@ -88,7 +88,8 @@ internal sealed class MapPlayerInput : Component
         for (int i = 0; i < input.eventCount && !released; i++)
         {
             var e = input.eventAt(i);
-            if (e.kind == InputEventKind.PointerDown && !_pressed) _press(e.position);
+            // a press on the interface over the map (its List control) is the interface's
+            if (e.kind == InputEventKind.PointerDown && !_pressed && !host.ui.pointerOverInterface) _press(e.position);
             else if (e.kind == InputEventKind.PointerUp && _pressed)
             {
                 _hold(e.position);

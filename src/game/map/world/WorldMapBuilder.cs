@@ -16,6 +16,8 @@ internal sealed record WorldMapParts(LevelTrail trail, LevelButton[] buttons, Ma
 internal static class WorldMapBuilder
 {
     public const int StarsPerButton = 3;
+    public static readonly Color StarOn = Color.fromBytes(0xFF, 0xD2, 0x3F);
+    public static readonly Color StarOff = Color.fromBytes(0x4A, 0x4E, 0x5C);
     /// <summary>The layer of the buttons' hit boxes, which the map's input casts against.</summary>
     public const int ButtonLayer = 20;
     public const float ButtonHitRadius = 1.1f;
@@ -106,6 +108,8 @@ internal static class WorldMapBuilder
             starGroup = starGroup,
             stars = stars,
             bossMark = bossMark,
+            onColor = StarOn,
+            offColor = StarOff,
         };
         return obj.addComponent(button);
     }
