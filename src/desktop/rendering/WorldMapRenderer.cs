@@ -18,7 +18,8 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
     public const float PadRadius = 1f;
     private const float PadHeight = 0.3f;
     private const float RoadHalfWidth = 1.1f;
-    private const float GroundHalfWidth = 26f;
+    private const float GroundHalfWidth = 34f;
+    private const float GroundApron = 40f;
     private const float BeamHeight = 10f;
     private const float MarkerRadius = 0.42f;
     private static readonly EngineColor _road = new(0.86f, 0.80f, 0.66f);
@@ -97,6 +98,12 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
         var far = EngineColor.lerp(theme, EngineColor.Black, 0.8f);
         var down = new Vector3(0f, -0.05f, 0f);
         var lift = new Vector3(0f, 0.02f, 0f);
+        if (pts.Length < 2) return;
+        // the land runs on past both ends of the trail, so the camera never looks over its edge
+        var before = pts[0] + Vector3.Normalize(pts[0] - pts[1]) * GroundApron;
+        var after = pts[^1] + Vector3.Normalize(pts[^1] - pts[^2]) * GroundApron;
+        _strip(before + down, pts[0] + down, sides[0], sides[0], -GroundHalfWidth, GroundHalfWidth, far, far);
+        _strip(pts[^1] + down, after + down, sides[^1], sides[^1], -GroundHalfWidth, GroundHalfWidth, far, far);
         for (int i = 0; i + 1 < pts.Length; i++)
         {
             var a = pts[i];
@@ -139,10 +146,11 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
             var p = b.btnTr.position;
             if (!view.sees(p, PadRadius * 1.6f)) continue;
             _shown[_shownCount++] = i;
+            bool locked = !map.isOpen(i);
             _solids.begin(_upright(p));
             if (b.bossMark is { activeInHierarchy: true })
                 _solids.prism(8, 22.5f, PadRadius * 1.3f, -0.05f, PadHeight * 0.6f, _bossBase, EngineColor.Clear);
-            _solids.prism(0, 0f, PadRadius, 0f, PadHeight, b.locked ? _lockedPad : open, b.locked ? EngineColor.Clear : glow);
+            _solids.prism(0, 0f, PadRadius, 0f, PadHeight, locked ? _lockedPad : open, locked ? EngineColor.Clear : glow);
             if (map.focusShown && map.focusedButton == i)
             {
                 float pulse = 0.06f * MathF.Sin(time * 6f);
@@ -232,6 +240,7 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
         for (int k = 0; k < _shownCount; k++)
         {
             var b = map.levelButtons[_shown[k]];
+            bool locked = !map.isOpen(_shown[k]);
             var top = b.btnTr.position + new Vector3(0f, PadHeight, 0f);
             var p = Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(top), cam, w, h);
             float unit = Vector2.Distance(p, Raylib.GetWorldToScreenEx(BoardCamera.toRaylib(top + Vector3.UnitX), cam, w, h));
@@ -244,9 +253,9 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
                 var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.62f));
                 float o = MathF.Max(1f, size * 0.06f);
                 Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(o, o), size, 0f, shadow);
-                Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0f, b.locked ? new Raylib_cs.Color((byte)215, (byte)218, (byte)226, (byte)255) : Raylib_cs.Color.White);
+                Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0f, locked ? new Raylib_cs.Color((byte)215, (byte)218, (byte)226, (byte)255) : Raylib_cs.Color.White);
             }
-            if (b.locked) MapButtonIcons.padlock(p + new Vector2(unit * 0.85f, -unit * 0.55f), unit * 0.42f);
+            if (locked) MapButtonIcons.padlock(p + new Vector2(unit * 0.85f, -unit * 0.55f), unit * 0.42f);
             else if (b.starGroup.activeInHierarchy)
                 for (int s = 0; s < b.stars.Length; s++)
                     MapButtonIcons.star(p + new Vector2((s - (b.stars.Length - 1) * 0.5f) * unit * 0.62f, unit * 0.62f), unit * 0.3f, BoardCamera.toRaylib(b.stars[s].color));

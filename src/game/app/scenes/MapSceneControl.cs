@@ -56,6 +56,9 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
     public int focusedButton => _keys.focused;
     /// <summary>True once a key has moved or used the focus: the focus ring shows on <see cref="focusedButton"/>.</summary>
     public bool focusShown => _keys.keyboardUsed;
+    /// <summary>True when button <paramref name="i"/>'s level can be played now: the progress has opened it and no unlock effect holds it.</summary>
+    public bool isOpen(int i) =>
+        _isButton(i) && !levelButtons[i].locked && LevelStanding.isUnlocked(_root.gameSave, levelButtons[i].levelIdx, settings.unlockAll);
     /// <summary>True while the opening (focus, then the glide when asked for) runs.</summary>
     public bool opening => _focusSequence is { isRunning: true };
 
