@@ -23,7 +23,7 @@ public sealed class FullLevelSetWindowTests : IDisposable
 
     private string _file(string name) => Path.Combine(_dir, name);
 
-    // A progress folder whose record has the last level open and the aiming tutorial seen, so nothing covers the board.
+    // A progress folder whose record has the last level open and last played, and the aiming tutorial seen, so nothing covers the board.
     private string _progress(string name)
     {
         string data = _file(name);
@@ -32,6 +32,8 @@ public sealed class FullLevelSetWindowTests : IDisposable
         string path = Path.Combine(data, "GameSave.dat");
         var save = JsonNode.Parse(File.ReadAllText(path))!;
         save["levelUnlockedFlags"]![GameSave.LEVEL_COUNT - 1] = true;
+        // the world map opens on the world of the level last played: the last world, whose End is the last level
+        save["lastLevelIndex"] = GameSave.LEVEL_COUNT - 1;
         save["controlTutorialShown"] = true;
         File.WriteAllText(path, save.ToJsonString());
         return data;

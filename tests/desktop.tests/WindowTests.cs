@@ -29,32 +29,38 @@ public class WindowTests : IDisposable
         string data = _file("data");
         File.WriteAllLines(_file("play.txt"), new[]
         {
-            "# title first, then Play, then a level and back to the map with the mouse",
+            "# title first, then Play, the world map, its List, a level and back with the mouse",
             $"0.4 screenshot {_file("title.png")}",
             "0.5 click 270 583",
             $"1.5 screenshot {_file("map.png")}",
-            "1.6 click 84 312    # level 1, the first button of the map's list, under its world's header",
-            $"2.6 screenshot {_file("level.png")}",
-            "2.7 click 480 62    # the level interface's pause button",
-            "3.3 click 270 541   # the pause dialog's Back to map",
-            $"4.3 screenshot {_file("map-again.png")}",
-            "4.4 quit",
+            "1.6 click 449 60    # the world map's List control",
+            $"2.6 screenshot {_file("list.png")}",
+            "2.7 click 84 312    # level 1, the first button of the list, under its world's header",
+            $"3.7 screenshot {_file("level.png")}",
+            "3.8 click 480 62    # the level interface's pause button",
+            "4.4 click 270 541   # the pause dialog's Back to map",
+            $"5.4 screenshot {_file("map-again.png")}",
+            "5.5 quit",
         });
         var result = GameProcess.run(display: true, "--script", _file("play.txt"), "--fixed-fps", "60", "--data-dir", data, "--seed", "7");
         Assert.True(result.exitCode == 0, result.all);
 
-        // The map's "Back to title" button sits at the bottom, where the title shows only its background.
         var buttonColour = Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f);
         var title = PngImage.load(_file("title.png"));
         var map = PngImage.load(_file("map.png"));
         Assert.Equal(540, map.width);
         Assert.Equal(960, map.height);
-        Assert.True(_near(map.pixel(BackX, BackY), buttonColour, 24), $"map pixel {map.pixel(BackX, BackY)}");
+        // the world map's List control stands in the top right corner, where the title shows its backdrop
+        Assert.True(_near(map.pixel(ListX, ListY), buttonColour, 24), $"map pixel {map.pixel(ListX, ListY)}");
+        Assert.False(_near(title.pixel(ListX, ListY), buttonColour, 24), $"title pixel {title.pixel(ListX, ListY)}");
+        // the list's "Back to map" button sits at the bottom, where the title shows only its background
+        var list = PngImage.load(_file("list.png"));
+        Assert.True(_near(list.pixel(BackX, BackY), buttonColour, 24), $"list pixel {list.pixel(BackX, BackY)}");
         Assert.False(_near(title.pixel(BackX, BackY), buttonColour, 24), $"title pixel {title.pixel(BackX, BackY)}");
-        // the title's Play button is orange; the map shows its own button lower down
+        // the title's Play button is orange
         var play = title.pixel(270, 560);
         Assert.True(play.r > 200 && play.g > 120 && play.b < 120, $"title play pixel {play}");
-        // the level shows its checkered board; its pause dialog leads back to the map
+        // the level shows its checkered board; its pause dialog leads back to the list
         var level = PngImage.load(_file("level.png"));
         Assert.NotEqual(level.pixel(270, 500), level.pixel(314, 500));
         Assert.True(_near(PngImage.load(_file("map-again.png")).pixel(BackX, BackY), buttonColour, 24));
@@ -66,12 +72,14 @@ public class WindowTests : IDisposable
     private static readonly Vector2 _playCentre = new(270, 584);
     private static readonly Vector2 _soundSwitchCentre = new(372, 816);
     private const int BackX = 150, BackY = 892;
-    private static readonly Vector2 _backToTitlePoint = new(BackX, BackY);
+    // the left end of the world map's List control
+    private const int ListX = 392, ListY = 60;
+    private static readonly Vector2 _listPoint = new(ListX, ListY);
 
     private bool _showsTheMap(string shot, RealInputRun run)
     {
         var image = PngImage.load(shot);
-        var (x, y) = run.pixelOf(_backToTitlePoint);
+        var (x, y) = run.pixelOf(_listPoint);
         return _near(image.pixel(x, y), Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f), 24);
     }
 

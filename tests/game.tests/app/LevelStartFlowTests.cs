@@ -123,6 +123,8 @@ public sealed class LevelStartFlowTests : IDisposable
         _start(level: null, levelsOpen: 8);
         _waitFor<TitleScene>();
         _tap(Key.Enter);
+        // Play opens the world map; its List control the list of every level
+        Assert.True(_waitFor<MapSceneControl>().listButton.click());
         var map = _waitFor<MapPlaceholderScene>();
         for (int i = 0; i < 3; i++) _tap(Key.Right);
         var fourth = _enterOnMap(map, 3);

@@ -22,7 +22,7 @@ public sealed class WorldMapSceneTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     // Eight buttons beside a gently winding trail, one per hand-made level.
-    private static WorldMapDef _map(DrennaGame root)
+    internal static WorldMapDef testMap(DrennaGame root)
     {
         var theme = root.settings.themeList[0];
         var map = new WorldMapDef("Test", theme)
@@ -39,7 +39,7 @@ public sealed class WorldMapSceneTests : IDisposable
 
     private MapSceneControl _open(Action<DrennaGame>? prepare = null)
     {
-        var root = _f.createAndShow(r => r.worldMaps = [_map(r)]);
+        var root = _f.createAndShow(r => r.worldMaps = [testMap(r)]);
         prepare?.Invoke(root);
         root.fadeToControlScene(SceneIndices.WorldMap);
         var map = _f.waitForScreen<MapSceneControl>();
@@ -109,7 +109,7 @@ public sealed class WorldMapSceneTests : IDisposable
     [Fact]
     public void a_win_that_opens_the_next_level_glides_there_once_and_plays_its_unlock()
     {
-        var root = _f.createAndShow(r => r.worldMaps = [_map(r)]);
+        var root = _f.createAndShow(r => r.worldMaps = [testMap(r)]);
         // a win of level 3 (index 2) through the level itself
         root.requestLevel(new LevelRequest(2));
         root.gameSave.levelUnlockedFlags[2] = true;
@@ -154,7 +154,7 @@ public sealed class WorldMapSceneTests : IDisposable
     [Fact]
     public void a_replayed_win_asks_for_no_glide()
     {
-        var root = _f.createAndShow(r => r.worldMaps = [_map(r)]);
+        var root = _f.createAndShow(r => r.worldMaps = [testMap(r)]);
         root.gameSave.levelUnlockedFlags[3] = true;
         root.requestLevel(new LevelRequest(2));
         root.fadeToControlScene(SceneIndices.Level);
