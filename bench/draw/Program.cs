@@ -7,11 +7,11 @@ using Orvane.Drenna.Content;
 
 // Times whole frames of the shown boss level in a 540x960 window (run it on a display at least that
 // tall, e.g. `Xvfb :9 -screen 0 1280x1200x24`):
-//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N] [--screenshot PNG] [--render-scale 1|1.5|2]
+//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--map 1] [--switches N] [--screenshot PNG] [--render-scale 1|1.5|2]
 // with N of the game's balls drifting over the board (one in ten frozen), and prints the mean milliseconds of
 // a whole frame and of its parts (see FrameTimer: each part includes the GL's pixel work for it) and the bytes
-// allocated; with --switches, the resident memory over that many full-screen switches afterwards.
-int balls = 0, frames = 600, level = 19, switches = 0;
+// allocated; with --map 1, the world map that Play opens on a fresh progress instead of a level; with --switches, the resident memory over that many full-screen switches afterwards.
+int balls = 0, frames = 600, level = 19, switches = 0, map = 0;
 string? screenshot = null, renderScale = null;
 for (int i = 0; i < args.Length; i += 2)
 {
@@ -30,12 +30,14 @@ for (int i = 0; i < args.Length; i += 2)
         case "--frames": frames = Math.Max(value, 1); break;
         case "--level": level = value; break;
         case "--switches": switches = value; break;
+        case "--map": map = value; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
 const int warmup = 120;
 string dataDir = Path.Combine(Path.GetTempPath(), "drenna-draw-bench-" + Environment.ProcessId);
-var optionArgs = new List<string> { "--level", level.ToString(CultureInfo.InvariantCulture), "--fixed-fps", "60", "--seed", "1", "--window", "540x960", "--data-dir", dataDir };
+var optionArgs = new List<string> { "--fixed-fps", "60", "--seed", "1", "--window", "540x960", "--data-dir", dataDir };
+if (map == 0) optionArgs.AddRange(["--level", level.ToString(CultureInfo.InvariantCulture)]);
 // the picture is of the frame after the measured ones, whose start ends the measure
 if (renderScale != null) optionArgs.AddRange(["--render-scale", renderScale]);
 if (screenshot != null) optionArgs.AddRange(["--screenshot", screenshot, "--frames", (warmup + frames + 1).ToString(CultureInfo.InvariantCulture)]);
@@ -56,13 +58,17 @@ var switcher = new FullScreenSwitches(switches, warmup + frames + 2);
 if (switches > 0) passes.Add(switcher);
 // the script quits a little after the measured frames
 int lastFrame = warmup + frames + 2 + (switches > 0 ? switcher.framesNeeded : 0);
-var script = InputScript.parse(new[] { (lastFrame / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit" });
+var scriptLines = new List<string>();
+// the title's Play, well before the measured frames: the map has opened and faded in by their start
+if (map > 0) scriptLines.Add("0.300 key Enter");
+scriptLines.Add((lastFrame / 60.0).ToString("0.000", CultureInfo.InvariantCulture) + " quit");
+var script = InputScript.parse(scriptLines.ToArray());
 new DesktopWindow(host, options, passes, script).run(line => { if (screenshot != null) Console.WriteLine(line); });
 host.shutdown();
 session.Dispose();
 DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);
-Console.WriteLine($"level {level}, {balls} balls, {frames} frames drawn at {timer.frameSize}: " +
+Console.WriteLine($"{(map > 0 ? "world map" : "level " + level)}, {balls} balls, {frames} frames drawn at {timer.frameSize}: " +
     $"{timer.frameMs:0.00} ms a frame (GL waited for at both marks) = {timer.commandsMs:0.00} ms sending the passes' commands" +
     $" + {timer.drawingMs:0.00} ms the GL drawing them + {timer.presentAndStepMs:0.00} ms scaling down, swap, input, game step and clear" +
     $"; {timer.allocatedBytes} bytes allocated");

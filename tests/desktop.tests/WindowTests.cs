@@ -147,6 +147,19 @@ public class WindowTests : IDisposable
     }
 
     [Fact]
+    public void drawing_the_world_map_allocates_nothing_a_frame()
+    {
+        var result = GameProcess.run(GameProcess.drawBenchmark(), display: true, "--map", "1", "--frames", "30", "--screenshot", _file("map.png"));
+        Assert.True(result.exitCode == 0, result.all);
+        Assert.Contains(" 0 bytes allocated", result.stdout);
+        // the measured frames were the map's: its List control shows (the shot is at the frame scale, twice the window)
+        var shot = PngImage.load(_file("map.png"));
+        var listColour = Color.lerp(ScreenStyle.SecondaryTop, ScreenStyle.SecondaryBottom, 0.5f);
+        var at = shot.pixel(ListX * shot.width / 540, ListY * shot.height / 960);
+        Assert.True(_near(at, listColour, 24), $"no List control at its place: {at}");
+    }
+
+    [Fact]
     public void hundreds_of_balls_and_their_ice_shells_go_to_the_gl_in_one_draw()
     {
         // one submission per ball (or per kind and ball) would show here as hundreds of draws a frame

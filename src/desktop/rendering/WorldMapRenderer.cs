@@ -20,6 +20,7 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
     private const float RoadHalfWidth = 1.1f;
     private const float GroundHalfWidth = 34f;
     private const float GroundApron = 40f;
+    private const float GroundSink = 1.5f;
     private const float BeamHeight = 10f;
     private const float MarkerRadius = 0.42f;
     private static readonly EngineColor _road = new(0.86f, 0.80f, 0.66f);
@@ -29,6 +30,7 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
     private static readonly EngineColor _focusRing = new(1f, 0.96f, 0.75f);
     private static readonly EngineColor _marker = new(0.97f, 0.97f, 1f);
     private static readonly EngineColor _beamColor = new(1f, 0.92f, 0.55f);
+    private static readonly Raylib_cs.Color _numberRim = new((byte)40, (byte)30, (byte)24, (byte)220);
     private static readonly EngineColor _whirlColor = new(0.45f, 0.8f, 1f);
 
     private readonly SolidBatch _solids = new();
@@ -102,15 +104,16 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
         // the land runs on past both ends of the trail, so the camera never looks over its edge
         var before = pts[0] + Vector3.Normalize(pts[0] - pts[1]) * GroundApron;
         var after = pts[^1] + Vector3.Normalize(pts[^1] - pts[^2]) * GroundApron;
-        _strip(before + down, pts[0] + down, sides[0], sides[0], -GroundHalfWidth, GroundHalfWidth, far, far);
-        _strip(pts[^1] + down, after + down, sides[^1], sides[^1], -GroundHalfWidth, GroundHalfWidth, far, far);
+        var apron = down - new Vector3(0f, GroundSink, 0f);
+        _strip(before + apron, pts[0] + apron, sides[0], sides[0], -GroundHalfWidth, GroundHalfWidth, far, far);
+        _strip(pts[^1] + apron, after + apron, sides[^1], sides[^1], -GroundHalfWidth, GroundHalfWidth, far, far);
         for (int i = 0; i + 1 < pts.Length; i++)
         {
             var a = pts[i];
             var b = pts[i + 1];
             if (!view.sees((a + b) * 0.5f, GroundHalfWidth + Vector3.Distance(a, b))) continue;
-            _strip(a + down, b + down, sides[i], sides[i + 1], 0f, GroundHalfWidth, near, far);
-            _strip(a + down, b + down, sides[i], sides[i + 1], 0f, -GroundHalfWidth, near, far);
+            _strip(a + down, b + down, sides[i], sides[i + 1], 0f, GroundHalfWidth, near, far, GroundSink);
+            _strip(a + down, b + down, sides[i], sides[i + 1], 0f, -GroundHalfWidth, near, far, GroundSink);
             if (!view.sees((a + b) * 0.5f, RoadHalfWidth + Vector3.Distance(a, b))) continue;
             _strip(a + lift, b + lift, sides[i], sides[i + 1], -RoadHalfWidth * 0.82f, RoadHalfWidth * 0.82f, _road, _road);
             _strip(a + lift, b + lift, sides[i], sides[i + 1], RoadHalfWidth * 0.82f, RoadHalfWidth, _roadEdge, _roadEdge);
@@ -119,12 +122,14 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
     }
 
     // A band from offset o0 to o1 across the trail between two samples, coloured c0 at o0 and c1 at o1.
-    private void _strip(Vector3 a, Vector3 b, Vector3 sa, Vector3 sb, float o0, float o1, EngineColor c0, EngineColor c1)
+    // The o1 edge sinks by drop1, so where bands of a bend overlap the one nearer its road shows, without flicker.
+    private void _strip(Vector3 a, Vector3 b, Vector3 sa, Vector3 sb, float o0, float o1, EngineColor c0, EngineColor c1, float drop1 = 0f)
     {
+        var sink = new Vector3(0f, drop1, 0f);
         var a0 = a + sa * o0;
-        var a1 = a + sa * o1;
+        var a1 = a + sa * o1 - sink;
         var b0 = b + sb * o0;
-        var b1 = b + sb * o1;
+        var b1 = b + sb * o1 - sink;
         _solids.triangle(a0, a1, b1, c0, c1, c1);
         _solids.triangle(a0, b1, b0, c0, c1, c0);
     }
@@ -253,6 +258,12 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
                 var at = new Vector2(MathF.Round(p.X - m.X * 0.5f), MathF.Round(p.Y - m.Y * 0.62f));
                 float o = MathF.Max(1f, size * 0.06f);
                 Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(o, o), size, 0f, shadow);
+                // a dark rim keeps the white number clear on the light pads of the bright worlds
+                float rim = MathF.Max(1f, size * 0.035f);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(-rim, 0f), size, 0f, _numberRim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(rim, 0f), size, 0f, _numberRim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0f, -rim), size, 0f, _numberRim);
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(0f, rim), size, 0f, _numberRim);
                 Raylib.DrawTextEx(font, (sbyte*)text, at, size, 0f, locked ? new Raylib_cs.Color((byte)215, (byte)218, (byte)226, (byte)255) : Raylib_cs.Color.White);
             }
             if (locked) MapButtonIcons.padlock(p + new Vector2(unit * 0.85f, -unit * 0.55f), unit * 0.42f);
