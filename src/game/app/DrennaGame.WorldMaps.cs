@@ -30,13 +30,19 @@ public sealed partial class DrennaGame
 
     /// <summary>
     /// The world map a world map scene shows and where it opens: the one asked for, taken once, else the world
-    /// holding the level last played. The map is -1 when the data has none.
+    /// holding the level last played, or, after a win that opened the first level of the next world, that
+    /// world, so its unlock is seen. The map is -1 when the data has none.
     /// </summary>
     public (int mapIdx, WorldMapEntry entry) takeWorldMapRequest()
     {
         int asked = _requestedWorldMap;
         _requestedWorldMap = -1;
         if ((uint)asked < (uint)worldMaps.Count) return (asked, _requestedMapEntry);
+        if (pendingTitleActions == PendingTitleActions.UnlockNext)
+        {
+            int opened = MapSceneControl.mapHolding(worldMaps, pendingLevelIndex);
+            if (opened >= 0 && MapSceneControl.holds(worldMaps[opened], pendingLevelIndex)) return (opened, WorldMapEntry.LastPlayed);
+        }
         return (MapSceneControl.mapHolding(worldMaps, gameSave.lastLevelIndex), WorldMapEntry.LastPlayed);
     }
 }

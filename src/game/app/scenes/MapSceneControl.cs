@@ -114,9 +114,12 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
     public static int mapHolding(IReadOnlyList<WorldMapDef> maps, int levelIdx)
     {
         for (int i = 0; i < maps.Count; i++)
-            if (levelIdx >= maps[i].baseIdx && levelIdx < maps[i].baseIdx + maps[i].buttonCount) return i;
+            if (holds(maps[i], levelIdx)) return i;
         return maps.Count > 0 ? 0 : -1;
     }
+
+    /// <summary>True when one of <paramref name="map"/>'s buttons is level <paramref name="levelIdx"/>.</summary>
+    public static bool holds(WorldMapDef map, int levelIdx) => levelIdx >= map.baseIdx && levelIdx < map.baseIdx + map.buttonCount;
 
     protected override void awake()
     {
@@ -256,8 +259,10 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
         }
         var tweens = host!.tweens;
         tweens.scale(ballTr, Vector3.Zero, MarkerShrinkSeconds);
+        // the level the win opened: the next button, or this world's first when the win was the last of the world before
+        int next = _isButton(_root.pendingLevelIndex - baseIdx) ? _root.pendingLevelIndex - baseIdx : Math.Clamp(a + 1, 0, levelButtons.Length - 1);
         float from = _buttonFocusTValues[a];
-        float to = _buttonFocusTValues[Math.Clamp(a + 1, 0, levelButtons.Length - 1)];
+        float to = _buttonFocusTValues[next];
         float x = 0f;
         while (true)
         {
@@ -266,7 +271,7 @@ internal sealed class MapSceneControl : ControlScene, IWorldMapControl
             if (x >= 1f) break;
             yield return Wait.frame;
         }
-        _keys.reset(Math.Clamp(a + 1, 0, levelButtons.Length - 1));
+        _keys.reset(next);
         int pending = _root.pendingLevelIndex - baseIdx;
         if (_isButton(pending))
         {

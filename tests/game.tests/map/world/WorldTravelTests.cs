@@ -78,6 +78,24 @@ public sealed class WorldTravelTests : IDisposable
     }
 
     [Fact]
+    public void a_win_that_opened_the_next_world_opens_that_world_and_plays_the_unlock_on_its_first_level()
+    {
+        var map = _open(r =>
+        {
+            _unlockUpTo(r, 3);
+            // as the root leaves it after a win of level 3, the last of Lava, that opened level 4
+            r.gameSave.lastLevelIndex = 2;
+            r.pendingTitleActions = PendingTitleActions.UnlockNext;
+            r.pendingLevelIndex = 3;
+        });
+        Assert.Equal(1, map.mapIdx);
+        Assert.Equal((0, map.buttonFocusTValues[0]), (map.focusedButton, map.playerInput.t));
+        Assert.True(map.levelButtons[0].lightBeamObj.activeSelf);
+        Assert.Equal(map.levelButtons[0].ballAnchor.position, map.ballTr.position);
+        Assert.Equal(PendingTitleActions.None, _f.root.pendingTitleActions);
+    }
+
+    [Fact]
     public void page_down_and_up_travel_to_the_next_and_previous_world_opening_where_the_trails_meet()
     {
         var lava = _open(r =>
