@@ -151,6 +151,7 @@ public sealed class DesktopWindow : IDisposable
             // a large (full-screen) window already has the pixels; its frame stays within common texture limits
             int factor = Math.Max(mapping.pixelWidth, mapping.pixelHeight) * Supersampling <= MaxFramePixels ? Supersampling : 1;
             _drawFrame(mapping.supersampled(factor), mapping);
+            stats?.frameShown();
 
             if (_script != null)
             {
