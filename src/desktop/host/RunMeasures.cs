@@ -13,12 +13,13 @@ namespace Orvane.Drenna.Desktop;
 /// </summary>
 public sealed partial class RunMeasures : IDisposable
 {
-    /// <summary>Resident memory is sampled at the first frame that starts this long after the process did.</summary>
-    public const double ResidentSampleSeconds = 6; // written as rssMb.at6s
+    /// <summary>Resident memory is sampled at the first frame that starts this long after the process did (rssMb.at6s).</summary>
+    public const double ResidentSampleSeconds = 6;
 
     private readonly FrameTimeHistogram _times = new();
     private readonly long _openedAt;
     private readonly double _processAgeAtOpenMs;
+    private readonly double _residentSampleSeconds;
     private readonly SafeFileHandle? _statm;
     private readonly byte[] _statmText = new byte[256];
     private long _frameStart;
@@ -29,8 +30,9 @@ public sealed partial class RunMeasures : IDisposable
     private long _residentAtSample = -1;
     private bool _finished;
 
-    private RunMeasures()
+    private RunMeasures(double residentSampleSeconds)
     {
+        _residentSampleSeconds = residentSampleSeconds;
         _openedAt = Stopwatch.GetTimestamp();
         _processAgeAtOpenMs = ProcessAge.readMs();
         try { _statm = File.OpenHandle("/proc/self/statm"); }
@@ -38,7 +40,8 @@ public sealed partial class RunMeasures : IDisposable
     }
 
     /// <summary>Starts measuring; make it early, so its view of the process's start costs the frames nothing.</summary>
-    public static RunMeasures start() => new();
+    /// <param name="residentSampleSeconds">The process age at which resident memory is sampled; the field is named after it.</param>
+    public static RunMeasures start(double residentSampleSeconds = ResidentSampleSeconds) => new(residentSampleSeconds);
 
     public long frames => _frames;
 
@@ -55,7 +58,7 @@ public sealed partial class RunMeasures : IDisposable
         if (_frames == 1) _cpuAtSecondFrame = Environment.CpuUsage.TotalTime;
         _frameStart = now;
         _frames++;
-        if (_residentAtSample < 0 && processAgeMs() >= ResidentSampleSeconds * 1000) _residentAtSample = residentBytes();
+        if (_residentAtSample < 0 && processAgeMs() >= _residentSampleSeconds * 1000) _residentAtSample = residentBytes();
     }
 
     /// <summary>Call once the frame's EndDrawing has returned: the first call marks the first frame shown.</summary>
@@ -114,7 +117,7 @@ public sealed partial class RunMeasures : IDisposable
         _numberOrNull(json, "firstFrameShownMs", _firstFrameShownMs);
         _numberOrNull(json, "cpuMsPerFrame", _frames > 1 ? (_cpuAtEnd - _cpuAtSecondFrame).TotalMilliseconds / (_frames - 1) : -1);
         json.WriteStartObject("rssMb");
-        _numberOrNull(json, "at6s", _residentAtSample < 0 ? -1 : _residentAtSample / 1048576.0);
+        _numberOrNull(json, $"at{_residentSampleSeconds:0.###}s", _residentAtSample < 0 ? -1 : _residentAtSample / 1048576.0);
         using (var self = Process.GetCurrentProcess()) json.WriteNumber("peak", _rounded(self.PeakWorkingSet64 / 1048576.0));
         json.WriteEndObject();
     }
