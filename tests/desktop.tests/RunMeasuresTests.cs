@@ -76,5 +76,15 @@ public class RunMeasuresTests
         double sampled = _fields(m).GetProperty("rssMb").GetProperty("at0s").GetDouble();
         // the process's total mapped size, the neighbouring figure, is many times its resident memory
         Assert.InRange(sampled, rss * 0.5, rss * 1.5);
+
+        // the sample is taken inside a frame, so reading it allocates nothing either
+        long allocated = -1;
+        for (int round = 0; round < 20 && allocated != 0; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) m.residentBytes();
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
     }
 }
