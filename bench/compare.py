@@ -4,11 +4,12 @@ the reference's median and their ratio. Each run gets its own virtual display (X
 data folder; within a round the two alternate, and every other round starts with the reference, so a machine
 getting busier or calmer weighs on both alike.
 
-    bench/compare.py [--rounds N] [--render-scale S] [--game DIR] [--verbose]
+    bench/compare.py [--rounds N] [--render-scale S] [--game DIR] [--only KINDS] [--verbose]
 
 --game DIR compares another build of the game (a folder holding Drenna, e.g. out/game of a worktree of an older
 commit); without it the game is built into out/game as ./play does. The reference is built into out/bare.
 --render-scale S goes to the reference, and to the game when its --help lists the option.
+--only takes a comma-separated list of start, steady, stress and memory, to run those measures alone.
 """
 import argparse
 import json
@@ -28,6 +29,8 @@ import stress_content  # noqa: E402  (the one place that builds the stress conte
 STEADY_FRAMES = 600
 STRESS_FRAMES = 960  # as many as the stress script's 16 s at a fixed 60
 RSS_SECONDS = 7  # past the 6 s sample
+# the kinds of run, and the runs of each kind
+KINDS = {"start": ("shot", "title shot"), "steady": ("steady",), "stress": ("stress",), "memory": ("linger title", "linger 19")}
 
 
 def build(project, out, verbose):
@@ -92,10 +95,14 @@ def main():
     parser.add_argument("--rounds", type=int, default=5)
     parser.add_argument("--render-scale", default="2", choices=["1", "1.5", "2"])
     parser.add_argument("--game", help="a folder holding the Drenna build to compare (default: build out/game)")
+    parser.add_argument("--only", default=",".join(KINDS), help="measures to run: " + ", ".join(KINDS))
     parser.add_argument("--verbose", action="store_true", help="print every command run")
     args = parser.parse_args()
     if args.rounds < 1:
         parser.error("--rounds must be at least 1")
+    only = set(args.only.split(","))
+    if not only <= set(KINDS):
+        parser.error(f"--only: {', '.join(sorted(only - set(KINDS)))} is not one of {', '.join(KINDS)}")
     for tool in ("dotnet", "Xvfb"):
         if shutil.which(tool) is None:
             sys.exit(f"compare: {tool} is not on PATH")
@@ -140,6 +147,8 @@ def main():
         ("linger title", [game, "--script", linger] + game_scale, [bare, "--seconds", str(RSS_SECONDS)] + scale),
         ("linger 19", [game, "--level", "19", "--script", linger] + game_scale, None),
     ]
+    chosen = {name for kind in only for name in KINDS[kind]}
+    pairs = [p for p in pairs if p[0] in chosen]
     runner = Runner(work, args.verbose)
     results = {name: {"game": [], "ref": []} for name, _, _ in pairs}
     for round_index in range(args.rounds):
@@ -169,15 +178,18 @@ def main():
         ("RSS after 6 s: title (MB)", ("linger title", rss), ("linger title", rss)),
         ("RSS after 6 s: level 19 (MB)", ("linger 19", rss), ("linger title", rss)),
     ]
-    peak = max((s.get("peakBallsInFlight", 0) for _, s in results["stress"]["game"]), default=0)
+    peak = max((s.get("peakBallsInFlight", 0) for _, s in results.get("stress", {}).get("game", [])), default=0)
     print()
     print(f"render scale {args.render_scale}; {args.rounds} rounds; medians, with the range over rounds in brackets")
-    print(f"game: {game}{'' if game_scale else ' (no --render-scale)'}; the stress run had {peak} balls in flight at its peak")
+    stress_note = f"; the stress run had {peak} balls in flight at its peak" if "stress" in results else ""
+    print(f"game: {game}{'' if game_scale else ' (no --render-scale)'}{stress_note}")
     print()
     print("| measure | game | reference | ratio |")
     print("|---|---|---|---|")
     summary = []
     for label, (game_name, game_read), (ref_name, ref_read) in rows:
+        if game_name not in results or ref_name not in results:
+            continue
         g = [v for v in values(game_name, "game", game_read) if v is not None]
         r = [v for v in values(ref_name, "ref", ref_read) if v is not None]
         if not g or not r:
