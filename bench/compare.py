@@ -7,7 +7,7 @@ getting busier or calmer weighs on both alike.
     bench/compare.py [--rounds N] [--render-scale S] [--game DIR] [--only KINDS] [--verbose]
 
 --game DIR compares another build of the game (a folder holding Drenna, e.g. out/game of a worktree of an older
-commit); without it the game is built into out/game as ./play does. The reference is built into out/bare.
+commit); without it the game is built into out/game as ./play does (scripts/build-game.sh). The reference is built into out/bare.
 --render-scale S goes to the reference, and to the game when its --help lists the option.
 --only takes a comma-separated list of start, steady, stress and memory, to run those measures alone.
 """
@@ -40,6 +40,17 @@ def build(project, out, verbose):
     result = subprocess.run(cmd, cwd=ROOT, capture_output=True, text=True)
     if result.returncode != 0:
         sys.exit(f"compare: building {project} failed:\n{result.stdout}{result.stderr}")
+
+
+def build_game(out, verbose):
+    """The game as ./play builds it (scripts/build-game.sh), so the figures are a player's."""
+    script = os.path.join(ROOT, "scripts", "build-game.sh")
+    cmd = ["bash", "-c", '. "$0" && build_game "$1" -v quiet -clp:ErrorsOnly', script, out]
+    if verbose:
+        print("+", " ".join(cmd), flush=True)
+    result = subprocess.run(cmd, cwd=ROOT, capture_output=True, text=True)
+    if result.returncode != 0:
+        sys.exit(f"compare: building the game failed:\n{result.stdout}{result.stderr}")
 
 
 class Display:
@@ -109,7 +120,7 @@ def main():
 
     game_dir = os.path.abspath(args.game) if args.game else os.path.join(ROOT, "out", "game")
     if not args.game:
-        build("src/desktop/Orvane.Drenna.Desktop.csproj", game_dir, args.verbose)
+        build_game(game_dir, args.verbose)
     build("bench/bare/Orvane.Bench.Bare.csproj", os.path.join(ROOT, "out", "bare"), args.verbose)
     game = os.path.join(game_dir, "Drenna")
     bare = os.path.join(ROOT, "out", "bare", "DrennaBare")

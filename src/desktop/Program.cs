@@ -50,36 +50,31 @@ internal static class DrennaProgram
                 Console.Error.WriteLine($"Drenna: warning: {options.scriptPath} is a recording made with {string.Join(' ', missing)}; without them it will not replay the same game");
         }
 
-        GameContent content;
-        try { content = GameContent.load(options.contentDir ?? GameContent.locateDataDir()); }
-        catch (ContentError e)
+        // The data is read while the window opens; every way out before it is read waits for it, so a fault
+        // in the data is still the one reported, before any other.
+        var contentLoad = BackgroundContentLoad.start(options.contentDir, options.level);
+        // so are the fonts' largest glyphs; the session takes them over, or they are freed here
+        using var fontStart = FontHeadStart.begin();
+        int refuse(int code, string message)
         {
-            Console.Error.WriteLine($"Drenna: bad game data: {e.Message}");
-            return 2;
-        }
-        if (options.level is int level && level > content.levels.Count)
-        {
-            Console.Error.WriteLine($"Drenna: --level {level}: the game has {content.levels.Count} levels");
-            return 2;
+            if (contentLoad.wait(out string? dataError) == null) (code, message) = (2, dataError!);
+            Console.Error.WriteLine($"Drenna: {message}");
+            return code;
         }
 
         // output files are opened before anything else starts, so a path that cannot be written costs no session
         using var outputs = SessionOutputs.open(options, line => Console.Error.WriteLine($"Drenna: {line}"), out string? outputError);
-        if (outputs == null)
-        {
-            Console.Error.WriteLine($"Drenna: {outputError}");
-            return 2;
-        }
+        if (outputs == null) return refuse(2, outputError!);
 
         if (!DesktopWindow.displayAvailable())
+            return refuse(3, "no display found (DISPLAY is not set). Run it on a desktop, or take a screenshot without one with ./play --screenshot PATH, which starts a virtual display.");
+        if (!DesktopWindow.open()) return refuse(3, "the window could not be opened on this display.");
+        var content = contentLoad.wait(out string? contentError);
+        if (content == null)
         {
-            Console.Error.WriteLine("Drenna: no display found (DISPLAY is not set). Run it on a desktop, or take a screenshot without one with ./play --screenshot PATH, which starts a virtual display.");
-            return 3;
-        }
-        if (!DesktopWindow.open())
-        {
-            Console.Error.WriteLine("Drenna: the window could not be opened on this display.");
-            return 3;
+            DesktopWindow.close();
+            Console.Error.WriteLine($"Drenna: {contentError}");
+            return 2;
         }
 
         // a recording needs a known seed and a fixed frame time to be replayed; it picks them when not given
@@ -89,7 +84,7 @@ internal static class DrennaProgram
         var host = new GameHost(options.seed ?? SeededRandom.freshSeed());
         host.log.addSink(new ConsoleLogSink(options.verbose));
         DesktopSession session;
-        try { session = DesktopSession.start(host, options, content); }
+        try { session = DesktopSession.start(host, options, content, fontStart); }
         catch (Exception e) when (e is ContentError or AppDataFolderException or SoundDataException)
         {
             DesktopWindow.close();

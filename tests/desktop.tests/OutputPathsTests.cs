@@ -88,6 +88,21 @@ public class OutputPathsTests : IDisposable
     }
 
     [Fact]
+    public void a_session_refused_before_it_began_leaves_the_file_at_its_record_path_as_it_was()
+    {
+        string path = Path.Combine(_dir, "rec.txt");
+        File.WriteAllText(path, "an earlier recording");
+        var options = CommandLineOptions.parse(["--data-dir", _data, "--record", path], out _)!;
+        var outputs = SessionOutputs.open(options, _ => { }, out string? openError);
+        Assert.Null(openError);
+
+        outputs!.Dispose();
+
+        Assert.Equal("an earlier recording", File.ReadAllText(path));
+        Assert.Equal(["rec.txt"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void a_recording_that_cannot_be_put_in_place_is_reported_and_leaves_no_file()
     {
         string folder = Path.Combine(_dir, "gone");

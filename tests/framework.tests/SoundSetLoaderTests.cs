@@ -21,20 +21,54 @@ public class SoundSetLoaderTests
     }
 
     [Fact]
-    public void long_loops_are_synthesised_when_first_played_and_kept_while_effects_are_ready_at_load()
+    public void loading_synthesises_nothing_and_a_deferred_clip_renders_the_samples_of_an_eager_one_once()
     {
-        var json = _set(_sound("Hit") + "," + _sound("Music", "{\"length\": 5, \"loop\": true, \"voices\": [" + Voice + "]}")
-            + "," + _sound("Alarm", "{\"length\": 1, \"loop\": true, \"voices\": [" + Voice + "]}"));
+        var json = _set(_sound("Hit", "{\"length\": 0.3, \"voices\": [{\"wave\": \"noise\", \"frequency\": 900}, " + Voice + "]}")
+            + "," + _sound("Music", "{\"length\": 5, \"loop\": true, \"tempo\": 140, \"voices\": [{\"wave\": \"square\", \"notes\": [\"C4:1\", \"E4:1\", \"R:1\", \"G4:2\"]}]}"));
         var result = SoundSetLoader.loadText(json, "t.json");
-        Assert.IsType<SingleClipAudio>(result.audios[0]);
-        Assert.IsType<SingleClipAudio>(result.audios[2]);
-        var music = Assert.IsType<DeferredClipAudio>(result.audios[1]);
-        Assert.False(music.isRendered);
+        var clips = result.audios.SelectMany(a => a.allClips).ToList();
+        Assert.All(clips, c => Assert.False(c.isRendered, c.name));
+        // lengths are known before any synthesis: a silent backend tracks playback by them alone
+        Assert.Equal(new[] { 2400, 40000 }, clips.Select(c => c.sampleCount));
 
-        var clip = music.Clip!;
-        Assert.True(music.isRendered);
-        Assert.Same(clip, music.Clip);
-        Assert.Equal(("Music", 40000), (clip.name, clip.samples.Length));
+        var (recipes, rate) = SoundRecipeReader.read(json, "t.json");
+        for (int i = 0; i < clips.Count; i++)
+        {
+            var first = clips[i].samples;
+            Assert.True(clips[i].isRendered);
+            Assert.Same(first, clips[i].samples);
+            Assert.Equal(Synthesizer.render(recipes[i].clips[0], rate, recipes[i].name).samples, first);
+        }
+    }
+
+    [Fact]
+    public void a_clip_rendering_on_a_worker_and_asked_for_at_once_by_many_threads_renders_once_and_right()
+    {
+        var recipe = SoundRecipeReader.read(_set(_sound("Music", "{\"length\": 4, \"loop\": true, \"voices\": [{\"wave\": \"saw\", \"notes\": [\"A3:2\", \"C4:2\"]}]}")), "t.json");
+        var eager = Synthesizer.render(recipe.sounds[0].clips[0], recipe.sampleRate, "Music").samples;
+        int renders = 0;
+        var clip = new AudioClip("Music", recipe.sampleRate, eager.Length, () =>
+        {
+            Interlocked.Increment(ref renders);
+            return Synthesizer.render(recipe.sounds[0].clips[0], recipe.sampleRate, "Music").samples;
+        });
+
+        clip.prepareInBackground();
+        var seen = new float[8][];
+        Parallel.For(0, seen.Length, i => seen[i] = clip.samples);
+        clip.prepareInBackground();
+
+        Assert.Equal(1, renders);
+        Assert.All(seen, s => Assert.Same(seen[0], s));
+        Assert.Equal(eager, seen[0]);
+    }
+
+    [Fact]
+    public void a_render_that_breaks_its_announced_length_is_refused()
+    {
+        var clip = new AudioClip("c", 8000, 10, () => new float[9]);
+        Assert.Throws<InvalidOperationException>(() => clip.samples);
+        Assert.False(clip.isRendered);
     }
 
     public static TheoryData<string, string> BadData => new()

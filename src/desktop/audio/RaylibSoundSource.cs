@@ -6,7 +6,11 @@ namespace Orvane.Drenna.Desktop;
 /// <summary>
 /// A simulated source mirrored to Raylib: non-looping plays go to a sound alias of the clip, looping plays
 /// to this source's own audio stream, refilled from the clip (wrapping) whenever a sub-buffer is used up.
-/// A one-shot always starts from its beginning, as Raylib sounds cannot seek.
+/// A one-shot always starts from its beginning, as Raylib sounds cannot seek. A clip not synthesised yet is
+/// rendered on a worker thread and the device starts it once its samples exist, the frame playing the
+/// source next finds them: a loop at the position the source has reached by then, a one-shot from its
+/// beginning, a little late, or not at all when its tracked time ran out meanwhile. The main thread never
+/// waits for a synthesis.
 /// </summary>
 internal sealed class RaylibSoundSource : SimulatedSoundSource
 {
@@ -21,6 +25,7 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
     private int _feedCursor;
     private float _appliedVolume = -1f;
     private float _appliedPitch = -1f;
+    private bool _awaitingSamples;
 
     public RaylibSoundSource(RaylibAudioBackend backend) => _backend = backend;
 
@@ -28,6 +33,17 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
     {
         _silence();
         var c = clip!;
+        if (!c.isRendered)
+        {
+            c.prepareInBackground();
+            _awaitingSamples = true;
+            return;
+        }
+        _startDevice(c);
+    }
+
+    private void _startDevice(AudioClip c)
+    {
         if (loop)
         {
             _ensureStream(c.sampleRate);
@@ -80,6 +96,11 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
     /// <summary>Per frame: follow volume and pitch changes (mixer toggles included) and refill the loop stream.</summary>
     internal void sync()
     {
+        if (_awaitingSamples && isPlaying && clip!.isRendered)
+        {
+            _awaitingSamples = false;
+            _startDevice(clip);
+        }
         if (!_soundActive && !_streamActive) return;
         _applyLevels();
         if (_streamActive && isPlaying) _refill();
@@ -138,6 +159,7 @@ internal sealed class RaylibSoundSource : SimulatedSoundSource
 
     private void _silence()
     {
+        _awaitingSamples = false;
         if (_soundActive) Raylib.StopSound(_activeSound);
         if (_streamActive) Raylib.StopAudioStream(_stream);
         _soundActive = false;

@@ -15,11 +15,14 @@ public sealed class DesktopSession : IDisposable
     public IReadOnlyList<IDrawPass> passes => _passes;
     public DrennaGame game { get; private set; } = null!;
 
-    /// <summary>Opens the audio device, loads the fonts, and boots the game on <paramref name="host"/>.</summary>
-    public static DesktopSession start(GameHost host, CommandLineOptions options, GameContent content)
+    /// <summary>
+    /// Opens the audio device, loads the fonts (taking over <paramref name="fontStart"/> when the caller began
+    /// them before the window), and boots the game on <paramref name="host"/>.
+    /// </summary>
+    public static DesktopSession start(GameHost host, CommandLineOptions options, GameContent content, FontHeadStart? fontStart = null)
     {
         var session = new DesktopSession();
-        var fonts = FontSet.load(warn: line => host.log.warning("{0}", line));
+        var fonts = FontSet.load(fontStart ?? FontHeadStart.begin(), warn: line => host.log.warning("{0}", line));
         session._owned.Add(fonts);
         var audio = RaylibAudioBackend.tryCreate(host.log);
         if (audio is IDisposable disposableAudio) session._owned.Add(disposableAudio);

@@ -139,7 +139,17 @@ public sealed class InputRecorder : IDisposable
         return false;
     }
 
-    public void Dispose() => finish(out _);
+    /// <summary>Finishes a recording that began; one whose session never started (refused at start) leaves no file, and whatever stood at its path stays.</summary>
+    public void Dispose()
+    {
+        if (_setup != null)
+        {
+            finish(out _);
+            return;
+        }
+        _closed = true;
+        _file.Dispose();
+    }
 
     private void _stop(string why)
     {

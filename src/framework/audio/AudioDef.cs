@@ -8,4 +8,7 @@ public abstract class AudioDef
 
     /// <summary>The clip to play this time.</summary>
     public abstract AudioClip? Clip { get; }
+
+    /// <summary>Every clip this sound may play, without choosing one (and so without drawing from a random source).</summary>
+    public abstract IReadOnlyList<AudioClip> allClips { get; }
 }

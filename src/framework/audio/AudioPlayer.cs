@@ -13,6 +13,12 @@ public sealed class AudioPlayer : Component
     public const float CHECK_INTERVAL = 1.0f;
     public const string MusicVolumeParameter = "MusicVolume";
     public const string SfxVolumeParameter = "SFXVolume";
+    /// <summary>
+    /// With a device, the clips shorter than this (the effects) are rendered on worker threads from
+    /// <see cref="initialize"/> on, so the first one heard is ready; longer ones (music, tens of megabytes for
+    /// worlds the player may never open) wait for their first play.
+    /// </summary>
+    public const float PreparedAheadSeconds = 4f;
 
     public AudioMixer musicMixer;
     public AudioMixerGroup musicMixerGroup;
@@ -90,6 +96,8 @@ public sealed class AudioPlayer : Component
         _loopingPlayingCount = 0;
         _ticks = 0f;
         _initialized = true;
+        // Without a device no clip is ever heard, so none is synthesised.
+        if (!backend.isSilent) set.prepareClipsShorterThan(PreparedAheadSeconds);
     }
 
     public void playOnce(ResourceKey targetKey, float pitchCoeff)

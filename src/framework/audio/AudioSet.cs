@@ -22,4 +22,12 @@ public sealed class AudioSet
 
     /// <summary>The key of the sound with this name, or null; the game's data names sounds this way.</summary>
     public ResourceKey? keyOf(string soundName) => _keySet.find(soundName);
+
+    /// <summary>Asks every clip shorter than <paramref name="seconds"/> that is not rendered yet to render on a worker thread.</summary>
+    public void prepareClipsShorterThan(float seconds)
+    {
+        foreach (var def in audios)
+            foreach (var clip in def.allClips)
+                if (clip.length < seconds) clip.prepareInBackground();
+    }
 }

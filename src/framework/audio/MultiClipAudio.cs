@@ -10,4 +10,6 @@ public sealed class MultiClipAudio : AudioDef
     public IRandomSource random = new SeededRandom(0x5EED);
 
     public override AudioClip? Clip => clips.Length == 0 ? null : clips[random.range(0, clips.Length)];
+
+    public override IReadOnlyList<AudioClip> allClips => clips;
 }

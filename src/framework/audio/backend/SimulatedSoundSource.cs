@@ -64,7 +64,7 @@ public class SimulatedSoundSource : ISoundSource
 
     public void play()
     {
-        if (!_enabled || _clip == null || _clip.samples.Length == 0) return;
+        if (!_enabled || _clip == null || _clip.sampleCount == 0) return;
         if (_time >= _clip.length) _time = 0f;
         _state = State.Playing;
         playCount++;

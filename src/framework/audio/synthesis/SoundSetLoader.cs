@@ -1,14 +1,12 @@
 namespace Orvane;
 
 /// <summary>
-/// Builds the game's sound set from the recipe file: effects synthesised at start-up, long loops (music)
-/// on first play, keys numbered in file order. No sound files are shipped.
+/// Builds the game's sound set from the recipe file, keys numbered in file order. Reading checks the whole
+/// file; the clips are synthesised later, each when first needed. No sound files are shipped.
 /// </summary>
 public static class SoundSetLoader
 {
     public const string FileName = "soundset.json";
-    /// <summary>Looping clips at least this long are rendered when first played rather than at load.</summary>
-    public const float DeferredLoopSeconds = 4f;
     /// <summary>The largest recipe file read; the game's own is under a tenth of this.</summary>
     public const int MaxFileBytes = 4 << 20;
 
@@ -61,21 +59,20 @@ public static class SoundSetLoader
         return new AudioSet(audios, new ResourceKeySet(keys));
     }
 
+    // Every clip is deferred: nothing is synthesised until a sound is heard (or a device asks ahead, AudioSet.prepareClipsShorterThan).
     private static AudioDef _build(SoundRecipe recipe, int sampleRate, Engine.IRandomSource? variantRandom)
     {
-        if (recipe.clips.Count == 1 && recipe.clips[0].loop && recipe.clips[0].length >= DeferredLoopSeconds)
-            return new DeferredClipAudio(recipe.clips[0], sampleRate, recipe.name) { volume = recipe.volume, pitch = recipe.pitch };
         if (recipe.clips.Count == 1)
         {
             return new SingleClipAudio
             {
                 volume = recipe.volume,
                 pitch = recipe.pitch,
-                clip = Synthesizer.render(recipe.clips[0], sampleRate, recipe.name),
+                clip = Synthesizer.deferred(recipe.clips[0], sampleRate, recipe.name),
             };
         }
         var clips = new AudioClip[recipe.clips.Count];
-        for (int i = 0; i < clips.Length; i++) clips[i] = Synthesizer.render(recipe.clips[i], sampleRate, $"{recipe.name}#{i}");
+        for (int i = 0; i < clips.Length; i++) clips[i] = Synthesizer.deferred(recipe.clips[i], sampleRate, $"{recipe.name}#{i}");
         var multi = new MultiClipAudio { volume = recipe.volume, pitch = recipe.pitch, clips = clips };
         if (variantRandom != null) multi.random = variantRandom;
         return multi;

@@ -7,9 +7,20 @@ public static class Synthesizer
     /// <summary>A one-shot cut mid-note would click; its last few milliseconds fade to silence.</summary>
     public const float EndFadeSeconds = 0.004f;
 
-    public static AudioClip render(ClipRecipe recipe, int sampleRate, string name)
+    /// <summary>The clip rendered now.</summary>
+    public static AudioClip render(ClipRecipe recipe, int sampleRate, string name) =>
+        new(name, sampleRate, _samplesOf(recipe, sampleRate, name));
+
+    /// <summary>The clip with its length known now and its samples rendered when first needed (<see cref="AudioClip"/>).</summary>
+    public static AudioClip deferred(ClipRecipe recipe, int sampleRate, string name) =>
+        new(name, sampleRate, _lengthOf(recipe, sampleRate), () => _samplesOf(recipe, sampleRate, name));
+
+    // the reader has already refused a recipe whose samples would not fit
+    private static int _lengthOf(ClipRecipe recipe, int sampleRate) => (int)SoundRecipeReader.samplesOf(recipe.length, sampleRate);
+
+    private static float[] _samplesOf(ClipRecipe recipe, int sampleRate, string name)
     {
-        int length = Math.Max(1, (int)MathF.Round(recipe.length * sampleRate));
+        int length = _lengthOf(recipe, sampleRate);
         var mix = new float[length];
         var voiceBuffer = new float[length];
         for (int v = 0; v < recipe.voices.Count; v++)
@@ -25,7 +36,7 @@ public static class Synthesizer
         }
         _normalize(mix);
         if (!recipe.loop) _fadeOut(mix, (int)(EndFadeSeconds * sampleRate));
-        return new AudioClip(name, sampleRate, mix);
+        return mix;
     }
 
     private static void _renderTone(VoiceRecipe voice, ClipRecipe clip, int sampleRate, float[] into, ref NoiseGenerator noise)

@@ -31,19 +31,21 @@ internal static class DataLint
     /// <summary>The first fault of the whole folder, in <see cref="dataFiles"/> order, or null when every check passes.</summary>
     public static ContentError? firstError(GameContent content)
     {
-        var soundNames = SoundNames.read(content.dataDir);
-        var loopingSounds = SoundNames.readLoops(content.dataDir);
+        var sounds = SoundNames.read(content.dataDir);
         foreach (string file in dataFiles(content.dataDir))
         {
-            var errors = checkFile(content, file, BoardLimits.Default, soundNames, loopingSounds);
+            var errors = checkFile(content, file, BoardLimits.Default, sounds?.all, sounds?.loops);
             if (errors.Count > 0) return errors[0];
         }
         return null;
     }
 
     /// <summary>Every error found in the asset read from <paramref name="relativePath"/>, each naming the file, the field and the reason.</summary>
-    public static List<ContentError> checkFile(GameContent content, string relativePath) =>
-        checkFile(content, relativePath, BoardLimits.Default, SoundNames.read(content.dataDir), SoundNames.readLoops(content.dataDir));
+    public static List<ContentError> checkFile(GameContent content, string relativePath)
+    {
+        var sounds = SoundNames.read(content.dataDir);
+        return checkFile(content, relativePath, BoardLimits.Default, sounds?.all, sounds?.loops);
+    }
 
     /// <summary>As above with the sound set's names and its looping sounds given (either null when unknown).</summary>
     public static List<ContentError> checkFile(GameContent content, string relativePath, BoardLimits board, IReadOnlySet<string>? soundNames,

@@ -7,25 +7,26 @@ internal static class SoundNames
 {
     public const string FilePath = "sounds/soundset.json";
 
-    /// <summary>The names, or null when the data folder has no sound set.</summary>
-    public static IReadOnlySet<string>? read(string dataDir) => _read(dataDir, loopsOnly: false);
-
-    /// <summary>The names of the sounds written as loops (every clip <c>"loop": true</c>), or null when there is no sound set.</summary>
-    public static IReadOnlySet<string>? readLoops(string dataDir) => _read(dataDir, loopsOnly: true);
-
-    private static IReadOnlySet<string>? _read(string dataDir, bool loopsOnly)
+    /// <summary>
+    /// The names (<c>all</c>) and those of the sounds written as loops (every clip <c>"loop": true</c>), from one
+    /// reading of the file; null when the data folder has no sound set.
+    /// </summary>
+    public static (IReadOnlySet<string> all, IReadOnlySet<string> loops)? read(string dataDir)
     {
         if (!File.Exists(Path.Combine(dataDir, FilePath))) return null;
         return DataFile.read(dataDir, FilePath, root =>
         {
             var names = new HashSet<string>(StringComparer.Ordinal);
+            var loops = new HashSet<string>(StringComparer.Ordinal);
             foreach (var sound in root.required("sounds").items())
-                if (sound.element.ValueKind == JsonValueKind.Object && sound.element.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
-                    && (!loopsOnly || _loops(sound.element)))
-                    names.Add(n.GetString()!);
+            {
+                if (sound.element.ValueKind != JsonValueKind.Object || !sound.element.TryGetProperty("name", out var n) || n.ValueKind != JsonValueKind.String) continue;
+                names.Add(n.GetString()!);
+                if (_loops(sound.element)) loops.Add(n.GetString()!);
+            }
             // The sound set's other fields belong to the audio loader.
             root.ignoreRest();
-            return names;
+            return ((IReadOnlySet<string>)names, (IReadOnlySet<string>)loops);
         });
     }
 
