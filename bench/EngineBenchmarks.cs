@@ -8,14 +8,15 @@ using Orvane.Drenna.Play;
 namespace Orvane.Bench;
 
 /// <summary>
-/// The engine's own cost on the boss level (index 7): building its scene, and one frame of the loop
-/// with the board laid out and its bricks entered. The frame should allocate 0 bytes.
+/// The engine's own cost on the boss level (level 19) with its board alone, no game around it: building the
+/// board's scene, and one frame of the loop over that board with its bricks entered (no control object, no
+/// interface, no balls: <see cref="BossLevelFrameBenchmarks"/> times the level in play). The frame should
+/// allocate 0 bytes.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineBenchmarks
 {
-    // level 19: the first boss of the level set
-    private const int BossLevel = 18;
+    private const int BossLevel = BossLevelInPlay.Level;
     private const float Frame = 1f / 60f;
 
     private CentralConfig _central = null!;
@@ -32,9 +33,9 @@ public class EngineBenchmarks
         _shown.stepFrames(600, Frame); // ten seconds: the entrance is long over
     }
 
-    /// <summary>A fresh host with the boss level's scene built and brought to life by its first frame.</summary>
+    /// <summary>A fresh host with the boss level's board scene built and brought to life by its first frame.</summary>
     [Benchmark]
-    public GameHost buildBossLevel()
+    public GameHost buildBossBoard()
     {
         var host = new GameHost(seed: 7);
         LevelBoardScene.build(host.scenes.createScene("Level"), _central, BossLevel, listener: null);
@@ -42,7 +43,7 @@ public class EngineBenchmarks
         return host;
     }
 
-    /// <summary>One frame of the loop with the boss level shown.</summary>
+    /// <summary>One frame of the loop over the boss level's board alone.</summary>
     [Benchmark]
-    public void stepShownBossLevel() => _shown.step(Frame);
+    public void oneFrameOfBossBoardAlone() => _shown.step(Frame);
 }

@@ -1,54 +1,58 @@
 using System.Numerics;
-using Orvane.Drenna;
-using Orvane.Drenna.Desktop;
-using Orvane.Engine;
-using Raylib_cs;
-using EngineColor = Orvane.Engine.Color;
 using Orvane.Drenna.Board;
+using Orvane.Drenna.Play;
+using Orvane.Engine;
 
 namespace Orvane.Bench.Draw;
 
 /// <summary>
-/// Stands in for a flight of balls: <c>count</c> round solids drifting over the board, drawn through the
-/// same solid batch as the bricks, so the cost of many balls can be measured before balls exist.
+/// Stands in for a flight of balls: <c>count</c> balls of the game's own make (drawn by the game's ball
+/// renderer, never flown) drifting over the board on fixed lanes, every <see cref="FrozenEvery"/>th one in its
+/// ice shell, so the cost of drawing many balls is measured without the flight's physics in the figure.
+/// They are moved once a frame, after the game's updates.
 /// </summary>
-public sealed class BallStandIns : IDrawPass, IDisposable
+public sealed class BallStandIns
 {
-    private const float Radius = 0.3f;
-    private readonly SolidBatch _batch = new();
-    private readonly int _count;
-    private GridBoard? _board;
+    public const int FrozenEvery = 10;
+    private readonly Transform[] _balls;
+    private readonly ComponentRegistry<GridBoard> _boards;
+    private readonly GameHost _host;
 
-    public BallStandIns(int count) { _count = count; }
-
-    public void draw(GameHost host, in FrameMapping mapping)
+    public BallStandIns(GameHost host, int count, BallVisualDef skin)
     {
-        if (_count == 0) return;
-        var boards = host.registry<GridBoard>();
-        _board = boards.count > 0 ? boards[0] : null;
-        var cam = host.mainCamera;
-        if (_board?.tiles == null || cam == null) return;
-        var x = _board.Right;
-        var y = -_board.Forward;
-        var origin = _board[_board.rows - 1, 0];
-        float width = (_board.columns - 1) * _board.tileSize, depth = (_board.rows - 1) * _board.tileSize;
-        float t = (float)host.clock.time;
+        _host = host;
+        _boards = host.registry<GridBoard>();
+        _balls = new Transform[count];
+        var template = BallTemplate.forSkin(skin, 0);
+        var holder = host.scenes.createScene("Ball stand-ins").createObject("Balls");
+        for (int i = 0; i < count; i++)
+        {
+            var ball = template.buildIndicator(holder);
+            _balls[i] = ball.transform;
+            if (i % FrozenEvery != FrozenEvery - 1) continue;
+            var ice = ball.getComponent<BallTextureComponent>()!.frozenSprite;
+            ice.setActive(true);
+            ice.transform.localScale = Vector3.One;
+        }
+        if (count > 0) host.addFrameHook(_move);
+    }
 
-        Raylib.BeginMode3D(BoardCamera.toRaylib(cam, mapping.pixelWidth / (float)mapping.pixelHeight));
-        for (int i = 0; i < _count; i++)
+    private void _move()
+    {
+        var board = _boards.count > 0 ? _boards[0] : null;
+        if (board?.tiles == null) return;
+        var x = board.Right;
+        var y = -board.Forward;
+        var origin = board[board.rows - 1, 0];
+        float width = (board.columns - 1) * board.tileSize, depth = (board.rows - 1) * board.tileSize;
+        float t = (float)_host.clock.time;
+        for (int i = 0; i < _balls.Length; i++)
         {
             // a fixed pseudo-random lane per ball, bouncing between the walls
             float u = _triangle(i * 0.618034f + t * 0.37f), v = _triangle(i * 0.414214f + t * 0.23f);
-            // resting on the board: the frame's z is the board's up
-            var frame = BoardRenderer.boardFrame(_board, origin + x * (u * width) + y * (v * depth));
-            _batch.begin(frame);
-            _batch.prism(0, 0f, Radius, 0f, 2f * Radius, new EngineColor(0.95f, 0.95f, 1f), EngineColor.Clear);
+            _balls[i].position = origin + x * (u * width) + y * (v * depth);
         }
-        _batch.flush();
-        Raylib.EndMode3D();
     }
-
-    public void Dispose() => _batch.Dispose();
 
     private static float _triangle(float p)
     {

@@ -139,6 +139,15 @@ public class WindowTests : IDisposable
     }
 
     [Fact]
+    public void hundreds_of_balls_and_their_ice_shells_go_to_the_gl_in_one_draw()
+    {
+        // one submission per ball (or per kind and ball) would show here as hundreds of draws a frame
+        var result = GameProcess.run(GameProcess.drawBenchmark(), display: true, "--balls", "300", "--frames", "20");
+        Assert.True(result.exitCode == 0, result.all);
+        Assert.Contains("(30 frozen) drawn in at most 1 draw(s) a frame", result.stdout);
+    }
+
+    [Fact]
     public void level_option_opens_straight_onto_the_board()
     {
         var result = GameProcess.run(display: true, "--level", "1", "--screenshot", _file("board.png"), "--frames", "40", "--data-dir", _file("data"));

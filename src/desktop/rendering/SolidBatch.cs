@@ -144,37 +144,6 @@ public sealed unsafe class SolidBatch : IMarkSink, IDisposable
         _emitLocal(3, color, EngineColor.Clear);
     }
 
-    /// <summary>
-    /// An unlit disc of the current frame at height z, fanned from <paramref name="apex"/> (a point inside it)
-    /// where it takes <paramref name="apexColor"/>; its rim runs from <paramref name="rimNear"/> on the side the
-    /// apex leans to, to <paramref name="rimFar"/> opposite. One layer, so nothing in it fights for depth.
-    /// </summary>
-    public void fanDisc(int corners, float radius, Vector2 apex, float z, EngineColor apexColor, EngineColor rimNear, EngineColor rimFar)
-    {
-        int n = _writeOutline(corners, 0f, radius);
-        if (_count + n + 1 > Capacity || _indexCount + 3 * n > IndexCapacity) flush();
-        var lean = apex.LengthSquared() > 1e-12f ? Vector2.Normalize(apex) : Vector2.Zero;
-        ushort centre = (ushort)_count;
-        _put(_count++, Vector3.Transform(new Vector3(apex, z), _m), _pack(apexColor.r, apexColor.g, apexColor.b, apexColor.a));
-        for (int i = 0; i < n; i++)
-        {
-            var o = _outline[i];
-            float towards = 0.5f + 0.5f * Vector2.Dot(o / radius, lean);
-            var c = EngineColor.lerp(rimFar, rimNear, towards);
-            _put(_count + i, Vector3.Transform(new Vector3(o, z), _m), _pack(c.r, c.g, c.b, c.a));
-        }
-        ushort* index = _indices + _indexCount;
-        for (int i = 0; i < n; i++)
-        {
-            index[0] = centre;
-            index[1] = (ushort)(_count + i);
-            index[2] = (ushort)(_count + (i + 1 == n ? 0 : i + 1));
-            index += 3;
-        }
-        _count += n;
-        _indexCount += 3 * n;
-    }
-
     /// <summary>An unlit triangle given in world space, with a colour per corner (glows, beams, bursts).</summary>
     public void triangle(Vector3 a, Vector3 b, Vector3 c, EngineColor ca, EngineColor cb, EngineColor cc)
     {
