@@ -7,16 +7,18 @@ using Orvane.Drenna.Content;
 
 // Times whole frames of the shown boss level in a 540x960 window (run it on a display at least that
 // tall, e.g. `Xvfb :9 -screen 0 1280x1200x24`):
-//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N] [--screenshot PNG]
+//   Orvane.Bench.Draw [--balls N] [--frames N] [--level N] [--switches N] [--screenshot PNG] [--render-scale 1|1.5|2]
 // with N of the game's balls drifting over the board (one in ten frozen), and prints the mean milliseconds of
 // a whole frame and of its parts (see FrameTimer: each part includes the GL's pixel work for it) and the bytes
 // allocated; with --switches, the resident memory over that many full-screen switches afterwards.
 int balls = 0, frames = 600, level = 19, switches = 0;
-string? screenshot = null;
+string? screenshot = null, renderScale = null;
 for (int i = 0; i < args.Length; i += 2)
 {
     if (i + 1 >= args.Length) { Console.Error.WriteLine($"{args[i]} needs a value"); return 2; }
     if (args[i] == "--screenshot") { screenshot = args[i + 1]; continue; }
+    // checked by the game's own option reader below
+    if (args[i] == "--render-scale") { renderScale = args[i + 1]; continue; }
     if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value))
     {
         Console.Error.WriteLine($"{args[i]} takes a whole number of at least 0, not \"{args[i + 1]}\"");
@@ -35,6 +37,7 @@ const int warmup = 120;
 string dataDir = Path.Combine(Path.GetTempPath(), "drenna-draw-bench-" + Environment.ProcessId);
 var optionArgs = new List<string> { "--level", level.ToString(CultureInfo.InvariantCulture), "--fixed-fps", "60", "--seed", "1", "--window", "540x960", "--data-dir", dataDir };
 // the picture is of the frame after the measured ones, whose start ends the measure
+if (renderScale != null) optionArgs.AddRange(["--render-scale", renderScale]);
 if (screenshot != null) optionArgs.AddRange(["--screenshot", screenshot, "--frames", (warmup + frames + 1).ToString(CultureInfo.InvariantCulture)]);
 var options = CommandLineOptions.parse(optionArgs.ToArray(), out var error);
 if (options == null) { Console.Error.WriteLine(error); return 2; }

@@ -34,6 +34,11 @@ public class CommandLineAndScriptTests
     [InlineData(new[] { "--window", "100x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "540x9000" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
     [InlineData(new[] { "--window", "x960" }, "--window needs a size such as 540x960 (each side 200 to 8192)")]
+    [InlineData(new[] { "--render-scale", "3" }, "--render-scale needs 1, 1.5, 2 or auto")]
+    [InlineData(new[] { "--render-scale" }, "--render-scale needs 1, 1.5, 2 or auto")]
+    [InlineData(new[] { "--render-scale=half" }, "--render-scale needs 1, 1.5, 2 or auto")]
+    [InlineData(new[] { "--render-scale", "1", "--render-scale", "2" }, "--render-scale is given more than once")]
+    [InlineData(new[] { "--draw-covered=1" }, "--draw-covered takes no value")]
     [InlineData(new[] { "--record" }, "--record needs a file path")]
     [InlineData(new[] { "--stats=" }, "--stats needs a file path")]
     [InlineData(new[] { "--record", "out.txt", "--stats", "./out.txt" }, "--record and --stats name the same file")]
@@ -62,6 +67,10 @@ public class CommandLineAndScriptTests
         Assert.False(CommandLineOptions.parse(new[] { "--no-ads" }, out _)!.dev);
         Assert.True(CommandLineOptions.parse(new[] { "--verbose" }, out _)!.verbose);
         Assert.False(CommandLineOptions.parse(new[] { "--dev" }, out _)!.verbose);
+        Assert.Null(o.renderScale);
+        Assert.Equal(1.5f, CommandLineOptions.parse(new[] { "--render-scale=1.5" }, out _)!.renderScale?.factor);
+        Assert.True(CommandLineOptions.parse(new[] { "--render-scale", "auto" }, out _)!.renderScale?.isAuto);
+        Assert.True(CommandLineOptions.parse(new[] { "--draw-covered" }, out _)!.drawCovered);
     }
 
     [Fact]

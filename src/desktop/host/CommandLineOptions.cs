@@ -32,6 +32,10 @@ public sealed class CommandLineOptions
     public bool noAds;
     /// <summary>The developer's aids (test keys of the reward box); they hand out free rewards, so they are off unless asked for.</summary>
     public bool dev;
+    /// <summary>The render scale asked for with --render-scale; null leaves it to the settings file, or fixed for reproducible runs.</summary>
+    public RenderScale? renderScale;
+    /// <summary>Draws the layers a later one covers too (a developer's check that skipping them changes no pixel).</summary>
+    public bool drawCovered;
     /// <summary>Every log line is echoed to the terminal too, not only written to the log file.</summary>
     public bool verbose;
 
@@ -56,9 +60,13 @@ public sealed class CommandLineOptions
         "                      peak managed memory to FILE as JSON\n" +
         "  --screenshot PATH   write a PNG of the frame after --frames frames, then exit\n" +
         "  --frames N          frames to render before the screenshot (1 to 1000000, default 60)\n" +
+        "  --render-scale S    frame pixels per window pixel: 1, 1.5, 2 or auto (default: the settings\n" +
+        "                      file's, else auto, which steps down while frames miss the display's pace;\n" +
+        "                      --script and --screenshot runs use 2)\n" +
         "  --no-ads            turn every ad slot off\n" +
         "  --dev               developer's aids: G opens a test reward box, R claims the last box again,\n" +
         "                      H flashes the no-slide hourglass in a level\n" +
+        "  --draw-covered      draw the layers that a later one covers, too (the picture must not change)\n" +
         "  --verbose           echo every log line to the terminal (they are always in drenna.log in\n" +
         "                      the data folder)\n" +
         "  --help              show this text\n" +
@@ -68,7 +76,7 @@ public sealed class CommandLineOptions
         "  T drag X1 Y1 X2 Y2 DURATION | T key NAME | T keydown NAME | T keyup NAME\n" +
         "  T wheel NOTCHES | T screenshot PATH | T quit\n";
 
-    private static readonly string[] _valueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--record", "--stats", "--seed", "--frames", "--fixed-fps", "--level", "--window"];
+    private static readonly string[] _valueOptions = ["--data-dir", "--content", "--screenshot", "--script", "--record", "--stats", "--seed", "--frames", "--fixed-fps", "--level", "--window", "--render-scale"];
 
     /// <summary>Parses the arguments; on failure returns null and sets <paramref name="error"/>.</summary>
     public static CommandLineOptions? parse(IReadOnlyList<string> args, out string? error)
@@ -88,8 +96,8 @@ public sealed class CommandLineOptions
                 inline = a[(eq + 1)..];
             }
             bool takesValue = Array.IndexOf(_valueOptions, name) >= 0;
-            if (inline != null && name is "--help" or "--no-ads" or "--dev" or "--verbose") { error = $"{name} takes no value"; return null; }
-            if (takesValue || name is "--help" or "-h" or "--no-ads" or "--dev" or "--verbose")
+            if (inline != null && name is "--help" or "--no-ads" or "--dev" or "--verbose" or "--draw-covered") { error = $"{name} takes no value"; return null; }
+            if (takesValue || name is "--help" or "-h" or "--no-ads" or "--dev" or "--verbose" or "--draw-covered")
             {
                 // a repeated option would silently let the last one win; say so instead
                 string key = name == "-h" ? "--help" : name;
@@ -117,6 +125,9 @@ public sealed class CommandLineOptions
                     break;
                 case "--verbose":
                     o.verbose = true;
+                    break;
+                case "--draw-covered":
+                    o.drawCovered = true;
                     break;
                 case "--data-dir":
                     o.dataDir = value();
@@ -165,6 +176,10 @@ public sealed class CommandLineOptions
                 case "--window":
                     if (!_trySize(value(), out var size)) { error = $"--window needs a size such as 540x960 (each side {MinWindowSide} to {MaxWindowSide})"; return null; }
                     o.windowSize = size;
+                    break;
+                case "--render-scale":
+                    o.renderScale = RenderScale.parse(value());
+                    if (o.renderScale == null) { error = $"--render-scale needs {RenderScale.Choices}"; return null; }
                     break;
                 default:
                     error = a.StartsWith('-') ? $"unknown option '{name}'" : $"unexpected argument '{a}'";

@@ -38,8 +38,13 @@ public readonly record struct FrameMapping(float scale, Vector2 logicalSize, int
 
     public Vector2 fromPixels(Vector2 pixels) => pixels / scale;
 
-    /// <summary>The same logical screen drawn at <paramref name="factor"/> times the pixels.</summary>
-    public FrameMapping supersampled(int factor) => new(scale * factor, logicalSize, pixelWidth * factor, pixelHeight * factor);
+    /// <summary>The same logical screen drawn at <paramref name="factor"/> times the pixels (whole pixels, the scale to match).</summary>
+    public FrameMapping supersampled(float factor)
+    {
+        if (factor == 1f) return this;
+        int w = Math.Max(1, (int)MathF.Round(pixelWidth * factor)), h = Math.Max(1, (int)MathF.Round(pixelHeight * factor));
+        return new(scale * w / pixelWidth, logicalSize, w, h);
+    }
 }
 
 /// <summary>
@@ -51,12 +56,14 @@ public sealed class DesktopWindow : IDisposable
     public const int DefaultWidth = (int)ReferenceScreen.Width;
     public const int DefaultHeight = (int)ReferenceScreen.Height;
     /// <summary>
-    /// The frame is drawn at twice the window's pixels and filtered down: smooth edges on every shape,
-    /// since an off-screen frame is not multisampled. The window itself asks for no multisampling: it only
-    /// ever shows one full-window quad of that frame, so samples would cost time and change no pixel.
+    /// The frame is drawn at up to twice the window's pixels (<see cref="RenderScale"/>) and filtered down:
+    /// smooth edges on every shape, since an off-screen frame is not multisampled. The window itself asks for
+    /// no multisampling: it only ever shows one full-window quad of that frame, so samples would cost time and
+    /// change no pixel. A large (full-screen) window already has the pixels; its frame stays within this side.
     /// </summary>
-    public const int Supersampling = 2;
-    private const int MaxFramePixels = 4096;
+    public const int MaxFramePixels = 4096;
+    /// <summary>The display's refresh rate when it does not say.</summary>
+    public const int DefaultRefreshRate = 60;
 
     private readonly GameHost _host;
     private readonly CommandLineOptions _options;
@@ -70,6 +77,8 @@ public sealed class DesktopWindow : IDisposable
     private bool _wasFocused = true;
     private readonly SettingsStore? _settings;
     private PixelRect? _lastWindowed;
+    private readonly RenderScale _scale;
+    private AutoRenderScale? _autoScale;
 
     /// <summary>Called when the window gets the focus back after losing it (the app "returns from the background").</summary>
     public Action? focusRegained;
@@ -88,6 +97,32 @@ public sealed class DesktopWindow : IDisposable
         _script = script == null ? null : new ScriptPlayer(script);
         // a scripted run ignores the real mouse and keys
         if (_script == null) _windowInput = new WindowInput(host.log);
+        _scale = chosenScale(options, script != null, settings, line => host.log.warning("{0}", line));
+        _frame.drawCovered = options.drawCovered;
+    }
+
+    /// <summary>
+    /// The render scale of this run: the command line's, else a fixed one for runs whose pictures must not
+    /// depend on the machine, else the settings file's, else automatic.
+    /// </summary>
+    public static RenderScale chosenScale(CommandLineOptions options, bool scripted, SettingsStore? settings, Action<string>? warn = null)
+    {
+        if (options.renderScale is RenderScale asked) return asked;
+        if (options.reproducible || scripted) return RenderScale.Reproducible;
+        return settings == null ? RenderScale.Auto : RenderScaleSetting.read(settings, warn);
+    }
+
+    /// <summary>
+    /// The largest step at most <paramref name="wanted"/> that keeps the frame's longer side within
+    /// <see cref="MaxFramePixels"/>; 1 when none does.
+    /// </summary>
+    public static float cappedFactor(float wanted, int pixelWidth, int pixelHeight)
+    {
+        int side = Math.Max(pixelWidth, pixelHeight);
+        var steps = RenderScale.Steps;
+        for (int i = steps.Length - 1; i > 0; i--)
+            if (steps[i] <= wanted && side * steps[i] <= MaxFramePixels) return steps[i];
+        return steps[0];
     }
 
     /// <summary>True when the environment names a display the window can open on.</summary>
@@ -120,11 +155,13 @@ public sealed class DesktopWindow : IDisposable
     public int run(Action<string> report)
     {
         _placeAndShow();
+        if (_scale.isAuto) _startAutoScale();
         // scripted and screenshot runs with a fixed frame time race ahead; a recording is of real hands at real speed
         bool unthrottled = _options.fixedFps.HasValue && (_options.screenshotPath != null || _script != null) && recorder == null;
         int frame = 0;
         while (!Raylib.WindowShouldClose() && !_host.quitRequested)
         {
+            long workStart = System.Diagnostics.Stopwatch.GetTimestamp();
             stats?.frameStarted();
             _applyFrameRate(unthrottled);
             float dt = _options.fixedFps is int fps ? 1f / fps : Raylib.GetFrameTime();
@@ -148,10 +185,12 @@ public sealed class DesktopWindow : IDisposable
             frame++;
             _windowInput?.showPointer(_host.ui.pointerOverClickable);
 
-            // a large (full-screen) window already has the pixels; its frame stays within common texture limits
-            int factor = Math.Max(mapping.pixelWidth, mapping.pixelHeight) * Supersampling <= MaxFramePixels ? Supersampling : 1;
+            float factor = cappedFactor(_autoScale?.factor ?? _scale.factor, mapping.pixelWidth, mapping.pixelHeight);
             _drawFrame(mapping.supersampled(factor), mapping);
             stats?.frameShown();
+            // the work of the frame, up to its pixels being made: not the throttle's wait after it
+            if (_autoScale != null && _autoScale.addFrame(System.Diagnostics.Stopwatch.GetElapsedTime(workStart, _frame.madeAt).TotalSeconds))
+                _host.log.info("render scale {0} (automatic)", _autoScale.factor);
 
             if (_script != null)
             {
@@ -212,6 +251,17 @@ public sealed class DesktopWindow : IDisposable
         if (_settings == null || _options.reproducible || _options.windowSize != null) return;
         var rect = _isWindowed() ? _windowRect() : _lastWindowed;
         if (rect is PixelRect r && !r.isEmpty) RememberedWindow.write(_settings, r);
+    }
+
+    /// <summary>Frames are timed against the display's refresh interval, or the game's frame rate when that is slower.</summary>
+    private void _startAutoScale()
+    {
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        if (refresh <= 0) refresh = DefaultRefreshRate;
+        int target = _options.fixedFps ?? _host.clock.targetFrameRate;
+        int pace = target > 0 ? Math.Min(refresh, target) : refresh;
+        _autoScale = new AutoRenderScale(1.0 / pace);
+        _frame.timed = true;
     }
 
     private void _applyFrameRate(bool unthrottled)

@@ -8,9 +8,10 @@ namespace Orvane.Drenna.Desktop;
 
 /// <summary>
 /// Draws the 3D world through the scene camera: floor tiles, brick bodies with their markings, and then
-/// every shown health number as crisp 2D text over its brick (numbers batched after all solids).
+/// every shown health number as crisp 2D text over its brick (numbers batched after all solids). A camera
+/// that clears its background covers the whole frame, so nothing drawn before the board shows.
 /// </summary>
-public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
+public sealed unsafe class BoardRenderer : IDrawPass, ICoveringPass, IDisposable
 {
     private readonly SolidBatch _batch = new();
     private readonly Registries _kinds = new();
@@ -55,6 +56,8 @@ public sealed unsafe class BoardRenderer : IDrawPass, IDisposable
     }
 
     public BoardRenderer(Func<float, Font> fontForSize) { _fontForSize = fontForSize; }
+
+    public bool coversFrame(GameHost host) => host.mainCamera is { clearBackground: true };
 
     public void draw(GameHost host, in FrameMapping mapping)
     {

@@ -6,8 +6,9 @@ namespace Orvane.Drenna.Desktop;
 
 /// <summary>
 /// The off-screen frame the passes draw into, at a multiple of the window's pixels: shown as one filtered
-/// full-window quad and read back for screenshots, so a screenshot is exactly what the window showed.
-/// Every pixel of it is opaque, whatever the passes blended into it.
+/// full-window quad and read back for screenshots, so a screenshot is exactly what the window showed. At the
+/// window's own pixels the quad goes through <see cref="EdgeSmoothing"/> instead of a plain filter.
+/// Passes hidden by a later pass that covers the frame are not drawn (unless <see cref="drawCovered"/>).
 /// </summary>
 public sealed class SupersampledFrame : IDisposable
 {
@@ -18,28 +19,62 @@ public sealed class SupersampledFrame : IDisposable
     private int _width, _height;
     private int _shownW, _shownH;
     private int _trimIn;
+    private readonly EdgeSmoothing _smoothing = new();
+
+    private bool _noPixelWait;
+
+    /// <summary>Draws every pass, even those a later pass hides: the picture must come out the same.</summary>
+    public bool drawCovered;
+    /// <summary>Each frame waits for its pixels before it is shown, so <see cref="madeAt"/> ends its work and not the driver's queue.</summary>
+    public bool timed;
+    /// <summary>When the last frame's pixels were done (a <see cref="System.Diagnostics.Stopwatch"/> timestamp), before it was shown; 0 unless <see cref="timed"/>.</summary>
+    public long madeAt { get; private set; }
 
     /// <summary>Draws <paramref name="passes"/> into the frame at <paramref name="mapping"/>'s pixels and shows it in the window.</summary>
     public void draw(IReadOnlyList<IDrawPass> passes, GameHost host, in FrameMapping mapping, in FrameMapping window)
     {
         _resize(mapping.pixelWidth, mapping.pixelHeight);
+        int first = drawCovered ? 0 : VisiblePasses.first(passes, host);
         Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 28, 255));
-        for (int i = 0; i < passes.Count; i++) passes[i].draw(host, mapping);
-        _makeOpaque();
+        if (drawCovered || !VisiblePasses.coveredFrom(passes, first, host)) Raylib.ClearBackground(new Raylib_cs.Color(12, 14, 28, 255));
+        for (int i = 0; i < passes.Count; i++)
+            if (VisiblePasses.shown(passes, i, first)) passes[i].draw(host, mapping);
         Raylib.EndTextureMode();
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // render textures are stored bottom-up
-        var src = new Rectangle(0, 0, _width, -_height);
-        var dst = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _shownW = window.pixelWidth;
         _shownH = window.pixelHeight;
-        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (timed)
+        {
+            PixelWork.finish(ref _noPixelWait);
+            madeAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        }
         Raylib.EndDrawing();
 
         if (_trimIn > 0 && --_trimIn == 0) NativeHeap.trim();
+    }
+
+    /// <summary>
+    /// The frame as one quad over <paramref name="width"/> by <paramref name="height"/>. Its colours are
+    /// written as they are, with blending off and the target's alpha left alone: translucent shapes leave
+    /// see-through alpha in the frame, which must not darken the quad nor reach the desktop behind the window.
+    /// </summary>
+    private void _present(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        bool smooth = _width == _shownW && _height == _shownH && _smoothing.begin(_width, _height);
+        Rlgl.DisableColorBlend();
+        Rlgl.ColorMask(true, true, true, false);
+        // render textures are stored bottom-up
+        var src = new Rectangle(0, 0, _width, -_height);
+        var dst = new Rectangle(0, 0, width, height);
+        Raylib.DrawTexturePro(_target.Texture, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.EnableColorBlend();
+        if (smooth) EdgeSmoothing.end();
     }
 
     /// <summary>Writes the last shown frame, at the window's size, as a PNG; false (and a message) when it cannot.</summary>
@@ -55,10 +90,7 @@ public sealed class SupersampledFrame : IDisposable
             string full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var image = Raylib.LoadImageFromTexture(_target.Texture);
-            Raylib.ImageFlipVertical(ref image);
-            // the picture is what the window showed: the supersampled frame at the window's size
-            if (_shownW > 0 && (image.Width != _shownW || image.Height != _shownH)) Raylib.ImageResize(ref image, _shownW, _shownH);
+            var image = _shownImage();
             bool ok = Raylib.ExportImage(image, full);
             Raylib.UnloadImage(image);
             report(ok ? $"screenshot written to {full}" : $"could not write the screenshot to {full}");
@@ -74,7 +106,22 @@ public sealed class SupersampledFrame : IDisposable
     public void Dispose()
     {
         _release();
+        _smoothing.Dispose();
         NativeHeap.trim();
+    }
+
+    /// <summary>What the window showed, top row first and opaque: the frame shown again into a picture of the window's size.</summary>
+    private Image _shownImage()
+    {
+        var shown = Raylib.LoadRenderTexture(_shownW, _shownH);
+        Raylib.BeginTextureMode(shown);
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        _present(_shownW, _shownH);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(shown.Texture);
+        Raylib.UnloadRenderTexture(shown);
+        Raylib.ImageFlipVertical(ref image);
+        return image;
     }
 
     private void _resize(int width, int height)
@@ -94,16 +141,5 @@ public sealed class SupersampledFrame : IDisposable
         _target = default;
         _width = _height = 0;
         _trimIn = FramesBeforeTrim;
-    }
-
-    // Translucent shapes blend their alpha into the frame's too, leaving see-through pixels that would
-    // reach the screenshot and, under a compositor, the desktop behind the window: only alpha is cleared.
-    private static void _makeOpaque()
-    {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.ColorMask(false, false, false, true);
-        Rlgl.ClearColor(0, 0, 0, 255);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
     }
 }

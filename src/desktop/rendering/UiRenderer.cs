@@ -11,8 +11,9 @@ namespace Orvane.Drenna.Desktop;
 /// and drawn in runs, so the font texture and the shapes do not alternate per element; a run is flushed
 /// before any shape that would cover its text, when the clip changes and at the end of each canvas, so
 /// batching never changes what is in front. Logical units become window pixels through the frame mapping.
+/// It only paints (its layout is also made by the next interface pass), so a board that covers the frame hides it.
 /// </summary>
-public sealed class UiRenderer : IDrawPass
+public sealed class UiRenderer : IHideablePass
 {
     private readonly FontSet _fonts;
     private readonly List<int> _pendingText = new(64);
