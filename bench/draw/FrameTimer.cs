@@ -10,7 +10,7 @@ namespace Orvane.Bench.Draw;
 /// <list type="bullet">
 /// <item><see cref="commandsMs"/>: the passes building and sending their draw commands (CPU);</item>
 /// <item><see cref="drawingMs"/>: the GL drawing those commands into the frame, waited for at the end mark;</item>
-/// <item><see cref="presentAndStepMs"/>: from the end mark to the next start mark: the opaque pass, scaling
+/// <item><see cref="presentAndStepMs"/>: from the end mark to the next start mark: scaling
 /// the frame down to the window, the swap, input, the game's step and the next frame's clear;</item>
 /// <item><see cref="frameMs"/>: whole frames, from one frame's start mark to the next.</item>
 /// </list>

@@ -64,7 +64,7 @@ DesktopWindow.close();
 Directory.Delete(dataDir, recursive: true);
 Console.WriteLine($"level {level}, {balls} balls, {frames} frames drawn at {timer.frameSize}: " +
     $"{timer.frameMs:0.00} ms a frame (GL waited for at both marks) = {timer.commandsMs:0.00} ms sending the passes' commands" +
-    $" + {timer.drawingMs:0.00} ms the GL drawing them + {timer.presentAndStepMs:0.00} ms opaque pass, scaling down, swap, input, game step and clear" +
+    $" + {timer.drawingMs:0.00} ms the GL drawing them + {timer.presentAndStepMs:0.00} ms scaling down, swap, input, game step and clear" +
     $"; {timer.allocatedBytes} bytes allocated");
 Console.WriteLine($"balls and their ice shells ({balls / BallStandIns.FrozenEvery} frozen) drawn in at most {ballDraws.mostDraws} draw(s) a frame");
 if (switches > 0) Console.WriteLine(switcher.report());

@@ -16,15 +16,17 @@ public partial class FolderLayeringTests
     private static readonly Dictionary<string, string[]> _allowedFolders = new()
     {
         ["widgets"] = [],
+        // decorative motion: used by the map and the title alike, and needing nothing but the widgets' data
+        ["decor"] = ["widgets"],
         ["services"] = ["widgets"],
         ["board"] = ["widgets", "services"],
         ["progress"] = ["widgets", "services", "board"],
         ["economy"] = ["widgets", "services", "board", "progress"],
         ["content"] = ["widgets", "services", "board", "progress", "economy"],
-        ["map"] = ["widgets", "services", "board", "progress", "economy", "content"],
-        ["ui"] = ["widgets", "services", "board", "progress", "economy", "content", "map"],
-        ["play"] = ["widgets", "services", "board", "progress", "economy", "content", "map", "ui"],
-        ["app"] = ["widgets", "services", "board", "progress", "economy", "content", "map", "ui", "play"],
+        ["map"] = ["widgets", "decor", "services", "board", "progress", "economy", "content"],
+        ["ui"] = ["widgets", "decor", "services", "board", "progress", "economy", "content", "map"],
+        ["play"] = ["widgets", "decor", "services", "board", "progress", "economy", "content", "map", "ui"],
+        ["app"] = ["widgets", "decor", "services", "board", "progress", "economy", "content", "map", "ui", "play"],
     };
 
     // The folders that hold data, rules and content stay free of the screens and the root.

@@ -19,6 +19,7 @@ public class NamespaceLayoutTests
         ("src/game/progress/", "Orvane.Drenna.Progress"),
         ("src/game/services/", "Orvane.Drenna.Services"),
         ("src/game/ui/", "Orvane.Drenna.UI"),
+        ("src/game/decor/", "Orvane.Drenna.Decor"),
         ("src/game/widgets/", "Orvane.Drenna.Widgets"),
         ("src/desktop/", "Orvane.Drenna.Desktop"),
         ("src/tools/", "Orvane.Drenna.Tools"),

@@ -33,6 +33,15 @@ internal sealed class WindowInput
         else _pollEdges(input, mapping, perPoint);
         _reconcile(input, mapping, perPoint);
         input.wheel = Raylib.GetMouseWheelMove();
+        input.pointerPresent = Raylib.IsCursorOnScreen() || input.pointerDown || _pointerMovedThisFrame(input);
+    }
+
+    // A window that has not yet been told the pointer came in still gets its moves and clicks: those count as inside.
+    private static bool _pointerMovedThisFrame(InputState input)
+    {
+        for (int i = 0; i < input.eventCount; i++)
+            if (input.eventAt(i).isPointer) return true;
+        return false;
     }
 
     /// <summary>Shows the hand over anything clickable and the arrow elsewhere (one call per change).</summary>

@@ -26,4 +26,13 @@ public static class Rotations
     /// <summary>Rotation of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>
     public static Quaternion axisAngle(Vector3 axis, float degrees) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * (MathF.PI / 180f));
+
+    /// <summary>
+    /// Rotation by Euler angles in degrees: about z first, then x, then y, each about the frame's own axes.
+    /// </summary>
+    public static Quaternion euler(Vector3 degrees)
+    {
+        const float toRadians = MathF.PI / 180f;
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * toRadians, degrees.X * toRadians, degrees.Z * toRadians);
+    }
 }

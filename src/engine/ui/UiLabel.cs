@@ -74,11 +74,16 @@ public sealed class UiLabel : UiGraphic
         Span<char> buffer = stackalloc char[24 + prefix.Length];
         prefix.CopyTo(buffer);
         value.TryFormat(buffer[prefix.Length..], out int digits, default, System.Globalization.CultureInfo.InvariantCulture);
-        int written = prefix.Length + digits;
-        if (buffer[..written].SequenceEqual(chars)) return;
-        _ensureCapacity(written);
-        buffer[..written].CopyTo(_chars);
-        _length = written;
+        setChars(buffer[..(prefix.Length + digits)]);
+    }
+
+    /// <summary>Shows the given characters without making a string (a number formatted into a caller's buffer).</summary>
+    public void setChars(ReadOnlySpan<char> shown)
+    {
+        if (shown.SequenceEqual(chars)) return;
+        _ensureCapacity(shown.Length);
+        shown.CopyTo(_chars);
+        _length = shown.Length;
         _text = null;
         _textVersion++;
     }

@@ -37,19 +37,12 @@ public sealed class HighlightDangerZone : Component
     protected override void update()
     {
         _t += clock.unscaledDeltaTime * _rate;
-        float p = pingPong(_t);
+        float p = ProgressRate.pingPong(_t);
         if (zoneImg != null) zoneImg.color = Color.lerp(Color.White, _clearColor, p);
         _setWalls(Color.lerp(redColor, redClear, p));
     }
 
     protected override void onDisable() => _setWalls(oldColor);
-
-    /// <summary>Rises 0 → 1 over the first unit of <paramref name="t"/>, falls back over the next.</summary>
-    public static float pingPong(float t)
-    {
-        float m = t % 2f;
-        return m <= 1f ? m : 2f - m;
-    }
 
     private void _setWalls(Color c)
     {
