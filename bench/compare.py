@@ -4,11 +4,13 @@ the reference's median and their ratio. Each run gets its own virtual display (X
 data folder; within a round the two alternate, and every other round starts with the reference, so a machine
 getting busier or calmer weighs on both alike.
 
-    bench/compare.py [--rounds N] [--render-scale S] [--game DIR] [--only KINDS] [--verbose]
+    bench/compare.py [--rounds N] [--render-scale S] [--game DIR] [--only KINDS] [--reference-arg ARG] [--verbose]
 
 --game DIR compares another build of the game (a folder holding Drenna, e.g. out/game of a worktree of an older
 commit); without it the game is built into out/game as ./play does (scripts/build-game.sh). The reference is built into out/bare.
 --render-scale S goes to the reference, and to the game when its --help lists the option.
+--reference-arg ARG (repeatable) adds an option to every reference run, e.g. --reference-arg=--no-opaque-pass to
+match a game that no longer makes its frame opaque with a pass of its own.
 --only takes a comma-separated list of start, steady, stress and memory, to run those measures alone.
 """
 import argparse
@@ -107,6 +109,8 @@ def main():
     parser.add_argument("--render-scale", default="2", choices=["1", "1.5", "2"])
     parser.add_argument("--game", help="a folder holding the Drenna build to compare (default: build out/game)")
     parser.add_argument("--only", default=",".join(KINDS), help="measures to run: " + ", ".join(KINDS))
+    parser.add_argument("--reference-arg", action="append", default=[], metavar="ARG",
+                        help="an option added to every reference run (repeatable), e.g. --reference-arg=--no-opaque-pass")
     parser.add_argument("--verbose", action="store_true", help="print every command run")
     args = parser.parse_args()
     if args.rounds < 1:
@@ -131,7 +135,8 @@ def main():
     work = tempfile.mkdtemp(prefix="compare-", dir=os.path.join(ROOT, "out"))
     help_text = subprocess.run([game, "--help"], capture_output=True, text=True).stdout
     scale = ["--render-scale", args.render_scale]
-    game_scale = scale if "--render-scale" in help_text else []
+    game_scale = list(scale) if "--render-scale" in help_text else []
+    scale += args.reference_arg
     if not game_scale:
         print(f"note: {game} has no --render-scale; it draws at its own fixed scale", flush=True)
 
@@ -194,6 +199,8 @@ def main():
     print(f"render scale {args.render_scale}; {args.rounds} rounds; medians, with the range over rounds in brackets")
     stress_note = f"; the stress run had {peak} balls in flight at its peak" if "stress" in results else ""
     print(f"game: {game}{'' if game_scale else ' (no --render-scale)'}{stress_note}")
+    if args.reference_arg:
+        print(f"reference runs with {' '.join(args.reference_arg)}")
     print()
     print("| measure | game | reference | ratio |")
     print("|---|---|---|---|")
