@@ -28,6 +28,8 @@ public sealed class MeasureReportTests : IDisposable
         Assert.Matches(list, File.ReadAllText(central));
         File.WriteAllText(central, list.Replace(File.ReadAllText(central),
             "\"levelList\": [" + string.Join(", ", Enumerable.Range(1, Levels).Select(i => $"\"level_{i:000}\"")) + "]", 1));
+        // the worlds' maps have buttons up to the full set's last level
+        File.WriteAllText(central, new Regex("\"worldMaps\"\\s*:\\s*\\[[^\\]]*\\],?").Replace(File.ReadAllText(central), "", 1));
         foreach (var file in Directory.EnumerateFiles(Path.Combine(_data, "levels"), "level_*.json"))
             if (int.TryParse(Path.GetFileNameWithoutExtension(file)["level_".Length..], out int n) && n > Levels) File.Delete(file);
     }

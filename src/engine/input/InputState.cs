@@ -13,6 +13,7 @@ public enum Key
     G,
     PageUp, PageDown, Home, End,
     H,
+    F,
 }
 
 /// <summary>

@@ -51,6 +51,7 @@ public static class DrennaBootstrap
         {
             root.dataFolderLock = folderLock;
             root.settings = content.central;
+            root.worldMaps = content.worldMaps;
             root.items = content.items;
             root.rewards = content.rewards;
             root.audioSet = sounds;

@@ -23,4 +23,11 @@ public sealed partial class DrennaGame
             throw new ArgumentOutOfRangeException(nameof(request), request.levelIndex, $"there are {count} levels (0 to {count - 1})");
         _levelRequest = request;
     }
+
+    /// <summary>The next opening of the map glides from the level just won to <paramref name="levelIdx"/> and unlocks it.</summary>
+    public void onNextLevelOpened(int levelIdx)
+    {
+        pendingTitleActions = PendingTitleActions.UnlockNext;
+        pendingLevelIndex = levelIdx;
+    }
 }

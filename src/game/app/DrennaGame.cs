@@ -1,5 +1,6 @@
 using Orvane.Engine;
 using Orvane.Drenna.Board;
+using Orvane.Drenna.Content;
 using Orvane.Drenna.Progress;
 using Orvane.Drenna.Services;
 using Orvane.Drenna.UI;
@@ -30,6 +31,8 @@ public sealed partial class DrennaGame : Component, IGameRoot
 
     // ---- set in the scene data (by the scene builder) before the object joins its scene ----
     public CentralConfig settings = new();
+    /// <summary>The world maps read with the content, in world order.</summary>
+    public IReadOnlyList<WorldMapDef> worldMaps = [];
     public int initSceneIdx;
     public int gameSceneUISceneIndex = 2;
     public AudioSet audioSet = new();

@@ -15,7 +15,8 @@ internal static class CentralConfigReader
     public const float MinInterstitialInterval = 30f;
     public const float MaxInterstitialInterval = 3600f;
 
-    public static CentralConfig read(DataObject o, Func<DataValue, ThemeDef> loadTheme, Func<DataValue, LevelConfig> loadLevel, Func<DataValue, LevelConfig> loadTestLevel)
+    public static CentralConfig read(DataObject o, Func<DataValue, ThemeDef> loadTheme, Func<DataValue, LevelConfig> loadLevel, Func<DataValue, LevelConfig> loadTestLevel,
+        Action<DataValue, CentralConfig>? loadWorldMap = null)
     {
         var c = new CentralConfig();
         c.ballRadius = o.optFloat("ballRadius", c.ballRadius, min: 0.001f);
@@ -56,9 +57,9 @@ internal static class CentralConfigReader
         c.perspectiveIcon = o.optString("perspectiveIcon");
         c.slideInTime = o.optFloat("slideInTime", c.slideInTime, min: 0f);
         c.slideOutTime = o.optFloat("slideOutTime", c.slideOutTime, min: 0f);
-        c.focusButtonCurve = _readCurve(o, "focusButtonCurve", c.focusButtonCurve);
-        c.slideInCurve = _readCurve(o, "slideInCurve", c.slideInCurve);
-        c.slideOutCurve = _readCurve(o, "slideOutCurve", c.slideOutCurve);
+        c.focusButtonCurve = CurveReader.optional(o, "focusButtonCurve", c.focusButtonCurve);
+        c.slideInCurve = CurveReader.optional(o, "slideInCurve", c.slideInCurve);
+        c.slideOutCurve = CurveReader.optional(o, "slideOutCurve", c.slideOutCurve);
         c.suffleBgmList = o.optArray("suffleBgmList", v => v.asString());
         c.ballDefList = o.optArray("ballDefList", _readBallDef, GameSave.BALL_VISUAL_COUNT);
         c.themeGlowColors = o.optArray("themeGlowColors", v => v.asColor());
@@ -78,6 +79,11 @@ internal static class CentralConfigReader
             throw idxValue!.Value.fail($"{c.levelConfigIdx} is past levelList (length {c.levelList.Length})");
         if (o.get("testConfig") is DataValue testValue) c.testConfig = loadTestLevel(testValue);
         c.runTestLevel = o.optBool("runTestLevel");
+        // the world maps name their themes and levels, so they are read once both lists are known
+        if (o.get("worldMaps") is DataValue maps)
+            foreach (var map in maps.items(maxLength: DataLimits.MaxThemes))
+                if (loadWorldMap != null) loadWorldMap(map, c);
+                else map.asName();
         if (c.runTestLevel && c.testConfig == null) throw o.fail("runTestLevel", "is true but no testConfig is given");
         return c;
     }
@@ -91,28 +97,4 @@ internal static class CentralConfigReader
         o.rejectUnknown();
         return def;
     }
-
-    /// <summary>A curve is an array of keys, each [time, value] or [time, value, inTangent, outTangent], times rising within 0..1.</summary>
-    private static ResponseCurve _readCurve(DataObject o, string field, ResponseCurve fallback)
-    {
-        if (o.get(field) is not DataValue value) return fallback;
-        var keys = value.asArray(_curveKey);
-        if (keys.Length == 0) throw value.fail("a curve needs at least one key");
-        for (int i = 1; i < keys.Length; i++)
-            if (keys[i].time <= keys[i - 1].time)
-                throw new ContentError(value.file, $"{value.path}[{i}]", $"key time {_fmt(keys[i].time)} does not come after {_fmt(keys[i - 1].time)}");
-        return new ResponseCurve(keys);
-    }
-
-    private static Keyframe _curveKey(DataValue value)
-    {
-        var parts = value.items();
-        if (parts.Length is not (2 or 4)) throw value.fail($"a curve key is [time, value] or [time, value, inTangent, outTangent], found {parts.Length} numbers");
-        float time = parts[0].asFloat(0f, 1f);
-        return parts.Length == 2
-            ? new Keyframe(time, parts[1].asFloat())
-            : new Keyframe(time, parts[1].asFloat(), parts[2].asFloat(), parts[3].asFloat());
-    }
-
-    private static string _fmt(float f) => f.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -32,11 +32,14 @@ public sealed class GameContent
     public RewardCatalog rewards { get; }
     /// <summary>The settings of the local house-ad service.</summary>
     public HouseAdSettings ads { get; }
+    /// <summary>The world maps, in the order config/central.json lists them (<c>worldMaps</c>).</summary>
+    public IReadOnlyList<WorldMapDef> worldMaps { get; }
 
     private GameContent(string dataDir, CentralConfig central, TemplateSet templates,
         IReadOnlyDictionary<string, ThemeDef> themes, IReadOnlyDictionary<string, LevelConfig> levelsByName,
-        ItemCatalog items, RewardCatalog rewards, HouseAdSettings ads)
+        ItemCatalog items, RewardCatalog rewards, HouseAdSettings ads, IReadOnlyList<WorldMapDef> worldMaps)
     {
+        this.worldMaps = worldMaps;
         this.ads = ads;
         this.dataDir = dataDir;
         this.central = central;
@@ -111,13 +114,22 @@ public sealed class GameContent
             return level;
         }
 
-        var central = DataFile.read(dataDir, CentralConfigReader.FilePath, o => CentralConfigReader.read(o, loadTheme, loadListedLevel, loadTestLevel));
+        var worldMaps = new List<WorldMapDef>();
+        var mapNames = new HashSet<string>(StringComparer.Ordinal);
+        void loadWorldMap(DataValue v, CentralConfig c)
+        {
+            string name = v.asName();
+            if (!mapNames.Add(name)) throw v.fail($"world map \"{name}\" is listed twice");
+            worldMaps.Add(DataFile.read(dataDir, WorldMapReader.filePath(name), o => WorldMapReader.read(o, name, c), $"{centralShown} {v.path}"));
+        }
+
+        var central = DataFile.read(dataDir, CentralConfigReader.FilePath, o => CentralConfigReader.read(o, loadTheme, loadListedLevel, loadTestLevel, loadWorldMap));
         var items = DataFile.read(dataDir, ItemCatalogReader.FilePath, o => ItemCatalogReader.read(o, central.itemTypes, centralShown));
         var rewards = RewardCatalogReader.read(dataDir, items);
         var ads = File.Exists(Path.Combine(dataDir, AdsSettingsReader.FilePath))
             ? DataFile.read(dataDir, AdsSettingsReader.FilePath, o => AdsSettingsReader.read(o, items))
             : new HouseAdSettings();
-        return new GameContent(dataDir, central, templates, themes, levels, items, rewards, ads);
+        return new GameContent(dataDir, central, templates, themes, levels, items, rewards, ads, worldMaps);
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ public interface IDrennaRoot : IGameRoot
     LevelRequest levelRequest { get; }
     /// <summary>Asks for a level; the caller then loads the level scene. An index outside the level list is refused.</summary>
     void requestLevel(LevelRequest request);
+    /// <summary>A win opened <paramref name="levelIdx"/>: the map shows it unlocking when it next opens.</summary>
+    void onNextLevelOpened(int levelIdx);
 
     void reloadControlScene(int sceneIdx);
     /// <summary>Darkens the screen, then swaps the control scene.</summary>

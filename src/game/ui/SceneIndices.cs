@@ -10,4 +10,6 @@ public static class SceneIndices
     public const int Map = 1;
     public const int GameSceneUI = 2;
     public const int Level = 3;
+    /// <summary>The world map of the world holding the last level played.</summary>
+    public const int WorldMap = 4;
 }

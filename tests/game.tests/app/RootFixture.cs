@@ -126,7 +126,7 @@ public sealed class RootFixture : IDisposable
     {
         var before = root.controlScene;
         bool ready() => root.controlScene is T { isLive: true } && root.controlScene != before
-            && loadedCount("Title") + loadedCount("Map") + loadedCount("Level") == 1;
+            && loadedCount("Title") + loadedCount("Map") + loadedCount("WorldMap") + loadedCount("Level") == 1;
         Assert.True(host.stepUntil(ready, 60), $"no new {typeof(T).Name} became the screen; it is {root.controlScene?.GetType().Name}");
         host.step(1f / 60f);
         return (T)root.controlScene!;

@@ -62,6 +62,18 @@ public sealed class DataReaderFuzzTests
     }
 
     [Fact]
+    public void every_mutated_world_map_is_read_or_refused_by_file_and_field()
+    {
+        var content = _real.Value;
+        byte[] original = File.ReadAllBytes(_dataFile(WorldMapReader.filePath("Glacier")));
+        var tally = new BrokenRules.Tally();
+        JsonMutation.Gen.Sample(mutations =>
+            _readOrRefuse("data/maps/Glacier.json", JsonMutation.applyAll(original, mutations), o => WorldMapReader.read(o, "Glacier", content.central), tally),
+            iter: 1500);
+        tally.assertAllBrokenRefused(BrokenAtLeast);
+    }
+
+    [Fact]
     public void every_mutated_sound_set_is_read_or_refused_by_file_and_field()
     {
         byte[] original = File.ReadAllBytes(_dataFile("sounds/" + SoundSetLoader.FileName));

@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Drenna.Content;
 using Orvane.Drenna.Play;
 using Orvane.Drenna.UI;
 using Orvane.Drenna.Widgets;
@@ -20,6 +21,17 @@ internal static class DrennaScenes
         host.scenes.register(new SceneDefinition("Map", s => MapPlaceholderScene.build(s, SceneIndices.Title, SceneIndices.Level)));
         host.scenes.register(new SceneDefinition("GameSceneUI", s => GameSceneUIBuilder.build(s)));
         host.scenes.register(new SceneDefinition("Level", ShootBalls.build));
+        host.scenes.register(new SceneDefinition("WorldMap", _buildWorldMap));
+    }
+
+    // The world of the level last played; the level list stands in while the data has no world maps.
+    private static void _buildWorldMap(Scene scene)
+    {
+        var root = DrennaGame.require(scene.host);
+        if (MapSceneControl.mapHolding(root.worldMaps, root.gameSave.lastLevelIndex) is WorldMapDef map)
+            MapSceneControl.build(scene, map, root.settings);
+        else
+            MapPlaceholderScene.build(scene, SceneIndices.Title, SceneIndices.Level);
     }
 
     /// <summary>

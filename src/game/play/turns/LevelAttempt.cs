@@ -90,22 +90,25 @@ internal sealed class LevelAttempt
     /// The attempt won <paramref name="stars"/> with <paramref name="score"/>: the level keeps its better rank and
     /// only new stars add to the player's total; it and the next level in play order (of
     /// <paramref name="levelCount"/>) unlock, the progress is saved through <paramref name="saveProgress"/> and the
-    /// win is reported. A level outside the progress's tables records nothing.
+    /// win is reported. A level outside the progress's tables records nothing. True when the win opened a next level
+    /// that was closed before.
     /// </summary>
-    public void recordWin(int score, int stars, int levelCount, Action<GameSave> saveProgress)
+    public bool recordWin(int score, int stars, int levelCount, Action<GameSave> saveProgress)
     {
         int i = _levelIdx;
-        if ((uint)i >= (uint)_save.levelRanks.Length) return;
+        if ((uint)i >= (uint)_save.levelRanks.Length) return false;
         int next = Math.Min(i + 1, Math.Max(0, levelCount - 1));
         int old = _save.levelRanks[i];
         int best = Math.Max(stars, old);
         _save.lastLevelScore = score;
         _save.levelUnlockedFlags[i] = true;
         _save.levelRanks[i] = best;
+        bool opened = next != i && (uint)next < (uint)_save.levelUnlockedFlags.Length && !_save.levelUnlockedFlags[next];
         if ((uint)next < (uint)_save.levelUnlockedFlags.Length) _save.levelUnlockedFlags[next] = true;
         _save.accumulatedStars += best - old;
         saveProgress(_save);
         sendProgression(true, best);
+        return opened;
     }
 
     public void sendProgression(bool completed, int stars) =>

@@ -16,7 +16,9 @@ public sealed partial class ShootBalls
         bool forBoss = levelConfig.bossConfig != null;
         // a win is worth a star whatever it scored
         int stars = LevelScore.winStars(levelStats.score, levelConfig, forBoss);
-        _attempt.recordWin(levelStats.score, stars, settings.levelList.Length, _app.progress.save);
+        // a win that opened the next level has the map glide there and unlock it when it next opens
+        if (_attempt.recordWin(levelStats.score, stars, settings.levelList.Length, _app.progress.save))
+            _app.onNextLevelOpened(levelConfigIdx + 1);
         _turns.moveTo(LevelStages.LevelEnding);
         _turnEnd.reopen();
         _openCompleteDialog(stars, forBoss);
