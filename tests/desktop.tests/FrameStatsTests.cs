@@ -90,7 +90,11 @@ public class FrameStatsTests
             for (int round = 0; round < 40 && allocated != 0; round++)
             {
                 long before = GC.GetAllocatedBytesForCurrentThread();
-                for (int i = 0; i < 1_000; i++) stats.frameStarted();
+                for (int i = 0; i < 1_000; i++)
+                {
+                    stats.frameStarted();
+                    stats.frameShown();
+                }
                 allocated = GC.GetAllocatedBytesForCurrentThread() - before;
                 if (allocated != 0) Thread.Sleep(20);
             }

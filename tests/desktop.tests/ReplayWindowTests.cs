@@ -148,7 +148,9 @@ public partial class ReplayWindowTests : IDisposable
     [Fact]
     public void stats_are_written_at_exit_as_json_with_sane_numbers()
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var result = GameProcess.run(display: true, "--level", "1", "--screenshot", _file("shot.png"), "--frames", "90", "--stats", _file("stats.json"), "--data-dir", _file("data"));
+        double runMs = clock.Elapsed.TotalMilliseconds;
         Assert.True(result.exitCode == 0, result.all);
         using var json = JsonDocument.Parse(File.ReadAllText(_file("stats.json")));
         var root = json.RootElement;
@@ -160,5 +162,10 @@ public partial class ReplayWindowTests : IDisposable
         Assert.Equal(0, root.GetProperty("peakBallsInFlight").GetInt32());
         long managed = root.GetProperty("peakManagedBytes").GetInt64();
         Assert.True(managed > 1 << 20 && managed < 1L << 32, $"peak managed {managed}");
+        // the first frame reached the screen after the process started and before this run ended
+        double shown = root.GetProperty("firstFrameShownMs").GetDouble();
+        Assert.True(shown > 0 && shown < runMs, $"first frame shown at {shown} ms of a {runMs} ms run");
+        Assert.True(root.GetProperty("cpuMsPerFrame").GetDouble() > 0);
+        Assert.True(root.GetProperty("rssMb").GetProperty("peak").GetDouble() > 10);
     }
 }

@@ -187,6 +187,7 @@ public sealed class DesktopWindow : IDisposable
 
             float factor = cappedFactor(_autoScale?.factor ?? _scale.factor, mapping.pixelWidth, mapping.pixelHeight);
             _drawFrame(mapping.supersampled(factor), mapping);
+            stats?.frameShown();
             // the work of the frame, up to its pixels being made: not the throttle's wait after it
             if (_autoScale != null && _autoScale.addFrame(System.Diagnostics.Stopwatch.GetElapsedTime(workStart, _frame.madeAt).TotalSeconds))
                 _host.log.info("render scale {0} (automatic)", _autoScale.factor);

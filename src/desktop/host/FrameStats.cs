@@ -6,21 +6,19 @@ using Orvane.Drenna.Play;
 namespace Orvane.Drenna.Desktop;
 
 /// <summary>
-/// Measures a session for <c>--stats</c>: the time between frame starts (what the player sees, throttle
-/// included), peak balls in flight and peak managed memory, sampled once per frame without allocating; at exit
-/// writes them as JSON. Its temporary file is made at start, so a path that cannot be written is known before play,
-/// and moved over the path once the JSON is whole there.
+/// Measures a session for <c>--stats</c>: the run's costs (<see cref="RunMeasures"/>: frame times, first frame
+/// shown, CPU per frame, resident memory), peak balls in flight and peak managed memory, sampled once per frame
+/// without allocating; at exit writes them as JSON. Its temporary file is made at start, so a path that cannot be
+/// written is known before play, and moved over the path once the JSON is whole there.
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
     private readonly AtomicFile.PendingFile _file;
-    private readonly FrameTimeHistogram _times = new();
+    private readonly RunMeasures _run = RunMeasures.start();
     private ComponentRegistry<IBallsInFlight>? _ballKeepers;
     // counted from the first frame on, so the start-up's loading is not in them
     private long _allocatedAtStart;
     private readonly int[] _collectionsAtStart = new int[3];
-    private long _frameStart;
-    private long _frames;
     private int _peakBalls;
     private long _peakManagedBytes;
 
@@ -41,15 +39,12 @@ public sealed class FrameStats : IDisposable
     /// <summary>Call at the start of every frame: ends the previous frame's time and samples the counts.</summary>
     public void frameStarted()
     {
-        long now = Stopwatch.GetTimestamp();
-        if (_frames > 0) _times.add(Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds);
-        else
+        if (_run.frames == 0)
         {
             _allocatedAtStart = GC.GetTotalAllocatedBytes();
             for (int g = 0; g < _collectionsAtStart.Length; g++) _collectionsAtStart[g] = GC.CollectionCount(g);
         }
-        _frameStart = now;
-        _frames++;
+        _run.frameStarted();
         int balls = 0;
         if (_ballKeepers != null)
             for (int i = 0; i < _ballKeepers.count; i++) balls += _ballKeepers[i].ballsInFlight;
@@ -58,11 +53,14 @@ public sealed class FrameStats : IDisposable
         if (managed > _peakManagedBytes) _peakManagedBytes = managed;
     }
 
+    /// <summary>Call once the frame has been handed to the window (after EndDrawing).</summary>
+    public void frameShown() => _run.frameShown();
+
     /// <summary>Ends the last frame and writes the JSON; false, with the reason, when the file cannot take it.</summary>
     public bool write(out string? error)
     {
         error = null;
-        if (_frames > 0) _times.add(Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds);
+        _run.finish();
         try
         {
             using (var json = new Utf8JsonWriter(_file.stream, new JsonWriterOptions { Indented = true }))
@@ -81,13 +79,7 @@ public sealed class FrameStats : IDisposable
     private void _writeJson(Utf8JsonWriter json)
     {
         json.WriteStartObject();
-        json.WriteNumber("frames", _frames);
-        json.WriteStartObject("frameMs");
-        json.WriteNumber("p50", _rounded(_times.percentile(0.50)));
-        json.WriteNumber("p95", _rounded(_times.percentile(0.95)));
-        json.WriteNumber("p99", _rounded(_times.percentile(0.99)));
-        json.WriteNumber("max", _rounded(_times.maxMs));
-        json.WriteEndObject();
+        _run.writeFields(json);
         json.WriteNumber("peakBallsInFlight", _peakBalls);
         json.WriteNumber("peakManagedBytes", _peakManagedBytes);
         json.WriteNumber("allocatedBytes", GC.GetTotalAllocatedBytes() - _allocatedAtStart);
@@ -100,7 +92,9 @@ public sealed class FrameStats : IDisposable
         json.WriteEndObject();
     }
 
-    private static double _rounded(double ms) => Math.Round(ms, 3);
-
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _file.Dispose();
+        _run.Dispose();
+    }
 }

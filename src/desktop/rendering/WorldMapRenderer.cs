@@ -156,7 +156,7 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
             if (b.bossMark is { activeInHierarchy: true })
                 _solids.prism(8, 22.5f, PadRadius * 1.3f, -0.05f, PadHeight * 0.6f, _bossBase, EngineColor.Clear);
             _solids.prism(0, 0f, PadRadius, 0f, PadHeight, locked ? _lockedPad : open, locked ? EngineColor.Clear : glow);
-            if (map.focusShown && map.focusedButton == i)
+            if (map.focusRingButton == i)
             {
                 float pulse = 0.06f * MathF.Sin(time * 6f);
                 _solids.ring(0, 0f, PadRadius * (1.42f + pulse), PadRadius * (1.22f + pulse), PadHeight + 0.02f, _focusRing);

@@ -16,9 +16,7 @@ namespace Orvane.Drenna.Map;
 /// </summary>
 internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandler
 {
-    private const float ShakeTime = 0.4f;
     private const float ShakeAmplitude = 10f;
-    private const float ShakeCycles = 4f;
 
     private readonly List<LevelButtonView> _pool = new(32);
     private readonly List<WorldHeaderView> _headers = new(8);
@@ -33,8 +31,7 @@ internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandle
     private bool _placed;
     private bool _rebindAll;
     private UiButton? _focusedButton;
-    private int _shakeLevel = -1;
-    private float _shakeLeft;
+    private LockShake _shake = new();
 
     public readonly LevelGrid grid = new();
     /// <summary>The level the arrow keys move from; its button holds the focus while the focus is in the list.</summary>
@@ -129,11 +126,10 @@ internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandle
     /// <summary>Shakes a level's button: the answer to a press on a locked one.</summary>
     public void shake(int level)
     {
-        _shakeLevel = level;
-        _shakeLeft = ShakeTime;
+        _shake.start(level);
     }
 
-    public bool isShaking(int level) => _shakeLevel == level && _shakeLeft > 0f;
+    public bool isShaking(int level) => _shake.isShaking(level);
 
     protected override void update()
     {
@@ -150,7 +146,7 @@ internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandle
         if (input.pointerPressed && _view.containsScreenPoint(input.pointerPosition)) _scroller.stop();
         bool arrowed = interactable && _readKeys(input, h, max);
         _scroller.step(dt, max);
-        if (_shakeLeft > 0f) _shakeLeft = MathF.Max(0f, _shakeLeft - dt);
+        _shake.step(dt);
         _ensurePool(grid.rowsInView(h) * grid.columns);
         _layOut();
         _layOutHeaders(h);
@@ -239,7 +235,7 @@ internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandle
             if (_rebindAll || b.level != level)
                 b.show(level, _levels[level], LevelStanding.isUnlocked(_save!, level, _unlockAll), LevelStanding.starsOf(_save!, level));
             if (!b.shown) b.setShown();
-            b.place(grid.cellCentreX(level) + _shakeOffset(level), grid.cellTop(level) - offset);
+            b.place(grid.cellCentreX(level) + ShakeAmplitude * _shake.offset(level), grid.cellTop(level) - offset);
         }
     }
 
@@ -312,13 +308,6 @@ internal sealed class LevelListView : Component, IUiDragHandler, IUiScrollHandle
         for (int i = 0; i < _pool.Count; i++)
             if (_pool[i].button == button) return _pool[i].shown ? _pool[i].level : -1;
         return -1;
-    }
-
-    private float _shakeOffset(int level)
-    {
-        if (level != _shakeLevel || _shakeLeft <= 0f) return 0f;
-        float t = 1f - _shakeLeft / ShakeTime;
-        return ShakeAmplitude * (1f - t) * MathF.Sin(t * ShakeCycles * 2f * MathF.PI);
     }
 
     private void _onClicked(int slot)

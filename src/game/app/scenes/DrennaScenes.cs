@@ -32,12 +32,14 @@ internal static class DrennaScenes
         MapPlaceholderScene.build(scene, root.worldMaps.Count > 0 ? SceneIndices.WorldMap : SceneIndices.Title, SceneIndices.Level);
     }
 
-    // The world of the level last played; the level list stands in while the data has no world maps.
+    // The world asked for, else the world of the level last played; the level list stands in while the data
+    // has no world maps.
     private static void _buildWorldMap(Scene scene)
     {
         var root = DrennaGame.require(scene.host);
-        if (MapSceneControl.mapHolding(root.worldMaps, root.gameSave.lastLevelIndex) is WorldMapDef map)
-            MapSceneControl.build(scene, map, root.settings);
+        var (mapIdx, entry) = root.takeWorldMapRequest();
+        if (mapIdx >= 0)
+            MapSceneControl.build(scene, root.worldMaps, mapIdx, entry, root.settings);
         else
             MapPlaceholderScene.build(scene, SceneIndices.Title, SceneIndices.Level);
     }

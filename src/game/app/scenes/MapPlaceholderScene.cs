@@ -107,7 +107,7 @@ internal sealed class MapPlaceholderScene : PlaceholderScreen
         if (!LevelStanding.isUnlocked(_app.gameSave, level, _app.settings.unlockAll))
         {
             list.shake(level);
-            notice.show($"Level {level + 1} is locked. Win level {level} to open it.");
+            notice.show(LockTexts.level(level));
             return false;
         }
         ScreenSounds.click(host);

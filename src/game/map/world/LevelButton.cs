@@ -13,6 +13,8 @@ internal sealed class LevelButton : Component
     public const float BeamGrowSeconds = 0.3f;
     public const float UnlockEffectSeconds = 1f;
     public const float UnlockIndicatorSeconds = 0.2f;
+    /// <summary>How far a locked level's shake swings its button sideways, in world units.</summary>
+    public const float ShakeDistance = 0.3f;
 
     /// <summary>The button's node; its position defines the button's focus value on the trail.</summary>
     public Transform btnTr = null!;
@@ -38,6 +40,9 @@ internal sealed class LevelButton : Component
     private bool _locked;
     private bool _cancelPending;
     private readonly Action _finishUnlock;
+    private LockShake _shake = new();
+    private Vector3 _restPosition;
+    private Vector3 _shakeAxis;
 
     public LevelButton() => _finishUnlock = _endUnlockEffect;
 
@@ -45,6 +50,7 @@ internal sealed class LevelButton : Component
     public bool cancelPending => _cancelPending;
     /// <summary>The stars shown: 0 when the star group is hidden.</summary>
     public int shownRank { get; private set; }
+    public bool shaking => _shake.running;
 
     public void onPress()
     {
@@ -74,8 +80,24 @@ internal sealed class LevelButton : Component
         _cancelPending = true;
     }
 
+    /// <summary>
+    /// Shakes the button for a moment along <paramref name="sideways"/> (a world direction, the view's right
+    /// so the shake reads from wherever the camera looks): its level was asked for while locked.
+    /// </summary>
+    public void shake(Vector3 sideways)
+    {
+        if (!_shake.running) _restPosition = btnTr.position;
+        _shakeAxis = sideways;
+        _shake.start(0);
+    }
+
     protected override void update()
     {
+        if (_shake.running)
+        {
+            _shake.step(clock.deltaTime);
+            btnTr.position = _restPosition + _shakeAxis * (ShakeDistance * _shake.offset(0));
+        }
         if (!_cancelPending) return;
         _cancelPending = false;
         whirlpoolObj.setActive(false);

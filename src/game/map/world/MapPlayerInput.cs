@@ -7,7 +7,9 @@ namespace Orvane.Drenna.Map;
 /// Carries the map's camera along the trail: one t in [0, 1], the anchor standing on the trail point there
 /// and, when <see cref="turnAnchor"/>, looking along the trail's heading. A drag moves t by the distance the
 /// touch covers in the world along <see cref="refSwipeTr"/>'s up direction, a release after a drag flings on
-/// for 0.1 s, and a tap that never became a drag selects the level button under it. The input is read only
+/// for 0.1 s, and a tap that never became a drag selects the level button under it. A wheel notch moves t by
+/// <see cref="wheelDistance"/> along the trail, a notch away from the player back towards the trail's start
+/// as a drag up the screen does. The input is read only
 /// while <see cref="toggleInput"/> has turned it on.
 /// </summary>
 internal sealed class MapPlayerInput : Component
@@ -30,6 +32,8 @@ internal sealed class MapPlayerInput : Component
     public bool turnAnchor = true;
     public bool canMove = true;
     public ResponseCurve inertiaCurve = ResponseCurve.linear;
+    /// <summary>World distance along the trail that one wheel notch moves the camera.</summary>
+    public float wheelDistance = 3f;
 
     private bool _canHandleInput;
     private bool _pressed;
@@ -98,6 +102,17 @@ internal sealed class MapPlayerInput : Component
             }
         }
         if (_pressed && !released) _hold(input.pointerPosition);
+        else if (!_pressed && input.wheel != 0f) _wheel(input.wheel);
+    }
+
+    private void _wheel(float notches)
+    {
+        // the wheel takes over from a fling still running
+        host!.tweens.kill(this);
+        _avgSpeed = 0f;
+        _t = _prevT = Math.Clamp(_t - notches * wheelDistance * _invRefTotalDistance, 0f, 1f);
+        trail.interpolate(_t);
+        _placeAnchor(false);
     }
 
     private void _press(Vector2 p)

@@ -52,7 +52,7 @@ public sealed class WorldMapSceneTests : IDisposable
         _f.root.fadeToControlScene(SceneIndices.WorldMap);
     }
 
-    private static Vector2 _screenOf(MapSceneControl map, Vector3 world)
+    internal static Vector2 screenOf(MapSceneControl map, Vector3 world)
     {
         var p = new SceneCameraView().worldToScreenPoint(map.playerInput.viewCam, world, map.host!.input.screenSize);
         return new Vector2(p.X, p.Y);
@@ -134,7 +134,7 @@ public sealed class WorldMapSceneTests : IDisposable
         Assert.Equal(PendingTitleActions.None, root.pendingTitleActions);
         // the win opened level 4, but a tap during its unlock effect neither selects it nor presses it
         Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
-        var at = _screenOf(map, map.levelButtons[3].btnTr.position);
+        var at = screenOf(map, map.levelButtons[3].btnTr.position);
         _pointer(i => { i.pressPointer(at); i.releasePointer(at); });
         Assert.False(map.isLeaving);
         Assert.False(map.levelButtons[3].cancelPending);
@@ -171,7 +171,7 @@ public sealed class WorldMapSceneTests : IDisposable
         var map = _open(r => r.gameSave.levelUnlockedFlags[1] = true);
         Assert.True(_f.host.stepUntil(() => map.playerInput.canHandleInput, 60));
         // the camera opens on level 1; the tap lands on level 2's button, in view beside it
-        var at = _screenOf(map, map.levelButtons[1].btnTr.position);
+        var at = screenOf(map, map.levelButtons[1].btnTr.position);
         _pointer(i => { i.pressPointer(at); i.releasePointer(at); });
         Assert.True(map.isLeaving);
         Assert.Equal(1, _f.root.levelRequest.levelIndex);
@@ -188,7 +188,7 @@ public sealed class WorldMapSceneTests : IDisposable
     {
         var map = _open();
         _f.host.stepUntil(() => map.playerInput.canHandleInput, 60);
-        var at = _screenOf(map, map.levelButtons[1].btnTr.position);
+        var at = screenOf(map, map.levelButtons[1].btnTr.position);
         _pointer(i => { i.pressPointer(at); i.releasePointer(at); });
         Assert.False(map.isLeaving);
         _f.host.stepFrames(5);
@@ -205,7 +205,7 @@ public sealed class WorldMapSceneTests : IDisposable
         });
         _f.host.stepUntil(() => map.playerInput.canHandleInput, 60);
         var button = map.levelButtons[3];
-        var start = _screenOf(map, button.btnTr.position);
+        var start = screenOf(map, button.btnTr.position);
         float t0 = map.playerInput.t;
         _pointer(i => i.pressPointer(start));
         Assert.True(button.whirlpoolObj.activeSelf, "a press shows the button's effects");
