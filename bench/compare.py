@@ -17,6 +17,7 @@ import argparse
 import json
 import os
 import shutil
+import shutil
 import statistics
 import subprocess
 import sys
@@ -32,7 +33,7 @@ STEADY_FRAMES = 600
 STRESS_FRAMES = 960  # as many as the stress script's 16 s at a fixed 60
 RSS_SECONDS = 7  # past the 6 s sample
 # the kinds of run, and the runs of each kind
-KINDS = {"start": ("shot", "title shot"), "steady": ("steady",), "stress": ("stress",), "memory": ("linger title", "linger 19")}
+KINDS = {"start": ("shot", "title shot"), "steady": ("steady", "steady in play"), "stress": ("stress",), "memory": ("linger title", "linger 19")}
 
 
 def build(project, out, verbose):
@@ -83,13 +84,19 @@ class Runner:
         self.verbose = verbose
         self._count = 0
 
-    def run(self, cmd, data_dir=False):
-        """Runs cmd (with --stats added) on a display of its own; returns (wall seconds, the stats JSON)."""
+    def run(self, cmd, data_dir=False, data_from=None):
+        """
+        Runs cmd (with --stats added) on a display of its own; returns (wall seconds, the stats JSON). With data_dir
+        the run gets a fresh data folder: a copy of data_from when given, else an empty one.
+        """
         self._count += 1
         stats = os.path.join(self.work, f"stats-{self._count}.json")
         cmd = list(cmd) + ["--stats", stats]
         if data_dir:
-            cmd += ["--data-dir", os.path.join(self.work, f"data-{self._count}")]
+            folder = os.path.join(self.work, f"data-{self._count}")
+            if data_from:
+                shutil.copytree(data_from, folder)
+            cmd += ["--data-dir", folder]
         with Display() as display:
             if self.verbose:
                 print(f"+ DISPLAY={display.name}", " ".join(cmd), flush=True)
@@ -150,6 +157,15 @@ def main():
     with open(linger, "w") as f:
         f.write(f"{RSS_SECONDS} quit\n")
 
+    # A first visit to level 19 shows the shooting tutorial over the board, a full-screen layer the reference does
+    # not draw; "in play" runs start from a data folder where a player has already closed it.
+    got_it = os.path.join(work, "got-it.txt")
+    with open(got_it, "w") as f:
+        f.write("1.0 click 270 635\n2.0 quit\n")
+    seen = os.path.join(work, "tutorial-seen")
+    runner = Runner(work, args.verbose)
+    runner.run([game, "--level", "19", "--fixed-fps", "60", "--script", got_it, "--data-dir", seen])
+
     # measure name -> (game command, reference command, what to read)
     shot = ["--screenshot", os.path.join(work, "shot.png"), "--frames", "1"]
     pairs = [
@@ -157,6 +173,7 @@ def main():
         ("title shot", [game] + shot + game_scale, None),
         ("steady", [game, "--level", "19", "--fixed-fps", "60", "--script", idle] + game_scale,
          [bare, "--frames", str(STEADY_FRAMES), "--fps", "0"] + scale),
+        ("steady in play", [game, "--level", "19", "--fixed-fps", "60", "--script", idle] + game_scale, None),
         ("stress", [game, "--content", content, "--level", "19", "--seed", "3", "--fixed-fps", "60",
                     "--script", stress_content.ONE_SHOT] + game_scale,
          [bare, "--balls", "300", "--frames", str(STRESS_FRAMES), "--fps", "0"] + scale),
@@ -165,7 +182,6 @@ def main():
     ]
     chosen = {name for kind in only for name in KINDS[kind]}
     pairs = [p for p in pairs if p[0] in chosen]
-    runner = Runner(work, args.verbose)
     results = {name: {"game": [], "ref": []} for name, _, _ in pairs}
     for round_index in range(args.rounds):
         print(f"round {round_index + 1} of {args.rounds}", flush=True)
@@ -175,7 +191,8 @@ def main():
                 order.reverse()
             for side, cmd in order:
                 if cmd is not None:
-                    results[name][side].append(runner.run(cmd, data_dir=side == "game"))
+                    from_seen = seen if name == "steady in play" else None
+                    results[name][side].append(runner.run(cmd, data_dir=side == "game", data_from=from_seen))
 
     def values(name, side, read):
         return [read(wall, stats) for wall, stats in results[name][side]]
@@ -189,6 +206,8 @@ def main():
         ("first frame shown: level 19 (ms)", ("shot", field("firstFrameShownMs")), ("shot", field("firstFrameShownMs"))),
         ("steady frame: level 19 unthrottled (ms)", ("steady", field("frameMsMedian")), ("steady", field("frameMsMedian"))),
         ("CPU per frame: level 19 unthrottled (ms)", ("steady", field("cpuMsPerFrame")), ("steady", field("cpuMsPerFrame"))),
+        ("steady frame: level 19 in play, tutorial closed (ms)", ("steady in play", field("frameMsMedian")), ("steady", field("frameMsMedian"))),
+        ("CPU per frame: level 19 in play (ms)", ("steady in play", field("cpuMsPerFrame")), ("steady", field("cpuMsPerFrame"))),
         ("steady frame: 300 balls (ms)", ("stress", field("frameMsMedian")), ("stress", field("frameMsMedian"))),
         ("CPU per frame: 300 balls (ms)", ("stress", field("cpuMsPerFrame")), ("stress", field("cpuMsPerFrame"))),
         ("RSS after 6 s: title (MB)", ("linger title", rss), ("linger title", rss)),
