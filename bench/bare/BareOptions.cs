@@ -10,6 +10,7 @@ public sealed class BareOptions
           --render-scale S   draw the frame at S (1, 1.5 or 2) times the window's pixels (default 2)
           --balls N          N balls in flight over the board (0 to 5000, default 0)
           --no-opaque-pass   leave out the pass that makes every pixel of the frame opaque
+          --no-edge-smoothing  show a 1x frame without the game's edge-smoothing shader
           --frames N         stop after N frames
           --seconds S        stop after S seconds (wall time)
           --fps N            frame-rate cap, 0 for none (default 60)
@@ -22,6 +23,7 @@ public sealed class BareOptions
     public float renderScale = 2f;
     public int balls;
     public bool opaquePass = true;
+    public bool edgeSmoothing = true;
     public long? frames;
     public double? seconds;
     public int fps = 60;
@@ -38,6 +40,7 @@ public sealed class BareOptions
             string a = args[i];
             if (a == "--help") { o.showHelp = true; continue; }
             if (a == "--no-opaque-pass") { o.opaquePass = false; continue; }
+            if (a == "--no-edge-smoothing") { o.edgeSmoothing = false; continue; }
             if (i + 1 >= args.Length) { error = $"{a}: unknown option, or its value is missing"; return null; }
             string v = args[++i];
             bool ok = a switch

@@ -8,7 +8,8 @@ using Raylib_cs;
 // The bare-window reference: what a window like the game's costs with plain Raylib calls and nothing else. It
 // follows the desktop host's approach (a 540x960 window, resizable, hidden until placed; the frame drawn into a
 // render texture at the render scale times the window's pixels; a pass that makes the frame opaque; one
-// full-window quad) and writes the same measures as the game's --stats, so bench/compare.py can set them side by side.
+// full-window quad, through the game's edge-smoothing shader when the frame has the window's own pixels) and
+// writes the same measures as the game's --stats, so bench/compare.py can set them side by side.
 // Exit codes: 0 done, 1 the stats or screenshot could not be written, 2 bad arguments, 3 no window.
 var measures = RunMeasures.start();
 var options = BareOptions.parse(args, out string? error);
@@ -57,6 +58,7 @@ internal static class BareWindow
 
         RenderTexture2D target = default;
         int targetW = 0, targetH = 0;
+        var smoothing = new EdgeSmoothing();
         long frames = 0;
         var started = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
@@ -82,7 +84,10 @@ internal static class BareWindow
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
+            // a frame at the window's own pixels goes through the game's edge-smoothing shader, as the game's does
+            bool smooth = options.edgeSmoothing && fw == w && fh == h && smoothing.begin(fw, fh);
             Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, fw, -fh), new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Vector2.Zero, 0f, Color.White);
+            if (smooth) EdgeSmoothing.end();
             Raylib.EndDrawing();
             measures.frameShown();
 
@@ -97,6 +102,7 @@ internal static class BareWindow
         if (options.statsPath != null && !_writeStats(measures, options.statsPath)) code = 1;
 
         if (targetW != 0) Raylib.UnloadRenderTexture(target);
+        smoothing.Dispose();
         faces.Dispose();
         fonts.Dispose();
         if (audio) Raylib.CloseAudioDevice();
