@@ -25,7 +25,7 @@ internal static class TitleBackdrop
     private static readonly (float x, float y, float size, float speed)[] _floaters =
     [
         (0.10f, 0.08f, 46f, 24f), (0.88f, 0.14f, 38f, -32f), (0.07f, 0.46f, 34f, 40f),
-        (0.93f, 0.50f, 50f, -20f), (0.12f, 0.92f, 42f, -28f), (0.86f, 0.88f, 36f, 36f),
+        (0.93f, 0.50f, 50f, -20f), (0.12f, 0.92f, 42f, -28f), (0.90f, 0.95f, 36f, 36f),
     ];
 
     /// <summary>Adds the backdrop as the first children of <paramref name="canvas"/>, so everything else is drawn over it.</summary>
