@@ -97,7 +97,7 @@ public sealed unsafe class WorldMapRenderer : IDrawPass, IDisposable
         var pts = _samples.points;
         var sides = _samples.sides;
         var near = EngineColor.lerp(theme, EngineColor.Black, 0.35f);
-        var far = EngineColor.lerp(theme, EngineColor.Black, 0.8f);
+        var far = WorldMapBuilder.landEdge(theme);
         var down = new Vector3(0f, -0.05f, 0f);
         var lift = new Vector3(0f, 0.02f, 0f);
         if (pts.Length < 2) return;

@@ -26,6 +26,9 @@ internal static class WorldMapBuilder
     /// <summary>The camera stands behind and above the trail point it rides.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 9f, -11f);
 
+    /// <summary>The colour the land beside the trail fades to at its edges, from the world's colour.</summary>
+    public static Color landEdge(Color theme) => Color.lerp(theme, Color.Black, 0.8f);
+
     public static WorldMapParts build(Scene scene, WorldMapDef map, LevelConfig[] levels)
     {
         var root = scene.createObject("WorldMap");
@@ -61,7 +64,8 @@ internal static class WorldMapBuilder
         var camObj = anchor.createChild("Camera");
         camObj.transform.localPosition = CameraOffset;
         camObj.transform.localRotation = Rotations.lookRotation(-CameraOffset, Vector3.UnitY);
-        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 50f, depth = 1f });
+        // beyond the land's edge the view shows the dusk the land fades to, not an empty sky
+        var camera = camObj.addComponent(new SceneCamera { fieldOfView = 50f, depth = 1f, backgroundColor = landEdge(map.theme.themeColor) });
         var input = root.addComponent(new MapPlayerInput
         {
             trail = trail,
